@@ -1,0 +1,98 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace BubbleRescue.Platform;
+
+/// <summary>Application services: the persistent data directory, the device identifier, external addresses, quitting.</summary>
+public static class AppPlatform
+{
+    public const string DataDirVariable = "BUBBLERESCUE_DATA_DIR";
+    private static string? _dataPath;
+    private static string? _deviceId;
+
+    /// <summary>Set by the backend; the headless host leaves the no-op.</summary>
+    public static Action QuitHandler { get; set; } = () => { };
+
+    /// <summary>Opens an http/https address in the user's browser; installed by the backend. Returns whether it was handed on.</summary>
+    public static Func<Uri, bool> UrlOpener { get; set; } = _ => false;
+
+    /// <summary>Addresses opened so far (tests read this; the window also logs them).</summary>
+    public static List<string> OpenedUrls { get; } = new();
+
+    public static string persistentDataPath
+    {
+        get
+        {
+            if (_dataPath == null)
+            {
+                _dataPath = DefaultDataPath();
+                Directory.CreateDirectory(_dataPath);
+            }
+            return _dataPath;
+        }
+    }
+
+    /// <summary>Overrides the data directory (command line, tests). Null returns to the default.</summary>
+    public static void SetDataPath(string? path)
+    {
+        _dataPath = path == null ? null : Path.GetFullPath(path);
+        if (_dataPath != null) Directory.CreateDirectory(_dataPath);
+        _deviceId = null;
+    }
+
+    public static string DefaultDataPath()
+    {
+        string? env = Environment.GetEnvironmentVariable(DataDirVariable);
+        if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
+        if (OperatingSystem.IsMacOS())
+        {
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.Create);
+            return Path.Combine(home, "Library", "Application Support", "BubbleRescue");
+        }
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "BubbleRescue");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrWhiteSpace(xdg) || !Path.IsPathRooted(xdg))
+            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.Create), ".local", "share");
+        return Path.Combine(xdg, "BubbleRescue");
+    }
+
+    /// <summary>A stable identifier for this install: 32 hex characters, made once and kept in the data directory.</summary>
+    public static string deviceUniqueIdentifier
+    {
+        get
+        {
+            if (_deviceId != null) return _deviceId;
+            string file = Path.Combine(persistentDataPath, "device-id");
+            try
+            {
+                if (File.Exists(file))
+                {
+                    string text = File.ReadAllText(file).Trim();
+                    if (text.Length >= 4 && text.All(Uri.IsHexDigit)) return _deviceId = text;
+                }
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+            string id = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
+            try { AtomicFile.WriteAllBytes(file, Encoding.ASCII.GetBytes(id)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { DebugLog.LogWarning("device id not stored: " + e.Message); }
+            return _deviceId = id;
+        }
+    }
+
+    /// <summary>Opens an external address. Only absolute http and https addresses are accepted; nothing goes through a shell.</summary>
+    public static bool OpenURL(string? url)
+    {
+        if (url == null || !Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            DebugLog.LogWarning("refused to open address: " + url);
+            return false;
+        }
+        OpenedUrls.Add(uri.AbsoluteUri);
+        try { return UrlOpener(uri); }
+        catch (Exception e) { DebugLog.LogWarning("could not open address: " + e.Message); return false; }
+    }
+
+    public static void Quit() => QuitHandler();
+}

@@ -1,0 +1,3 @@
+namespace BubbleRescue.Platform;
+
+public enum DrawKind : byte { Sprite, Text, Fill, Shape }

@@ -1,0 +1,119 @@
+using System.Text.Json;
+
+namespace BubbleRescue.Platform;
+
+/// <summary>
+/// The engine's preference service: integer, float and text values under text keys, kept in
+/// "engine-prefs.json" in the data directory. Every change is written through at once (atomically),
+/// so coins and boosters survive a crash in the same frame.
+/// </summary>
+public static class EnginePrefs
+{
+    public const string FileName = "engine-prefs.json";
+    private static Dictionary<string, JsonElement>? _values;
+    private static string? _loadedFrom;
+
+    private static string FilePath => Path.Combine(AppPlatform.persistentDataPath, FileName);
+
+    private static Dictionary<string, JsonElement> Values
+    {
+        get
+        {
+            string path = FilePath;
+            if (_values == null || _loadedFrom != path)
+            {
+                _values = Load(path);
+                _loadedFrom = path;
+            }
+            return _values;
+        }
+    }
+
+    private static Dictionary<string, JsonElement> Load(string path)
+    {
+        var result = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        try
+        {
+            if (!File.Exists(path)) return result;
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+                if (p.Value.ValueKind is JsonValueKind.Number or JsonValueKind.String) result[p.Name] = p.Value.Clone();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogWarning("engine preferences unreadable, starting empty: " + e.Message);
+        }
+        return result;
+    }
+
+    /// <summary>Forgets the in-memory table so the next read loads the file again (a restart, in tests).</summary>
+    public static void Reload() { _values = null; _loadedFrom = null; }
+
+    public static bool HasKey(string key) => Values.ContainsKey(key);
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        if (!Values.TryGetValue(key, out JsonElement v)) return defaultValue;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) return i;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d)) return (int)d;
+        return defaultValue;
+    }
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!Values.TryGetValue(key, out JsonElement v)) return defaultValue;
+        return v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) ? (float)d : defaultValue;
+    }
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        if (!Values.TryGetValue(key, out JsonElement v)) return defaultValue;
+        return v.ValueKind == JsonValueKind.String ? v.GetString() ?? defaultValue : defaultValue;
+    }
+
+    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public static void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value ?? ""));
+
+    public static void DeleteKey(string key)
+    {
+        if (Values.Remove(key)) Save();
+    }
+
+    public static void DeleteAll()
+    {
+        Values.Clear();
+        Save();
+    }
+
+    private static void Set(string key, JsonElement value)
+    {
+        Values[key] = value;
+        Save();
+    }
+
+    /// <summary>Writes the table (temporary file, then rename). A failed write keeps the old file and is logged.</summary>
+    public static void Save()
+    {
+        try
+        {
+            using var ms = new MemoryStream();
+            using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+            {
+                w.WriteStartObject();
+                foreach (var (k, v) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))
+                {
+                    w.WritePropertyName(k);
+                    v.WriteTo(w);
+                }
+                w.WriteEndObject();
+            }
+            AtomicFile.WriteAllBytes(FilePath, ms.ToArray());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogWarning("engine preferences not written: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace BubbleRescue.Platform;
+
+public enum ForceMode2D { Force, Impulse }

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace BubbleRescue.Platform;
+
+/// <summary>Overlap queries over the live colliders, and the body step.</summary>
+public static class Physics2D
+{
+    public static Vector2 gravity { get; set; } = new(0, -9.81f);
+
+    /// <summary>The newest active collider containing the point (the one created last is on top), or null.</summary>
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = ~0)
+    {
+        List<Collider2D> all = Engine._colliders;
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            Collider2D c = all[i];
+            if (Usable(c, layerMask) && c.OverlapsPoint(point)) return c;
+        }
+        return null;
+    }
+
+    public static Collider2D? OverlapCircle(Vector2 centre, float radius, int layerMask = ~0)
+    {
+        List<Collider2D> all = Engine._colliders;
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            Collider2D c = all[i];
+            if (Usable(c, layerMask) && c.OverlapsCircle(centre, radius)) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Every collider overlapping the circle, newest first, into a list the caller keeps (no allocation).</summary>
+    public static int OverlapCircleNonAlloc(Vector2 centre, float radius, List<Collider2D> results, int layerMask = ~0)
+    {
+        results.Clear();
+        List<Collider2D> all = Engine._colliders;
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            Collider2D c = all[i];
+            if (Usable(c, layerMask) && c.OverlapsCircle(centre, radius)) results.Add(c);
+        }
+        return results.Count;
+    }
+
+    public static Collider2D[] OverlapCircleAll(Vector2 centre, float radius, int layerMask = ~0)
+    {
+        var list = new List<Collider2D>();
+        OverlapCircleNonAlloc(centre, radius, list, layerMask);
+        return list.ToArray();
+    }
+
+    private static bool Usable(Collider2D c, int layerMask) =>
+        !c._destroyed && c.enabled && ((1 << c.gameObject.layer) & layerMask) != 0 && c.gameObject.activeInHierarchy;
+
+    internal static void Step(List<Rigidbody2D> bodies, float dt)
+    {
+        if (dt <= 0) return;
+        int n = bodies.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Rigidbody2D b = bodies[i];
+            if (!b._destroyed && b.isActiveAndEnabled) b.Integrate(dt, gravity);
+        }
+    }
+}

@@ -1,0 +1,50 @@
+namespace BubbleRescue.Platform;
+
+/// <summary>Packaged text resources: files under <c>assets/</c> named without their extension ("levels/json/Level_1_1").</summary>
+public static class Resources
+{
+    private static string? _root;
+
+    /// <summary>The assets folder: beside the binaries, or found upward from them when running from a build tree.</summary>
+    public static string Root
+    {
+        get => _root ??= FindRoot();
+        set => _root = value;
+    }
+
+    private static string FindRoot()
+    {
+        string? dir = AppContext.BaseDirectory;
+        while (dir != null)
+        {
+            string candidate = Path.Combine(dir, "assets");
+            if (Directory.Exists(candidate)) return candidate;
+            dir = Path.GetDirectoryName(dir);
+        }
+        return Path.Combine(AppContext.BaseDirectory, "assets");
+    }
+
+    /// <summary>Overrides for tests: resource name → text. A null text makes the resource missing.</summary>
+    public static Dictionary<string, string?> Overrides { get; } = new();
+
+    /// <summary>The text of a resource, or null when there is none.</summary>
+    public static string? LoadText(string name)
+    {
+        if (Overrides.TryGetValue(name, out string? over)) return over;
+        if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name)) return null;
+        foreach (string ext in new[] { ".json", ".txt", "" })
+        {
+            string path = Path.Combine(Root, name + ext);
+            if (File.Exists(path)) return File.ReadAllText(path);
+        }
+        return null;
+    }
+
+    /// <summary>Bytes of a packaged file named with its extension ("fonts/Game.ttf"), or null.</summary>
+    public static byte[]? LoadBytes(string fileName)
+    {
+        if (fileName.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(fileName)) return null;
+        string path = Path.Combine(Root, fileName);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+}

@@ -1,0 +1,3 @@
+namespace BubbleRescue.Platform;
+
+public enum RigidbodyType2D { Dynamic, Kinematic, Static }

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace BubbleRescue.Platform;
+
+/// <summary>
+/// Something the pointer can press: a box of <see cref="hitSize"/> around the object (canvas or world units).
+/// The topmost one under a press takes it; a release over the same one is a click.
+/// </summary>
+public abstract class Selectable : Component
+{
+    public Vector2 hitSize { get; set; } = new(100, 40);
+    public bool interactable { get; set; } = true;
+
+    /// <summary>Order among overlapping selectables; higher is on top.</summary>
+    public int sortingOrder { get; set; }
+
+    public bool IsPressed => UIInput.pressed == this;
+
+    internal bool Contains(Vector2 screen)
+    {
+        Vector2 p;
+        Canvas? canvas = gameObject.Canvas;
+        if (canvas != null) p = Canvas.ScreenToCanvas(screen);
+        else if (Camera2D.main != null) { Vector3 w = Camera2D.main.ScreenToWorldPoint(screen); p = new Vector2(w.X, w.Y); }
+        else return false;
+        Vector3 c = transform.position;
+        Vector3 s = transform.lossyScale;
+        float hw = hitSize.X * MathF.Abs(s.X) / 2f, hh = hitSize.Y * MathF.Abs(s.Y) / 2f;
+        return MathF.Abs(p.X - c.X) <= hw && MathF.Abs(p.Y - c.Y) <= hh;
+    }
+
+    internal int LayerOrder => gameObject.Canvas is { } cv ? 1_000_000 + cv.sortingOrder : 0;
+
+    protected internal virtual void OnPress() { }
+    protected internal virtual void OnRelease() { }
+    protected internal abstract void OnClick();
+}

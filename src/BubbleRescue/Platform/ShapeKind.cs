@@ -1,0 +1,3 @@
+namespace BubbleRescue.Platform;
+
+public enum ShapeKind : byte { Rect, RoundedRect, Circle, Ring }

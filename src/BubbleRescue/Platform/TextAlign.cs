@@ -1,0 +1,3 @@
+namespace BubbleRescue.Platform;
+
+public enum TextAlign : byte { Left, Center, Right }

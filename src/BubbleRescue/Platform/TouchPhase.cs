@@ -1,0 +1,3 @@
+namespace BubbleRescue.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

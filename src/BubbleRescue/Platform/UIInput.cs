@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace BubbleRescue.Platform;
+
+/// <summary>Routes the primary pointer to the topmost selectable under it, before any Update runs.</summary>
+public static class UIInput
+{
+    public static Selectable? pressed { get; private set; }
+
+    /// <summary>The pointer went down over a selectable and has not been released: gameplay ignores it.</summary>
+    public static bool pointerOverUI => pressed != null;
+
+    /// <summary>Whether a press this frame landed on a selectable.</summary>
+    public static bool pressConsumed { get; private set; }
+
+    internal static void Resolve()
+    {
+        pressConsumed = false;
+        if (Input.GetMouseButtonDown(0))
+        {
+            pressed?.OnRelease();
+            pressed = TopmostAt(Input.mousePosition);
+            if (pressed != null) { pressConsumed = true; pressed.OnPress(); }
+        }
+        if (Input.GetMouseButtonUp(0) && pressed != null)
+        {
+            Selectable s = pressed;
+            pressed = null;
+            s.OnRelease();
+            if (s.isActiveAndEnabled && s.interactable && s.Contains(Input.mousePosition)) s.OnClick();
+        }
+        else if (pressed != null && !pressed.isActiveAndEnabled)
+        {
+            pressed.OnRelease();
+            pressed = null;
+        }
+    }
+
+    /// <summary>The selectable a press at this view point would reach, or null.</summary>
+    public static Selectable? TopmostAt(Vector2 screen)
+    {
+        Selectable? best = null;
+        foreach (Selectable s in Engine.FindAll<Selectable>())
+        {
+            if (!s.isActiveAndEnabled || !s.Contains(screen)) continue;
+            if (best == null || s.LayerOrder > best.LayerOrder || (s.LayerOrder == best.LayerOrder && (s.sortingOrder > best.sortingOrder || (s.sortingOrder == best.sortingOrder && s.gameObject._serial > best.gameObject._serial))))
+                best = s;
+        }
+        return best;
+    }
+
+    internal static void Reset() => pressed = null;
+}

@@ -1,0 +1,3 @@
+namespace BubbleRescue.Platform;
+
+public sealed record WebResponse(int Status, byte[] Body, string? Error = null);
