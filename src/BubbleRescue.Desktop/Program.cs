@@ -1,0 +1,6 @@
+namespace BubbleRescue.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
