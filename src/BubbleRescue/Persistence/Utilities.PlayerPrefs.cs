@@ -74,6 +74,13 @@ public static partial class Utilities
         /// <summary>Forgets the in-memory table; the next call loads the files again (a restart, in tests).</summary>
         internal static void Reload() => _loadedFrom = null;
 
+        /// <summary>A copy of the table as loaded or changed so far (tests compare whole tables).</summary>
+        internal static Dictionary<string, object> Snapshot()
+        {
+            EnsureLoaded();
+            return new Dictionary<string, object>(playerPrefsHashtable, StringComparer.Ordinal);
+        }
+
         private static void EnsureLoaded()
         {
             // A different data directory is a different install (tests switch it); load that one.
