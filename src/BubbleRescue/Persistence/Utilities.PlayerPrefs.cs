@@ -48,7 +48,9 @@ public static partial class Utilities
 
         private static string? _loadedFrom;
         private static string? _cipherText;
-        private static string? _unreadableFile;
+        // Files present at load that could not be read or deciphered. They hold progress this run
+        // cannot see, so a Flush keeps a copy aside instead of writing over or deleting them.
+        private static readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
 
         /// <summary>
         /// The fixed half of the cipher key (4 ASCII characters). Read at load from
@@ -99,7 +101,7 @@ public static partial class Utilities
             bytes = KeyBytes(cipherKeyText, AppPlatform.deviceUniqueIdentifier);
             wasEncrypted = false;
             securityModeEnabled = false;
-            _unreadableFile = null;
+            _unreadable.Clear();
             _loadedFrom = dir;
 
             if (File.Exists(secureFileName))
@@ -113,10 +115,9 @@ public static partial class Utilities
                 }
                 else
                 {
-                    // Most likely copied from another device. Keep it aside rather than deleting it
-                    // at the next Flush, and fall back to the plain file if there is one.
-                    DebugLog.LogWarning("PlayerPrefs::Load() cannot decipher " + secureFileName + ", reading the plain file instead");
-                    _unreadableFile = secureFileName;
+                    // Most likely copied from another device. Fall back to the plain file if there is one.
+                    if (cipherText != null) DebugLog.LogWarning("PlayerPrefs::Load() cannot decipher " + secureFileName + ", reading the plain file instead");
+                    _unreadable.Add(secureFileName);
                     if (File.Exists(fileName)) serializedInput = ReadWhole(fileName) ?? "";
                 }
             }
@@ -145,6 +146,7 @@ public static partial class Utilities
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 DebugLog.LogWarning("PlayerPrefs::Load() cannot read " + path + ": " + e.Message);
+                _unreadable.Add(path);
                 return null;
             }
         }
@@ -251,7 +253,8 @@ public static partial class Utilities
         /// Writes the table when anything changed since load. The new file is written beside the old
         /// one and renamed over it, and the other file (plain or enciphered) goes only after that, so
         /// a failure or a crash at any point leaves a loadable store. A failed write keeps the flag,
-        /// and a later Flush tries again.
+        /// and a later Flush tries again. A file that could not be read at load is kept beside as
+        /// "*.unreadable" rather than lost.
         /// </summary>
         public static void Flush()
         {
@@ -263,7 +266,9 @@ public static partial class Utilities
             try
             {
                 string text = securityModeEnabled ? Encrypt(serializedOutput) : serializedOutput;
+                if (_unreadable.Contains(target)) File.Copy(target, target + UnreadableSuffix, overwrite: true);
                 AtomicFile.WriteAllText(target, text);
+                _unreadable.Remove(target);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException)
             {
@@ -279,10 +284,10 @@ public static partial class Utilities
         {
             try
             {
-                if (other == _unreadableFile)
+                if (_unreadable.Contains(other))
                 {
                     File.Move(other, other + UnreadableSuffix, overwrite: true);
-                    _unreadableFile = null;
+                    _unreadable.Remove(other);
                 }
                 else if (File.Exists(other))
                 {

@@ -142,6 +142,14 @@ public class PlayerPrefsRobustnessTests
     }
 
     [Fact]
+    public void A_byte_order_mark_is_skipped()
+    {
+        using var box = new PrefsSandbox();
+        File.WriteAllText(box.PlainPath, "A : 1 : System.Int32", new UTF8Encoding(true));
+        Assert.Equal(1, Prefs.GetInt("A"));
+    }
+
+    [Fact]
     public void The_enciphered_file_is_des_cbc_base64_under_the_device_key()
     {
         using var box = new PrefsSandbox();
@@ -187,8 +195,10 @@ public class PlayerPrefsRobustnessTests
         }
     }
 
-    [Fact]
-    public void An_enciphered_file_from_another_key_is_kept_aside_and_the_plain_file_used()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_enciphered_file_from_another_key_is_kept_aside_and_the_plain_file_used(bool writeEnciphered)
     {
         using var box = new PrefsSandbox();
         Prefs.cipherKeyText = "ZZZZ";
@@ -203,12 +213,14 @@ public class PlayerPrefsRobustnessTests
         Assert.False(Prefs.WasReadPlayerPrefsFileEncrypted());
         Assert.Contains(box.Log, l => l.Contains("cannot decipher", StringComparison.Ordinal));
 
+        Prefs.EnableEncryption(writeEnciphered);
         Prefs.SetInt("A", 2);
         Prefs.Flush();
-        Assert.False(File.Exists(box.SecurePath));
+        Assert.Equal(writeEnciphered, File.Exists(box.SecurePath));
         Assert.Equal(foreign, File.ReadAllText(box.SecurePath + ".unreadable"));
         box.Restart();
         Assert.Equal(2, Prefs.GetInt("A"));
+        Assert.Equal(writeEnciphered, Prefs.WasReadPlayerPrefsFileEncrypted());
     }
 
     [Theory]

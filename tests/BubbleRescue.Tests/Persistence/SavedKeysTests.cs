@@ -19,8 +19,6 @@ public class SavedKeysTests
     {
         using var box = new PrefsSandbox();
         Assert.False(File.Exists(box.PlainPath));
-        Assert.True(SavedKeys.IsLevelPlayable(1));
-        Assert.False(SavedKeys.IsLevelPlayable(2));
 
         var first = SavedKeys.RecordPuzzleWin(1, 2150, SavedKeys.GetLevelHighScore(1), Targets);
         var second = SavedKeys.RecordPuzzleWin(2, 3400, SavedKeys.GetLevelHighScore(2), Targets);
@@ -35,8 +33,18 @@ public class SavedKeysTests
             "LevelStar-2 : 3 : System.Int32", "LevelHighScore-2 : 3400 : System.Int32", "LevelUnlocked-3 : True : System.Boolean",
         }, Entries(file));
         box.Restart();
+        Assert.True(SavedKeys.IsLevelPlayable(1));
         Assert.True(SavedKeys.IsLevelPlayable(3));
         Assert.False(SavedKeys.IsLevelPlayable(4));
+    }
+
+    [Fact]
+    public void A_new_install_can_play_only_level_1()
+    {
+        using var box = new PrefsSandbox();
+        Assert.True(SavedKeys.IsLevelPlayable(1));
+        Assert.All(Enumerable.Range(2, 299), n => Assert.False(SavedKeys.IsLevelPlayable(n)));
+        Assert.Equal(0, SavedKeys.GetLevelStar(1));
     }
 
     [Theory]
