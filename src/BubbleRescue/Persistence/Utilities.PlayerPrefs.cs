@@ -98,7 +98,10 @@ public static partial class Utilities
             serializedInput = "";
             fileName = dir + PlainFileName;
             secureFileName = dir + SecureFileName;
-            bytes = KeyBytes(cipherKeyText, AppPlatform.deviceUniqueIdentifier);
+            string fixedText = cipherKeyText;
+            if (fixedText.Length != 4 || fixedText.Any(c => c >= 128))
+                DebugLog.LogWarning("PlayerPrefs: the cipher key text should be 4 ASCII characters; using it padded or cut to 4");
+            bytes = KeyBytes(fixedText, AppPlatform.deviceUniqueIdentifier);
             wasEncrypted = false;
             securityModeEnabled = false;
             _unreadable.Clear();
