@@ -1,0 +1,186 @@
+using System.Globalization;
+using BubbleRescue.Platform;
+using PlayerPrefs = BubbleRescue.Persistence.Utilities.PlayerPrefs;
+
+namespace BubbleRescue.Persistence;
+
+/// <summary>
+/// Every key the game keeps between runs, with its store, type and default, and typed accessors
+/// that read with that default. Writers of the file store flush right after their change, so
+/// progress reaches the disk at once; the engine service writes through on its own.
+/// </summary>
+public static class SavedKeys
+{
+    /// <summary>The two places a value can live.</summary>
+    public enum Store { File, Engine }
+
+    /// <summary>The value types the game stores.</summary>
+    public enum Kind { Boolean, Int32, Text }
+
+    /// <summary>One key (or key prefix, followed by a level number or an address) of <see cref="Table"/>.</summary>
+    public sealed record Entry(string Key, bool IsPrefix, Store Store, Kind Kind, object? Default);
+
+    public const int MAXLEVEL = 300;
+
+    // ---- the file store ----
+    public const string LEVEL_UNLOCKED = "LevelUnlocked-";
+    public const string LEVEL_STAR = "LevelStar-";
+    public const string LEVEL_HIGHSCORE = "LevelHighScore-";
+    public const string LAST_VISITED_LEVEL = "LastVisitedLevel";
+    public const string RATED = "Rated";
+    public const string AUDIO_ENABLE = "AudioEnable";
+    public const string MUSIC_ENABLE = "MusicEnable";
+
+    // ---- the engine preference service ----
+    public const string KEY_COIN = "coin";
+    public const string KEY_INSTALL = "installed-";
+    public const string PROMOTION = "Promotion";
+    public const string PROMOTION_RAINBOW = "Promo_Rainbow";
+    public const string PROMOTION_SUPERAIM = "Promo_SuperAim";
+    public const string PROMOTION_SUPERSWAP = "Promo_SuperSwap";
+    public const string PROMOTION_DRAGONEGG = "Promo_DragonEgg";
+    public const string TIME_REWARD = "timereward";
+
+    /// <summary>Booster stock keys, indexed like the booster items RAINBOW to ANTI_LATERNDRAIN.</summary>
+    public static IReadOnlyList<string> BoosterKeys { get; } =
+        new[] { "rainbow", "superaim", "superswap", "dragonegg", "antibadboon", "antideath", "antilaterndrain" };
+
+    /// <summary>The one-time booster gifts of the tutorials, in the order rainbow, super aim, super swap, dragon egg.</summary>
+    public static IReadOnlyList<string> PromotionFlagKeys { get; } =
+        new[] { PROMOTION_RAINBOW, PROMOTION_SUPERAIM, PROMOTION_SUPERSWAP, PROMOTION_DRAGONEGG };
+
+    /// <summary>Every saved key. "LastVisitedLevel" is written but never read, so it has no default.</summary>
+    public static IReadOnlyList<Entry> Table { get; } = BuildTable();
+
+    private static Entry[] BuildTable()
+    {
+        var list = new List<Entry>
+        {
+            new(LEVEL_UNLOCKED, true, Store.File, Kind.Boolean, false),
+            new(LEVEL_STAR, true, Store.File, Kind.Int32, 0),
+            new(LEVEL_HIGHSCORE, true, Store.File, Kind.Int32, 0),
+            new(LAST_VISITED_LEVEL, false, Store.File, Kind.Int32, null),
+            new(RATED, false, Store.File, Kind.Boolean, false),
+            new(AUDIO_ENABLE, false, Store.File, Kind.Boolean, true),
+            new(MUSIC_ENABLE, false, Store.File, Kind.Boolean, true),
+            new(KEY_COIN, false, Store.Engine, Kind.Int32, 0),
+        };
+        foreach (string k in BoosterKeys) list.Add(new(k, false, Store.Engine, Kind.Int32, 0));
+        list.Add(new(PROMOTION, false, Store.Engine, Kind.Int32, 0));
+        foreach (string k in PromotionFlagKeys) list.Add(new(k, false, Store.Engine, Kind.Int32, 0));
+        list.Add(new(KEY_INSTALL, true, Store.Engine, Kind.Int32, 0));
+        list.Add(new(TIME_REWARD, false, Store.Engine, Kind.Text, null));
+        return list.ToArray();
+    }
+
+    public static string LevelKey(string prefix, int level) => prefix + level.ToString(CultureInfo.InvariantCulture);
+
+    // ---- level progress (file store) ----
+
+    /// <summary>The stored unlock flag; a defaulting read, so it leaves false in the file for a locked level.</summary>
+    public static bool GetLevelUnlocked(int level) => PlayerPrefs.GetBool(LevelKey(LEVEL_UNLOCKED, level), false);
+
+    /// <summary>Level 1 is always open; any other level once its flag is set.</summary>
+    public static bool IsLevelPlayable(int level) => level == 1 || GetLevelUnlocked(level);
+
+    public static int GetLevelStar(int level) => PlayerPrefs.GetInt(LevelKey(LEVEL_STAR, level), 0);
+
+    public static int GetLevelHighScore(int level) => PlayerPrefs.GetInt(LevelKey(LEVEL_HIGHSCORE, level), 0);
+
+    public static void SetLastVisitedLevel(int level)
+    {
+        PlayerPrefs.SetInt(LAST_VISITED_LEVEL, level);
+        PlayerPrefs.Flush();
+    }
+
+    /// <summary>Stars for a won level: 3 from the third target, 2 from the second, else 1.</summary>
+    public static int StarsEarned(int score, IReadOnlyList<int> starTargets)
+    {
+        if (starTargets.Count < 3) throw new ArgumentException("three star targets expected", nameof(starTargets));
+        return score >= starTargets[2] ? 3 : score >= starTargets[1] ? 2 : 1;
+    }
+
+    /// <summary>What a won puzzle level saved.</summary>
+    public readonly record struct PuzzleWin(int StarsEarned, int SavedStars, int BestScore, int? UnlockedLevel);
+
+    /// <summary>
+    /// Saves a won puzzle level: best score, stars (never fewer than before) and the next level's
+    /// unlock, in this order, flushing after the unlock and again at the end. <paramref name="onUnlocked"/>
+    /// tells the map which level just opened; it runs on every win below the last level, also when
+    /// that level was open already.
+    /// </summary>
+    /// <param name="bestScore">The level's best score as loaded at level start.</param>
+    public static PuzzleWin RecordPuzzleWin(int level, int score, int bestScore, IReadOnlyList<int> starTargets, Action<int>? onUnlocked = null)
+    {
+        if (level < 1 || level > MAXLEVEL) throw new ArgumentOutOfRangeException(nameof(level), level, "levels are 1 to " + MAXLEVEL);
+        if (score > bestScore) bestScore = score;
+        int stars = StarsEarned(score, starTargets);
+        int previous = GetLevelStar(level);
+        int saved = Math.Max(previous, stars);
+        PlayerPrefs.SetInt(LevelKey(LEVEL_HIGHSCORE, level), bestScore);
+        PlayerPrefs.SetInt(LevelKey(LEVEL_STAR, level), saved);
+        int? unlocked = null;
+        if (level + 1 <= MAXLEVEL)
+        {
+            unlocked = level + 1;
+            PlayerPrefs.SetBool(LevelKey(LEVEL_UNLOCKED, level + 1), true);
+            PlayerPrefs.Flush();
+            onUnlocked?.Invoke(level + 1);
+        }
+        PlayerPrefs.Flush();
+        return new PuzzleWin(stars, saved, bestScore, unlocked);
+    }
+
+    // ---- settings and the rating flag (file store) ----
+
+    public static bool GetRated() => PlayerPrefs.GetBool(RATED, false);
+
+    public static void SetRated()
+    {
+        PlayerPrefs.SetBool(RATED, true);
+        PlayerPrefs.Flush();
+    }
+
+    public static bool GetAudioEnable() => PlayerPrefs.GetBool(AUDIO_ENABLE, true);
+
+    public static void SetAudioEnable(bool on)
+    {
+        PlayerPrefs.SetBool(AUDIO_ENABLE, on);
+        PlayerPrefs.Flush();
+    }
+
+    public static bool GetMusicEnable() => PlayerPrefs.GetBool(MUSIC_ENABLE, true);
+
+    public static void SetMusicEnable(bool on)
+    {
+        PlayerPrefs.SetBool(MUSIC_ENABLE, on);
+        PlayerPrefs.Flush();
+    }
+
+    // ---- coins, boosters and promotion flags (engine service) ----
+
+    public static int GetCoin() => EnginePrefs.GetInt(KEY_COIN, 0);
+    public static void SetCoin(int coins) => EnginePrefs.SetInt(KEY_COIN, coins);
+
+    /// <param name="item">Booster item 0 (rainbow) to 6 (anti lantern drain).</param>
+    public static int GetBoosterCount(int item) => EnginePrefs.GetInt(BoosterKey(item), 0);
+    public static void SetBoosterCount(int item, int count) => EnginePrefs.SetInt(BoosterKey(item), count);
+
+    private static string BoosterKey(int item) =>
+        item >= 0 && item < BoosterKeys.Count ? BoosterKeys[item] : throw new ArgumentOutOfRangeException(nameof(item), item, "not a counted booster");
+
+    public static bool GetPromotion() => EnginePrefs.GetInt(PROMOTION, 0) == 1;
+    public static void SetPromotion() => EnginePrefs.SetInt(PROMOTION, 1);
+
+    /// <param name="index">0 rainbow, 1 super aim, 2 super swap, 3 dragon egg.</param>
+    public static bool GetPromotionFlag(int index) => EnginePrefs.GetInt(PromotionFlagKeys[index], 0) == 1;
+    public static void SetPromotionFlag(int index) => EnginePrefs.SetInt(PromotionFlagKeys[index], 1);
+
+    /// <param name="address">The install address exactly as the promotion service sent it.</param>
+    public static bool IsInstalled(string address) => EnginePrefs.GetInt(KEY_INSTALL + address, 0) == 1;
+    public static void SetInstalled(string address) => EnginePrefs.SetInt(KEY_INSTALL + address, 1);
+
+    /// <summary>The daily-reward time of the last configuration; null when none was ever stored.</summary>
+    public static string? GetTimeReward() => EnginePrefs.HasKey(TIME_REWARD) ? EnginePrefs.GetString(TIME_REWARD) : null;
+    public static void SetTimeReward(string time) => EnginePrefs.SetString(TIME_REWARD, time);
+}
