@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Text.Json;
+using BubbleRescue.Platform;
+
+namespace BubbleRescue.Model;
+
+/// <summary>State of the whole run, shared across scenes: mode, current level, the preloaded levels and the tutorials.</summary>
+public static class GlobalData
+{
+    public enum GameMode
+    {
+        PUZZLE_MODE = 0,
+        ENDLESS_MODE = 1,
+    }
+
+    public const int LEVEL_COUNT = 300;
+    public const int ENDLESS_TARGET_EACHLEVEL = 200000;
+    public const int LEVELUP_RATE = 6;
+
+    public static GameMode gameMode = GameMode.PUZZLE_MODE;
+    public static bool REDUCED_VERSION;
+    public static bool nativeLoaded;
+
+    private static int Level = 50;
+
+    public static Dictionary<int, MapData> PreloadedMapData { get; private set; } = new();
+    public static bool DataLoaded { get; private set; }
+    public static List<TutorialItem> lstTutorial { get; private set; } = new();
+
+    public static int GetCurrentLevel() => Level;
+
+    public static void SetCurrentLevel(int lvl) => Level = lvl;
+
+    /// <summary>Back to the state of a fresh launch (tests and tools).</summary>
+    internal static void Reset()
+    {
+        gameMode = GameMode.PUZZLE_MODE;
+        REDUCED_VERSION = false;
+        nativeLoaded = false;
+        Level = 50;
+        PreloadedMapData = new Dictionary<int, MapData>();
+        DataLoaded = false;
+        lstTutorial = new List<TutorialItem>();
+    }
+
+    /// <summary>
+    /// Reads every level file once. A broken file stops the preload with a logged error: the levels before it stay,
+    /// none after it is read, and <see cref="DataLoaded"/> stays false so the game does not start on half the data.
+    /// </summary>
+    public static void LoadLevelData()
+    {
+        if (DataLoaded) return;
+        for (int level = 1; level <= LEVEL_COUNT; level++)
+        {
+            var map = new MapData();
+            try
+            {
+                map.LoadData(level);
+            }
+            catch (LevelDataException e)
+            {
+                DebugLog.LogError("Level " + level.ToString(CultureInfo.InvariantCulture) + " not loaded: " + e.Message);
+                return;
+            }
+            PreloadedMapData[level] = map;
+        }
+        DataLoaded = true;
+    }
+
+    /// <summary>
+    /// Reads the tutorial list once. A tutorial with a missing key or a value that does not parse is left out
+    /// with a log line naming it; the others load.
+    /// </summary>
+    public static void LoadTutorial()
+    {
+        if (lstTutorial.Count > 0) return;
+        string? text = Resources.LoadText("TutorialList");
+        if (text == null)
+        {
+            DebugLog.LogError("TutorialList: resource not found");
+            return;
+        }
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            DebugLog.LogError("TutorialList: not valid JSON (" + e.Message + ")");
+            return;
+        }
+        using (doc)
+        {
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("TutorialList", out JsonElement list) || list.ValueKind != JsonValueKind.Object
+                || !list.TryGetProperty("Tutorial", out JsonElement items))
+            {
+                DebugLog.LogError("TutorialList: no \"TutorialList\".\"Tutorial\" list");
+                return;
+            }
+            // A single tutorial may be written as an object rather than a list of one.
+            IEnumerable<JsonElement> all = items.ValueKind == JsonValueKind.Array ? items.EnumerateArray() : new[] { items };
+            int index = 0;
+            foreach (JsonElement item in all)
+            {
+                try
+                {
+                    lstTutorial.Add(TutorialParser.Item(item));
+                }
+                catch (FormatException e)
+                {
+                    DebugLog.LogError("TutorialList: tutorial " + index.ToString(CultureInfo.InvariantCulture) + TutorialParser.Describe(item) + " skipped: " + e.Message);
+                }
+                index++;
+            }
+        }
+    }
+}
