@@ -8,6 +8,7 @@ public sealed class Animator : Component
     private readonly Dictionary<string, bool> _bools = new();
     private readonly List<(string param, bool value, string state)> _boolTransitions = new();
     private AnimClip? _current;
+    private int _chainDepth; // zero-length clips naming each other as next must not recurse forever
     private float _time;
     private bool _ended;
 
@@ -28,7 +29,12 @@ public sealed class Animator : Component
     public Animator AddState(AnimClip clip, bool isDefault = false)
     {
         _states[clip.name] = clip;
-        if (isDefault) defaultState = clip.name;
+        if (isDefault)
+        {
+            defaultState = clip.name;
+            // States are usually added right after AddComponent, when OnEnable has already passed.
+            if (_current == null && _awoken && isActiveAndEnabled) Play(clip.name);
+        }
         return this;
     }
 
@@ -97,6 +103,14 @@ public sealed class Animator : Component
         clip.apply?.Invoke(gameObject, 1f);
         _ended = true;
         ClipEnded?.Invoke(clip.name);
-        if (clip.next != null && _current == clip) Play(clip.next);
+        if (clip.next == null || _current != clip) return;
+        if (_chainDepth >= 16)
+        {
+            DebugLog.LogWarning($"animator on {name}: clips of no length follow each other without end at {clip.name}");
+            return;
+        }
+        _chainDepth++;
+        try { Play(clip.next); }
+        finally { _chainDepth--; }
     }
 }

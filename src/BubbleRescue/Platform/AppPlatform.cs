@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -84,7 +85,7 @@ public static class AppPlatform
     /// <summary>Opens an external address. Only absolute http and https addresses are accepted; nothing goes through a shell.</summary>
     public static bool OpenURL(string? url)
     {
-        if (url == null || !Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!IsWebAddress(url, out Uri? uri))
         {
             DebugLog.LogWarning("refused to open address: " + url);
             return false;
@@ -92,6 +93,35 @@ public static class AppPlatform
         OpenedUrls.Add(uri.AbsoluteUri);
         try { return UrlOpener(uri); }
         catch (Exception e) { DebugLog.LogWarning("could not open address: " + e.Message); return false; }
+    }
+
+    /// <summary>An absolute http or https address with a host.</summary>
+    public static bool IsWebAddress(string? url, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? uri)
+    {
+        uri = null;
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out Uri? parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
+        if (string.IsNullOrEmpty(parsed.Host)) return false;
+        uri = parsed;
+        return true;
+    }
+
+    /// <summary>
+    /// Hands a checked address to the system's browser as one argument of a program started directly
+    /// (never through a shell, so nothing in the address is interpreted). Backends install it as <see cref="UrlOpener"/>.
+    /// </summary>
+    public static bool OpenWithSystemBrowser(Uri uri)
+    {
+        if (!IsWebAddress(uri.AbsoluteUri, out Uri? checkedUri)) return false;
+        ProcessStartInfo psi;
+        if (OperatingSystem.IsWindows()) psi = new ProcessStartInfo(checkedUri.AbsoluteUri) { UseShellExecute = true };
+        else
+        {
+            psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(checkedUri.AbsoluteUri);
+        }
+        using Process? p = Process.Start(psi);
+        return p != null;
     }
 
     public static void Quit() => QuitHandler();

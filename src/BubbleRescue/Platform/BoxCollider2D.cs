@@ -14,14 +14,26 @@ public sealed class BoxCollider2D : Collider2D
         return new Vector2(local.X - offset.X, local.Y - offset.Y);
     }
 
+    // A box scaled to nothing covers nothing (the inverse transform would map every point to its centre).
+    private bool Flat
+    {
+        get
+        {
+            Vector3 s = transform.lossyScale;
+            return s.X == 0 || s.Y == 0;
+        }
+    }
+
     public override bool OverlapsPoint(Vector2 point)
     {
+        if (Flat) return false;
         Vector2 p = ToBox(point);
         return MathF.Abs(p.X) <= size.X / 2f && MathF.Abs(p.Y) <= size.Y / 2f;
     }
 
     public override bool OverlapsCircle(Vector2 centre, float radius)
     {
+        if (Flat) return false;
         // Closest point of the box to the circle's centre, measured in world units.
         Vector2 p = ToBox(centre);
         Vector2 closest = new(Math.Clamp(p.X, -size.X / 2f, size.X / 2f), Math.Clamp(p.Y, -size.Y / 2f, size.Y / 2f));

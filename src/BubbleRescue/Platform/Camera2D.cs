@@ -5,7 +5,21 @@ namespace BubbleRescue.Platform;
 /// <summary>The orthographic camera: half-height in world units, centred on its object's position.</summary>
 public sealed class Camera2D : Component
 {
-    public static Camera2D? main { get; internal set; }
+    private static Camera2D? _main;
+
+    /// <summary>The first camera made; when it is gone, the oldest live active camera takes over.</summary>
+    public static Camera2D? main
+    {
+        get
+        {
+            if (_main != null && !_main._destroyed) return _main;
+            _main = null;
+            foreach (Component c in Engine._components)
+                if (c is Camera2D cam && !cam._destroyed && cam.gameObject.activeInHierarchy) return _main = cam;
+            return null;
+        }
+        internal set => _main = value;
+    }
 
     public float orthographicSize { get; set; } = 5f;
     public Color4 backgroundColor { get; set; } = Color4.FromHex(0x1B2A4A);
@@ -15,12 +29,12 @@ public sealed class Camera2D : Component
 
     protected internal override void Awake()
     {
-        if (main == null || !main.gameObject.IsAlive) main = this;
+        if (_main == null || _main._destroyed || !_main.gameObject.IsAlive) _main = this;
     }
 
     protected internal override void OnDestroy()
     {
-        if (main == this) main = null;
+        if (_main == this) _main = null;
     }
 
     private Vector2 Centre => new(transform.position.X, transform.position.Y);
@@ -44,6 +58,10 @@ public sealed class Camera2D : Component
 
     /// <summary>Viewport (0–1 on both axes, origin bottom-left) to world.</summary>
     public Vector3 ViewportToWorldPoint(Vector2 viewport) => ScreenToWorldPoint(new Vector2(viewport.X * Screen.width, viewport.Y * Screen.height));
+
+    public Vector2 ScreenToViewportPoint(Vector2 screen) => new(screen.X / Screen.width, screen.Y / Screen.height);
+
+    public Vector2 ViewportToScreenPoint(Vector2 viewport) => new(viewport.X * Screen.width, viewport.Y * Screen.height);
 
     public Vector2 WorldToViewportPoint(Vector3 world)
     {

@@ -13,12 +13,16 @@ public static class Clock
     /// <summary>Unscaled frame time, for UI that must move while the game is paused.</summary>
     public static float unscaledDeltaTime { get; internal set; } = 1f / 60f;
 
+    /// <summary>Seconds of unscaled frame time since the engine started.</summary>
+    public static float unscaledTime { get; internal set; }
+
     public static int targetFrameRate { get; set; } = 60;
 
     internal static void Reset()
     {
         deltaTime = unscaledDeltaTime = 1f / 60f;
         time = 0f;
+        unscaledTime = 0f;
         frameCount = 0;
         timeScale = 1f;
         targetFrameRate = 60;

@@ -63,6 +63,7 @@ public abstract class Component
         var r = new Routine(this, routine);
         if (!gameObject.activeInHierarchy || _destroyed)
         {
+            DebugLog.LogWarning("routine not started: " + gameObject.name + " is inactive");
             r.Finish();
             return r;
         }
@@ -76,16 +77,20 @@ public abstract class Component
     {
         if (routine == null) return;
         routine.Finish();
-        _routines.Remove(routine);
+        routine.owner.ForgetRoutine(routine);
     }
 
     public void StopAllRoutines()
     {
-        foreach (Routine r in _routines) r.Finish();
+        // Finish first, clear after: a routine stopping its own component is handled by its Advance.
+        for (int i = 0; i < _routines.Count; i++) _routines[i].Finish();
         _routines.Clear();
     }
 
     internal void ForgetRoutine(Routine r) => _routines.Remove(r);
+
+    /// <summary>Routines of this component still running.</summary>
+    public int runningRoutineCount => _routines.Count;
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);

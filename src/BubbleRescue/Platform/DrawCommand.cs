@@ -23,6 +23,16 @@ public struct DrawCommand
     public ShapeKind Shape;
     public float CornerRadius;
 
+    /// <summary>Whether two commands draw the same thing (texts compare by content, usually by reference first).</summary>
+    internal static bool Same(in DrawCommand a, in DrawCommand b) =>
+        a.Kind == b.Kind && a.OnCanvas == b.OnCanvas && a.CanvasOrder == b.CanvasOrder && a.SortingOrder == b.SortingOrder &&
+        a.X.Equals(b.X) && a.Y.Equals(b.Y) && a.Z.Equals(b.Z) && a.Rotation.Equals(b.Rotation) &&
+        a.Width.Equals(b.Width) && a.Height.Equals(b.Height) && a.FlipX == b.FlipX && a.FlipY == b.FlipY &&
+        a.Color == b.Color && a.FontSize.Equals(b.FontSize) && a.Align == b.Align && a.OutlineColor == b.OutlineColor &&
+        a.OutlineWidth.Equals(b.OutlineWidth) && a.Fill.Equals(b.Fill) && a.FillMethod == b.FillMethod &&
+        a.Shape == b.Shape && a.CornerRadius.Equals(b.CornerRadius) &&
+        string.Equals(a.Key, b.Key) && string.Equals(a.Text, b.Text);
+
     internal readonly int Hash()
     {
         var h = new HashCode();

@@ -10,7 +10,11 @@ public sealed class DrawList
     private DrawCommand[] _items = new DrawCommand[256];
     private int[] _order = new int[256];
     private int _count;
-    private int _hash, _previousHash;
+    // Last frame's commands in drawing order: a still screen is found by comparing field by field,
+    // stopping at the first difference, and only a changed tail is copied back.
+    private DrawCommand[] _previous = new DrawCommand[256];
+    private int _previousCount = -1;
+    private bool _forceChanged = true;
     private readonly IComparer<int> _comparer;
 
     public DrawList() => _comparer = Comparer<int>.Create(Compare);
@@ -38,11 +42,20 @@ public sealed class DrawList
     internal void End()
     {
         Array.Sort(_order, 0, _count, _comparer);
-        int h = _count;
-        for (int i = 0; i < _count; i++) h = HashCode.Combine(h, _items[_order[i]].Hash());
-        _previousHash = _hash;
-        _hash = h;
-        Changed = _hash != _previousHash;
+        int first = _count == _previousCount ? FirstDifference() : 0;
+        Changed = _forceChanged || first < _count || _count != _previousCount;
+        _forceChanged = false;
+        if (!Changed) return;
+        if (_previous.Length < _count) Array.Resize(ref _previous, _items.Length);
+        for (int i = first; i < _count; i++) _previous[i] = _items[_order[i]];
+        _previousCount = _count;
+    }
+
+    private int FirstDifference()
+    {
+        for (int i = 0; i < _count; i++)
+            if (!DrawCommand.Same(in _items[_order[i]], in _previous[i])) return i;
+        return _count;
     }
 
     private int Compare(int ia, int ib)
@@ -58,5 +71,15 @@ public sealed class DrawList
     }
 
     /// <summary>Forces the next frame to count as changed (after a window resize, say).</summary>
-    public void Invalidate() => _hash = 0x5eed;
+    public void Invalidate() => _forceChanged = true;
+
+    internal void Clear()
+    {
+        _count = 0;
+        _previousCount = -1;
+        _forceChanged = true;
+        Changed = true;
+        Array.Clear(_items);
+        Array.Clear(_previous);
+    }
 }

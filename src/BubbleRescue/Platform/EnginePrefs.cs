@@ -43,6 +43,9 @@ public static class EnginePrefs
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             DebugLog.LogWarning("engine preferences unreadable, starting empty: " + e.Message);
+            // The next write replaces the file; keep the unreadable one beside it for recovery by hand.
+            try { File.Copy(path, path + ".bad", overwrite: true); }
+            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { }
         }
         return result;
     }
@@ -102,10 +105,12 @@ public static class EnginePrefs
             using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
             {
                 w.WriteStartObject();
-                foreach (var (k, v) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))
+                var keys = new List<string>(Values.Keys);
+                keys.Sort(StringComparer.Ordinal);
+                foreach (string k in keys)
                 {
                     w.WritePropertyName(k);
-                    v.WriteTo(w);
+                    Values[k].WriteTo(w);
                 }
                 w.WriteEndObject();
             }

@@ -15,6 +15,8 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(int seed = 1, string? dataDir = null)
     {
         Engine.Reset();
+        // A fault in a component fails the test instead of becoming a log line.
+        Engine.ExceptionHandler = Engine.RethrowException;
         GameRandom.Seed(seed);
         _ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "bubblerescue-test-" + Guid.NewGuid().ToString("N"));

@@ -14,6 +14,8 @@ public static class Input
     private static int _rawPresses, _rawReleases; // edges that happened since the last frame
     private static readonly bool[] _rawKeys = new bool[(int)Key.Count];
     private static readonly bool[] _rawKeyPressed = new bool[(int)Key.Count];
+    private static readonly bool[] _rawKeyReleased = new bool[(int)Key.Count];
+    private static bool _touchEndPending; // a tap within one frame: its touch ends in the next frame
 
     private static bool _held, _down, _up;
     private static readonly bool[] _keys = new bool[(int)Key.Count];
@@ -33,9 +35,9 @@ public static class Input
     public static bool GetMouseButton(int button) => button == 0 && _held;
     public static bool GetMouseButtonUp(int button) => button == 0 && _up;
 
-    public static bool GetKeyDown(Key key) => _keysDown[(int)key];
-    public static bool GetKey(Key key) => _keys[(int)key];
-    public static bool GetKeyUp(Key key) => _keysUp[(int)key];
+    public static bool GetKeyDown(Key key) => key >= 0 && key < Key.Count && _keysDown[(int)key];
+    public static bool GetKey(Key key) => key >= 0 && key < Key.Count && _keys[(int)key];
+    public static bool GetKeyUp(Key key) => key >= 0 && key < Key.Count && _keysUp[(int)key];
 
     /// <summary>The device back key, reported as Escape.</summary>
     public static bool backKeyDown => _keysDown[(int)Key.Escape];
@@ -59,7 +61,9 @@ public static class Input
 
     public static void FeedKey(Key key, bool held)
     {
+        if (key < 0 || key >= Key.Count) return;
         if (held && !_rawKeys[(int)key]) _rawKeyPressed[(int)key] = true;
+        if (!held && _rawKeys[(int)key]) _rawKeyReleased[(int)key] = true;
         _rawKeys[(int)key] = held;
     }
 
@@ -77,18 +81,33 @@ public static class Input
         mouseScroll = _rawScroll;
         _rawScroll = 0;
 
+        // Keys follow the pointer's rule: a press and release between frames gives both edges in one frame.
         for (int i = 0; i < _keys.Length; i++)
         {
-            bool now = _rawKeys[i] || _rawKeyPressed[i];
             _keysDown[i] = _rawKeyPressed[i];
-            _keysUp[i] = _keys[i] && !_rawKeys[i];
-            _keys[i] = now;
-            _rawKeyPressed[i] = false;
+            _keysUp[i] = _rawKeyReleased[i];
+            _keys[i] = _rawKeys[i] || _rawKeyPressed[i];
+            _rawKeyPressed[i] = _rawKeyReleased[i] = false;
         }
 
-        if (_down || _held || _up)
+        // The touch list tells a finger's story in phases, one phase per frame: a tap that began and
+        // ended between two frames is Began now and Ended in the next frame.
+        TouchPhase phase;
+        bool touching = true;
+        if (_down)
         {
-            TouchPhase phase = _down ? TouchPhase.Began : _up ? TouchPhase.Ended : (mousePosition != _lastPointer ? TouchPhase.Moved : TouchPhase.Stationary);
+            phase = TouchPhase.Began;
+            _touchEndPending = _up && !_rawHeld;
+        }
+        else if (_touchEndPending || _up)
+        {
+            phase = TouchPhase.Ended;
+            _touchEndPending = false;
+        }
+        else if (_held) phase = mousePosition != _lastPointer ? TouchPhase.Moved : TouchPhase.Stationary;
+        else { phase = TouchPhase.Ended; touching = false; }
+        if (touching)
+        {
             _oneTouch[0] = new Touch(0, mousePosition, phase);
             _touches = _oneTouch;
         }
@@ -98,7 +117,7 @@ public static class Input
     internal static void Reset()
     {
         _rawPointer = default; _rawHeld = false; _rawPresses = _rawReleases = 0; _rawScroll = 0;
-        Array.Clear(_rawKeys); Array.Clear(_rawKeyPressed); Array.Clear(_keys); Array.Clear(_keysDown); Array.Clear(_keysUp);
+        Array.Clear(_rawKeys); Array.Clear(_rawKeyPressed); Array.Clear(_rawKeyReleased); _touchEndPending = false; Array.Clear(_keys); Array.Clear(_keysDown); Array.Clear(_keysUp);
         _held = _down = _up = false;
         _touches = Array.Empty<Touch>();
         mousePosition = default;

@@ -55,12 +55,14 @@ public static class Physics2D
 
     internal static void Step(List<Rigidbody2D> bodies, float dt)
     {
-        if (dt <= 0) return;
         int n = bodies.Count;
         for (int i = 0; i < n; i++)
         {
             Rigidbody2D b = bodies[i];
-            if (!b._destroyed && b.isActiveAndEnabled) b.Integrate(dt, gravity);
+            if (b._destroyed) continue;
+            // Forces last one frame, even a frozen one (time scale 0) or one the body sat out.
+            if (dt > 0 && b.isActiveAndEnabled) b.Integrate(dt, gravity);
+            else b.ClearForces();
         }
     }
 }

@@ -36,6 +36,12 @@ public sealed class Rigidbody2D : Component
         else _torque += torque;
     }
 
+    internal void ClearForces()
+    {
+        _force = default;
+        _torque = 0;
+    }
+
     internal void Integrate(float dt, Vector2 gravity)
     {
         if (!simulated || bodyType == RigidbodyType2D.Static) { _force = default; _torque = 0; return; }

@@ -6,9 +6,13 @@ namespace BubbleRescue.Platform;
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
-    private float _waitLeft;
+    // Elapsed time is summed in double and compared with the wait's length, so long waits do not drift.
+    private double _waitElapsed;
+    private float _waitLength = -1f;
     private Wait.Condition? _condition;
     private Routine? _waitingFor;
+    private AsyncOperation? _waitingLoad;
+    private WebRequest? _waitingWeb;
     internal bool _atEndOfFrame;
     private int _lastFrame = -1;
 
@@ -28,27 +32,44 @@ public sealed class Routine
         _stack.Clear();
         _condition = null;
         _waitingFor = null;
+        _waitingLoad = null;
+        _waitingWeb = null;
+        _atEndOfFrame = false;
+        _waitLength = -1f;
     }
 
     /// <summary>Called once per frame in the routine phase: counts down, then resumes when the wait is over.</summary>
     internal void Tick(float dt)
     {
         if (IsDone || _atEndOfFrame || _lastFrame == Clock.frameCount) return;
-        if (_waitLeft > 0f)
+        if (_waitLength >= 0f)
         {
-            _waitLeft -= dt;
-            if (_waitLeft > Wait.Epsilon) return;
-            _waitLeft = 0f;
+            _waitElapsed += dt;
+            if (_waitElapsed + Wait.Epsilon < _waitLength) return;
+            _waitLength = -1f;
         }
         else if (_condition != null)
         {
-            if (!_condition.Done) return;
+            bool done;
+            try { done = _condition.Done; }
+            catch (Exception e) { Fail(e); return; }
+            if (!done) return;
             _condition = null;
         }
         else if (_waitingFor != null)
         {
             if (!_waitingFor.IsDone) return;
             _waitingFor = null;
+        }
+        else if (_waitingLoad != null)
+        {
+            if (!_waitingLoad.isDone) return;
+            _waitingLoad = null;
+        }
+        else if (_waitingWeb != null)
+        {
+            if (!_waitingWeb.isDone) return;
+            _waitingWeb = null;
         }
         Advance();
     }
@@ -58,6 +79,13 @@ public sealed class Routine
         if (IsDone || !_atEndOfFrame) return;
         _atEndOfFrame = false;
         Advance();
+    }
+
+    private void Fail(Exception e)
+    {
+        Finish();
+        owner.ForgetRoutine(this);
+        Engine.ExceptionHandler(e);
     }
 
     /// <summary>Runs the routine until it yields a wait or ends.</summary>
@@ -72,11 +100,10 @@ public sealed class Routine
             {
                 more = top.MoveNext();
             }
-            catch
+            catch (Exception e)
             {
-                Finish();
-                owner.ForgetRoutine(this);
-                throw;
+                Fail(e);
+                return;
             }
             if (IsDone) return; // stopped from inside itself
             if (!more)
@@ -89,19 +116,30 @@ public sealed class Routine
                 case null:
                     return; // next frame
                 case WaitSeconds ws:
-                    _waitLeft = ws.seconds;
-                    if (_waitLeft <= Wait.Epsilon) { _waitLeft = 0f; return; }
+                    _waitElapsed = 0;
+                    _waitLength = ws.seconds; // a wait of zero or less still lasts until the next frame
                     return;
                 case Wait.EndOfFrameWait:
                     _atEndOfFrame = true;
                     return;
                 case Wait.Condition c:
-                    if (c.Done) continue;
+                    bool done;
+                    try { done = c.Done; }
+                    catch (Exception e) { Fail(e); return; }
+                    if (done) continue;
                     _condition = c;
                     return;
                 case Routine other:
                     if (other.IsDone) continue;
                     _waitingFor = other;
+                    return;
+                case AsyncOperation load:
+                    if (load.isDone) continue;
+                    _waitingLoad = load;
+                    return;
+                case WebRequest web:
+                    if (web.isDone) continue;
+                    _waitingWeb = web;
                     return;
                 case IEnumerator nested:
                     _stack.Push(nested);

@@ -14,6 +14,14 @@ public sealed class SceneObject
     private Canvas? _canvasCache;
     private bool _canvasCacheValid;
 
+    // activeInHierarchy is read for every renderer, collider and component each frame: it is cached
+    // and the cache is dropped whenever any activation or parent changes anywhere.
+    private static int s_hierarchyVersion;
+    private int _activeVersion = -1;
+    private bool _activeCached;
+
+    internal static void HierarchyChanged() => s_hierarchyVersion++;
+
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
         this.name = name;
@@ -38,9 +46,13 @@ public sealed class SceneObject
         get
         {
             if (_destroyed) return false;
-            for (Transform? t = transform; t != null; t = t.parent)
-                if (!t.gameObject._activeSelf) return false;
-            return true;
+            if (_activeVersion != s_hierarchyVersion)
+            {
+                Transform? p = transform.parent;
+                _activeCached = _activeSelf && (p == null || p.gameObject.activeInHierarchy);
+                _activeVersion = s_hierarchyVersion;
+            }
+            return _activeCached;
         }
     }
 
@@ -51,19 +63,29 @@ public sealed class SceneObject
         if (_activeSelf == value || _destroyed) return;
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
+        HierarchyChanged();
         bool nowActive = activeInHierarchy;
         if (wasActive != nowActive) PropagateActive(nowActive);
     }
 
     internal void PropagateActive(bool nowActive)
     {
-        foreach (Component c in _components.ToArray())
+        // By index: an OnEnable may add components or children, which activate themselves.
+        for (int i = 0; i < _components.Count; i++)
         {
-            if (nowActive) c.InternalActivate();
-            else c.InternalDeactivate();
+            // A handler earlier in this walk may have flipped the state back; follow what holds now.
+            if (activeInHierarchy != nowActive) return;
+            Component c = _components[i];
+            try
+            {
+                if (nowActive) c.InternalActivate();
+                else c.InternalDeactivate();
+            }
+            catch (Exception e) { Engine.ExceptionHandler(e); }
         }
-        foreach (Transform child in transform._children.ToArray())
-            if (child.gameObject._activeSelf) child.gameObject.PropagateActive(nowActive);
+        List<Transform> children = transform._children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject._activeSelf) children[i].gameObject.PropagateActive(nowActive);
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -71,9 +93,11 @@ public sealed class SceneObject
     public T AddComponent<T>(T component) where T : Component
     {
         if (component.gameObject != null) throw new InvalidOperationException("component already attached");
+        if (_destroyed) throw new InvalidOperationException("object " + name + " is destroyed");
         component.Attach(this);
         _components.Add(component);
         Engine.RegisterComponent(component);
+        if (component is Canvas) InvalidateCanvas();
         if (activeInHierarchy) component.InternalActivate();
         return component;
     }
@@ -144,9 +168,12 @@ public sealed class SceneObject
         }
     }
 
-    internal void OnParentChanged()
+    internal void OnParentChanged(bool wasActive)
     {
         InvalidateCanvas();
+        HierarchyChanged();
+        bool nowActive = activeInHierarchy;
+        if (wasActive != nowActive) PropagateActive(nowActive);
     }
 
     internal void InvalidateCanvas()

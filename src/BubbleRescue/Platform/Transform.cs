@@ -98,6 +98,7 @@ public sealed class Transform
         Vector3 worldPos = position;
         float worldRot = rotation;
         Vector3 worldScale = lossyScale;
+        bool wasActive = gameObject.activeInHierarchy;
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
@@ -108,7 +109,7 @@ public sealed class Transform
             Vector3 ps = newParent?.lossyScale ?? Vector3.One;
             _localScale = new Vector3(ps.X == 0 ? 0 : worldScale.X / ps.X, ps.Y == 0 ? 0 : worldScale.Y / ps.Y, ps.Z == 0 ? 0 : worldScale.Z / ps.Z);
         }
-        gameObject.OnParentChanged();
+        gameObject.OnParentChanged(wasActive);
     }
 
     public Transform? Find(string name)

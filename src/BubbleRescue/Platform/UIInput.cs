@@ -40,9 +40,11 @@ public static class UIInput
     public static Selectable? TopmostAt(Vector2 screen)
     {
         Selectable? best = null;
-        foreach (Selectable s in Engine.FindAll<Selectable>())
+        List<Selectable> all = Engine._selectables;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (!s.isActiveAndEnabled || !s.Contains(screen)) continue;
+            Selectable s = all[i];
+            if (s._destroyed || !s.isActiveAndEnabled || !s.Contains(screen)) continue;
             if (best == null || s.LayerOrder > best.LayerOrder || (s.LayerOrder == best.LayerOrder && (s.sortingOrder > best.sortingOrder || (s.sortingOrder == best.sortingOrder && s.gameObject._serial > best.gameObject._serial))))
                 best = s;
         }

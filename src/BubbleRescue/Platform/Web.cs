@@ -1,8 +1,14 @@
 namespace BubbleRescue.Platform;
 
-/// <summary>HTTP form posts and downloads, polled once per frame by the routines that start them.</summary>
+/// <summary>
+/// HTTP form posts and downloads. Requests run in the background, but their completion is taken in at
+/// the start of a frame, so a request never finishes in the middle of one and callers poll
+/// <see cref="WebRequest.isDone"/> once per frame (or yield the request from a routine).
+/// </summary>
 public static class Web
 {
+    private static readonly List<WebRequest> _inFlight = new();
+
     public static IWebHandler Handler { get; set; } = new OfflineWebHandler();
 
     /// <summary>Carrier data or a local network, as far as the device can tell.</summary>
@@ -14,11 +20,37 @@ public static class Web
 
     private static WebRequest Start(HttpMethod method, string url, IReadOnlyDictionary<string, string>? form)
     {
+        WebRequest request;
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri))
-            return new WebRequest(url, Task.FromResult(new WebResponse(0, Array.Empty<byte>(), "bad address")));
-        Task<WebResponse> task;
-        try { task = Handler.Send(method, uri, form); }
-        catch (Exception e) { task = Task.FromResult(new WebResponse(0, Array.Empty<byte>(), e.Message)); }
-        return new WebRequest(url, task);
+            request = new WebRequest(url, Task.FromResult(new WebResponse(0, Array.Empty<byte>(), "bad address")));
+        else
+        {
+            Task<WebResponse> task;
+            try { task = Handler.Send(method, uri, form); }
+            catch (Exception e) { task = Task.FromResult(new WebResponse(0, Array.Empty<byte>(), e.Message)); }
+            request = new WebRequest(url, task);
+        }
+        _inFlight.Add(request);
+        return request;
     }
+
+    /// <summary>Requests in flight, not yet seen as done.</summary>
+    public static int pendingCount => _inFlight.Count;
+
+    /// <summary>Called by the engine at the start of each frame.</summary>
+    internal static void Poll()
+    {
+        int n = _inFlight.Count;
+        if (n == 0) return;
+        int keep = 0;
+        for (int i = 0; i < n; i++)
+        {
+            WebRequest r = _inFlight[i];
+            if (r.TaskCompleted) r.MarkDone();
+            else _inFlight[keep++] = r;
+        }
+        _inFlight.RemoveRange(keep, n - keep);
+    }
+
+    internal static void Reset() => _inFlight.Clear();
 }

@@ -4,6 +4,10 @@ namespace BubbleRescue.Platform;
 public sealed class WebRequest
 {
     private readonly Task<WebResponse> _task;
+    private bool _done;
+    private WebResponse? _result;
+    private string? _error;
+    private string? _text;
 
     internal WebRequest(string url, Task<WebResponse> task)
     {
@@ -12,14 +16,27 @@ public sealed class WebRequest
     }
 
     public string url { get; }
-    public bool isDone => _task.IsCompleted;
 
-    private WebResponse? Result => _task.IsCompletedSuccessfully ? _task.Result : null;
+    /// <summary>Becomes true at the start of the first frame after the answer (or the failure) arrived.</summary>
+    public bool isDone => _done;
 
-    /// <summary>Null on success; otherwise what went wrong.</summary>
-    public string? error => !_task.IsCompleted ? null : _task.IsCompletedSuccessfully ? _task.Result.Error : _task.Exception?.GetBaseException().Message ?? "cancelled";
+    internal bool TaskCompleted => _task.IsCompleted;
 
-    public int responseCode => Result?.Status ?? 0;
-    public byte[] bytes => Result?.Body ?? Array.Empty<byte>();
-    public string text => Result == null ? "" : System.Text.Encoding.UTF8.GetString(Result.Body);
+    internal void MarkDone()
+    {
+        if (_task.IsCompletedSuccessfully)
+        {
+            _result = _task.Result;
+            _error = _result.Error;
+        }
+        else _error = _task.Exception?.GetBaseException().Message ?? "cancelled";
+        _done = true;
+    }
+
+    /// <summary>Null on success (or while running); otherwise what went wrong.</summary>
+    public string? error => _error;
+
+    public int responseCode => _result?.Status ?? 0;
+    public byte[] bytes => _result?.Body ?? Array.Empty<byte>();
+    public string text => _result == null ? "" : _text ??= System.Text.Encoding.UTF8.GetString(_result.Body);
 }

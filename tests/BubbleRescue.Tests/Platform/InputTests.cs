@@ -1,0 +1,134 @@
+using System.Numerics;
+using BubbleRescue.Platform;
+
+namespace BubbleRescue.Tests.Platform;
+
+public class InputTests
+{
+    private static string Pointer() =>
+        (Input.GetMouseButtonDown(0) ? "D" : "-") + (Input.GetMouseButton(0) ? "H" : "-") + (Input.GetMouseButtonUp(0) ? "U" : "-") +
+        (Input.touchCount == 0 ? "" : " " + Input.GetTouch(0).phase);
+
+    // Each step: what is fed before the frame ("press", "release", "tap" = both, "move", "" = nothing) → the frame's pointer state.
+    [Theory]
+    [InlineData("press,,release,", "DH- Began|-H- Stationary|--U Ended|---")]
+    [InlineData("tap,,", "DHU Began|--- Ended|---")]
+    [InlineData("press,move,release", "DH- Began|-H- Moved|--U Ended")]
+    public void Pointer_edges_last_one_frame_and_a_tap_between_frames_gives_both(string script, string expected)
+    {
+        using var host = new HeadlessHost();
+        var seen = new List<string>();
+        var p = new Vector2(100, 100);
+        foreach (string step in script.Split(','))
+        {
+            switch (step)
+            {
+                case "press": Input.FeedPointer(p, true); break;
+                case "release": Input.FeedPointer(p, false); break;
+                case "tap": Input.FeedPointer(p, true); Input.FeedPointer(p, false); break;
+                case "move": p += new Vector2(5, 0); Input.FeedPointer(p, true); break;
+            }
+            host.Step();
+            seen.Add(Pointer());
+        }
+        Assert.Equal(expected, string.Join("|", seen));
+    }
+
+    [Fact]
+    public void Keys_have_the_same_edges_and_escape_is_the_back_key()
+    {
+        using var host = new HeadlessHost();
+        Input.FeedKey(Key.Escape, true);
+        Input.FeedKey(Key.Escape, false);
+        host.Step();
+        Assert.True(Input.backKeyDown && Input.GetKeyUp(Key.Escape) && Input.GetKey(Key.Escape));
+        host.Step();
+        Assert.False(Input.backKeyDown || Input.GetKeyUp(Key.Escape) || Input.GetKey(Key.Escape));
+
+        Input.FeedKey(Key.Space, true);
+        host.Step(2);
+        Assert.True(Input.GetKey(Key.Space) && !Input.GetKeyDown(Key.Space));
+        Input.FeedKey(Key.Space, false);
+        host.Step();
+        Assert.True(Input.GetKeyUp(Key.Space) && !Input.GetKey(Key.Space));
+    }
+
+    [Fact]
+    public void The_topmost_button_takes_a_press_and_clicks_only_on_release_over_itself()
+    {
+        using var host = new HeadlessHost();
+        new SceneObject("camera").AddComponent<Camera2D>();
+        var clicks = new List<string>();
+        Button Make(string name, SceneObject? parent, Vector2 pos, int order)
+        {
+            var obj = new SceneObject(name, parent);
+            obj.transform.localPosition = new Vector3(pos, 0);
+            Button b = obj.AddComponent<Button>();
+            b.hitSize = new Vector2(100, 100);
+            b.sortingOrder = order;
+            b.onClick += () => clicks.Add(name);
+            return b;
+        }
+        var low = new SceneObject("low canvas");
+        low.AddComponent<Canvas>().sortingOrder = 1;
+        var high = new SceneObject("high canvas");
+        high.AddComponent<Canvas>().sortingOrder = 5;
+        Button world = Make("world", null, Vector2.Zero, 100);     // world units, behind every canvas
+        Button under = Make("under", high, Vector2.Zero, 0);
+        Button over = Make("over", low, Vector2.Zero, 9);          // higher sorting order, lower canvas
+        Button side = Make("side", low, new Vector2(150, 0), 0);
+        host.Step();
+
+        Vector2 centre = Canvas.CanvasToScreen(Vector2.Zero);
+        host.Tap(centre);
+        Assert.Equal(new[] { "under" }, clicks);
+
+        under.gameObject.SetActive(false);
+        host.Tap(centre);
+        Assert.Equal(new[] { "under", "over" }, clicks);
+
+        // Pressed on one, released over another: no click for either.
+        host.PointerDown(centre);
+        host.Step();
+        Assert.True(over.IsPressed && UIInput.pointerOverUI);
+        host.PointerUp(Canvas.CanvasToScreen(new Vector2(150, 0)));
+        host.Step();
+        Assert.Equal(2, clicks.Count);
+        Assert.False(UIInput.pointerOverUI);
+
+        // A press and release within one frame still clicks; a button that is not interactable swallows the press.
+        Input.FeedPointer(Canvas.CanvasToScreen(new Vector2(150, 0)), true);
+        Input.FeedPointer(Canvas.CanvasToScreen(new Vector2(150, 0)), false);
+        host.Step();
+        Assert.Equal("side", clicks[^1]);
+        side.interactable = false;
+        host.Tap(Canvas.CanvasToScreen(new Vector2(150, 0)));
+        Assert.Equal(3, clicks.Count);
+
+        over.gameObject.SetActive(false);
+        host.TapWorld(Vector2.Zero);
+        Assert.Equal("world", clicks[^1]);
+        Assert.NotNull(world);
+    }
+
+    [Fact]
+    public void Camera_converts_between_screen_world_and_viewport()
+    {
+        using var host = new HeadlessHost();
+        var camObj = new SceneObject("camera");
+        camObj.transform.localPosition = new Vector3(1, 2, -10);
+        Camera2D cam = camObj.AddComponent<Camera2D>();
+        Assert.Same(cam, Camera2D.main);
+        // 480 × 800 view, half-height 5 → 6 × 10 world units.
+        Assert.Equal(new Vector3(1, 2, 0), cam.ScreenToWorldPoint(new Vector2(240, 400)));
+        Assert.Equal(new Vector3(-2, -3, 0), cam.ScreenToWorldPoint(new Vector2(0, 0)));
+        Assert.Equal(new Vector3(4, 7, 0), cam.ViewportToWorldPoint(new Vector2(1, 1)));
+        Assert.Equal(new Vector2(480, 800), cam.WorldToScreenPoint(new Vector3(4, 7, 0)));
+        Assert.Equal(new Vector2(0.5f, 0.25f), cam.WorldToViewportPoint(new Vector3(1, -0.5f, 0)));
+
+        SceneObject.Destroy(camObj);
+        var second = new SceneObject("second").AddComponent<Camera2D>();
+        host.Step();
+        Assert.Same(second, Camera2D.main);
+    }
+}

@@ -1,0 +1,160 @@
+using HttpStatusCode = System.Net.HttpStatusCode;
+using System.Net.Http;
+using BubbleRescue.Platform;
+using WebResponse = BubbleRescue.Platform.WebResponse;
+
+namespace BubbleRescue.Tests.Platform;
+
+public class ServicesTests
+{
+    [Fact]
+    public void Engine_prefs_survive_a_restart_and_an_interrupted_write_leaves_the_old_file()
+    {
+        using var host = new HeadlessHost();
+        EnginePrefs.SetInt("coins", 120);
+        EnginePrefs.SetString("name", "Ann \"quoted\" ü");
+        EnginePrefs.Reload();
+        Assert.Equal(120, EnginePrefs.GetInt("coins"));
+        Assert.Equal("Ann \"quoted\" ü", EnginePrefs.GetString("name"));
+        Assert.Equal(7, EnginePrefs.GetInt("missing", 7));
+
+        string file = Path.Combine(host.DataDir, EnginePrefs.FileName);
+        string before = File.ReadAllText(file);
+        AtomicFile.BeforeReplace = _ => throw new IOException("power cut");
+        try { EnginePrefs.SetInt("coins", 999); }
+        finally { AtomicFile.BeforeReplace = null; }
+        Assert.Equal(before, File.ReadAllText(file));
+        EnginePrefs.Reload();
+        Assert.Equal(120, EnginePrefs.GetInt("coins"));
+        Assert.Contains(host.Log, l => l.Contains("power cut"));
+
+        EnginePrefs.SetInt("coins", 5); // the leftover temporary file does not block later writes
+        EnginePrefs.Reload();
+        Assert.Equal(5, EnginePrefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void Unreadable_engine_prefs_start_empty_and_keep_a_copy()
+    {
+        using var host = new HeadlessHost();
+        string file = Path.Combine(host.DataDir, EnginePrefs.FileName);
+        File.WriteAllText(file, "{ \"coins\": 12, broken");
+        EnginePrefs.Reload();
+        Assert.Equal(0, EnginePrefs.GetInt("coins"));
+        Assert.Equal("{ \"coins\": 12, broken", File.ReadAllText(file + ".bad"));
+    }
+
+    [Theory]
+    [InlineData(1, 6)]
+    [InlineData(6, 1)]
+    [InlineData(-3, 3)]
+    [InlineData(4, 4)]
+    [InlineData(int.MinValue, int.MinValue + 2)]
+    public void Integer_ranges_include_both_ends_in_either_order(int a, int b)
+    {
+        var rnd = new GameRandom(42);
+        int lo = Math.Min(a, b), hi = Math.Max(a, b);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 2000; i++)
+        {
+            int v = rnd.Next(a, b);
+            Assert.InRange(v, lo, hi);
+            seen.Add(v);
+        }
+        Assert.Equal(hi - lo + 1, seen.Count);
+    }
+
+    [Fact]
+    public void Float_ranges_stay_inside_and_a_seed_repeats_its_sequence()
+    {
+        var rnd = new GameRandom(7);
+        for (int i = 0; i < 1000; i++) Assert.InRange(rnd.NextFloat(2f, -1f), -1f, 2f);
+        Assert.Equal(3.5f, rnd.NextFloat(3.5f, 3.5f));
+
+        var x = new GameRandom(99);
+        var y = new GameRandom(99);
+        var z = new GameRandom(100);
+        int[] xs = Enumerable.Range(0, 20).Select(_ => x.Next(0, 1000)).ToArray();
+        Assert.Equal(xs, Enumerable.Range(0, 20).Select(_ => y.Next(0, 1000)).ToArray());
+        Assert.NotEqual(xs, Enumerable.Range(0, 20).Select(_ => z.Next(0, 1000)).ToArray());
+        GameRandom.Seed(99);
+        Assert.Equal(xs[0], GameRandom.Range(0, 1000));
+    }
+
+    [Theory]
+    [InlineData("https://example.org/app?id=1", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("  https://example.org  ", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("market://details?id=x", false)]
+    [InlineData("example.org", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void OpenURL_hands_on_only_absolute_web_addresses(string? url, bool opened)
+    {
+        using var host = new HeadlessHost();
+        var handed = new List<Uri>();
+        AppPlatform.UrlOpener = u => { handed.Add(u); return true; };
+        try
+        {
+            Assert.Equal(opened, AppPlatform.OpenURL(url));
+            Assert.Equal(opened ? 1 : 0, handed.Count);
+        }
+        finally { AppPlatform.UrlOpener = _ => false; }
+    }
+
+    /// <summary>Answers every request with a body of the given length, as a stream without a length header.</summary>
+    private sealed class ChunkedServer(int length) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token)
+        {
+            var content = new StreamContent(new MemoryStream(new byte[length]));
+            content.Headers.ContentLength = null;
+            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = content, RequestMessage = request });
+        }
+    }
+
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(4096, true)]
+    [InlineData(4097, false)]
+    [InlineData(100_000, false)]
+    public async Task Http_bodies_are_cut_off_past_the_limit_even_without_a_length(int length, bool accepted)
+    {
+        using var handler = new HttpWebHandler(new ChunkedServer(length), maxBytes: 4096);
+        WebResponse r = await handler.Send(HttpMethod.Get, new Uri("http://127.0.0.1/x"), null);
+        Assert.Equal(accepted ? length : 0, r.Body.Length);
+        Assert.Equal(accepted ? null : "response too large", r.Error);
+    }
+
+    private sealed class ManualWeb : IWebHandler
+    {
+        public TaskCompletionSource<WebResponse> Next = new();
+        public bool Reachable => true;
+        public Task<WebResponse> Send(HttpMethod method, Uri url, IReadOnlyDictionary<string, string>? form) => Next.Task;
+    }
+
+    [Fact]
+    public void A_web_request_is_seen_done_only_from_the_start_of_a_frame()
+    {
+        using var host = new HeadlessHost();
+        var web = new ManualWeb();
+        Web.Handler = web;
+        WebRequest req = Web.Post("http://127.0.0.1/list", new Dictionary<string, string> { ["id"] = "1" });
+        host.Step(2);
+        Assert.False(req.isDone);
+        web.Next.SetResult(new WebResponse(200, "{\"ok\":1}"u8.ToArray()));
+        Assert.False(req.isDone); // between frames nothing changes
+        host.Step(1);
+        Assert.True(req.isDone);
+        Assert.Null(req.error);
+        Assert.Equal("{\"ok\":1}", req.text);
+
+        WebRequest bad = Web.Get("not an address");
+        host.Step(1);
+        Assert.True(bad.isDone);
+        Assert.Equal("bad address", bad.error);
+    }
+}
