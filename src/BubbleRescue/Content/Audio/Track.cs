@@ -312,7 +312,8 @@ public sealed class Track
         float q = p - duty;
         if (q < 0f) q += 1f;
         s -= PolyBlep(q, dt);
-        return s;
+        // A pulse narrower or wider than half has a DC offset of 2·duty − 1; take it out.
+        return s - (2f * duty - 1f);
     }
 
     // Smooths each jump of a naive square or saw over one sample, which removes most aliasing.
