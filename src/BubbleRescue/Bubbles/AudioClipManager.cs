@@ -55,7 +55,7 @@ public sealed class AudioClipManager : Component
 
     private static SceneObject Build()
     {
-        SoundBank.PrepareMusic();
+        SoundBank.Prepare(); // the loops are made while the effects are being loaded
         var obj = new SceneObject("AudioClipManager");
         var effects = obj.AddComponent<AudioSource>();
         var loop = obj.AddComponent<AudioSource>();

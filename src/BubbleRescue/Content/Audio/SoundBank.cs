@@ -3,52 +3,52 @@ using BubbleRescue.Platform;
 namespace BubbleRescue.Content.Audio;
 
 /// <summary>
-/// The synthesised clips of a run, made once. Effects are made together on first use (about a
-/// tenth of a second). The music loops take longer, so <see cref="PrepareMusic"/> starts them on
-/// the thread pool at start-up and the first use waits only if they are not done yet. The work is
-/// pure arithmetic on constants, so which thread does it never changes a sample.
+/// The synthesised clips of a run, each set made once. Making them takes a noticeable moment
+/// (effects about a tenth of a second, each music loop a quarter), so <see cref="Prepare"/> starts
+/// them on the thread pool as early as the host likes and a first use waits only for what is not
+/// done yet; without it the first use makes the set on the spot. The work is pure arithmetic on
+/// constants, so which thread does it never changes a sample.
 /// </summary>
 public static class SoundBank
 {
-    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> _effects = new(SynthesizeEffects);
     private static readonly object _gate = new();
+    private static Task<IReadOnlyDictionary<string, AudioClip>>? _effects;
     private static Task<AudioClip>? _menuMusic, _gameMusic;
 
-    /// <summary>Every effect clip by its name ("sfxPop", "sfxLantern[1]", ...).</summary>
-    public static IReadOnlyDictionary<string, AudioClip> Effects => _effects.Value;
-
-    /// <summary>An effect by name, or null when there is none.</summary>
-    public static AudioClip? Effect(string name) => Effects.TryGetValue(name, out AudioClip? clip) ? clip : null;
-
-    /// <summary>Starts making both music loops in the background; harmless to call again.</summary>
-    public static void PrepareMusic()
+    /// <summary>Starts making every clip in the background; harmless to call again.</summary>
+    public static void Prepare()
     {
         lock (_gate)
         {
+            _effects ??= Task.Run(SynthesizeEffects);
             _menuMusic ??= Task.Run(MusicLoops.Home);
             _gameMusic ??= Task.Run(MusicLoops.Game);
         }
     }
 
-    public static AudioClip MenuMusic => Music(ref _menuMusic, MusicLoops.Home);
-    public static AudioClip GameMusic => Music(ref _gameMusic, MusicLoops.Game);
+    /// <summary>Every effect clip by its name ("sfxPop", "sfxLantern[1]", ...).</summary>
+    public static IReadOnlyDictionary<string, AudioClip> Effects => Get(ref _effects, SynthesizeEffects);
 
-    public static bool MenuMusicReady => _menuMusic?.IsCompleted == true;
-    public static bool GameMusicReady => _gameMusic?.IsCompleted == true;
+    /// <summary>An effect by name, or null when there is none.</summary>
+    public static AudioClip? Effect(string name) => Effects.TryGetValue(name, out AudioClip? clip) ? clip : null;
 
-    private static AudioClip Music(ref Task<AudioClip>? task, Func<AudioClip> make)
+    public static AudioClip MenuMusic => Get(ref _menuMusic, MusicLoops.Home);
+    public static AudioClip GameMusic => Get(ref _gameMusic, MusicLoops.Game);
+
+    private static T Get<T>(ref Task<T>? slot, Func<T> make)
     {
-        Task<AudioClip> t;
-        lock (_gate)
+        Task<T>? task;
+        lock (_gate) task = slot;
+        if (task == null)
         {
-            // Not prepared: make it here and now rather than hand it to another thread and wait.
-            task ??= Task.FromResult(make());
-            t = task;
+            // Not prepared: make it here rather than hand it to another thread and wait for it.
+            T made = make();
+            lock (_gate) task = slot ??= Task.FromResult(made);
         }
-        return t.GetAwaiter().GetResult();
+        return task.GetAwaiter().GetResult();
     }
 
-    /// <summary>Makes a fresh set of effect clips (the cached set is made by this too).</summary>
+    /// <summary>Makes a fresh set of effect clips (the shared set is made by this too).</summary>
     public static IReadOnlyDictionary<string, AudioClip> SynthesizeEffects()
     {
         var clips = new Dictionary<string, AudioClip>();
