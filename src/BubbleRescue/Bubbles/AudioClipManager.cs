@@ -114,9 +114,23 @@ public sealed class AudioClipManager : Component
         if (instance != null) return;
         instance = this;
         SceneObject.DontDestroyOnLoad(gameObject);
-        isSound = AudioEnabled();
-        isMusic = MusicEnabled();
+        isSound = ReadSwitch(AudioEnabled, "AudioEnable");
+        isMusic = ReadSwitch(MusicEnabled, "MusicEnable");
         SceneLoader.SceneLoaded += OnSceneLoaded;
+    }
+
+    // A damaged store must not cost the player their sound: on any failure the switch reads as on.
+    private static bool ReadSwitch(Func<bool> read, string key)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e) when (e is InvalidCastException or FormatException or InvalidOperationException or IOException)
+        {
+            DebugLog.LogWarning($"\"{key}\" unreadable, sound stays on: {e.Message}");
+            return true;
+        }
     }
 
     protected internal override void OnDestroy()

@@ -112,6 +112,19 @@ public sealed class AudioClipManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_stored_switch_leaves_the_sound_on()
+    {
+        AudioClipManager.AudioEnabled = () => throw new InvalidCastException("stored as System.String");
+        AudioClipManager m = Create();
+
+        m.Pop();
+
+        Assert.True(AudioClipManager.isSound);
+        Assert.Equal("sfxPop", Assert.Single(_host.Audio.Played).clip);
+        Assert.Contains(_host.Log, line => line.Contains("AudioEnable"));
+    }
+
+    [Fact]
     public void With_music_off_play_does_nothing_and_the_music_stays_paused()
     {
         AudioClipManager m = Create();

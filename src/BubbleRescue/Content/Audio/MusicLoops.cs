@@ -190,7 +190,8 @@ public static class MusicLoops
                 .Mix(Drums, 0f, drums)
                 .Mix(Hats, 0f, drums)
                 .HighPass(25f);
-            return master.SoftClip(1.1f).Normalize(0.6f).ToClip(name);
+            // Quieter than the effects, so cues always read over the music.
+            return master.SoftClip(1.1f).Normalize(0.45f).ToClip(name);
         }
     }
 }

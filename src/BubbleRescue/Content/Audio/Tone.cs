@@ -31,6 +31,6 @@ public sealed record Tone
     public float FmDecay { get; init; }
     public int Seed { get; init; } = 1;
 
-    /// <summary>Samples the note occupies, release included.</summary>
+    /// <summary>Seconds the note sounds, release included.</summary>
     public float TotalSeconds => Length + Env.Release;
 }
