@@ -49,12 +49,12 @@ public static class MusicLoops
                 a.Arp.Add(Chime(Pitch.Midi(arp[order[e]] + up[e]), 0.45f, e % 2 == 0 ? 0.11f : 0.08f), a.Sec(b0 + e * 0.5f));
             // Bass: root, then the fifth.
             int bass = 36 + root;
-            a.Bass.Add(BassNote(Pitch.Midi(bass), a.Sec(1.7f), 0.55f), a.Sec(b0));
-            a.Bass.Add(BassNote(Pitch.Midi(bass + 7), a.Sec(1.2f), 0.45f), a.Sec(b0 + 2f));
-            a.Bass.Add(BassNote(Pitch.Midi(bass + 12), a.Sec(0.4f), 0.3f), a.Sec(b0 + 3.5f));
+            a.Bass.Add(BassNote(Pitch.Midi(bass), a.Sec(1.7f), 0.32f), a.Sec(b0));
+            a.Bass.Add(BassNote(Pitch.Midi(bass + 7), a.Sec(1.2f), 0.26f), a.Sec(b0 + 2f));
+            a.Bass.Add(BassNote(Pitch.Midi(bass + 12), a.Sec(0.4f), 0.18f), a.Sec(b0 + 3.5f));
             // Light kit: soft kick on 1 and 3, a wooden tock on 2 and 4, a shaker in eighths.
-            a.Kick(b0, 0.55f);
-            a.Kick(b0 + 2f, 0.45f);
+            a.Kick(b0, 0.4f);
+            a.Kick(b0 + 2f, 0.32f);
             a.Tock(b0 + 1f, 0.25f);
             a.Tock(b0 + 3f, 0.25f);
             for (int e = 0; e < 8; e++) a.Shaker(b0 + e * 0.5f, e % 2 == 1 ? 0.2f : 0.12f, 300 + bar * 8 + e);
@@ -90,11 +90,11 @@ public static class MusicLoops
             int bass = root >= 5 ? 36 + root : 48 + root; // keeps the line between F2 and E3
             int[] steps = { 0, 12, 0, 12, 7, 12, 7, 12 };
             for (int e = 0; e < 8; e++)
-                a.Bass.Add(new Tone { Wave = Waveform.Square, Duty = 0.5f, Frequency = Pitch.Midi(bass + steps[e]), Length = a.Sec(0.35f), Env = new Envelope(0.003f, 0.18f, 0.35f, 0.05f), Gain = e % 2 == 0 ? 0.32f : 0.24f }, a.Sec(b0 + e * 0.5f));
+                a.Bass.Add(new Tone { Wave = Waveform.Square, Duty = 0.5f, Frequency = Pitch.Midi(bass + steps[e]), Length = a.Sec(0.35f), Env = new Envelope(0.003f, 0.18f, 0.35f, 0.05f), Gain = e % 2 == 0 ? 0.22f : 0.17f }, a.Sec(b0 + e * 0.5f));
             // Kit: kick on 1 and 3 (and a push before 3 every other bar), snare on 2 and 4, hats in eighths.
-            a.Kick(b0, 0.8f);
-            a.Kick(b0 + 2f, 0.7f);
-            if (bar % 2 == 1) a.Kick(b0 + 2.5f, 0.45f);
+            a.Kick(b0, 0.5f);
+            a.Kick(b0 + 2f, 0.45f);
+            if (bar % 2 == 1) a.Kick(b0 + 2.5f, 0.3f);
             a.Snare(b0 + 1f, 0.4f, 500 + bar * 2);
             a.Snare(b0 + 3f, 0.45f, 501 + bar * 2);
             for (int e = 0; e < 8; e++)
