@@ -69,12 +69,13 @@ public sealed class LevelFile
         for (int i = 0; i < Bubbles.Count; i++)
         {
             BubbleEntry b = Bubbles[i];
-            sb.Append("      { \"@typeID\": \"").Append(I(b.TypeID))
-              .Append("\", \"@normalBubbleSubType\": \"").Append(I(b.SubType))
-              .Append("\", \"@grid_x\": \"").Append(I(b.X))
-              .Append("\", \"@grid_y\": \"").Append(I(b.Y))
-              .Append("\", \"@dataValue\": \"").Append(I(b.DataValue))
-              .Append(i + 1 < Bubbles.Count ? "\" },\n" : "\" }\n");
+            // One compact line per bubble: the files stay readable row by row and small enough to preload quickly.
+            sb.Append("      {\"@typeID\":\"").Append(I(b.TypeID))
+              .Append("\",\"@normalBubbleSubType\":\"").Append(I(b.SubType))
+              .Append("\",\"@grid_x\":\"").Append(I(b.X))
+              .Append("\",\"@grid_y\":\"").Append(I(b.Y))
+              .Append("\",\"@dataValue\":\"").Append(I(b.DataValue))
+              .Append(i + 1 < Bubbles.Count ? "\"},\n" : "\"}\n");
         }
         sb.Append("    ]\n  }\n}\n");
         return sb.ToString();

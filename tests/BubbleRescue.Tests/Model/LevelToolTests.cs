@@ -65,7 +65,7 @@ public sealed class LevelToolTests : IDisposable
         Rewrite(4, j => j.Replace("\"@star3\": \"", "\"@star3\": \"1").Replace("\"@star2\": \"", "\"@star2\": \"9"));
         Rewrite(5, j => j.Replace("\"@remainingBubble\": \"", "\"@remainingBubble\": \"x"));
         // Level 6 shows a metal bubble before its time.
-        Rewrite(6, j => j.Replace("{ \"@typeID\": \"1\", \"@normalBubbleSubType\": \"0\"", "{ \"@typeID\": \"10\", \"@normalBubbleSubType\": \"0\""));
+        Rewrite(6, j => j.Replace("{\"@typeID\":\"1\",\"@normalBubbleSubType\":\"0\"", "{\"@typeID\":\"10\",\"@normalBubbleSubType\":\"0\""));
 
         int code = Verify(_assets, out string printed);
         string[] lines = printed.Split('\n', StringSplitOptions.RemoveEmptyEntries);
