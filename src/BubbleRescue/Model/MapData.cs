@@ -115,6 +115,9 @@ public sealed class MapData
             int type = Int(b, "@typeID", where);
             int sub = Int(b, "@normalBubbleSubType", where);
             int value = Int(b, "@dataValue", where);
+            // The board stores bubbles in a twelve-column array from row 0 up; a cell outside it cannot be laid out.
+            if (x < 0 || x > 11) throw Fault(where + "@grid_x", "\"" + x.ToString(CultureInfo.InvariantCulture) + "\" is outside the board's 12 columns");
+            if (y < 0) throw Fault(where + "@grid_y", "\"" + y.ToString(CultureInfo.InvariantCulture) + "\" is below the board's first row");
             if (sub == BubbleIdentifiers.SubKit) target++;
             if (y > mapSizeY) mapSizeY = y;
             bubbleData.Add(new[] { x, y, type, sub, value });

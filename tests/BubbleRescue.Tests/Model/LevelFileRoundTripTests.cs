@@ -14,7 +14,7 @@ public sealed class LevelFileRoundTripTests : IDisposable
     private static readonly int[] Colours = { 0, 1, 2, 3, 69, 70 };
 
     private static readonly Gen<BubbleEntry> GenBubble =
-        Gen.Select(Gen.Int[0, 11], Gen.Int[-2, 30], Gen.Int[0, 300], Gen.OneOf(0, 14, 15, 51, 62), Gen.Int[-1, 70],
+        Gen.Select(Gen.Int[0, 11], Gen.Int[0, 30], Gen.Int[0, 300], Gen.OneOf(0, 14, 15, 51, 62), Gen.Int[-1, 70],
             (x, y, id, sub, value) => new BubbleEntry(x, y, id, sub, value));
 
     private static readonly Gen<int[]> GenColours = Gen.Int[0, 63].Select(mask => Colours.Where((_, i) => (mask >> i & 1) == 1).ToArray());
@@ -43,7 +43,7 @@ public sealed class LevelFileRoundTripTests : IDisposable
             map.LoadData(1);
 
             Assert.Equal(file.Bubbles.Select(b => new[] { b.X, b.Y, b.TypeID, b.SubType, b.DataValue }), map.bubbleData);
-            Assert.Equal(file.Bubbles.Select(b => b.Y).Where(y => y > 0).DefaultIfEmpty(0).Max(), map.mapSizeY);
+            Assert.Equal(file.Bubbles.Select(b => b.Y).DefaultIfEmpty(0).Max(), map.mapSizeY);
             Assert.Equal(file.Bubbles.Count(b => b.SubType == 51), map.target);
             Assert.Equal(file.Cannons.Select(c => new[] { c.range, c.freq }.Concat(c.colors)), map.canon);
             Assert.Equal(file.RandomSlots.Select(s => s.ToList()), map.randomlist);

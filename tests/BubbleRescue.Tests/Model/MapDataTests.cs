@@ -168,6 +168,15 @@ public sealed class MapDataTests : IDisposable
         Assert.Contains("\"Bubble[1].@grid_y\"", e.Message);
     }
 
+    [Theory]
+    [InlineData(12, 0, "\"Bubble[0].@grid_x\" \"12\" is outside")]
+    [InlineData(-1, 0, "\"Bubble[0].@grid_x\" \"-1\" is outside")]
+    [InlineData(0, -1, "\"Bubble[0].@grid_y\" \"-1\" is below")]
+    public void A_bubble_off_the_board_is_reported_rather_than_laid_out(int x, int y, string problem)
+    {
+        Assert.Contains(problem, Assert.Throws<LevelDataException>(() => Load(LevelJson.Make(null, (x, y, 1, 51, -1)))).Message);
+    }
+
     [Fact]
     public void A_missing_resource_and_bad_json_are_reported_too()
     {
