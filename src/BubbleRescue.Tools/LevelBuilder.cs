@@ -168,6 +168,7 @@ public sealed class LevelBuilder
     {
         // Early boards cluster their colours more, so groups of three are easy to find.
         double same = 0.62 - 0.25 * (_level - 1) / 299.0;
+        int[] weighted = ColourWeights();
         foreach (KeyValuePair<(int y, int x), Cell> kv in _cells)
         {
             if (kv.Value.Type == BubbleIdentifiers.Cloud) continue;
@@ -178,8 +179,19 @@ public sealed class LevelBuilder
                 (int nx, int ny) = HexGrid.Neighbour(x, y, k);
                 if (_cells.TryGetValue((ny, nx), out Cell? n) && BubbleIdentifiers.IsNormalID(n.Type) && (ny > y || nx < x)) near.Add(n.Type);
             }
-            kv.Value.Type = near.Count > 0 && _rnd.Value < same ? near[_rnd.Next(0, near.Count - 1)] : Pick(_palette);
+            kv.Value.Type = near.Count > 0 && _rnd.Value < same ? near[_rnd.Next(0, near.Count - 1)] : Pick(weighted);
         }
+    }
+
+    // The level that brings in a lantern has more of its colour, so the player fills it by playing.
+    private int[] ColourWeights()
+    {
+        int? featured = _level == LevelDesign.FirstLevel[Mechanic.FireLantern] ? 1
+            : _level == LevelDesign.FirstLevel[Mechanic.VineLantern] ? 3
+            : _level == LevelDesign.FirstLevel[Mechanic.WaterLantern] ? 0
+            : _level == LevelDesign.FirstLevel[Mechanic.SunLantern] ? 2
+            : null;
+        return featured is int c ? _palette.Concat(new[] { c, c }).ToArray() : _palette;
     }
 
     private int Pick(IReadOnlyList<int> list) => list[_rnd.Next(0, list.Count - 1)];
