@@ -3,9 +3,6 @@ using System.Text;
 
 namespace BubbleRescue.Tools;
 
-/// <summary>One bubble entry of a level file.</summary>
-public sealed record BubbleEntry(int X, int Y, int TypeID, int SubType, int DataValue);
-
 /// <summary>A level file's content, written in the format the game's loader reads (every value a JSON string).</summary>
 public sealed class LevelFile
 {

@@ -7,13 +7,6 @@ using Dir = BubbleRescue.Model.TutorialArrowItem.Direction;
 
 namespace BubbleRescue.Tools;
 
-/// <summary>An arrow of a tutorial: where it stands (world units) and where it points.</summary>
-public sealed record ArrowDesign(Dir Direction, float X, float Y, string HudAnchor = "");
-
-/// <summary>One tutorial of the list, by absolute level number.</summary>
-public sealed record TutorialDesignItem(int Level, Appear Appear, Dismiss Dismiss, string Text, float X, float Y,
-    ArrowDesign[] Arrows, string Sui = "", bool Bomb = false, bool Horz = false, bool Snake = false, bool Firework = false);
-
 /// <summary>
 /// The tutorials: where each one shows, for how long, and what it points at. Positions are world units of the
 /// 6 × 10 view (origin at its centre): the board above, the launcher and the lanterns at the bottom.
