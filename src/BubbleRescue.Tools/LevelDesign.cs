@@ -88,10 +88,13 @@ public static class LevelDesign
     /// <summary>Colours of a level: blue, red, yellow until the vine lantern brings green; purple and pink with the new colours.</summary>
     public static int[] Palette(int level)
     {
-        if (level < FirstLevel[Mechanic.VineLantern]) return new[] { 0, 1, 2 };
-        if (level < FirstLevel[Mechanic.NewColors]) return new[] { 0, 1, 2, 3 };
+        int n = WorldOf(level).Colors;
+        if (level < FirstLevel[Mechanic.VineLantern]) n = 3;
+        else if (level < FirstLevel[Mechanic.NewColors]) n = 4;
         // The level that shows the new colours shows both; five-colour worlds then take turns with them.
-        int n = level == FirstLevel[Mechanic.NewColors] ? 6 : WorldOf(level).Colors;
+        else if (level == FirstLevel[Mechanic.NewColors]) n = 6;
+        if (n == 3) return new[] { 0, 1, 2 };
+        if (n == 4) return new[] { 0, 1, 2, 3 };
         if (n == 5) return new[] { 0, 1, 2, 3, level % 2 == 0 ? 69 : 70 };
         return new[] { 0, 1, 2, 3, 69, 70 };
     }

@@ -2,7 +2,8 @@ namespace BubbleRescue.Tools;
 
 /// <summary>One world of ten levels: how big, how colourful and how generous its levels are.</summary>
 /// <param name="Rows">Board rows of the world's first and last level (odd; grows in between).</param>
-/// <param name="Colors">Colours on the board from level 211 on: 5 adds purple or pink (level by level), 6 both.</param>
+/// <param name="Colors">Colours on the board: 3 (blue, red, yellow) until green comes with the vine lantern, then 4;
+/// from level 211 on, 5 adds purple or pink (level by level) and 6 both.</param>
 /// <param name="Kits">Kits of the world's first and last level.</param>
 /// <param name="Supply">Shots per board bubble before the colour and obstacle allowances.</param>
 /// <param name="Fill">Lantern fill per popped group.</param>
