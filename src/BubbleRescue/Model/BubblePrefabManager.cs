@@ -92,15 +92,15 @@ public sealed class BubblePrefabManager : Component
     public string tutorial_9_1_1 = "Pop the + Bubble to get 2 more supply bubbles!";
     public string tutorial_10_1_1 = "Don't pop the Death Bubbles or it's round over!";
     public string tutorial_22_1_1 = "Woah, look! New Bubble colors , Pop them!";
-    // Left empty for the scene; the game's own tutorial list gives the later mechanics their texts here.
+    // Texts of the mechanics that later worlds bring in; the remaining fields stay empty for the scene to fill.
     public string tutorial_10_2_1 = "";
-    public string tutorial_13_1_1 = "";
-    public string tutorial_15_1_1 = "";
-    public string tutorial_17_1_1 = "";
-    public string tutorial_17_2_1 = "";
-    public string tutorial_18_10_1 = "";
-    public string tutorial_24_1_1 = "";
-    public string tutorial_27_1_1 = "";
+    public string tutorial_13_1_1 = "Cloud Bubbles hold up the bubbles hanging from them. Hit a cloud to blow it away!";
+    public string tutorial_15_1_1 = "Smoke Bubbles clear away as soon as a bubble touches them!";
+    public string tutorial_17_1_1 = "Pop a bubble next to a Gift Bubble to open it!";
+    public string tutorial_17_2_1 = "Gifts can hold lantern powers and + Bubbles!";
+    public string tutorial_18_10_1 = "Cannon Bubbles fire a new bubble every few throws. Drop them to stop them!";
+    public string tutorial_24_1_1 = "Pop a Lantern Bubble to fill the lantern of its color at once!";
+    public string tutorial_27_1_1 = "Don't touch the Drain Bubbles - they empty your lanterns!";
     public string tutorial_37_1_1 = "";
     public string tutorial_43_1_1 = "";
     public string tutorial_47_1_1 = "";
@@ -320,6 +320,13 @@ public sealed class BubblePrefabManager : Component
         .GetFields(BindingFlags.Public | BindingFlags.Instance)
         .Where(f => f.FieldType == typeof(string))
         .ToDictionary(f => f.Name, StringComparer.Ordinal);
+
+    /// <summary>Every tutorial text field with the text a new manager holds.</summary>
+    public static IReadOnlyDictionary<string, string> DefaultTexts()
+    {
+        var fresh = new BubblePrefabManager();
+        return TextFields.ToDictionary(kv => kv.Key, kv => (string?)kv.Value.GetValue(fresh) ?? "", StringComparer.Ordinal);
+    }
 
     /// <summary>The text field named <paramref name="var"/> ("tutorial_1_5_2"), or nothing when there is no such text field or no manager.</summary>
     public static string? GetTutorialText(string var)

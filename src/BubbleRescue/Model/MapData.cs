@@ -1,4 +1,6 @@
+using System.Buffers.Text;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using BubbleRescue.Platform;
 
@@ -113,6 +115,9 @@ public sealed class MapData
             int type = Int(b, "@typeID", where);
             int sub = Int(b, "@normalBubbleSubType", where);
             int value = Int(b, "@dataValue", where);
+            // The board stores bubbles in a twelve-column array from row 0 up; a cell outside it cannot be laid out.
+            if (x < 0 || x > 11) throw Fault(where + "@grid_x", "\"" + x.ToString(CultureInfo.InvariantCulture) + "\" is outside the board's 12 columns");
+            if (y < 0) throw Fault(where + "@grid_y", "\"" + y.ToString(CultureInfo.InvariantCulture) + "\" is below the board's first row");
             if (sub == BubbleIdentifiers.SubKit) target++;
             if (y > mapSizeY) mapSizeY = y;
             bubbleData.Add(new[] { x, y, type, sub, value });
@@ -196,7 +201,17 @@ public sealed class MapData
         return v.GetString()!;
     }
 
-    private int Int(JsonElement obj, string key, string where = "") => ParseInt(Str(obj, key, where), where + key);
+    private int Int(JsonElement obj, string key, string where = "")
+    {
+        if (!obj.TryGetProperty(key, out JsonElement v)) throw Fault(where + key, "is missing");
+        if (v.ValueKind != JsonValueKind.String) throw Fault(where + key, "is not a string");
+        // The preload reads some fifty thousand numbers; parsing them from the document's own bytes saves a string each.
+        ReadOnlySpan<byte> raw = JsonMarshal.GetRawUtf8Value(v);
+        if (raw.Length > 2 && raw.IndexOf((byte)'\\') < 0
+            && Utf8Parser.TryParse(raw[1..^1], out int fast, out int used) && used == raw.Length - 2)
+            return fast;
+        return ParseInt(v.GetString()!, where + key);
+    }
 
     private float Float(JsonElement obj, string key)
     {

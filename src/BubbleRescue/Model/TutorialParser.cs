@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace BubbleRescue.Model;
 
 /// <summary>Reads tutorial and arrow objects of the tutorial list; any fault is a <see cref="FormatException"/> naming the key.</summary>
-internal static class TutorialParser
+public static class TutorialParser
 {
     public static TutorialItem Item(JsonElement o)
     {

@@ -1,0 +1,493 @@
+using BubbleRescue.Model;
+using BubbleRescue.Platform;
+
+namespace BubbleRescue.Tools;
+
+/// <summary>
+/// Builds one level from the design table: outline, colour clusters, kits, then the special bubbles the level uses.
+/// Seeded by the level number, so every run writes the same files.
+/// </summary>
+public sealed class LevelBuilder
+{
+    private sealed class Cell
+    {
+        public int Type;
+        public int Sub;
+        public int Data = -1;
+        public bool Reserved;   // kit, chain or special: nothing else goes here
+    }
+
+    private readonly int _level;
+    private readonly World _world;
+    private readonly int _inWorld;          // 0..9
+    private readonly GameRandom _rnd;
+    private readonly int[] _palette;
+    private readonly int _mapSizeY;
+    private readonly SortedDictionary<(int y, int x), Cell> _cells = new(Comparer<(int y, int x)>.Create((a, b) => a.y != b.y ? b.y.CompareTo(a.y) : a.x.CompareTo(b.x)));
+    private readonly LevelFile _file = new();
+    private readonly HashSet<(int x, int y)> _noChain = new();
+    private Shape _shape;
+
+    /// <summary>The board mechanics a level may place, and the shape of the newest one.</summary>
+    private static readonly Mechanic[] BoardMechanics =
+    {
+        Mechanic.Metal, Mechanic.Frozen, Mechanic.Spike, Mechanic.Bumper, Mechanic.Morph, Mechanic.LockAndChain,
+        Mechanic.Badboon, Mechanic.Plus, Mechanic.Death, Mechanic.RandomSlot, Mechanic.Smoke, Mechanic.Gift,
+        Mechanic.Cannon, Mechanic.LanternFill, Mechanic.LanternDrain,
+    };
+
+    public LevelBuilder(int level)
+    {
+        _level = level;
+        _world = LevelDesign.WorldOf(level);
+        _inWorld = (level - 1) % 10;
+        _rnd = new GameRandom(level * 7919 + 104729);
+        _palette = LevelDesign.Palette(level);
+        int rows = _world.Rows.first + (int)Math.Round((_world.Rows.last - _world.Rows.first) * _inWorld / 9.0);
+        if (rows % 2 == 0) rows--;
+        _mapSizeY = rows - 1;
+    }
+
+    public static LevelFile Build(int level) => new LevelBuilder(level).Build();
+
+    public LevelFile Build()
+    {
+        _shape = ChooseShape();
+        Outline();
+        Colour();
+        int kits = (int)Math.Round(_world.Kits.first + (_world.Kits.last - _world.Kits.first) * _inWorld / 9.0);
+        PlaceKits(kits);
+        foreach ((Mechanic m, int count) in Features()) Place(m, count);
+        Finish(kits);
+        return _file;
+    }
+
+    // ---- outline ----
+
+    private Shape ChooseShape()
+    {
+        if (_level == LevelDesign.FirstLevel[Mechanic.Cloud]) return Shape.Islands;
+        Shape s = _world.Shapes[_inWorld % _world.Shapes.Length];
+        if (s == Shape.Islands && !LevelDesign.Unlocked(Mechanic.Cloud, _level)) s = Shape.Full;
+        // A level that introduces something keeps a plain board so the new thing stands out.
+        if (LevelDesign.IntroducedAt(_level).Any() && s != Shape.Islands) s = _level == LevelDesign.FirstLevel[Mechanic.WallBounce] ? Shape.Vee : Shape.Full;
+        return s;
+    }
+
+    private static double Cx(int x, int y) => x + ((y & 1) == 1 ? 0.5 : 0.0);
+
+    private void Outline()
+    {
+        int m = _mapSizeY;
+        double phase = _rnd.NextFloat(0f, 6.28f);
+        for (int y = m; y >= 0; y--)
+        for (int x = 0; x < HexGrid.Width(y); x++)
+        {
+            int depth = m - y;
+            double cx = Cx(x, y);
+            bool keep = _shape switch
+            {
+                Shape.Vee => depth < 2 || Math.Abs(cx - 5.5) <= 1.6 + 4.4 * y / Math.Max(1.0, m),
+                Shape.Pillars => depth < 3 || cx < 2.6 || (cx >= 4.5 && cx < 7.1) || cx >= 9,
+                Shape.Arch => depth < 3 || cx < 3.6 || cx > 7.9,
+                Shape.Wave => y >= (int)Math.Round(m / 2.0 * (1 + Math.Sin(phase + cx * Math.PI / 5.5)) / 2),
+                Shape.Islands => depth < 3 || (depth >= 4 && InIsland(x, y)),
+                _ => true,
+            };
+            if (keep) _cells[(y, x)] = new Cell();
+        }
+        if (_shape == Shape.Holes)
+        {
+            int holes = (int)(_cells.Count * 0.12);
+            for (int tries = 0; holes > 0 && tries < 400; tries++)
+            {
+                var all = _cells.Keys.Where(k => m - k.y >= 2).ToList();
+                (int y, int x) pick = all[_rnd.Next(0, all.Count - 1)];
+                _cells.Remove(pick);
+                if (Connected()) holes--;
+                else _cells[pick] = new Cell();
+            }
+        }
+        if (_shape == Shape.Islands) PlaceClouds();
+        Prune();
+    }
+
+    // Islands: blocks of four columns under the top band, cut off from it by an empty row and held up by clouds.
+    private bool InIsland(int x, int y)
+    {
+        double cx = Cx(x, y);
+        int lowest = Math.Max(1, _mapSizeY / 4);
+        if (y < lowest) return false;
+        // Three blocks, a column and a half apart so that no cell of one touches the next.
+        return cx is >= 0.5 and < 3.5 || cx is >= 8 and < 11.5 || (y <= _mapSizeY - 6 && cx is >= 4.5 and < 7);
+    }
+
+    private void PlaceClouds()
+    {
+        // The top cell row of each island block carries a cloud in its middle.
+        int top = _mapSizeY - 4;
+        foreach (double centre in new[] { 2.0, 9.5, 5.5 })
+        {
+            int y = centre == 5.5 ? _mapSizeY - 6 : top;
+            var row = _cells.Keys.Where(k => k.y == y).OrderBy(k => Math.Abs(Cx(k.x, k.y) - centre)).ToList();
+            if (row.Count == 0) continue;
+            Cell c = _cells[row[0]];
+            c.Type = BubbleIdentifiers.Cloud;
+            c.Reserved = true;
+        }
+    }
+
+    private HashSet<(int y, int x)> Anchored()
+    {
+        var seen = new HashSet<(int y, int x)>();
+        var queue = new Queue<(int y, int x)>();
+        foreach (KeyValuePair<(int y, int x), Cell> kv in _cells)
+            if (kv.Key.y == _mapSizeY || kv.Value.Type == BubbleIdentifiers.Cloud)
+                if (seen.Add(kv.Key)) queue.Enqueue(kv.Key);
+        while (queue.Count > 0)
+        {
+            (int y, int x) = queue.Dequeue();
+            foreach ((int nx, int ny) in HexGrid.Neighbours(x, y))
+                if (_cells.ContainsKey((ny, nx)) && seen.Add((ny, nx))) queue.Enqueue((ny, nx));
+        }
+        return seen;
+    }
+
+    private bool Connected() => Anchored().Count == _cells.Count;
+
+    private void Prune()
+    {
+        HashSet<(int y, int x)> keep = Anchored();
+        foreach ((int y, int x) k in _cells.Keys.ToList())
+            if (!keep.Contains(k)) _cells.Remove(k);
+    }
+
+    // ---- colours ----
+
+    private void Colour()
+    {
+        // Early boards cluster their colours more, so groups of three are easy to find.
+        double same = 0.62 - 0.25 * (_level - 1) / 299.0;
+        int[] weighted = ColourWeights();
+        foreach (KeyValuePair<(int y, int x), Cell> kv in _cells)
+        {
+            if (kv.Value.Type == BubbleIdentifiers.Cloud) continue;
+            (int y, int x) = kv.Key;
+            var near = new List<int>();
+            foreach (int k in new[] { 0, 1, 2 })
+            {
+                (int nx, int ny) = HexGrid.Neighbour(x, y, k);
+                if (_cells.TryGetValue((ny, nx), out Cell? n) && BubbleIdentifiers.IsNormalID(n.Type) && (ny > y || nx < x)) near.Add(n.Type);
+            }
+            kv.Value.Type = near.Count > 0 && _rnd.Value < same ? near[_rnd.Next(0, near.Count - 1)] : Pick(weighted);
+        }
+    }
+
+    // The level that brings in a lantern has more of its colour, so the player fills it by playing.
+    private int[] ColourWeights()
+    {
+        int? featured = _level == LevelDesign.FirstLevel[Mechanic.FireLantern] ? 1
+            : _level == LevelDesign.FirstLevel[Mechanic.VineLantern] ? 3
+            : _level == LevelDesign.FirstLevel[Mechanic.WaterLantern] ? 0
+            : _level == LevelDesign.FirstLevel[Mechanic.SunLantern] ? 2
+            : null;
+        return featured is int c ? _palette.Concat(new[] { c, c }).ToArray() : _palette;
+    }
+
+    private int Pick(IReadOnlyList<int> list) => list[_rnd.Next(0, list.Count - 1)];
+
+    // ---- kits ----
+
+    private void PlaceKits(int kits)
+    {
+        int lo = Math.Max(2, _mapSizeY / 3 + 1);
+        int hi = Math.Max(lo, _mapSizeY - 1);
+        var chosen = new List<(int y, int x)>();
+        for (int minGap = 4; chosen.Count < kits && minGap >= 1; minGap--)
+        {
+            var candidates = _cells.Where(kv => kv.Key.y >= lo && kv.Key.y <= hi && Plain(kv.Value)).Select(kv => kv.Key).ToList();
+            for (int tries = 0; tries < 300 && chosen.Count < kits && candidates.Count > 0; tries++)
+            {
+                (int y, int x) c = candidates[_rnd.Next(0, candidates.Count - 1)];
+                if (chosen.Any(o => Math.Abs(o.x - c.x) + Math.Abs(o.y - c.y) < minGap)) continue;
+                chosen.Add(c);
+                _cells[c].Sub = BubbleIdentifiers.SubKit;
+                _cells[c].Reserved = true;
+            }
+        }
+    }
+
+    private static bool Plain(Cell c) => !c.Reserved && c.Sub == 0 && BubbleIdentifiers.IsNormalID(c.Type);
+
+    private bool NearKit((int y, int x) k) =>
+        HexGrid.Neighbours(k.x, k.y).Any(n => _cells.TryGetValue((n.y, n.x), out Cell? c) && c.Sub == BubbleIdentifiers.SubKit);
+
+    // ---- special bubbles ----
+
+    private IEnumerable<(Mechanic m, int count)> Features()
+    {
+        // A level that introduces anything (a bubble, clouds, new colours, a booster) shows it without distractions.
+        var introduced = LevelDesign.IntroducedAt(_level).Select(m => m == Mechanic.SmallSmoke ? Mechanic.Smoke : m)
+            .Where(m => Array.IndexOf(BoardMechanics, m) >= 0).ToList();
+        if (LevelDesign.IntroducedAt(_level).Any())
+        {
+            foreach (Mechanic m in introduced) yield return (m, Count(m, true));
+            yield break;
+        }
+        var unlocked = BoardMechanics.Where(m => LevelDesign.Unlocked(m, _level)).ToList();
+        if (unlocked.Count == 0) yield break;
+        var chosen = new List<Mechanic>();
+        // The world's newest bubble shows up in most of its levels; a few older ones join in, more as the game goes on.
+        Mechanic newest = unlocked.OrderBy(m => LevelDesign.FirstLevel[m]).Last();
+        if (_rnd.Value < 0.75) chosen.Add(newest);
+        int extra = Math.Min(3, 1 + _level / 80);
+        foreach (Mechanic m in unlocked.Where(m => m != newest).OrderBy(_ => _rnd.NextUInt()).Take(extra))
+            if (_rnd.Value < 0.45) chosen.Add(m);
+        foreach (Mechanic m in chosen.OrderBy(m => m == Mechanic.RandomSlot ? 1 : 0))
+            yield return (m, Count(m, false));
+    }
+
+    private int Count(Mechanic m, bool showcase)
+    {
+        double grow = 1 + (_level - LevelDesign.FirstLevel[m]) / 120.0;
+        int n = m switch
+        {
+            Mechanic.Metal => showcase ? 5 : _rnd.Next(2, 5),
+            Mechanic.Frozen => showcase ? 6 : _rnd.Next(3, 6),
+            Mechanic.Spike => showcase ? 4 : _rnd.Next(2, 4),
+            Mechanic.Bumper => showcase ? 3 : _rnd.Next(1, 3),
+            Mechanic.Morph => showcase ? 4 : _rnd.Next(2, 4),
+            Mechanic.LockAndChain => showcase ? 1 : _rnd.Next(1, 2),
+            Mechanic.Badboon => showcase ? 2 : _rnd.Next(1, 2),
+            Mechanic.Plus => showcase ? 3 : _rnd.Next(1, 3),
+            Mechanic.Death => showcase ? 2 : _rnd.Next(1, 2),
+            Mechanic.RandomSlot => showcase ? 8 : _rnd.Next(4, 10),
+            Mechanic.Smoke => showcase ? 4 : _rnd.Next(2, 5),
+            Mechanic.Gift => showcase ? 3 : _rnd.Next(2, 4),
+            Mechanic.Cannon => showcase ? 1 : _rnd.Next(1, 2),
+            Mechanic.LanternFill => showcase ? 4 : _rnd.Next(1, 3),
+            Mechanic.LanternDrain => showcase ? 2 : _rnd.Next(1, 2),
+            _ => 0,
+        };
+        if (m is Mechanic.Metal or Mechanic.Frozen or Mechanic.Spike or Mechanic.Morph or Mechanic.Smoke or Mechanic.RandomSlot)
+            n = (int)Math.Round(n * grow);
+        return n;
+    }
+
+    /// <summary>Plain colour cells in a band of rows, optionally away from kits, in a seeded order.</summary>
+    private List<(int y, int x)> Spots(int lo, int hi, bool awayFromKits)
+    {
+        return _cells.Where(kv => kv.Key.y >= lo && kv.Key.y <= hi && Plain(kv.Value) && (!awayFromKits || !NearKit(kv.Key)))
+            .Select(kv => kv.Key).OrderBy(_ => _rnd.NextUInt()).ToList();
+    }
+
+    private void Put(List<(int y, int x)> spots, int count, Func<Cell, bool> apply)
+    {
+        foreach ((int y, int x) k in spots)
+        {
+            if (count <= 0) break;
+            Cell c = _cells[k];
+            if (!Plain(c)) continue;
+            if (apply(c)) { c.Reserved = true; count--; }
+        }
+    }
+
+    private void Place(Mechanic m, int count)
+    {
+        int top = _mapSizeY;
+        int mid = Math.Max(1, top / 2);
+        switch (m)
+        {
+            case Mechanic.Metal:
+                Put(Spots(1, top - 1, false), count, c => { c.Type = BubbleIdentifiers.Metal; return true; });
+                break;
+            case Mechanic.Frozen:
+                Put(Spots(1, top - 1, false), count, c => { c.Type = BubbleIdentifiers.Frozen; return true; });
+                break;
+            case Mechanic.Spike:
+                Put(Spots(1, Math.Max(1, mid), true), count, c => { c.Type = BubbleIdentifiers.Spike; return true; });
+                break;
+            case Mechanic.Bumper:
+                int[] bumpers = { 22, 23, 29, 30, 33, 34, 41, 42, 43 };
+                Put(Spots(1, Math.Max(1, mid), true), count, c => { c.Type = Pick(bumpers); return true; });
+                break;
+            case Mechanic.Morph:
+                Put(Spots(1, top - 1, false), count, c => { c.Type = BubbleIdentifiers.Morph; return true; });
+                break;
+            case Mechanic.LockAndChain:
+                for (int i = 0; i < count; i++) PlaceChain(_level == LevelDesign.FirstLevel[m] ? BubbleIdentifiers.LockLevel : _rnd.Next(1, 3));
+                break;
+            case Mechanic.Badboon:
+                Put(Spots(1, top - 1, true), count, c => { c.Sub = BubbleIdentifiers.SubBadboon; return true; });
+                break;
+            case Mechanic.Plus:
+                Put(Spots(1, top - 1, false), count, c => { c.Sub = BubbleIdentifiers.SubPlus; return true; });
+                break;
+            case Mechanic.Death:
+                Put(Spots(2, top - 1, true), count, c => { c.Type = BubbleIdentifiers.Death; return true; });
+                break;
+            case Mechanic.Smoke:
+                bool small = LevelDesign.Unlocked(Mechanic.SmallSmoke, _level);
+                int[] smokes = small ? new[] { 72, 73, 76, 77 } : new[] { 72, 73 };
+                if (_level == LevelDesign.FirstLevel[Mechanic.SmallSmoke]) smokes = new[] { 76, 77 };
+                Put(Spots(1, top - 1, false), count, c => { c.Type = Pick(smokes); return true; });
+                break;
+            case Mechanic.Gift:
+                PlaceGifts(count);
+                break;
+            case Mechanic.Cannon:
+                PlaceCannons(count);
+                break;
+            case Mechanic.LanternFill:
+                (float bomb, float horz, float snake, float fire) = LevelDesign.Fills(_level);
+                var lit = new List<int>();
+                if (horz > 0) lit.Add(0);
+                if (bomb > 0) lit.Add(1);
+                if (fire > 0) lit.Add(2);
+                if (snake > 0) lit.Add(3);
+                Put(Spots(1, top - 1, false), count, c => { if (!lit.Contains(c.Type)) return false; c.Sub = BubbleIdentifiers.SubLanternFill; return true; });
+                break;
+            case Mechanic.LanternDrain:
+                Put(Spots(1, top - 1, true), count, c => { c.Type = BubbleIdentifiers.LanternDrain; return true; });
+                break;
+            case Mechanic.RandomSlot:
+                PlaceRandomSlots(count);
+                break;
+        }
+    }
+
+    // A lock in the middle of a straight chain, links to both sides and an end piece at each end.
+    private void PlaceChain(int code)
+    {
+        int lockBase = new[] { 19, 44, 47 }[_rnd.Next(0, 2)];
+        (int dir, int link, int end)[] rays = HexGrid.ChainRays(code);
+        for (int tries = 0; tries < 200; tries++)
+        {
+            var spots = _cells.Keys.Where(k => k.y >= 2 && k.y <= _mapSizeY - 1).ToList();
+            if (spots.Count == 0) return;
+            (int y, int x) at = spots[_rnd.Next(0, spots.Count - 1)];
+            int half = _rnd.Next(2, 3);
+            var pieces = new List<((int x, int y) pos, int id)>();
+            bool ok = _cells.TryGetValue(at, out Cell? lockCell) && Plain(lockCell) && !_noChain.Contains((at.x, at.y));
+            var beyond = new List<(int x, int y)>();
+            foreach ((int dir, int link, int end) in rays)
+            {
+                (int x, int y) p = (at.x, at.y);
+                for (int i = 1; ok && i <= half; i++)
+                {
+                    p = HexGrid.Neighbour(p.x, p.y, dir);
+                    ok = p.y >= 1 && _cells.TryGetValue((p.y, p.x), out Cell? c) && Plain(c) && !_noChain.Contains(p);
+                    pieces.Add((p, i == half ? end : link));
+                }
+                beyond.Add(HexGrid.Neighbour(p.x, p.y, dir));
+            }
+            if (!ok) continue;
+            int inner = Pick(_palette);
+            lockCell!.Type = BubbleIdentifiers.Turned(lockBase, code);
+            lockCell.Data = inner;
+            lockCell.Reserved = true;
+            _noChain.Add((at.x, at.y));
+            foreach (((int x, int y) pos, int id) in pieces)
+            {
+                Cell c = _cells[(pos.y, pos.x)];
+                c.Data = c.Type;       // the freed piece keeps the colour it was laid out with
+                c.Type = id;
+                c.Reserved = true;
+                _noChain.Add(pos);
+            }
+            // Nothing chained may touch the ends, or a ray would run on into it.
+            foreach ((int x, int y) b in beyond) _noChain.Add(b);
+            foreach (((int x, int y) pos, int _) in pieces)
+                foreach ((int x, int y) n in HexGrid.Neighbours(pos.x, pos.y)) _noChain.Add(n);
+            return;
+        }
+    }
+
+    private void PlaceGifts(int count)
+    {
+        string Colours(IEnumerable<int> cs, int sub) => string.Join(",", cs.Select(c => sub == 0 ? $"{c}|-1|1" : $"{sub}|{c}|1"));
+        var sections = new[]
+        {
+            Colours(_palette, 0) + ",9|-1|0",                         // 65: a colour (the disabled rainbow keeps it a plain gift)
+            "5|-1|1,6|-1|1,7|-1|1,8|-1|1",                            // 66: a lantern power
+            Colours(_palette.Take(4), BubbleIdentifiers.SubPlus),     // 67: a plus bubble
+            Colours(_palette, 0) + "," + Colours(_palette.Take(4), BubbleIdentifiers.SubPlus) + ",5|-1|1", // 68: a mix
+        };
+        _file.GiftBubbleDatabase = string.Join(":", sections);
+        Put(Spots(1, _mapSizeY - 1, false), count, c => { c.Type = 65 + _rnd.Next(0, 3); return true; });
+    }
+
+    private void PlaceCannons(int count)
+    {
+        for (int slot = 0; slot < 6; slot++)
+        {
+            int[] colours = _palette.OrderBy(_ => _rnd.NextUInt()).Take(Math.Min(_palette.Length, 2 + slot % 2)).OrderBy(c => c).ToArray();
+            _file.Cannons[slot] = (1, 3 + slot % 3 + (_level < 200 ? 1 : 0), colours);
+        }
+        int next = 0;
+        Put(Spots(Math.Max(1, _mapSizeY / 2), _mapSizeY - 1, true), count, c => { c.Type = BubbleIdentifiers.CannonFirst + next++; return true; });
+    }
+
+    private void PlaceRandomSlots(int count)
+    {
+        int slots = Math.Min(3, 1 + count / 4);
+        for (int s = 0; s < slots; s++)
+            _file.RandomSlots.Add(_palette.OrderBy(_ => _rnd.NextUInt()).Take(Math.Min(_palette.Length, 2 + s % 2)).OrderBy(c => c).ToArray());
+        Put(Spots(0, _mapSizeY, false), count, c => { c.Type = BubbleIdentifiers.RandomRange[_rnd.Next(0, slots - 1)]; return true; });
+        // Some locks hide a random inner colour.
+        foreach (Cell c in _cells.Values.Where(c => BubbleIdentifiers.IsLock(c.Type)))
+            if (_rnd.Value < 0.5) c.Data = BubbleIdentifiers.RandomRange[_rnd.Next(0, slots - 1)];
+    }
+
+    // ---- supply, stars, lanterns ----
+
+    private void Finish(int kits)
+    {
+        foreach (KeyValuePair<(int y, int x), Cell> kv in _cells)
+            _file.Bubbles.Add(new BubbleEntry(kv.Key.x, kv.Key.y, kv.Value.Type, kv.Value.Sub, kv.Value.Data));
+
+        (float bomb, float horz, float snake, float fire) = LevelDesign.Fills(_level);
+        (_file.BombFill, _file.HorzFill, _file.SnakeFill, _file.FireFill) = (bomb, horz, snake, fire);
+
+        int n = _file.Bubbles.Count;
+        int highestKit = _file.Bubbles.Where(b => b.SubType == BubbleIdentifiers.SubKit).Select(b => b.Y).DefaultIfEmpty(_mapSizeY).Max();
+        // What stands between the launcher and the kits counts fully; the rest above them only partly.
+        double toClear = _file.Bubbles.Count(b => b.Y <= highestKit) + 0.25 * _file.Bubbles.Count(b => b.Y > highestKit);
+        double obstacles = 0;
+        foreach (BubbleEntry b in _file.Bubbles)
+        {
+            obstacles += b.TypeID switch
+            {
+                10 or 11 => 0.5,
+                12 or 26 or 72 or 73 or 76 or 77 => 0.3,
+                13 or 64 => 1.0,
+                >= 78 and <= 83 => 4.0,
+                _ when BubbleIdentifiers.IsABounce(b.TypeID) => 1.0,
+                _ when BubbleIdentifiers.IsLockOrChain(b.TypeID) => 0.4,
+                _ => 0,
+            };
+            if (b.SubType == BubbleIdentifiers.SubBadboon) obstacles += 2;
+        }
+        double factor = _world.Supply * (1 + 0.07 * (_palette.Length - 3));
+        if (LevelDesign.IntroducedAt(_level).Any()) factor *= 1.1;
+        int moves = (int)Math.Ceiling(toClear * factor + obstacles + kits);
+        _file.RemainingBubble = Math.Clamp(moves, 12, 99);
+
+        // Any win reaches star 1: every kit is worth 500 and every board bubble at least 10 by the end.
+        int baseScore = kits * 500 + n * 10;
+        _file.Star1 = baseScore / 100 * 100;
+        _file.Star2 = Round100(baseScore + n * 15 + 500 * Math.Ceiling(_world.TwoStars * _file.RemainingBubble));
+        _file.Star3 = Round100(baseScore + n * 25 + 500 * Math.Ceiling(_world.ThreeStars * _file.RemainingBubble));
+
+        if (_level <= 30)
+        {
+            // The first two shots suit the lowest row, so a new player's opening throws pop something.
+            var low = _file.Bubbles.Where(b => BubbleIdentifiers.IsNormalID(b.TypeID) && b.Y <= 1).GroupBy(b => b.TypeID)
+                .OrderByDescending(g => g.Count()).ThenBy(g => g.Key).Select(g => g.Key).ToList();
+            _file.ForcedFirstBubble = low.Count > 0 ? low[0] : _palette[0];
+            _file.ForcedSecondBubble = low.Count > 1 ? low[1] : _file.ForcedFirstBubble;
+        }
+    }
+
+    private static int Round100(double v) => (int)(Math.Round(v / 100.0) * 100);
+}

@@ -1,0 +1,129 @@
+namespace BubbleRescue.Tools;
+
+/// <summary>The game's level design: where each mechanic first appears and what each world asks of the player.</summary>
+public static class LevelDesign
+{
+    public const int LevelCount = 300;
+
+    /// <summary>The level where each mechanic first appears. Its tutorial (if any) runs there.</summary>
+    public static readonly IReadOnlyDictionary<Mechanic, int> FirstLevel = new Dictionary<Mechanic, int>
+    {
+        [Mechanic.MatchAndKits] = 1,
+        [Mechanic.Swap] = 3,
+        [Mechanic.WallBounce] = 4,
+        [Mechanic.FireLantern] = 5,
+        [Mechanic.VineLantern] = 8,
+        [Mechanic.LanternCombo] = 10,
+        [Mechanic.Metal] = 11,
+        [Mechanic.RainbowBooster] = 12,
+        [Mechanic.SuperAim] = 13,
+        [Mechanic.SuperSwap] = 14,
+        [Mechanic.WaterLantern] = 15,
+        [Mechanic.ComboOfThree] = 17,
+        [Mechanic.SunLantern] = 18,
+        [Mechanic.AllFourLanterns] = 20,
+        [Mechanic.Frozen] = 21,
+        [Mechanic.Dragon] = 22,
+        [Mechanic.Spike] = 31,
+        [Mechanic.Bumper] = 41,
+        [Mechanic.Morph] = 51,
+        [Mechanic.LockAndChain] = 61,
+        [Mechanic.Badboon] = 71,
+        [Mechanic.Plus] = 81,
+        [Mechanic.Death] = 91,
+        [Mechanic.RandomSlot] = 101,
+        [Mechanic.Cloud] = 121,
+        [Mechanic.Smoke] = 141,
+        [Mechanic.SmallSmoke] = 151,
+        [Mechanic.Gift] = 161,
+        [Mechanic.Cannon] = 180,
+        [Mechanic.NewColors] = 211,
+        [Mechanic.LanternFill] = 231,
+        [Mechanic.LanternDrain] = 261,
+    };
+
+    /// <summary>The worlds. Boards, colours and kits grow slowly; the supply per bubble and the lantern fill shrink slowly.</summary>
+    public static readonly World[] Worlds =
+    {
+        //        no  theme              rows      col kits    supply fill  2*    3*    shapes
+        new World(1,  "Meadow",          (5, 7),   3, (1, 2), 0.50, 0.50f, 0.15, 0.30, new[] { Shape.Full, Shape.Vee, Shape.Full, Shape.Arch }),
+        new World(2,  "Orchard",         (7, 9),   4, (2, 2), 0.49, 0.34f, 0.15, 0.30, new[] { Shape.Full, Shape.Holes, Shape.Vee, Shape.Wave }),
+        new World(3,  "Frost Lake",      (7, 9),   4, (2, 3), 0.49, 0.34f, 0.15, 0.30, new[] { Shape.Holes, Shape.Full, Shape.Arch, Shape.Wave }),
+        new World(4,  "Bramble Wood",    (9, 9),   4, (2, 3), 0.48, 0.34f, 0.15, 0.30, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Vee }),
+        new World(5,  "Bumper Bay",      (9, 11),  4, (2, 3), 0.48, 0.30f, 0.16, 0.32, new[] { Shape.Vee, Shape.Full, Shape.Wave, Shape.Arch }),
+        new World(6,  "Morph Marsh",     (9, 11),  4, (2, 3), 0.47, 0.30f, 0.16, 0.32, new[] { Shape.Holes, Shape.Pillars, Shape.Full, Shape.Wave }),
+        new World(7,  "Chain Canyon",    (9, 11),  4, (3, 3), 0.46, 0.30f, 0.16, 0.32, new[] { Shape.Full, Shape.Holes, Shape.Arch, Shape.Full }),
+        new World(8,  "Badboon Jungle",  (11, 11), 4, (3, 3), 0.46, 0.28f, 0.16, 0.32, new[] { Shape.Wave, Shape.Full, Shape.Vee, Shape.Holes }),
+        new World(9,  "Plus Plains",     (11, 11), 4, (3, 4), 0.45, 0.28f, 0.16, 0.32, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Arch }),
+        new World(10, "Death Valley",    (11, 13), 4, (3, 4), 0.44, 0.28f, 0.17, 0.33, new[] { Shape.Holes, Shape.Full, Shape.Wave, Shape.Vee }),
+        new World(11, "Dice Dunes",      (11, 13), 4, (3, 4), 0.44, 0.26f, 0.17, 0.33, new[] { Shape.Full, Shape.Arch, Shape.Holes, Shape.Pillars }),
+        new World(12, "Mixed Meadows",   (13, 13), 4, (3, 4), 0.43, 0.26f, 0.17, 0.33, new[] { Shape.Wave, Shape.Holes, Shape.Full, Shape.Vee }),
+        new World(13, "Cloud Peaks",     (13, 13), 4, (3, 4), 0.43, 0.26f, 0.17, 0.33, new[] { Shape.Islands, Shape.Full, Shape.Islands, Shape.Holes }),
+        new World(14, "Sky Garden",      (13, 15), 4, (3, 4), 0.42, 0.25f, 0.17, 0.33, new[] { Shape.Full, Shape.Islands, Shape.Wave, Shape.Arch }),
+        new World(15, "Smoky Hollow",    (13, 15), 4, (4, 4), 0.41, 0.25f, 0.18, 0.34, new[] { Shape.Holes, Shape.Full, Shape.Pillars, Shape.Islands }),
+        new World(16, "Ember Ridge",     (15, 15), 4, (4, 4), 0.41, 0.25f, 0.18, 0.34, new[] { Shape.Full, Shape.Wave, Shape.Holes, Shape.Vee }),
+        new World(17, "Gift Grove",      (15, 15), 4, (4, 5), 0.40, 0.24f, 0.18, 0.34, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Arch }),
+        new World(18, "Cannon Coast",    (15, 17), 4, (4, 5), 0.39, 0.24f, 0.18, 0.34, new[] { Shape.Full, Shape.Holes, Shape.Wave, Shape.Full }),
+        new World(19, "Storm Shore",     (15, 17), 4, (4, 5), 0.39, 0.24f, 0.18, 0.34, new[] { Shape.Wave, Shape.Full, Shape.Pillars, Shape.Holes }),
+        new World(20, "Thunder Rock",    (17, 17), 4, (4, 5), 0.38, 0.23f, 0.18, 0.34, new[] { Shape.Full, Shape.Islands, Shape.Holes, Shape.Vee }),
+        new World(21, "Crystal Cave",    (17, 17), 4, (4, 5), 0.38, 0.23f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Arch, Shape.Wave }),
+        new World(22, "Rainbow Falls",   (15, 17), 5, (4, 5), 0.37, 0.23f, 0.19, 0.35, new[] { Shape.Full, Shape.Holes, Shape.Full, Shape.Wave }),
+        new World(23, "Violet Vale",     (17, 17), 5, (4, 5), 0.36, 0.22f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Pillars }),
+        new World(24, "Lantern Town",    (17, 19), 5, (4, 5), 0.36, 0.22f, 0.19, 0.35, new[] { Shape.Full, Shape.Wave, Shape.Holes, Shape.Arch }),
+        new World(25, "Pink Lagoon",     (17, 19), 6, (5, 5), 0.35, 0.22f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Vee, Shape.Islands }),
+        new World(26, "Night Market",    (19, 19), 5, (5, 5), 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Wave, Shape.Full }),
+        new World(27, "Drain Docks",     (19, 19), 6, (5, 6), 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Wave, Shape.Full, Shape.Holes, Shape.Islands }),
+        new World(28, "Starfall Fields", (19, 21), 5, (5, 6), 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Arch }),
+        new World(29, "Dragon Spire",    (19, 21), 6, (5, 6), 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Wave }),
+        new World(30, "Moon Palace",     (21, 21), 6, (6, 6), 0.32, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Vee, Shape.Full }),
+    };
+
+    public static World WorldOf(int level) => Worlds[(level - 1) / 10];
+
+    public static bool Unlocked(Mechanic m, int level) => level >= FirstLevel[m];
+
+    /// <summary>The mechanics whose first level this is.</summary>
+    public static IEnumerable<Mechanic> IntroducedAt(int level) => FirstLevel.Where(kv => kv.Value == level).Select(kv => kv.Key);
+
+    /// <summary>Colours of a level: blue, red, yellow until the vine lantern brings green; purple and pink with the new colours.</summary>
+    public static int[] Palette(int level)
+    {
+        int n = WorldOf(level).Colors;
+        if (level < FirstLevel[Mechanic.VineLantern]) n = 3;
+        else if (level < FirstLevel[Mechanic.NewColors]) n = 4;
+        // The level that shows the new colours shows both; five-colour worlds then take turns with them.
+        else if (level == FirstLevel[Mechanic.NewColors]) n = 6;
+        if (n == 3) return new[] { 0, 1, 2 };
+        if (n == 4) return new[] { 0, 1, 2, 3 };
+        if (n == 5) return new[] { 0, 1, 2, 3, level % 2 == 0 ? 69 : 70 };
+        return new[] { 0, 1, 2, 3, 69, 70 };
+    }
+
+    /// <summary>
+    /// Lanterns of the first two worlds: a new lantern first comes alone, so its tutorial is about it only,
+    /// and the combos arrive on their own levels. From level 20 on every level has all four.
+    /// </summary>
+    private static readonly (int from, bool red, bool blue, bool green, bool yellow)[] EarlyLanterns =
+    {
+        (1,  false, false, false, false),
+        (5,  true,  false, false, false),   // fire
+        (8,  false, false, true,  false),   // vine
+        (10, true,  false, true,  false),   // combo of two
+        (15, false, true,  false, false),   // water
+        (17, true,  true,  true,  false),   // combo of three
+        (18, false, false, false, true),    // sun
+        (20, true,  true,  true,  true),    // all four
+    };
+
+    /// <summary>Fill steps of the red, blue, green and yellow lanterns; 0 where the level has no such lantern.</summary>
+    public static (float bomb, float horz, float snake, float fire) Fills(int level)
+    {
+        float f = WorldOf(level).Fill;
+        // A level that brings a lantern in fills faster, so the new power is seen in use.
+        if (IntroducedAt(level).Any(m => m is Mechanic.FireLantern or Mechanic.VineLantern or Mechanic.WaterLantern or Mechanic.SunLantern
+                                         or Mechanic.LanternCombo or Mechanic.ComboOfThree or Mechanic.AllFourLanterns))
+            f = Math.Max(f, 0.5f);
+        var lanterns = EarlyLanterns.Last(e => e.from <= level);
+        return (lanterns.red ? f : 0f, lanterns.blue ? f : 0f, lanterns.green ? f : 0f, lanterns.yellow ? f : 0f);
+    }
+}

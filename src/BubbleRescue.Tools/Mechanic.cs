@@ -1,0 +1,38 @@
+namespace BubbleRescue.Tools;
+
+/// <summary>What a level can teach: play skills, lanterns, boosters and the special bubbles.</summary>
+public enum Mechanic
+{
+    MatchAndKits,
+    Swap,
+    WallBounce,
+    FireLantern,
+    VineLantern,
+    LanternCombo,
+    Metal,
+    RainbowBooster,
+    SuperAim,
+    SuperSwap,
+    WaterLantern,
+    ComboOfThree,
+    SunLantern,
+    AllFourLanterns,
+    Frozen,
+    Dragon,
+    Spike,
+    Bumper,
+    Morph,
+    LockAndChain,
+    Badboon,
+    Plus,
+    Death,
+    RandomSlot,
+    Cloud,
+    Smoke,
+    SmallSmoke,
+    Gift,
+    Cannon,
+    NewColors,
+    LanternFill,
+    LanternDrain,
+}

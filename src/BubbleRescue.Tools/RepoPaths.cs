@@ -1,0 +1,23 @@
+namespace BubbleRescue.Tools;
+
+/// <summary>Where the shipped assets live: the repository's <c>assets/</c> when run from a checkout.</summary>
+public static class RepoPaths
+{
+    /// <summary>The nearest <c>assets/</c> beside a <c>BubbleRescue.sln</c>, walking up from the working directory and then from the binaries.</summary>
+    public static string FindAssets()
+    {
+        foreach (string? start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        {
+            for (string? dir = start; dir != null; dir = Path.GetDirectoryName(dir))
+                if (File.Exists(Path.Combine(dir, "BubbleRescue.sln"))) return Path.Combine(dir, "assets");
+        }
+        throw new DirectoryNotFoundException("no BubbleRescue.sln above " + Directory.GetCurrentDirectory() + "; pass --assets DIR");
+    }
+
+    /// <summary>The value after <paramref name="flag"/> in the arguments, or null.</summary>
+    public static string? Option(string[] args, string flag)
+    {
+        int i = Array.IndexOf(args, flag);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}

@@ -1,0 +1,80 @@
+using BubbleRescue.Model;
+using BubbleRescue.Platform;
+
+namespace BubbleRescue.Tools;
+
+/// <summary><c>levels show N</c>: draws a level file as text, for reviewing a design without the game.</summary>
+public sealed class ShowCommand : ILevelsCommand
+{
+    public string Name => "show";
+    public string Usage => "show <level> [--assets DIR]   print a level's board as text (kits in capitals)";
+
+    public int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        if (args.Length == 0 || !int.TryParse(args[0], out int level) || level < 1 || level > LevelDesign.LevelCount)
+        {
+            error.WriteLine("usage: levels " + Usage);
+            return 2;
+        }
+        string assets = RepoPaths.Option(args, "--assets") ?? RepoPaths.FindAssets();
+        string saved = Resources.Root;
+        Resources.Root = assets;
+        try
+        {
+            var map = new MapData();
+            map.LoadData(level);
+            output.Write(Draw(map));
+            output.WriteLine($"moves {map.moves}  kits {map.target}  stars {map.targets[0]}/{map.targets[1]}/{map.targets[2]}  " +
+                             $"fills red {map.bombFill} blue {map.horzFill} green {map.snakeFill} yellow {map.fireFill}  bubbles {map.bubbleData.Count}");
+            return 0;
+        }
+        catch (LevelDataException e)
+        {
+            error.WriteLine(e.Message);
+            return 1;
+        }
+        finally
+        {
+            Resources.Root = saved;
+        }
+    }
+
+    /// <summary>One line per row, top row first; shifted rows are indented half a cell.</summary>
+    public static string Draw(MapData map)
+    {
+        var cells = map.bubbleData.ToDictionary(b => (b[0], b[1]));
+        var sb = new System.Text.StringBuilder();
+        for (int y = map.mapSizeY; y >= 0; y--)
+        {
+            sb.Append(y.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).Append(' ');
+            if ((y & 1) == 1) sb.Append(' ');
+            for (int x = 0; x < HexGrid.Width(y); x++)
+                sb.Append(cells.TryGetValue((x, y), out int[]? b) ? Glyph(b[2], b[3]) : '.').Append(' ');
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    private static char Glyph(int id, int sub)
+    {
+        char c = id switch
+        {
+            0 => 'b', 1 => 'r', 2 => 'y', 3 => 'g', 69 => 'p', 70 => 'k',
+            10 => 'M', 11 => '^', 12 => '*', 13 => 'X', 26 => '?', 63 => '@', 64 => 'D',
+            >= 65 and <= 68 => '$', 72 or 73 or 76 or 77 => '~', >= 78 and <= 83 => 'C',
+            _ when BubbleIdentifiers.IsLock(id) => 'L',
+            _ when BubbleIdentifiers.IsChain(id) => BubbleIdentifiers.LockDirection(id) switch { 1 => '-', 2 => '/', _ => '\\' },
+            _ when BubbleIdentifiers.IsABounce(id) => 'O',
+            _ when BubbleIdentifiers.isRandomID(id) => '%',
+            _ => '#',
+        };
+        return sub switch
+        {
+            BubbleIdentifiers.SubKit => char.ToUpperInvariant(c) == c ? '&' : char.ToUpperInvariant(c),
+            BubbleIdentifiers.SubBadboon => '!',
+            BubbleIdentifiers.SubPlus => '+',
+            BubbleIdentifiers.SubLanternFill => '=',
+            _ => c,
+        };
+    }
+}

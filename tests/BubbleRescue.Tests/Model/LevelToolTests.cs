@@ -1,0 +1,93 @@
+using BubbleRescue.Model;
+using BubbleRescue.Platform;
+using BubbleRescue.Tools;
+
+namespace BubbleRescue.Tests.Model;
+
+public sealed class LevelToolTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly string _assets = Path.Combine(Path.GetTempPath(), "bubblerescue-levels-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_assets)) Directory.Delete(_assets, true);
+        _host.Dispose();
+    }
+
+    private static int Verify(string assets, out string printed)
+    {
+        var output = new StringWriter();
+        int code = new VerifyCommand().Run(new[] { "--assets", assets }, output, TextWriter.Null);
+        printed = output.ToString();
+        return code;
+    }
+
+    [Fact]
+    public void The_shipped_levels_and_tutorials_pass_the_verifier_and_are_what_the_generator_writes()
+    {
+        int code = Verify(Resources.Root, out string printed);
+        Assert.True(code == 0, printed);
+
+        for (int level = 1; level <= 300; level += 7)
+            Assert.Equal(LevelBuilder.Build(level).ToJson(), File.ReadAllText(Path.Combine(Resources.Root, MapData.ResourceName(level) + ".json")));
+        Assert.Equal(TutorialDesign.ToJson(), File.ReadAllText(Path.Combine(Resources.Root, "TutorialList.json")));
+    }
+
+    private void Rewrite(int level, Func<string, string> change)
+    {
+        string path = Path.Combine(_assets, MapData.ResourceName(level) + ".json");
+        string before = File.ReadAllText(path);
+        string after = change(before);
+        Assert.NotEqual(before, after);
+        File.WriteAllText(path, after);
+    }
+
+    private static string Bubble(int id, int sub, int x, int y, int value = -1) =>
+        $"{{ \"@typeID\": \"{id}\", \"@normalBubbleSubType\": \"{sub}\", \"@grid_x\": \"{x}\", \"@grid_y\": \"{y}\", \"@dataValue\": \"{value}\" }}";
+
+    private static string AddBubbles(string json, params string[] bubbles) =>
+        json.Replace("\"Bubble\": [\n", "\"Bubble\": [\n      " + string.Join(",\n      ", bubbles) + ",\n");
+
+    [Fact]
+    public void Each_broken_rule_is_one_line_naming_its_file()
+    {
+        GenerateCommand.Generate(_assets);
+        // Level 1 is 5 rows (0-4) and its top row is full.
+        Rewrite(1, j => AddBubbles(j, Bubble(0, 0, 0, 4), Bubble(1, 0, 11, 3)));
+        // Level 2 is a V with empty lower corners: a lock there has a chain without an end piece,
+        // and a gift in the far corner floats and has no section in the gift database.
+        Rewrite(2, j => AddBubbles(j.Replace("\"@giftBubbleDatabase\": \"\"", "\"@giftBubbleDatabase\": \"0|-1|1\""),
+            Bubble(1, 0, 0, 0), Bubble(19, 0, 0, 1, 2), Bubble(16, 0, 1, 1, 1), Bubble(66, 0, 11, 0)));
+        // Level 3 grows a row, so its 11-cell rows become the unshifted ones.
+        Rewrite(3, j => AddBubbles(j, Bubble(1, 0, 6, 5)));
+        // Level 4's stars fall and its supply is not a number.
+        Rewrite(4, j => j.Replace("\"@star3\": \"", "\"@star3\": \"1").Replace("\"@star2\": \"", "\"@star2\": \"9"));
+        Rewrite(5, j => j.Replace("\"@remainingBubble\": \"", "\"@remainingBubble\": \"x"));
+        // Level 6 shows a metal bubble before its time.
+        Rewrite(6, j => j.Replace("{\"@typeID\":\"1\",\"@normalBubbleSubType\":\"0\"", "{\"@typeID\":\"10\",\"@normalBubbleSubType\":\"0\""));
+
+        int code = Verify(_assets, out string printed);
+        string[] lines = printed.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(1, code);
+        Assert.Contains(lines, l => l.StartsWith("Level_1_1.json: bubble at (0, 4): two bubbles in one cell", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Level_1_1.json: bubble at (11, 3) is outside its row", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Level_1_2.json: bubble at (11, 0) hangs from nothing", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Level_1_2.json: lock at (0, 1): chain toward direction 3 ends at (1, 1) without an end piece", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Level_1_2.json: lock at (0, 1) has no chain toward direction 0", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Level_1_2.json: gift 66 has no section", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Level_1_3.json: mapSizeY 5 is odd", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Level_1_4.json: star thresholds", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Level_1_5.json: levels/json/Level_1_5: key \"@remainingBubble\"", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("levels: Metal first appears in level 6, designed for level 11", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("Level_1_7", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Generating_twice_writes_the_same_files()
+    {
+        Assert.Equal(LevelBuilder.Build(137).ToJson(), LevelBuilder.Build(137).ToJson());
+        Assert.Equal(TutorialDesign.ToJson(), TutorialDesign.ToJson());
+    }
+}
