@@ -756,7 +756,7 @@ public sealed class BubbleBoard : IBubbleBoard
         }
     }
 
-    private void UpdateProcessList()
+    internal void UpdateProcessList()
     {
         var gc = _gameplayController;
         if (_lastFlyingBubble == null) return;
@@ -948,9 +948,7 @@ public sealed class BubbleBoard : IBubbleBoard
         float L = RowPitch;
         if (d == 0f)
         {
-            float dest = L * (mapData.mapSizeY - lowestBubbleY + 1) < GameplayController.TopLimit - GameplayController.BotLimit
-                ? GameplayController.TopLimit
-                : L * (mapData.mapSizeY - lowestBubbleY + 2) + GameplayController.BotLimit;
+            float dest = SettleTarget(L);
             float range = tmpTransform.position.Y - dest;
             if (range == 0f)
             {
@@ -1009,6 +1007,12 @@ public sealed class BubbleBoard : IBubbleBoard
         isMoving = false;
         if (gc != null) gc.isShooting = false;
     }
+
+    /// <summary>The board height at which the lowest bubble sits two row pitches above the lower limit, or the top row hangs at the upper one.</summary>
+    public float SettleTarget(float L) =>
+        L * (mapData.mapSizeY - lowestBubbleY + 1) < GameplayController.TopLimit - GameplayController.BotLimit
+            ? GameplayController.TopLimit
+            : L * (mapData.mapSizeY - lowestBubbleY + 2) + GameplayController.BotLimit;
 
     private void MoveBoard(float dy)
     {

@@ -402,7 +402,7 @@ public sealed class Bubble : Component
             if (!isInSpecialList && effectID == 0 && KillID == 0 && n.FrostedState > 0 && !n.isInSpecialList)
                 n.StartRoutine(n.Defrost(Lock > 0 ? dataValue : ID));
             if (n.ID is >= 65 and <= 68)
-                n.StartRoutine(GetGift(n));
+                StartRoutine(GetGift(n));
         }
     }
 
