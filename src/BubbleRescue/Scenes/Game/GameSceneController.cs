@@ -192,8 +192,12 @@ public sealed class GameSceneController : Component
         WinMenu?.GetComponent<Animator>()?.Play(CoinManager.POPUP_SHOW_ANIMATION);
     }
 
+    /// <summary>How often the lose menu was opened in this scene.</summary>
+    internal int loseMenuShows;
+
     public void ShowLoseMenu()
     {
+        loseMenuShows++;
         PopupBackground?.SetActive(true);
         LoseMenu?.SetActive(true);
         LoseMenu?.GetComponent<Animator>()?.Play(CoinManager.POPUP_SHOW_ANIMATION);
