@@ -23,6 +23,12 @@ public sealed class AudioSource : Component
         if (playOnAwake) Play();
     }
 
+    // The clip and the flag are usually set after AddComponent, when Awake has already run.
+    protected internal override void Start()
+    {
+        if (playOnAwake && _voice == 0) Play();
+    }
+
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot == null || mute) return;

@@ -16,6 +16,8 @@ public sealed class Button : Selectable
     /// <summary>Removes every listener (scenes rewire buttons when they rebuild menus).</summary>
     public void ClearListeners() => onClick = null;
 
+    protected internal override float PressShrink => _shrunk ? pressScale : 1f;
+
     protected internal override void OnPress()
     {
         if (pressScale == 1f || _shrunk) return;

@@ -4,7 +4,10 @@ namespace BubbleRescue.Platform;
 public static class Clock
 {
     public static float deltaTime { get; internal set; } = 1f / 60f;
-    public static float time { get; internal set; }
+    // Summed in double: a float clock loses milliseconds after an hour of play.
+    private static double _time, _unscaledTime;
+
+    public static float time { get => (float)_time; internal set => _time = value; }
     public static int frameCount { get; internal set; }
 
     /// <summary>Scales frame time for waits and bodies (0 freezes them); per-frame motions are unaffected.</summary>
@@ -14,7 +17,16 @@ public static class Clock
     public static float unscaledDeltaTime { get; internal set; } = 1f / 60f;
 
     /// <summary>Seconds of unscaled frame time since the engine started.</summary>
-    public static float unscaledTime { get; internal set; }
+    public static float unscaledTime { get => (float)_unscaledTime; internal set => _unscaledTime = value; }
+
+    internal static void Advance(float dt)
+    {
+        unscaledDeltaTime = dt;
+        deltaTime = dt * timeScale;
+        _time += deltaTime;
+        _unscaledTime += dt;
+        frameCount++;
+    }
 
     public static int targetFrameRate { get; set; } = 60;
 

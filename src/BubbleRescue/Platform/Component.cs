@@ -27,14 +27,14 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!gameObject.activeInHierarchy || !_awoken) return;
+            if (gameObject == null || _destroyed || !gameObject.activeInHierarchy || !_awoken) return;
             if (value && !_active) { _active = true; OnEnable(); }
             else if (!value && _active) { _active = false; OnDisable(); }
         }
     }
 
     /// <summary>Enabled and on an active object: receives Update.</summary>
-    public bool isActiveAndEnabled => _enabled && !_destroyed && gameObject.activeInHierarchy;
+    public bool isActiveAndEnabled => _enabled && !_destroyed && gameObject != null && gameObject.activeInHierarchy;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -15,9 +15,10 @@ public sealed class DrawList
     private DrawCommand[] _previous = new DrawCommand[256];
     private int _previousCount = -1;
     private bool _forceChanged = true;
-    private readonly IComparer<int> _comparer;
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
+    private readonly Comparison<int> _comparison;
 
-    public DrawList() => _comparer = Comparer<int>.Create(Compare);
+    public DrawList() => _comparison = Compare;
 
     public int Count => _count;
     public bool Changed { get; private set; } = true;
@@ -41,7 +42,7 @@ public sealed class DrawList
 
     internal void End()
     {
-        Array.Sort(_order, 0, _count, _comparer);
+        _order.AsSpan(0, _count).Sort(_comparison);
         int first = _count == _previousCount ? FirstDifference() : 0;
         Changed = _forceChanged || first < _count || _count != _previousCount;
         _forceChanged = false;

@@ -88,11 +88,7 @@ public static class Engine
 
     private static void RunFrame(float dt)
     {
-        Clock.unscaledDeltaTime = dt;
-        Clock.deltaTime = dt * Clock.timeScale;
-        Clock.time += Clock.deltaTime;
-        Clock.unscaledTime += dt;
-        Clock.frameCount++;
+        Clock.Advance(dt);
 
         Input.BeginFrame();
         Web.Poll();

@@ -13,14 +13,25 @@ public static class EnginePrefs
     private static Dictionary<string, JsonElement>? _values;
     private static string? _loadedFrom;
 
-    private static string FilePath => Path.Combine(AppPlatform.persistentDataPath, FileName);
+    private static string? _pathFor, _path;
+
+    // Reads happen in Update loops: the joined path is kept until the data directory changes.
+    private static string FilePath
+    {
+        get
+        {
+            string dir = AppPlatform.persistentDataPath;
+            if (!ReferenceEquals(dir, _pathFor)) { _path = Path.Combine(dir, FileName); _pathFor = dir; }
+            return _path!;
+        }
+    }
 
     private static Dictionary<string, JsonElement> Values
     {
         get
         {
             string path = FilePath;
-            if (_values == null || _loadedFrom != path)
+            if (_values == null || !ReferenceEquals(_loadedFrom, path))
             {
                 _values = Load(path);
                 _loadedFrom = path;

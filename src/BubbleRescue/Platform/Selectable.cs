@@ -25,11 +25,16 @@ public abstract class Selectable : Component
         else return false;
         Vector3 c = transform.position;
         Vector3 s = transform.lossyScale;
-        float hw = hitSize.X * MathF.Abs(s.X) / 2f, hh = hitSize.Y * MathF.Abs(s.Y) / 2f;
+        // The press feedback shrinks the drawing, not the target: a release at the edge still counts.
+        float k = PressShrink > 0f ? 1f / PressShrink : 1f;
+        float hw = hitSize.X * MathF.Abs(s.X) * k / 2f, hh = hitSize.Y * MathF.Abs(s.Y) * k / 2f;
         return MathF.Abs(p.X - c.X) <= hw && MathF.Abs(p.Y - c.Y) <= hh;
     }
 
     internal int LayerOrder => gameObject.Canvas is { } cv ? 1_000_000 + cv.sortingOrder : 0;
+
+    /// <summary>How much the press feedback has scaled the object down (1 when it has not).</summary>
+    protected internal virtual float PressShrink => 1f;
 
     protected internal virtual void OnPress() { }
     protected internal virtual void OnRelease() { }

@@ -112,6 +112,26 @@ public class InputTests
     }
 
     [Fact]
+    public void A_held_button_shrinks_but_a_release_at_its_edge_still_clicks()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new SceneObject("canvas");
+        canvas.AddComponent<Canvas>();
+        Button button = new SceneObject("ok", canvas).AddComponent<Button>();
+        button.hitSize = new Vector2(100, 100);
+        int clicks = 0;
+        button.onClick += () => clicks++;
+        host.Step();
+        host.PointerDown(Canvas.CanvasToScreen(Vector2.Zero));
+        host.Step();
+        Assert.Equal(button.pressScale, button.transform.localScale.X, 4);
+        host.PointerUp(Canvas.CanvasToScreen(new Vector2(49, -49)));
+        host.Step();
+        Assert.Equal(1, clicks);
+        Assert.Equal(1f, button.transform.localScale.X, 4);
+    }
+
+    [Fact]
     public void Camera_converts_between_screen_world_and_viewport()
     {
         using var host = new HeadlessHost();
