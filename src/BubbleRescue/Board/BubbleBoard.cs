@@ -576,7 +576,7 @@ public sealed class BubbleBoard : IBubbleBoard
         foreach (Bubble? n in root.linkedBubbles)
             if (n != null && n.IsNormalID()) { hasNormal = true; break; }
         bool drained = false;
-        var audio = SoundCues.instance;
+        var audio = AudioClipManager.instance;
         for (int i = 0; i < root.linkedBubbles.Count; i++)
         {
             Bubble? n = root.linkedBubbles[i];

@@ -342,14 +342,14 @@ public sealed class Bubble : Component
         int r = motionDelegate(p, this);
         if (r == 1)
         {
-            SoundCues.instance.Bounce();
+            AudioClipManager.instance?.Bounce();
             metWall = true;
             velocity.X = -velocity.X;
             m_transform.position = new Vector3(GameplayController.LeftWall + BUBBLE_RADIUS * 0.5f, p.Y, p.Z);
         }
         else if (r == 2)
         {
-            SoundCues.instance.Bounce();
+            AudioClipManager.instance?.Bounce();
             metWall = true;
             velocity.X = -velocity.X;
             m_transform.position = new Vector3(GameplayController.RightWall - BUBBLE_RADIUS * 0.5f, p.Y, p.Z);
@@ -482,7 +482,7 @@ public sealed class Bubble : Component
     private IEnumerator CreateKid(float delay)
     {
         yield return Wait.Seconds(delay);
-        SoundCues.instance.UnLockEnd();
+        AudioClipManager.instance?.UnLockEnd();
         Vector3 facePos = m_transform.position;
         SceneObject face = BubbleVisuals.SpawnEffect(BubbleVisuals.KitFace, facePos);
         yield return zeroPointFive;
@@ -514,7 +514,7 @@ public sealed class Bubble : Component
             anim.enabled = true;
             anim.Play("DeathExplose");
         }
-        SoundCues.instance.DeathHit();
+        AudioClipManager.instance?.DeathHit();
         yield return zeroPointEight;
         var gc = gameplayController ?? GameplayController.Instance;
         if (gc != null && !gc.gameEnded)
@@ -548,7 +548,7 @@ public sealed class Bubble : Component
         int x = _positionX, y = _positionY;
         Transform? parent = m_transform.parent;
         Vector3 pos = m_transform.position;
-        var audio = SoundCues.instance;
+        var audio = AudioClipManager.instance;
 
         if (ID == 13)
         {
@@ -636,7 +636,7 @@ public sealed class Bubble : Component
 
     private IEnumerator PowerSequence(int x, int y, Transform? parent, Vector3 pos)
     {
-        var audio = SoundCues.instance;
+        var audio = AudioClipManager.instance;
         var fx = Effect.instance;
         Transform node = m_transform;
         Vector3 low = new(-0.2f, pos.Y - 3 * (BUBBLE_RADIUS - 0.06f), -3f);
@@ -858,7 +858,7 @@ public sealed class Bubble : Component
         rigid.velocity = Vector2.Zero;
         rigid.angularVelocity = 0f;
         AccessoryPart?.SetActive(false);
-        var audio = SoundCues.instance;
+        var audio = AudioClipManager.instance;
         if (IsABounce()) audio?.BounceHit();
         else if (ID == 10) audio?.MetaPop();
         else if (ID == 11) audio?.SpikePop();
@@ -881,7 +881,7 @@ public sealed class Bubble : Component
 
     public IEnumerator ShootUp(int point = 0)
     {
-        SoundCues.instance.Shoot();
+        AudioClipManager.instance?.Shoot();
         isMoving = true;
         (gameplayController ?? GameplayController.Instance)?.GiveBubblePoint(point);
         m_transform.SetParent(null, true);
@@ -900,7 +900,7 @@ public sealed class Bubble : Component
         yield return oneSecond;
         rigid.bodyType = RigidbodyType2D.Kinematic;
         rigid.velocity = Vector2.Zero;
-        SoundCues.instance.Burst();
+        AudioClipManager.instance?.Burst();
         PlayAnim("Break");
         yield return zeroPointTwo;
         yield return zeroPointSix;

@@ -256,7 +256,7 @@ public sealed partial class GameplayController
     private IEnumerator WaitThrow(Vector3 p)
     {
         yield return zeroPointTwo;
-        SoundCues.instance.Throw();
+        AudioClipManager.instance?.Throw();
         ShootBubble(p);
         if (_shootArrow != null)
         {

@@ -141,7 +141,7 @@ public sealed partial class GameplayController
             needUpdateHUD = false;
         }
         yield return oneSecond;
-        SoundCues.instance.MamaHappy();
+        AudioClipManager.instance?.MamaHappy();
         BigCatState = 5;
         RequestCharacterState(5, stateIdx);
         var list = _bubbleBoard?.GetBubbleList();
@@ -191,7 +191,7 @@ public sealed partial class GameplayController
     {
         Ads.ShowInadsAdmob();
         yield return zeroPointFive;
-        SoundCues.instance.Win();
+        AudioClipManager.instance?.Win();
         int shown = coinNum;
         coinNum += bonusCoin;
         CoinManager.SetCoin(coinNum);
@@ -200,7 +200,7 @@ public sealed partial class GameplayController
         {
             StarDisplay[i]?.SetActive(true);
             yield return zeroPointFour;
-            SoundCues.instance.TallyStar();
+            AudioClipManager.instance?.TallyStar();
         }
         for (int i = 0; i < bonusCoin; i++)
         {
@@ -218,7 +218,7 @@ public sealed partial class GameplayController
         _flyingBubbles.Clear();
         EmptySlot(ref _loadedBubble);
         EmptySlot(ref _waitingBubble);
-        SoundCues.instance.MamaSad();
+        AudioClipManager.instance?.MamaSad();
         BigCatState = 4;
         RequestCharacterState(4, stateIdx);
         if (lstQueueBubble.Count > 0)
@@ -252,7 +252,7 @@ public sealed partial class GameplayController
     {
         foreach (Kid k in KitList)
         {
-            SoundCues.instance.Cry();
+            AudioClipManager.instance?.Cry();
             var fig = k.Children[1];
             if (fig != null)
             {
@@ -266,11 +266,11 @@ public sealed partial class GameplayController
             _bubbleBoard?.DropEveryThing();
             yield return twoSecond;
         }
-        SoundCues.instance.BadBoonLaugh();
+        AudioClipManager.instance?.BadBoonLaugh();
         FinishGameAnimator?.gameObject.SetActive(true);
         FinishGameAnimator?.Play("Lose");
         yield return Wait.Seconds(1.2f);
-        SoundCues.instance.Fail();
+        AudioClipManager.instance?.Fail();
         UpdateHUD();
         yield return twoSecond;
         yield return zeroPointFive;

@@ -189,7 +189,7 @@ public sealed partial class GameplayController
                 O.moveTo(SlotPoint(WaitingPosition), 0.12f, new Vector3(0, -2.5f, 0));
                 _loadedBubble.moveTo(SlotPoint(LoadedPosition), 0.12f, new Vector3(0, 2.5f, 0));
             }
-            SoundCues.instance.Swap();
+            AudioClipManager.instance?.Swap();
             Vector3 oScale = O.m_transform.localScale;
             O.m_transform.localScale = _loadedBubble.m_transform.localScale;
             yield return zeroPointTwoFive;
@@ -259,7 +259,7 @@ public sealed partial class GameplayController
     public IEnumerator ReduceShootTrigger(Vector3 pos)
     {
         ReduedShootBubble -= 1;
-        SoundCues.instance.BadBoonHit();
+        AudioClipManager.instance?.BadBoonHit();
         SceneObject label = MakeSupplyLabel(subBubbleTextPrefab, pos, "-2", new Color4(1f, 0.3f, 0.3f));
         if (lstQueueBubble.Count >= 2)
         {
@@ -312,7 +312,7 @@ public sealed partial class GameplayController
     public IEnumerator AddShootTrigger(Vector3 pos)
     {
         AddedShootBubble -= 1;
-        SoundCues.instance.MamaHappy();
+        AudioClipManager.instance?.MamaHappy();
         SceneObject label = MakeSupplyLabel(addBubbleTextPrefab, pos, "+2", new Color4(0.3f, 0.55f, 1f));
         minusAmount += 2;
         if (minusAmount > 0)

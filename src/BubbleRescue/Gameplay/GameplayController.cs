@@ -365,7 +365,7 @@ public sealed partial class GameplayController : Component
             ReadyGoText.SetActive(true);
             ReadyGoText.GetComponent<Animator>()?.Play("ReadyGoAppear");
         }
-        SoundCues.instance.ReadyGo();
+        AudioClipManager.instance?.ReadyGo();
         yield return oneSecond;
         TutorialController.instance?.ShowTutorial(CurrentLevel, "afterReadyGo");
         gameStarted = true;

@@ -18,5 +18,8 @@ public class AutoPlayTests
         Assert.Null(result.Fault);
         Assert.True(result.Won, $"shots {result.Shots}, score {result.Score}");
         Assert.InRange(result.Stars, 1, 3);
+        host.StepSeconds(2f);
+        var cues = host.Audio.Cues.ToHashSet();
+        Assert.Superset(new HashSet<string> { "sfxPop", "sfxKits[1]", "sfxMama[0]", "sfxVictory3", "sfxTallyStar", "sfxFirework[1]" }, cues);
     }
 }

@@ -22,5 +22,9 @@ public class SmokeTests
         bool done = host.RunUntil(() => gc._flyingBubbles.Count == 0 && gc.shootDelay <= 0 && !gc.isShooting, 600);
         Assert.True(done, $"fly={gc._flyingBubbles.Count} shooting={gc.isShooting} pos={shot.transform.position} v={shot.velocity} loaded={gc._loadedBubble} using={gc._usingArrow} count={gc.SHOOT_COUNT} board={gc._bubbleBoard!.transform.position} low={gc._bubbleBoard.lowestBubblePos} cam={Camera2D.main!.transform.position}");
         Assert.True(gc._bubbleBoard.GetBubbleList()!.Count != before, string.Join("\n", host.Log.Take(20)));
+        host.StepSeconds(1f);
+        var cues = host.Audio.Cues.ToList();
+        Assert.Contains("sfxReadyGo", cues);
+        Assert.Contains("sfxThrow", cues);
     }
 }

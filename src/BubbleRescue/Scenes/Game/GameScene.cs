@@ -12,7 +12,12 @@ namespace BubbleRescue.Scenes.Game;
 /// <summary>Registers the game scene with the loader.</summary>
 public static class GameSceneRegistration
 {
-    public static void Register() => SceneLoader.Register("GameScene", () => new GameScene());
+    public static void Register()
+    {
+        SceneLoader.Register("GameScene", () => new GameScene());
+        AudioClipManager.AudioEnabled = SavedKeys.GetAudioEnable;
+        AudioClipManager.MusicEnabled = SavedKeys.GetMusicEnable;
+    }
 }
 
 /// <summary>
@@ -44,6 +49,7 @@ public sealed class GameScene : Scene
         Sprite(null, "LeftWall", GameSpriteKeys.Wall, new Vector2(0.1f, 30f), -50).transform.position = new Vector3(-2.98f, 0, 5f);
         Sprite(null, "RightWall", GameSpriteKeys.Wall, new Vector2(0.1f, 30f), -50).transform.position = new Vector3(2.98f, 0, 5f);
 
+        if (AudioClipManager.instance == null) SceneObject.Instantiate(AudioClipManager.template);
         BubbleTemplates.CreatePrefabManager();
         new SceneObject("SpriteManager").AddComponent<SpriteManager>();
         var services = new SceneObject("GameServices");

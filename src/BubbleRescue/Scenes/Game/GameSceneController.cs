@@ -47,6 +47,7 @@ public sealed class GameSceneController : Component
         gamePlayController?.StartGame();
         LevelSelectController.NewUnlockedLevel = -1;
         LevelSelectController.needUpdateMoveSquirrelIcon = false;
+        AudioClipManager.instance?.Play();
     }
 
     protected internal override void Update()
@@ -87,7 +88,7 @@ public sealed class GameSceneController : Component
         }
         else
         {
-            SoundCues.instance.PopupApprear();
+            AudioClipManager.instance?.PopupApprear();
             gc.gamePaused = true;
             PauseMenu?.SetActive(true);
             PopupBackground?.SetActive(true);
@@ -113,7 +114,7 @@ public sealed class GameSceneController : Component
 
     public void PauseButtonAction()
     {
-        SoundCues.instance.ReleaseButton();
+        AudioClipManager.instance?.ReleaseButton();
         canClickOutsdie = true;
         PauseButton?.gameObject.GetComponent<Animator>()?.Play("ButtonEffect");
         StartRoutine(Later(PauseGame));
@@ -122,27 +123,27 @@ public sealed class GameSceneController : Component
     public void ResumeButtonAction()
     {
         if (!canClickOutsdie) return;
-        SoundCues.instance.ReleaseButton();
+        AudioClipManager.instance?.ReleaseButton();
         StartRoutine(Later(PauseGame));
         canClickOutsdie = false;
     }
 
     public void ClosePause()
     {
-        SoundCues.instance.ReleaseButton();
+        AudioClipManager.instance?.ReleaseButton();
         StartRoutine(Later(PauseGame));
         if (PauseButton != null) PauseButton.transform.localScale = Vector3.One;
     }
 
     public void OpenSetting()
     {
-        SoundCues.instance.ReleaseButton();
+        AudioClipManager.instance?.ReleaseButton();
         StartRoutine(SwapPanels(PauseMenu, OptionMenu));
     }
 
     public void CloseSetting()
     {
-        SoundCues.instance.ReleaseButton();
+        AudioClipManager.instance?.ReleaseButton();
         StartRoutine(SwapPanels(OptionMenu, PauseMenu));
     }
 
@@ -151,20 +152,20 @@ public sealed class GameSceneController : Component
         from?.GetComponent<Animator>()?.Play(CoinManager.POPUP_HIDE_ANIMATION);
         yield return zeroPointFive;
         from?.SetActive(false);
-        SoundCues.instance.PopupApprear();
+        AudioClipManager.instance?.PopupApprear();
         to?.SetActive(true);
         to?.GetComponent<Animator>()?.Play(CoinManager.POPUP_SHOW_ANIMATION);
     }
 
     public void RestartLevel()
     {
-        SoundCues.instance.ReleaseButton();
+        AudioClipManager.instance?.ReleaseButton();
         SceneLoader.Load("GameScene");
     }
 
     public void GoToHomeScene()
     {
-        SoundCues.instance.ReleaseButton();
+        AudioClipManager.instance?.ReleaseButton();
         needShowFade = true;
         SceneLoader.Load(GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE && SceneLoader.IsRegistered("LevelSelect") ? "LevelSelect" : LevelSelectScene);
     }
@@ -179,7 +180,7 @@ public sealed class GameSceneController : Component
             GoToHomeScene();
             return;
         }
-        SoundCues.instance.ReleaseButton();
+        AudioClipManager.instance?.ReleaseButton();
         GlobalData.SetCurrentLevel(next);
         needShowFade = true;
         SceneLoader.Load("GameScene");

@@ -9,16 +9,16 @@ public static class SoundSettings
 {
     public static void SetSound(bool on)
     {
-        SoundCues.isSound = on;
+        AudioClipManager.isSound = on;
         SavedKeys.SetAudioEnable(on);
-        SoundCues.instance.TapButton();
+        AudioClipManager.instance?.TapButton();
     }
 
     public static void SetMusic(bool on)
     {
-        SoundCues.isMusic = on;
+        AudioClipManager.isMusic = on;
         SavedKeys.SetMusicEnable(on);
-        if (on) SoundCues.instance.Play();
-        else SoundCues.instance.Pause();
+        if (on) AudioClipManager.instance?.Play();
+        else AudioClipManager.instance?.Pause();
     }
 }
