@@ -45,11 +45,11 @@ public class BoardBenchmarks
         _gc._flyingBubbles.Add(_shot);
     }
 
-    /// <summary>The contact test with one shot in the open just under the board: the whole list is scanned, nothing is met.</summary>
+    /// <summary>The contact test with one shot level with the board's lowest row but clear of it: the whole list is scanned, nothing is met.</summary>
     [Benchmark]
     public int UpdateFlyingBubbleFullBoard()
     {
-        _shot.transform.position = new Vector3(0.1f, _board.lowestBubblePos - 0.4f, 0f);
+        _shot.transform.position = new Vector3(-10f, _board.lowestBubblePos, 0f);
         _shot.velocity = new Vector2(0f, 0.01f);
         _shot.touchedBubble = null;
         _board.UpdateFlyingBubble();

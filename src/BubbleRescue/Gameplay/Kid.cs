@@ -24,6 +24,9 @@ public sealed class Kid : Component
         babysaved = SceneObject.Find("BabySaved");
         if (Children[0] == null || Children[1] == null)
         {
+            // A plain kit picture from the template gives way to the two figures.
+            var own = GetComponent<SpriteRenderer>();
+            if (own != null) own.enabled = false;
             Children[0] = MakeFigure("KidInBubble", true);
             Children[1] = MakeFigure("KidFree", false);
         }
