@@ -3,6 +3,7 @@ using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
+using BubbleRescue.Scenes.Game;
 using BubbleRescue.Tests.Board;
 
 namespace BubbleRescue.Tests.Gameplay;
@@ -198,5 +199,52 @@ public class ControllerTests
         // The rest of the pan at 3.5 times the speed, 0.6 s, then the banner and 1 s.
         Assert.True(f.Host.RunUntil(() => gc.gameStarted, 60 * 3));
         Assert.Equal(0f, Camera2D.main!.transform.position.Y, 3);
+    }
+}
+
+public class KeyboardAndMenuTests
+{
+    private sealed class EmptyScene : BubbleRescue.Platform.Scene
+    {
+        public override string Name => "HomeScene";
+        public override void Build() { }
+    }
+
+    [Fact]
+    public void Arrow_keys_turn_the_aim_and_space_throws()
+    {
+        using var f = new BoardFixture(LevelFixture.FromRows(20, "000011112222", "33330000111"));
+        var gc = f.Gc;
+        LevelFixture.RunToPlay(f.Host, gc);
+        f.Host.RunUntil(() => gc._loadedBubble != null && !gc._loadedBubble.isMoving, 120);
+        Input.FeedKey(Key.Left, true);
+        f.Host.Step(12);
+        Input.FeedKey(Key.Left, false);
+        f.Host.Step();
+        Assert.Equal(90f + 12 * GameplayController.KeyAimStep, gc._shootArrow!.transform.rotation, 3);
+        Assert.Equal(1, gc.stateIdx);
+        f.Host.PressKey(Key.Space);
+        Assert.True(f.Host.RunUntil(() => gc._flyingBubbles.Count > 0, 60));
+        Assert.True(gc._flyingBubbles[0].velocity.X < 0);
+    }
+
+    [Fact]
+    public void The_back_key_pauses_and_resumes_and_exit_leaves_for_home()
+    {
+        using var f = new BoardFixture(LevelFixture.FromRows(20, "000011112222"));
+        SceneLoader.Register("HomeScene", () => new EmptyScene());
+        var gc = f.Gc;
+        LevelFixture.RunToPlay(f.Host, gc);
+        var menus = GameSceneController.instance!;
+        f.Host.PressKey(Key.Escape);
+        Assert.True(gc.gamePaused);
+        Assert.True(menus.PauseMenu!.activeSelf);
+        f.Host.PressKey(Key.Escape);
+        f.Host.StepSeconds(1f);
+        Assert.False(gc.gamePaused);
+        Assert.False(menus.PauseMenu.activeSelf);
+        menus.GoToHomeScene();
+        f.Host.Step();
+        Assert.Equal("HomeScene", SceneLoader.activeScene);
     }
 }

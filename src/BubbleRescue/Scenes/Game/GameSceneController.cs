@@ -167,7 +167,9 @@ public sealed class GameSceneController : Component
     {
         AudioClipManager.instance?.ReleaseButton();
         needShowFade = true;
-        SceneLoader.Load(GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE && SceneLoader.IsRegistered("LevelSelect") ? "LevelSelect" : LevelSelectScene);
+        string target = GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE && SceneLoader.IsRegistered("LevelSelect") ? "LevelSelect" : LevelSelectScene;
+        // A build without the home scene (tools, tests) plays the level again rather than fail.
+        SceneLoader.Load(SceneLoader.IsRegistered(target) ? target : "GameScene");
     }
 
     /// <summary>Until the map exists the next level starts straight away.</summary>
