@@ -1,0 +1,186 @@
+using System.Numerics;
+using BubbleRescue.Board;
+using BubbleRescue.Bubbles;
+using BubbleRescue.Gameplay;
+using BubbleRescue.Model;
+using BubbleRescue.Platform;
+using BubbleRescue.Scenes.Game;
+
+namespace BubbleRescue.Tools.Play;
+
+/// <summary>How one level played by the auto-player ended.</summary>
+public sealed record PlayResult(int Level, bool Won, int Shots, int Score, int Stars, int Frames, string? Fault);
+
+/// <summary>
+/// Plays a level headless: before each shot it simulates the flight for a fan of angles, predicts the
+/// landing cell and scores what the landing would pop and drop, then aims there. It also checks the
+/// board's book-keeping after every pass.
+/// </summary>
+public sealed class AutoPlayer
+{
+    /// <summary>Frames one shot may take to come to rest before the level counts as stuck.</summary>
+    public int StuckFrames = 60 * 60;
+    public bool CheckInvariants = true;
+
+    private GameplayController _gc = null!;
+    private BubbleBoard _board = null!;
+
+    public PlayResult Play(HeadlessHost host, int level)
+    {
+        GlobalData.SetCurrentLevel(level);
+        GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
+        GameSceneRegistration.Register();
+        host.LoadScene("GameScene");
+        host.Step();
+        _gc = GameplayController.Instance ?? throw new InvalidOperationException("no game controller");
+        int frames = 0;
+        if (!host.RunUntil(() => _gc.allLoadingDone, 600)) return Fail(level, 0, "the board never finished loading");
+        // A tap cuts the camera pan short, as a player would.
+        host.TapWorld(new Vector2(0, 0));
+        if (!host.RunUntil(() => _gc.gameStarted, 60 * 20)) return Fail(level, 0, "the start sequence never ended");
+        _board = _gc._bubbleBoard!;
+        int shots = 0;
+        while (true)
+        {
+            int waited = 0;
+            while (!ReadyToShoot() && !_gc.gameEnded)
+            {
+                host.Step();
+                frames++;
+                if (++waited > StuckFrames) return Fail(level, shots, "stopped advancing");
+            }
+            if (CheckInvariants)
+            {
+                string? fault = BoardAudit.Check(_board);
+                if (fault != null) return Fail(level, shots, fault);
+            }
+            if (_gc.gameEnded) break;
+            if (ShouldSwap())
+            {
+                host.TapWorld(new Vector2(GameScene.WaitingSlot.X, GameScene.WaitingSlot.Y));
+                host.RunUntil(() => !_gc.bubbleSwapping, 120);
+                continue;
+            }
+            float angle = ChooseAngle(_gc._loadedBubble!.ID, out _);
+            host.AimAndRelease(AimPoint(angle));
+            shots++;
+            host.RunUntil(() => _gc.isShooting || _gc.gameEnded, 120);
+        }
+        // Decline the extra-bubbles offer and let the end sequence finish.
+        int endWait = 0;
+        while (!EndShown())
+        {
+            var shop = Economy.CartController.cartcontroller;
+            if (shop != null && shop.IsOpen && shop._10ExtraPopup?.activeSelf == true) shop.CloseAddExtraBubble();
+            host.Step();
+            frames++;
+            if (++endWait > StuckFrames) return Fail(level, shots, "the end sequence never finished");
+        }
+        var gm = GameManager.currentInstance!;
+        bool won = gm.result == gm.targetPanda;
+        int stars = won ? GameplayController.StarsFor(gm.CurrentScore, gm.StarTargets) : 0;
+        return new PlayResult(level, won, shots, gm.CurrentScore, stars, frames, null);
+    }
+
+    private static PlayResult Fail(int level, int shots, string fault) => new(level, false, shots, GameManager.currentInstance?.CurrentScore ?? 0, 0, 0, fault);
+
+    private static bool EndShown()
+    {
+        var sc = GameSceneController.instance;
+        return sc != null && ((sc.WinMenu?.activeSelf ?? false) || (sc.LoseMenu?.activeSelf ?? false));
+    }
+
+    private bool ReadyToShoot()
+    {
+        var gc = _gc;
+        return gc.gameStarted && !gc.gameEnded && !gc.gamePaused && gc._loadedBubble != null && !gc._loadedBubble.isMoving
+            && gc.shootDelay <= 0f && !_board.IsMoving() && gc._flyingBubbles.Count == 0 && !gc.isThrowing && !gc.isShooting
+            && !gc.bubbleSwapping && !_board.needUpdateBoard && gc.KillList.Count == 0;
+    }
+
+    private Vector2 AimPoint(float angle)
+    {
+        Vector3 from = GameScene.LoadedSlot;
+        float r = angle * MathF.PI / 180f;
+        return new Vector2(from.X + MathF.Cos(r) * 2.5f, from.Y + MathF.Sin(r) * 2.5f);
+    }
+
+    private bool ShouldSwap()
+    {
+        var w = _gc._waitingBubble;
+        if (w == null || w.isMoving || w.ID == _gc._loadedBubble!.ID) return false;
+        ChooseAngle(_gc._loadedBubble.ID, out float loadedScore);
+        ChooseAngle(w.ID, out float waitingScore);
+        return waitingScore > loadedScore + 50f;
+    }
+
+    /// <summary>The best angle for a shot of this colour, and its score.</summary>
+    public float ChooseAngle(int colour, out float bestScore)
+    {
+        float best = 90f;
+        bestScore = float.MinValue;
+        for (float a = 15f; a <= 165f; a += 1.5f)
+        {
+            float s = ScoreAngle(a, colour);
+            // Prefer angles near straight up among equals: shorter flights.
+            s -= MathF.Abs(a - 90f) * 0.01f;
+            if (s > bestScore)
+            {
+                bestScore = s;
+                best = a;
+            }
+        }
+        return best;
+    }
+
+    private float ScoreAngle(float angle, int colour)
+    {
+        if (!SimulateFlight(angle, out Vector3 end, out Vector2 v)) return -1000f;
+        _board.PredictCell(end, v, out int x, out int y);
+        return BoardAudit.EvaluateLanding(_board, x, y, colour);
+    }
+
+    /// <summary>Steps a shot as the flight does and stops where the board's contact test would catch it.</summary>
+    private bool SimulateFlight(float angle, out Vector3 end, out Vector2 velocity)
+    {
+        Vector3 v3 = GameplayController.GetVelocity(angle);
+        Vector2 v = new(v3.X, v3.Y);
+        Vector3 p = GameScene.LoadedSlot;
+        float R = Bubble.BUBBLE_RADIUS;
+        float top = _board.transform.position.Y;
+        for (int step = 0; step < 600; step++)
+        {
+            if (p.Y >= _board.lowestBubblePos - R)
+            {
+                if (p.Y > top)
+                {
+                    end = p;
+                    velocity = v;
+                    return true;
+                }
+                Bubble? b = _board.MeetAnyBubble(p + new Vector3(v.X, v.Y, 0), true, null);
+                if (b != null)
+                {
+                    end = p;
+                    velocity = v;
+                    // A bumper sends the shot somewhere the plan does not follow.
+                    return !b.IsABounce();
+                }
+            }
+            p += new Vector3(v.X * 1.2f, v.Y * 1.2f, 0);
+            if (p.X < GameplayController.LeftWall + R / 2f)
+            {
+                v.X = -v.X;
+                p.X = GameplayController.LeftWall + R / 2f;
+            }
+            else if (p.X > GameplayController.RightWall - R / 2f)
+            {
+                v.X = -v.X;
+                p.X = GameplayController.RightWall - R / 2f;
+            }
+        }
+        end = p;
+        velocity = v;
+        return false;
+    }
+}

@@ -1,0 +1,118 @@
+using BubbleRescue.Board;
+using BubbleRescue.Bubbles;
+
+namespace BubbleRescue.Tools.Play;
+
+/// <summary>Reads a board without changing it: its book-keeping check, and what a landing would achieve.</summary>
+public static class BoardAudit
+{
+    /// <summary>Null when the grid and the bubble list agree and every link is mutual; otherwise what is wrong.</summary>
+    public static string? Check(BubbleBoard board)
+    {
+        var list = board._bubbleList;
+        var onBoard = new HashSet<Bubble>(list);
+        if (onBoard.Count != list.Count) return "a bubble is listed twice";
+        int cells = 0;
+        for (int indY = 0; indY < board.lengthY; indY++)
+            for (int x = 0; x < 12; x++)
+            {
+                Bubble? b = board._bubblesArray[indY, x];
+                if (b == null) continue;
+                cells++;
+                if (!onBoard.Contains(b)) return $"cell ({x}, {board.mapData.mapSizeY - indY}) holds a bubble that is not listed";
+                if (b._positionX != x || board.mapData.mapSizeY - b._positionY != indY) return $"bubble at cell ({x}, {board.mapData.mapSizeY - indY}) thinks it is at ({b._positionX}, {b._positionY})";
+            }
+        if (cells != list.Count) return $"{list.Count} listed bubbles but {cells} occupied cells";
+        foreach (Bubble b in list)
+            foreach (Bubble? n in b.linkedBubbles)
+            {
+                if (n == null) continue;
+                if (!onBoard.Contains(n)) return $"bubble ({b._positionX}, {b._positionY}) links to one that left the board";
+                if (!n.linkedBubbles.Contains(b)) return $"link ({b._positionX}, {b._positionY}) -> ({n._positionX}, {n._positionY}) is one-way";
+            }
+        return null;
+    }
+
+    private static int Id(BubbleBoard board, int x, int y, int sx, int sy, int shotColour)
+    {
+        if (x == sx && y == sy) return shotColour;
+        int indY = board.mapData.mapSizeY - y;
+        if (x < 0 || x > 11 || indY < 0 || indY >= board.lengthY) return -2;
+        Bubble? b = board._bubblesArray[indY, x];
+        return b == null ? -2 : b.ID;
+    }
+
+    private static bool IsKit(BubbleBoard board, int x, int y)
+    {
+        int indY = board.mapData.mapSizeY - y;
+        if (x < 0 || x > 11 || indY < 0 || indY >= board.lengthY) return false;
+        return board._bubblesArray[indY, x]?.subID == 51;
+    }
+
+    /// <summary>Points for landing a shot of this colour in cell (x, y): pops, drops and freed kits.</summary>
+    public static float EvaluateLanding(BubbleBoard board, int x, int y, int colour)
+    {
+        int top = board.mapData.mapSizeY;
+        // The colour group the shot would join.
+        var group = new HashSet<(int, int)> { (x, y) };
+        var queue = new Queue<(int, int)>();
+        queue.Enqueue((x, y));
+        while (queue.Count > 0)
+        {
+            var (cx, cy) = queue.Dequeue();
+            for (int k = 0; k < 6; k++)
+            {
+                if (!board.Neighbour(cx, cy, k, out int nx, out int ny)) continue;
+                if (group.Contains((nx, ny)) || Id(board, nx, ny, x, y, colour) != colour) continue;
+                group.Add((nx, ny));
+                queue.Enqueue((nx, ny));
+            }
+        }
+        float score = 0f;
+        int kits = 0;
+        var removed = new HashSet<(int, int)>();
+        if (group.Count >= 3)
+        {
+            score += 10f * group.Count;
+            foreach (var c in group)
+            {
+                removed.Add(c);
+                if (IsKit(board, c.Item1, c.Item2)) kits++;
+            }
+        }
+        else score += 3f * (group.Count - 1);
+
+        int dropped = 0;
+        if (removed.Count > 0)
+        {
+            // What stays anchored to the top row or to a cloud once the group is gone.
+            var seen = new HashSet<(int, int)>();
+            for (int ax = 0; ax < 12; ax++)
+                if (Id(board, ax, top, x, y, colour) != -2 && !removed.Contains((ax, top))) { seen.Add((ax, top)); queue.Enqueue((ax, top)); }
+            foreach (Bubble c in board._CloudBubbles)
+                if (!removed.Contains((c._positionX, c._positionY)) && seen.Add((c._positionX, c._positionY))) queue.Enqueue((c._positionX, c._positionY));
+            while (queue.Count > 0)
+            {
+                var (cx, cy) = queue.Dequeue();
+                for (int k = 0; k < 6; k++)
+                {
+                    if (!board.Neighbour(cx, cy, k, out int nx, out int ny)) continue;
+                    if (seen.Contains((nx, ny)) || removed.Contains((nx, ny)) || Id(board, nx, ny, x, y, colour) == -2) continue;
+                    seen.Add((nx, ny));
+                    queue.Enqueue((nx, ny));
+                }
+            }
+            foreach (Bubble b in board._bubbleList)
+            {
+                var c = (b._positionX, b._positionY);
+                if (removed.Contains(c) || seen.Contains(c)) continue;
+                dropped++;
+                if (b.subID == 51) kits++;
+            }
+        }
+        score += 15f * dropped + 1000f * kits;
+        // Keep the board from creeping down: a higher landing is a little better.
+        score += 0.05f * (y - board.lowestBubbleY);
+        return score;
+    }
+}

@@ -1,0 +1,932 @@
+using System.Collections;
+using System.Numerics;
+using BubbleRescue.Board;
+using BubbleRescue.Gameplay;
+using BubbleRescue.Model;
+using BubbleRescue.Platform;
+
+namespace BubbleRescue.Bubbles;
+
+/// <summary>
+/// One bubble wherever it is: on the board, flying, or waiting in the supply. Owns its visuals,
+/// its grid place and links, and the routines of its life (flight, pop, fall, fly-off, thaw, unlock).
+/// </summary>
+public sealed class Bubble : Component
+{
+    public delegate int MotionDetectionDelegate(Vector3 position, Bubble b);
+
+    /// <summary>Bubbles live on this physics layer, so that overlap queries never see the UI areas.</summary>
+    public const int PhysicsLayer = 8;
+    public const int PhysicsMask = 1 << PhysicsLayer;
+
+    public static float BUBBLE_RADIUS = 0.43f;
+    public static float BUBBLE_COLLIDE_RADIUS = 0.32f;
+    public static float BUBBLE_SCALE = 1f;
+
+    public bool isVisited;
+    public bool isAddedToContainer;
+    public SceneObject? ShowingPart;
+    public SceneObject? AccessoryPart;
+    public SceneObject? firePart;
+    public SceneObject? vinePart;
+    public SceneObject? sunPart;
+    public SceneObject? waterPart;
+    private SceneObject? rainbowPart;
+    private SceneObject? dragonPart;
+    public int ID;
+    public int special;
+    public int subID;
+    public int dataValue = -1;
+    public int counterID;
+    public int _positionX = -1;
+    public int _positionY = -1;
+    public Bubble? touchedBubble;
+    public int KillID = -1;
+    public int effectID;
+    public int FrostedState;
+    public int Lock;
+    public bool markedToKill;
+    public bool isInSpecialList;
+    public bool isBounced;
+    public bool isForceKill;
+    public readonly List<Bubble?> linkedBubbles = new(6);
+    public readonly List<Bubble> linkedSpecialList = new();
+    public readonly List<Bubble> ChainList = new();
+    public GameplayController? gameplayController;
+    public MovingQueue? movingQueue;
+    public bool isMoving;
+    public Vector2 velocity;
+    public Transform m_transform = null!;
+    public Transform? s_transform;
+    public Transform? a_transform;
+    public Animator? anim;
+    public Rigidbody2D? rigid;
+    private bool isBlured;
+    public string? origSprite;
+
+    private readonly WaitSeconds zeroPointTwentyFive = Wait.Seconds(0.25f);
+    private readonly WaitSeconds zeroPointZeroTwo = Wait.Seconds(0.1f);
+    private readonly WaitSeconds oneSecond = Wait.Seconds(1.0f);
+    private readonly WaitSeconds zeroPointFive = Wait.Seconds(0.5f);
+    private readonly WaitSeconds onePointTwo = Wait.Seconds(1.2f);
+    private readonly WaitSeconds onePointFive = Wait.Seconds(1.5f);
+    private readonly WaitSeconds onePointEight = Wait.Seconds(1.8f);
+    private readonly WaitSeconds zeroPointEight = Wait.Seconds(0.8f);
+    private readonly WaitSeconds twoPointThree = Wait.Seconds(2.3f);
+    private readonly WaitSeconds zeroPointTwo = Wait.Seconds(0.2f);
+    private readonly WaitSeconds zeroPointSix = Wait.Seconds(0.6f);
+
+    private MotionDetectionDelegate? motionDelegate;
+    public bool metWall;
+    public Bubble? rootDelay;
+    public int dieDelayCount;
+
+    public SceneObject? _rainbowPart { get => rainbowPart; set => rainbowPart = value; }
+    public SceneObject? _dragonPart { get => dragonPart; set => dragonPart = value; }
+    public MotionDetectionDelegate? MotionDelegate { set => motionDelegate = value; }
+    public bool IsBlured { get => isBlured; set => isBlured = value; }
+
+    protected internal override void Awake()
+    {
+        m_transform = transform;
+        rigid = GetComponent<Rigidbody2D>();
+        movingQueue = GetComponent<MovingQueue>();
+        gameObject.layer = PhysicsLayer;
+    }
+
+    // ---- kind tests ----
+
+    public static bool IsNormalColor(int id) => BubbleIdentifiers.IsNormalID(id);
+    public static bool IsLockID(int id) => BubbleIdentifiers.IsLock(id);
+    public static bool IsChainID(int id) => BubbleIdentifiers.IsChain(id);
+    public static bool IsBumperID(int id) => BubbleIdentifiers.IsABounce(id);
+    public static bool IsSmokeID(int id) => BubbleIdentifiers.IsSmoke(id);
+    public static bool IsCannonID(int id) => BubbleIdentifiers.IsCannon(id);
+
+    /// <summary>Direction code of a lock or chain identifier: 1 level, 3 turned by -60, 2 turned by +60; 0 otherwise.</summary>
+    public static int LockCode(int id) => BubbleIdentifiers.LockDirection(id);
+
+    public bool IsNormalID() => IsNormalColor(ID);
+
+    public bool IsLock()
+    {
+        if (!IsLockID(ID)) return false;
+        Lock = LockCode(ID);
+        return true;
+    }
+
+    public bool IsChain()
+    {
+        if (!IsChainID(ID)) return false;
+        Lock = LockCode(ID);
+        return true;
+    }
+
+    public bool IsSmoke() => IsSmokeID(ID);
+    public bool IsCannon() => IsCannonID(ID);
+    public bool IsABounce() => IsBumperID(ID);
+
+    // ---- colouring ----
+
+    public void SetBubbleColor(int typeId, int special = 0, bool animateTouch = false, int subID = 0, int value = -1)
+    {
+        if (ShowingPart != null)
+        {
+            ShowingPart.transform.SetParent(null);
+            SceneObject.Destroy(ShowingPart);
+            ShowingPart = null;
+        }
+        AccessoryPart = null;
+        a_transform = null;
+        ID = typeId;
+        this.special = special;
+        this.subID = subID;
+        dataValue = value;
+        int replacement = -1;
+        Vector3 pos = m_transform.position;
+
+        SceneObject body;
+        if (typeId == 26)
+        {
+            dataValue = 26;
+            ID = GameRandom.Range(0, 3);
+            body = BubbleVisuals.Spawn(ID, ref replacement);
+            body.transform.localScale = Vector3.One;
+            AttachBody(body, pos);
+            SceneObject cover = BubbleVisuals.Spawn(26, ref replacement);
+            cover.transform.SetParent(body.transform, false);
+            cover.transform.localPosition = new Vector3(0, 0, -0.2f);
+            cover.transform.localScale = Vector3.One;
+        }
+        else
+        {
+            body = BubbleVisuals.Spawn(typeId, ref replacement);
+            AttachBody(body, pos);
+        }
+
+        SceneObject? accessory = null;
+        Vector3 offset = new(0, 0, -0.2f);
+        switch (subID)
+        {
+            case 14: accessory = BubbleVisuals.Spawn(200, ref replacement); break;
+            case 15: accessory = BubbleVisuals.Spawn(300, ref replacement); break;
+            case 51:
+                accessory = BubbleVisuals.Spawn(100, ref replacement);
+                offset = new Vector3(0, -0.04f, -0.2f);
+                if (accessory.GetComponent<Kid>() == null) accessory.AddComponent<Kid>();
+                break;
+            case 62: accessory = BubbleVisuals.SpawnLanternFill(); break;
+            default:
+                if (IsLockID(ID) || IsChainID(ID))
+                {
+                    Lock = LockCode(ID);
+                    accessory = BubbleVisuals.Spawn(dataValue, ref replacement);
+                    offset = new Vector3(0, 0, 0.2f);
+                }
+                break;
+        }
+        if (accessory != null)
+        {
+            accessory.transform.SetParent(body.transform, false);
+            // The body may be turned (locks, chains); keep the accessory upright and at its offset in world terms.
+            accessory.transform.position = pos + offset;
+            accessory.transform.rotation = 0f;
+            accessory.transform.localScale = Vector3.One;
+            AccessoryPart = accessory;
+            a_transform = accessory.transform;
+        }
+
+        if (replacement != -1)
+        {
+            if (IsLockID(ID) || IsChainID(ID))
+            {
+                dataValue = replacement;
+                Lock = LockCode(ID);
+            }
+            else ID = replacement;
+        }
+        firePart = vinePart = sunPart = waterPart = ShowingPart;
+        if (ID == 12) FrostedState = 1;
+    }
+
+    private void AttachBody(SceneObject body, Vector3 pos)
+    {
+        float rot = body.transform.localRotation;
+        body.transform.SetParent(m_transform, false);
+        body.transform.localPosition = Vector3.Zero;
+        body.transform.localRotation = rot;
+        ShowingPart = body;
+        s_transform = body.transform;
+        anim = BubbleVisuals.EnsureAnimator(body);
+    }
+
+    public void UpdateEffectID(int ID)
+    {
+        switch (ID)
+        {
+            case 5: effectID += 1; break;
+            case 6: effectID += 2; break;
+            case 7: effectID += 4; break;
+            case 8: effectID += 8; break;
+        }
+        if (effectID == 15) Effect.instance?.CreateBird();
+    }
+
+    public void AttachFire2(int ID)
+    {
+        if (ID is < 5 or > 8 || ShowingPart == null) return;
+        int none = -1;
+        SceneObject part = BubbleVisuals.Spawn(ID, ref none);
+        part.transform.SetParent(ShowingPart.transform, false);
+        part.transform.localPosition = Vector3.Zero;
+        switch (ID)
+        {
+            case 5:
+                part.transform.localScale = Vector3.One;
+                SetSorting(part, 0);
+                firePart = part;
+                break;
+            case 6:
+                part.transform.localScale = Vector3.One;
+                SetSorting(part, 1);
+                waterPart = part;
+                break;
+            case 7: vinePart = part; break;
+            case 8: sunPart = part; break;
+        }
+    }
+
+    private static void SetSorting(SceneObject obj, int order)
+    {
+        var sr = obj.GetComponent<SpriteRenderer>();
+        if (sr != null) sr.sortingOrder = order;
+    }
+
+    public void HideAllPart()
+    {
+        vinePart?.SetActive(false);
+        firePart?.SetActive(false);
+        waterPart?.SetActive(false);
+        sunPart?.SetActive(false);
+        var r = rainbowPart?.GetComponent<SpriteRenderer>();
+        if (r != null) r.enabled = false;
+        var d = dragonPart?.GetComponent<SpriteRenderer>();
+        if (d != null) d.enabled = false;
+    }
+
+    public void ActiveSunEffect()
+    {
+        sunPart?.SetActive(false);
+        Effect.instance?.ActiveEarth(_positionX, _positionY, m_transform.parent);
+    }
+
+    public void ActiveSunFireEffect()
+    {
+        sunPart?.SetActive(false);
+        Effect.instance?.ActiveEarthFire(_positionX, _positionY, m_transform.parent);
+    }
+
+    public void ChangeRandomColor()
+    {
+        int c;
+        do c = GameRandom.Range(0, 3); while (c == ID);
+        ID = c;
+        var sr = ShowingPart?.GetComponent<SpriteRenderer>();
+        if (sr != null) sr.sprite = SpriteManager.GetSprite(ID, 0);
+        if (ShowingPart != null) anim = BubbleVisuals.EnsureAnimator(ShowingPart);
+    }
+
+    public void ResetBadBubble()
+    {
+        if (ShowingPart != null)
+        {
+            foreach (Transform child in ShowingPart.transform.children.ToArray()) SceneObject.Destroy(child.gameObject);
+            var sr = ShowingPart.GetComponent<SpriteRenderer>();
+            if (sr != null) sr.sprite = SpriteManager.instance?.TransparentBubble ?? BubbleSpriteKeys.Transparent;
+        }
+        AccessoryPart = null;
+        a_transform = null;
+        ID = 999;
+        subID = -1;
+    }
+
+    // ---- flight ----
+
+    /// <summary>One step per frame while flying: the predicted bumper deflection, the advance, the wall check.</summary>
+    public IEnumerator Move()
+    {
+        while (isMoving)
+        {
+            MoveStep();
+            yield return null;
+        }
+    }
+
+    internal void MoveStep()
+    {
+        var col = ShotCollider;
+        Vector3 punch = ArrowController.punchPosition;
+        if (col != null && punch != Vector3.Zero && col.OverlapsPoint(new Vector2(punch.X, punch.Y)))
+        {
+            Vector3 v = GameplayController.GetVelocity(ArrowController.anglee);
+            velocity = new Vector2(v.X, v.Y);
+            ArrowController.punchPosition = Vector3.Zero;
+            isBounced = true;
+            col.enabled = false;
+        }
+        Vector3 p = m_transform.position;
+        p.X += velocity.X * 1.2f;
+        p.Y += velocity.Y * 1.2f;
+        m_transform.position = p;
+        if (motionDelegate == null) return;
+        int r = motionDelegate(p, this);
+        if (r == 1)
+        {
+            AudioClipManager.instance?.Bounce();
+            metWall = true;
+            velocity.X = -velocity.X;
+            m_transform.position = new Vector3(GameplayController.LeftWall + BUBBLE_RADIUS * 0.5f, p.Y, p.Z);
+        }
+        else if (r == 2)
+        {
+            AudioClipManager.instance?.Bounce();
+            metWall = true;
+            velocity.X = -velocity.X;
+            m_transform.position = new Vector3(GameplayController.RightWall - BUBBLE_RADIUS * 0.5f, p.Y, p.Z);
+        }
+    }
+
+    /// <summary>The shot's own circle, when it has a live one (the engine removes components by disabling them).</summary>
+    public CircleCollider2D? ShotCollider
+    {
+        get
+        {
+            var c = GetComponent<CircleCollider2D>();
+            return c != null && c.enabled ? c : null;
+        }
+    }
+
+    /// <summary>Gives the shot the small circle that meets the guide's predicted deflection point.</summary>
+    public void AddShotCollider()
+    {
+        var c = GetComponent<CircleCollider2D>() ?? AddComponent<CircleCollider2D>();
+        c.radius = 0.15f;
+        c.offset = new Vector2(0, -0.01f);
+        c.enabled = true;
+    }
+
+    /// <summary>A placed shot is no physics body any more.</summary>
+    public void RemovePhysics()
+    {
+        var c = GetComponent<CircleCollider2D>();
+        if (c != null) c.enabled = false;
+        var r = GetComponent<Rigidbody2D>();
+        if (r != null) r.enabled = false;
+    }
+
+    // ---- links ----
+
+    public void AddLinkedBubbles(Bubble b)
+    {
+        if (!linkedBubbles.Contains(b)) linkedBubbles.Add(b);
+    }
+
+    public void DisconnectBubble(bool isKilled = false)
+    {
+        for (int i = 0; i < linkedBubbles.Count; i++)
+        {
+            Bubble? n = linkedBubbles[i];
+            if (n == null) continue;
+            n.linkedBubbles.Remove(this);
+            if (!isKilled) continue;
+            if (!isInSpecialList && effectID == 0 && KillID == 0 && n.FrostedState > 0 && !n.isInSpecialList)
+                n.StartRoutine(n.Defrost(Lock > 0 ? dataValue : ID));
+            if (n.ID is >= 65 and <= 68)
+                StartRoutine(GetGift(n));
+        }
+    }
+
+    public IEnumerator Defrost(int newID)
+    {
+        if (FrostedState <= 0) yield break;
+        ID = newID;
+        if (anim != null)
+        {
+            anim.enabled = true;
+            anim.Play("IceBreak");
+        }
+        yield return zeroPointTwentyFive;
+        if (FrostedState > 0)
+        {
+            int none = -1;
+            SceneObject body = BubbleVisuals.Spawn(newID, ref none);
+            body.transform.SetParent(m_transform, false);
+            body.transform.localPosition = new Vector3(0, 0, -0.1f);
+            body.transform.localScale = Vector3.One;
+            ShowingPart = body;
+        }
+        FrostedState = 0;
+        if (ShowingPart != null)
+        {
+            s_transform = ShowingPart.transform;
+            anim = BubbleVisuals.EnsureAnimator(ShowingPart);
+        }
+    }
+
+    private IEnumerator GetGift(Bubble b)
+    {
+        b.gameObject.SetActive(false);
+        SceneObject fx = BubbleVisuals.SpawnEffect(BubbleVisuals.GiftExplosion, b.m_transform.position + new Vector3(0, 0, -1));
+        SceneObject.Destroy(fx, 1f);
+        yield return Wait.Seconds(0.3f);
+        b.gameObject.SetActive(true);
+        GameplayController.Instance?._bubbleBoard?.ResetGiftBubble(b);
+    }
+
+    public void UnLock()
+    {
+        if (Lock <= 0) return;
+        Lock = 0;
+        ID = dataValue;
+        if (ShowingPart == null) return;
+        SceneObject oldBody = ShowingPart;
+        oldBody.transform.localRotation = 0f;
+        SceneObject? inner = AccessoryPart;
+        if (inner != null) inner.transform.SetParent(oldBody.transform.parent, true);
+        var oldAnim = BubbleVisuals.EnsureAnimator(oldBody);
+        oldAnim.enabled = true;
+        oldAnim.Play("LockBreak");
+        SceneObject.Destroy(oldBody, 0.5f);
+        if (inner != null)
+        {
+            ShowingPart = inner;
+            s_transform = inner.transform;
+            anim = BubbleVisuals.EnsureAnimator(inner);
+            inner.transform.localPosition = Vector3.Zero;
+            inner.transform.localScale = Vector3.One;
+        }
+        AccessoryPart = null;
+        a_transform = null;
+        firePart = vinePart = sunPart = waterPart = ShowingPart;
+    }
+
+    private IEnumerator UnLockChildren()
+    {
+        for (int i = 0; i < ChainList.Count; i++)
+        {
+            ChainList[i].UnLock();
+            yield return zeroPointZeroTwo;
+        }
+    }
+
+    private IEnumerator CreateKid(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        AudioClipManager.instance?.UnLockEnd();
+        Vector3 facePos = m_transform.position;
+        SceneObject face = BubbleVisuals.SpawnEffect(BubbleVisuals.KitFace, facePos);
+        yield return zeroPointFive;
+        var gc = gameplayController ?? GameplayController.Instance;
+        Vector3 target = gc?.CFP != null ? gc.CFP.transform.position : facePos;
+        (face.GetComponent<MovingQueue>() ?? face.AddComponent<MovingQueue>()).moveTo(target, 0.6f);
+        SceneObject.Destroy(face, 0.62f);
+        Kid? kid = ShowingPart?.GetComponentInChildren<Kid>(true);
+        if (kid != null)
+        {
+            gc?.AddKitToKitList(kid);
+            AccessoryPart = null;
+            a_transform = null;
+            kid.transform.SetParent(null, true);
+            kid.transform.localScale = Vector3.One;
+            kid.transform.position = facePos + new Vector3(0, -0.2f, -0.5f);
+            kid.Move();
+        }
+        yield return Wait.Seconds(0.02f);
+        SceneObject sparkle = BubbleVisuals.SpawnEffect(BubbleVisuals.KitParticle, target);
+        SceneObject.Destroy(sparkle, 0.8f);
+        gc?.UpdateTarget();
+    }
+
+    public IEnumerator ActiveDeath()
+    {
+        if (anim != null)
+        {
+            anim.enabled = true;
+            anim.Play("DeathExplose");
+        }
+        AudioClipManager.instance?.DeathHit();
+        yield return zeroPointEight;
+        var gc = gameplayController ?? GameplayController.Instance;
+        if (gc != null && !gc.gameEnded)
+        {
+            gc.gameEnded = true;
+            gc.AnnounceDefeated();
+        }
+    }
+
+    public int CalculatePoint(Vector3 lowestPosition, bool isUnlink, int count)
+    {
+        var gc = gameplayController ?? GameplayController.Instance;
+        int scored = gc?.shootScoredCount ?? 0;
+        int dropped = gc?.shootDropedCount ?? 0;
+        bool kit = subID == 51;
+        if (isUnlink) return (kit ? 510 : 20) + 40 * dropped;
+        if (scored <= 7) return (kit ? 500 : 0) + 10 * scored;
+        return kit ? 570 : 70;
+    }
+
+    // ---- pop ----
+
+    public IEnumerator Kill(Vector3 lowestPosition, int killLength)
+    {
+        isMoving = false;
+        markedToKill = true;
+        if (dieDelayCount > 0) yield return Wait.Seconds(dieDelayCount * 0.05f);
+        var gc = gameplayController ?? GameplayController.Instance;
+        gc?.GiveBubblePoint(CalculatePoint(lowestPosition, false, killLength));
+        if (IsNormalID()) origSprite = ShowingPart?.GetComponent<SpriteRenderer>()?.sprite;
+        int x = _positionX, y = _positionY;
+        Transform? parent = m_transform.parent;
+        Vector3 pos = m_transform.position;
+        var audio = AudioClipManager.instance;
+
+        if (ID == 13)
+        {
+            var gm = GameManager.currentInstance;
+            if (gm != null && gm.result != gm.targetPanda)
+            {
+                audio?.DeathActive();
+                StartRoutine(ActiveDeath());
+                yield break;
+            }
+        }
+        else if (IsSmoke())
+        {
+            SceneObject? smoke = SmokeChild();
+            if (smoke != null && smoke.activeSelf)
+            {
+                var fig = smoke.GetComponent<FigureAnimation>();
+                if (fig != null)
+                {
+                    fig.SetAnimation("smoke_bubble_fade_out", false);
+                    fig.Restart();
+                }
+                yield return Wait.Seconds(0.9f);
+                smoke.SetActive(false);
+            }
+        }
+        else if (IsLockID(ID))
+        {
+            Lock = LockCode(ID);
+            UnLock();
+            StartRoutine(UnLockChildren());
+        }
+
+        if (isForceKill)
+        {
+            DeactivateBodyChildren();
+            EnableBodySprite(true);
+            audio?.Pop();
+            PlayAnim("Break");
+        }
+        else if (effectID < 1)
+        {
+            switch (subID)
+            {
+                case 14:
+                    AccessoryPart?.SetActive(false);
+                    gc?.StartRoutine(gc.ReduceShootTrigger(pos));
+                    yield return zeroPointTwo;
+                    break;
+                case 15:
+                    AccessoryPart?.SetActive(false);
+                    gc?.StartRoutine(gc.AddShootTrigger(pos));
+                    yield return zeroPointTwo;
+                    break;
+                case 51:
+                    StartRoutine(CreateKid(0.01f));
+                    yield return zeroPointSix;
+                    break;
+                case 62:
+                    AccessoryPart?.SetActive(false);
+                    gc?.PopLanternFill(ID, pos);
+                    break;
+            }
+            if (ID == 63)
+            {
+                EnableBodySprite(false);
+                if (ShowingPart != null && ShowingPart.transform.childCount > 0) ShowingPart.transform.GetChild(0).gameObject.SetActive(true);
+                yield return zeroPointFive;
+            }
+            else if (ID == 64)
+            {
+                gc?.bottles?.DrainLanterns();
+            }
+            if (dataValue == 26 || IsCannon()) DeactivateBodyChildren();
+            audio?.Pop();
+            PlayAnim("Burst");
+        }
+        else
+        {
+            yield return PowerSequence(x, y, parent, pos);
+        }
+        yield return Wait.Seconds(1.1f);
+        gameObject.SetActive(false);
+    }
+
+    private IEnumerator PowerSequence(int x, int y, Transform? parent, Vector3 pos)
+    {
+        var audio = AudioClipManager.instance;
+        var fx = Effect.instance;
+        Transform node = m_transform;
+        Vector3 low = new(-0.2f, pos.Y - 3 * (BUBBLE_RADIUS - 0.06f), -3f);
+        switch (effectID)
+        {
+            case 1:
+                audio?.Fire();
+                ShowingPart?.SetActive(false);
+                if (fx != null) fx.StartRoutine(fx.ActiveFire(x, y, parent));
+                break;
+            case 2:
+                HideAllPart();
+                audio?.Water();
+                Water(fx, node, x, 12, y, y, 0);
+                Water(fx, node, x - 1, 0, y, y, 0);
+                break;
+            case 3:
+                ShowingPart?.SetActive(false);
+                audio?.Fire();
+                audio?.Water();
+                if (fx != null) fx.StartRoutine(fx.ActiveFire(x, y, parent));
+                yield return zeroPointSix;
+                Water(fx, node, x, 12, y - 1, y + 1, 1);
+                Water(fx, node, x - 1, 0, y - 1, y + 1, 1);
+                break;
+            case 4:
+                vinePart?.SetActive(false);
+                audio?.Vine();
+                fx?.BreakLeafBubble(pos, 0);
+                break;
+            case 5:
+                audio?.Fire();
+                ShowingPart?.SetActive(false);
+                if (fx != null) fx.StartRoutine(fx.ActiveFire(x, y, parent));
+                yield return zeroPointSix;
+                audio?.Vine();
+                fx?.BreakLeafBubble(pos, 3);
+                break;
+            case 6:
+                ShowingPart?.SetActive(false);
+                audio?.Water();
+                Water(fx, node, x, 12, y - 1, y + 1, 0);
+                Water(fx, node, x - 1, 0, y - 1, y + 1, 0);
+                yield return oneSecond;
+                audio?.Vine();
+                fx?.BreakLeafBubble(pos, 1);
+                break;
+            case 7:
+                HideAllPart();
+                audio?.Vine();
+                fx?.BreakLeafBubble(low, 2);
+                yield return onePointFive;
+                audio?.Water();
+                Water(fx, node, 12, 0, y - 3, y + 3, 0);
+                yield return onePointFive;
+                audio?.Fire();
+                FireCombine(fx, node, 0, 12, y - 3, y + 3);
+                yield return onePointFive;
+                break;
+            case 8:
+                audio?.Sun();
+                ActiveSunEffect();
+                yield return zeroPointTwo;
+                break;
+            case 9:
+                audio?.Fire();
+                HideAllPart();
+                if (fx != null) fx.StartRoutine(fx.ActiveFire(x, y, parent));
+                yield return Wait.Seconds(0.7f);
+                audio?.Sun();
+                sunPart?.SetActive(true);
+                ActiveSunFireEffect();
+                yield return Wait.Seconds(0.7f);
+                break;
+            case 10:
+                HideAllPart();
+                audio?.Sun();
+                ActiveSunEffect();
+                yield return onePointTwo;
+                audio?.Water();
+                Water(fx, node, x, 12, y, y + 1, 0);
+                Water(fx, node, x - 1, 0, y, y + 1, 0);
+                yield return oneSecond;
+                break;
+            case 11:
+                HideAllPart();
+                audio?.Sun();
+                if (fx != null) fx.StartRoutine(fx.ActiveEarthRun(x, y, parent));
+                yield return onePointEight;
+                audio?.Water();
+                Water(fx, node, 12, 0, y - 3, y + 3, 0);
+                yield return onePointFive;
+                audio?.Fire();
+                FireCombine(fx, node, 0, 12, y - 3, y + 3);
+                yield return twoPointThree;
+                break;
+            case 12:
+                vinePart?.SetActive(false);
+                audio?.Sun();
+                ActiveSunEffect();
+                yield return zeroPointEight;
+                audio?.Vine();
+                fx?.BreakLeafBubble(pos, 0);
+                break;
+            case 13:
+                ShowingPart?.SetActive(false);
+                audio?.Sun();
+                if (fx != null) fx.StartRoutine(fx.ActiveEarthRun(x, y, parent));
+                yield return onePointEight;
+                audio?.Vine();
+                fx?.BreakLeafBubble(low, 2);
+                yield return onePointFive;
+                audio?.Fire();
+                FireCombine(fx, node, 0, 12, y - 3, y + 3);
+                yield return onePointEight;
+                break;
+            case 14:
+                ShowingPart?.SetActive(false);
+                audio?.Sun();
+                if (fx != null) fx.StartRoutine(fx.ActiveEarthRun(x, y, parent));
+                yield return onePointEight;
+                audio?.Vine();
+                fx?.BreakLeafBubble(low, 2);
+                yield return onePointFive;
+                audio?.Water();
+                Water(fx, node, 11, 0, y - 3, y + 3, 0);
+                yield return onePointFive;
+                break;
+            case 15:
+                ShowingPart?.SetActive(false);
+                audio?.Dragon1();
+                fx?.BurstDragon(pos);
+                yield return Wait.Seconds(0.3f);
+                fx?.CreateCrystal();
+                yield return zeroPointTwo;
+                fx?.EnableBird();
+                yield return zeroPointSix;
+                fx?.DisableBird();
+                audio?.Dragon2();
+                FireCombine(fx, node, 5, 0, y - 4, y + 4);
+                Water(fx, node, 6, 12, y - 4, y + 4, 0);
+                yield return zeroPointFive;
+                audio?.Dragon2();
+                yield return zeroPointFive;
+                break;
+            case 16:
+                rainbowPart?.SetActive(false);
+                EnableBodySprite(true);
+                PlayAnim("Burst");
+                break;
+        }
+    }
+
+    private static void Water(Effect? fx, Transform node, int a, int b, int r1, int r2, int t)
+    {
+        if (fx != null) fx.StartRoutine(fx.ActiveWaterCombineEffect(node, a, b, r1, r2, t));
+    }
+
+    private static void FireCombine(Effect? fx, Transform node, int a, int b, int r1, int r2)
+    {
+        if (fx != null) fx.StartRoutine(fx.ActiveFireCombineEffect(node, a, b, r1, r2));
+    }
+
+    private SceneObject? SmokeChild() =>
+        ShowingPart != null && ShowingPart.transform.childCount > 0 ? ShowingPart.transform.GetChild(0).gameObject : null;
+
+    private void DeactivateBodyChildren()
+    {
+        if (ShowingPart == null) return;
+        foreach (Transform c in ShowingPart.transform.children) c.gameObject.SetActive(false);
+    }
+
+    private void EnableBodySprite(bool on)
+    {
+        var sr = ShowingPart?.GetComponent<SpriteRenderer>();
+        if (sr != null) sr.enabled = on;
+    }
+
+    private void PlayAnim(string state)
+    {
+        if (anim == null) return;
+        anim.enabled = true;
+        anim.Play(state);
+    }
+
+    // ---- fall ----
+
+    public IEnumerator Drop(Vector3 lowestPostion, int dropLength)
+    {
+        isMoving = false;
+        markedToKill = true;
+        if (subID == 51) StartRoutine(CreateKid(0f));
+        else if (IsABounce())
+        {
+            if (ShowingPart != null)
+            {
+                foreach (var c in ShowingPart.GetComponentsInChildren<Collider2D>(true)) c.enabled = false;
+            }
+        }
+        else if (IsSmoke())
+        {
+            SceneObject? smoke = SmokeChild();
+            if (smoke != null && smoke.activeSelf) smoke.SetActive(false);
+        }
+        var gc = gameplayController ?? GameplayController.Instance;
+        gc?.GiveBubblePoint(CalculatePoint(lowestPostion, true, dropLength));
+        m_transform.SetParent(null, true);
+        rigid ??= GetComponent<Rigidbody2D>();
+        if (rigid == null)
+        {
+            rigid = AddComponent<Rigidbody2D>();
+            rigid.angularDrag = 0.12f;
+        }
+        rigid.enabled = true;
+        rigid.bodyType = RigidbodyType2D.Dynamic;
+        rigid.AddForce(new Vector2(GameRandom.Range(-60f, 60f), GameRandom.Range(60f, 70f)));
+        yield return zeroPointEight;
+        rigid.bodyType = RigidbodyType2D.Kinematic;
+        rigid.velocity = Vector2.Zero;
+        rigid.angularVelocity = 0f;
+        AccessoryPart?.SetActive(false);
+        var audio = AudioClipManager.instance;
+        if (IsABounce()) audio?.BounceHit();
+        else if (ID == 10) audio?.MetaPop();
+        else if (ID == 11) audio?.SpikePop();
+        else audio?.Pop();
+        if ((IsABounce() || IsCannon()) && ShowingPart != null)
+        {
+            foreach (Transform c in ShowingPart.transform.children)
+            {
+                var sr = c.gameObject.GetComponent<SpriteRenderer>();
+                if (sr != null) sr.enabled = false;
+            }
+        }
+        PlayAnim("Break");
+        yield return Wait.Seconds(0.3f);
+        yield return zeroPointEight;
+        gameObject.SetActive(false);
+    }
+
+    // ---- fly-off at victory ----
+
+    public IEnumerator ShootUp(int point = 0)
+    {
+        AudioClipManager.instance?.Shoot();
+        isMoving = true;
+        (gameplayController ?? GameplayController.Instance)?.GiveBubblePoint(point);
+        m_transform.SetParent(null, true);
+        rigid ??= GetComponent<Rigidbody2D>();
+        if (rigid == null)
+        {
+            rigid = AddComponent<Rigidbody2D>();
+            rigid.angularDrag = 0.15f;
+        }
+        rigid.enabled = true;
+        rigid.bodyType = RigidbodyType2D.Dynamic;
+        if (GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE)
+            rigid.AddForce(new Vector2(GameRandom.Range(-20f, 150f), GameRandom.Range(250f, 350f)));
+        else
+            rigid.AddForce(new Vector2(GameRandom.Range(-100f, 150f), GameRandom.Range(300f, 530f)));
+        yield return oneSecond;
+        rigid.bodyType = RigidbodyType2D.Kinematic;
+        rigid.velocity = Vector2.Zero;
+        AudioClipManager.instance?.Burst();
+        PlayAnim("Break");
+        yield return zeroPointTwo;
+        yield return zeroPointSix;
+    }
+
+    // ---- tweens ----
+
+    public void moveTo(Vector3 destination, float duration, Vector3 manipulate = default)
+    {
+        StopAllRoutines();
+        StartRoutine(TweenRoutine(destination, duration, manipulate, false));
+    }
+
+    public void moveToLocal(Vector3 destination, float duration, Vector3 manipulate = default)
+    {
+        StopAllRoutines();
+        StartRoutine(TweenRoutine(destination, duration, manipulate, true));
+    }
+
+    private IEnumerator TweenRoutine(Vector3 destination, float duration, Vector3 manipulate, bool local)
+    {
+        isMoving = true;
+        movingQueue ??= GetComponent<MovingQueue>() ?? AddComponent<MovingQueue>();
+        if (local) movingQueue.moveToLocal(destination, duration, manipulate);
+        else movingQueue.moveTo(destination, duration, manipulate);
+        while (movingQueue.IsTweening) yield return null;
+        isMoving = false;
+    }
+}

@@ -1,0 +1,280 @@
+using System.Collections;
+using System.Numerics;
+using BubbleRescue.Bubbles;
+using BubbleRescue.Economy;
+using BubbleRescue.Model;
+using BubbleRescue.Platform;
+using BubbleRescue.Persistence;
+using BubbleRescue.Promo;
+using BubbleRescue.Scenes.Game;
+
+namespace BubbleRescue.Gameplay;
+
+public sealed partial class GameplayController
+{
+    public const int LeftoverBubblePoints = 500;
+
+    public void GiveBubblePoint(int point)
+    {
+        var gm = GameManager.currentInstance;
+        if (gm == null) return;
+        gm.CurrentScore += point;
+        needUpdateHUD = true;
+        if (GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE) scale = StarBarTarget(gm.CurrentScore, gm.StarTargets[2]);
+        if (!isRunningStarBar) StartRoutine(StarBarProcess());
+    }
+
+    /// <summary>The fill the star bar runs to: the score over 1.072 × the top threshold, at least 5.5 % once anything is scored.</summary>
+    public static float StarBarTarget(int score, int topThreshold)
+    {
+        float s = topThreshold <= 0 ? 1f : (float)score / (topThreshold * 1.072f);
+        if (s > 0f) s += 0.055f;
+        if (s > 1f) s = 1f;
+        return s;
+    }
+
+    /// <summary>Stars of a won level: at least one.</summary>
+    public static int StarsFor(int score, int[] targets) => score >= targets[2] ? 3 : score >= targets[1] ? 2 : 1;
+
+    private IEnumerator StarBarProcess()
+    {
+        isRunningStarBar = true;
+        var gm = GameManager.currentInstance;
+        while (Starbar != null && gm != null && Starbar.fillAmount < scale)
+        {
+            if (gm.CurrentScore >= gm.StarTargets[0] && !StarShown(0)) StartRoutine(ShowStarBar(0));
+            else if (gm.CurrentScore >= gm.StarTargets[1] && !StarShown(1)) StartRoutine(ShowStarBar(1));
+            else if (gm.CurrentScore >= gm.StarTargets[2] && !StarShown(2)) StartRoutine(ShowStarBar(2));
+            Starbar.fillAmount += 0.006f;
+            yield return null;
+        }
+        isRunningStarBar = false;
+    }
+
+    private bool StarShown(int i) => StarDisplayGame[i]?.activeSelf ?? true;
+
+    private IEnumerator ShowStarBar(int i)
+    {
+        SceneObject? star = StarDisplayGame[i];
+        if (star == null) yield break;
+        star.SetActive(true);
+        yield return zeroPointTwoFive;
+        if (Particle != null)
+        {
+            SceneObject p = Particle.Instantiate();
+            p.transform.position = star.transform.position;
+            SceneObject.Destroy(p, 0.8f);
+        }
+    }
+
+    public void SetComboCount(int inc)
+    {
+        var gm = GameManager.currentInstance;
+        if (gm != null) gm.ComboCount = inc;
+    }
+
+    public void GiveComboReward(bool drop, int size)
+    {
+        var gm = GameManager.currentInstance;
+        if (gm != null && gm.ComboCount > 1) ShowComboPopup(gm.ComboCount);
+        needUpdateHUD = true;
+    }
+
+    private void ShowComboPopup(int combo)
+    {
+        if (MoveControl == null || ComboDisplayer == null || MoveControl.isMoving) return;
+        ComboDisplayer.SetActive(true);
+        ComboDisplayer.transform.localPosition = Vector3.Zero;
+        FairyAnimator?.Play("Appear");
+        if (ComboNumText != null) ComboNumText.text = combo.ToString();
+        float x = GameRandom.Range(0, 1) == 0 ? 6f : -6f;
+        MoveControl.moveTo(new Vector3(x, GameRandom.Range(-4f, 1f), 0f), 1f, Vector3.Zero, null, 2f);
+    }
+
+    public void IncreaseResource()
+    {
+        var gm = GameManager.currentInstance;
+        if (gm == null) return;
+        gm.CurrentResource += 1;
+        needUpdateHUD = true;
+        if (gm.CurrentResource >= gm.RequiredResource && GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE) _bubbleBoard?.DropEveryThing();
+    }
+
+    public void AnnounceVictory()
+    {
+        if (GlobalData.gameMode != GlobalData.GameMode.PUZZLE_MODE) return;
+        gameEnded = true;
+        gameSceneController?.SetPauseInteractable(false);
+        StartRoutine(StartVictorySequence());
+    }
+
+    public void AnnounceDefeated()
+    {
+        gameEnded = true;
+        gameSceneController?.SetPauseInteractable(false);
+        StartRoutine(StartDefeatSequence());
+    }
+
+    private IEnumerator StartVictorySequence()
+    {
+        State = 5;
+        yield return Wait.Seconds(waitToFinishTime);
+        var gm = GameManager.currentInstance!;
+        while (!gm.isCompleted) yield return null;
+        foreach (Bubble f in _flyingBubbles) f.gameObject.SetActive(false);
+        _flyingBubbles.Clear();
+        if (_loadedBubble != null)
+        {
+            _loadedBubble.gameObject.SetActive(false);
+            lstQueueBubble.Add(_loadedBubble);
+            _loadedBubble = null;
+        }
+        if (_waitingBubble != null)
+        {
+            _waitingBubble.gameObject.SetActive(false);
+            lstQueueBubble.Add(_waitingBubble);
+            _waitingBubble = null;
+        }
+        if (needUpdateHUD)
+        {
+            UpdateHUD();
+            needUpdateHUD = false;
+        }
+        yield return oneSecond;
+        AudioClipManager.instance?.MamaHappy();
+        BigCatState = 5;
+        RequestCharacterState(5, stateIdx);
+        var list = _bubbleBoard?.GetBubbleList();
+        int n = list?.Count ?? 0;
+        if (list != null)
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                Bubble b = list[i];
+                b.StartRoutine(b.Drop(Vector3.Zero, -1));
+            }
+        yield return Wait.Seconds(n * 0.04f);
+        _bubbleBoard?.ClearBubbleList();
+        while (lstQueueBubble.Count > 0)
+        {
+            Bubble b = lstQueueBubble[^1];
+            b.m_transform.position = SlotPoint(WaitingPosition);
+            b.m_transform.localScale += new Vector3(0.09f, 0.09f, 0f);
+            b.gameObject.SetActive(true);
+            lstQueueBubble.RemoveAt(lstQueueBubble.Count - 1);
+            b.SetBubbleColor(GameRandom.Range(0, 3));
+            b.StartRoutine(b.ShootUp(LeftoverBubblePoints));
+            needUpdateRemainBubble = true;
+            UpdateHUD();
+            yield return zeroPointOne;
+        }
+        yield return onePointThree;
+        FinishGameAnimator?.gameObject.SetActive(true);
+        FinishGameAnimator?.Play("Win");
+        yield return threeSecond;
+
+        var saved = SavedKeys.RecordPuzzleWin(CurrentLevel, gm.CurrentScore, gm.CurrentHighScore, gm.StarTargets, unlocked =>
+        {
+            LevelSelectController.NewUnlockedLevel = unlocked;
+            LevelSelectController.needUpdateMoveSquirrelIcon = true;
+        });
+        gm.CurrentHighScore = saved.BestScore;
+        int stars = saved.StarsEarned;
+        int bonusCoin = stars;
+        coinNum = CoinManager.GetCoin();
+        if (coinNumber != null) coinNumber.text = coinNum.ToString();
+        if (txtWinScore != null) txtWinScore.text = gm.CurrentScore.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture);
+        yield return zeroPointFive;
+        StartRoutine(ShowWinMenuSequence(stars, bonusCoin));
+    }
+
+    private IEnumerator ShowWinMenuSequence(int star, int bonusCoin)
+    {
+        Ads.ShowInadsAdmob();
+        yield return zeroPointFive;
+        AudioClipManager.instance?.Win();
+        int shown = coinNum;
+        coinNum += bonusCoin;
+        CoinManager.SetCoin(coinNum);
+        gameSceneController?.ShowWinMenu();
+        for (int i = 0; i < star; i++)
+        {
+            StarDisplay[i]?.SetActive(true);
+            yield return zeroPointFour;
+            AudioClipManager.instance?.TallyStar();
+        }
+        for (int i = 0; i < bonusCoin; i++)
+        {
+            shown += 1;
+            if (coinNumber != null) coinNumber.text = shown.ToString();
+            yield return null;
+        }
+    }
+
+    private IEnumerator StartDefeatSequence()
+    {
+        State = 4;
+        yield return Wait.Seconds(waitToFinishTime);
+        foreach (Bubble f in _flyingBubbles) f.gameObject.SetActive(false);
+        _flyingBubbles.Clear();
+        EmptySlot(ref _loadedBubble);
+        EmptySlot(ref _waitingBubble);
+        AudioClipManager.instance?.MamaSad();
+        BigCatState = 4;
+        RequestCharacterState(4, stateIdx);
+        if (lstQueueBubble.Count > 0)
+        {
+            ShowLoseMenu();
+            yield break;
+        }
+        yield return twoSecond;
+        booster?.ShowAddExtraBubblePopup();
+        while (CartController.cartcontroller != null && CartController.cartcontroller.IsOpen) yield return Wait.EndOfFrame;
+        if (lstQueueBubble.Count > 0)
+        {
+            gameEnded = false;
+            gameSceneController?.SetPauseInteractable(true);
+            BigCatState = 1;
+            State = 0;
+            RequestCharacterState(1, stateIdx);
+        }
+        else ShowLoseMenu();
+    }
+
+    /// <summary>Starts the lose menu's sequence, once per level however many paths give the level up.</summary>
+    public void ShowLoseMenu()
+    {
+        if (_loseMenuStarted) return;
+        _loseMenuStarted = true;
+        StartRoutine(ShowLoseMenuSequence());
+    }
+
+    private IEnumerator ShowLoseMenuSequence()
+    {
+        foreach (Kid k in KitList)
+        {
+            AudioClipManager.instance?.Cry();
+            var fig = k.Children[1];
+            if (fig != null)
+            {
+                fig.SetAnimation("idle", true);
+                fig.Restart();
+            }
+        }
+        yield return onePointThree;
+        if (GlobalData.gameMode == GlobalData.GameMode.ENDLESS_MODE)
+        {
+            _bubbleBoard?.DropEveryThing();
+            yield return twoSecond;
+        }
+        AudioClipManager.instance?.BadBoonLaugh();
+        FinishGameAnimator?.gameObject.SetActive(true);
+        FinishGameAnimator?.Play("Lose");
+        yield return Wait.Seconds(1.2f);
+        AudioClipManager.instance?.Fail();
+        UpdateHUD();
+        yield return twoSecond;
+        yield return zeroPointFive;
+        coinNum = CoinManager.GetCoin();
+        gameSceneController?.ShowLoseMenu();
+    }
+}

@@ -1,0 +1,218 @@
+using System.Collections;
+using System.Numerics;
+using BubbleRescue.Bubbles;
+using BubbleRescue.Economy;
+using BubbleRescue.Gameplay;
+using BubbleRescue.Model;
+using BubbleRescue.Platform;
+
+namespace BubbleRescue.Scenes.Game;
+
+/// <summary>The game scene's menus: pause, settings, the win and lose menus and their exits, and the back key.</summary>
+public sealed class GameSceneController : Component
+{
+    public static GameSceneController? instance;
+    public static bool needShowFade;
+
+    public GameplayController? gamePlayController;
+    public Animator? FadeObject;
+    public CartController? shop;
+    public bool canClickOutsdie;
+    public SceneObject? PauseMenu;
+    public SceneObject? WinMenu;
+    public SceneObject? LoseMenu;
+    public SceneObject? OptionMenu;
+    public SceneObject? InviteMenu;
+    public Button? PauseButton;
+    public Button? ResumeButton;
+    public SceneObject? PopupBackground;
+
+    /// <summary>Where the exits lead while the level map is not there yet.</summary>
+    public const string LevelSelectScene = "HomeScene";
+
+    private readonly WaitSeconds zeroPointThree = Wait.Seconds(0.3f);
+    private readonly WaitSeconds zeroPointFive = Wait.Seconds(0.5f);
+    private readonly WaitSeconds popupDelay = Wait.Seconds(CoinManager.POPUP_DELAY_TIME);
+
+    protected internal override void Awake() => instance = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected internal override void Start()
+    {
+        canClickOutsdie = false;
+        gamePlayController?.StartGame();
+        LevelSelectController.NewUnlockedLevel = -1;
+        LevelSelectController.needUpdateMoveSquirrelIcon = false;
+        AudioClipManager.instance?.Play();
+    }
+
+    protected internal override void Update()
+    {
+        if (needShowFade)
+        {
+            needShowFade = false;
+            FadeObject?.Play("FadeOut");
+        }
+        if (Input.backKeyDown) BackAction();
+    }
+
+    public void ShowGameScene() => FadeObject?.Play("FadeIn");
+
+    public void SetPauseInteractable(bool on)
+    {
+        if (PauseButton != null) PauseButton.interactable = on;
+    }
+
+    private static bool TutorialWaiting
+    {
+        get
+        {
+            var t = TutorialController.instance;
+            return t != null && (t.isWaitingClick || t.isWaitingSwap || t.FillLantern > 0 || t.isWaitingCoin);
+        }
+    }
+
+    public void PauseGame()
+    {
+        if (PauseButton != null) PauseButton.transform.localScale = Vector3.One;
+        var gc = gamePlayController;
+        if (gc == null || !gc.gameStarted || gc.gameEnded || TutorialWaiting) return;
+        if (gc.gamePaused)
+        {
+            gc.gamePaused = false;
+            StartRoutine(HidePause());
+        }
+        else
+        {
+            AudioClipManager.instance?.PopupApprear();
+            gc.gamePaused = true;
+            PauseMenu?.SetActive(true);
+            PopupBackground?.SetActive(true);
+            PauseMenu?.GetComponent<Animator>()?.Play(CoinManager.POPUP_SHOW_ANIMATION);
+            SetPauseInteractable(false);
+        }
+    }
+
+    private IEnumerator HidePause()
+    {
+        PauseMenu?.GetComponent<Animator>()?.Play(CoinManager.POPUP_HIDE_ANIMATION);
+        yield return zeroPointFive;
+        PauseMenu?.SetActive(false);
+        PopupBackground?.SetActive(false);
+        SetPauseInteractable(true);
+    }
+
+    private IEnumerator Later(Action step)
+    {
+        yield return zeroPointThree;
+        step();
+    }
+
+    public void PauseButtonAction()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        canClickOutsdie = true;
+        PauseButton?.gameObject.GetComponent<Animator>()?.Play("ButtonEffect");
+        StartRoutine(Later(PauseGame));
+    }
+
+    public void ResumeButtonAction()
+    {
+        if (!canClickOutsdie) return;
+        AudioClipManager.instance?.ReleaseButton();
+        StartRoutine(Later(PauseGame));
+        canClickOutsdie = false;
+    }
+
+    public void ClosePause()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        StartRoutine(Later(PauseGame));
+        if (PauseButton != null) PauseButton.transform.localScale = Vector3.One;
+    }
+
+    public void OpenSetting()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        StartRoutine(SwapPanels(PauseMenu, OptionMenu));
+    }
+
+    public void CloseSetting()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        StartRoutine(SwapPanels(OptionMenu, PauseMenu));
+    }
+
+    private IEnumerator SwapPanels(SceneObject? from, SceneObject? to)
+    {
+        from?.GetComponent<Animator>()?.Play(CoinManager.POPUP_HIDE_ANIMATION);
+        yield return zeroPointFive;
+        from?.SetActive(false);
+        AudioClipManager.instance?.PopupApprear();
+        to?.SetActive(true);
+        to?.GetComponent<Animator>()?.Play(CoinManager.POPUP_SHOW_ANIMATION);
+    }
+
+    public void RestartLevel()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        SceneLoader.Load("GameScene");
+    }
+
+    public void GoToHomeScene()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        needShowFade = true;
+        string target = GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE && SceneLoader.IsRegistered("LevelSelect") ? "LevelSelect" : LevelSelectScene;
+        // A build without the home scene (tools, tests) plays the level again rather than fail.
+        SceneLoader.Load(SceneLoader.IsRegistered(target) ? target : "GameScene");
+    }
+
+    /// <summary>Until the map exists the next level starts straight away.</summary>
+    public void NextLevel()
+    {
+        if (GlobalData.gameMode != GlobalData.GameMode.PUZZLE_MODE) return;
+        int next = GlobalData.GetCurrentLevel() + 1;
+        if (next > 300)
+        {
+            GoToHomeScene();
+            return;
+        }
+        AudioClipManager.instance?.ReleaseButton();
+        GlobalData.SetCurrentLevel(next);
+        needShowFade = true;
+        SceneLoader.Load("GameScene");
+    }
+
+    public void ShowWinMenu()
+    {
+        PopupBackground?.SetActive(true);
+        WinMenu?.SetActive(true);
+        WinMenu?.GetComponent<Animator>()?.Play(CoinManager.POPUP_SHOW_ANIMATION);
+    }
+
+    /// <summary>How often the lose menu was opened in this scene.</summary>
+    internal int loseMenuShows;
+
+    public void ShowLoseMenu()
+    {
+        loseMenuShows++;
+        PopupBackground?.SetActive(true);
+        LoseMenu?.SetActive(true);
+        LoseMenu?.GetComponent<Animator>()?.Play(CoinManager.POPUP_SHOW_ANIMATION);
+    }
+
+    public void BackAction()
+    {
+        if (InviteMenu != null && InviteMenu.activeSelf) return;
+        if (OptionMenu != null && OptionMenu.activeSelf) CloseSetting();
+        else if (PauseMenu != null && PauseMenu.activeSelf) ClosePause();
+        else if ((LoseMenu != null && LoseMenu.activeSelf) || (WinMenu != null && WinMenu.activeSelf)) GoToHomeScene();
+        else if (shop == null || !shop.IsOpen) PauseGame();
+        else shop.CloseAnyPopup();
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using BubbleRescue.Board;
+using BubbleRescue.Bubbles;
+
+namespace BubbleRescue.Tests.Board;
+
+public class BoardGridTests
+{
+    [Theory]
+    [InlineData(5, 6, "4,6 4,7 5,7 6,6 5,5 4,5")]
+    [InlineData(5, 7, "4,7 5,8 6,8 6,7 6,6 5,6")]
+    public void Links_follow_the_six_neighbour_order(int x, int y, string expected)
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(10));
+        var cells = expected.Split(' ').Select(c => c.Split(',').Select(int.Parse).ToArray()).ToList();
+        foreach (var c in cells) f.Place(c[0], c[1], 2);
+        Bubble b = f.Place(x, y, 1);
+        Assert.Equal(expected, string.Join(" ", b.linkedBubbles.Select(n => $"{n!._positionX},{n._positionY}")));
+        Assert.All(b.linkedBubbles, n => Assert.Contains(b, n!.linkedBubbles));
+    }
+
+    [Theory]
+    [InlineData(11, 10, true)]
+    [InlineData(11, 9, false)]
+    [InlineData(0, 11, false)]
+    [InlineData(12, 10, false)]
+    [InlineData(-1, 10, false)]
+    [InlineData(0, -5, false)]
+    [InlineData(0, -4, true)]
+    public void IsValidPosition_on_an_empty_board(int x, int y, bool valid)
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(10));
+        Assert.Equal(valid, f.Board.IsValidPosition(x, y));
+    }
+
+    [Fact]
+    public void Cells_lie_on_the_grid_from_the_top_row_down()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(10));
+        float r = Bubble.BUBBLE_RADIUS;
+        Assert.Equal(new Vector3(0, 0, -0.5f), f.Place(0, 10, 0).transform.localPosition);
+        Vector3 p = f.Place(0, 9, 0).transform.localPosition;
+        Assert.Equal(0.5f * r, p.X, 4);
+        Assert.Equal(-(r - 0.06f), p.Y, 4);
+        Assert.False(f.Board.IsValidPosition(0, 10));
+    }
+
+    [Theory]
+    [InlineData(false, 30f, 0.1f, 90f)]     // first deflection off a +60 bumper, upward: d = 30
+    [InlineData(false, 110f, 0.1f, 10f)]   // θ + 2d passes 180, so θ − 2d
+    [InlineData(false, 250f, -0.1f, 250f)] // moving down on the first deflection: d = 0
+    [InlineData(true, 150f, -0.1f, 330f)]  // later deflection downward: e = 0
+    public void Bumper_angles_of_group_P(bool bounced, float theta, float vy, float phi) =>
+        Assert.Equal(phi, BubbleBoard.BumperAngle(false, bounced, theta, vy), 3);
+
+    [Theory]
+    [InlineData(false, 100f, 0.1f, 140f)]
+    [InlineData(true, 20f, 0.1f, 220f)]
+    [InlineData(true, 250f, -0.1f, 350f)]
+    public void Bumper_angles_of_group_M(bool bounced, float theta, float vy, float phi) =>
+        Assert.Equal(phi, BubbleBoard.BumperAngle(true, bounced, theta, vy), 3);
+
+    [Fact]
+    public void An_unturned_bumper_reflects_the_vertical_speed_and_the_shot_flies_on()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(10));
+        Bubble bumper = f.Place(5, 10, 22);
+        var shot = BubbleTemplates.BubblePrefab.Instantiate().GetComponent<Bubble>()!;
+        shot.SetBubbleColor(1);
+        shot.velocity = new Vector2(0.1f, 0.2f);
+        shot.transform.position = bumper.transform.position;
+        Assert.Same(bumper, f.Board.MeetAnyBubble(shot.transform.position, true, shot));
+        Assert.Equal(new Vector2(0.1f, -0.2f), shot.velocity);
+        Assert.True(shot.isBounced);
+    }
+
+    [Fact]
+    public void The_same_bubble_is_reported_to_a_shot_once()
+    {
+        using var f = BoardFixture.Rows("222222222222");
+        var shot = BubbleTemplates.BubblePrefab.Instantiate().GetComponent<Bubble>()!;
+        Vector3 p = f.At(4, 0).transform.position;
+        Assert.NotNull(f.Board.MeetAnyBubble(p, true, shot));
+        Assert.Null(f.Board.MeetAnyBubble(p, true, shot));
+    }
+
+    [Fact]
+    public void A_shot_whose_cell_is_taken_steps_back_along_its_flight_and_turns_at_the_wall()
+    {
+        using var f = BoardFixture.Rows("222222222222", "22222222222");
+        var shot = BubbleTemplates.BubblePrefab.Instantiate().GetComponent<Bubble>()!;
+        shot.SetBubbleColor(1);
+        // At the left wall, inside the occupied cell (0, 0), still moving up and left.
+        Vector3 p = f.At(0, 0).transform.position;
+        shot.transform.position = p;
+        shot.velocity = new Vector2(-0.25f, 0.05f);
+        f.Board.AddFlyingBubble(shot, (Bubble?)null);
+        Assert.True(shot._positionY < 0, $"landed at ({shot._positionX}, {shot._positionY})");
+        Assert.Same(shot, f.Board._bubblesArray[f.Board.mapData.mapSizeY - shot._positionY, shot._positionX]);
+        Assert.Null(BubbleRescue.Tools.Play.BoardAudit.Check(f.Board));
+    }
+
+    [Fact]
+    public void A_shot_above_a_full_top_row_settles_in_the_nearest_free_cell_instead_of_nowhere()
+    {
+        using var f = BoardFixture.Rows("222222222222");
+        var shot = BubbleTemplates.BubblePrefab.Instantiate().GetComponent<Bubble>()!;
+        shot.SetBubbleColor(1);
+        // Above the top row, falling after a deflection: stepping back goes further up.
+        shot.transform.position = f.At(6, 0).transform.position + new Vector3(0, 0.4f, 0);
+        shot.velocity = new Vector2(0f, -0.25f);
+        f.Board.AddFlyingBubble(shot, (Bubble?)null);
+        Assert.True(shot._positionX >= 0 && shot._positionY <= 0);
+        Assert.Null(BubbleRescue.Tools.Play.BoardAudit.Check(f.Board));
+    }
+
+    [Fact]
+    public void The_grid_grows_by_two_rows_when_a_shot_lands_below_it()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(0));
+        int before = f.Board.lengthY;
+        f.Shoot(0, -6, 1);
+        Assert.Equal(before + 2, f.Board.lengthY);
+        Assert.Null(BubbleRescue.Tools.Play.BoardAudit.Check(f.Board));
+    }
+}

@@ -1,0 +1,206 @@
+using BubbleRescue.Board;
+using BubbleRescue.Bubbles;
+using BubbleRescue.Gameplay;
+using BubbleRescue.Model;
+using BubbleRescue.Tools.Play;
+
+namespace BubbleRescue.Tests.Board;
+
+public class BoardPassTests
+{
+    private static int Ids(BoardFixture f, int id) => f.Board._bubbleList.Count(b => b.ID == id);
+
+    [Theory]
+    [InlineData("111..........", 1, true)]   // two reds and the shot pop
+    [InlineData("1............", 1, false)]  // one red and the shot stay
+    public void Three_of_a_colour_pop(string row, int shotColour, bool pops)
+    {
+        using var f = BoardFixture.Rows("000000000000", row.Replace('.', '3')[..11]);
+        int reds = Ids(f, 1);
+        f.Shoot(1, -1, shotColour);
+        Assert.Equal(pops, f.Gc.KillList.Count >= 3);
+        if (!pops) Assert.Equal(reds + 1, Ids(f, 1));
+        Assert.Null(BoardAudit.Check(f.Board));
+    }
+
+    [Fact]
+    public void A_group_takes_a_lock_of_its_colour_and_stops_there()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(3));
+        f.Place(0, 3, 1);
+        f.Place(1, 3, 1);
+        Bubble redLock = f.Place(2, 3, 19, 0, 1);
+        Bubble chain = f.Place(3, 3, 16, 0, 2);
+        f.Place(4, 3, 38, 0, 2);
+        Bubble beyond = f.Place(5, 3, 1);
+        Bubble blueLock = f.Place(0, 2, 19, 0, 0);
+        f.Shoot(1, 2, 1);
+        Assert.Contains(redLock, f.Gc.KillList);
+        Assert.DoesNotContain(beyond, f.Gc.KillList);
+        Assert.DoesNotContain(blueLock, f.Gc.KillList);
+        Assert.Equal(new[] { 3, 4 }, redLock.ChainList.Select(c => c._positionX));
+        Assert.Contains(chain, redLock.ChainList);
+    }
+
+    [Fact]
+    public void A_rainbow_pops_a_pair_beside_it_and_itself_but_not_a_single()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(2));
+        f.Place(4, 2, 0);
+        f.Place(5, 2, 0);
+        Bubble yellow = f.Place(6, 1, 2);
+        Bubble shot = f.Shoot(5, 1, 1, effect: 16);
+        Assert.Contains(shot, f.Gc.KillList);
+        Assert.Equal(3, f.Gc.KillList.Count);
+        Assert.DoesNotContain(yellow, f.Gc.KillList);
+        Assert.True(f.Board.needUpdateBoard);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_spike_pops_a_shot_only_when_no_plain_colour_is_beside_it(bool withRed)
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(1));
+        Bubble spike = f.Place(4, 1, 11);
+        f.Place(3, 1, withRed ? 1 : 10);
+        Bubble shot = f.Shoot(4, 0, 2);
+        Assert.Equal(!withRed, f.Gc.KillList.Contains(shot));
+        Assert.Equal(!withRed, spike.markedToKill);
+        Assert.Contains(spike, f.Board._bubbleList);
+    }
+
+    [Fact]
+    public void A_bubble_hanging_from_a_cloud_stays_and_a_cloud_holding_only_clouds_goes()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(4));
+        f.Place(0, 4, 1);
+        f.Place(1, 4, 1);
+        Bubble cloud = f.Place(6, 2, 63);
+        Bubble hanging = f.Place(6, 1, 2);
+        Bubble lonely = f.Place(10, 2, 63);
+        f.Shoot(0, 3, 1);
+        Assert.Contains(hanging, f.Board._bubbleList);
+        Assert.Contains(cloud, f.Board._bubbleList);
+        Assert.Contains(lonely, f.Gc.KillList);
+        Assert.Equal(10, lonely.dieDelayCount);
+        Assert.DoesNotContain(lonely, f.Board._CloudBubbles);
+    }
+
+    [Fact]
+    public void Kits_in_a_group_delay_the_scroll_and_the_falls()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(2));
+        f.Place(0, 2, 1, 51);
+        f.Place(1, 2, 1, 51);
+        f.Shoot(0, 1, 1);
+        Assert.Equal(1.2f + 0.02f * 3, f.Board.movingDelay, 4);
+        Assert.Equal(1.2f + 0.02f * 3, GameplayController.DROP_DELAY_TIME, 4);
+        Assert.Equal(2, GameManager.currentInstance!.result);
+    }
+
+    [Fact]
+    public void Two_lantern_fills_in_one_pass_delay_the_scroll_once()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(2));
+        f.Place(0, 2, 1, 62);
+        f.Place(1, 2, 1, 62);
+        f.Shoot(0, 1, 1);
+        Assert.Equal(1.0f + 0.02f * 3, f.Board.movingDelay, 4);
+    }
+
+    [Fact]
+    public void Five_bubbles_left_hanging_fall_with_one_drop_combo()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(3));
+        f.Place(0, 3, 1);
+        f.Place(1, 3, 1);
+        for (int x = 0; x < 5; x++) f.Place(x, 2, 3);
+        f.Shoot(2, 3, 1);
+        Assert.Equal(5, f.Gc.DropList.Count);
+        Assert.Equal(0.2f, f.Board.drop_time, 4);
+        Assert.Equal(1, f.Gc.shootDropedCount);
+        Assert.Empty(f.Board._bubbleList);
+        Assert.Null(BoardAudit.Check(f.Board));
+    }
+
+    [Fact]
+    public void The_launcher_colour_with_one_bubble_and_with_none()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(2));
+        Assert.Equal(0, f.Board.GetRandomColor());
+        f.Place(3, 2, 70);
+        for (int i = 0; i < 12; i++) Assert.Equal(70, f.Board.GetRandomColor());
+    }
+
+    [Fact]
+    public void The_launcher_colour_repeats_at_most_three_times_while_others_exist()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(2), seed: 9);
+        for (int x = 0; x < 12; x++) f.Place(x, 2, x % 2);
+        for (int x = 0; x < 11; x++) f.Place(x, 1, 3 - x % 2);
+        int run = 0, last = -1, longest = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            int c = f.Board.GetRandomColor();
+            run = c == last ? run + 1 : 1;
+            last = c;
+            longest = Math.Max(longest, run);
+        }
+        Assert.InRange(longest, 1, 3);
+    }
+
+    [Theory]
+    [InlineData("5|-1|1,0|15|0", 5, 0)]
+    [InlineData("15|0|1", 0, 15)]
+    public void A_gift_opens_into_a_bubble_from_its_section(string section, int id, int sub)
+    {
+        var map = BoardFixture.Empty(2);
+        map.gift = section + ":1|-1|1";
+        using var f = new BoardFixture(map);
+        Bubble gift = f.Place(3, 2, 65);
+        f.Board.ResetGiftBubble(gift);
+        Assert.Equal(id, gift.ID);
+        Assert.Equal(sub, gift.subID);
+        if (id == 5) Assert.Equal(1, gift.effectID);
+    }
+
+    [Fact]
+    public void A_pop_beside_a_gift_opens_it_and_a_pop_beside_ice_thaws_it_to_the_popped_colour()
+    {
+        var map = BoardFixture.Empty(2);
+        map.gift = "2|-1|1";
+        using var f = new BoardFixture(map);
+        f.Place(0, 2, 1);
+        f.Place(1, 2, 1);
+        Bubble gift = f.Place(2, 2, 65);
+        Bubble ice = f.Place(0, 1, 12);
+        f.Shoot(1, 1, 1);
+        f.Host.StepSeconds(0.5f);
+        Assert.Equal(2, gift.ID);
+        Assert.Equal(1, ice.ID);
+        Assert.Equal(0, ice.FrostedState);
+    }
+
+    [Fact]
+    public void Neutralising_turns_every_badboon_of_any_colour_into_an_empty_bubble()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(2));
+        f.Place(0, 2, 1, 14);
+        f.Place(5, 2, 3, 14);
+        f.Place(7, 2, 3);
+        f.Board.ResetBadBubbles(1, 14);
+        Assert.Equal(2, Ids(f, 999));
+        Assert.Equal(1, Ids(f, 3));
+    }
+
+    [Theory]
+    [InlineData(10, 2, 3.7f)]
+    [InlineData(10, 9, 3.0f)]
+    public void The_settling_scroll_targets_two_pitches_above_the_limit(int mapSizeY, int lowestRow, float dest)
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(mapSizeY));
+        f.Board.lowestBubbleY = lowestRow;
+        Assert.Equal(dest, f.Board.SettleTarget(0.43f - 0.06f), 3);
+    }
+}

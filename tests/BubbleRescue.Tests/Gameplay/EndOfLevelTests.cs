@@ -1,0 +1,108 @@
+using System.Numerics;
+using BubbleRescue.Economy;
+using BubbleRescue.Gameplay;
+using BubbleRescue.Persistence;
+using BubbleRescue.Platform;
+using BubbleRescue.Scenes.Game;
+using BubbleRescue.Tests.Board;
+using BubbleRescue.Tools.Play;
+
+namespace BubbleRescue.Tests.Gameplay;
+
+public class EndOfLevelTests
+{
+    [Fact]
+    public void A_won_level_flies_the_leftovers_off_saves_the_result_and_counts_the_coins_up()
+    {
+        using var host = new HeadlessHost(5);
+        SavedKeys.SetCoin(7);
+        var map = LevelFixture.FromRows(12, "111222333000", "K1122233300");
+        map.targets = new[] { 10, 20, 40 };
+        LevelFixture.Install(map);
+        var result = new AutoPlayer().Play(host, LevelFixture.TestLevel);
+        Assert.True(result.Won, result.Fault);
+        var gc = GameplayController.Instance!;
+        var gm = GameManager.currentInstance!;
+        int leftovers = 12 - result.Shots;
+        Assert.True(gm.CurrentScore >= leftovers * GameplayController.LeftoverBubblePoints);
+        Assert.Equal(3, SavedKeys.GetLevelStar(LevelFixture.TestLevel));
+        Assert.Equal(gm.CurrentScore, SavedKeys.GetLevelHighScore(LevelFixture.TestLevel));
+        Assert.True(SavedKeys.GetLevelUnlocked(LevelFixture.TestLevel + 1));
+        Assert.Equal(LevelFixture.TestLevel + 1, LevelSelectController.NewUnlockedLevel);
+        host.StepSeconds(2f);
+        Assert.Equal(10, SavedKeys.GetCoin());
+        Assert.Equal("10", gc.coinNumber!.text);
+        Assert.All(gc.StarDisplay, s => Assert.True(s!.activeSelf));
+        Assert.Empty(gc.lstQueueBubble);
+    }
+
+    [Fact]
+    public void A_second_win_with_fewer_stars_keeps_the_saved_ones()
+    {
+        using var host = new HeadlessHost(5);
+        var map = LevelFixture.FromRows(12, "111222333000", "K1122233300");
+        map.targets = new[] { 10, 20, 1_000_000 };
+        SavedKeys.RecordPuzzleWin(LevelFixture.TestLevel, 2_000_000, 0, new[] { 10, 20, 30 });
+        LevelFixture.Install(map);
+        var result = new AutoPlayer().Play(host, LevelFixture.TestLevel);
+        Assert.True(result.Won);
+        Assert.Equal(2, result.Stars);
+        Assert.Equal(3, SavedKeys.GetLevelStar(LevelFixture.TestLevel));
+        Assert.Equal(2_000_000, SavedKeys.GetLevelHighScore(LevelFixture.TestLevel));
+    }
+
+    private static (BoardFixture f, CartController shop) RunOutOfBubbles(int coins)
+    {
+        var map = LevelFixture.FromRows(1, "000000000000", "11111111111", "2222K2222222");
+        map.forcedFirstBubble = 3;
+        var f = new BoardFixture(map);
+        SavedKeys.SetCoin(coins);
+        var gc = f.Gc;
+        LevelFixture.RunToPlay(f.Host, gc);
+        f.Host.RunUntil(() => gc._loadedBubble != null && !gc._loadedBubble.isMoving, 120);
+        f.Host.AimAndRelease(new Vector2(-2.5f, 0f));
+        Assert.True(f.Host.RunUntil(() => gc.gameEnded, 600), "the last shot never ended the level");
+        var shop = CartController.cartcontroller!;
+        // The offer waits two seconds after the defeat.
+        Assert.False(shop.IsOpen);
+        Assert.True(f.Host.RunUntil(() => shop.IsOpen, 60 * 4));
+        Assert.Equal("The only 1 pet to save\r\nGet 10 bubbles to save it", shop.extraMessage!.text);
+        return (f, shop);
+    }
+
+    [Fact]
+    public void Running_out_offers_ten_bubbles_and_buying_them_resumes_play()
+    {
+        var (f, shop) = RunOutOfBubbles(coins: 100);
+        using var _ = f;
+        var gc = f.Gc;
+        Assert.Equal(4, gc.State);
+        shop._10ExtraPopup!.transform.Find("Buy10Extra")!.gameObject.GetComponent<Button>()!.Click();
+        Assert.Equal(60, SavedKeys.GetCoin());
+        Assert.True(shop.ConfirmPopup!.activeSelf);
+        shop.CloseConfirmPopup();
+        f.Host.Step(2);
+        Assert.False(gc.gameEnded);
+        Assert.Equal(0, gc.State);
+        Assert.Equal(1, gc.BigCatState);
+        Assert.True(f.Host.RunUntil(() => gc._loadedBubble != null && !gc._loadedBubble.isMoving, 120));
+        Assert.Equal(10, gc.RemainingSupply);
+        Assert.False(GameSceneController.instance!.LoseMenu!.activeSelf);
+    }
+
+    [Fact]
+    public void Declining_the_offer_shows_the_lose_menu_once()
+    {
+        var (f, shop) = RunOutOfBubbles(coins: 0);
+        using var _ = f;
+        shop.Buy10Extra();
+        Assert.True(shop.NotEnoughPopup!.activeSelf);
+        Assert.Equal(0, SavedKeys.GetCoin());
+        shop.CloseWarning();
+        var menus = GameSceneController.instance!;
+        Assert.True(f.Host.RunUntil(() => menus.LoseMenu!.activeSelf, 60 * 10));
+        // The shop's give-up path and the defeat sequence both ask for the lose menu.
+        f.Host.StepSeconds(8f);
+        Assert.Equal(1, menus.loseMenuShows);
+    }
+}
