@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(int seed = 1, string? dataDir = null)
     {
         Engine.Reset();
+        SceneLoader.ClearRegistry();
         // A fault in a component fails the test instead of becoming a log line.
         Engine.ExceptionHandler = Engine.RethrowException;
         GameRandom.Seed(seed);

@@ -69,6 +69,9 @@ public static class SceneLoader
         SceneLoaded?.Invoke(name);
     }
 
+    /// <summary>Forgets every registered scene (each headless run registers what it needs).</summary>
+    internal static void ClearRegistry() => _registry.Clear();
+
     internal static void Reset()
     {
         _pending = null;
