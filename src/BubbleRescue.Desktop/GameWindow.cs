@@ -15,6 +15,7 @@ public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string F
 public sealed class GameWindow
 {
     private const double FrameSeconds = 1.0 / 60.0;
+    private const double IdleAfterSeconds = 10.0;
     private readonly WindowOptions _options;
     private bool _quitRequested;
     private WindowPlacement? _windowed;
@@ -77,6 +78,9 @@ public sealed class GameWindow
         int frames = 0;
         int lastW = Raylib.GetScreenWidth(), lastH = Raylib.GetScreenHeight();
         Letterbox box = Letterbox.Fit(lastW, lastH);
+        bool stats = Scenes.LaunchOptions.Has("stats");
+        double busy = 0, statsFrom = 0, lastInput = 0;
+        long drawnFrom = 0;
         while (!Raylib.WindowShouldClose() && !_quitRequested)
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -92,6 +96,10 @@ public sealed class GameWindow
 
             input.Feed(box);
             if (input.ToggleFullScreen) ToggleFullScreen(renderer);
+            double t = clock.Elapsed.TotalSeconds;
+            if (input.Active) lastInput = t;
+            // A menu left alone keeps moving, but at half the drawing rate; the first touch brings the full rate back.
+            renderer.MinFrameSeconds = !focused ? 1.0 / 20.0 : t - lastInput > IdleAfterSeconds ? 1.0 / 30.0 : 0;
 
             frames++;
             bool last = _options.Frames is int n && frames >= n;
@@ -104,10 +112,19 @@ public sealed class GameWindow
 
             deadline += FrameSeconds;
             double now = clock.Elapsed.TotalSeconds;
+            if (stats)
+            {
+                busy += now - Math.Max(statsFrom, deadline - FrameSeconds);
+                if (now - statsFrom >= 5)
+                {
+                    Console.Error.WriteLine($"frames drawn {renderer.FramesDrawn - drawnFrom} in {now - statsFrom:0.0} s, main loop busy {100 * busy / (now - statsFrom):0}% of the time");
+                    statsFrom = now; busy = 0; drawnFrom = renderer.FramesDrawn;
+                }
+            }
             if (now > deadline + 4 * FrameSeconds) deadline = now; // fell far behind: start afresh rather than rush
             double wait = deadline - now;
-            if (wait > 0.0015) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
-            while (clock.Elapsed.TotalSeconds < deadline) Thread.Yield();
+            // Sleeping is precise to a fraction of a millisecond here; spinning for the rest would cost more than it gains.
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
     }
 

@@ -7,7 +7,7 @@ namespace BubbleRescue.Desktop;
 public static class Program
 {
     private const string Usage =
-        "usage: BubbleRescueGame [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME]";
+        "usage: BubbleRescueGame [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--time-scale X] [--stats]";
 
     public static int Main(string[] args)
     {
@@ -62,6 +62,16 @@ public static class Program
                 error = $"--data-dir {dir}: {e.Message}";
                 return false;
             }
+        }
+        if (LaunchOptions.Has("time-scale"))
+        {
+            // Slow motion (or 0, a frozen frame) for looking at animations closely.
+            if (!float.TryParse(LaunchOptions.Get("time-scale"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float scale) || scale < 0 || scale > 10)
+            {
+                error = "--time-scale needs a number from 0 to 10";
+                return false;
+            }
+            Clock.timeScale = scale;
         }
         EnginePrefs.Reload();
         if (seed is int s) GameRandom.Seed(s);

@@ -17,7 +17,6 @@ namespace BubbleRescue.Desktop;
 public sealed unsafe class RaylibRenderer : IRenderBackend
 {
     private const double StillRefreshSeconds = 0.5;
-    private const double UnfocusedFrameSeconds = 1.0 / 20.0;
     private static readonly Color BarColour = new(8, 12, 24, 255);
 
     private readonly TextureStore _textures;
@@ -48,6 +47,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
 
     public void BeginFrame() => DrewThisFrame = false;
 
+    /// <summary>The shortest time between two drawn frames: 0 draws every changed frame; the host raises it when idle or unfocused.</summary>
+    public double MinFrameSeconds { get; set; }
+
     public void Render(DrawList list)
     {
         _dirty |= list.Changed;
@@ -57,7 +59,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         if (!capture)
         {
             if (Raylib.IsWindowMinimized()) return;
-            bool due = _dirty ? (AppFocus.hasFocus || since >= UnfocusedFrameSeconds) : since >= StillRefreshSeconds;
+            // The 2 ms slack keeps a 30 Hz limit from slipping to 20 Hz when a 60 Hz frame lands a hair early.
+            bool due = _dirty ? since >= MinFrameSeconds - 0.002 : since >= StillRefreshSeconds;
             if (!due) return;
         }
         _dirty = false;

@@ -28,7 +28,6 @@ public sealed class HomeSceneDefinition : Scene
         var visual = new SceneObject("Visual", play);
         var sprite = visual.AddComponent<SpriteRenderer>();
         sprite.sprite = SpriteKeys.ButtonGreen;
-        sprite.size = PlaySize * new Vector2(1f, 180f / 520f * 520f / 180f) * new Vector2(1f, 1f);
         sprite.size = new Vector2(PlaySize.X, PlaySize.X * 180f / 520f);
         sprite.sortingOrder = 40;
         var pulse = visual.AddComponent<Pulse>();
@@ -36,13 +35,13 @@ public sealed class HomeSceneDefinition : Scene
         pulse.period = 1.8f;
 
         var label = new SceneObject("Label", visual);
-        label.transform.localPosition = new Vector3(0, 4, 0);
+        label.transform.localPosition = new Vector3(0, 5, 0);
         var text = label.AddComponent<TextLabel>();
         text.text = "Play";
-        text.fontSize = 40f;
+        text.fontSize = 46f;
         text.color = Color4.white;
         text.outlineColor = Color4.FromHex(0x1E6B14);
-        text.outlineWidth = 3f;
+        text.outlineWidth = 3.5f;
         text.sortingOrder = 41;
 
         var controller = new SceneObject("HomeScene");
