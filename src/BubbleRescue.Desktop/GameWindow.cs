@@ -17,7 +17,7 @@ public sealed class GameWindow
     private const double FrameSeconds = 1.0 / 60.0;
     private const double IdleAfterSeconds = 10.0;
     private readonly WindowOptions _options;
-    private bool _quitRequested;
+    private volatile bool _quitRequested;
     private WindowPlacement? _windowed;
 
     public GameWindow(WindowOptions options) => _options = options;
@@ -46,6 +46,9 @@ public sealed class GameWindow
         var audio = new RaylibAudio(openDevice: true);
         var renderer = new RaylibRenderer(textures, fonts);
         var input = new DesktopInput();
+        // A terminal's Ctrl+C or a session logout ends the run like closing the window, so the placement is kept.
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, StopGently);
+        using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, StopGently);
         try
         {
             textures.BakeAll();
@@ -69,6 +72,12 @@ public sealed class GameWindow
         FramesDrawn = renderer.FramesDrawn;
         if (_options.ScreenshotPath != null && !renderer.ScreenshotWritten) return 4;
         return 0;
+    }
+
+    private void StopGently(System.Runtime.InteropServices.PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitRequested = true;
     }
 
     private void Loop(RaylibRenderer renderer, DesktopInput input)

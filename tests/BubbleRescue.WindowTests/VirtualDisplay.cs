@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace BubbleRescue.WindowTests;
 
@@ -56,12 +57,16 @@ public sealed class VirtualDisplay : IDisposable
         return null;
     }
 
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
     public void Dispose()
     {
         if (_xvfb == null) return;
         try
         {
-            if (!_xvfb.HasExited)
+            // A polite stop lets Xvfb remove its lock and socket files; a forced one leaves them behind.
+            if (!_xvfb.HasExited && (SendSignal(_xvfb.Id, 15) != 0 || !_xvfb.WaitForExit(5000)))
             {
                 _xvfb.Kill();
                 _xvfb.WaitForExit(5000);

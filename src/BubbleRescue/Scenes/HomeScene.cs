@@ -32,6 +32,7 @@ public sealed class HomeScene : Component
     public void PlayHome()
     {
         playPresses++;
+        DebugLog.Log("home: Play pressed");
         if (playVisual != null) StartRoutine(Squash(playVisual));
     }
 
