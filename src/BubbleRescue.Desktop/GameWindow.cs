@@ -29,7 +29,7 @@ public sealed class GameWindow
     {
         string dataDir = AppPlatform.persistentDataPath;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(480, 800, "BubbleRescue");
         if (!Raylib.IsWindowReady())
         {
@@ -44,7 +44,8 @@ public sealed class GameWindow
         var textures = new TextureStore();
         var fonts = new FontSet();
         var audio = new RaylibAudio(openDevice: true);
-        var renderer = new RaylibRenderer(textures, fonts);
+        var shapes = new ShapeCache();
+        var renderer = new RaylibRenderer(textures, fonts, shapes);
         var input = new DesktopInput();
         // A terminal's Ctrl+C or a session logout ends the run like closing the window, so the placement is kept.
         using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, StopGently);
@@ -65,6 +66,7 @@ public sealed class GameWindow
             Engine.Renderer = NullRenderBackend.Instance;
             Engine.Audio = new RecordingAudioBackend();
             audio.Dispose();
+            shapes.Dispose();
             fonts.Dispose();
             textures.Dispose();
             Raylib.CloseWindow();

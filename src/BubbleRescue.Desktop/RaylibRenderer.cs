@@ -21,15 +21,17 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
 
     private readonly TextureStore _textures;
     private readonly FontSet _fonts;
+    private readonly ShapeCache _shapes;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastDraw = double.NegativeInfinity;
     private bool _dirty = true;
     private Letterbox _box;
 
-    public RaylibRenderer(TextureStore textures, FontSet fonts)
+    public RaylibRenderer(TextureStore textures, FontSet fonts, ShapeCache shapes)
     {
         _textures = textures;
         _fonts = fonts;
+        _shapes = shapes;
     }
 
     /// <summary>Whether this frame was drawn (and so input was already polled by the buffer swap).</summary>
@@ -74,6 +76,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         Camera2D? cam = Camera2D.main;
         Color background = cam != null ? Col(cam.backgroundColor.Packed) : new Color(27, 42, 74, 255);
 
+        _shapes.BeginFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);
         int sx = (int)MathF.Floor(_box.OffsetX), sy = (int)MathF.Floor(_box.OffsetY);
@@ -249,49 +252,55 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     {
         Vector2 p = Place(in c, out float unit);
         float w = MathF.Abs(c.Width * unit), h = MathF.Abs(c.Height * unit);
+        if (w < 0.5f || h < 0.5f) return;
         Color fill = Col(c.Color), line = Col(c.OutlineColor);
         float ow = c.OutlineWidth * unit;
         bool outlined = ow > 0f && line.A > 0;
+        float cr = Math.Clamp(c.CornerRadius * unit, 0f, MathF.Min(w, h) / 2f);
+        // Plain rectangles are already crisp, and so are very large shapes (dimming layers): no mask needed.
+        if (c.Shape == ShapeKind.Rect || w > ShapeCache.MaxSide || h > ShapeCache.MaxSide)
+        {
+            DrawShapeDirect(c.Shape, p, w, h, cr, c.Rotation, fill, outlined ? ow : 0f, line);
+            return;
+        }
+        if (fill.A > 0 || c.Shape == ShapeKind.Ring)
+            DrawMask(_shapes.Get(ShapeCache.KeyFor(c.Shape, w, h, cr, ow, false)), p, c.Rotation, fill);
+        if (outlined && c.Shape != ShapeKind.Ring)
+            DrawMask(_shapes.Get(ShapeCache.KeyFor(c.Shape, w, h, cr, ow, true)), p, c.Rotation, line);
+    }
+
+    private static void DrawMask(Texture2D mask, Vector2 centre, float rotation, Color tint)
+    {
+        if (tint.A == 0) return;
+        float w = mask.Width, h = mask.Height;
+        Raylib.DrawTexturePro(mask, new Rectangle(0, 0, w, h), new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), -rotation, tint);
+    }
+
+    private static void DrawShapeDirect(ShapeKind shape, Vector2 p, float w, float h, float cr, float rotation, Color fill, float ow, Color line)
+    {
         Rlgl.PushMatrix();
         Rlgl.Translatef(p.X, p.Y, 0);
-        Rlgl.Rotatef(-c.Rotation, 0, 0, 1);
+        Rlgl.Rotatef(-rotation, 0, 0, 1);
         var rect = new Rectangle(-w / 2, -h / 2, w, h);
         float r = MathF.Min(w, h) / 2f;
         int segments = Math.Clamp((int)(r / 2f), 24, 96);
-        switch (c.Shape)
+        switch (shape)
         {
             case ShapeKind.Rect:
                 if (fill.A > 0) Raylib.DrawRectangleRec(rect, fill);
-                if (outlined) Raylib.DrawRectangleLinesEx(rect, ow, line);
+                if (ow > 0) Raylib.DrawRectangleLinesEx(rect, ow, line);
                 break;
             case ShapeKind.RoundedRect:
-            {
-                float cr = Math.Clamp(c.CornerRadius * unit, 0f, r);
                 if (fill.A > 0) Raylib.DrawRectangleRounded(rect, r > 0 ? cr / r : 0, segments / 4, fill);
-                if (outlined)
-                {
-                    // Raylib strokes outside the rectangle; move in so the outline sits on the edge.
-                    var inner = new Rectangle(rect.X + ow, rect.Y + ow, MathF.Max(0, w - 2 * ow), MathF.Max(0, h - 2 * ow));
-                    float ir = MathF.Min(inner.Width, inner.Height) / 2f;
-                    float icr = MathF.Max(0, cr - ow);
-                    Raylib.DrawRectangleRoundedLinesEx(inner, ir > 0 ? MathF.Min(1f, icr / ir) : 0, segments / 4, ow, line);
-                }
+                if (ow > 0) Raylib.DrawRectangleRoundedLinesEx(rect, r > 0 ? cr / r : 0, segments / 4, ow, line);
                 break;
-            }
             case ShapeKind.Circle:
-                if (fill.A > 0)
-                {
-                    if (MathF.Abs(w - h) < 0.5f) Raylib.DrawCircleSector(Vector2.Zero, w / 2, 0, 360, segments, fill);
-                    else Raylib.DrawEllipse(0, 0, w / 2, h / 2, fill);
-                }
-                if (outlined) Raylib.DrawRing(Vector2.Zero, MathF.Max(0, r - ow), r, 0, 360, segments, line);
+                if (fill.A > 0) Raylib.DrawEllipse(0, 0, w / 2, h / 2, fill);
+                if (ow > 0) Raylib.DrawRing(Vector2.Zero, MathF.Max(0, r - ow), r, 0, 360, segments, line);
                 break;
             case ShapeKind.Ring:
-            {
-                float t = ow > 0 ? ow : r * 0.15f;
-                Raylib.DrawRing(Vector2.Zero, MathF.Max(0, r - t), r, 0, 360, segments, fill);
+                Raylib.DrawRing(Vector2.Zero, MathF.Max(0, r - (ow > 0 ? ow : r * 0.15f)), r, 0, 360, segments, fill);
                 break;
-            }
         }
         Rlgl.PopMatrix();
     }
