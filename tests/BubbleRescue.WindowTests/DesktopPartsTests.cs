@@ -143,3 +143,28 @@ public sealed class DesktopPartsTests
             }
     }
 }
+
+/// <summary>Sound without a device: voices still start, pause, end and stop as the game expects, in silence.</summary>
+public sealed class SilentAudioTests
+{
+    [Fact]
+    public void VoicesKeepTheirStateWithoutADevice()
+    {
+        using var audio = new RaylibAudio(openDevice: false);
+        Assert.False(audio.DeviceReady);
+        var clip = new BubbleRescue.Platform.AudioClip("beep", new float[4410], 44100); // 0.1 s
+        audio.PlayOneShot(clip, 1f);
+        int music = audio.Play(clip, 0.5f, loop: true);
+        int once = audio.Play(clip, 0.5f, loop: false);
+        Assert.NotEqual(music, once);
+        Assert.True(audio.IsPlaying(music) && audio.IsPlaying(once));
+        audio.Pause(music);
+        Assert.False(audio.IsPlaying(music));
+        audio.Resume(music);
+        for (int i = 0; i < 12; i++) audio.Update(); // 0.2 s at the engine's frame time
+        Assert.True(audio.IsPlaying(music), "a looping voice never ends by itself");
+        Assert.False(audio.IsPlaying(once), "a one-time voice ends after its length");
+        audio.Stop(music);
+        Assert.False(audio.IsPlaying(music));
+    }
+}

@@ -35,5 +35,6 @@ public static class ArtRegistry
         BubbleArt.Register();
         InterfaceArt.Register();
         SceneryArt.Register();
+        FigureArt.Register();
     }
 }

@@ -33,4 +33,6 @@ public static class SpriteKeys
     /// <summary>A soft round glow, tinted by the caller.</summary>
     public const string Glow = "glow";
     public const string Cloud = "cloud";
+    /// <summary>A baby panda's face, the kit waiting to be rescued.</summary>
+    public const string Kit = "kit_panda";
 }

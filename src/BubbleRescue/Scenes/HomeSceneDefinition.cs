@@ -19,6 +19,8 @@ public sealed class HomeSceneDefinition : Scene
         MenuScenery.BuildBackdrop(out SceneObject canvas);
         MenuScenery.BuildLogo(canvas, new Vector2(0, LogoY), LogoWidth);
         MenuScenery.BuildBubbleRow(canvas, -300f, 46f, 56f);
+        MenuScenery.BuildTrappedKit(canvas, new Vector2(-120, 45), 118f, 0f);
+        MenuScenery.BuildTrappedKit(canvas, new Vector2(135, 70), 92f, 0.4f);
 
         var play = new SceneObject("PlayButton", canvas);
         play.transform.localPosition = new Vector3(0, PlayY, 0);

@@ -79,6 +79,35 @@ public static class MenuScenery
         return logo;
     }
 
+    /// <summary>A baby panda trapped in a soap bubble, drifting: what the player is here to rescue.</summary>
+    public static SceneObject BuildTrappedKit(SceneObject canvas, Vector2 centre, float size, float phase)
+    {
+        var holder = new SceneObject("TrappedKit", canvas);
+        holder.transform.localPosition = new Vector3(centre, 0);
+        var bob = holder.AddComponent<Bob>();
+        bob.height = size * 0.06f;
+        bob.period = 3.6f;
+        bob.phase = phase;
+        bob.swayDegrees = 5f;
+
+        var kit = new SceneObject("Kit", holder);
+        var kitSprite = kit.AddComponent<SpriteRenderer>();
+        kitSprite.sprite = SpriteKeys.Kit;
+        kitSprite.size = new Vector2(size * 0.66f, size * 0.66f);
+        kitSprite.sortingOrder = 15;
+
+        var bubble = new SceneObject("Bubble", holder);
+        var bubbleSprite = bubble.AddComponent<SpriteRenderer>();
+        bubbleSprite.sprite = SpriteKeys.FloatBubble;
+        bubbleSprite.size = new Vector2(size, size);
+        bubbleSprite.sortingOrder = 16;
+        var pulse = bubble.AddComponent<Pulse>();
+        pulse.amount = 0.025f;
+        pulse.period = 2.3f;
+        pulse.phase = phase;
+        return holder;
+    }
+
     /// <summary>A row of the six colours, each bobbing a little out of step with its neighbours.</summary>
     public static void BuildBubbleRow(SceneObject canvas, float y, float size, float spacing)
     {
