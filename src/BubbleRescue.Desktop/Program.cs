@@ -1,6 +1,104 @@
+using System.Diagnostics;
+using BubbleRescue.Platform;
+using BubbleRescue.Scenes;
+
 namespace BubbleRescue.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private const string Usage =
+        "usage: BubbleRescueGame [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--time-scale X] [--stats]";
+
+    public static int Main(string[] args)
+    {
+        string? error = LaunchOptions.Parse(args);
+        if (error == null && LaunchOptions.Has("help")) { Console.WriteLine(Usage); return 0; }
+        if (error != null || !ReadOptions(out WindowOptions? options, out error))
+        {
+            Console.Error.WriteLine("BubbleRescue: " + error);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        // Without a display the native window library takes the whole process down; say so instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("BubbleRescue: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run it on a desktop, or under a virtual display such as Xvfb.");
+            return 3;
+        }
+
+        AppPlatform.UrlOpener = OpenInBrowser;
+        var window = new GameWindow(options!);
+        return window.Run();
+    }
+
+    private static bool ReadOptions(out WindowOptions? options, out string? error)
+    {
+        options = null;
+        error = null;
+        if (!LaunchOptions.TryGetInt("frames", out int? frames) || frames is <= 0)
+        {
+            error = "--frames needs a positive whole number";
+            return false;
+        }
+        if (!LaunchOptions.TryGetInt("seed", out int? seed))
+        {
+            error = "--seed needs a whole number";
+            return false;
+        }
+        string? screenshot = LaunchOptions.Get("screenshot");
+        if (LaunchOptions.Has("screenshot") && string.IsNullOrWhiteSpace(screenshot))
+        {
+            error = "--screenshot needs a file name";
+            return false;
+        }
+        if (LaunchOptions.Has("data-dir"))
+        {
+            string? dir = LaunchOptions.Get("data-dir");
+            if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return false; }
+            try { AppPlatform.SetDataPath(dir); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error = $"--data-dir {dir}: {e.Message}";
+                return false;
+            }
+        }
+        if (LaunchOptions.Has("time-scale"))
+        {
+            // Slow motion (or 0, a frozen frame) for looking at animations closely.
+            if (!float.TryParse(LaunchOptions.Get("time-scale"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float scale) || scale < 0 || scale > 10)
+            {
+                error = "--time-scale needs a number from 0 to 10";
+                return false;
+            }
+            Clock.timeScale = scale;
+        }
+        EnginePrefs.Reload();
+        if (seed is int s) GameRandom.Seed(s);
+
+        SceneRegistry.RegisterAll();
+        string first = LaunchOptions.Get("scene") ?? SceneRegistry.FirstScene;
+        if (!SceneLoader.IsRegistered(first))
+        {
+            error = $"--scene: no scene named '{first}'";
+            return false;
+        }
+        options = new WindowOptions(frames, screenshot, first);
+        return true;
+    }
+
+    /// <summary>The engine has already refused anything but http and https; this only hands the address to the desktop.</summary>
+    private static bool OpenInBrowser(Uri uri)
+    {
+        try
+        {
+            using Process? p = Process.Start(new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true });
+            return true;
+        }
+        catch (Exception e)
+        {
+            DebugLog.LogWarning("could not open address: " + e.Message);
+            return false;
+        }
+    }
 }

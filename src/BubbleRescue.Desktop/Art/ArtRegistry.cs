@@ -1,0 +1,40 @@
+using SkiaSharp;
+
+namespace BubbleRescue.Desktop.Art;
+
+/// <summary>One picture: its pixel size (2× its usual size on screen) and the vector code that draws it.</summary>
+public sealed record ArtEntry(string Key, int Width, int Height, Action<SKCanvas, float, float> Draw);
+
+/// <summary>
+/// Every sprite key the desktop can draw, in one table. A new picture is one <see cref="Add"/> line in the
+/// file of its family (bubbles, interface, scenery); the baker and the renderer need no change.
+/// </summary>
+public static class ArtRegistry
+{
+    private static readonly Dictionary<string, ArtEntry> _entries = new(StringComparer.Ordinal);
+    private static bool _built;
+
+    public static IReadOnlyCollection<ArtEntry> All { get { EnsureBuilt(); return _entries.Values; } }
+
+    public static bool TryGet(string key, out ArtEntry entry)
+    {
+        EnsureBuilt();
+        return _entries.TryGetValue(key, out entry!);
+    }
+
+    internal static void Add(string key, int width, int height, Action<SKCanvas, float, float> draw)
+    {
+        if (_entries.ContainsKey(key)) throw new InvalidOperationException("sprite key drawn twice: " + key);
+        _entries.Add(key, new ArtEntry(key, width, height, draw));
+    }
+
+    private static void EnsureBuilt()
+    {
+        if (_built) return;
+        _built = true;
+        BubbleArt.Register();
+        InterfaceArt.Register();
+        SceneryArt.Register();
+        FigureArt.Register();
+    }
+}

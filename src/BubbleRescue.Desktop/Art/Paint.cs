@@ -1,0 +1,52 @@
+using SkiaSharp;
+
+namespace BubbleRescue.Desktop.Art;
+
+/// <summary>Small helpers the art files share, so each drawing reads as shapes and colours.</summary>
+internal static class Paint
+{
+    public static SKPaint Fill(SKColor colour) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = colour };
+
+    public static SKPaint Stroke(SKColor colour, float width) => new()
+    {
+        IsAntialias = true, Style = SKPaintStyle.Stroke, Color = colour, StrokeWidth = width,
+        StrokeJoin = SKStrokeJoin.Round, StrokeCap = SKStrokeCap.Round,
+    };
+
+    public static SKPaint Shaded(SKShader shader) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Shader = shader };
+
+    public static SKShader Vertical(float top, float bottom, params SKColor[] colours) =>
+        SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), colours, SKShaderTileMode.Clamp);
+
+    public static SKShader Vertical(float top, float bottom, SKColor[] colours, float[] stops) =>
+        SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), colours, stops, SKShaderTileMode.Clamp);
+
+    public static SKShader Radial(float cx, float cy, float r, SKColor[] colours, float[]? stops = null) =>
+        SKShader.CreateRadialGradient(new SKPoint(cx, cy), r, colours, stops, SKShaderTileMode.Clamp);
+
+    public static SKColor Hex(uint rgb, byte alpha = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, alpha);
+
+    public static SKColor Alpha(this SKColor c, float a) => c.WithAlpha((byte)Math.Clamp(a * 255f, 0f, 255f));
+
+    /// <summary>A path given in a −1…1 box, placed at a centre with a half-size.</summary>
+    public static SKPath Place(SKPath unit, float cx, float cy, float half)
+    {
+        var p = new SKPath(unit);
+        p.Transform(SKMatrix.CreateScale(half, half).PostConcat(SKMatrix.CreateTranslation(cx, cy)));
+        return p;
+    }
+
+    public static SKPath Star(int points, float outer, float inner, float rotationDeg = -90f)
+    {
+        var p = new SKPathBuilder();
+        for (int i = 0; i < points * 2; i++)
+        {
+            float r = i % 2 == 0 ? outer : inner;
+            float a = (rotationDeg + i * 180f / points) * MathF.PI / 180f;
+            var pt = new SKPoint(r * MathF.Cos(a), r * MathF.Sin(a));
+            if (i == 0) p.MoveTo(pt); else p.LineTo(pt);
+        }
+        p.Close();
+        return p.Detach();
+    }
+}

@@ -1,0 +1,87 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using BubbleRescue.Platform;
+using Raylib_cs;
+
+namespace BubbleRescue.Desktop;
+
+/// <summary>
+/// The bundled font, rasterised twice (small and large) from memory. Each text picks the smaller atlas that is
+/// still at least as tall as the text on screen, so text is neither blurred by upscaling nor grainy when small.
+/// </summary>
+public sealed unsafe class FontSet : IDisposable
+{
+    public const string FontFile = "fonts/Comfortaa-Bold.ttf";
+    private static readonly int[] Sizes = { 40, 128 };
+    private readonly Font[] _fonts = new Font[Sizes.Length];
+    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _widths = new(StringComparer.Ordinal);
+    private bool _bundled;
+
+    public void Load()
+    {
+        byte[]? ttf = Resources.LoadBytes(FontFile);
+        int[] codepoints = Codepoints();
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            if (ttf != null)
+            {
+                fixed (byte* data = ttf)
+                fixed (int* cps = codepoints)
+                fixed (byte* ext = ".ttf\0"u8)
+                    _fonts[i] = Raylib.LoadFontFromMemory((sbyte*)ext, data, ttf.Length, Sizes[i], cps, codepoints.Length);
+                _bundled = _fonts[i].Texture.Id != 0;
+            }
+            if (_fonts[i].Texture.Id == 0) _fonts[i] = Raylib.GetFontDefault();
+            Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
+        }
+        if (!_bundled) DebugLog.LogWarning("bundled font not found, using the built-in one: " + FontFile);
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x152, 0x153, 0x160, 0x161, 0x178, 0x17D, 0x17E, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2013, 0x2014 });
+        return list.ToArray();
+    }
+
+    /// <summary>The atlas for a text drawn <paramref name="pixelHeight"/> pixels tall.</summary>
+    public Font For(float pixelHeight)
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= pixelHeight) return _fonts[i];
+        return _fonts[^1];
+    }
+
+    /// <summary>Null-terminated UTF-8 of a string, cached: labels are the same strings frame after frame.</summary>
+    public byte[] Utf8(string text)
+    {
+        if (_utf8.TryGetValue(text, out byte[]? b)) return b;
+        if (_utf8.Count > 2048) { _utf8.Clear(); _widths.Clear(); }
+        b = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, 0, text.Length, b, 0);
+        _utf8[text] = b;
+        return b;
+    }
+
+    /// <summary>Width of one line at a line height of 1.</summary>
+    public float Width(string line)
+    {
+        if (_widths.TryGetValue(line, out float w)) return w;
+        Font f = _fonts[^1];
+        fixed (byte* p = Utf8(line))
+            w = Raylib.MeasureTextEx(f, (sbyte*)p, f.BaseSize, Spacing(f.BaseSize)).X / f.BaseSize;
+        _widths[line] = w;
+        return w;
+    }
+
+    public static float Spacing(float size) => size * 0.02f;
+
+    public void Dispose()
+    {
+        if (!_bundled) return;
+        foreach (Font f in _fonts.Distinct()) Raylib.UnloadFont(f);
+    }
+}

@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using BubbleRescue.Platform;
+using Raylib_cs;
+
+namespace BubbleRescue.Desktop;
+
+/// <summary>What the command line asked of the window.</summary>
+public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string FirstScene);
+
+/// <summary>
+/// The desktop host: opens the window, installs the renderer, sound and input, then runs fixed 1/60 s frames
+/// against absolute deadlines (so a vsync swap or a late frame does not drift the game clock), sleeping
+/// between them. Closing the window is the only way out.
+/// </summary>
+public sealed class GameWindow
+{
+    private const double FrameSeconds = 1.0 / 60.0;
+    private const double IdleAfterSeconds = 10.0;
+    private readonly WindowOptions _options;
+    private volatile bool _quitRequested;
+    private WindowPlacement? _windowed;
+
+    public GameWindow(WindowOptions options) => _options = options;
+
+    /// <summary>Frames drawn over the run (the last run's figure, for measurements).</summary>
+    public long FramesDrawn { get; private set; }
+
+    public int Run()
+    {
+        string dataDir = AppPlatform.persistentDataPath;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(480, 800, "BubbleRescue");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("BubbleRescue: the window could not be created (no usable OpenGL display).");
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        PlaceWindow(dataDir);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
+        var textures = new TextureStore();
+        var fonts = new FontSet();
+        var audio = new RaylibAudio(openDevice: true);
+        var shapes = new ShapeCache();
+        var renderer = new RaylibRenderer(textures, fonts, shapes);
+        var input = new DesktopInput();
+        // A terminal's Ctrl+C or a session logout ends the run like closing the window, so the placement is kept.
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, StopGently);
+        using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, StopGently);
+        try
+        {
+            textures.BakeAll();
+            fonts.Load();
+            Engine.Renderer = renderer;
+            Engine.Audio = audio;
+            AppPlatform.QuitHandler = () => _quitRequested = true;
+            SceneLoader.LoadImmediate(_options.FirstScene);
+            Loop(renderer, input);
+            SavePlacement(dataDir);
+        }
+        finally
+        {
+            Engine.Renderer = NullRenderBackend.Instance;
+            Engine.Audio = new RecordingAudioBackend();
+            audio.Dispose();
+            shapes.Dispose();
+            fonts.Dispose();
+            textures.Dispose();
+            Raylib.CloseWindow();
+        }
+        FramesDrawn = renderer.FramesDrawn;
+        if (_options.ScreenshotPath != null && !renderer.ScreenshotWritten) return 4;
+        return 0;
+    }
+
+    private void StopGently(System.Runtime.InteropServices.PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _quitRequested = true;
+    }
+
+    private void Loop(RaylibRenderer renderer, DesktopInput input)
+    {
+        var clock = Stopwatch.StartNew();
+        double deadline = 0;
+        int frames = 0;
+        int lastW = Raylib.GetScreenWidth(), lastH = Raylib.GetScreenHeight();
+        Letterbox box = Letterbox.Fit(lastW, lastH);
+        bool stats = Scenes.LaunchOptions.Has("stats");
+        double busy = 0, statsFrom = 0, lastInput = 0;
+        long drawnFrom = 0;
+        while (!Raylib.WindowShouldClose() && !_quitRequested)
+        {
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (w != lastW || h != lastH || Raylib.IsWindowResized())
+            {
+                lastW = w; lastH = h;
+                box = Letterbox.Fit(w, h);
+                renderer.Invalidate();
+            }
+            bool focused = Raylib.IsWindowFocused();
+            if (focused != AppFocus.hasFocus) renderer.Invalidate();
+            AppFocus.Report(focused);
+
+            input.Feed(box);
+            if (input.ToggleFullScreen) ToggleFullScreen(renderer);
+            double t = clock.Elapsed.TotalSeconds;
+            if (input.Active) lastInput = t;
+            // A menu left alone keeps moving, but at half the drawing rate; the first touch brings the full rate back.
+            renderer.MinFrameSeconds = !focused ? 1.0 / 20.0 : t - lastInput > IdleAfterSeconds ? 1.0 / 30.0 : 0;
+
+            frames++;
+            bool last = _options.Frames is int n && frames >= n;
+            if (last && _options.ScreenshotPath != null) renderer.ScreenshotPath = _options.ScreenshotPath;
+            renderer.BeginFrame();
+            Engine.Step((float)FrameSeconds);
+            // An undrawn frame skips the buffer swap, which is where events are read, so read them here.
+            if (!renderer.DrewThisFrame) Raylib.PollInputEvents();
+            if (last) break;
+
+            deadline += FrameSeconds;
+            double now = clock.Elapsed.TotalSeconds;
+            if (stats)
+            {
+                busy += now - Math.Max(statsFrom, deadline - FrameSeconds);
+                if (now - statsFrom >= 5)
+                {
+                    Console.Error.WriteLine($"frames drawn {renderer.FramesDrawn - drawnFrom} in {now - statsFrom:0.0} s, main loop busy {100 * busy / (now - statsFrom):0}% of the time");
+                    statsFrom = now; busy = 0; drawnFrom = renderer.FramesDrawn;
+                }
+            }
+            if (now > deadline + 4 * FrameSeconds) deadline = now; // fell far behind: start afresh rather than rush
+            double wait = deadline - now;
+            // Sleeping is precise to a fraction of a millisecond here; spinning for the rest would cost more than it gains.
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
+    }
+
+    private void ToggleFullScreen(RaylibRenderer renderer)
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            _windowed = CurrentPlacement();
+        Raylib.ToggleBorderlessWindowed();
+        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        renderer.Invalidate();
+    }
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var pos = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static List<(int x, int y, int w, int h)> Monitors()
+    {
+        var list = new List<(int, int, int, int)>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            list.Add(((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    private static void PlaceWindow(string dataDir)
+    {
+        WindowPlacement? saved = WindowPlacement.Load(dataDir);
+        var monitors = Monitors();
+        if (saved != null && saved.IsReachableOn(monitors))
+        {
+            Raylib.SetWindowSize(saved.Width, saved.Height);
+            Raylib.SetWindowPosition(saved.X, saved.Y);
+            return;
+        }
+        int m = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        if (mh <= 0) return;
+        var (w, h) = WindowPlacement.DefaultSize(mw, mh);
+        Raylib.SetWindowSize(w, h);
+        var mp = Raylib.GetMonitorPosition(m);
+        Raylib.SetWindowPosition((int)mp.X + Math.Max(0, (mw - w) / 2), (int)mp.Y + Math.Max(0, (mh - h) / 2));
+    }
+
+    private void SavePlacement(string dataDir)
+    {
+        WindowPlacement p = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && _windowed != null ? _windowed : CurrentPlacement();
+        if (Raylib.IsWindowMinimized()) return;
+        p.Save(dataDir);
+    }
+}

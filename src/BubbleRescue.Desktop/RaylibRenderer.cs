@@ -1,0 +1,342 @@
+using System.Diagnostics;
+using System.Numerics;
+using BubbleRescue.Platform;
+using Raylib_cs;
+using SkiaSharp;
+using Camera2D = BubbleRescue.Platform.Camera2D;
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
+
+namespace BubbleRescue.Desktop;
+
+/// <summary>
+/// Draws the frame's list straight into the window at its real pixel size: every position goes through the
+/// letterbox scale, and a scissor keeps the view inside its box. A frame whose list did not change is not
+/// drawn again (the window keeps showing the last one), apart from a slow refresh in case the desktop lost it.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderBackend
+{
+    private const double StillRefreshSeconds = 0.5;
+    private static readonly Color BarColour = new(8, 12, 24, 255);
+
+    private readonly TextureStore _textures;
+    private readonly FontSet _fonts;
+    private readonly ShapeCache _shapes;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _lastDraw = double.NegativeInfinity;
+    private bool _dirty = true;
+    private Letterbox _box;
+
+    public RaylibRenderer(TextureStore textures, FontSet fonts, ShapeCache shapes)
+    {
+        _textures = textures;
+        _fonts = fonts;
+        _shapes = shapes;
+    }
+
+    /// <summary>Whether this frame was drawn (and so input was already polled by the buffer swap).</summary>
+    public bool DrewThisFrame { get; private set; }
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>The next frame is drawn whatever happened (resize, focus, full screen).</summary>
+    public void Invalidate() => _dirty = true;
+
+    /// <summary>When set, the next drawn frame is also written as a PNG to this path.</summary>
+    public string? ScreenshotPath { get; set; }
+    public bool ScreenshotWritten { get; private set; }
+
+    public Letterbox Box => _box;
+
+    public void BeginFrame() => DrewThisFrame = false;
+
+    /// <summary>The shortest time between two drawn frames: 0 draws every changed frame; the host raises it when idle or unfocused.</summary>
+    public double MinFrameSeconds { get; set; }
+
+    public void Render(DrawList list)
+    {
+        _dirty |= list.Changed;
+        double now = _clock.Elapsed.TotalSeconds;
+        double since = now - _lastDraw;
+        bool capture = ScreenshotPath != null;
+        if (!capture)
+        {
+            if (Raylib.IsWindowMinimized()) return;
+            // The 2 ms slack keeps a 30 Hz limit from slipping to 20 Hz when a 60 Hz frame lands a hair early.
+            bool due = _dirty ? since >= MinFrameSeconds - 0.002 : since >= StillRefreshSeconds;
+            if (!due) return;
+        }
+        _dirty = false;
+        _lastDraw = now;
+        Draw(list);
+    }
+
+    private void Draw(DrawList list)
+    {
+        _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Camera2D? cam = Camera2D.main;
+        Color background = cam != null ? Col(cam.backgroundColor.Packed) : new Color(27, 42, 74, 255);
+
+        _shapes.BeginFrame();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColour);
+        int sx = (int)MathF.Floor(_box.OffsetX), sy = (int)MathF.Floor(_box.OffsetY);
+        int sw = (int)MathF.Ceiling(_box.OffsetX + _box.Width) - sx, sh = (int)MathF.Ceiling(_box.OffsetY + _box.Height) - sy;
+        Raylib.BeginScissorMode(sx, sy, sw, sh);
+        Raylib.DrawRectangle(sx, sy, sw, sh, background);
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly DrawCommand c = ref list[i];
+            switch (c.Kind)
+            {
+                case DrawKind.Sprite: DrawSprite(in c); break;
+                case DrawKind.Fill: DrawFill(in c); break;
+                case DrawKind.Text: DrawText(in c); break;
+                case DrawKind.Shape: DrawShape(in c); break;
+            }
+        }
+        Raylib.EndScissorMode();
+        if (ScreenshotPath != null) Capture(ScreenshotPath);
+        Raylib.EndDrawing();
+        DrewThisFrame = true;
+        FramesDrawn++;
+    }
+
+    /// <summary>Window position of a command's centre and window pixels per unit of its layer.</summary>
+    private Vector2 Place(in DrawCommand c, out float unit)
+    {
+        float vx, vy;
+        if (c.OnCanvas)
+        {
+            vx = Screen.ViewWidth / 2f + c.X;
+            vy = Screen.ViewHeight / 2f - c.Y;
+            unit = 1f;
+        }
+        else
+        {
+            Camera2D? cam = Camera2D.main;
+            float ortho = cam?.orthographicSize ?? 5f;
+            Vector3 cp = cam?.transform.position ?? Vector3.Zero;
+            unit = Screen.ViewHeight / (2f * ortho);
+            vx = Screen.ViewWidth / 2f + (c.X - cp.X) * unit;
+            vy = Screen.ViewHeight / 2f - (c.Y - cp.Y) * unit;
+        }
+        unit *= _box.Scale;
+        return _box.ViewDownToWindow(vx, vy);
+    }
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        if (c.Key == null) return;
+        Texture2D tex = _textures.Get(c.Key);
+        Vector2 p = Place(in c, out float unit);
+        float w = c.Width * unit, h = c.Height * unit;
+        bool fx = c.FlipX ^ (w < 0), fy = c.FlipY ^ (h < 0);
+        w = MathF.Abs(w); h = MathF.Abs(h);
+        var src = new Rectangle(0, 0, fx ? -tex.Width : tex.Width, fy ? -tex.Height : tex.Height);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(p.X, p.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, Col(c.Color));
+    }
+
+    private void DrawFill(in DrawCommand c)
+    {
+        if (c.Key == null) return;
+        Texture2D tex = _textures.Get(c.Key);
+        Vector2 p = Place(in c, out float unit);
+        float w = MathF.Abs(c.Width * unit), h = MathF.Abs(c.Height * unit), f = Math.Clamp(c.Fill, 0f, 1f);
+        Color tint = Col(c.Color);
+        switch (c.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width * f, tex.Height), new Rectangle(p.X, p.Y, w * f, h), new Vector2(w / 2, h / 2), -c.Rotation, tint);
+                break;
+            case FillMethod.Vertical:
+                Raylib.DrawTexturePro(tex, new Rectangle(0, tex.Height * (1 - f), tex.Width, tex.Height * f), new Rectangle(p.X, p.Y, w, h * f), new Vector2(w / 2, h / 2 - (1 - f) * h), -c.Rotation, tint);
+                break;
+            default:
+                DrawRadial(tex, p, w, h, c.Rotation, f, tint);
+                break;
+        }
+    }
+
+    /// <summary>Clockwise from the top: a fan over the picture's square, with the corners kept exact.</summary>
+    private static void DrawRadial(Texture2D tex, Vector2 centre, float w, float h, float rotation, float fill, Color tint)
+    {
+        if (fill <= 0f) return;
+        Span<float> angles = stackalloc float[72];
+        int n = 0;
+        float sweep = fill * 360f;
+        const float step = 360f / 64f;
+        for (float a = 0; a < sweep && n < 66; a += step)
+        {
+            angles[n++] = a;
+            // Corners of the square (45°, 135°, ... clockwise from the top) must be vertices or they get cut.
+            float nextCorner = MathF.Floor((a - 45f) / 90f + 1f) * 90f + 45f;
+            if (nextCorner < MathF.Min(a + step, sweep) && nextCorner > a) angles[n++] = nextCorner;
+        }
+        angles[n++] = sweep;
+        (float rs, float rc) = MathF.SinCos(rotation * MathF.PI / 180f);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Vector2 prevLocal = Boundary(angles[0]);
+        for (int i = 1; i < n; i++)
+        {
+            Vector2 local = Boundary(angles[i]);
+            Vertex(new Vector2(0, 0));
+            Vertex(local);
+            Vertex(prevLocal);
+            prevLocal = local;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        // A point on the unit square's edge (half-size 1, y up) at an angle clockwise from the top.
+        static Vector2 Boundary(float clockwiseDeg)
+        {
+            float t = (90f - clockwiseDeg) * MathF.PI / 180f;
+            float x = MathF.Cos(t), y = MathF.Sin(t);
+            float m = MathF.Max(MathF.Abs(x), MathF.Abs(y));
+            return new Vector2(x / m, y / m);
+        }
+
+        void Vertex(Vector2 l)
+        {
+            Rlgl.TexCoord2f(0.5f + l.X / 2f, 0.5f - l.Y / 2f);
+            float lx = l.X * w / 2f, ly = l.Y * h / 2f;
+            float rx = lx * rc - ly * rs, ry = lx * rs + ly * rc;
+            Rlgl.Vertex2f(centre.X + rx, centre.Y - ry);
+        }
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text)) return;
+        Vector2 p = Place(in c, out float unit);
+        float lineH = c.FontSize * unit;
+        if (lineH < 1f) return;
+        Font font = _fonts.For(lineH);
+        Color tint = Col(c.Color);
+        Color outline = Col(c.OutlineColor);
+        float ow = c.OutlineWidth * unit;
+        string text = c.Text;
+        int lines = 1;
+        foreach (char ch in text) if (ch == '\n') lines++;
+        float top = lines * lineH / 2f;
+        int start = 0;
+        for (int li = 0; li < lines; li++)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            string line = lines == 1 ? text : text[start..end];
+            start = end + 1;
+            if (line.Length == 0) continue;
+            float width = _fonts.Width(line) * lineH;
+            float ox = c.Align switch { TextAlign.Left => 0f, TextAlign.Right => width, _ => width / 2f };
+            var origin = new Vector2(ox, top - li * lineH);
+            fixed (byte* s = _fonts.Utf8(line))
+            {
+                if (ow > 0.3f && outline.A > 0)
+                {
+                    int dirs = ow > 2.5f ? 16 : 8;
+                    for (int d = 0; d < dirs; d++)
+                    {
+                        (float ds, float dc) = MathF.SinCos(d * MathF.PI * 2f / dirs);
+                        Raylib.DrawTextPro(font, (sbyte*)s, p + new Vector2(dc * ow, ds * ow), origin, -c.Rotation, lineH, FontSet.Spacing(lineH), outline);
+                    }
+                }
+                Raylib.DrawTextPro(font, (sbyte*)s, p, origin, -c.Rotation, lineH, FontSet.Spacing(lineH), tint);
+            }
+        }
+    }
+
+    private void DrawShape(in DrawCommand c)
+    {
+        Vector2 p = Place(in c, out float unit);
+        float w = MathF.Abs(c.Width * unit), h = MathF.Abs(c.Height * unit);
+        if (w < 0.5f || h < 0.5f) return;
+        Color fill = Col(c.Color), line = Col(c.OutlineColor);
+        float ow = c.OutlineWidth * unit;
+        bool outlined = ow > 0f && line.A > 0;
+        float cr = Math.Clamp(c.CornerRadius * unit, 0f, MathF.Min(w, h) / 2f);
+        // Plain rectangles are already crisp, and so are very large shapes (dimming layers): no mask needed.
+        if (c.Shape == ShapeKind.Rect || w > ShapeCache.MaxSide || h > ShapeCache.MaxSide)
+        {
+            DrawShapeDirect(c.Shape, p, w, h, cr, c.Rotation, fill, outlined ? ow : 0f, line);
+            return;
+        }
+        if (fill.A > 0 || c.Shape == ShapeKind.Ring)
+            DrawMask(_shapes.Get(ShapeCache.KeyFor(c.Shape, w, h, cr, ow, false)), p, c.Rotation, fill);
+        if (outlined && c.Shape != ShapeKind.Ring)
+            DrawMask(_shapes.Get(ShapeCache.KeyFor(c.Shape, w, h, cr, ow, true)), p, c.Rotation, line);
+    }
+
+    private static void DrawMask(Texture2D mask, Vector2 centre, float rotation, Color tint)
+    {
+        if (tint.A == 0) return;
+        float w = mask.Width, h = mask.Height;
+        Raylib.DrawTexturePro(mask, new Rectangle(0, 0, w, h), new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), -rotation, tint);
+    }
+
+    private static void DrawShapeDirect(ShapeKind shape, Vector2 p, float w, float h, float cr, float rotation, Color fill, float ow, Color line)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(p.X, p.Y, 0);
+        Rlgl.Rotatef(-rotation, 0, 0, 1);
+        var rect = new Rectangle(-w / 2, -h / 2, w, h);
+        float r = MathF.Min(w, h) / 2f;
+        int segments = Math.Clamp((int)(r / 2f), 24, 96);
+        switch (shape)
+        {
+            case ShapeKind.Rect:
+                if (fill.A > 0) Raylib.DrawRectangleRec(rect, fill);
+                if (ow > 0) Raylib.DrawRectangleLinesEx(rect, ow, line);
+                break;
+            case ShapeKind.RoundedRect:
+                if (fill.A > 0) Raylib.DrawRectangleRounded(rect, r > 0 ? cr / r : 0, segments / 4, fill);
+                if (ow > 0) Raylib.DrawRectangleRoundedLinesEx(rect, r > 0 ? cr / r : 0, segments / 4, ow, line);
+                break;
+            case ShapeKind.Circle:
+                if (fill.A > 0) Raylib.DrawEllipse(0, 0, w / 2, h / 2, fill);
+                if (ow > 0) Raylib.DrawRing(Vector2.Zero, MathF.Max(0, r - ow), r, 0, 360, segments, line);
+                break;
+            case ShapeKind.Ring:
+                Raylib.DrawRing(Vector2.Zero, MathF.Max(0, r - (ow > 0 ? ow : r * 0.15f)), r, 0, 360, segments, fill);
+                break;
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image img = Raylib.LoadImageFromScreen();
+        try
+        {
+            int w = img.Width, h = img.Height;
+            var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var bitmap = new SKBitmap(info);
+            byte* src = (byte*)img.Data;
+            byte* dst = (byte*)bitmap.GetPixels();
+            for (long i = 0; i < (long)w * h; i++)
+            {
+                dst[i * 4] = src[i * 4]; dst[i * 4 + 1] = src[i * 4 + 1]; dst[i * 4 + 2] = src[i * 4 + 2]; dst[i * 4 + 3] = 255;
+            }
+            using SKData png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, png.ToArray());
+            ScreenshotWritten = true;
+            DebugLog.Log($"screenshot {w}x{h} written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogError("screenshot not written: " + e.Message);
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+            ScreenshotPath = null;
+        }
+    }
+
+    internal static Color Col(uint packed) => new((byte)(packed >> 24), (byte)(packed >> 16), (byte)(packed >> 8), (byte)packed);
+}

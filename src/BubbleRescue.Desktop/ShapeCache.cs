@@ -1,0 +1,112 @@
+using BubbleRescue.Platform;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace BubbleRescue.Desktop;
+
+/// <summary>
+/// Anti-aliased masks of the flat shapes, rasterised at the exact pixel size they are drawn at and kept
+/// while they are in use. A mask is white with coverage in alpha; the renderer tints it with the shape's colours.
+/// Drawing through masks gives smooth edges without multisampling, which software GL makes expensive.
+/// </summary>
+public sealed unsafe class ShapeCache : IDisposable
+{
+    public const int MaxSide = 2048;
+    private const int Keep = 160;
+    /// <summary>Transparent border around each mask so its anti-aliased edge is not cut by the quad.</summary>
+    public const int Pad = 2;
+
+    public readonly record struct Key(ShapeKind Kind, int W, int H, int Radius, int Outline, bool IsOutline);
+
+    private sealed class Entry
+    {
+        public Texture2D Texture;
+        public long LastUsed;
+    }
+
+    private readonly Dictionary<Key, Entry> _masks = new();
+    private long _frame;
+
+    public int Count => _masks.Count;
+
+    /// <summary>Called before a frame is drawn: masks not used lately go, never one drawn in the current batch.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_masks.Count <= Keep) return;
+        foreach (var (key, e) in _masks.OrderBy(kv => kv.Value.LastUsed).Take(_masks.Count - Keep).ToList())
+        {
+            Raylib.UnloadTexture(e.Texture);
+            _masks.Remove(key);
+        }
+    }
+
+    /// <summary>Half-pixel steps keep outlines stable while a shape grows a little every frame.</summary>
+    public static Key KeyFor(ShapeKind kind, float w, float h, float radius, float outline, bool isOutline) =>
+        new(kind, Math.Max(1, (int)MathF.Round(w)), Math.Max(1, (int)MathF.Round(h)), (int)MathF.Round(radius * 2), (int)MathF.Round(outline * 2), isOutline);
+
+    public Texture2D Get(Key key)
+    {
+        if (!_masks.TryGetValue(key, out Entry? e))
+        {
+            e = new Entry { Texture = Bake(key) };
+            _masks[key] = e;
+        }
+        e.LastUsed = _frame;
+        return e.Texture;
+    }
+
+    private static Texture2D Bake(Key k)
+    {
+        int w = k.W + Pad * 2, h = k.H + Pad * 2;
+        var info = new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var c = new SKCanvas(bitmap))
+        {
+            c.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+            float r = k.Radius / 2f, ow = k.Outline / 2f;
+            var rect = new SKRect(Pad, Pad, Pad + k.W, Pad + k.H);
+            if (k.IsOutline || k.Kind == ShapeKind.Ring)
+            {
+                float t = k.Kind == ShapeKind.Ring && !k.IsOutline ? (ow > 0 ? ow : MathF.Min(k.W, k.H) * 0.075f) : ow;
+                t = MathF.Min(t, MathF.Min(k.W, k.H) / 2f);
+                paint.Style = SKPaintStyle.Stroke;
+                paint.StrokeWidth = t;
+                var inset = SKRect.Inflate(rect, -t / 2, -t / 2);
+                if (k.Kind == ShapeKind.RoundedRect) c.DrawRoundRect(inset, MathF.Max(0, r - t / 2), MathF.Max(0, r - t / 2), paint);
+                else if (k.Kind == ShapeKind.Rect) c.DrawRect(inset, paint);
+                else c.DrawOval(inset, paint);
+            }
+            else if (k.Kind == ShapeKind.RoundedRect) c.DrawRoundRect(rect, r, r, paint);
+            else if (k.Kind == ShapeKind.Rect) c.DrawRect(rect, paint);
+            else c.DrawOval(rect, paint);
+        }
+        // Grey-alpha with white grey: a tint then gives the shape's colour exactly.
+        var px = new byte[w * h * 2];
+        byte* src = (byte*)bitmap.GetPixels();
+        int rowBytes = bitmap.RowBytes;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 2;
+                px[i] = 255;
+                px[i + 1] = src[y * rowBytes + x];
+            }
+        Texture2D tex;
+        fixed (byte* p = px)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry e in _masks.Values) Raylib.UnloadTexture(e.Texture);
+        _masks.Clear();
+    }
+}

@@ -1,0 +1,38 @@
+namespace BubbleRescue.Content;
+
+/// <summary>
+/// Names of the baked pictures. Game code and the desktop art share these strings, so a typo shows up
+/// as a compile error here rather than as a placeholder on screen.
+/// </summary>
+public static class SpriteKeys
+{
+    /// <summary>The colours a bubble can show: the six normal colours and 4, which wears the purple look.</summary>
+    public static readonly int[] BubbleColours = { 0, 1, 2, 3, 4, 69, 70 };
+
+    /// <summary>The body of a plain bubble of a colour identifier ("bubble_0" ...). 4 shares purple's picture.</summary>
+    public static string Bubble(int colourId) => colourId switch
+    {
+        0 => "bubble_0",
+        1 => "bubble_1",
+        2 => "bubble_2",
+        3 => "bubble_3",
+        4 or 69 => "bubble_69",
+        70 => "bubble_70",
+        _ => "bubble_" + colourId,
+    };
+
+    public const string TitleLogo = "title_logo";
+    public const string ButtonGreen = "button_green";
+    public const string ButtonBlue = "button_blue";
+    public const string ButtonOrange = "button_orange";
+    public const string Panel = "panel";
+    public const string BackgroundHome = "bg_home";
+    public const string Sparkle = "sparkle";
+    /// <summary>A soft see-through bubble for decoration (floating in menus).</summary>
+    public const string FloatBubble = "float_bubble";
+    /// <summary>A soft round glow, tinted by the caller.</summary>
+    public const string Glow = "glow";
+    public const string Cloud = "cloud";
+    /// <summary>A baby panda's face, the kit waiting to be rescued.</summary>
+    public const string Kit = "kit_panda";
+}

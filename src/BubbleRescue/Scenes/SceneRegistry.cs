@@ -1,0 +1,15 @@
+using BubbleRescue.Platform;
+
+namespace BubbleRescue.Scenes;
+
+/// <summary>Every scene of the game by name, registered in one place.</summary>
+public static class SceneRegistry
+{
+    public const string FirstScene = StartupSceneDefinition.SceneName;
+
+    public static void RegisterAll()
+    {
+        SceneLoader.Register(StartupSceneDefinition.SceneName, () => new StartupSceneDefinition());
+        SceneLoader.Register(HomeSceneDefinition.SceneName, () => new HomeSceneDefinition());
+    }
+}
