@@ -278,9 +278,17 @@ public sealed class GameScene : Scene
             LoseHome.onClick += sc.GoToHomeScene;
             Sound.SetIsOnWithoutNotify(SavedKeys.GetAudioEnable());
             Music.SetIsOnWithoutNotify(SavedKeys.GetMusicEnable());
+            ShowSwitch(Sound);
+            ShowSwitch(Music);
             Sound.onValueChanged += on => SoundSettings.SetSound(on);
             Music.onValueChanged += on => SoundSettings.SetMusic(on);
         }
+    }
+
+    private static void ShowSwitch(Switch sw)
+    {
+        var sr = sw.gameObject.GetComponent<SpriteRenderer>();
+        if (sr != null) sr.sprite = sw.isOn ? GameSpriteKeys.SwitchOn : GameSpriteKeys.SwitchOff;
     }
 
     private static Menus BuildMenus(GameplayController gc)
