@@ -243,6 +243,12 @@ public class KeyboardAndMenuTests
         f.Host.StepSeconds(1f);
         Assert.False(gc.gamePaused);
         Assert.False(menus.PauseMenu.activeSelf);
+        // Paused again, a press outside the panel closes it.
+        f.Host.PressKey(Key.Escape);
+        Assert.True(gc.gamePaused);
+        f.Host.Tap(new Vector2(20, 20));
+        f.Host.StepSeconds(1f);
+        Assert.False(gc.gamePaused);
         menus.GoToHomeScene();
         f.Host.Step();
         Assert.Equal("HomeScene", SceneLoader.activeScene);

@@ -308,6 +308,9 @@ public sealed class GameScene : Scene
         m.Back.SetActive(false);
 
         m.Pause = Panel(ui, "PauseMenu", "Paused", new Vector2(320, 360));
+        var watcher = new SceneObject("PanelPause", ui).AddComponent<PanelPause>();
+        watcher.panel = m.Pause;
+        watcher.halfSize = new Vector2(160, 180);
         m.Resume = MakeButton(m.Pause, "Resume", "Resume", new Vector3(0, 60, 0), new Vector2(220, 54), GameSpriteKeys.ButtonGreen);
         m.Settings = MakeButton(m.Pause, "Settings", "Settings", new Vector3(0, -4, 0), new Vector2(220, 54), GameSpriteKeys.Button);
         m.PauseRestart = MakeButton(m.Pause, "Restart", "Restart", new Vector3(0, -68, 0), new Vector2(220, 54), GameSpriteKeys.Button);
