@@ -5,13 +5,16 @@ using BubbleRescue.Platform;
 namespace BubbleRescue.Tools.Play;
 
 /// <summary><c>levels play N [--seed S]</c>: plays level N headless and prints how it ended.</summary>
-public static class PlayCommand
+public sealed class PlayCommand : ILevelsCommand
 {
-    public static int Run(string[] args, TextWriter output)
+    public string Name => "play";
+    public string Usage => "play N [--seed S]         play level N headless with the auto-player; prints win/lose, shots, score, stars";
+
+    public int Run(string[] args, TextWriter output, TextWriter error)
     {
         if (args.Length < 1 || !int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 1 || level > GlobalData.LEVEL_COUNT)
         {
-            output.WriteLine("usage: levels play N [--seed S]   (N from 1 to " + GlobalData.LEVEL_COUNT + ")");
+            error.WriteLine("usage: levels " + Usage);
             return 2;
         }
         int seed = 1;
@@ -24,7 +27,7 @@ public static class PlayCommand
             }
             else
             {
-                output.WriteLine("unknown option: " + args[i]);
+                error.WriteLine("unknown option: " + args[i]);
                 return 2;
             }
         }
@@ -32,7 +35,7 @@ public static class PlayCommand
         GlobalData.LoadLevelData();
         if (!GlobalData.PreloadedMapData.ContainsKey(level))
         {
-            output.WriteLine("level " + level + " could not be loaded");
+            error.WriteLine("level " + level + " could not be loaded");
             return 1;
         }
         PlayResult r = new AutoPlayer().Play(host, level);

@@ -1,3 +1,6 @@
+using System.Reflection;
+using BubbleRescue.Model;
+
 namespace BubbleRescue.Gameplay;
 
 /// <summary>
@@ -63,4 +66,19 @@ public static class GameSpriteKeys
     public const string SwitchOff = "switch_off";
     public const string Coin = "coin";
     public const string Fade = "fade";
+
+    /// <summary>Every key the game scene can show: the bubble kinds of the template lookup and the keys above.</summary>
+    public static IReadOnlyList<string> All { get; } = Collect();
+
+    private static List<string> Collect()
+    {
+        var keys = new List<string>();
+        foreach (Type t in new[] { typeof(GameSpriteKeys), typeof(BubbleSpriteKeys) })
+            foreach (FieldInfo f in t.GetFields(BindingFlags.Public | BindingFlags.Static))
+            {
+                if (f.GetValue(null) is string k) keys.Add(k);
+                else if (f.GetValue(null) is string[] ks) keys.AddRange(ks);
+            }
+        return keys.Distinct().ToList();
+    }
 }

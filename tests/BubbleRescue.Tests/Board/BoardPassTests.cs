@@ -204,3 +204,26 @@ public class BoardPassTests
         Assert.Equal(dest, f.Board.SettleTarget(0.43f - 0.06f), 3);
     }
 }
+
+public class BoardMendTests
+{
+    [Fact]
+    public void A_rainbow_that_fell_out_without_a_cell_pops_without_touching_the_grid()
+    {
+        using var f = BoardFixture.Rows("000011112222");
+        var shot = BubbleTemplates.BubblePrefab.Instantiate().GetComponent<Bubble>()!;
+        shot.SetBubbleColor(2);
+        shot.effectID = 16;
+        f.Board._lastFlyingBubble = shot;
+        f.Board.UpdateProcessList();
+        Assert.Contains(shot, f.Gc.KillList);
+        Assert.Equal(12, f.Board._bubbleList.Count);
+        Assert.Null(BoardAudit.Check(f.Board));
+    }
+
+    [Fact]
+    public void Bubbles_come_with_KillID_zero_so_that_a_pop_can_thaw()
+    {
+        Assert.Equal(0, BubbleTemplates.BubblePrefab.Instantiate().GetComponent<Bubble>()!.KillID);
+    }
+}

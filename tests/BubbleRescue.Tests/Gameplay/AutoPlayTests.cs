@@ -23,3 +23,20 @@ public class AutoPlayTests
         Assert.Superset(new HashSet<string> { "sfxPop", "sfxKits[1]", "sfxMama[0]", "sfxVictory3", "sfxTallyStar", "sfxFirework[1]" }, cues);
     }
 }
+
+public class LevelOneTests
+{
+    [Fact]
+    public void Level_one_plays_from_the_start_sequence_to_the_win_menu()
+    {
+        using var host = new HeadlessHost(11);
+        BubbleRescue.Model.GlobalData.LoadLevelData();
+        var result = new AutoPlayer().Play(host, 1);
+        Assert.Null(result.Fault);
+        Assert.True(result.Won);
+        var menus = BubbleRescue.Scenes.Game.GameSceneController.instance!;
+        Assert.True(menus.WinMenu!.activeSelf);
+        Assert.Equal(result.Stars, BubbleRescue.Persistence.SavedKeys.GetLevelStar(1));
+        Assert.True(BubbleRescue.Persistence.SavedKeys.GetLevelUnlocked(2));
+    }
+}

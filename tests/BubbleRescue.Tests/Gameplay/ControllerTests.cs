@@ -243,8 +243,31 @@ public class KeyboardAndMenuTests
         f.Host.StepSeconds(1f);
         Assert.False(gc.gamePaused);
         Assert.False(menus.PauseMenu.activeSelf);
+        // Paused again, a press outside the panel closes it.
+        f.Host.PressKey(Key.Escape);
+        Assert.True(gc.gamePaused);
+        f.Host.Tap(new Vector2(20, 20));
+        f.Host.StepSeconds(1f);
+        Assert.False(gc.gamePaused);
         menus.GoToHomeScene();
         f.Host.Step();
         Assert.Equal("HomeScene", SceneLoader.activeScene);
+    }
+
+    [Fact]
+    public void The_sound_switch_in_the_settings_silences_cues_and_is_saved()
+    {
+        using var f = new BoardFixture(LevelFixture.FromRows(20, "000011112222"));
+        var menus = GameSceneController.instance!;
+        var sound = menus.OptionMenu!.transform.Find("SoundSwitch")!.gameObject.GetComponent<Switch>()!;
+        Assert.True(sound.isOn);
+        sound.isOn = false;
+        Assert.False(SavedKeys.GetAudioEnable());
+        Assert.False(BubbleRescue.Bubbles.AudioClipManager.isSound);
+        int before = f.Host.Audio.Played.Count;
+        BubbleRescue.Bubbles.AudioClipManager.instance!.Pop();
+        Assert.Equal(before, f.Host.Audio.Played.Count);
+        sound.isOn = true;
+        Assert.True(SavedKeys.GetAudioEnable());
     }
 }

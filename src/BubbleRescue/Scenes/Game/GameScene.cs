@@ -278,9 +278,17 @@ public sealed class GameScene : Scene
             LoseHome.onClick += sc.GoToHomeScene;
             Sound.SetIsOnWithoutNotify(SavedKeys.GetAudioEnable());
             Music.SetIsOnWithoutNotify(SavedKeys.GetMusicEnable());
+            ShowSwitch(Sound);
+            ShowSwitch(Music);
             Sound.onValueChanged += on => SoundSettings.SetSound(on);
             Music.onValueChanged += on => SoundSettings.SetMusic(on);
         }
+    }
+
+    private static void ShowSwitch(Switch sw)
+    {
+        var sr = sw.gameObject.GetComponent<SpriteRenderer>();
+        if (sr != null) sr.sprite = sw.isOn ? GameSpriteKeys.SwitchOn : GameSpriteKeys.SwitchOff;
     }
 
     private static Menus BuildMenus(GameplayController gc)
@@ -300,6 +308,9 @@ public sealed class GameScene : Scene
         m.Back.SetActive(false);
 
         m.Pause = Panel(ui, "PauseMenu", "Paused", new Vector2(320, 360));
+        var watcher = new SceneObject("PanelPause", ui).AddComponent<PanelPause>();
+        watcher.panel = m.Pause;
+        watcher.halfSize = new Vector2(160, 180);
         m.Resume = MakeButton(m.Pause, "Resume", "Resume", new Vector3(0, 60, 0), new Vector2(220, 54), GameSpriteKeys.ButtonGreen);
         m.Settings = MakeButton(m.Pause, "Settings", "Settings", new Vector3(0, -4, 0), new Vector2(220, 54), GameSpriteKeys.Button);
         m.PauseRestart = MakeButton(m.Pause, "Restart", "Restart", new Vector3(0, -68, 0), new Vector2(220, 54), GameSpriteKeys.Button);

@@ -106,9 +106,13 @@ public sealed class GameSceneController : Component
         SetPauseInteractable(true);
     }
 
+    private bool _toggleScheduled;
+
     private IEnumerator Later(Action step)
     {
+        _toggleScheduled = true;
         yield return zeroPointThree;
+        _toggleScheduled = false;
         step();
     }
 
@@ -130,6 +134,16 @@ public sealed class GameSceneController : Component
 
     public void ClosePause()
     {
+        AudioClipManager.instance?.ReleaseButton();
+        StartRoutine(Later(PauseGame));
+        if (PauseButton != null) PauseButton.transform.localScale = Vector3.One;
+    }
+
+    /// <summary>A press outside the open pause panel closes it, once per press.</summary>
+    public void ClosePauseIfClickOutside()
+    {
+        var gc = gamePlayController;
+        if (gc == null || !gc.gamePaused || _toggleScheduled) return;
         AudioClipManager.instance?.ReleaseButton();
         StartRoutine(Later(PauseGame));
         if (PauseButton != null) PauseButton.transform.localScale = Vector3.One;

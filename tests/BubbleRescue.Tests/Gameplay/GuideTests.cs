@@ -1,0 +1,58 @@
+using System.Numerics;
+using BubbleRescue.Gameplay;
+using BubbleRescue.Platform;
+using BubbleRescue.Tests.Board;
+
+namespace BubbleRescue.Tests.Gameplay;
+
+public class GuideTests
+{
+    private static BoardFixture Playing(params string[] rows)
+    {
+        var f = new BoardFixture(LevelFixture.FromRows(20, rows));
+        LevelFixture.RunToPlay(f.Host, f.Gc);
+        f.Host.RunUntil(() => f.Gc._loadedBubble != null && !f.Gc._loadedBubble.isMoving && !f.Gc._bubbleBoard!.IsMoving(), 300);
+        return f;
+    }
+
+    private static List<int> Shown(IEnumerable<SpriteRenderer?> dots) =>
+        dots.Select((d, i) => (d, i)).Where(p => p.d != null && p.d.enabled).Select(p => p.i).ToList();
+
+    [Fact]
+    public void Aiming_at_a_wall_shows_odd_dots_up_to_the_wall_and_a_short_reflection()
+    {
+        using var f = Playing("000011112222");
+        var arrow = f.Gc._shootArrow!;
+        f.Host.PointerDown(HeadlessHost.WorldToScreen(new Vector2(2.8f, -2.2f)));
+        f.Host.Step(3);
+        Assert.Equal(1, arrow.needExtend);
+        Assert.True(arrow.extender!.activeSelf);
+        Assert.True(arrow.bounceY > -3.4f);
+        List<int> main = Shown(arrow.ArrowParts);
+        Assert.NotEmpty(main);
+        Assert.All(main, i => Assert.True(i % 2 == 1));
+        Assert.Subset(new HashSet<int> { 0, 2, 4 }, Shown(arrow.extenderParts).ToHashSet());
+        Assert.Equal(Vector3.Zero, ArrowController.punchPosition);
+        f.Host.PointerUp(HeadlessHost.WorldToScreen(new Vector2(2.8f, -2.2f)));
+        f.Host.Step();
+    }
+
+    [Fact]
+    public void A_bumper_in_the_path_is_predicted_and_the_shot_turns_there()
+    {
+        using var f = Playing("000011112222", "00001111222", "000011112222");
+        var board = f.Gc._bubbleBoard!;
+        // A level bumper low in the middle column, right in the path of a straight shot.
+        var b = board._bubbleList.First(x => x._positionX == 5 && x._positionY == 0);
+        b.SetBubbleColor(22);
+        Vector3 from = f.Gc.LoadedPosition!.transform.position, at = b.transform.position;
+        f.Host.AimAndRelease(new Vector2(from.X + (at.X - from.X) * 0.5f, from.Y + (at.Y - from.Y) * 0.5f));
+        Assert.Equal(2, f.Gc._shootArrow!.needExtend);
+        Assert.NotEqual(Vector3.Zero, ArrowController.punchPosition);
+        Assert.True(f.Host.RunUntil(() => f.Gc._flyingBubbles.Count > 0, 60));
+        var shot = f.Gc._flyingBubbles[0];
+        Assert.NotNull(shot.ShotCollider);
+        Assert.True(f.Host.RunUntil(() => shot.isBounced, 120));
+        Assert.True(shot.velocity.Y < 0);
+    }
+}
