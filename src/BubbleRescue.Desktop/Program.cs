@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using BubbleRescue.Model;
 using BubbleRescue.Platform;
 using BubbleRescue.Scenes;
 
@@ -7,7 +8,7 @@ namespace BubbleRescue.Desktop;
 public static class Program
 {
     private const string Usage =
-        "usage: BubbleRescueGame [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--scene NAME] [--time-scale X] [--stats]";
+        "usage: BubbleRescueGame [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--level N] [--scene NAME] [--time-scale X] [--stats]";
 
     public static int Main(string[] args)
     {
@@ -78,6 +79,28 @@ public static class Program
 
         SceneRegistry.RegisterAll();
         string first = LaunchOptions.Get("scene") ?? SceneRegistry.FirstScene;
+        if (LaunchOptions.Has("level"))
+        {
+            if (!LaunchOptions.TryGetInt("level", out int? level) || level is not (>= 1 and <= 300))
+            {
+                error = "--level needs a level number from 1 to 300";
+                return false;
+            }
+            // Straight into play: the data the home scene would have loaded is loaded here.
+            if (!GlobalData.DataLoaded)
+            {
+                GlobalData.LoadLevelData();
+                GlobalData.LoadTutorial();
+            }
+            if (!GlobalData.PreloadedMapData.ContainsKey(level.Value))
+            {
+                error = $"--level: level {level} could not be loaded";
+                return false;
+            }
+            GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
+            GlobalData.SetCurrentLevel(level.Value);
+            first = "GameScene";
+        }
         if (!SceneLoader.IsRegistered(first))
         {
             error = $"--scene: no scene named '{first}'";
