@@ -116,6 +116,7 @@ public sealed class GameWindow
             bool last = _options.Frames is int n && frames >= n;
             if (last && _options.ScreenshotPath != null) renderer.ScreenshotPath = _options.ScreenshotPath;
             renderer.BeginFrame();
+            double frameStart = clock.Elapsed.TotalSeconds;
             Engine.Step((float)FrameSeconds);
             // An undrawn frame skips the buffer swap, which is where events are read, so read them here.
             if (!renderer.DrewThisFrame) Raylib.PollInputEvents();
@@ -125,7 +126,7 @@ public sealed class GameWindow
             double now = clock.Elapsed.TotalSeconds;
             if (stats)
             {
-                busy += now - Math.Max(statsFrom, deadline - FrameSeconds);
+                busy += now - frameStart;
                 if (now - statsFrom >= 5)
                 {
                     Console.Error.WriteLine($"frames drawn {renderer.FramesDrawn - drawnFrom} in {now - statsFrom:0.0} s, main loop busy {100 * busy / (now - statsFrom):0}% of the time");
