@@ -146,6 +146,13 @@ public sealed class GameWindow
             _windowed = CurrentPlacement();
         Raylib.ToggleBorderlessWindowed();
         Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        // Some desktops (or none at all) forget the window's size on the way back: put it back ourselves.
+        if (!Screen.fullScreen && _windowed != null && (Raylib.GetScreenWidth() != _windowed.Width || Raylib.GetScreenHeight() != _windowed.Height))
+        {
+            Raylib.SetWindowSize(_windowed.Width, _windowed.Height);
+            Raylib.SetWindowPosition(_windowed.X, _windowed.Y);
+        }
+        DebugLog.Log(Screen.fullScreen ? "full screen" : "windowed");
         renderer.Invalidate();
     }
 
