@@ -106,7 +106,8 @@ public sealed class GameWindow
             AppFocus.Report(focused);
 
             input.Feed(box);
-            if (input.ToggleFullScreen) ToggleFullScreen(renderer);
+            // The game may ask for full screen by setting the flag (a settings switch, say).
+            if (input.ToggleFullScreen || Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullScreen(renderer);
             double t = clock.Elapsed.TotalSeconds;
             if (input.Active) lastInput = t;
             // A menu left alone keeps moving, but at half the drawing rate; the first touch brings the full rate back.
