@@ -35,6 +35,7 @@ internal static class InterfaceArt
         ArtRegistry.Add(SpriteKeys.Panel, 800, 600, DrawPanel);
         ArtRegistry.Add(SpriteKeys.Sparkle, 128, 128, DrawSparkle);
         ArtRegistry.Add(SpriteKeys.Glow, 128, 128, DrawGlow);
+        ArtRegistry.Add(SpriteKeys.White, 16, 16, (c, w, h) => c.Clear(SKColors.White));
     }
 
     private static void DrawTitle(SKCanvas c, float w, float h)

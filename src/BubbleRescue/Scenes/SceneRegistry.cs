@@ -11,5 +11,6 @@ public static class SceneRegistry
     {
         SceneLoader.Register(StartupSceneDefinition.SceneName, () => new StartupSceneDefinition());
         SceneLoader.Register(HomeSceneDefinition.SceneName, () => new HomeSceneDefinition());
+        SceneLoader.Register(RenderCheckScene.SceneName, () => new RenderCheckScene());
     }
 }
