@@ -15,6 +15,7 @@ public sealed class DesktopInput
         (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M), (KeyboardKey.F11, Key.F11),
     };
 
+    private readonly HashSet<KeyboardKey> _queued = new();
     private Vector2 _lastMouse = new(float.NaN);
     private bool _lastHeld;
 
@@ -37,23 +38,29 @@ public sealed class DesktopInput
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) Input.FeedScroll(wheel);
 
+        // The key queue also holds taps that went down and up between two polls, which the key states miss.
+        _queued.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _queued.Add((KeyboardKey)k);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool keyActivity = false;
+        bool keyActivity = _queued.Count > 0;
         foreach (var (rk, gk) in Keys)
         {
             bool down = Raylib.IsKeyDown(rk);
-            if (Raylib.IsKeyPressed(rk) && !down) { Input.FeedKey(gk, true); down = false; }
+            if (!down && (Raylib.IsKeyPressed(rk) || _queued.Contains(rk))) Input.FeedKey(gk, true);
             Input.FeedKey(gk, down);
             keyActivity |= down || Raylib.IsKeyReleased(rk);
         }
-        bool enterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        bool enterPressed = Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter);
         bool enterDown = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
         // Alt+Enter belongs to the window, not to the game.
+        if (enterPressed && !enterDown && !alt) Input.FeedKey(Key.Enter, true);
         Input.FeedKey(Key.Enter, enterDown && !alt);
-        ToggleFullScreen = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enterPressed);
+        ToggleFullScreen = Pressed(KeyboardKey.F11) || (alt && enterPressed);
 
         Active = keyActivity || enterDown || held != _lastHeld || pressed || released || wheel != 0 || mouse != _lastMouse;
         _lastMouse = mouse;
         _lastHeld = held;
     }
+
+    private bool Pressed(KeyboardKey k) => Raylib.IsKeyPressed(k) || _queued.Contains(k);
 }

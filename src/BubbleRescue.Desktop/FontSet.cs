@@ -6,13 +6,13 @@ using Raylib_cs;
 namespace BubbleRescue.Desktop;
 
 /// <summary>
-/// The bundled font, rasterised twice (small and large) from memory. Each text picks the smaller atlas that is
+/// The bundled font, rasterised at three sizes from memory. Each text picks the smaller atlas that is
 /// still at least as tall as the text on screen, so text is neither blurred by upscaling nor grainy when small.
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
     public const string FontFile = "fonts/Comfortaa-Bold.ttf";
-    private static readonly int[] Sizes = { 40, 128 };
+    private static readonly int[] Sizes = { 32, 64, 128 };
     private readonly Font[] _fonts = new Font[Sizes.Length];
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _widths = new(StringComparer.Ordinal);

@@ -106,7 +106,8 @@ public sealed class GameWindow
             AppFocus.Report(focused);
 
             input.Feed(box);
-            if (input.ToggleFullScreen) ToggleFullScreen(renderer);
+            // The game may ask for full screen by setting the flag (a settings switch, say).
+            if (input.ToggleFullScreen || Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullScreen(renderer);
             double t = clock.Elapsed.TotalSeconds;
             if (input.Active) lastInput = t;
             // A menu left alone keeps moving, but at half the drawing rate; the first touch brings the full rate back.
@@ -116,6 +117,7 @@ public sealed class GameWindow
             bool last = _options.Frames is int n && frames >= n;
             if (last && _options.ScreenshotPath != null) renderer.ScreenshotPath = _options.ScreenshotPath;
             renderer.BeginFrame();
+            double frameStart = clock.Elapsed.TotalSeconds;
             Engine.Step((float)FrameSeconds);
             // An undrawn frame skips the buffer swap, which is where events are read, so read them here.
             if (!renderer.DrewThisFrame) Raylib.PollInputEvents();
@@ -125,7 +127,7 @@ public sealed class GameWindow
             double now = clock.Elapsed.TotalSeconds;
             if (stats)
             {
-                busy += now - Math.Max(statsFrom, deadline - FrameSeconds);
+                busy += now - frameStart;
                 if (now - statsFrom >= 5)
                 {
                     Console.Error.WriteLine($"frames drawn {renderer.FramesDrawn - drawnFrom} in {now - statsFrom:0.0} s, main loop busy {100 * busy / (now - statsFrom):0}% of the time");
@@ -145,6 +147,13 @@ public sealed class GameWindow
             _windowed = CurrentPlacement();
         Raylib.ToggleBorderlessWindowed();
         Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        // Some desktops (or none at all) forget the window's size on the way back: put it back ourselves.
+        if (!Screen.fullScreen && _windowed != null && (Raylib.GetScreenWidth() != _windowed.Width || Raylib.GetScreenHeight() != _windowed.Height))
+        {
+            Raylib.SetWindowSize(_windowed.Width, _windowed.Height);
+            Raylib.SetWindowPosition(_windowed.X, _windowed.Y);
+        }
+        DebugLog.Log(Screen.fullScreen ? "full screen" : "windowed");
         renderer.Invalidate();
     }
 

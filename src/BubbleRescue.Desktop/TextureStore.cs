@@ -19,8 +19,13 @@ public sealed unsafe class TextureStore : IDisposable
     public void BakeAll()
     {
         var sw = Stopwatch.StartNew();
-        foreach (ArtEntry entry in ArtRegistry.All)
-            _textures[entry.Key] = Upload(ArtBaker.Bake(entry), entry.Width, entry.Height, mipmaps: true);
+        // Drawing is the slow part and each picture has its own canvas, so draw them side by side;
+        // the upload must stay on this thread, which owns the GL context.
+        ArtEntry[] entries = ArtRegistry.All.ToArray();
+        var pixels = new byte[entries.Length][];
+        Parallel.For(0, entries.Length, i => pixels[i] = ArtBaker.Bake(entries[i]));
+        for (int i = 0; i < entries.Length; i++)
+            _textures[entries[i].Key] = Upload(pixels[i], entries[i].Width, entries[i].Height, mipmaps: true);
         _placeholder = Upload(PlaceholderPixels(64), 64, 64, mipmaps: false);
         _white = Upload(Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray(), 4, 4, mipmaps: false);
         DebugLog.Log($"baked {_textures.Count} sprites in {sw.ElapsedMilliseconds} ms");
@@ -49,7 +54,7 @@ public sealed unsafe class TextureStore : IDisposable
         if (mipmaps)
         {
             Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         }
         else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);

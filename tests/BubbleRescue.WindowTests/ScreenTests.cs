@@ -1,3 +1,4 @@
+using System.Numerics;
 using BubbleRescue.Scenes;
 using SkiaSharp;
 
@@ -26,10 +27,10 @@ public sealed class ScreenTests : IClassFixture<ScreenTests.DisplayFixture>
     private static readonly (string name, float hue)[] TitleHues = { ("red", 359), ("yellow", 45), ("green", 118), ("purple", 270), ("pink", 328) };
     private const float GreenHue = 105;
 
-    private GameRun Run(string name, int frames)
+    private GameRun Run(string name, int frames, params string[] extra)
     {
         Skip.If(_fixture.Display.Display == null, _fixture.Display.SkipReason);
-        GameRun run = GameRun.Start(_fixture.Display.Display, frames, Path.Combine(_fixture.Work, name));
+        GameRun run = GameRun.Start(_fixture.Display.Display, frames, Path.Combine(_fixture.Work, name), extra);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         Assert.True(File.Exists(run.ScreenshotPath), "no screenshot written:\n" + run.Output);
         return run;
@@ -78,6 +79,48 @@ public sealed class ScreenTests : IClassFixture<ScreenTests.DisplayFixture>
         Assert.True(px.Share(playArea, c => Pixels.Vivid(c, GreenHue, 25)) > 0.5, "no green Play button on the home screen");
         // The window's place was remembered for the next run.
         Assert.True(File.Exists(Path.Combine(run.DataDir, "window.json")), "window placement not saved");
+    }
+
+    [SkippableFact]
+    public void EveryKindOfDrawingLandsWhereItBelongs()
+    {
+        GameRun run = Run("render", 5, "--scene", RenderCheckScene.SceneName);
+        using var px = new Pixels(run.ScreenshotPath);
+        static bool Red(SKColor c) => c.Red > 200 && c.Green < 60 && c.Blue < 60;
+        static bool Green(SKColor c) => c.Green > 200 && c.Red < 60 && c.Blue < 60;
+        static bool Blue(SKColor c) => c.Blue > 200 && c.Red < 60 && c.Green < 60;
+        static bool Bright(SKColor c) => c.Red > 180 && c.Green > 180 && c.Blue > 180;
+        double Share(Vector2 at, float w, float h, Func<SKColor, bool> test) => px.Share(px.Region(at.X, at.Y, w, h), test);
+
+        // Horizontal fill at one half: the left half only.
+        Vector2 hf = RenderCheckScene.HorizontalFillAt, hs = RenderCheckScene.HorizontalFillSize;
+        Assert.True(Share(hf - new Vector2(hs.X / 4, 0), hs.X / 2 - 8, hs.Y - 8, Red) > 0.95, "horizontal fill missing");
+        Assert.True(Share(hf + new Vector2(hs.X / 4, 0), hs.X / 2 - 8, hs.Y - 8, Red) < 0.02, "horizontal fill overruns");
+        // Vertical fill at a quarter: from the bottom.
+        Vector2 vf = RenderCheckScene.VerticalFillAt, vs = RenderCheckScene.VerticalFillSize;
+        Assert.True(Share(vf - new Vector2(0, vs.Y * 3 / 8), vs.X - 8, vs.Y / 4 - 8, Green) > 0.95, "vertical fill missing");
+        Assert.True(Share(vf + new Vector2(0, vs.Y / 4), vs.X - 8, vs.Y / 2 - 8, Green) < 0.02, "vertical fill overruns");
+        // Radial fill at one half, clockwise from the top: the right half.
+        Vector2 rf = RenderCheckScene.RadialFillAt;
+        float r = RenderCheckScene.RadialFillSize;
+        Assert.True(Share(rf + new Vector2(r / 4, 0), r / 2 - 8, r - 8, Blue) > 0.95, "radial fill missing");
+        Assert.True(Share(rf - new Vector2(r / 4, 0), r / 2 - 8, r - 8, Blue) < 0.02, "radial fill overruns");
+        // Rounded rectangle: yellow inside, its outline on the edge, the corner cut round.
+        Vector2 ra = RenderCheckScene.RoundedAt, rs = RenderCheckScene.RoundedSize;
+        Assert.True(Share(ra, rs.X - 40, rs.Y - 40, c => c.Red > 200 && c.Green > 200 && c.Blue < 60) > 0.95, "rounded rectangle not filled");
+        Assert.True(Share(ra + new Vector2(0, rs.Y / 2 - 3), rs.X - 60, 3, c => c.Red > 200 && c.Blue > 200 && c.Green < 60) > 0.8, "no outline on the top edge");
+        Assert.True(Share(ra + new Vector2(rs.X / 2 - 3, rs.Y / 2 - 3), 4, 4, c => c.Red > 150) < 0.3, "corner is not rounded");
+        // Text: left-aligned starts at its anchor, right-aligned ends there, centred straddles it.
+        Vector2 ta = RenderCheckScene.TextAnchor;
+        Assert.True(Share(ta + new Vector2(45, 40), 80, 26, Bright) > 0.08 && Share(ta + new Vector2(-45, 40), 80, 26, Bright) < 0.01, "left-aligned text misplaced");
+        Assert.True(Share(ta + new Vector2(-45, -40), 80, 26, Bright) > 0.08 && Share(ta + new Vector2(45, -40), 80, 26, Bright) < 0.01, "right-aligned text misplaced");
+        Assert.True(Share(ta + new Vector2(-30, 0), 50, 26, Bright) > 0.08 && Share(ta + new Vector2(30, 0), 50, 26, Bright) > 0.08, "centred text misplaced");
+        // The world goes through the camera: 80 view pixels per unit with half-height 5.
+        Vector2 wb = RenderCheckScene.WorldBubbleAt * 80f;
+        Assert.True(Share(wb, 40, 40, c => c.Red > 150 && c.Red > c.Blue * 2) > 0.4, "world sprite not at its camera position");
+        // A picture that does not exist is shown loudly, and reported.
+        Assert.True(Share(RenderCheckScene.MissingAt, 56, 56, c => c.Red > 200 && c.Blue > 150 && c.Green < 40) > 0.3, "no placeholder for a missing picture");
+        Assert.Contains("no picture for sprite key: no_such_picture", run.Output);
     }
 
     [Fact]

@@ -12,22 +12,18 @@ internal static class InterfaceArt
     /// <summary>Letter colours of the first title word, one bubble colour after another.</summary>
     internal static readonly uint[] TitleLetterColours = { 0x2F8BF0, 0xF0403F, 0xFFC41F, 0x3CC43A, 0x9550E0, 0xF65CAE };
 
-    private static SKTypeface? _typeface;
+    private static readonly Lazy<SKTypeface> _typeface = new(LoadTypeface);
 
-    internal static SKTypeface Typeface
+    /// <summary>The bundled font for lettering drawn into pictures (safe to use from the baking threads).</summary>
+    internal static SKTypeface Typeface => _typeface.Value;
+
+    private static SKTypeface LoadTypeface()
     {
-        get
-        {
-            if (_typeface != null) return _typeface;
-            byte[]? bytes = Resources.LoadBytes(FontFile);
-            _typeface = bytes != null ? SKTypeface.FromData(SKData.CreateCopy(bytes)) : null;
-            if (_typeface == null)
-            {
-                DebugLog.LogWarning("title font missing, using the system default: " + FontFile);
-                _typeface = SKTypeface.Default;
-            }
-            return _typeface;
-        }
+        byte[]? bytes = Resources.LoadBytes(FontFile);
+        SKTypeface? face = bytes != null ? SKTypeface.FromData(SKData.CreateCopy(bytes)) : null;
+        if (face != null) return face;
+        DebugLog.LogWarning("title font missing, using the system default: " + FontFile);
+        return SKTypeface.Default;
     }
 
     public static void Register()
@@ -39,6 +35,7 @@ internal static class InterfaceArt
         ArtRegistry.Add(SpriteKeys.Panel, 800, 600, DrawPanel);
         ArtRegistry.Add(SpriteKeys.Sparkle, 128, 128, DrawSparkle);
         ArtRegistry.Add(SpriteKeys.Glow, 128, 128, DrawGlow);
+        ArtRegistry.Add(SpriteKeys.White, 16, 16, (c, w, h) => c.Clear(SKColors.White));
     }
 
     private static void DrawTitle(SKCanvas c, float w, float h)

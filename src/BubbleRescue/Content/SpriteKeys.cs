@@ -33,6 +33,8 @@ public static class SpriteKeys
     /// <summary>A soft round glow, tinted by the caller.</summary>
     public const string Glow = "glow";
     public const string Cloud = "cloud";
+    /// <summary>A plain white square, for tinted bars and fills.</summary>
+    public const string White = "white";
     /// <summary>A baby panda's face, the kit waiting to be rescued.</summary>
     public const string Kit = "kit_panda";
 }

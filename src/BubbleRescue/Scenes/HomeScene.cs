@@ -17,6 +17,8 @@ public sealed class HomeScene : Component
     /// <summary>How often Play was pressed (the button has nowhere to go yet).</summary>
     public int playPresses { get; private set; }
 
+    private Routine? _squash;
+
     protected internal override void Awake() => home = this;
 
     protected internal override void Start()
@@ -33,7 +35,10 @@ public sealed class HomeScene : Component
     {
         playPresses++;
         DebugLog.Log("home: Play pressed");
-        if (playVisual != null) StartRoutine(Squash(playVisual));
+        if (playVisual == null) return;
+        // A second press restarts the bounce rather than running two at once.
+        StopRoutine(_squash);
+        _squash = StartRoutine(Squash(playVisual));
     }
 
     /// <summary>A quick squash and spring back, so the press is felt.</summary>

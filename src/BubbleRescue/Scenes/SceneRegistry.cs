@@ -12,5 +12,6 @@ public static class SceneRegistry
         SceneLoader.Register(StartupSceneDefinition.SceneName, () => new StartupSceneDefinition());
         SceneLoader.Register(HomeSceneDefinition.SceneName, () => new HomeSceneDefinition());
         Game.GameSceneRegistration.Register();
+        SceneLoader.Register(RenderCheckScene.SceneName, () => new RenderCheckScene());
     }
 }
