@@ -29,6 +29,8 @@ public static class Program
         }
 
         AppPlatform.UrlOpener = OpenInBrowser;
+        // Sound is synthesised in the background while the title screen shows.
+        BubbleRescue.Content.Audio.SoundBank.Prepare();
         var window = new GameWindow(options!);
         return window.Run();
     }

@@ -3,7 +3,7 @@ using BubbleRescue.Scenes;
 
 namespace BubbleRescue.WindowTests;
 
-/// <summary>The first two scenes run headless: the title's four-second wait, and the home screen's Play button.</summary>
+/// <summary>The first scenes run headless: the title's four-second wait, and where the home screen's Play button leads.</summary>
 public sealed class SceneFlowTests
 {
     [Fact]
@@ -26,25 +26,37 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
-    public void PlayAnswersATapWithABounceAndStaysHome()
+    public void PlayStartsLevelOneForANewPlayerAndIgnoresTapsBesideIt()
     {
         using var host = new HeadlessHost();
         SceneRegistry.RegisterAll();
         host.LoadScene(HomeSceneDefinition.SceneName);
-        host.Step();
+        host.Step(2);
         HomeScene home = HomeScene.home!;
-        Transform visual = home.playVisual!;
+        Assert.True(BubbleRescue.Model.GlobalData.DataLoaded);
+
+        host.Tap(HeadlessHost.CanvasToScreen(new System.Numerics.Vector2(0, HomeSceneDefinition.PlayY + 150)));
+        Assert.Equal(0, home.playPresses); // a tap beside the button is not a press
 
         host.Tap(HeadlessHost.CanvasToScreen(new System.Numerics.Vector2(0, HomeSceneDefinition.PlayY)));
         Assert.Equal(1, home.playPresses);
-        host.Step(5);
-        Assert.True(MathF.Abs(visual.localScale.X - visual.localScale.Y) > 0.02f, "no squash after the press");
-        host.Step(30);
-        Assert.Equal(visual.localScale.X, visual.localScale.Y, 4); // round again, breathing as before
-        Assert.Equal(HomeSceneDefinition.SceneName, SceneLoader.activeScene);
+        host.Step(); // the load lands at the start of the next frame
+        Assert.Equal("GameScene", SceneLoader.activeScene);
+        Assert.Equal(1, BubbleRescue.Model.GlobalData.GetCurrentLevel());
+    }
 
-        host.Tap(HeadlessHost.CanvasToScreen(new System.Numerics.Vector2(0, HomeSceneDefinition.PlayY + 150)));
-        Assert.Equal(1, home.playPresses); // a tap beside the button is not a press
+    [Fact]
+    public void PlayContinuesAtTheFurthestUnlockedLevelUntilTheMapExists()
+    {
+        using var host = new HeadlessHost();
+        foreach (int level in new[] { 2, 3, 4 })
+            BubbleRescue.Persistence.Utilities.PlayerPrefs.SetBool(BubbleRescue.Persistence.SavedKeys.LevelKey(BubbleRescue.Persistence.SavedKeys.LEVEL_UNLOCKED, level), true);
+        SceneRegistry.RegisterAll();
+        host.LoadScene(HomeSceneDefinition.SceneName);
+        host.Step(2);
+        HomeScene.home!.PlayHome();
+        Assert.True(host.RunUntil(() => SceneLoader.activeScene == "GameScene", 10));
+        Assert.Equal(4, BubbleRescue.Model.GlobalData.GetCurrentLevel());
     }
 
     [Fact]

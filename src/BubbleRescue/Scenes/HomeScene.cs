@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using BubbleRescue.Bubbles;
+using BubbleRescue.Model;
+using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 
 namespace BubbleRescue.Scenes;
 
-/// <summary>The home screen's controller. For now it owns the Play button, which only answers with a bounce.</summary>
+/// <summary>The home screen's controller: loads the level data once per launch, starts the music, and sends Play on.</summary>
 public sealed class HomeScene : Component
 {
     public static HomeScene? home { get; private set; }
@@ -14,16 +17,28 @@ public sealed class HomeScene : Component
     /// <summary>The button's picture, a child of the button, so its bounce does not move the hit box.</summary>
     public Transform? playVisual { get; set; }
 
-    /// <summary>How often Play was pressed (the button has nowhere to go yet).</summary>
+    /// <summary>How often Play was pressed.</summary>
     public int playPresses { get; private set; }
 
     private Routine? _squash;
+    private readonly WaitSeconds _zeroPointZeroOne = Wait.Seconds(0.01f);
 
     protected internal override void Awake() => home = this;
 
     protected internal override void Start()
     {
         if (playButton != null) playButton.onClick += PlayHome;
+        if (!GlobalData.DataLoaded) StartRoutine(LoadData());
+        if (AudioClipManager.instance == null) SceneObject.Instantiate(AudioClipManager.template);
+        AudioClipManager.instance?.Play();
+    }
+
+    /// <summary>Once per launch: every level into the preload table, then the tutorial list.</summary>
+    private IEnumerator LoadData()
+    {
+        GlobalData.LoadLevelData();
+        yield return null;
+        GlobalData.LoadTutorial();
     }
 
     protected internal override void OnDestroy()
@@ -34,11 +49,53 @@ public sealed class HomeScene : Component
     public void PlayHome()
     {
         playPresses++;
-        DebugLog.Log("home: Play pressed");
-        if (playVisual == null) return;
-        // A second press restarts the bounce rather than running two at once.
-        StopRoutine(_squash);
-        _squash = StartRoutine(Squash(playVisual));
+        AudioClipManager.instance?.ReleaseButton();
+        if (playVisual != null)
+        {
+            // A second press restarts the bounce rather than running two at once.
+            StopRoutine(_squash);
+            _squash = StartRoutine(Squash(playVisual));
+        }
+        if (SavedKeys.GetLevelUnlocked(2))
+        {
+            GotoLevelScene();
+            return;
+        }
+        // A new player starts level 1 at once.
+        StartLevel(1);
+    }
+
+    public void GotoLevelScene()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        StartRoutine(GoToMap());
+    }
+
+    private IEnumerator GoToMap()
+    {
+        yield return _zeroPointZeroOne;
+        if (SceneLoader.IsRegistered("LevelSelect"))
+        {
+            SceneLoader.Load("LevelSelect");
+            yield break;
+        }
+        // Until the map exists, a returning player continues at the furthest level unlocked.
+        StartLevel(FurthestUnlockedLevel());
+    }
+
+    private static int FurthestUnlockedLevel()
+    {
+        int level = 1;
+        while (level < 300 && SavedKeys.GetLevelUnlocked(level + 1)) level++;
+        return level;
+    }
+
+    private static void StartLevel(int level)
+    {
+        if (!GlobalData.DataLoaded) return; // the preload failed: stay home rather than open an empty board
+        GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
+        GlobalData.SetCurrentLevel(level);
+        SceneLoader.Load("GameScene");
     }
 
     /// <summary>A quick squash and spring back, so the press is felt.</summary>
