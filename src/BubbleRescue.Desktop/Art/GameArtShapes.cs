@@ -134,155 +134,132 @@ internal static class GameArtShapes
         return p;
     }
 
-    // ---- the kit: an orange kitten with a cream muzzle ----
+    // ---- the kit: a baby panda, as on the home screen ----
 
-    public static readonly SKColor KitFur = Paint.Hex(0xFFA24A), KitFurLight = Paint.Hex(0xFFD29A), KitFurDark = Paint.Hex(0xC8621C);
-    public static readonly SKColor KitLine = Paint.Hex(0x6E3410), KitCream = Paint.Hex(0xFFF1DC);
+    public static readonly SKColor KitInk = Paint.Hex(0x22232C), KitLine = Paint.Hex(0x1A1B22);
+    public static readonly SKColor KitWhite = Paint.Hex(0xF4F6FA), KitShade = Paint.Hex(0xD6DCE6);
 
     public enum KitMood { Calm, Happy, Worried }
 
-    /// <summary>The kit's head with ears, centred at (cx, cy) with head radius r.</summary>
+    /// <summary>The kit's head with ears, centred at (cx, cy) with head radius r; the ears reach about 1.06 r above.</summary>
     public static void KitHead(SKCanvas c, float cx, float cy, float r, KitMood mood)
     {
-        float line = r * 0.09f;
-        // Ears first so the head overlaps their base.
-        foreach (int side in new[] { -1, 1 })
+        using (var ear = Paint.Shaded(Paint.Radial(cx - r * 0.6f, cy - r * 0.75f, r * 0.45f, new[] { Paint.Hex(0x3A3B46), KitInk })))
         {
-            using var ear = new Sketch();
-            ear.MoveTo(cx + side * r * 0.88f, cy - r * 0.15f);
-            ear.QuadTo(cx + side * r * 1.0f, cy - r * 1.05f, cx + side * r * 0.78f, cy - r * 1.12f);
-            ear.QuadTo(cx + side * r * 0.45f, cy - r * 0.95f, cx + side * r * 0.2f, cy - r * 0.78f);
-            ear.Close();
-            using (var fur = Paint.Shaded(Paint.Vertical(cy - r * 1.1f, cy, KitFurLight, KitFur)))
-                Outlined(c, ear, fur, KitLine, line);
-            using var inner = new Sketch();
-            inner.MoveTo(cx + side * r * 0.74f, cy - r * 0.4f);
-            inner.QuadTo(cx + side * r * 0.84f, cy - r * 0.9f, cx + side * r * 0.74f, cy - r * 0.94f);
-            inner.QuadTo(cx + side * r * 0.5f, cy - r * 0.82f, cx + side * r * 0.36f, cy - r * 0.68f);
-            inner.Close();
-            using var pink = Paint.Fill(Paint.Hex(0xFF9EB0));
-            c.DrawPath(inner, pink);
+            c.DrawCircle(cx - r * 0.59f, cy - r * 0.69f, r * 0.37f, ear);
+            c.DrawCircle(cx + r * 0.59f, cy - r * 0.69f, r * 0.37f, ear);
         }
-
-        var headRect = new SKRect(cx - r, cy - r * 0.88f, cx + r, cy + r * 0.86f);
-        using (var head = new Sketch())
+        using (var earInner = Paint.Fill(Paint.Hex(0x4A3A48)))
         {
-            head.AddOval(headRect);
-            using var fur = Paint.Shaded(Paint.Radial(cx - r * 0.3f, cy - r * 0.45f, r * 1.7f, new[] { KitFurLight, KitFur, KitFurDark }, new[] { 0f, 0.5f, 1f }));
-            Outlined(c, head, fur, KitLine, line);
+            c.DrawCircle(cx - r * 0.55f, cy - r * 0.65f, r * 0.18f, earInner);
+            c.DrawCircle(cx + r * 0.55f, cy - r * 0.65f, r * 0.18f, earInner);
         }
-        // Tabby stripes on the forehead.
-        using (var stripe = Paint.Stroke(KitFurDark.Alpha(0.8f), r * 0.1f))
-        {
-            c.DrawLine(cx, cy - r * 0.82f, cx, cy - r * 0.55f, stripe);
-            c.DrawLine(cx - r * 0.26f, cy - r * 0.78f, cx - r * 0.2f, cy - r * 0.56f, stripe);
-            c.DrawLine(cx + r * 0.26f, cy - r * 0.78f, cx + r * 0.2f, cy - r * 0.56f, stripe);
-        }
-        // Cream muzzle and cheeks.
-        using (var cream = Paint.Fill(KitCream))
-        {
-            c.DrawOval(new SKRect(cx - r * 0.62f, cy + r * 0.02f, cx + r * 0.02f, cy + r * 0.66f), cream);
-            c.DrawOval(new SKRect(cx - r * 0.02f, cy + r * 0.02f, cx + r * 0.62f, cy + r * 0.66f), cream);
-        }
+        var head = new SKRect(cx - r, cy - r * 0.9f, cx + r, cy + r * 0.9f);
+        using (var face = Paint.Shaded(Paint.Radial(cx - r * 0.18f, cy - r * 0.3f, r * 1.37f, new[] { SKColors.White, KitWhite, KitShade }, new[] { 0f, 0.55f, 1f })))
+            c.DrawOval(head, face);
+        using (var rim = Paint.Stroke(KitLine, r * 0.06f))
+            c.DrawOval(head, rim);
         KitFace(c, cx, cy, r, mood);
     }
 
-    /// <summary>Eyes, nose, mouth and blush of the kit.</summary>
+    /// <summary>Eye patches, eyes, nose, mouth and blush of the kit.</summary>
     public static void KitFace(SKCanvas c, float cx, float cy, float r, KitMood mood)
     {
-        float ex = r * 0.4f, ey = cy - r * 0.12f;
-        using var ink = Paint.Fill(Paint.Hex(0x2A1608));
-        using var inkLine = Paint.Stroke(Paint.Hex(0x2A1608), r * 0.1f);
-        if (mood == KitMood.Happy)
-        {
-            // Closed, smiling eyes.
-            foreach (int side in new[] { -1, 1 })
-                c.DrawArc(new SKRect(cx + side * ex - r * 0.17f, ey - r * 0.12f, cx + side * ex + r * 0.17f, ey + r * 0.18f), 200, 140, false, inkLine);
-        }
-        else
-        {
+        // Patches tilted down towards the nose keep the face sweet rather than stern.
+        using (var patch = Paint.Fill(KitInk))
             foreach (int side in new[] { -1, 1 })
             {
-                float x = cx + side * ex;
-                c.DrawOval(new SKRect(x - r * 0.16f, ey - r * 0.22f, x + r * 0.16f, ey + r * 0.2f), ink);
-                using var shine = Paint.Fill(SKColors.White);
-                c.DrawCircle(x - r * 0.05f, ey - r * 0.1f, r * 0.065f, shine);
-                c.DrawCircle(x + r * 0.06f, ey + r * 0.06f, r * 0.03f, shine);
-                if (mood == KitMood.Worried)
-                {
-                    using var brow = Paint.Stroke(KitLine, r * 0.07f);
-                    c.DrawLine(x - side * r * 0.16f, ey - r * 0.36f, x + side * r * 0.12f, ey - r * 0.28f, brow);
-                }
+                float px = cx + side * r * 0.39f;
+                c.Save();
+                c.RotateDegrees(side * 32, px, cy);
+                c.DrawOval(new SKRect(px - r * 0.27f, cy - r * 0.33f, px + r * 0.27f, cy + r * 0.33f), patch);
+                c.Restore();
+            }
+        using var white = Paint.Fill(SKColors.White);
+        using var pupil = Paint.Fill(Paint.Hex(0x101018));
+        foreach (int side in new[] { -1, 1 })
+        {
+            float ex = cx + side * r * 0.35f, ey = cy - r * 0.06f;
+            if (mood == KitMood.Happy)
+            {
+                using var arc = Paint.Stroke(SKColors.White, r * 0.07f);
+                c.DrawArc(new SKRect(ex - r * 0.13f, ey - r * 0.08f, ex + r * 0.13f, ey + r * 0.16f), 200, 140, false, arc);
+                continue;
+            }
+            c.DrawCircle(ex, ey, r * 0.15f, white);
+            c.DrawCircle(ex - side * r * 0.02f, ey + r * 0.03f, r * 0.1f, pupil);
+            c.DrawCircle(ex - side * r * 0.01f - r * 0.04f, ey - r * 0.02f, r * 0.045f, white);
+            if (mood == KitMood.Worried)
+            {
+                using var brow = Paint.Stroke(Paint.Hex(0x8A8E9E), r * 0.05f);
+                c.DrawLine(ex - side * r * 0.02f - side * r * 0.14f, ey - r * 0.34f, ex + side * r * 0.14f, ey - r * 0.44f, brow);
             }
         }
-        using (var blush = Paint.Fill(Paint.Hex(0xFF6E8A, 110)))
+        using (var blush = Paint.Fill(Paint.Hex(0xFF8FB0, 120)))
         {
-            c.DrawOval(new SKRect(cx - r * 0.8f, cy + r * 0.1f, cx - r * 0.48f, cy + r * 0.3f), blush);
-            c.DrawOval(new SKRect(cx + r * 0.48f, cy + r * 0.1f, cx + r * 0.8f, cy + r * 0.3f), blush);
+            c.DrawOval(new SKRect(cx - r * 0.82f, cy + r * 0.29f, cx - r * 0.47f, cy + r * 0.51f), blush);
+            c.DrawOval(new SKRect(cx + r * 0.47f, cy + r * 0.29f, cx + r * 0.82f, cy + r * 0.51f), blush);
         }
         using (var nose = new Sketch())
         {
-            nose.MoveTo(cx - r * 0.1f, cy + r * 0.1f);
-            nose.LineTo(cx + r * 0.1f, cy + r * 0.1f);
-            nose.LineTo(cx, cy + r * 0.22f);
+            nose.MoveTo(cx - r * 0.137f, cy + r * 0.27f);
+            nose.QuadTo(cx, cy + r * 0.2f, cx + r * 0.137f, cy + r * 0.27f);
+            nose.QuadTo(cx + r * 0.12f, cy + r * 0.39f, cx, cy + r * 0.43f);
+            nose.QuadTo(cx - r * 0.12f, cy + r * 0.39f, cx - r * 0.137f, cy + r * 0.27f);
             nose.Close();
-            using var pink = Paint.Fill(Paint.Hex(0xE8506E));
-            c.DrawPath(nose, pink);
+            using var ink = Paint.Fill(KitInk);
+            c.DrawPath(nose, ink);
         }
-        using var mouth = Paint.Stroke(Paint.Hex(0x2A1608), r * 0.06f);
+        using var mouthInk = Paint.Stroke(KitInk, r * 0.045f);
         if (mood == KitMood.Worried)
         {
-            c.DrawOval(new SKRect(cx - r * 0.08f, cy + r * 0.3f, cx + r * 0.08f, cy + r * 0.46f), ink);
+            using var o = Paint.Fill(KitInk);
+            c.DrawOval(new SKRect(cx - r * 0.07f, cy + r * 0.5f, cx + r * 0.07f, cy + r * 0.64f), o);
+        }
+        else if (mood == KitMood.Happy)
+        {
+            using var smile = new Sketch();
+            smile.MoveTo(cx - r * 0.2f, cy + r * 0.5f);
+            smile.QuadTo(cx, cy + r * 0.82f, cx + r * 0.2f, cy + r * 0.5f);
+            smile.Close();
+            using var m = Paint.Fill(Paint.Hex(0xC83A50));
+            Outlined(c, smile, m, KitInk, r * 0.04f);
         }
         else
         {
-            c.DrawArc(new SKRect(cx - r * 0.2f, cy + r * 0.12f, cx, cy + r * 0.36f), 20, 140, false, mouth);
-            c.DrawArc(new SKRect(cx, cy + r * 0.12f, cx + r * 0.2f, cy + r * 0.36f), 20, 140, false, mouth);
-        }
-        using var whisker = Paint.Stroke(KitLine.Alpha(0.55f), r * 0.035f);
-        foreach (int side in new[] { -1, 1 })
-        {
-            c.DrawLine(cx + side * r * 0.6f, cy + r * 0.28f, cx + side * r * 1.05f, cy + r * 0.2f, whisker);
-            c.DrawLine(cx + side * r * 0.6f, cy + r * 0.36f, cx + side * r * 1.02f, cy + r * 0.42f, whisker);
+            using var mouth = new Sketch();
+            mouth.MoveTo(cx - r * 0.16f, cy + r * 0.51f);
+            mouth.QuadTo(cx - r * 0.08f, cy + r * 0.61f, cx, cy + r * 0.51f);
+            mouth.QuadTo(cx + r * 0.08f, cy + r * 0.61f, cx + r * 0.16f, cy + r * 0.51f);
+            c.DrawPath(mouth, mouthInk);
         }
     }
 
-    /// <summary>The kit's little body below its head: a round belly, paws and a curled tail.</summary>
+    /// <summary>The kit's little body below its head: white belly, dark arms and legs.</summary>
     public static void KitBody(SKCanvas c, float cx, float cy, float r, bool armsUp)
     {
-        float line = r * 0.09f;
-        using (var tail = new Sketch())
-        {
-            tail.MoveTo(cx + r * 0.5f, cy + r * 0.5f);
-            tail.CubicTo(cx + r * 1.3f, cy + r * 0.6f, cx + r * 1.35f, cy - r * 0.3f, cx + r * 1.0f, cy - r * 0.35f);
-            using var outline = Paint.Stroke(KitLine, r * 0.34f);
-            using var fur = Paint.Stroke(KitFur, r * 0.2f);
-            c.DrawPath(tail, outline);
-            c.DrawPath(tail, fur);
-        }
+        float line = r * 0.08f;
         var bodyRect = new SKRect(cx - r * 0.72f, cy - r * 0.5f, cx + r * 0.72f, cy + r * 0.78f);
         using (var body = new Sketch())
         {
             body.AddOval(bodyRect);
-            using var fur = Paint.Shaded(Paint.Radial(cx - r * 0.2f, cy - r * 0.3f, r * 1.3f, new[] { KitFurLight, KitFur, KitFurDark }, new[] { 0f, 0.55f, 1f }));
+            using var fur = Paint.Shaded(Paint.Radial(cx - r * 0.2f, cy - r * 0.3f, r * 1.3f, new[] { SKColors.White, KitWhite, KitShade }, new[] { 0f, 0.55f, 1f }));
             Outlined(c, body, fur, KitLine, line);
         }
-        using (var belly = Paint.Fill(KitCream)) c.DrawOval(new SKRect(cx - r * 0.42f, cy - r * 0.18f, cx + r * 0.42f, cy + r * 0.68f), belly);
-        using var paw = Paint.Fill(KitFurLight);
+        using var limb = Paint.Shaded(Paint.Radial(cx, cy, r, new[] { Paint.Hex(0x3A3B46), KitInk }));
         foreach (int side in new[] { -1, 1 })
         {
-            // Feet.
-            var foot = new SKRect(cx + side * r * 0.42f - r * 0.24f, cy + r * 0.58f, cx + side * r * 0.42f + r * 0.24f, cy + r * 0.86f);
-            using var f = new Sketch();
-            f.AddOval(foot);
-            Outlined(c, f, paw, KitLine, line * 0.8f);
-            // Arms: hugging the belly, or raised in joy.
+            using var foot = new Sketch();
+            foot.AddOval(new SKRect(cx + side * r * 0.42f - r * 0.26f, cy + r * 0.52f, cx + side * r * 0.42f + r * 0.26f, cy + r * 0.88f));
+            c.DrawPath(foot, limb);
+            using var pad = Paint.Fill(Paint.Hex(0x6A5A68));
+            c.DrawOval(new SKRect(cx + side * r * 0.42f - r * 0.12f, cy + r * 0.64f, cx + side * r * 0.42f + r * 0.12f, cy + r * 0.8f), pad);
             using var arm = new Sketch();
             if (armsUp)
-                arm.AddOval(new SKRect(cx + side * r * 0.78f - r * 0.2f, cy - r * 0.72f, cx + side * r * 0.78f + r * 0.2f, cy - r * 0.2f));
+                arm.AddOval(new SKRect(cx + side * r * 0.8f - r * 0.2f, cy - r * 0.8f, cx + side * r * 0.8f + r * 0.2f, cy - r * 0.15f));
             else
-                arm.AddOval(new SKRect(cx + side * r * 0.3f - r * 0.2f, cy - r * 0.05f, cx + side * r * 0.3f + r * 0.2f, cy + r * 0.3f));
-            Outlined(c, arm, paw, KitLine, line * 0.8f);
+                arm.AddOval(new SKRect(cx + side * r * 0.32f - r * 0.22f, cy - r * 0.15f, cx + side * r * 0.32f + r * 0.22f, cy + r * 0.32f));
+            c.DrawPath(arm, limb);
         }
     }
 }
