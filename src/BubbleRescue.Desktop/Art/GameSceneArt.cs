@@ -98,9 +98,9 @@ internal static class GameSceneArt
         for (int i = 0; i < 16; i++)
         {
             float x = (float)rng.NextDouble() * w, y = (float)rng.NextDouble() * h, r = w * (0.04f + 0.09f * (float)rng.NextDouble());
-            using var film = Paint.Shaded(Paint.Radial(x, y, r, new[] { SKColors.White.Alpha(0f), SKColors.White.Alpha(0.03f), SKColors.White.Alpha(0.08f) }, new[] { 0f, 0.8f, 1f }));
+            using var film = Paint.Shaded(Paint.Radial(x, y, r, new[] { SKColors.White.Alpha(0f), SKColors.White.Alpha(0.02f), SKColors.White.Alpha(0.05f) }, new[] { 0f, 0.8f, 1f }));
             c.DrawCircle(x, y, r, film);
-            using var shine = Paint.Stroke(SKColors.White.Alpha(0.07f), r * 0.08f);
+            using var shine = Paint.Stroke(SKColors.White.Alpha(0.05f), r * 0.08f);
             c.DrawArc(new SKRect(x - r * 0.7f, y - r * 0.7f, x + r * 0.7f, y + r * 0.7f), 200, 50, false, shine);
         }
         // Rolling dunes at the foot, where the launcher stands.

@@ -815,7 +815,7 @@ internal static class SpecialBubbleArt
         plus.AddRoundRect(new SKRect(w / 2 - arm, h / 2 - len, w / 2 + arm, h / 2 + len), arm * 0.5f, arm * 0.5f);
         using SKPath merged = plus.Simplify() ?? new SKPath(plus);
         Shadow(c, merged, w * 0.03f, w * 0.02f, 0.4f);
-        using (var fill = Paint.Shaded(Paint.Vertical(h / 2 - len, h / 2 + len, SKColors.White, Paint.Hex(0xC8FFB8), Paint.Hex(0x6ADC4A))))
+        using (var fill = Paint.Shaded(Paint.Vertical(h / 2 - len, h / 2 + len, SKColors.White, Paint.Hex(0xF0FFE8), Paint.Hex(0xB8F0A0))))
             Outlined(c, merged, fill, Paint.Hex(0x14601A), w * 0.07f);
         using var shine = Paint.Fill(SKColors.White.Alpha(0.9f));
         c.DrawRoundRect(new SKRect(w / 2 - arm * 0.55f, h / 2 - len + arm * 0.3f, w / 2 + arm * 0.1f, h / 2 - len + arm * 1.3f), arm * 0.3f, arm * 0.3f, shine);
