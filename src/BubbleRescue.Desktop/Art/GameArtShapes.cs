@@ -88,14 +88,14 @@ internal static class GameArtShapes
     /// <summary>A four-pointed twinkle.</summary>
     public static SKPath Twinkle(float cx, float cy, float a, float waist)
     {
-        var p = new Sketch();
+        using var p = new Sketch();
         p.MoveTo(cx, cy - a);
         p.QuadTo(cx + waist, cy - waist, cx + a, cy);
         p.QuadTo(cx + waist, cy + waist, cx, cy + a);
         p.QuadTo(cx - waist, cy + waist, cx - a, cy);
         p.QuadTo(cx - waist, cy - waist, cx, cy - a);
         p.Close();
-        return p;
+        return p.Finish();
     }
 
     public static SKPath StarAt(float cx, float cy, float outer, float innerRatio = 0.48f, int points = 5)
@@ -129,9 +129,9 @@ internal static class GameArtShapes
 
     public static SKPath RoundRect(SKRect r, float radius)
     {
-        var p = new Sketch();
+        using var p = new Sketch();
         p.AddRoundRect(r, radius, radius);
-        return p;
+        return p.Finish();
     }
 
     // ---- the kit: a baby panda, as on the home screen ----
@@ -293,6 +293,9 @@ internal sealed class Sketch : IDisposable
         done.Transform(m);
         Replace(done);
     }
+
+    /// <summary>A copy of the path for the caller to keep and free.</summary>
+    public SKPath Finish() => new(Path);
 
     public void Offset(float dx, float dy) => Transform(SKMatrix.CreateTranslation(dx, dy));
 

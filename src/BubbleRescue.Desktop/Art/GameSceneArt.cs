@@ -318,14 +318,14 @@ internal static class GameSceneArt
 
     private static SKPath HeartPath(float cx, float cy, float s)
     {
-        var p = new Sketch();
+        using var p = new Sketch();
         p.MoveTo(cx, cy + s * 0.9f);
         p.CubicTo(cx - s * 0.95f, cy + s * 0.25f, cx - s, cy - s * 0.4f, cx - s * 0.55f, cy - s * 0.72f);
         p.CubicTo(cx - s * 0.3f, cy - s * 0.9f, cx - s * 0.05f, cy - s * 0.78f, cx, cy - s * 0.45f);
         p.CubicTo(cx + s * 0.05f, cy - s * 0.78f, cx + s * 0.3f, cy - s * 0.9f, cx + s * 0.55f, cy - s * 0.72f);
         p.CubicTo(cx + s, cy - s * 0.4f, cx + s * 0.95f, cy + s * 0.25f, cx, cy + s * 0.9f);
         p.Close();
-        return p;
+        return p.Finish();
     }
 
     private static void DrawFewLeft(SKCanvas c, float w, float h)

@@ -93,7 +93,7 @@ internal static class SpecialBubbleArt
 
     private static SKPath Flame()
     {
-        var p = new Sketch();
+        using var p = new Sketch();
         float u = R * 0.62f;
         p.MoveTo(Cx, Cy - u);
         p.CubicTo(Cx + u * 0.35f, Cy - u * 0.45f, Cx + u * 0.85f, Cy - u * 0.1f, Cx + u * 0.72f, Cy + u * 0.45f);
@@ -104,20 +104,18 @@ internal static class SpecialBubbleArt
         p.CubicTo(Cx - u * 0.2f, Cy - u * 0.35f, Cx - u * 0.1f, Cy - u * 0.7f, Cx, Cy - u);
         p.Close();
         // The inner tongue, cut out so the flame reads at small sizes.
-        var inner = new Sketch();
+        using var inner = new Sketch();
         inner.MoveTo(Cx + u * 0.05f, Cy + u * 0.1f);
         inner.CubicTo(Cx + u * 0.4f, Cy + u * 0.35f, Cx + u * 0.35f, Cy + u * 0.78f, Cx, Cy + u * 0.8f);
         inner.CubicTo(Cx - u * 0.3f, Cy + u * 0.8f, Cx - u * 0.35f, Cy + u * 0.45f, Cx + u * 0.05f, Cy + u * 0.1f);
         inner.Close();
-        SKPath result = p.Op(inner, SKPathOp.Difference) ?? p;
-        inner.Dispose();
-        return result;
+        return p.Op(inner, SKPathOp.Difference) ?? p.Finish();
     }
 
     private static SKPath Wave()
     {
         float u = R * 0.66f;
-        var crest = new Sketch();
+        using var crest = new Sketch();
         crest.MoveTo(Cx - u, Cy + u * 0.55f);
         crest.CubicTo(Cx - u * 0.95f, Cy - u * 0.35f, Cx - u * 0.1f, Cy - u * 0.95f, Cx + u * 0.55f, Cy - u * 0.6f);
         crest.CubicTo(Cx + u * 0.95f, Cy - u * 0.4f, Cx + u * 0.85f, Cy + u * 0.1f, Cx + u * 0.45f, Cy + u * 0.05f);
@@ -127,7 +125,7 @@ internal static class SpecialBubbleArt
         crest.LineTo(Cx + u, Cy + u * 0.75f);
         crest.CubicTo(Cx + u * 0.4f, Cy + u * 0.9f, Cx - u * 0.4f, Cy + u * 0.55f, Cx - u, Cy + u * 0.8f);
         crest.Close();
-        return crest;
+        return crest.Finish();
     }
 
     private static SKPath Vine()
@@ -358,7 +356,7 @@ internal static class SpecialBubbleArt
 
     private static void DrawDragonEgg(SKCanvas c, float w, float h)
     {
-        var shell = new Sketch();
+        using var shell = new Sketch();
         float top = Cy - R * 0.98f, bottom = Cy + R * 0.95f, half = R * 0.78f;
         shell.MoveTo(Cx, top);
         shell.CubicTo(Cx + half * 0.8f, top, Cx + half * 1.05f, Cy + R * 0.1f, Cx + half, Cy + R * 0.35f);
@@ -394,7 +392,6 @@ internal static class SpecialBubbleArt
             c.DrawPath(p, crack);
         }
         Gloss(c, Cx, Cy + R * 0.05f, R * 0.85f, 0.8f);
-        shell.Dispose();
     }
 
     // ---- chains: links over the inner colour, running left to right at the piece's turn ----
