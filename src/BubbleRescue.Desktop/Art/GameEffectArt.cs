@@ -26,12 +26,12 @@ internal static class GameEffectArt
         ArtRegistry.Add(GameSceneArt.Keys.SlotRing, 128, 128, DrawSlotRing);
         ArtRegistry.Add(GameSceneArt.Keys.Launcher, 208, 144, DrawLauncher);
 
-        ArtRegistry.Add(GameSceneArt.Keys.DotBlue, 32, 32, (c, w, h) => Dot(c, w, 0x2F7DE1, 0x9AD2FF, 0x0F347A));
-        ArtRegistry.Add(GameSceneArt.Keys.DotRed, 32, 32, (c, w, h) => Dot(c, w, 0xE3343A, 0xFFA08E, 0x7E0A1A));
-        ArtRegistry.Add(GameSceneArt.Keys.DotYellow, 32, 32, (c, w, h) => Dot(c, w, 0xF7C21A, 0xFFF4A8, 0xA86A00));
-        ArtRegistry.Add(GameSceneArt.Keys.DotGreen, 32, 32, (c, w, h) => Dot(c, w, 0x3CBB3A, 0xB0F28E, 0x126A1C));
-        ArtRegistry.Add(GameSceneArt.Keys.DotPurple, 32, 32, (c, w, h) => Dot(c, w, 0x8E4BD8, 0xD8B0FF, 0x3E1480));
-        ArtRegistry.Add(GameSceneArt.Keys.DotPink, 32, 32, (c, w, h) => Dot(c, w, 0xF25AA8, 0xFFC6E4, 0x9A1862));
+        ArtRegistry.Add(GameSceneArt.Keys.DotBlue, 32, 32, (c, w, h) => Dot(c, w, 0x2F7DE1, 0x9AD2FF, 0x0F347A, DotShape.Drop));
+        ArtRegistry.Add(GameSceneArt.Keys.DotRed, 32, 32, (c, w, h) => Dot(c, w, 0xE3343A, 0xFFA08E, 0x7E0A1A, DotShape.Heart));
+        ArtRegistry.Add(GameSceneArt.Keys.DotYellow, 32, 32, (c, w, h) => Dot(c, w, 0xF7C21A, 0xFFF4A8, 0xA86A00, DotShape.Star));
+        ArtRegistry.Add(GameSceneArt.Keys.DotGreen, 32, 32, (c, w, h) => Dot(c, w, 0x3CBB3A, 0xB0F28E, 0x126A1C, DotShape.Leaf));
+        ArtRegistry.Add(GameSceneArt.Keys.DotPurple, 32, 32, (c, w, h) => Dot(c, w, 0x8E4BD8, 0xD8B0FF, 0x3E1480, DotShape.Moon));
+        ArtRegistry.Add(GameSceneArt.Keys.DotPink, 32, 32, (c, w, h) => Dot(c, w, 0xF25AA8, 0xFFC6E4, 0x9A1862, DotShape.Diamond));
         ArtRegistry.Add(GameSceneArt.Keys.DotPower, 32, 32, DrawPowerDot);
     }
 
@@ -333,14 +333,71 @@ internal static class GameEffectArt
             }
     }
 
-    private static void Dot(SKCanvas c, float size, uint baseHex, uint lightHex, uint darkHex)
+    private enum DotShape { Drop, Heart, Star, Leaf, Moon, Diamond }
+
+    /// <summary>A guide dot in the shape of its colour's symbol, so the guide tells the colour without colour.</summary>
+    private static void Dot(SKCanvas c, float size, uint baseHex, uint lightHex, uint darkHex, DotShape shape)
     {
-        float r = size * 0.42f;
-        Sphere(c, size / 2, size / 2, r, baseHex, lightHex, darkHex);
-        using var rim = Paint.Stroke(SKColors.White.Alpha(0.8f), size * 0.06f);
-        c.DrawCircle(size / 2, size / 2, r, rim);
-        using var spot = Paint.Fill(SKColors.White.Alpha(0.9f));
-        c.DrawCircle(size / 2 - r * 0.35f, size / 2 - r * 0.35f, r * 0.25f, spot);
+        float half = size * 0.4f, cx = size / 2, cy = size / 2;
+        using SKPath unit = DotUnit(shape);
+        using SKPath placed = Paint.Place(unit, cx, cy, half);
+        using var fill = Paint.Shaded(Paint.Radial(cx - half * 0.3f, cy - half * 0.35f, half * 1.5f,
+            new[] { Paint.Hex(lightHex), Paint.Hex(baseHex), Paint.Hex(darkHex) }, new[] { 0f, 0.5f, 1f }));
+        Outlined(c, placed, fill, SKColors.White.Alpha(0.9f), size * 0.1f);
+        using var spot = Paint.Fill(SKColors.White.Alpha(0.85f));
+        c.DrawCircle(cx - half * 0.3f, cy - half * 0.25f, half * 0.18f, spot);
+    }
+
+    private static SKPath DotUnit(DotShape shape)
+    {
+        using var p = new Sketch();
+        switch (shape)
+        {
+            case DotShape.Drop:
+                p.MoveTo(0, -1f);
+                p.CubicTo(0.3f, -0.55f, 0.8f, -0.1f, 0.8f, 0.3f);
+                p.CubicTo(0.8f, 0.75f, 0.42f, 1f, 0, 1f);
+                p.CubicTo(-0.42f, 1f, -0.8f, 0.75f, -0.8f, 0.3f);
+                p.CubicTo(-0.8f, -0.1f, -0.3f, -0.55f, 0, -1f);
+                p.Close();
+                break;
+            case DotShape.Heart:
+                p.MoveTo(0, 0.95f);
+                p.CubicTo(-1f, 0.3f, -1.05f, -0.45f, -0.58f, -0.78f);
+                p.CubicTo(-0.32f, -0.95f, -0.06f, -0.82f, 0, -0.45f);
+                p.CubicTo(0.06f, -0.82f, 0.32f, -0.95f, 0.58f, -0.78f);
+                p.CubicTo(1.05f, -0.45f, 1f, 0.3f, 0, 0.95f);
+                p.Close();
+                break;
+            case DotShape.Star:
+                using (SKPath star = Paint.Star(5, 1.05f, 0.5f)) p.AddPath(star);
+                break;
+            case DotShape.Leaf:
+                p.MoveTo(-0.85f, 0.85f);
+                p.CubicTo(-0.95f, -0.3f, -0.1f, -0.95f, 0.95f, -0.95f);
+                p.CubicTo(0.95f, 0.1f, 0.3f, 0.95f, -0.85f, 0.85f);
+                p.Close();
+                break;
+            case DotShape.Moon:
+                using (var full = new Sketch())
+                using (var bite = new Sketch())
+                {
+                    full.AddCircle(0, 0, 0.95f);
+                    bite.AddCircle(0.45f, -0.3f, 0.7f);
+                    using SKPath? moon = full.Op(bite, SKPathOp.Difference);
+                    if (moon != null) p.AddPath(moon);
+                }
+                break;
+            default:
+                p.MoveTo(-0.5f, -0.7f);
+                p.LineTo(0.5f, -0.7f);
+                p.LineTo(0.95f, -0.2f);
+                p.LineTo(0, 0.95f);
+                p.LineTo(-0.95f, -0.2f);
+                p.Close();
+                break;
+        }
+        return p.Finish();
     }
 
     private static void DrawPowerDot(SKCanvas c, float w, float h)
