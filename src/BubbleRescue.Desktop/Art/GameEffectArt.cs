@@ -129,7 +129,8 @@ internal static class GameEffectArt
     private static void DrawSunOverlay(SKCanvas c, float w, float h)
     {
         // A corona of rays round the rim and a warm halo just inside it.
-        using (var halo = Paint.Stroke(Paint.Hex(0xFFE060, 170), S * 0.05f)) c.DrawCircle(Cx, Cy, R * 0.8f, halo);
+        using (var haloEdge = Paint.Stroke(Paint.Hex(0xB86A00), S * 0.065f)) c.DrawCircle(Cx, Cy, R * 0.8f, haloEdge);
+        using (var halo = Paint.Stroke(Paint.Hex(0xFFE060), S * 0.04f)) c.DrawCircle(Cx, Cy, R * 0.8f, halo);
         for (int i = 0; i < 12; i++)
         {
             float a = i * MathF.PI / 6;

@@ -11,8 +11,8 @@ namespace BubbleRescue.Desktop.Art;
 internal static class GameSceneArt
 {
     /// <summary>
-    /// The game scene's sprite keys. They match the game's own key table string for string; the art
-    /// coverage test checks that every key there is drawn.
+    /// The keys of the game scene's pictures. The game's key table names these (or, for a few, the menu's
+    /// own pictures); the art coverage test checks that every key it names is drawn.
     /// </summary>
     internal static class Keys
     {
