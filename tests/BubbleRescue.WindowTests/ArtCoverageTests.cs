@@ -1,0 +1,62 @@
+using System.Reflection;
+using BubbleRescue.Desktop.Art;
+using BubbleRescue.Model;
+
+namespace BubbleRescue.WindowTests;
+
+/// <summary>Every sprite key the game scene can show has a picture, and bubble pictures fit the grid.</summary>
+public class ArtCoverageTests
+{
+    private const string GameKeysType = "BubbleRescue.Gameplay.GameSpriteKeys";
+    private const int BubbleSize = 128;
+
+    /// <summary>The keys of a key table: its string constants and string arrays.</summary>
+    private static IEnumerable<(string field, string key)> KeysOf(Type table)
+    {
+        foreach (FieldInfo f in table.GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (f.FieldType == typeof(string) && f.GetValue(null) is string key) yield return (f.Name, key);
+            else if (f.FieldType == typeof(string[]) && f.GetValue(null) is string[] keys)
+                for (int i = 0; i < keys.Length; i++) yield return ($"{f.Name}[{i}]", keys[i]);
+        }
+    }
+
+    private static Type GameKeys() =>
+        typeof(BubbleSpriteKeys).Assembly.GetType(GameKeysType) ?? throw new InvalidOperationException(GameKeysType + " not found");
+
+    [Fact]
+    public void Every_bubble_and_game_scene_key_is_drawn()
+    {
+        var missing = KeysOf(typeof(BubbleSpriteKeys)).Concat(KeysOf(GameKeys()))
+            .Where(k => !ArtRegistry.TryGet(k.key, out _))
+            .Select(k => $"{k.field} (\"{k.key}\")")
+            .ToList();
+        Assert.True(missing.Count == 0, "no picture for: " + string.Join(", ", missing));
+        Assert.True(KeysOf(typeof(BubbleSpriteKeys)).Count() > 20 && KeysOf(GameKeys()).Count() > 20, "key tables look empty");
+    }
+
+    [Fact]
+    public void Bubble_kinds_share_the_coloured_bubbles_canvas()
+    {
+        // Effects that only borrow a bubble template may be any size; everything on the grid lines up with the colours.
+        var free = new HashSet<string> { BubbleSpriteKeys.DragonEffect, BubbleSpriteKeys.ScoreText };
+        var wrong = KeysOf(typeof(BubbleSpriteKeys))
+            .Where(k => !free.Contains(k.key) && ArtRegistry.TryGet(k.key, out var e) && (e.Width != BubbleSize || e.Height != BubbleSize))
+            .Select(k => ArtRegistry.TryGet(k.key, out var e) ? $"{k.key} is {e.Width}x{e.Height}" : k.key)
+            .ToList();
+        Assert.True(wrong.Count == 0, "bubble pictures off the grid size: " + string.Join(", ", wrong));
+    }
+
+    [Fact]
+    public void Every_picture_bakes_to_visible_pixels()
+    {
+        foreach (string key in KeysOf(typeof(BubbleSpriteKeys)).Concat(KeysOf(GameKeys())).Select(k => k.key).Distinct())
+        {
+            if (!ArtRegistry.TryGet(key, out ArtEntry entry)) continue;
+            byte[] px = ArtBaker.Bake(entry);
+            bool anyVisible = false;
+            for (int i = 3; i < px.Length && !anyVisible; i += 4) anyVisible = px[i] > 0;
+            Assert.True(anyVisible, key + " bakes to an empty picture");
+        }
+    }
+}
