@@ -36,5 +36,7 @@ public static class ArtRegistry
         InterfaceArt.Register();
         SceneryArt.Register();
         FigureArt.Register();
+        SpecialBubbleArt.Register();
+        GameSceneArt.Register();
     }
 }

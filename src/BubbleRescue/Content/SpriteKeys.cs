@@ -32,7 +32,7 @@ public static class SpriteKeys
     public const string FloatBubble = "float_bubble";
     /// <summary>A soft round glow, tinted by the caller.</summary>
     public const string Glow = "glow";
-    public const string Cloud = "cloud";
+    public const string Cloud = "sky_cloud";
     /// <summary>A plain white square, for tinted bars and fills.</summary>
     public const string White = "white";
     /// <summary>A baby panda's face, the kit waiting to be rescued.</summary>
