@@ -117,8 +117,8 @@ public sealed partial class GameplayController : Component
     public TextLabel? coinNumber;
     public float waitToFinishTime;
     public int coinNum;
-    public readonly List<Bubble?> KillList = new();
-    public readonly List<Bubble?> DropList = new();
+    public readonly List<Bubble?> KillList = new(128);
+    public readonly List<Bubble?> DropList = new(128);
     public bool NeedExecutingBubbleList;
     public SceneObject? ComboDisplayer;
     public MovingQueue? MoveControl;
@@ -133,8 +133,8 @@ public sealed partial class GameplayController : Component
     private bool _loseMenuStarted;
 
     // Scratch lists for the pop and fall execution, so that a busy frame allocates nothing.
-    private readonly List<Bubble?> _killRun = new();
-    private readonly List<Bubble?> _dropRun = new();
+    private readonly List<Bubble?> _killRun = new(128);
+    private readonly List<Bubble?> _dropRun = new(128);
 
     public int State { get => state; set => state = value; }
     public bool IsSuperAim { get => isSuperAim; set => isSuperAim = value; }
