@@ -55,4 +55,22 @@ public class GuideTests
         Assert.True(f.Host.RunUntil(() => shot.isBounced, 120));
         Assert.True(shot.velocity.Y < 0);
     }
+
+    [Theory]
+    [InlineData(true, 4)]
+    [InlineData(false, 0)]
+    public void Only_a_deflected_shot_is_popped_below_the_bottom_wall(bool bounced, int result)
+    {
+        using var f = Playing("000011112222");
+        var gc = f.Gc;
+        var shot = gc._loadedBubble!;
+        gc._loadedBubble = null;
+        gc._flyingBubbles.Add(shot);
+        shot.isMoving = true;
+        shot.isBounced = bounced;
+        Assert.Equal(result, gc.onBubbleMove(new Vector3(0f, GameplayController.BotWall - 0.3f, 0f), shot));
+        Assert.Equal(bounced, gc.KillList.Contains(shot));
+        Assert.Equal(bounced, shot.isForceKill);
+        if (bounced) Assert.Same(shot, gc._bubbleBoard!._lastFlyingBubble);
+    }
 }
