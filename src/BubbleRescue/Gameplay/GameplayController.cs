@@ -447,6 +447,7 @@ public sealed partial class GameplayController : Component
             Bubble? b = _killRun[i];
             if (b == null) continue;
             bool last = i == _killRun.Count - 1;
+            Revive(b);
             b.StartRoutine(b.Kill(last ? lowest : Vector3.Zero, last ? killLength : -1));
         }
         if (DropList.Count > 0)
@@ -465,10 +466,17 @@ public sealed partial class GameplayController : Component
                 Bubble? b = _dropRun[i];
                 if (b == null) continue;
                 bool last = i == _dropRun.Count - 1;
+                Revive(b);
                 b.StartRoutine(b.Drop(last ? lowest : Vector3.Zero, last ? dropLength : -1));
             }
         }
         DropList.Clear();
+    }
+
+    /// <summary>A gift that is opening hides for a moment; condemned meanwhile, it still has to pop or fall.</summary>
+    private static void Revive(Bubble b)
+    {
+        if (!b.gameObject.activeSelf) b.gameObject.SetActive(true);
     }
 
     // ---- tweens and lists used by the board ----
