@@ -73,4 +73,28 @@ public class GuideTests
         Assert.Equal(bounced, shot.isForceKill);
         if (bounced) Assert.Same(shot, gc._bubbleBoard!._lastFlyingBubble);
     }
+
+    [Fact]
+    public void The_launcher_character_worries_at_eight_left_and_the_few_left_popup_shows_once()
+    {
+        var f = new BoardFixture(LevelFixture.FromRows(11, "K00011112222", "33330000111"));
+        using var _ = f;
+        var gc = f.Gc;
+        LevelFixture.RunToPlay(f.Host, gc);
+        f.Host.RunUntil(() => gc._loadedBubble != null && !gc._loadedBubble.isMoving, 120);
+        Assert.Equal(9, gc.lstQueueBubble.Count);
+        Assert.Equal(0, gc.BigCatState);
+        Assert.Equal("dung im2", gc.BigCat!.AnimationName);
+        f.Host.AimAndRelease(new Vector2(-2.5f, 0f));
+        Assert.True(f.Host.RunUntil(() => gc.lstQueueBubble.Count == 8 && !gc.isThrowing, 120));
+        f.Host.Step(2);
+        Assert.Equal(1, gc.BigCatState);
+        Assert.StartsWith("lolang", gc.BigCat.AnimationName);
+        Assert.True(f.Host.RunUntil(() => gc._10moveLeft!.activeSelf, 120));
+        f.Host.RunUntil(() => !gc.isShooting && gc._loadedBubble != null && !gc._loadedBubble.isMoving, 300);
+        gc.Add10ExtraShoot(10 - gc.lstQueueBubble.Count);
+        f.Host.Step(2);
+        Assert.True(gc.lstQueueBubble.Count > 8, gc.lstQueueBubble.Count.ToString());
+        Assert.Equal(0, gc.BigCatState);
+    }
 }
