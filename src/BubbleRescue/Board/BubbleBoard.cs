@@ -31,8 +31,8 @@ public sealed class BubbleBoard : IBubbleBoard
     public int lowestBubbleY;
     public Bubble?[,] _bubblesArray = new Bubble?[0, 12];
     public int lengthY;
-    public readonly List<Bubble> _nextProcessList = new();
-    public readonly List<Bubble> _connectedList = new();
+    public readonly List<Bubble> _nextProcessList = new(128);
+    public readonly List<Bubble> _connectedList = new(128);
     public Bubble? _lastFlyingBubble;
     public readonly List<Bubble> _CloudBubbles = new();
     public float reduceY = -0.06f;
@@ -54,12 +54,12 @@ public sealed class BubbleBoard : IBubbleBoard
     public bool isMovingBack;
 
     // Work lists reused by every pass so that a pass allocates nothing once warm.
-    private readonly List<Bubble> _queue = new();
-    private readonly List<Bubble> _anchorList = new();
-    private readonly List<Bubble> _groupList = new();
+    private readonly List<Bubble> _queue = new(256);
+    private readonly List<Bubble> _anchorList = new(256);
+    private readonly List<Bubble> _groupList = new(128);
     private readonly List<Bubble> _cloudsToRemove = new();
-    private readonly List<Bubble> _fallList = new();
-    private readonly List<Bubble> _normalList = new();
+    private readonly List<Bubble> _fallList = new(256);
+    private readonly List<Bubble> _normalList = new(256);
     private readonly List<(int a, int b)> _giftEntries = new();
 
     /// <summary>Cells the step-back search may try before it falls back to the nearest free cell.</summary>

@@ -439,6 +439,8 @@ public sealed class Bubble : Component
         SceneObject fx = BubbleVisuals.SpawnEffect(BubbleVisuals.GiftExplosion, b.m_transform.position + new Vector3(0, 0, -1));
         SceneObject.Destroy(fx, 1f);
         yield return Wait.Seconds(0.3f);
+        // A gift that fell or popped in the meantime has left the board: it does not open any more.
+        if (b.markedToKill) yield break;
         b.gameObject.SetActive(true);
         GameplayController.Instance?._bubbleBoard?.ResetGiftBubble(b);
     }

@@ -19,9 +19,9 @@ public static class GameSpriteKeys
     public const string Smoke = "smoke_cloud";
 
     // Kits.
-    public const string KitInBubble = "kit_in_bubble";
-    public const string KitFree = "kit_free";
-    public const string KitFace = "kit_face";
+    public const string KitInBubble = "kit_panda";
+    public const string KitFree = "kit_panda";
+    public const string KitFace = "kit_panda";
     public const string Sparkle = "sparkle";
     public const string GiftBurst = "gift_burst";
 
@@ -41,7 +41,7 @@ public static class GameSpriteKeys
     public const string Background = "game_background";
     public const string Wall = "playfield_wall";
     public const string HudBar = "hud_bar";
-    public const string HudKitIcon = "hud_kit_icon";
+    public const string HudKitIcon = "kit_panda";
     public const string HudBubbleIcon = "hud_bubble_icon";
     public const string StarBarBack = "starbar_back";
     public const string StarBarFill = "starbar_fill";
@@ -59,9 +59,9 @@ public static class GameSpriteKeys
     public const string FewLeft = "popup_fewleft";
     public const string PopupBack = "popup_background";
     public const string Panel = "popup_panel";
-    public const string Button = "button";
+    public const string Button = "button_blue";
     public const string ButtonGreen = "button_green";
-    public const string ButtonRed = "button_red";
+    public const string ButtonRed = "button_orange";
     public const string SwitchOn = "switch_on";
     public const string SwitchOff = "switch_off";
     public const string Coin = "coin";

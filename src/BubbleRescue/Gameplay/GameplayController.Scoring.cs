@@ -150,6 +150,7 @@ public sealed partial class GameplayController
             for (int i = list.Count - 1; i >= 0; i--)
             {
                 Bubble b = list[i];
+                Revive(b);
                 b.StartRoutine(b.Drop(Vector3.Zero, -1));
             }
         yield return Wait.Seconds(n * 0.04f);

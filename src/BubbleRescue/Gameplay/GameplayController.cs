@@ -117,8 +117,8 @@ public sealed partial class GameplayController : Component
     public TextLabel? coinNumber;
     public float waitToFinishTime;
     public int coinNum;
-    public readonly List<Bubble?> KillList = new();
-    public readonly List<Bubble?> DropList = new();
+    public readonly List<Bubble?> KillList = new(128);
+    public readonly List<Bubble?> DropList = new(128);
     public bool NeedExecutingBubbleList;
     public SceneObject? ComboDisplayer;
     public MovingQueue? MoveControl;
@@ -133,8 +133,8 @@ public sealed partial class GameplayController : Component
     private bool _loseMenuStarted;
 
     // Scratch lists for the pop and fall execution, so that a busy frame allocates nothing.
-    private readonly List<Bubble?> _killRun = new();
-    private readonly List<Bubble?> _dropRun = new();
+    private readonly List<Bubble?> _killRun = new(128);
+    private readonly List<Bubble?> _dropRun = new(128);
 
     public int State { get => state; set => state = value; }
     public bool IsSuperAim { get => isSuperAim; set => isSuperAim = value; }
@@ -447,6 +447,7 @@ public sealed partial class GameplayController : Component
             Bubble? b = _killRun[i];
             if (b == null) continue;
             bool last = i == _killRun.Count - 1;
+            Revive(b);
             b.StartRoutine(b.Kill(last ? lowest : Vector3.Zero, last ? killLength : -1));
         }
         if (DropList.Count > 0)
@@ -465,10 +466,17 @@ public sealed partial class GameplayController : Component
                 Bubble? b = _dropRun[i];
                 if (b == null) continue;
                 bool last = i == _dropRun.Count - 1;
+                Revive(b);
                 b.StartRoutine(b.Drop(last ? lowest : Vector3.Zero, last ? dropLength : -1));
             }
         }
         DropList.Clear();
+    }
+
+    /// <summary>A gift that is opening hides for a moment; condemned meanwhile, it still has to pop or fall.</summary>
+    private static void Revive(Bubble b)
+    {
+        if (!b.gameObject.activeSelf) b.gameObject.SetActive(true);
     }
 
     // ---- tweens and lists used by the board ----

@@ -227,3 +227,27 @@ public class BoardMendTests
         Assert.Equal(0, BubbleTemplates.BubblePrefab.Instantiate().GetComponent<Bubble>()!.KillID);
     }
 }
+
+public class GiftFallTests
+{
+    [Fact]
+    public void A_gift_that_falls_while_opening_still_falls_and_does_not_reopen()
+    {
+        var map = BoardFixture.Empty(2);
+        map.gift = "2|-1|1";
+        using var f = new BoardFixture(map);
+        f.Place(0, 2, 1);
+        f.Place(1, 2, 1);
+        // Hangs only from the reds: it loses its hold in the same pass that opens it.
+        Bubble gift = f.Place(1, 1, 65);
+        f.Shoot(0, 1, 1);
+        Assert.Contains(gift, f.Gc.DropList);
+        f.Gc.NeedExecutingBubbleList = true;
+        f.Host.StepSeconds(0.15f);
+        Assert.True(gift.gameObject.activeSelf);
+        Assert.NotNull(gift.rigid);
+        f.Host.StepSeconds(0.5f);
+        Assert.Equal(65, gift.ID);
+        Assert.DoesNotContain(gift, f.Board._bubbleList);
+    }
+}

@@ -55,4 +55,46 @@ public class GuideTests
         Assert.True(f.Host.RunUntil(() => shot.isBounced, 120));
         Assert.True(shot.velocity.Y < 0);
     }
+
+    [Theory]
+    [InlineData(true, 4)]
+    [InlineData(false, 0)]
+    public void Only_a_deflected_shot_is_popped_below_the_bottom_wall(bool bounced, int result)
+    {
+        using var f = Playing("000011112222");
+        var gc = f.Gc;
+        var shot = gc._loadedBubble!;
+        gc._loadedBubble = null;
+        gc._flyingBubbles.Add(shot);
+        shot.isMoving = true;
+        shot.isBounced = bounced;
+        Assert.Equal(result, gc.onBubbleMove(new Vector3(0f, GameplayController.BotWall - 0.3f, 0f), shot));
+        Assert.Equal(bounced, gc.KillList.Contains(shot));
+        Assert.Equal(bounced, shot.isForceKill);
+        if (bounced) Assert.Same(shot, gc._bubbleBoard!._lastFlyingBubble);
+    }
+
+    [Fact]
+    public void The_launcher_character_worries_at_eight_left_and_the_few_left_popup_shows_once()
+    {
+        var f = new BoardFixture(LevelFixture.FromRows(11, "K00011112222", "33330000111"));
+        using var _ = f;
+        var gc = f.Gc;
+        LevelFixture.RunToPlay(f.Host, gc);
+        f.Host.RunUntil(() => gc._loadedBubble != null && !gc._loadedBubble.isMoving, 120);
+        Assert.Equal(9, gc.lstQueueBubble.Count);
+        Assert.Equal(0, gc.BigCatState);
+        Assert.Equal("dung im2", gc.BigCat!.AnimationName);
+        f.Host.AimAndRelease(new Vector2(-2.5f, 0f));
+        Assert.True(f.Host.RunUntil(() => gc.lstQueueBubble.Count == 8 && !gc.isThrowing, 120));
+        f.Host.Step(2);
+        Assert.Equal(1, gc.BigCatState);
+        Assert.StartsWith("lolang", gc.BigCat.AnimationName);
+        Assert.True(f.Host.RunUntil(() => gc._10moveLeft!.activeSelf, 120));
+        f.Host.RunUntil(() => !gc.isShooting && gc._loadedBubble != null && !gc._loadedBubble.isMoving, 300);
+        gc.Add10ExtraShoot(10 - gc.lstQueueBubble.Count);
+        f.Host.Step(2);
+        Assert.True(gc.lstQueueBubble.Count > 8, gc.lstQueueBubble.Count.ToString());
+        Assert.Equal(0, gc.BigCatState);
+    }
 }

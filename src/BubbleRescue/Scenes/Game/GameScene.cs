@@ -43,8 +43,13 @@ public sealed class GameScene : Scene
         cam.orthographicSize = 5f;
         cam.backgroundColor = Color4.FromHex(0x1F3B66);
         camObj.AddComponent<MovingQueue>();
-        var bg = Sprite(camObj, "Background", GameSpriteKeys.Background, new Vector2(6f, 10f), -100);
-        bg.transform.localPosition = new Vector3(0, 0, 20f);
+        // A flat backdrop that follows the camera through the start pan.
+        var backdrop = new SceneObject("Backdrop", camObj);
+        backdrop.transform.localPosition = new Vector3(0, 0, 21f);
+        var shape = backdrop.AddComponent<ShapeRenderer>();
+        shape.size = new Vector2(6f, 10f);
+        shape.color = Color4.FromHex(0x1F3B66);
+        shape.sortingOrder = -101;
 
         Sprite(null, "LeftWall", GameSpriteKeys.Wall, new Vector2(0.1f, 30f), -50).transform.position = new Vector3(-2.98f, 0, 5f);
         Sprite(null, "RightWall", GameSpriteKeys.Wall, new Vector2(0.1f, 30f), -50).transform.position = new Vector3(2.98f, 0, 5f);

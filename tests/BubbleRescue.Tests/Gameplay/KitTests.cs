@@ -1,0 +1,48 @@
+using System.Numerics;
+using BubbleRescue.Gameplay;
+using BubbleRescue.Platform;
+using BubbleRescue.Tests.Board;
+
+namespace BubbleRescue.Tests.Gameplay;
+
+public class KitTests
+{
+    [Fact]
+    public void A_freed_kit_counts_at_once_and_shows_on_the_counter_when_its_face_arrives()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(2));
+        f.Gc.txtTarget!.text = "0/1";
+        GameManager.currentInstance!.targetPanda = 1;
+        f.Place(0, 2, 1, 51);
+        f.Place(1, 2, 1);
+        f.Place(11, 2, 2);
+        f.Shoot(0, 1, 1);
+        Assert.Equal(1, GameManager.currentInstance.result);
+        f.Gc.NeedExecutingBubbleList = true;
+        f.Host.Step(2);
+        Assert.Equal("0/1", f.Gc.txtTarget.text);
+        f.Host.StepSeconds(1.3f);
+        Assert.Equal("1/1", f.Gc.txtTarget.text);
+        Assert.Single(f.Gc.KitList);
+        // The kit jumps out towards the nearer edge and lands 2.8 s after its flight began.
+        Kid kid = f.Gc.KitList[0];
+        f.Host.StepSeconds(4f);
+        Assert.Equal(kid.destination, kid.transform.position);
+        Assert.Equal(-3f, kid.destination.X);
+        Assert.True(GameManager.currentInstance.isCompleted);
+    }
+
+    [Fact]
+    public void A_kit_at_the_centre_counts_as_nearer_the_left_edge()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(2));
+        var obj = new SceneObject("Kit");
+        var kid = obj.AddComponent<Kid>();
+        Vector3 cam = Camera2D.main!.transform.position;
+        obj.transform.position = new Vector3(cam.X, cam.Y + 0.3f, 0f);
+        kid.Move();
+        Assert.Equal(-3f, kid.destination.X);
+        Assert.True(obj.transform.localScale.X < 0);
+        Assert.InRange(kid.destination.Y, -3.38f, 3.24f);
+    }
+}
