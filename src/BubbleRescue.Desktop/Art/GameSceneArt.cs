@@ -31,6 +31,7 @@ internal static class GameSceneArt
         public const string FewLeft = "popup_fewleft", PopupBack = "popup_background", Panel = "popup_panel";
         public const string Button = "button", ButtonGreen = "button_green", ButtonRed = "button_red";
         public const string SwitchOn = "switch_on", SwitchOff = "switch_off", Coin = "coin", Fade = "fade";
+        public const string SliderTrack = "slider_track", SliderFill = "slider_fill", SliderKnob = "slider_knob", Divider = "settings_divider";
 
         // The launcher cat in parts, each in the whole figure's frame (see GameFigureArt for the pivots).
         public const string CatTail = "launcher_character_tail", CatBody = "launcher_character_body";
@@ -70,6 +71,10 @@ internal static class GameSceneArt
         ArtRegistry.Add(Keys.ButtonRed, 520, 180, (c, w, h) => InterfaceArt.DrawButton(c, w, h, 0xFF8A7A, 0xE8413A, 0x8A1A14));
         ArtRegistry.Add(Keys.SwitchOn, 180, 88, (c, w, h) => DrawSwitch(c, w, h, on: true));
         ArtRegistry.Add(Keys.SwitchOff, 180, 88, (c, w, h) => DrawSwitch(c, w, h, on: false));
+        ArtRegistry.Add(Keys.SliderTrack, 400, 40, (c, w, h) => DrawSliderBar(c, w, h, fill: false));
+        ArtRegistry.Add(Keys.SliderFill, 400, 40, (c, w, h) => DrawSliderBar(c, w, h, fill: true));
+        ArtRegistry.Add(Keys.SliderKnob, 80, 80, DrawSliderKnob);
+        ArtRegistry.Add(Keys.Divider, 600, 12, DrawDivider);
         ArtRegistry.Add(Keys.Coin, 96, 96, DrawCoin);
         // Plain black: the fade tints it with its own alpha.
         ArtRegistry.Add(Keys.Fade, 16, 16, (c, w, h) => c.Clear(SKColors.Black));
@@ -422,6 +427,48 @@ internal static class GameSceneArt
         }
         Sphere(c, kx, cy, kr, 0xF2F4F8, 0xFFFFFF, 0x8A92A8);
         Gloss(c, kx, cy, kr, 0.7f);
+    }
+
+    // ---- settings sliders ----
+
+    // Track and fill share one outline so the fill sits exactly inside the groove.
+    private static void DrawSliderBar(SKCanvas c, float w, float h, bool fill)
+    {
+        var bar = new SKRect(h * 0.1f, h * 0.22f, w - h * 0.1f, h * 0.78f);
+        using var path = RoundRect(bar, bar.Height / 2);
+        if (fill)
+        {
+            using var paint = Paint.Shaded(Paint.Vertical(bar.Top, bar.Bottom, Paint.Hex(0xFFE27A), Paint.Hex(0xF5B02A), Paint.Hex(0xC87A10)));
+            c.DrawPath(path, paint);
+            using var shine = Paint.Stroke(SKColors.White.Alpha(0.45f), h * 0.06f);
+            c.DrawLine(bar.Left + bar.Height * 0.5f, bar.Top + h * 0.1f, bar.Right - bar.Height * 0.5f, bar.Top + h * 0.1f, shine);
+        }
+        else
+        {
+            using var paint = Paint.Shaded(Paint.Vertical(bar.Top, bar.Bottom, Paint.Hex(0x0C1430), Paint.Hex(0x1C2A52)));
+            Outlined(c, path, paint, Paint.Hex(0x6A8ADF, 200), h * 0.05f);
+        }
+    }
+
+    private static void DrawSliderKnob(SKCanvas c, float w, float h)
+    {
+        float cx = w / 2, cy = h / 2, r = w * 0.4f;
+        using (var ring = new Sketch())
+        {
+            ring.AddCircle(cx, cy, r);
+            Shadow(c, ring, h * 0.04f, h * 0.04f, 0.45f);
+        }
+        Sphere(c, cx, cy, r, 0xF2F4F8, 0xFFFFFF, 0x8A92A8);
+        using (var rim = Paint.Stroke(Paint.Hex(0xC87A10), w * 0.05f)) c.DrawCircle(cx, cy, r, rim);
+        using (var dot = Paint.Fill(Paint.Hex(0xF5B02A))) c.DrawCircle(cx, cy, r * 0.32f, dot);
+        Gloss(c, cx, cy, r, 0.7f);
+    }
+
+    private static void DrawDivider(SKCanvas c, float w, float h)
+    {
+        using var paint = Paint.Shaded(SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w, 0),
+            new[] { Paint.Hex(0xFFD866, 0), Paint.Hex(0xFFD866, 200), Paint.Hex(0xFFD866, 0) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp));
+        c.DrawRect(0, h * 0.3f, w, h * 0.4f, paint);
     }
 
     private static void DrawCoin(SKCanvas c, float w, float h)

@@ -64,6 +64,10 @@ public static class GameSpriteKeys
     public const string ButtonRed = "button_orange";
     public const string SwitchOn = "switch_on";
     public const string SwitchOff = "switch_off";
+    public const string SliderTrack = "slider_track";
+    public const string SliderFill = "slider_fill";
+    public const string SliderKnob = "slider_knob";
+    public const string SettingsDivider = "settings_divider";
     public const string Coin = "coin";
     public const string Fade = "fade";
 

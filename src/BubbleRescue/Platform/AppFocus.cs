@@ -15,4 +15,7 @@ public static class AppFocus
         hasFocus = focused;
         Changed?.Invoke(focused);
     }
+
+    // A fresh run starts focused; listeners stay, they belong to the game's start-up.
+    internal static void Reset() => hasFocus = true;
 }

@@ -17,8 +17,27 @@ public static class AudioMixer
         }
     }
 
+    private static bool _muted;
+
     /// <summary>Silences everything while the window is unfocused (when the player asks for it).</summary>
-    public static bool muted { get; set; }
+    public static bool muted
+    {
+        get => _muted;
+        set
+        {
+            if (_muted == value) return;
+            _muted = value;
+            // Playing voices (the music) follow at once, not only the next sound.
+            MusicVolumeChanged?.Invoke();
+        }
+    }
 
     internal static event Action? MusicVolumeChanged;
+
+    internal static void Reset()
+    {
+        _effects = 1f;
+        _music = 1f;
+        _muted = false;
+    }
 }

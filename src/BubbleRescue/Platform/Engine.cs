@@ -308,6 +308,8 @@ public static class Engine
         UIInput.Reset();
         SceneLoader.Reset();
         Web.Reset();
+        AudioMixer.Reset();
+        AppFocus.Reset();
         Camera2D.main = null;
         Renderer = NullRenderBackend.Instance;
         Audio = new RecordingAudioBackend();

@@ -16,13 +16,19 @@ public abstract class Selectable : Component
 
     public bool IsPressed => UIInput.pressed == this;
 
-    internal bool Contains(Vector2 screen)
+    /// <summary>A view point in the units this selectable lives in: canvas units on a canvas, world units otherwise.</summary>
+    internal bool TryPointOnPlane(Vector2 screen, out Vector2 p)
     {
-        Vector2 p;
-        Canvas? canvas = gameObject.Canvas;
-        if (canvas != null) p = Canvas.ScreenToCanvas(screen);
+        p = default;
+        if (gameObject.Canvas != null) p = Canvas.ScreenToCanvas(screen);
         else if (Camera2D.main != null) { Vector3 w = Camera2D.main.ScreenToWorldPoint(screen); p = new Vector2(w.X, w.Y); }
         else return false;
+        return true;
+    }
+
+    internal bool Contains(Vector2 screen)
+    {
+        if (!TryPointOnPlane(screen, out Vector2 p)) return false;
         Vector3 c = transform.position;
         Vector3 s = transform.lossyScale;
         // The press feedback shrinks the drawing, not the target: a release at the edge still counts.

@@ -259,15 +259,15 @@ public class KeyboardAndMenuTests
     {
         using var f = new BoardFixture(LevelFixture.FromRows(20, "000011112222"));
         var menus = GameSceneController.instance!;
-        var sound = menus.OptionMenu!.transform.Find("SoundSwitch")!.gameObject.GetComponent<Switch>()!;
-        Assert.True(sound.isOn);
-        sound.isOn = false;
+        var sound = menus.OptionMenu!.transform.Find("SoundSwitch")!.gameObject.GetComponent<CustomToggle>()!;
+        Assert.True(sound.toggleState);
+        sound.Toggle();
         Assert.False(SavedKeys.GetAudioEnable());
         Assert.False(BubbleRescue.Bubbles.AudioClipManager.isSound);
         int before = f.Host.Audio.Played.Count;
         BubbleRescue.Bubbles.AudioClipManager.instance!.Pop();
         Assert.Equal(before, f.Host.Audio.Played.Count);
-        sound.isOn = true;
+        sound.Toggle();
         Assert.True(SavedKeys.GetAudioEnable());
     }
 }

@@ -17,6 +17,7 @@ public static class GameSceneRegistration
         SceneLoader.Register("GameScene", () => new GameScene());
         AudioClipManager.AudioEnabled = SavedKeys.GetAudioEnable;
         AudioClipManager.MusicEnabled = SavedKeys.GetMusicEnable;
+        GameSettings.Apply();
     }
 }
 
@@ -256,7 +257,7 @@ public sealed class GameScene : Scene
         public SceneObject Back = null!, Pause = null!, Option = null!, Win = null!, Lose = null!, Fade = null!;
         public Button PauseButton = null!, Resume = null!, PauseRestart = null!, PauseHome = null!, Settings = null!, SettingsClose = null!;
         public Button WinNext = null!, WinHome = null!, WinRestart = null!, LoseRestart = null!, LoseHome = null!;
-        public Switch Sound = null!, Music = null!;
+        public GameAudioSetting Audio = null!;
         public CartController Shop = null!;
 
         public void Wire(GameSceneController sc, GameplayController gc)
@@ -281,19 +282,19 @@ public sealed class GameScene : Scene
             WinRestart.onClick += sc.RestartLevel;
             LoseRestart.onClick += sc.RestartLevel;
             LoseHome.onClick += sc.GoToHomeScene;
-            Sound.SetIsOnWithoutNotify(SavedKeys.GetAudioEnable());
-            Music.SetIsOnWithoutNotify(SavedKeys.GetMusicEnable());
-            ShowSwitch(Sound);
-            ShowSwitch(Music);
-            Sound.onValueChanged += on => SoundSettings.SetSound(on);
-            Music.onValueChanged += on => SoundSettings.SetMusic(on);
+            Audio.SFXToggle!.toggleDelegate += GameAudioSetting.SetSFXEnable;
+            Audio.MusicToggle!.toggleDelegate += GameAudioSetting.SetMusicEnable;
+            Audio.FocusPauseToggle!.toggleDelegate += GameSettings.SetPauseOnFocusLoss;
+            Audio.EffectsVolumeSlider!.onValueChanged += GameSettings.SetEffectsVolume;
+            Audio.MusicVolumeSlider!.onValueChanged += GameSettings.SetMusicVolume;
+            Audio.EffectsVolumeSlider.onEndDrag += _ =>
+            {
+                GameSettings.SaveVolumes();
+                // Let the player hear the new level.
+                AudioClipManager.instance?.TapButton();
+            };
+            Audio.MusicVolumeSlider.onEndDrag += _ => GameSettings.SaveVolumes();
         }
-    }
-
-    private static void ShowSwitch(Switch sw)
-    {
-        var sr = sw.gameObject.GetComponent<SpriteRenderer>();
-        if (sr != null) sr.sprite = sw.isOn ? GameSpriteKeys.SwitchOn : GameSpriteKeys.SwitchOff;
     }
 
     private static Menus BuildMenus(GameplayController gc)
@@ -321,12 +322,7 @@ public sealed class GameScene : Scene
         m.PauseRestart = MakeButton(m.Pause, "Restart", "Restart", new Vector3(0, -68, 0), new Vector2(220, 54), GameSpriteKeys.Button);
         m.PauseHome = MakeButton(m.Pause, "Exit", "Exit", new Vector3(0, -132, 0), new Vector2(220, 54), GameSpriteKeys.ButtonRed);
 
-        m.Option = Panel(ui, "OptionMenu", "Settings", new Vector2(320, 300));
-        Label(m.Option, "SoundCaption", "Sound", 26, new Vector3(-60, 50, 0), TextAlign.Center);
-        m.Sound = MakeSwitch(m.Option, "SoundSwitch", new Vector3(80, 50, 0));
-        Label(m.Option, "MusicCaption", "Music", 26, new Vector3(-60, -20, 0), TextAlign.Center);
-        m.Music = MakeSwitch(m.Option, "MusicSwitch", new Vector3(80, -20, 0));
-        m.SettingsClose = MakeButton(m.Option, "Close", "Back", new Vector3(0, -100, 0), new Vector2(200, 54), GameSpriteKeys.Button);
+        BuildOptionMenu(ui, m);
 
         m.Win = Panel(ui, "WinMenu", "Level complete!", new Vector2(360, 460));
         for (int i = 0; i < 3; i++)
@@ -359,6 +355,85 @@ public sealed class GameScene : Scene
         fa.AddState(new AnimClip("FadeIn", 0.4f, (o, k) => o.GetComponent<ShapeRenderer>()!.color = new Color4(0, 0, 0, 1f - k)));
         fa.AddState(new AnimClip("FadeOut", 0.4f, (o, k) => o.GetComponent<ShapeRenderer>()!.color = new Color4(0, 0, 0, 1f - k)));
         return m;
+    }
+
+    // ---- settings panel ----
+
+    /// <summary>The settings panel's size; each row has its caption at the left and its control at the right.</summary>
+    public static readonly Vector2 OptionMenuSize = new(384, 560);
+    private const float RowLeft = -156f, SwitchX = 116f, SliderX = 46f, SliderLength = 196f;
+
+    private static void BuildOptionMenu(SceneObject ui, Menus m)
+    {
+        var panel = Panel(ui, "OptionMenu", "Settings", OptionMenuSize);
+        m.Option = panel;
+        var audio = panel.AddComponent<GameAudioSetting>();
+        m.Audio = audio;
+
+        Label(panel, "SoundCaption", "Sound", 28, new Vector3(RowLeft, 170, 0), TextAlign.Left);
+        audio.SFXToggle = MakeToggle(panel, "SoundSwitch", new Vector3(SwitchX, 170, 0));
+        Caption(panel, "EffectsVolumeCaption", "Volume", new Vector3(RowLeft + 16, 118, 0));
+        audio.EffectsVolumeSlider = MakeSlider(panel, "EffectsVolume", new Vector3(SliderX, 118, 0));
+
+        Label(panel, "MusicCaption", "Music", 28, new Vector3(RowLeft, 50, 0), TextAlign.Left);
+        audio.MusicToggle = MakeToggle(panel, "MusicSwitch", new Vector3(SwitchX, 50, 0));
+        Caption(panel, "MusicVolumeCaption", "Volume", new Vector3(RowLeft + 16, -2, 0));
+        audio.MusicVolumeSlider = MakeSlider(panel, "MusicVolume", new Vector3(SliderX, -2, 0));
+
+        Sprite(panel, "Divider", GameSpriteKeys.SettingsDivider, new Vector2(300, 6), 6).transform.localPosition = new Vector3(0, -52, 0);
+        Label(panel, "FocusCaption", "Pause when the\nwindow loses focus", 22, new Vector3(RowLeft, -102, 0), TextAlign.Left);
+        audio.FocusPauseToggle = MakeToggle(panel, "FocusPauseSwitch", new Vector3(SwitchX, -102, 0));
+
+        m.SettingsClose = MakeButton(panel, "Close", "Back", new Vector3(0, -202, 0), new Vector2(210, 58), GameSpriteKeys.Button);
+    }
+
+    private static void Caption(SceneObject parent, string name, string text, Vector3 pos)
+    {
+        var t = Label(parent, name, text, 20, pos, TextAlign.Left);
+        t.color = new Color4(0.78f, 0.86f, 1f);
+    }
+
+    /// <summary>A switch as two pictures, one per state, over a button that flips it.</summary>
+    private static CustomToggle MakeToggle(SceneObject parent, string name, Vector3 pos)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.transform.localPosition = pos;
+        var size = new Vector2(92, 46);
+        var on = Sprite(obj, "On", GameSpriteKeys.SwitchOn, size, 7);
+        var off = Sprite(obj, "Off", GameSpriteKeys.SwitchOff, size, 7);
+        var toggle = obj.AddComponent<CustomToggle>();
+        toggle.OnGroup = on;
+        toggle.OffGroup = off;
+        off.SetActive(false);
+        toggle.toggleState = true;
+        var b = obj.AddComponent<Button>();
+        b.hitSize = size + new Vector2(12, 12);
+        b.sortingOrder = 5;
+        b.onClick += toggle.Toggle;
+        return toggle;
+    }
+
+    private static Slider MakeSlider(SceneObject parent, string name, Vector3 pos)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.transform.localPosition = pos;
+        var barSize = new Vector2(SliderLength + 16, 20);
+        Sprite(obj, "Track", GameSpriteKeys.SliderTrack, barSize, 6);
+        var fillObj = new SceneObject("Fill", obj);
+        var fill = fillObj.AddComponent<FillImage>();
+        fill.sprite = GameSpriteKeys.SliderFill;
+        fill.size = barSize;
+        fill.color = Color4.white;
+        fill.sortingOrder = 7;
+        var knob = Sprite(obj, "Knob", GameSpriteKeys.SliderKnob, new Vector2(34, 34), 8);
+        var slider = obj.AddComponent<Slider>();
+        slider.length = SliderLength;
+        slider.handle = knob.transform;
+        slider.fill = fill;
+        // Generous height so a thumb-sized press anywhere along the row catches it.
+        slider.hitSize = new Vector2(SliderLength + 34, 44);
+        slider.sortingOrder = 5;
+        return slider;
     }
 
     private static CartController BuildShop(SceneObject ui)
@@ -448,12 +523,10 @@ public sealed class GameScene : Scene
     private static SceneObject Panel(SceneObject parent, string name, string title, Vector2 size)
     {
         var obj = new SceneObject(name, parent);
-        var s = obj.AddComponent<ShapeRenderer>();
-        s.size = size;
-        s.color = new Color4(0.16f, 0.24f, 0.45f, 0.97f);
-        s.cornerRadius = 24f;
-        s.outlineColor = new Color4(1f, 0.85f, 0.4f);
-        s.outlineWidth = 4f;
+        var s = obj.AddComponent<SpriteRenderer>();
+        s.sprite = GameSpriteKeys.Panel;
+        // The picture keeps a margin for its shadow around the frame.
+        s.size = size + new Vector2(24, 24);
         s.sortingOrder = 2;
         Label(obj, "Title", title, 32, new Vector3(0, size.Y / 2f - 36f, 0), TextAlign.Center);
         obj.AddComponent<Animator>()
@@ -487,18 +560,4 @@ public sealed class GameScene : Scene
         return b;
     }
 
-    private static Switch MakeSwitch(SceneObject parent, string name, Vector3 pos)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.transform.localPosition = pos;
-        var sr = obj.AddComponent<SpriteRenderer>();
-        sr.sprite = GameSpriteKeys.SwitchOn;
-        sr.size = new Vector2(90, 44);
-        sr.sortingOrder = 7;
-        var sw = obj.AddComponent<Switch>();
-        sw.hitSize = new Vector2(90, 44);
-        sw.sortingOrder = 5;
-        sw.onValueChanged += on => sr.sprite = on ? GameSpriteKeys.SwitchOn : GameSpriteKeys.SwitchOff;
-        return sw;
-    }
 }

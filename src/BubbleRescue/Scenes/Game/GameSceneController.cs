@@ -97,6 +97,16 @@ public sealed class GameSceneController : Component
         }
     }
 
+    /// <summary>The window went to the back during play: pause as the back key would, unless something already holds the game.</summary>
+    public void PauseForFocusLoss()
+    {
+        var gc = gamePlayController;
+        if (gc == null || gc.gamePaused || !gc.gameStarted || gc.gameEnded) return;
+        if (shop != null && shop.IsOpen) return;
+        if (PauseMenu != null && PauseMenu.activeSelf) return; // still closing: the player has just resumed
+        PauseGame();
+    }
+
     private IEnumerator HidePause()
     {
         PauseMenu?.GetComponent<Animator>()?.Play(CoinManager.POPUP_HIDE_ANIMATION);

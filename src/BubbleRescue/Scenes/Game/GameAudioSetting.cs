@@ -1,0 +1,70 @@
+using BubbleRescue.Bubbles;
+using BubbleRescue.Persistence;
+using BubbleRescue.Platform;
+
+namespace BubbleRescue.Scenes.Game;
+
+/// <summary>
+/// The settings panel: the sound and music switches kept under "AudioEnable" and "MusicEnable", and
+/// beside them the two volume sliders and the pause-on-focus-loss switch of <see cref="GameSettings"/>.
+/// Each time the panel opens its controls show what is stored.
+/// </summary>
+public sealed class GameAudioSetting : Component
+{
+    /// <summary>Nothing registers here; the switches reach the settings through the static operations.</summary>
+    public static GameAudioSetting? instance;
+
+    /// <summary>The values last read from the store.</summary>
+    public static bool SoundEnabling = true;
+    public static bool MusicEnabling = true;
+
+    public CustomToggle? SFXToggle;
+    public CustomToggle? MusicToggle;
+
+    public Slider? EffectsVolumeSlider;
+    public Slider? MusicVolumeSlider;
+    public CustomToggle? FocusPauseToggle;
+
+    protected internal override void OnEnable()
+    {
+        SoundEnabling = Read(SavedKeys.GetAudioEnable, SavedKeys.AUDIO_ENABLE);
+        MusicEnabling = Read(SavedKeys.GetMusicEnable, SavedKeys.MUSIC_ENABLE);
+        SFXToggle?.SetToggle(SoundEnabling);
+        MusicToggle?.SetToggle(MusicEnabling);
+        EffectsVolumeSlider?.SetValueWithoutNotify(AudioMixer.effectsVolume);
+        MusicVolumeSlider?.SetValueWithoutNotify(AudioMixer.musicVolume);
+        FocusPauseToggle?.SetToggle(GameSettings.pauseOnFocusLoss);
+    }
+
+    // A damaged entry must not lock the player out of sound: it reads as on, as at a first start.
+    private static bool Read(Func<bool> read, string key)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e) when (e is InvalidCastException or FormatException or InvalidOperationException or IOException)
+        {
+            DebugLog.LogWarning($"\"{key}\" unreadable, the switch shows on: {e.Message}");
+            return true;
+        }
+    }
+
+    public static void SetSFXEnable(bool enable)
+    {
+        AudioClipManager.isSound = enable;
+        SavedKeys.SetAudioEnable(enable);
+    }
+
+    /// <summary>Before the first sound player exists only the stored value changes; the player reads it when it starts.</summary>
+    public static void SetMusicEnable(bool enable)
+    {
+        if (AudioClipManager.instance is { } player)
+        {
+            AudioClipManager.isMusic = enable;
+            if (enable) player.Play();
+            else player.Pause();
+        }
+        SavedKeys.SetMusicEnable(enable);
+    }
+}
