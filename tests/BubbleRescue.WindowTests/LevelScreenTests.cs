@@ -1,0 +1,100 @@
+using System.Text.Json;
+using SkiaSharp;
+
+namespace BubbleRescue.WindowTests;
+
+/// <summary>
+/// Level 1 in the real window, after its start pan: every bubble of the level file drawn in its colour
+/// where the grid puts it, and the HUD across the top.
+/// </summary>
+public sealed class LevelScreenTests : IClassFixture<ScreenTests.DisplayFixture>
+{
+    private readonly ScreenTests.DisplayFixture _fixture;
+
+    public LevelScreenTests(ScreenTests.DisplayFixture fixture) => _fixture = fixture;
+
+    // The view is 6 × 10 world units on 480 × 800 canvas units.
+    private const float CanvasPerWorld = 80f;
+    private const float HalfWidth = 3f, Radius = 2f * HalfWidth / 12f, RowPitch = Radius - 0.06f;
+    // Side walls sit 0.05 inside the view; the top row never hangs below the upper limit.
+    private const float LeftWall = -HalfWidth + 0.05f, TopLimit = 3f;
+
+    private static readonly Dictionary<int, (string name, float hue)> ColourHues = new()
+    {
+        [0] = ("blue", 210), [1] = ("red", 355), [2] = ("yellow", 45), [3] = ("green", 118),
+    };
+
+    private sealed record Cell(int X, int Y, int Id, int Sub);
+
+    private static List<Cell> LevelCells(string file)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        static int I(JsonElement e, string k) => int.Parse(e.GetProperty(k).GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        return doc.RootElement.GetProperty("Level").GetProperty("Bubble").EnumerateArray()
+            .Select(b => new Cell(I(b, "@grid_x"), I(b, "@grid_y"), I(b, "@typeID"), I(b, "@normalBubbleSubType"))).ToList();
+    }
+
+    /// <summary>A cell's centre in canvas units once the camera rests at the origin.</summary>
+    private static (float x, float y) CellCentre(Cell c, int mapSizeY)
+    {
+        // Level files start with a full row on the left at even rows; odd rows shift half a bubble right.
+        float shift = c.Y % 2 == 0 ? 0f : 0.5f * Radius;
+        float boardX = LeftWall - 0.05f + 0.5f * Radius;
+        float boardY = MathF.Max(RowPitch * (mapSizeY + 1), TopLimit);
+        return ((boardX + Radius * c.X + shift) * CanvasPerWorld, (boardY + RowPitch * (c.Y - mapSizeY)) * CanvasPerWorld);
+    }
+
+    private static float Hue(SKColor c)
+    {
+        c.ToHsv(out float h, out _, out _);
+        return h;
+    }
+
+    [SkippableFact]
+    public void LevelOneShowsItsBubblesInTheirCellsAndTheHudOnTop()
+    {
+        Skip.If(_fixture.Display.Display == null, _fixture.Display.SkipReason);
+        // Ten seconds: the pan, the lanterns and the ready-go banner are over.
+        GameRun run = GameRun.Start(_fixture.Display.Display, 600, Path.Combine(_fixture.Work, "level1"), "--level", "1", "--seed", "1");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        using var px = new Pixels(run.ScreenshotPath);
+        // A window larger than the view scales it up; the picture keeps the view's shape.
+        Assert.InRange(px.Width / (double)px.Height, 0.55, 0.65);
+
+        List<Cell> cells = LevelCells(Path.Combine(AppContext.BaseDirectory, "assets", "levels", "json", "Level_1_1.json"));
+        int mapSizeY = cells.Max(c => c.Y);
+        var wrong = new List<string>();
+        int checkedCells = 0;
+        foreach (Cell c in cells)
+        {
+            if (c.Sub != 0 || !ColourHues.TryGetValue(c.Id, out var colour)) continue; // the kit's face covers its bubble
+            checkedCells++;
+            var (x, y) = CellCentre(c, mapSizeY);
+            // A ring halfway out: clear of the colour-blind symbol in the middle and of the neighbours.
+            var ring = new List<SKColor>();
+            foreach (var (dx, dy) in new[] { (-11f, 0f), (11f, 0f), (0f, -11f), (0f, 11f), (-8f, -8f), (8f, -8f), (-8f, 8f), (8f, 8f) })
+                ring.AddRange(px.Region(x + dx, y + dy, 4, 4));
+            double share = px.Share(ring, p => Pixels.Vivid(p, colour.hue, 22));
+            if (share < 0.6)
+            {
+                var hues = ring.Select(Hue).OrderBy(h => h).ToList();
+                wrong.Add($"({c.X},{c.Y}) {colour.name} at canvas ({x:0},{y:0}): {share:P0} in hue, median hue {hues[hues.Count / 2]:0}");
+            }
+        }
+        Assert.True(checkedCells > 40, $"only {checkedCells} coloured cells read from the level file");
+        Assert.True(wrong.Count == 0, "cells not drawn in their colour:\n" + string.Join("\n", wrong));
+
+        // Between the rows, where no bubble reaches, the backdrop shows: the grid is not drawn shifted by a row.
+        var (gx, gy) = CellCentre(new Cell(0, mapSizeY, 0, 0), mapSizeY);
+        Assert.True(px.Share(px.Region(gx, gy + Radius * CanvasPerWorld * 0.75f, 16, 4), p => Pixels.Vivid(p, 210, 22)) < 0.3, "a bubble above the top row");
+
+        // The HUD: a dark bar across the top, above the board's top row, with the white score at its centre
+        // and the round blue pause button at its right end.
+        Assert.True(px.Share(px.Region(-80, 345, 80, 40), p => p.Blue < 110 && p.Red < 60 && p.Green < 80) > 0.8, "no dark HUD bar at the top");
+        Assert.True(px.Share(px.Region(0, 372, 40, 30), p => p.Red > 220 && p.Green > 220 && p.Blue > 220) > 0.05, "no score text in the HUD");
+        Assert.True(px.Share(px.Region(-150, 368, 60, 26), p => p.Red > 220 && p.Green > 220 && p.Blue > 220) > 0.05, "no kit counter in the HUD");
+        Assert.True(px.Share(px.Region(212, 372, 30, 30), p => Pixels.Vivid(p, 205, 30)) > 0.3, "no pause button at the HUD's right end");
+        float topRowY = CellCentre(new Cell(0, mapSizeY, 0, 0), mapSizeY).y;
+        Assert.True(topRowY + Radius * CanvasPerWorld / 2 < 400 - 118, "the board's top row runs under the HUD");
+    }
+}
