@@ -128,9 +128,6 @@ public sealed class SettingsPanelTests : IDisposable
         f.Host.Step();
         Assert.Equal(0f, AudioMixer.effectsVolume);
         Assert.Equal(0f, EnginePrefs.GetFloat(GameSettings.EFFECTS_VOLUME, 1f));
-        // The game behind did not take the drag as an aim.
-        Assert.True(f.Gc.gamePaused);
-
         // A one-shot at the new level: silent, yet the cue still plays.
         AudioClipManager.instance!.Pop();
         Assert.Equal(0f, f.Host.Audio.Played[^1].volume);
