@@ -262,6 +262,19 @@ internal static class GameArtShapes
             c.DrawPath(arm, limb);
         }
     }
+
+    /// <summary>A heart with its point down, centred on (cx, cy), about 2·s across.</summary>
+    public static SKPath Heart(float cx, float cy, float s)
+    {
+        using var p = new Sketch();
+        p.MoveTo(cx, cy + s * 0.9f);
+        p.CubicTo(cx - s * 0.95f, cy + s * 0.25f, cx - s, cy - s * 0.4f, cx - s * 0.55f, cy - s * 0.72f);
+        p.CubicTo(cx - s * 0.3f, cy - s * 0.9f, cx - s * 0.05f, cy - s * 0.78f, cx, cy - s * 0.45f);
+        p.CubicTo(cx + s * 0.05f, cy - s * 0.78f, cx + s * 0.3f, cy - s * 0.9f, cx + s * 0.55f, cy - s * 0.72f);
+        p.CubicTo(cx + s, cy - s * 0.4f, cx + s * 0.95f, cy + s * 0.25f, cx, cy + s * 0.9f);
+        p.Close();
+        return p.Finish();
+    }
 }
 
 /// <summary>

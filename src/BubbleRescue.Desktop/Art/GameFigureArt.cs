@@ -93,7 +93,7 @@ internal static class GameFigureArt
         // Hearts: saved!
         foreach (var (x, y, s) in new[] { (0.16f, 0.22f, 0.09f), (0.86f, 0.3f, 0.07f) })
         {
-            using SKPath heart = Heart(w * x, h * y, w * s);
+            using SKPath heart = GameArtShapes.Heart(w * x, h * y, w * s);
             Outlined(c, heart, Paint.Hex(0xFF5A8A), SKColors.White, w * 0.02f);
         }
     }
@@ -118,18 +118,6 @@ internal static class GameFigureArt
         Gloss(c, w * 0.7f, h * 0.66f, w * 0.22f);
         Sphere(c, w * 0.5f, h * 0.32f, w * 0.22f, 0xF7C21A, 0xFFF4A8, 0xA86A00);
         Gloss(c, w * 0.5f, h * 0.32f, w * 0.22f);
-    }
-
-    private static SKPath Heart(float cx, float cy, float s)
-    {
-        using var p = new Sketch();
-        p.MoveTo(cx, cy + s * 0.9f);
-        p.CubicTo(cx - s * 0.95f, cy + s * 0.25f, cx - s, cy - s * 0.4f, cx - s * 0.55f, cy - s * 0.72f);
-        p.CubicTo(cx - s * 0.3f, cy - s * 0.9f, cx - s * 0.05f, cy - s * 0.78f, cx, cy - s * 0.45f);
-        p.CubicTo(cx + s * 0.05f, cy - s * 0.78f, cx + s * 0.3f, cy - s * 0.9f, cx + s * 0.55f, cy - s * 0.72f);
-        p.CubicTo(cx + s, cy - s * 0.4f, cx + s * 0.95f, cy + s * 0.25f, cx, cy + s * 0.9f);
-        p.Close();
-        return p.Finish();
     }
 
     // ---- the big cat ----

@@ -288,7 +288,7 @@ internal static class GameSceneArt
             case RibbonMark.Hearts:
                 foreach (var (x, s) in new[] { (0.5f, 0.14f), (0.4f, 0.09f), (0.6f, 0.09f) })
                 {
-                    using var heart = HeartPath(w * x, h * 0.15f, h * s);
+                    using var heart = GameArtShapes.Heart(w * x, h * 0.15f, h * s);
                     Outlined(c, heart, Paint.Hex(0xFF5A8A), SKColors.White, h * 0.025f);
                 }
                 break;
@@ -319,18 +319,6 @@ internal static class GameSceneArt
                     }
                 break;
         }
-    }
-
-    private static SKPath HeartPath(float cx, float cy, float s)
-    {
-        using var p = new Sketch();
-        p.MoveTo(cx, cy + s * 0.9f);
-        p.CubicTo(cx - s * 0.95f, cy + s * 0.25f, cx - s, cy - s * 0.4f, cx - s * 0.55f, cy - s * 0.72f);
-        p.CubicTo(cx - s * 0.3f, cy - s * 0.9f, cx - s * 0.05f, cy - s * 0.78f, cx, cy - s * 0.45f);
-        p.CubicTo(cx + s * 0.05f, cy - s * 0.78f, cx + s * 0.3f, cy - s * 0.9f, cx + s * 0.55f, cy - s * 0.72f);
-        p.CubicTo(cx + s, cy - s * 0.4f, cx + s * 0.95f, cy + s * 0.25f, cx, cy + s * 0.9f);
-        p.Close();
-        return p.Finish();
     }
 
     private static void DrawFewLeft(SKCanvas c, float w, float h)

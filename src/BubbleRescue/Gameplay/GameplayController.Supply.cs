@@ -288,6 +288,17 @@ public sealed partial class GameplayController
             EmptySlot(ref _waitingBubble);
             lstQueueBubble.Clear();
         }
+        yield return FlyLabelToCounter(label);
+        if (ReduedShootBubble == 0 && !gameEnded && !HasAnyChance())
+        {
+            waitToFinishTime += 1f;
+            AnnounceDefeated();
+        }
+    }
+
+    /// <summary>The "-2"/"+2" label waits, flies into the supply counter, which bounces, and the HUD catches up.</summary>
+    private IEnumerator FlyLabelToCounter(SceneObject label)
+    {
         yield return zeroPointFour;
         Vector3 dest = txtRemain?.transform.position ?? Vector3.Zero;
         yield return tweenTo(label, dest, 0.6f, Vector3.Zero, null, 0f);
@@ -295,11 +306,6 @@ public sealed partial class GameplayController
         SceneObject.Destroy(label, 0.1f);
         needUpdateRemainBubble = true;
         UpdateHUD();
-        if (ReduedShootBubble == 0 && !gameEnded && !HasAnyChance())
-        {
-            waitToFinishTime += 1f;
-            AnnounceDefeated();
-        }
     }
 
     private static void EmptySlot(ref Bubble? slot)
@@ -320,13 +326,7 @@ public sealed partial class GameplayController
             CreateQueueBubble();
             CreateQueueBubble();
         }
-        yield return zeroPointFour;
-        Vector3 dest = txtRemain?.transform.position ?? Vector3.Zero;
-        yield return tweenTo(label, dest, 0.6f, Vector3.Zero, null, 0f);
-        txtRemain?.gameObject.GetComponent<Animator>()?.Play("CounterText");
-        SceneObject.Destroy(label, 0.1f);
-        needUpdateRemainBubble = true;
-        UpdateHUD();
+        yield return FlyLabelToCounter(label);
         yield return zeroPointOne;
     }
 
