@@ -158,8 +158,10 @@ public sealed class ShotLog
             if (rec == log._waiting && log._open != null) log._open.ScoreBefore += points;
             return;
         }
-        // Points of no shot (the leftover bubbles of a won level): the last shot's line goes out before them.
-        if (log._waiting?.Final == true || log._open?.Final == true) log.Flush();
+        // Points of no shot: the end sequence's own (the board cleared at a win, the leftover bubbles), which may
+        // come while the last shot's falls are still on their way. They are not that shot's.
+        ShotLogRecord? last = log._open ?? log._waiting;
+        if (last != null && last.Final) last.EndSequencePoints += points;
     }
 
     /// <summary>The victory or defeat sequence begins: the shot in hand is the level's last.</summary>
@@ -276,7 +278,7 @@ public sealed class ShotLog
     {
         // Points already given to a shot placed after this one are not part of this one's score.
         int later = rec != _open && _open != null ? _open.Awarded : 0;
-        rec.ScoreAfter = Score - later;
+        rec.ScoreAfter = Score - later - rec.EndSequencePoints;
         rec.KitsRescued = GameManager.currentInstance?.result ?? 0;
         rec.Closed = true;
         if (_waiting == rec) _waiting = null;

@@ -51,6 +51,7 @@ public sealed class ShotLogRecord
 
     internal bool AllScored => (!LostAtBottom || OwnScored) && Popped.All(b => b.Scored) && Dropped.All(b => b.Scored);
     internal bool OwnScored;
+    internal int EndSequencePoints;
     internal bool Closed;
     internal bool Final;
 }
