@@ -56,9 +56,11 @@ public sealed class PlayCommand : ILevelsCommand
             ShotLog.CloseActive();
             ShotLog.RequestedPath = null;
         }
-        if (shotLog != null && ShotLog.Last == null) error.WriteLine("shot log: " + shotLog + " could not be written");
+        // The play itself is still reported, but a log that was asked for and not written is a failure.
+        bool logMissing = shotLog != null && ShotLog.Last?.FilePath != shotLog;
+        if (logMissing) error.WriteLine("shot log: " + shotLog + " could not be written");
         output.WriteLine(Format(r));
-        return r.Fault == null ? 0 : 1;
+        return r.Fault == null && !logMissing ? 0 : 1;
     }
 
     public static string Format(PlayResult r) =>
