@@ -149,6 +149,28 @@ public sealed class ShotLogTests : IDisposable
     }
 
     [Fact]
+    public void A_shot_turned_back_by_bumpers_and_lost_at_the_bottom_has_a_line_without_a_cell()
+    {
+        using var host = new HeadlessHost(5);
+        // A row of bumpers under the whole board: every shot is sent back down and falls out.
+        var map = LevelFixture.FromRows(3, "0K2301230123", "000000000000");
+        foreach (int[] e in map.bubbleData.Where(e => e[1] == 0)) e[2] = 22;
+        LevelFixture.Install(map);
+        ReadLog log = PlayLogged(host, LevelFixture.TestLevel, "bumpers.jsonl");
+        AssertConsistent(log, LevelFixture.TestLevel);
+        Assert.False(log.Result.Won);
+        Assert.NotEmpty(log.Shots);
+        foreach (JsonElement line in log.Shots)
+        {
+            Assert.Equal(JsonValueKind.Null, line.GetProperty("cell").ValueKind);
+            Assert.Empty(line.GetProperty("popped").EnumerateArray());
+            // Lost below the bottom wall, heading down.
+            Assert.True(line.GetProperty("contact").GetProperty("velocity")[1].GetSingle() < 0);
+        }
+        Assert.All(log.Records, r => Assert.True(r.LostAtBottom));
+    }
+
+    [Fact]
     public void Numbers_use_a_point_and_keep_their_precision_in_any_culture()
     {
         CultureInfo saved = CultureInfo.CurrentCulture;
