@@ -21,8 +21,13 @@ public sealed class ShotLogTests : IDisposable
 
     private readonly string _dir = Directory.CreateTempSubdirectory("shotlog-").FullName;
 
+    // The fixtures here include levels that are lost; the test level's own data comes back afterwards.
+    private readonly MapData? _testLevel = GlobalData.PreloadedMapData.GetValueOrDefault(LevelFixture.TestLevel);
+
     public void Dispose()
     {
+        if (_testLevel != null) GlobalData.PreloadedMapData[LevelFixture.TestLevel] = _testLevel;
+        else GlobalData.PreloadedMapData.Remove(LevelFixture.TestLevel);
         Log.CloseActive();
         Log.RequestedPath = null;
         LaunchOptions.Clear();
