@@ -21,13 +21,19 @@ public sealed class ShotLogTests : IDisposable
 
     private readonly string _dir = Directory.CreateTempSubdirectory("shotlog-").FullName;
 
-    // The fixtures here include levels that are lost; the test level's own data comes back afterwards.
-    private readonly MapData? _testLevel = GlobalData.PreloadedMapData.GetValueOrDefault(LevelFixture.TestLevel);
+    /// <summary>The level as its file has it: other tests leave fixtures in the shared level table.</summary>
+    private static void LoadRealLevel(int level)
+    {
+        GlobalData.LoadLevelData();
+        var map = new MapData();
+        map.LoadData(level);
+        GlobalData.PreloadedMapData[level] = map;
+    }
 
     public void Dispose()
     {
-        if (_testLevel != null) GlobalData.PreloadedMapData[LevelFixture.TestLevel] = _testLevel;
-        else GlobalData.PreloadedMapData.Remove(LevelFixture.TestLevel);
+        // The fixtures here include lost levels; the test level gets its own data back.
+        if (GlobalData.DataLoaded) LoadRealLevel(LevelFixture.TestLevel);
         Log.CloseActive();
         Log.RequestedPath = null;
         LaunchOptions.Clear();
@@ -130,7 +136,7 @@ public sealed class ShotLogTests : IDisposable
         for (int level = 1; level <= 20; level++)
         {
             using var host = new HeadlessHost(300 + level);
-            GlobalData.LoadLevelData();
+            LoadRealLevel(level);
             ReadLog log = PlayLogged(host, level, $"level{level}.jsonl");
             AssertConsistent(log, level);
         }
