@@ -8,7 +8,7 @@ namespace BubbleRescue.Desktop;
 public static class Program
 {
     private const string Usage =
-        "usage: BubbleRescueGame [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--level N] [--scene NAME] [--time-scale X] [--stats]";
+        "usage: BubbleRescueGame [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--level N] [--scene NAME] [--time-scale X] [--stats] [--shot-log FILE]";
 
     public static int Main(string[] args)
     {
@@ -53,6 +53,12 @@ public static class Program
         if (LaunchOptions.Has("screenshot") && string.IsNullOrWhiteSpace(screenshot))
         {
             error = "--screenshot needs a file name";
+            return false;
+        }
+        // The shot log itself is opened by the game when a level starts; only its name is checked here.
+        if (LaunchOptions.Has("shot-log") && string.IsNullOrWhiteSpace(LaunchOptions.Get("shot-log")))
+        {
+            error = "--shot-log needs a file name";
             return false;
         }
         if (LaunchOptions.Has("data-dir"))

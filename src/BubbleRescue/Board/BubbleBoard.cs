@@ -205,6 +205,7 @@ public sealed class BubbleBoard : IBubbleBoard
             {
                 didFinishLoading = true;
                 UpdateBoardedBubbles();
+                ShotLog.LevelLaidOut(this);
             }
         }
     }
@@ -432,6 +433,7 @@ public sealed class BubbleBoard : IBubbleBoard
 
     private void BeginPlacing(Bubble root)
     {
+        ShotLog.Contact(root, tmpTransform.position);
         movingDelay = 0f;
         var gc = _gameplayController;
         gc?._flyingBubbles.Remove(root);
@@ -556,6 +558,7 @@ public sealed class BubbleBoard : IBubbleBoard
         SetBubbleLinks(root);
         _bubbleList.Add(root);
         _bubblesArray[indY, x] = root;
+        ShotLog.Stored(root, x, y);
         if (root.effectID == 0 && root.anim != null)
         {
             root.anim.enabled = true;
@@ -645,6 +648,7 @@ public sealed class BubbleBoard : IBubbleBoard
         SetBubbleLinks(b);
         _bubbleList.Add(b);
         _bubblesArray[mapData.mapSizeY - y, x] = b;
+        ShotLog.CannonShot(b, x, y);
     }
 
     /// <summary>The reactions of powered shots; their areas come with the power work.</summary>

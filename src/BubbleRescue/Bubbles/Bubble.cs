@@ -545,7 +545,7 @@ public sealed class Bubble : Component
         markedToKill = true;
         if (dieDelayCount > 0) yield return Wait.Seconds(dieDelayCount * 0.05f);
         var gc = gameplayController ?? GameplayController.Instance;
-        gc?.GiveBubblePoint(CalculatePoint(lowestPosition, false, killLength));
+        gc?.GiveBubblePoint(CalculatePoint(lowestPosition, false, killLength), this);
         if (IsNormalID()) origSprite = ShowingPart?.GetComponent<SpriteRenderer>()?.sprite;
         int x = _positionX, y = _positionY;
         Transform? parent = m_transform.parent;
@@ -844,7 +844,7 @@ public sealed class Bubble : Component
             if (smoke != null && smoke.activeSelf) smoke.SetActive(false);
         }
         var gc = gameplayController ?? GameplayController.Instance;
-        gc?.GiveBubblePoint(CalculatePoint(lowestPostion, true, dropLength));
+        gc?.GiveBubblePoint(CalculatePoint(lowestPostion, true, dropLength), this);
         m_transform.SetParent(null, true);
         rigid ??= GetComponent<Rigidbody2D>();
         if (rigid == null)

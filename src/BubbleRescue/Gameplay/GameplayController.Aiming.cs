@@ -290,6 +290,7 @@ public sealed partial class GameplayController
         shot.isMoving = true;
         if (shot.ShotCollider == null && ArrowController.punchPosition != Vector3.Zero) shot.AddShotCollider();
         _flyingBubbles.Add(shot);
+        ShotLog.Leaving(shot, angle);
         if (_shootArrow1 != null && _shootArrow2 != null)
         {
             for (int k = 0; k < 2; k++)
@@ -337,6 +338,7 @@ public sealed partial class GameplayController
         if (position.Y > TopWall - R / 2f) return 3;
         if (position.Y < BotWall - R / 2f && b.isBounced)
         {
+            ShotLog.LostAtBottom(b, _bubbleBoard?.transform.position ?? Vector3.Zero);
             isShooting = false;
             NeedExecutingBubbleList = true;
             b.isMoving = false;

@@ -14,10 +14,12 @@ public sealed partial class GameplayController
 {
     public const int LeftoverBubblePoints = 500;
 
-    public void GiveBubblePoint(int point)
+    /// <summary>Adds points to the score; <paramref name="source"/> is the bubble that earned them, when one did.</summary>
+    public void GiveBubblePoint(int point, Bubble? source = null)
     {
         var gm = GameManager.currentInstance;
         if (gm == null) return;
+        ShotLog.Points(point, source);
         gm.CurrentScore += point;
         needUpdateHUD = true;
         if (GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE) scale = StarBarTarget(gm.CurrentScore, gm.StarTargets[2]);
@@ -117,6 +119,7 @@ public sealed partial class GameplayController
 
     private IEnumerator StartVictorySequence()
     {
+        ShotLog.LevelEnding();
         State = 5;
         yield return Wait.Seconds(waitToFinishTime);
         var gm = GameManager.currentInstance!;
@@ -213,6 +216,7 @@ public sealed partial class GameplayController
 
     private IEnumerator StartDefeatSequence()
     {
+        ShotLog.LevelEnding();
         State = 4;
         yield return Wait.Seconds(waitToFinishTime);
         foreach (Bubble f in _flyingBubbles) f.gameObject.SetActive(false);

@@ -412,6 +412,7 @@ public sealed partial class GameplayController : Component
     {
         if (KillList.Contains(b) || DropList.Contains(b)) return;
         b.markedToKill = true;
+        ShotLog.Removed(b, true);
         KillList.Add(b);
     }
 
@@ -419,6 +420,7 @@ public sealed partial class GameplayController : Component
     {
         if (KillList.Contains(b) || DropList.Contains(b)) return;
         b.markedToKill = true;
+        ShotLog.Removed(b, false);
         DropList.Add(b);
     }
 

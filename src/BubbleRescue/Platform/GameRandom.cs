@@ -11,7 +11,14 @@ public sealed class GameRandom
 
     public GameRandom(int seed) => Reseed(seed);
 
-    public static void Seed(int seed) => Shared = new GameRandom(seed);
+    /// <summary>The seed <see cref="Shared"/> was last given, so that a record of play can name it.</summary>
+    public static int SharedSeed { get; private set; } = 12345;
+
+    public static void Seed(int seed)
+    {
+        SharedSeed = seed;
+        Shared = new GameRandom(seed);
+    }
 
     public void Reseed(int seed)
     {

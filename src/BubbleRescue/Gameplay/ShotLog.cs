@@ -1,0 +1,318 @@
+using System.Numerics;
+using BubbleRescue.Board;
+using BubbleRescue.Bubbles;
+using BubbleRescue.Model;
+using BubbleRescue.Platform;
+using BubbleRescue.Scenes;
+
+namespace BubbleRescue.Gameplay;
+
+/// <summary>
+/// The shot log: a record of every shot of a level for bug reports and level tuning. The board and the
+/// controller tell it what happens through the static calls below, which do nothing while no log is
+/// recording. A shot's line is written once everything it caused is over: when the board is quiet again,
+/// at the latest when the next shot leaves, and for the last shot once its bubbles have been scored.
+/// </summary>
+public sealed class ShotLog
+{
+    /// <summary>Where the next level's log goes; when unset, the game's "--shot-log FILE" option decides.</summary>
+    public static string? RequestedPath
+    {
+        get => _requestedPath;
+        set
+        {
+            _requestedPath = value;
+            if (value != null) _uses.Remove(value);
+        }
+    }
+
+    /// <summary>The log recording the level now in play, if any.</summary>
+    public static ShotLog? Active { get; private set; }
+
+    /// <summary>The log of the latest level, kept after it closed so that its records can still be read.</summary>
+    public static ShotLog? Last { get; private set; }
+
+    private static string? _requestedPath;
+
+    // Levels played one after another in one run each get their own file: name, name-2, name-3 …
+    private static readonly Dictionary<string, int> _uses = new();
+
+    public string FilePath => _writer.Path;
+
+    /// <summary>Every shot line written so far, with the per-bubble points the file leaves out.</summary>
+    public IReadOnlyList<ShotLogRecord> Records => _records;
+
+    private readonly ShotLogWriter _writer;
+    private readonly BubbleBoard _board;
+    private readonly List<ShotLogRecord> _records = new();
+    private readonly Dictionary<Bubble, (ShotLogRecord Record, ShotLogBubble? Entry)> _owners = new();
+    private readonly Dictionary<Bubble, float> _angles = new();
+    private readonly List<Bubble> _removedLocks = new();
+    private ShotLogRecord? _open;
+    private Bubble? _openShot;
+    private ShotLogRecord? _waiting;
+    private int _shots;
+
+    private ShotLog(ShotLogWriter writer, BubbleBoard board)
+    {
+        _writer = writer;
+        _board = board;
+    }
+
+    private GameplayController? Controller => _board._gameplayController ?? GameplayController.Instance;
+
+    private static int Score => GameManager.currentInstance?.CurrentScore ?? 0;
+
+    // ---- what the game reports ----
+
+    /// <summary>The level's board is laid out: opens the log if one is asked for and writes its header.</summary>
+    public static void LevelLaidOut(BubbleBoard board)
+    {
+        CloseActive();
+        string? path = RequestedPath ?? LaunchOptions.Get("shot-log");
+        if (string.IsNullOrWhiteSpace(path)) return;
+        int use = _uses.TryGetValue(path, out int n) ? n + 1 : 1;
+        _uses[path] = use;
+        ShotLogWriter? writer = ShotLogWriter.Open(NumberedPath(path, use));
+        if (writer == null) return;
+        var log = new ShotLog(writer, board);
+        Active = Last = log;
+        board.gameObject.AddComponent<ShotLogTicker>().Log = log;
+        writer.WriteHeader(GlobalData.GetCurrentLevel(), GameRandom.SharedSeed, Bubble.BUBBLE_RADIUS, GameplayController.LeftWall,
+            GameplayController.RightWall, GameplayController.TopWall, board.mapData.mapSizeY, board.lengthY, log.BoardRows());
+    }
+
+    /// <summary>The name of the n-th level's log of a run: the name itself first, then "-n" before the extension.</summary>
+    public static string NumberedPath(string path, int n)
+    {
+        if (n <= 1) return path;
+        string dir = System.IO.Path.GetDirectoryName(path) ?? "";
+        string name = System.IO.Path.GetFileNameWithoutExtension(path) + "-" + n + System.IO.Path.GetExtension(path);
+        return dir.Length == 0 ? name : System.IO.Path.Combine(dir, name);
+    }
+
+    /// <summary>A shot leaves the launcher at this angle: whatever the previous shot caused is over.</summary>
+    public static void Leaving(Bubble shot, float angle)
+    {
+        var log = Active;
+        if (log == null) return;
+        log._angles[shot] = angle;
+        log.CloseOpen();
+    }
+
+    /// <summary>The board begins to place a shot; its position and velocity are those it had on arrival.</summary>
+    public static void Contact(Bubble shot, Vector3 boardOrigin) => Active?.Begin(shot, boardOrigin, false);
+
+    /// <summary>A deflected shot fell out below the bottom wall without reaching a cell.</summary>
+    public static void LostAtBottom(Bubble shot, Vector3 boardOrigin) => Active?.Begin(shot, boardOrigin, true);
+
+    public static void Stored(Bubble shot, int x, int y)
+    {
+        var log = Active;
+        if (log?._open != null && log._openShot == shot) log._open.Cell = (x, y);
+    }
+
+    /// <summary>A bubble leaves the board, popped or fallen, with the identifiers it has now.</summary>
+    public static void Removed(Bubble b, bool popped)
+    {
+        var log = Active;
+        ShotLogRecord? rec = log?._open ?? log?._waiting;
+        if (log == null || rec == null || log._owners.ContainsKey(b)) return;
+        if (rec == log._open && b == log._openShot && rec.LostAtBottom)
+        {
+            log._owners[b] = (rec, null);
+            return;
+        }
+        var entry = new ShotLogBubble { X = b._positionX, Y = b._positionY, ID = b.ID, SubID = b.subID };
+        (popped ? rec.Popped : rec.Dropped).Add(entry);
+        log._owners[b] = (rec, entry);
+        if (BubbleIdentifiers.IsLock(b.ID)) log._removedLocks.Add(b);
+    }
+
+    public static void CannonShot(Bubble b, int x, int y)
+    {
+        var log = Active;
+        (log?._open ?? log?._waiting)?.CannonCells.Add((x, y));
+    }
+
+    /// <summary>Points about to be added to the score, and the bubble that earned them when there is one.</summary>
+    public static void Points(int points, Bubble? source)
+    {
+        var log = Active;
+        if (log == null) return;
+        if (source != null && log._owners.Remove(source, out var owner))
+        {
+            ShotLogRecord rec = owner.Record;
+            if (owner.Entry != null)
+            {
+                owner.Entry.Points += points;
+                owner.Entry.Scored = true;
+            }
+            else
+            {
+                rec.OwnPoints += points;
+                rec.OwnScored = true;
+            }
+            rec.Awarded += points;
+            // A shot placed meanwhile starts from the score this one ends with.
+            if (rec == log._waiting && log._open != null) log._open.ScoreBefore += points;
+            return;
+        }
+        // Points of no shot: the end sequence's own (the board cleared at a win, the leftover bubbles), which may
+        // come while the last shot's falls are still on their way. They are not that shot's.
+        ShotLogRecord? last = log._open ?? log._waiting;
+        if (last != null && last.Final) last.EndSequencePoints += points;
+    }
+
+    /// <summary>The victory or defeat sequence begins: the shot in hand is the level's last.</summary>
+    public static void LevelEnding()
+    {
+        var log = Active;
+        if (log == null) return;
+        if (log._open != null) log._open.Final = true;
+        if (log._waiting != null) log._waiting.Final = true;
+    }
+
+    /// <summary>Writes what is still pending and closes the file.</summary>
+    public static void CloseActive()
+    {
+        var log = Active;
+        if (log == null) return;
+        Active = null;
+        log.Flush();
+        log._writer.Dispose();
+    }
+
+    // ---- record keeping ----
+
+    private void Begin(Bubble shot, Vector3 boardOrigin, bool lost)
+    {
+        CloseOpen();
+        Vector2 v = shot.velocity;
+        float angle = _angles.Remove(shot, out float a) ? a : MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;
+        _open = new ShotLogRecord
+        {
+            Shot = ++_shots,
+            ID = shot.ID,
+            EffectID = shot.effectID,
+            Angle = angle,
+            ContactPosition = shot.m_transform.position,
+            ContactVelocity = v,
+            BoardOrigin = boardOrigin,
+            LostAtBottom = lost,
+            ScoreBefore = Score,
+        };
+        _openShot = shot;
+    }
+
+    /// <summary>The open shot's effects count as over: its board is taken now, its line follows once its bubbles are scored.</summary>
+    private void CloseOpen()
+    {
+        if (_open == null) return;
+        if (_waiting != null) Write(_waiting);
+        ShotLogRecord rec = _open;
+        rec.Board = BoardRows();
+        rec.Closed = true;
+        _open = null;
+        _openShot = null;
+        _removedLocks.Clear();
+        _waiting = rec;
+        if (rec.AllScored) Write(rec);
+    }
+
+    /// <summary>Once a frame, after the game's own updates.</summary>
+    internal void Tick()
+    {
+        if (_waiting != null && _waiting.AllScored) Write(_waiting);
+        if (_open == null || _waiting != null) return;
+        if (_open.Final ? Settled() : Settled() && Quiet())
+        {
+            _open.Board = BoardRows();
+            _removedLocks.Clear();
+            ShotLogRecord rec = _open;
+            _open = null;
+            _openShot = null;
+            Write(rec);
+        }
+    }
+
+    /// <summary>The shot's bubbles are scored and what they set off (thaws, gifts opening, chains coming undone) is over.</summary>
+    private bool Settled()
+    {
+        var gc = Controller;
+        if (!_open!.AllScored || _board.IsMoving()) return false;
+        if (gc != null && (gc.KillList.Count > 0 || gc.DropList.Count > 0)) return false;
+        foreach (Bubble b in _board._bubbleList)
+        {
+            if (!b.gameObject.activeSelf) return false;
+            if (b.FrostedState > 0 && b.ID != 12) return false;
+        }
+        foreach (Bubble l in _removedLocks)
+            foreach (Bubble piece in l.ChainList)
+                if (piece.Lock > 0 && !piece.markedToKill) return false;
+        return true;
+    }
+
+    /// <summary>Nothing is pending that would keep the next shot from leaving.</summary>
+    private bool Quiet()
+    {
+        var gc = Controller;
+        if (_board.needUpdateBoard || BubbleBoard.needUpdateMoving || _board.needMovingBack) return false;
+        return gc == null || (!gc.isShooting && gc._flyingBubbles.Count == 0);
+    }
+
+    private void Flush()
+    {
+        if (_waiting != null) Write(_waiting);
+        if (_open != null)
+        {
+            ShotLogRecord rec = _open;
+            rec.Board = BoardRows();
+            _open = null;
+            _openShot = null;
+            Write(rec);
+        }
+    }
+
+    private void Write(ShotLogRecord rec)
+    {
+        // Points already given to a shot placed after this one are not part of this one's score.
+        int later = rec != _open && _open != null ? _open.Awarded : 0;
+        rec.ScoreAfter = Score - later - rec.EndSequencePoints;
+        rec.KitsRescued = GameManager.currentInstance?.result ?? 0;
+        rec.Closed = true;
+        if (_waiting == rec) _waiting = null;
+        foreach (var kv in _owners.Where(kv => kv.Value.Record == rec).ToList()) _owners.Remove(kv.Key);
+        _records.Add(rec);
+        _writer.WriteShot(rec);
+    }
+
+    private List<int[]> BoardRows()
+    {
+        var rows = new List<int[]>(_board._bubbleList.Count);
+        int top = _board.mapData.mapSizeY;
+        for (int indY = 0; indY < _board.lengthY; indY++)
+            for (int x = 0; x < 12; x++)
+            {
+                Bubble? b = _board._bubblesArray[indY, x];
+                if (b != null) rows.Add(new[] { x, top - indY, b.ID, b.subID, b.dataValue, b.FrostedState, b.Lock });
+            }
+        return rows;
+    }
+}
+
+/// <summary>Gives the shot log its look at the board once a frame, and closes it with the level.</summary>
+public sealed class ShotLogTicker : Component
+{
+    internal ShotLog? Log;
+
+    protected internal override void LateUpdate()
+    {
+        if (Log != null && ShotLog.Active == Log) Log.Tick();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Log != null && ShotLog.Active == Log) ShotLog.CloseActive();
+    }
+}
