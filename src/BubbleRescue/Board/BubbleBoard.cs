@@ -267,9 +267,9 @@ public sealed class BubbleBoard : IBubbleBoard
         else
         {
             var booster = _gameplayController?.booster;
-            if (b.subID == 14) booster?.OfferBooster(Configurations.BoosterItem.ANTIBADBOON);
-            else if (b.ID == 64) booster?.OfferBooster(Configurations.BoosterItem.ANTILANTERNDRAIN);
-            else if (b.ID == 13) booster?.OfferBooster(Configurations.BoosterItem.ANTIDEATH);
+            if (b.subID == 14) booster?.OfferBooster(Configurations.BoosterItem.ANTI_BADBOON);
+            else if (b.ID == 64) booster?.OfferBooster(Configurations.BoosterItem.ANTI_LATERNDRAIN);
+            else if (b.ID == 13) booster?.OfferBooster(Configurations.BoosterItem.ANTI_DEATH);
         }
         return b;
     }

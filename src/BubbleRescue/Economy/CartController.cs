@@ -23,6 +23,7 @@ public sealed class CartController : Component
     public List<TextLabel> coinNumbers = new();
     public PopupIndex IndexPopup = PopupIndex.StorePopup;
     private readonly WaitSeconds popupDelay = Wait.Seconds(CoinManager.POPUP_DELAY_TIME);
+    private readonly HashSet<SceneObject> _closing = new();
 
     /// <summary>The shop is open while any of its popups is.</summary>
     public bool IsOpen => gameObject.activeSelf;
@@ -48,24 +49,31 @@ public sealed class CartController : Component
         var gm = GameManager.currentInstance;
         int n = gm == null ? 0 : gm.targetPanda - gm.result;
         gameObject.SetActive(true);
-        CoinManager.action.gameState = Configurations.State.DELAY;
-        IndexPopup = PopupIndex.ExtraPopup;
-        Show(_10ExtraPopup, true);
         if (extraMessage != null) extraMessage.text = ExtraBubblesMessage(n);
         if (txtPrice10Extra != null) txtPrice10Extra.text = "Buy " + CoinManager.COST_10EXTRA;
         SetcoinNumber(CoinManager.GetCoin());
-        StartRoutine(After(() => CoinManager.action.gameState = Configurations.State.SHOPPING));
+        StartRoutine(Open(_10ExtraPopup));
     }
 
-    public void Buy10Extra() => BuyItem(Configurations.BoosterItem.EXTRABUBBLES);
+    public void Buy10Extra()
+    {
+        if (Answers(_10ExtraPopup)) BuyItem(Configurations.BoosterItem._10EXTRA);
+    }
 
+    /// <summary>Only the ten extra bubbles are sold in play so far; the store pages sell the rest.</summary>
     public void BuyItem(Configurations.BoosterItem item)
     {
-        if (item != Configurations.BoosterItem.EXTRABUBBLES) return;
-        if (!BuyChecker(CoinManager.COST_10EXTRA)) return;
+        if (item != Configurations.BoosterItem._10EXTRA) return;
+        if (!BuyChecker(CoinManager.BOOSTER_PRICE[(int)item])) return;
         GameplayController.AddExtraShoot(10);
-        Show(_10ExtraPopup, false);
-        Show(ConfirmPopup, true);
+        StartRoutine(OpenConfirmation());
+        TolkLib.SendEvent(CoinManager.BUY_ITEM_LABEL[(int)item], CoinManager.SHOP_CATELORY, CoinManager.BUY_ACTION);
+    }
+
+    private IEnumerator OpenConfirmation()
+    {
+        yield return HideAndDeactivate(_10ExtraPopup);
+        yield return Open(ConfirmPopup);
     }
 
     /// <summary>Takes the price from the balance; with too little it changes nothing and warns.</summary>
@@ -86,38 +94,54 @@ public sealed class CartController : Component
     public void Warning()
     {
         CoinManager.action.gameState = Configurations.State.DELAY;
-        Show(_10ExtraPopup, false);
-        Show(NotEnoughPopup, true);
-        StartRoutine(After(() => CoinManager.action.gameState = Configurations.State.WARNING));
+        StartRoutine(ShowWarning());
+    }
+
+    private IEnumerator ShowWarning()
+    {
+        if (_10ExtraPopup?.activeSelf == true)
+        {
+            IndexPopup = PopupIndex.ExtraPopup;
+            yield return HideAndDeactivate(_10ExtraPopup);
+        }
+        else yield return popupDelay;
+        yield return Open(NotEnoughPopup);
+        CoinManager.action.gameState = Configurations.State.WARNING;
     }
 
     public void CloseWarning()
     {
+        if (!Answers(NotEnoughPopup)) return;
         CoinManager.action.gameState = Configurations.State.DELAY;
-        Show(NotEnoughPopup, false);
+        StartRoutine(HideWarning());
+    }
+
+    private IEnumerator HideWarning()
+    {
+        yield return HideAndDeactivate(NotEnoughPopup);
+        // Short of coins for the offer, the level is given up.
         if (IndexPopup == PopupIndex.ExtraPopup) StartAnnounceDefeated(CoinManager.POPUP_DELAY_TIME);
-        else Close();
+        // The store page, the other way back, is not in the game scene yet.
+        else if (!AnyPopupUp) gameObject.SetActive(false);
     }
 
     public void CloseConfirmPopup()
     {
-        Show(ConfirmPopup, false);
-        Close();
+        if (Answers(ConfirmPopup)) StartRoutine(CloseLast(ConfirmPopup));
     }
 
     /// <summary>Declining the offer gives the level up.</summary>
     public void CloseAddExtraBubble()
     {
-        Show(_10ExtraPopup, false);
-        Close();
+        if (Answers(_10ExtraPopup)) StartRoutine(CloseLast(_10ExtraPopup));
     }
 
     /// <summary>The back key in the shop closes the first popup that is up.</summary>
     public void CloseAnyPopup()
     {
-        if (NotEnoughPopup?.activeSelf == true) CloseWarning();
-        else if (_10ExtraPopup?.activeSelf == true) CloseAddExtraBubble();
-        else if (ConfirmPopup?.activeSelf == true) CloseConfirmPopup();
+        if (Answers(NotEnoughPopup)) CloseWarning();
+        else if (Answers(_10ExtraPopup)) CloseAddExtraBubble();
+        else if (Answers(ConfirmPopup)) CloseConfirmPopup();
     }
 
     public void StartAnnounceDefeated(float delay) => StartRoutine(GiveUp(delay));
@@ -125,23 +149,41 @@ public sealed class CartController : Component
     private IEnumerator GiveUp(float delay)
     {
         yield return Wait.Seconds(delay);
-        Close();
+        gameObject.SetActive(false);
         Ads.ShowInadsAdmob();
         GameplayController.Instance?.ShowLoseMenu();
     }
 
-    private void Close()
-    {
-        CoinManager.action.gameState = Configurations.State.PLAYING;
-        if (_10ExtraPopup?.activeSelf != true && ConfirmPopup?.activeSelf != true && NotEnoughPopup?.activeSelf != true)
-            gameObject.SetActive(false);
-    }
+    // ---- popup animation ----
 
-    private static void Show(SceneObject? popup, bool on) => popup?.SetActive(on);
+    // A closing popup's buttons no longer answer, so a second tap cannot buy or decline twice.
+    private bool Answers(SceneObject? popup) => popup != null && popup.activeSelf && !_closing.Contains(popup);
 
-    private IEnumerator After(Action step)
+    private bool AnyPopupUp => _10ExtraPopup?.activeSelf == true || ConfirmPopup?.activeSelf == true || NotEnoughPopup?.activeSelf == true;
+
+    private IEnumerator Open(SceneObject? popup)
     {
+        if (popup == null) yield break;
+        popup.SetActive(true);
+        popup.GetComponent<Animator>()?.Play(CoinManager.POPUP_SHOW_ANIMATION);
         yield return popupDelay;
-        step();
     }
+
+    private IEnumerator HideAndDeactivate(SceneObject? popup)
+    {
+        if (popup == null) yield break;
+        _closing.Add(popup);
+        popup.GetComponent<Animator>()?.Play(CoinManager.POPUP_HIDE_ANIMATION);
+        yield return popupDelay;
+        popup.SetActive(false);
+        _closing.Remove(popup);
+    }
+
+    private IEnumerator CloseLast(SceneObject? popup)
+    {
+        yield return HideAndDeactivate(popup);
+        gameObject.SetActive(false);
+    }
+
+    protected internal override void OnDisable() => _closing.Clear();
 }

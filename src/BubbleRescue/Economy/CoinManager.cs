@@ -6,9 +6,15 @@ namespace BubbleRescue.Economy;
 /// <summary>The economy's constants, prices and keys, and the coin balance in the engine preferences.</summary>
 public sealed class CoinManager
 {
-    public const string KEY_COIN = "coin";
-    public const string KEY_INSTALL = "installed-";
-    public const string PROMOTION = "Promotion";
+    // The stored keys live with the rest of the saved keys; these are the shop's names for them.
+    public const string KEY_COIN = SavedKeys.KEY_COIN;
+    public const string KEY_INSTALL = SavedKeys.KEY_INSTALL;
+    public const string PROMOTION = SavedKeys.PROMOTION;
+    public const string PROMOTION_RAINBOW = SavedKeys.PROMOTION_RAINBOW;
+    public const string PROMOTION_SUPERAIM = SavedKeys.PROMOTION_SUPERAIM;
+    public const string PROMOTION_SUPERSWAP = SavedKeys.PROMOTION_SUPERSWAP;
+    public const string PROMOTION_DRAGONEGG = SavedKeys.PROMOTION_DRAGONEGG;
+
     public const int COST_RAINBOW = 20;
     public const int COST_SUPERAIM = 25;
     public const int COST_SUPERSWAP = 10;
@@ -26,7 +32,50 @@ public sealed class CoinManager
     public const string POPUP_SHOW_ANIMATION = "OpenCoinPopup";
     public const string POPUP_HIDE_ANIMATION = "HideCoinPopup";
 
-    public static int[] BOOSTER_PRICE = { 20, 25, 10, 100, 20, 20, 20, 40, 15, 15, 15, 15 };
+    // Event categories and actions, as the analytics reports expect them (spellings included).
+    public const string GETFREECOIN_CATEGORY = "get-free-coin-event";
+    public const string BUYCOIN_CATEGORY = "buy-coins-popup";
+    public const string SHOP_CATELORY = "Shop";
+    public const string ADS_CATELORY = "Advertisment";
+    public const string VIEW_VIDEO_CATELORY = "View Video";
+    public const string VIEWVIDEO_CATELORY = "View Video";
+    public const string SOCIAL_CATEGORY = "Social";
+    public const string RATING_CATEGORY = "Rating";
+    public const string MOREAPP_CATEGORY = "More App";
+    public const string IAP_CATEGORY = "IAP";
+    public const string DOWNLOAD_ACTION = "Download";
+    public const string CLICK_ACTION = "Click";
+    public const string VIEW_ACTION = "View";
+    public const string BUY_ACTION = "Buy Item";
+    public const string BUY_IAP_ACTION = "Buy";
+    public const string SHARE_ACTION = "Share";
+    public const string INVITE_ACTION = "Invite Friend";
+
+    /// <summary>The stock key of an item that is used at once and never stocked.</summary>
+    public const string NO_STOCK_KEY = "none";
+
+    /// <summary>Stock keys indexed by booster item up to ten extra bubbles; the lantern fills use the last entry too.</summary>
+    public static readonly IReadOnlyList<string> KEYITEM = [.. SavedKeys.BoosterKeys, NO_STOCK_KEY];
+
+    public static int FREECOIN_INSTALL_APP = 5;
+    public static int FREECOIN_WATCH_VIDEO = 1;
+    public static string? KEY_RATE;
+
+    /// <summary>Prices indexed by booster item.</summary>
+    public static readonly int[] BOOSTER_PRICE =
+    {
+        COST_RAINBOW, COST_SUPERAIM, COST_SUPERSWAP, COST_DRAGONEGG,
+        COST_ANTI_BADBOON, COST_ANTI_DEATH, COST_ANTI_LATERNDRAIN, COST_10EXTRA,
+        COST_BLUE_LANTERN, COST_RED_LANTERN, COST_YELLOW_LANTERN, COST_GREEN_LANTERN,
+    };
+
+    /// <summary>The label a purchase of each booster item is reported under, indexed by item.</summary>
+    public static readonly IReadOnlyList<string> BUY_ITEM_LABEL =
+    [
+        "Buy Item Rainbow", "Buy Item Superaim", "Buy Item Superswap", "Buy Item Dragon",
+        "Buy Item AntiBadboon", "Buy Item AntiDeath", "Buy Item AntiLaternDrain", "Buy Item 10 Extral Bubbles",
+        "Buy Item Blue Landtern Fill", "Buy Item Red Landtern Fill", "Buy Item Yellow Landtern Fill", "Buy Item Green Landtern Fill",
+    ];
 
     /// <summary>The game scene's popup state.</summary>
     public static CoinManager action = new();

@@ -463,6 +463,7 @@ public sealed class GameScene : Scene
         Label(poor, "PoorText", "Earn stars to get coins.", 22, new Vector3(0, 20, 0), TextAlign.Center);
         MakeButton(poor, "Ok", "OK", new Vector3(0, -60, 0), new Vector2(200, 54), GameSpriteKeys.Button).onClick += shop.CloseWarning;
         shop.NotEnoughPopup = poor;
+        foreach (var popup in new[] { extra, confirm, poor }) PopupFade.AddTo(popup);
 
         // Built active so that the shop registers itself, then closed until the offer opens it.
         shopObj.SetActive(false);
