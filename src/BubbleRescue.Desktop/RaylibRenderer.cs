@@ -226,7 +226,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         {
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
-            string line = lines == 1 ? text : text[start..end];
+            int stop = end > start && text[end - 1] == '\r' ? end - 1 : end; // "\r\n" breaks too
+            string line = lines == 1 && stop == text.Length ? text : text[start..stop];
             start = end + 1;
             if (line.Length == 0) continue;
             float width = _fonts.Width(line) * lineH;
