@@ -136,18 +136,9 @@ internal static class InterfaceArt
         float cx = w / 2, cy = h / 2;
         using (var glow = Paint.Shaded(Paint.Radial(cx, cy, w * 0.42f, new[] { SKColors.White.Alpha(0.7f), Paint.Hex(0xFFF4C0, 60), SKColors.White.Alpha(0f) }, new[] { 0f, 0.35f, 1f })))
             c.DrawCircle(cx, cy, w * 0.42f, glow);
-        var pb = new SKPathBuilder();
-        float a = w * 0.48f, b = w * 0.07f;
-        pb.MoveTo(cx, cy - a);
-        pb.QuadTo(cx + b, cy - b, cx + a, cy);
-        pb.QuadTo(cx + b, cy + b, cx, cy + a);
-        pb.QuadTo(cx - b, cy + b, cx - a, cy);
-        pb.QuadTo(cx - b, cy - b, cx, cy - a);
-        pb.Close();
-        SKPath p = pb.Detach();
+        using SKPath p = GameArtShapes.Twinkle(cx, cy, w * 0.48f, w * 0.07f);
         using (var star = Paint.Fill(SKColors.White))
             c.DrawPath(p, star);
-        p.Dispose();
     }
 
     private static void DrawGlow(SKCanvas c, float w, float h)

@@ -87,6 +87,14 @@ public sealed class GameScene : Scene
 
     // ---- launcher, character, guide and touch areas ----
 
+    /// <summary>A banner that grows in over the first part of the clip, holds, and hides itself at the end.</summary>
+    private static AnimClip PopInThenHide(string name, float duration, float growPart) => new(name, duration, (o, k) =>
+    {
+        float s = k < growPart ? k / growPart : 1f;
+        o.transform.localScale = new Vector3(s, s, 1f);
+        if (k >= 1f) o.SetActive(false);
+    });
+
     private static void BuildLauncher(GameplayController gc)
     {
         var launcher = Sprite(null, "Launcher", GameSpriteKeys.Launcher, new Vector2(1.3f, 0.9f), -2);
@@ -197,23 +205,13 @@ public sealed class GameScene : Scene
         });
 
         var ready = Label(hud, "ReadyGo", "Ready? Go!", 56, new Vector3(0, 40, 0), TextAlign.Center).gameObject;
-        ready.AddComponent<Animator>().AddState(new AnimClip("ReadyGoAppear", 1.2f, (o, k) =>
-        {
-            float s = k < 0.2f ? k / 0.2f : 1f;
-            o.transform.localScale = new Vector3(s, s, 1f);
-            if (k >= 1f) o.SetActive(false);
-        }));
+        ready.AddComponent<Animator>().AddState(PopInThenHide("ReadyGoAppear", 1.2f, 0.2f));
         ready.SetActive(false);
         gc.ReadyGoText = ready;
 
         var few = Label(hud, "FewLeft", "Few bubbles left!", 30, new Vector3(0, -150, 0), TextAlign.Center).gameObject;
         few.GetComponent<TextLabel>()!.color = new Color4(1f, 0.55f, 0.3f);
-        few.AddComponent<Animator>().AddState(new AnimClip("_10MoveLeftAppear", 1.6f, (o, k) =>
-        {
-            float s = k < 0.15f ? k / 0.15f : 1f;
-            o.transform.localScale = new Vector3(s, s, 1f);
-            if (k >= 1f) o.SetActive(false);
-        }));
+        few.AddComponent<Animator>().AddState(PopInThenHide("_10MoveLeftAppear", 1.6f, 0.15f));
         few.SetActive(false);
         gc._10moveLeft = few;
 
