@@ -79,6 +79,14 @@ internal static class GameArtShapes
         c.DrawPath(s, p);
     }
 
+    /// <summary>The soft drop shadow of a round piece (buttons, knobs, badges).</summary>
+    public static void CircleShadow(SKCanvas c, float cx, float cy, float r, float dy, float blur, float alpha)
+    {
+        using var disc = new Sketch();
+        disc.AddCircle(cx, cy, r);
+        Shadow(c, disc, dy, blur, alpha);
+    }
+
     public static void Glow(SKCanvas c, float cx, float cy, float r, SKColor colour, float alpha = 1f)
     {
         using var glow = Paint.Shaded(Paint.Radial(cx, cy, r, new[] { colour.Alpha(alpha), colour.Alpha(alpha * 0.35f), colour.Alpha(0f) }, new[] { 0f, 0.45f, 1f }));

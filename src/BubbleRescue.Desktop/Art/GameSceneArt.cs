@@ -199,11 +199,7 @@ internal static class GameSceneArt
     private static void DrawPauseButton(SKCanvas c, float w, float h)
     {
         float cx = w / 2, cy = h / 2, r = w * 0.44f;
-        using (var disc = new Sketch())
-        {
-            disc.AddCircle(cx, cy, r);
-            Shadow(c, disc, h * 0.03f, h * 0.02f, 0.35f);
-        }
+        CircleShadow(c, cx, cy, r, h * 0.03f, h * 0.02f, 0.35f);
         Sphere(c, cx, cy, r, 0x2A86E0, 0x9AD8FF, 0x154A8C);
         using (var edge = Paint.Stroke(SKColors.White.Alpha(0.9f), w * 0.04f)) c.DrawCircle(cx, cy, r - w * 0.02f, edge);
         foreach (int side in new[] { -1, 1 })
@@ -408,11 +404,7 @@ internal static class GameSceneArt
             }
         }
         float kr = track.Height * 0.42f, kx = on ? track.Right - track.Height / 2 : track.Left + track.Height / 2;
-        using (var knob = new Sketch())
-        {
-            knob.AddCircle(kx, cy, kr);
-            Shadow(c, knob, h * 0.04f, h * 0.03f, 0.4f);
-        }
+        CircleShadow(c, kx, cy, kr, h * 0.04f, h * 0.03f, 0.4f);
         Sphere(c, kx, cy, kr, 0xF2F4F8, 0xFFFFFF, 0x8A92A8);
         Gloss(c, kx, cy, kr, 0.7f);
     }
@@ -441,11 +433,7 @@ internal static class GameSceneArt
     private static void DrawSliderKnob(SKCanvas c, float w, float h)
     {
         float cx = w / 2, cy = h / 2, r = w * 0.4f;
-        using (var ring = new Sketch())
-        {
-            ring.AddCircle(cx, cy, r);
-            Shadow(c, ring, h * 0.04f, h * 0.04f, 0.45f);
-        }
+        CircleShadow(c, cx, cy, r, h * 0.04f, h * 0.04f, 0.45f);
         Sphere(c, cx, cy, r, 0xF2F4F8, 0xFFFFFF, 0x8A92A8);
         using (var rim = Paint.Stroke(Paint.Hex(0xC87A10), w * 0.05f)) c.DrawCircle(cx, cy, r, rim);
         using (var dot = Paint.Fill(Paint.Hex(0xF5B02A))) c.DrawCircle(cx, cy, r * 0.32f, dot);
