@@ -38,5 +38,7 @@ public static class ArtRegistry
         FigureArt.Register();
         SpecialBubbleArt.Register();
         GameSceneArt.Register();
+        MapArt.Register();
+        BoosterArt.Register();
     }
 }

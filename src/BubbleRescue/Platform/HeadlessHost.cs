@@ -30,6 +30,7 @@ public sealed class HeadlessHost : IDisposable
         Web.Handler = new OfflineWebHandler();
         DebugLog.Sink = (level, line) => { lock (_log) _log.Add(line); };
         Resources.Overrides.Clear();
+        Scenes.Map.MapState.Reset();
     }
 
     public string DataDir { get; }

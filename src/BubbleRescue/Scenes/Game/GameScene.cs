@@ -344,7 +344,7 @@ public sealed class GameScene : Scene
         m.LoseRestart = MakeButton(m.Lose, "Retry", "Try again", new Vector3(0, -30, 0), new Vector2(220, 56), GameSpriteKeys.ButtonGreen);
         m.LoseHome = MakeButton(m.Lose, "Exit", "Exit", new Vector3(0, -100, 0), new Vector2(220, 54), GameSpriteKeys.ButtonRed);
 
-        m.Shop = BuildShop(ui);
+        m.Shop = ShopBuilder.Build(ui, ShopBuilder.GameScene);
 
         var fadeRoot = CanvasRoot("Fade", 30);
         m.Fade = Shape(fadeRoot, "FadeObject", new Vector2(480, 800), new Color4(0, 0, 0, 0), 0);
@@ -432,40 +432,6 @@ public sealed class GameScene : Scene
         slider.hitSize = new Vector2(SliderLength + 34, 44);
         slider.sortingOrder = 5;
         return slider;
-    }
-
-    private static CartController BuildShop(SceneObject ui)
-    {
-        var shopObj = new SceneObject("Shop", ui);
-        var shop = shopObj.AddComponent<CartController>();
-        Shape(shopObj, "ShopBackground", new Vector2(480, 800), new Color4(0, 0, 0, 0.55f), 0);
-
-        var extra = Panel(shopObj, "_10ExtraPopup", "Out of bubbles!", new Vector2(380, 360));
-        shop.extraMessage = Label(extra, "Message", "", 22, new Vector3(0, 60, 0), TextAlign.Center);
-        Sprite(extra, "CoinIcon", GameSpriteKeys.Coin, new Vector2(30, 30), 3).transform.localPosition = new Vector3(-30, -5, 0);
-        var balance = Label(extra, "Balance", "0", 26, new Vector3(20, -5, 0), TextAlign.Center);
-        shop.coinNumbers.Add(balance);
-        var buy = MakeButton(extra, "Buy10Extra", "Buy 40", new Vector3(0, -70, 0), new Vector2(220, 56), GameSpriteKeys.ButtonGreen);
-        shop.txtPrice10Extra = buy.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>();
-        buy.onClick += shop.Buy10Extra;
-        var decline = MakeButton(extra, "NoThanks", "No, thanks", new Vector3(0, -135, 0), new Vector2(200, 48), GameSpriteKeys.ButtonRed);
-        decline.onClick += shop.CloseAddExtraBubble;
-        shop._10ExtraPopup = extra;
-
-        var confirm = Panel(shopObj, "ConfirmPopup", "Thank you!", new Vector2(340, 240));
-        Label(confirm, "ConfirmText", "10 bubbles added", 24, new Vector3(0, 20, 0), TextAlign.Center);
-        MakeButton(confirm, "Ok", "Play on", new Vector3(0, -60, 0), new Vector2(200, 54), GameSpriteKeys.ButtonGreen).onClick += shop.CloseConfirmPopup;
-        shop.ConfirmPopup = confirm;
-
-        var poor = Panel(shopObj, "NotEnoughPopup", "Not enough coins", new Vector2(340, 240));
-        Label(poor, "PoorText", "Earn stars to get coins.", 22, new Vector3(0, 20, 0), TextAlign.Center);
-        MakeButton(poor, "Ok", "OK", new Vector3(0, -60, 0), new Vector2(200, 54), GameSpriteKeys.Button).onClick += shop.CloseWarning;
-        shop.NotEnoughPopup = poor;
-        foreach (var popup in new[] { extra, confirm, poor }) PopupFade.AddTo(popup);
-
-        // Built active so that the shop registers itself, then closed until the offer opens it.
-        shopObj.SetActive(false);
-        return shop;
     }
 
     // ---- small builders ----
