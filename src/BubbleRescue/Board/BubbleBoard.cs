@@ -41,13 +41,13 @@ public sealed class BubbleBoard : IBubbleBoard
     public float movingDelay;
     private readonly WaitSeconds zeroPointNine = Wait.Seconds(0.9f);
     public float distance;
-    public static bool needUpdateMoving;
+    public static bool needUpdateMoving { get => BoardState.Current.needUpdateMoving; set => BoardState.Current.needUpdateMoving = value; }
     public Transform tmpTransform = null!;
     public bool needMovingBack;
     public int oldId = -1;
     public int count;
     public readonly List<int> RandomRange = new() { 27, 28, 50, 52, 53, 54, 55, 56, 57, 58, 59, 60, 61 };
-    public static bool isMeetAnyBubble;
+    public static bool isMeetAnyBubble { get => BoardState.Current.isMeetAnyBubble; set => BoardState.Current.isMeetAnyBubble = value; }
     public float drop_time;
     public bool needDelay = true;
     public bool isMoving;
