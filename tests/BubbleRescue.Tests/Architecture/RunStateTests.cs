@@ -35,6 +35,9 @@ public class RunStateTests
         ["MusicLoops.HomeChords"] = "chords of a loop",
         ["Pitch.LetterSemitone"] = "note letters",
         ["Track.SineTable"] = "a sine wave",
+        ["HexGrid.Level"] = "chain rays of a direction",
+        ["HexGrid.Minus60"] = "chain rays of a direction",
+        ["HexGrid.Plus60"] = "chain rays of a direction",
     };
 
     private static readonly Type[] MutableCollections =
