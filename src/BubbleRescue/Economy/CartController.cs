@@ -22,7 +22,7 @@ public sealed class CartController : Component
 
     public const int HomeScene = 1, MapScene = 2, GameScene = 3;
 
-    public static CartController? cartcontroller;
+    public static CartController? cartcontroller { get => EconomyState.Current.cartcontroller; set => EconomyState.Current.cartcontroller = value; }
 
     /// <summary>Which scene this shop is in, by the scenes' build numbers.</summary>
     public int sceneNumber = GameScene;

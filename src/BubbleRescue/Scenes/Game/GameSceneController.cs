@@ -12,9 +12,8 @@ namespace BubbleRescue.Scenes.Game;
 /// <summary>The game scene's menus: pause, settings, the win and lose menus and their exits, and the back key.</summary>
 public sealed class GameSceneController : Component
 {
-    public static GameSceneController? instance;
-    public static bool needShowFade;
-
+    public static GameSceneController? instance { get => GameSceneState.Current.gameSceneController; set => GameSceneState.Current.gameSceneController = value; }
+    public static bool needShowFade { get => GameSceneState.Current.needShowFade; set => GameSceneState.Current.needShowFade = value; }
     public GameplayController? gamePlayController;
     public Animator? FadeObject;
     public CartController? shop;
@@ -199,8 +198,9 @@ public sealed class GameSceneController : Component
         else Leave(HomeSceneDefinition.SceneName);
     }
 
-    // A build without the map or home (tools, tests) plays the level again rather than fail.
-    private static void Leave(string scene) => SceneLoader.Load(SceneLoader.IsRegistered(scene) ? scene : "GameScene");
+    // A build without the map (tools, tests) goes home, and without home plays the level again rather than fail.
+    private static void Leave(string scene) =>
+        SceneLoader.Load(SceneLoader.IsRegistered(scene) ? scene : SceneLoader.IsRegistered(HomeSceneDefinition.SceneName) ? HomeSceneDefinition.SceneName : "GameScene");
 
     /// <summary>Back to the map, which walks the marker on and then opens the next level's dialog.</summary>
     public void NextLevel()

@@ -4,6 +4,7 @@ using BubbleRescue.Economy;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Platform;
 using BubbleRescue.Scenes.Game;
+using BubbleRescue.Scenes.Game.Parts;
 
 namespace BubbleRescue.Scenes.Map;
 
@@ -65,7 +66,7 @@ public sealed class LevelSelectDefinition : Scene
         BuildHud(controller);
         BuildCurtain(loader);
         BuildDialog(controller);
-        var shop = ShopBuilder.Build(CanvasRoot("ShopCanvas", 25), ShopBuilder.MapScene);
+        var shop = ShopPart.Build(CanvasRoot("ShopCanvas", 25), CartController.MapScene);
         controller.shop = shop;
         shop.playDialogOpen = () => controller.DialogOpen;
         shop.showPlayDialogMenu = on => controller.ConfirmPlayMenu?.SetActive(on);
@@ -267,50 +268,14 @@ public sealed class LevelSelectDefinition : Scene
 
     // ---- small builders ----
 
-    internal static SceneObject CanvasRoot(string name, int order)
-    {
-        var obj = new SceneObject(name);
-        obj.AddComponent<Canvas>().sortingOrder = order;
-        return obj;
-    }
+    private static SceneObject CanvasRoot(string name, int order) => GameUi.CanvasRoot(name, order);
 
-    internal static SceneObject Sprite(SceneObject? parent, string name, string? key, Vector2 size, int order)
-    {
-        var obj = new SceneObject(name, parent);
-        var sr = obj.AddComponent<SpriteRenderer>();
-        sr.sprite = key;
-        sr.size = size;
-        sr.sortingOrder = order;
-        return obj;
-    }
+    private static SceneObject Sprite(SceneObject? parent, string name, string? key, Vector2 size, int order) =>
+        Make.Sprite(parent, name, key, size, order).gameObject;
 
-    internal static TextLabel Label(SceneObject parent, string name, string text, float size, Vector3 pos)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.transform.localPosition = pos;
-        var t = obj.AddComponent<TextLabel>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = Color4.white;
-        t.outlineColor = new Color4(0, 0, 0, 0.75f);
-        t.outlineWidth = size * 0.08f;
-        t.sortingOrder = 9;
-        return t;
-    }
+    private static TextLabel Label(SceneObject parent, string name, string text, float size, Vector3 pos) =>
+        GameUi.Label(parent, name, text, size, pos, TextAlign.Center);
 
-    internal static Button MakeButton(SceneObject parent, string name, string text, Vector3 pos, Vector2 size, string key)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.transform.localPosition = pos;
-        var label = Label(obj, "Text", text, MathF.Min(30f, size.Y * 0.5f), Vector3.Zero);
-        label.sortingOrder = 11;
-        var sr = obj.AddComponent<SpriteRenderer>();
-        sr.sprite = key;
-        sr.size = size;
-        sr.sortingOrder = 8;
-        var b = obj.AddComponent<Button>();
-        b.hitSize = size;
-        b.sortingOrder = 5;
-        return b;
-    }
+    private static Button MakeButton(SceneObject parent, string name, string text, Vector3 pos, Vector2 size, string key) =>
+        GameUi.MakeButton(parent, name, text, pos, size, key);
 }

@@ -40,11 +40,6 @@ public sealed class MapState
     // The home screen.
     internal bool EnterFirstTime = true;
 
-    private static MapState? s_current;
-
     /// <summary>The current run's hand-overs.</summary>
-    internal static MapState Current => s_current ??= new MapState();
-
-    /// <summary>A new run starts with fresh hand-overs.</summary>
-    internal static void Reset() => s_current = null;
+    internal static MapState Current => GameRun.Current.Get<MapState>();
 }
