@@ -13,8 +13,15 @@ public sealed class GameRun
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "BubbleRescueGame.dll");
 
+    /// <summary>The art cache the runs share, beside the test binaries, so pictures are baked once per build.</summary>
+    public static string ArtCacheDir => Path.Combine(AppContext.BaseDirectory, "art-cache");
+
     /// <summary>Runs the game; <paramref name="display"/> null runs it with no display at all.</summary>
-    public static GameRun Start(string? display, int frames, string work, params string[] extra)
+    public static GameRun Start(string? display, int frames, string work, params string[] extra) =>
+        Start(display, frames, work, new Dictionary<string, string>(), extra);
+
+    /// <summary>Runs the game with extra environment variables.</summary>
+    public static GameRun Start(string? display, int frames, string work, IReadOnlyDictionary<string, string> env, params string[] extra)
     {
         Directory.CreateDirectory(work);
         string shot = Path.Combine(work, "shot.png");
@@ -26,6 +33,8 @@ public sealed class GameRun
         if (display != null) psi.Environment["DISPLAY"] = display; else psi.Environment.Remove("DISPLAY");
         // Software GL works everywhere, with or without a graphics card behind the display.
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        psi.Environment["BUBBLERESCUE_CACHE_DIR"] = ArtCacheDir;
+        foreach (var (name, value) in env) psi.Environment[name] = value;
         var output = new StringBuilder();
         using Process p = Process.Start(psi)!;
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
