@@ -12,6 +12,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The whole session is one run of the game, owned here.
+        using GameRun run = GameRun.Begin();
         string? error = LaunchOptions.Parse(args);
         if (error == null && LaunchOptions.Has("help")) { Console.WriteLine(Usage); return 0; }
         // Needs no display: the installer asks for the icon of the desktop entry this way.
