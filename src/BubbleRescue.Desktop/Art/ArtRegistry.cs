@@ -43,5 +43,6 @@ public static class ArtRegistry
         FigureArt.Register();
         SpecialBubbleArt.Register();
         GameSceneArt.Register();
+        IconArt.Register();
     }
 }
