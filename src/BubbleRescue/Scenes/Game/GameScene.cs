@@ -56,12 +56,12 @@ public sealed class GameScene : Scene
         gc.BubblePrefab = BubbleTemplates.BubblePrefab;
         gc.ModePuzzlePrefab = BubbleTemplates.PuzzleBoardPrefab;
         gc.bottles = new SceneObject("Lanterns").AddComponent<Bottle>();
-        gc.booster = new SceneObject("BoosterBar").AddComponent<BoosterManager>();
 
         LauncherPart.Build(gc);
         var hud = HudPart.Build(gc);
         BannersPart.Build(hud, gc);
         var menus = MenusPart.Build(gc);
+        gc.booster = BoosterBarPart.Build(gc, menus.Shop);
 
         var sceneCtrl = ctrlObj.AddComponent<GameSceneController>();
         menus.Wire(sceneCtrl);
