@@ -47,11 +47,13 @@ public sealed class ShopTests
         using var host = new HeadlessHost();
         var shop = MapSceneTests.OpenMap(host).shop!;
         SavedKeys.SetCoin(10);
+        shop.ShowFreeCoinPopup();
+        host.Step();
         shop.AddCoin(5);
         Assert.Equal(15, SavedKeys.GetCoin());
-        Assert.Equal("10", shop.coinNumbers[0].text);
+        Assert.Equal("11", shop.coinNumbers[0].text); // the first step counts at once
         host.StepSeconds(0.25f);
-        Assert.InRange(int.Parse(shop.coinNumbers[0].text), 11, 14);
+        Assert.InRange(int.Parse(shop.coinNumbers[0].text), 12, 14);
         host.StepSeconds(0.35f);
         Assert.Equal("15", shop.coinNumbers[0].text);
     }
