@@ -41,7 +41,7 @@ public sealed class GameWindow
         PlaceWindow(dataDir);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        var textures = new TextureStore();
+        var textures = new TextureStore { RuntimePictures = key => Promo.TolkLib.instance?.pictures.Pixels(key) };
         var fonts = new FontSet();
         var audio = new RaylibAudio(openDevice: true);
         var shapes = new ShapeCache();

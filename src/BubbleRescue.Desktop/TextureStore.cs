@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BubbleRescue.Desktop.Art;
 using BubbleRescue.Platform;
+using BubbleRescue.Promo;
 using Raylib_cs;
 
 namespace BubbleRescue.Desktop;
@@ -34,9 +35,14 @@ public sealed unsafe class TextureStore : IDisposable
     /// <summary>A plain white texture for tinted quads.</summary>
     public Texture2D White => _white;
 
+    /// <summary>Pictures made while the game runs (downloaded promotions), uploaded the first time they are drawn.</summary>
+    public Func<string, DecodedPicture?>? RuntimePictures { get; set; }
+
     public Texture2D Get(string key)
     {
         if (_textures.TryGetValue(key, out Texture2D t)) return t;
+        if (RuntimePictures?.Invoke(key) is DecodedPicture picture)
+            return _textures[key] = Upload(picture.Rgba, picture.Width, picture.Height, mipmaps: true);
         if (_reported.Add(key)) DebugLog.LogWarning("no picture for sprite key: " + key);
         return _placeholder;
     }

@@ -8,7 +8,7 @@ public sealed class PromoPicture
 {
     public enum State { Loading, Ready, Failed }
 
-    public const string PlaceholderKey = "promo-placeholder";
+    public const string PlaceholderKey = PromoSpriteKeys.Placeholder;
 
     internal PromoPicture(string url) => this.url = url;
 
