@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Text;
 using BubbleRescue.Board;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Economy;
@@ -16,6 +15,26 @@ namespace BubbleRescue.Gameplay;
 /// The game controller: builds the level, runs the start sequence, and every frame drives aiming,
 /// the supply, the start of flights, the pop and fall lists, the display and the end of the level.
 /// </summary>
+/// <remarks>
+/// The way of one shot (the board's part is mapped in <see cref="BubbleBoard"/>):
+/// <list type="number">
+/// <item>input: <see cref="Update"/> calls <c>UpdateTouchInput</c>, which feeds <see cref="TouchBegan"/>,
+///   <see cref="TouchMoved"/> (the guide follows) and <see cref="TouchEnded"/>;</item>
+/// <item>throw: <see cref="TouchEnded"/> starts <c>WaitThrow</c>, which after 0.2 s calls <see cref="ShootBubble"/>:
+///   the loaded bubble gets its velocity and joins <see cref="_flyingBubbles"/>;</item>
+/// <item>flight: the bubble's <see cref="Bubble.Move"/> routine steps it and asks <see cref="onBubbleMove"/> about
+///   the walls and the bottom; the board tests it for contact;</item>
+/// <item>contact, cell and pass happen on the board (<see cref="BubbleBoard.AddFlyingBubble(Bubble, Bubble?)"/>,
+///   <see cref="BubbleBoard.UpdateProcessList"/>), which fills <see cref="KillList"/> through
+///   <see cref="AddBubbleToKillList"/> and the drop list through <see cref="AddBubbleToDropList"/>, and sets
+///   <see cref="NeedExecutingBubbleList"/>;</item>
+/// <item>kill and drop lists: the next frame <c>ExecuteBubbleLists</c> starts each bubble's <see cref="Bubble.Kill"/>
+///   or <see cref="Bubble.Drop"/> with its ripple delay;</item>
+/// <item>points: those routines call <see cref="GiveBubblePoint"/>; combos come from <see cref="GiveComboReward"/>;</item>
+/// <item>outcome: the board's <see cref="BubbleBoard.UpdateWinLose"/> calls <see cref="AnnounceVictory"/> or
+///   <see cref="AnnounceDefeated"/>; otherwise <see cref="LoadBubbleBullet"/> brings the next bubble up.</item>
+/// </list>
+/// </remarks>
 public sealed partial class GameplayController : Component
 {
     public float moveTimeARow = 0.15f;
@@ -36,7 +55,7 @@ public sealed partial class GameplayController : Component
     public float shootDelay;
     public int BUBBLE_SHOOT;
     public Template? ModePuzzlePrefab;
-    public BubbleBoard? _bubbleBoard;
+    public IBubbleBoard? _bubbleBoard;
     public SceneObject? BoardAttachPoint;
     public Collider2D? touchableArea;
     public Collider2D? swapBubbleArea;
@@ -73,7 +92,6 @@ public sealed partial class GameplayController : Component
     public Bottle? bottles;
     public BoosterManager? booster;
     public GameSceneController? gameSceneController;
-    public readonly StringBuilder strTmp = new();
     public static GameplayController? Instance;
     public int shootScoredCount;
     public int shootDropedCount;
@@ -185,7 +203,7 @@ public sealed partial class GameplayController : Component
             gm.RequiredResource = 1;
             SceneObject boardObj = (ModePuzzlePrefab ?? BubbleTemplates.PuzzleBoardPrefab).Instantiate();
             boardObj.transform.SetParent(BoardAttachPoint?.transform, false);
-            _bubbleBoard = boardObj.GetComponent<BubbleBoard>();
+            _bubbleBoard = boardObj.GetComponent<IBubbleBoard>();
             _bubbleBoard!._gameplayController = this;
             _bubbleBoard.InitBubbleBoard();
             MapData map = _bubbleBoard.GetMapData()!;
@@ -386,16 +404,6 @@ public sealed partial class GameplayController : Component
         if (newState == curState && idx == curIdx) return;
         curState = newState;
         curIdx = idx;
-        strTmp.Clear();
-        switch (newState)
-        {
-            case 0: strTmp.Append("dung im").Append(idx); break;
-            case 1: strTmp.Append("lolang").Append(idx); break;
-            case 2: strTmp.Append("nem").Append(idx); break;
-            case 3: strTmp.Append("nem-lolang").Append(idx); break;
-            case 4: strTmp.Append("thua"); break;
-            case 5: strTmp.Append("thang"); break;
-        }
         if (BigCat != null)
         {
             BigCat.SetAnimation(LauncherAnimations.Name(newState, idx), newState is 0 or 1 or 4 or 5);
@@ -486,15 +494,8 @@ public sealed partial class GameplayController : Component
     public IEnumerator tweenTo(SceneObject obj, Vector3 destination, float duration, Vector3 manipulate, IEnumerator? nextAction, float delayTime)
     {
         if (delayTime > 0f) yield return Wait.Seconds(delayTime);
-        Vector3 start = obj.transform.position;
-        float t = 0f;
-        while (Vector3.Distance(obj.transform.position, destination) >= 0.05f && t < duration)
-        {
-            t += Clock.deltaTime;
-            obj.transform.position = MovingQueue.PathPoint(start, destination, manipulate, t, duration);
-            yield return null;
-        }
-        obj.transform.position = destination;
+        yield return Tween.Move(obj.transform, destination, duration, manipulate);
+        if (nextAction != null) yield return nextAction;
     }
 
     public void AddToLstSmokeBubble(Bubble b) { if (!lstSmokeBubble.Contains(b)) lstSmokeBubble.Add(b); }
