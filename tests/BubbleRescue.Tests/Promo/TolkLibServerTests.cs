@@ -11,19 +11,6 @@ public sealed class TolkLibServerTests
     private static TolkLib StartClient(Uri server, FakePictureDecoder decoder, TimeSpan? timeout = null, int maxBytes = HttpWebHandler.MaxBytes) =>
         TolkLib.Create(new PromoSettings { baseAddress = server, decoder = decoder, transport = new HttpWebHandler(timeout ?? TimeSpan.FromSeconds(5), maxBytes) });
 
-    /// <summary>Steps frames until the condition holds, giving the worker threads real time; bounded in frames and time.</summary>
-    private static bool RunUntil(HeadlessHost host, Func<bool> condition, double seconds = 15)
-    {
-        DateTime end = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < end)
-        {
-            if (condition()) return true;
-            host.Step();
-            Thread.Sleep(5);
-        }
-        return condition();
-    }
-
     [Fact]
     public void TheThreePostsCarryTheirFormFieldsAndThePicturesArriveDecoded()
     {
@@ -31,7 +18,7 @@ public sealed class TolkLibServerTests
         using var host = new HeadlessHost();
         var decoder = new FakePictureDecoder();
         TolkLib lib = StartClient(server.BaseAddress, decoder);
-        Assert.True(RunUntil(host, () => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true), server.Output + string.Join("\n", host.Log));
+        Assert.True(host.RunUntil(() => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true, 15.0), server.Output + string.Join("\n", host.Log));
 
         var requests = server.Requests();
         var posts = requests.Where(r => r.method == "POST").ToDictionary(r => r.path, r => r.form);
@@ -76,7 +63,7 @@ public sealed class TolkLibServerTests
         using var host = new HeadlessHost();
         // A small body cap and a short time limit, so the oversized and the slow answers are cut off.
         TolkLib lib = StartClient(good.BaseAddress, new FakePictureDecoder(), TimeSpan.FromSeconds(1.5), 64 * 1024);
-        Assert.True(RunUntil(host, () => lib.documentsReceived == 3));
+        Assert.True(host.RunUntil(() => lib.documentsReceived == 3, 15.0));
         DataInfo info = lib.dataInfo;
         List<MoreVo> more = lib.MoreApp;
         List<InstallItem> offers = lib.InstallApp;
@@ -86,7 +73,7 @@ public sealed class TolkLibServerTests
         lib.StartRoutine(lib.GetMoreApp());
         lib.StartRoutine(lib.GetFreeCoin());
         int frames = 0;
-        Assert.True(RunUntil(host, () => { frames++; return lib.pendingRequests == 0; }));
+        Assert.True(host.RunUntil(() => { frames++; return lib.pendingRequests == 0; }, 15.0));
         Assert.True(frames > 1, "the answers must come at later frames, never inside the one that asked");
 
         Assert.Equal(3, lib.documentsReceived);
@@ -106,7 +93,7 @@ public sealed class TolkLibServerTests
         using var server = new PromoServerProcess(Work, "--folder", folder, "--wrong-type", "--pictures");
         using var host = new HeadlessHost();
         TolkLib lib = StartClient(server.BaseAddress, new FakePictureDecoder());
-        Assert.True(RunUntil(host, () => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true));
+        Assert.True(host.RunUntil(() => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true, 15.0));
         Assert.Equal(PromoPicture.State.Failed, lib.FullSceenImage!.state);
         Assert.Equal(PromoPicture.PlaceholderKey, lib.FullSceenImage.spriteKey);
         Assert.Contains(host.Log, l => l.Contains("not a picture that can be shown", StringComparison.Ordinal));
