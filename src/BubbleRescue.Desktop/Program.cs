@@ -13,6 +13,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The whole session is one run of the game, owned here.
+        using GameRun run = GameRun.Begin();
         string? error = LaunchOptions.Parse(args);
         if (error == null && LaunchOptions.Has("help")) { Console.WriteLine(Usage); return 0; }
         if (error != null || !ReadOptions(out WindowOptions? options, out error))

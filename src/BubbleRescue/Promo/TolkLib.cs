@@ -13,10 +13,14 @@ namespace BubbleRescue.Promo;
 /// </summary>
 public sealed class TolkLib : Component
 {
-    public static TolkLib? instance { get; private set; }
+    public static TolkLib? instance { get => PromoState.Current.tolk; private set => PromoState.Current.tolk = value; }
 
     /// <summary>Raised with (label, category, event) for every reported event.</summary>
-    public static event Action<string, string, string>? EventSent;
+    public static event Action<string, string, string>? EventSent
+    {
+        add => PromoState.Current.eventSent += value;
+        remove => PromoState.Current.eventSent -= value;
+    }
 
     /// <summary>The game's identifier at the app store and the service.</summary>
     public const string ApplicationIdentifier = "com.bubblerescue.game";
@@ -116,7 +120,7 @@ public sealed class TolkLib : Component
 
     // Static, so that reports made before the client exists (or in scenes without it) still arrive.
     public static void SendEvent(string label, string category = "Social", string even = "Click") =>
-        EventSent?.Invoke(label, category, even);
+        PromoState.Current.eventSent?.Invoke(label, category, even);
 
     /// <summary>Screen reporting hook; nothing collects screens.</summary>
     public static void LogScreen(string name) { _ = name; }
