@@ -39,5 +39,6 @@ public static class ArtRegistry
         SpecialBubbleArt.Register();
         GameSceneArt.Register();
         PromoArt.Register();
+        IconArt.Register();
     }
 }
