@@ -44,6 +44,8 @@ public static class ArtRegistry
         SpecialBubbleArt.Register();
         GameSceneArt.Register();
         PromoArt.Register();
+        MapArt.Register();
+        BoosterArt.Register();
         IconArt.Register();
     }
 }
