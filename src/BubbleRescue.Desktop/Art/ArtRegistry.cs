@@ -46,6 +46,7 @@ public static class ArtRegistry
         PromoArt.Register();
         MapArt.Register();
         BoosterArt.Register();
+        TutorialArt.Register();
         IconArt.Register();
     }
 }

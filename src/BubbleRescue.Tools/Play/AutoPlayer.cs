@@ -32,6 +32,12 @@ public sealed class AutoPlayer
         GameSceneRegistration.Register();
         host.LoadScene("GameScene");
         host.Step();
+        return PlayLoaded(host, level);
+    }
+
+    /// <summary>Plays the game scene that is already loaded (reached through the menus) to its end menu.</summary>
+    public PlayResult PlayLoaded(HeadlessHost host, int level)
+    {
         _gc = GameplayController.Instance ?? throw new InvalidOperationException("no game controller");
         int frames = 0;
         if (!host.RunUntil(() => _gc.allLoadingDone, 600)) return Fail(level, 0, "the board never finished loading");

@@ -30,6 +30,9 @@ public static class SavedKeys
     public const string RATED = "Rated";
     public const string AUDIO_ENABLE = "AudioEnable";
     public const string MUSIC_ENABLE = "MusicEnable";
+    public const string SKIP_TUTORIALS = "SkipTutorials";
+    /// <summary>Prefix of the mark of a tutorial the player has seen.</summary>
+    public const string TUTORIAL_SEEN = "TutorialSeen-";
 
     // ---- the engine preference service ----
     public const string KEY_COIN = "coin";
@@ -63,6 +66,8 @@ public static class SavedKeys
             new(RATED, false, Store.File, Kind.Boolean, false),
             new(AUDIO_ENABLE, false, Store.File, Kind.Boolean, true),
             new(MUSIC_ENABLE, false, Store.File, Kind.Boolean, true),
+            new(SKIP_TUTORIALS, false, Store.File, Kind.Boolean, false),
+            new(TUTORIAL_SEEN, true, Store.File, Kind.Boolean, false),
             new(KEY_COIN, false, Store.Engine, Kind.Int32, 0),
         };
         foreach (string k in BoosterKeys) list.Add(new(k, false, Store.Engine, Kind.Int32, 0));
@@ -78,14 +83,34 @@ public static class SavedKeys
     // ---- level progress (file store) ----
 
     /// <summary>The stored unlock flag; a defaulting read, so it leaves false in the file for a locked level.</summary>
-    public static bool GetLevelUnlocked(int level) => PlayerPrefs.GetBool(LevelKey(LEVEL_UNLOCKED, level), false);
+    public static bool GetLevelUnlocked(int level) => ReadBool(LevelKey(LEVEL_UNLOCKED, level), false);
 
     /// <summary>Level 1 is always open; any other level once its flag is set.</summary>
     public static bool IsLevelPlayable(int level) => level == 1 || GetLevelUnlocked(level);
 
-    public static int GetLevelStar(int level) => PlayerPrefs.GetInt(LevelKey(LEVEL_STAR, level), 0);
+    public static int GetLevelStar(int level) => ReadInt(LevelKey(LEVEL_STAR, level), 0);
 
-    public static int GetLevelHighScore(int level) => PlayerPrefs.GetInt(LevelKey(LEVEL_HIGHSCORE, level), 0);
+    public static int GetLevelHighScore(int level) => ReadInt(LevelKey(LEVEL_HIGHSCORE, level), 0);
+
+    // A value of another type under a key (a hand-edited or foreign file) reads as the default, with a log
+    // line, rather than stopping the scene that asked.
+    private static bool ReadBool(string key, bool fallback)
+    {
+        try { return PlayerPrefs.GetBool(key, fallback); }
+        catch (InvalidCastException) { return WrongType(key, fallback); }
+    }
+
+    private static int ReadInt(string key, int fallback)
+    {
+        try { return PlayerPrefs.GetInt(key, fallback); }
+        catch (InvalidCastException) { return WrongType(key, fallback); }
+    }
+
+    private static T WrongType<T>(string key, T fallback)
+    {
+        DebugLog.LogWarning("saved value of \"" + key + "\" is not a " + typeof(T).Name + "; read as " + fallback);
+        return fallback;
+    }
 
     public static void SetLastVisitedLevel(int level)
     {
@@ -133,7 +158,7 @@ public static class SavedKeys
 
     // ---- settings and the rating flag (file store) ----
 
-    public static bool GetRated() => PlayerPrefs.GetBool(RATED, false);
+    public static bool GetRated() => ReadBool(RATED, false);
 
     public static void SetRated()
     {
@@ -141,7 +166,7 @@ public static class SavedKeys
         PlayerPrefs.Flush();
     }
 
-    public static bool GetAudioEnable() => PlayerPrefs.GetBool(AUDIO_ENABLE, true);
+    public static bool GetAudioEnable() => ReadBool(AUDIO_ENABLE, true);
 
     public static void SetAudioEnable(bool on)
     {
@@ -149,7 +174,24 @@ public static class SavedKeys
         PlayerPrefs.Flush();
     }
 
-    public static bool GetMusicEnable() => PlayerPrefs.GetBool(MUSIC_ENABLE, true);
+    public static bool GetMusicEnable() => ReadBool(MUSIC_ENABLE, true);
+
+    public static bool GetSkipTutorials() => ReadBool(SKIP_TUTORIALS, false);
+
+    public static void SetSkipTutorials(bool on)
+    {
+        PlayerPrefs.SetBool(SKIP_TUTORIALS, on);
+        PlayerPrefs.Flush();
+    }
+
+    /// <param name="mark">The tutorial's mark, <see cref="TUTORIAL_SEEN"/> and what names the tutorial.</param>
+    public static bool GetTutorialSeen(string mark) => PlayerPrefs.HasKey(mark) && ReadBool(mark, false);
+
+    public static void SetTutorialSeen(string mark)
+    {
+        PlayerPrefs.SetBool(mark, true);
+        PlayerPrefs.Flush();
+    }
 
     public static void SetMusicEnable(bool on)
     {

@@ -44,7 +44,7 @@ public sealed class GameScene : Scene
         new SceneObject("SpriteManager").AddComponent<SpriteManager>();
         var services = new SceneObject("GameServices");
         services.AddComponent<Effect>();
-        services.AddComponent<TutorialController>();
+        var tutorials = services.AddComponent<TutorialController>();
         services.AddComponent<Ads>();
 
         var anchor = Make.Place(null, "BoardAttachPoint", Vector3.Zero);
@@ -62,6 +62,7 @@ public sealed class GameScene : Scene
         BannersPart.Build(hud, gc);
         var menus = MenusPart.Build(gc);
         gc.booster = BoosterBarPart.Build(gc, menus.Shop);
+        TutorialPart.Build(tutorials, gc, gc.booster, menus.PauseButton);
 
         var sceneCtrl = ctrlObj.AddComponent<GameSceneController>();
         menus.Wire(sceneCtrl);
