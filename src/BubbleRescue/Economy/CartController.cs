@@ -14,6 +14,8 @@ public sealed class CartController : Component
     public enum PopupIndex { StorePopup = 0, ExtraPopup = 1, StartFromLevelSelect = 2, StartFromStorePopupInLevelSelect = 3, BuyCoins = 4, BuyBooster = 10 }
 
     public static CartController? cartcontroller { get => EconomyState.Current.cartcontroller; set => EconomyState.Current.cartcontroller = value; }
+    /// <summary>The level's controller, set by the scene that builds the shop.</summary>
+    public GameplayController? gameplayController;
     public SceneObject? _10ExtraPopup;
     public SceneObject? ConfirmPopup;
     public SceneObject? NotEnoughPopup;
@@ -64,7 +66,7 @@ public sealed class CartController : Component
     {
         if (item != Configurations.BoosterItem._10EXTRA) return;
         if (!BuyChecker(CoinManager.BOOSTER_PRICE[(int)item])) return;
-        GameplayController.AddExtraShoot(10);
+        gameplayController?.Add10ExtraShoot(10);
         StartRoutine(OpenConfirmation());
         TolkLib.SendEvent(CoinManager.BUY_ITEM_LABEL[(int)item], CoinManager.SHOP_CATELORY, CoinManager.BUY_ACTION);
     }
@@ -150,7 +152,7 @@ public sealed class CartController : Component
         yield return Wait.Seconds(delay);
         gameObject.SetActive(false);
         Ads.ShowInadsAdmob();
-        GameplayController.Instance?.ShowLoseMenu();
+        gameplayController?.ShowLoseMenu();
     }
 
     // ---- popup animation ----
