@@ -29,10 +29,11 @@ public class DependencyTests
         ["Bubbles"] = new[] { "Platform", "Model", "Content.Audio", "Board", "Gameplay" },
         ["Economy"] = new[] { "Platform", "Persistence", "Promo", "Gameplay" },
         ["Gameplay"] = new[] { "Platform", "Model", "Persistence", "Promo", "Board", "Bubbles", "Economy" },
-        // Scenes build everything; the home scene starts the sound service.
-        ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles" },
-        ["Scenes.Game"] = new[] { "Platform", "Model", "Persistence", "Promo", "Bubbles", "Economy", "Gameplay", "Scenes.Game.Parts" },
+        // Scenes build everything; the home scene starts the sound service and opens the map.
+        ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles", "Scenes.Map" },
+        ["Scenes.Game"] = new[] { "Platform", "Model", "Persistence", "Promo", "Bubbles", "Economy", "Gameplay", "Scenes.Game.Parts", "Scenes.Map" },
         ["Scenes.Game.Parts"] = new[] { "Platform", "Bubbles", "Economy", "Gameplay", "Scenes.Game" },
+        ["Scenes.Map"] = new[] { "Platform", "Model", "Persistence", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts" },
     };
 
     /// <summary>
@@ -41,7 +42,7 @@ public class DependencyTests
     /// </summary>
     private static readonly Dictionary<string, string[]> HandOvers = new()
     {
-        ["Gameplay"] = new[] { "Scenes.Game.GameSceneController", "Scenes.Game.TutorialController", "Scenes.Game.LevelSelectController", "Scenes.LaunchOptions" },
+        ["Gameplay"] = new[] { "Scenes.Game.GameSceneController", "Scenes.Game.TutorialController", "Scenes.Map.LevelSelectController", "Scenes.LaunchOptions" },
     };
 
     private static readonly Regex Comments = new(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline | RegexOptions.Compiled);
