@@ -8,12 +8,16 @@ namespace BubbleRescue.Desktop;
 public static class Program
 {
     private const string Usage =
-        "usage: BubbleRescueGame [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--level N] [--scene NAME] [--time-scale X] [--stats] [--shot-log FILE]";
+        "usage: BubbleRescueGame [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--level N] [--scene NAME] [--time-scale X] [--stats] [--shot-log FILE] [--write-icon FILE.png]";
 
     public static int Main(string[] args)
     {
+        // The whole session is one run of the game, owned here.
+        using GameRun run = GameRun.Begin();
         string? error = LaunchOptions.Parse(args);
         if (error == null && LaunchOptions.Has("help")) { Console.WriteLine(Usage); return 0; }
+        // Needs no display: the installer asks for the icon of the desktop entry this way.
+        if (error == null && LaunchOptions.Has("write-icon")) return WriteIcon(LaunchOptions.Get("write-icon"));
         if (error != null || !ReadOptions(out WindowOptions? options, out error))
         {
             Console.Error.WriteLine("BubbleRescue: " + error);
@@ -33,6 +37,25 @@ public static class Program
         BubbleRescue.Content.Audio.SoundBank.Prepare();
         var window = new GameWindow(options!);
         return window.Run();
+    }
+
+    private static int WriteIcon(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            Console.Error.WriteLine("BubbleRescue: --write-icon needs a file name");
+            return 2;
+        }
+        try
+        {
+            Art.IconArt.WritePng(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"BubbleRescue: --write-icon {path}: {e.Message}");
+            return 1;
+        }
     }
 
     private static bool ReadOptions(out WindowOptions? options, out string? error)
