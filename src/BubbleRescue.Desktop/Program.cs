@@ -33,8 +33,6 @@ public static class Program
         }
 
         AppPlatform.UrlOpener = OpenInBrowser;
-        // Sound is synthesised in the background while the title screen shows.
-        BubbleRescue.Content.Audio.SoundBank.Prepare();
         var window = new GameWindow(options!);
         return window.Run();
     }
@@ -117,10 +115,11 @@ public static class Program
                 error = "--level needs a level number from 1 to 300";
                 return false;
             }
-            // Straight into play: the data the home scene would have loaded is loaded here.
+            // Straight into play: this level now, the other levels once the window shows its first frame.
             if (!GlobalData.DataLoaded)
             {
-                GlobalData.LoadLevelData();
+                try { var map = new MapData(); map.LoadData(level.Value); GlobalData.PreloadedMapData[level.Value] = map; }
+                catch (LevelDataException e) { DebugLog.LogError($"Level {level} not loaded: {e.Message}"); }
                 GlobalData.LoadTutorial();
             }
             if (!GlobalData.PreloadedMapData.ContainsKey(level.Value))
