@@ -29,6 +29,7 @@ public class ArtCoverageTests
     {
         var missing = KeysOf(typeof(BubbleSpriteKeys)).Concat(KeysOf(GameKeys()))
             .Concat(KeysOf(typeof(BubbleRescue.Scenes.Map.MapSpriteKeys))).Concat(KeysOf(typeof(BubbleRescue.Economy.BoosterSpriteKeys)))
+            .Concat(KeysOf(typeof(BubbleRescue.Promo.PromoSpriteKeys)))
             .Where(k => !ArtRegistry.TryGet(k.key, out _))
             .Select(k => $"{k.field} (\"{k.key}\")")
             .ToList();
