@@ -3,6 +3,7 @@ using System.Reflection;
 using BubbleRescue.Content;
 using BubbleRescue.Desktop;
 using BubbleRescue.Desktop.Art;
+using BubbleRescue.Platform;
 using BubbleRescue.Scenes;
 
 namespace BubbleRescue.WindowTests;

@@ -105,7 +105,7 @@ public sealed class HeadlessHost : IDisposable
         Engine.Reset();
         AppPlatform.SetDataPath(null);
         EnginePrefs.Reload();
-        DebugLog.Sink = (level, line) => Console.Error.WriteLine(line);
+        DebugLog.Sink = DebugLog.ConsoleSink;
         if (_ownsDataDir)
         {
             try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
