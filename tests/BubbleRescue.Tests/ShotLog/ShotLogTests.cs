@@ -228,7 +228,7 @@ public sealed class ShotLogTests : IDisposable
     public void The_game_option_opens_the_log_when_a_level_starts_and_each_level_of_a_run_gets_its_own_file()
     {
         string path = Path.Combine(_dir, "game.jsonl");
-        Assert.Null(LaunchOptions.Parse(new[] { "--shot-log", path }));
+        LaunchOptions.Use(new Dictionary<string, string?> { ["shot-log"] = path });
         LevelFixture.Install(LevelFixture.FromRows(30, "001122330011", "01122330011", "0K1122K3300"));
         for (int run = 0; run < 2; run++)
         {
