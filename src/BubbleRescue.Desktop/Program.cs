@@ -12,6 +12,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The whole session is one run of the game, owned here.
+        using GameRun run = GameRun.Begin();
         SceneRegistry.RegisterAll();
         return CommandLineRunner.Run(GameCommandLine.Create(SceneLoader.IsRegistered, Launch), args, Console.Out, Console.Error);
     }

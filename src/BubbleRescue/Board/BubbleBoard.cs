@@ -48,12 +48,12 @@ public sealed partial class BubbleBoard : IBubbleBoard
     public float movingDelay;
     private readonly WaitSeconds zeroPointNine = Wait.Seconds(0.9f);
     public float distance;
-    public static bool needUpdateMoving;
+    public static bool needUpdateMoving { get => BoardState.Current.needUpdateMoving; set => BoardState.Current.needUpdateMoving = value; }
     public Transform tmpTransform = null!;
     public bool needMovingBack;
     public int oldId = -1;
     public int count;
-    public static bool isMeetAnyBubble;
+    public static bool isMeetAnyBubble { get => BoardState.Current.isMeetAnyBubble; set => BoardState.Current.isMeetAnyBubble = value; }
     public bool needDelay = true;
     public bool isMoving;
     public bool isMovingBack;

@@ -19,10 +19,9 @@ public sealed class Bubble : Component
     public const int PhysicsLayer = 8;
     public const int PhysicsMask = 1 << PhysicsLayer;
 
-    public static float BUBBLE_RADIUS = 0.43f;
-    public static float BUBBLE_COLLIDE_RADIUS = 0.32f;
-    public static float BUBBLE_SCALE = 1f;
-
+    public static float BUBBLE_RADIUS { get => BubblesState.Current.BUBBLE_RADIUS; set => BubblesState.Current.BUBBLE_RADIUS = value; }
+    public static float BUBBLE_COLLIDE_RADIUS { get => BubblesState.Current.BUBBLE_COLLIDE_RADIUS; set => BubblesState.Current.BUBBLE_COLLIDE_RADIUS = value; }
+    public static float BUBBLE_SCALE { get => BubblesState.Current.BUBBLE_SCALE; set => BubblesState.Current.BUBBLE_SCALE = value; }
     public bool isVisited;
     public bool isAddedToContainer;
     public SceneObject? ShowingPart;

@@ -10,8 +10,7 @@ namespace BubbleRescue.Bubbles;
 /// </summary>
 public sealed class Effect : Component
 {
-    public static Effect? instance;
-
+    public static Effect? instance { get => BubblesState.Current.effect; set => BubblesState.Current.effect = value; }
     protected internal override void Awake() => instance = this;
 
     protected internal override void OnDestroy()

@@ -13,8 +13,7 @@ public sealed class CartController : Component
 {
     public enum PopupIndex { StorePopup = 0, ExtraPopup = 1, StartFromLevelSelect = 2, StartFromStorePopupInLevelSelect = 3, BuyCoins = 4, BuyBooster = 10 }
 
-    public static CartController? cartcontroller;
-
+    public static CartController? cartcontroller { get => EconomyState.Current.cartcontroller; set => EconomyState.Current.cartcontroller = value; }
     public SceneObject? _10ExtraPopup;
     public SceneObject? ConfirmPopup;
     public SceneObject? NotEnoughPopup;

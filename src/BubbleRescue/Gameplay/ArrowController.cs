@@ -32,9 +32,8 @@ public sealed class CheckPos
 /// </summary>
 public sealed class ArrowController : Component
 {
-    public static Vector3 punchPosition;
-    public static float anglee;
-
+    public static Vector3 punchPosition { get => GameplayState.Current.punchPosition; set => GameplayState.Current.punchPosition = value; }
+    public static float anglee { get => GameplayState.Current.anglee; set => GameplayState.Current.anglee = value; }
     public int lengthNormal = 40;
     public int lengthExtend = 20;
     public Template? DotObject;

@@ -92,7 +92,7 @@ public sealed partial class GameplayController : Component
     public Bottle? bottles;
     public BoosterManager? booster;
     public GameSceneController? gameSceneController;
-    public static GameplayController? Instance;
+    public static GameplayController? Instance { get => GameplayState.Current.controller; set => GameplayState.Current.controller = value; }
     public int shootScoredCount;
     public int shootDropedCount;
     private bool isSuperAim;

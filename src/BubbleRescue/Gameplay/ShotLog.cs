@@ -27,16 +27,12 @@ public sealed class ShotLog
     }
 
     /// <summary>The log recording the level now in play, if any.</summary>
-    public static ShotLog? Active { get; private set; }
-
+    public static ShotLog? Active { get => GameplayState.Current.activeLog; private set => GameplayState.Current.activeLog = value; }
     /// <summary>The log of the latest level, kept after it closed so that its records can still be read.</summary>
-    public static ShotLog? Last { get; private set; }
-
-    private static string? _requestedPath;
-
+    public static ShotLog? Last { get => GameplayState.Current.lastLog; private set => GameplayState.Current.lastLog = value; }
+    private static string? _requestedPath { get => GameplayState.Current.requestedLogPath; set => GameplayState.Current.requestedLogPath = value; }
     // Levels played one after another in one run each get their own file: name, name-2, name-3 …
-    private static readonly Dictionary<string, int> _uses = new();
-
+    private static Dictionary<string, int> _uses => GameplayState.Current.logUses;
     public string FilePath => _writer.Path;
 
     /// <summary>Why the file stopped short of the level's end; null when every line was written.</summary>

@@ -13,7 +13,12 @@ public static class DebugLog
     /// <summary>Longest piece of outside text repeated in a log line, in characters.</summary>
     public const int QuotedTextLimit = 80;
 
-    public static Action<Level, string> Sink { get; set; } = ConsoleSink;
+    internal sealed class State
+    {
+        internal Action<Level, string> sink = ConsoleSink;
+    }
+
+    public static Action<Level, string> Sink { get => GameRun.Current.log.sink; set => GameRun.Current.log.sink = value; }
 
     /// <summary>The sink of a program that installed none: warnings and errors on standard error.</summary>
     public static void ConsoleSink(Level level, string line)

@@ -7,9 +7,15 @@ namespace BubbleRescue.Platform;
 /// </summary>
 public static class Web
 {
-    private static readonly List<WebRequest> _inFlight = new();
+    internal sealed class State
+    {
+        internal readonly List<WebRequest> inFlight = new();
+        internal IWebHandler handler = new OfflineWebHandler();
+    }
 
-    public static IWebHandler Handler { get; set; } = new OfflineWebHandler();
+    private static List<WebRequest> _inFlight => GameRun.Current.web.inFlight;
+
+    public static IWebHandler Handler { get => GameRun.Current.web.handler; set => GameRun.Current.web.handler = value; }
 
     /// <summary>Carrier data or a local network, as far as the device can tell.</summary>
     public static bool internetReachability => Handler.Reachable;

@@ -9,9 +9,12 @@ namespace BubbleRescue.Promo;
 public sealed class TolkLib : Component
 {
     /// <summary>Raised with (label, category, event) for every reported event.</summary>
-    public static event Action<string, string, string>? EventSent;
-
+    public static event Action<string, string, string>? EventSent
+    {
+        add => PromoState.Current.eventSent += value;
+        remove => PromoState.Current.eventSent -= value;
+    }
     // Static, so that reports made before the client exists (or in scenes without it) still arrive.
     public static void SendEvent(string label, string category = "Social", string even = "Click") =>
-        EventSent?.Invoke(label, category, even);
+        PromoState.Current.eventSent?.Invoke(label, category, even);
 }

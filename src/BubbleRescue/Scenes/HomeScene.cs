@@ -10,8 +10,7 @@ namespace BubbleRescue.Scenes;
 /// <summary>The home screen's controller: loads the level data once per launch, starts the music, and sends Play on.</summary>
 public sealed class HomeScene : Component
 {
-    public static HomeScene? home { get; private set; }
-
+    public static HomeScene? home { get => ScenesState.Current.home; private set => ScenesState.Current.home = value; }
     public Button? playButton { get; set; }
 
     /// <summary>The button's picture, a child of the button, so its bounce does not move the hit box.</summary>

@@ -8,11 +8,7 @@ public sealed class BubblePrefabManagerTests : IDisposable
     private readonly HeadlessHost _host = new(seed: 3);
     private readonly BubblePrefabManager _manager = BubblePrefabManager.CreateDefault();
 
-    public void Dispose()
-    {
-        GlobalData.Reset();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private static string? SpriteOf(Template? t) => t?.Instantiate().GetComponent<SpriteRenderer>()?.sprite;
 

@@ -11,9 +11,8 @@ namespace BubbleRescue.Scenes.Game;
 /// <summary>The game scene's menus: pause, settings, the win and lose menus and their exits, and the back key.</summary>
 public sealed class GameSceneController : Component
 {
-    public static GameSceneController? instance;
-    public static bool needShowFade;
-
+    public static GameSceneController? instance { get => GameSceneState.Current.gameSceneController; set => GameSceneState.Current.gameSceneController = value; }
+    public static bool needShowFade { get => GameSceneState.Current.needShowFade; set => GameSceneState.Current.needShowFade = value; }
     public GameplayController? gamePlayController;
     public Animator? FadeObject;
     public CartController? shop;
