@@ -64,13 +64,13 @@ public sealed class MapData
     }
 
     // The keys of "Level" other than "Bubble", in the order their faults are reported.
-    private static readonly string[] LevelKeys =
+    private static readonly System.Collections.ObjectModel.ReadOnlyCollection<string> LevelKeys = new(new[]
     {
         "@star1", "@star2", "@star3", "@remainingBubble", "@giftBubbleDatabase",
         "@cannonRange", "@cannonFreq", "@cannonPinkChance", "@cannonPurpleChance", "@cannonGreenChance", "@cannonYellowChance", "@cannonBlueChance", "@cannonRedChance",
         "@randomRedChance", "@randomBlueChance", "@randomGreenChance", "@randomYellowChance", "@randomPurpleChance", "@randomPinkChance",
         "@bombFill", "@horzFill", "@snakeFill", "@fireFill", "@forcedFirstBubble", "@forcedSecondBubble",
-    };
+    });
 
     private const int BubbleKeyCount = 5;
 
@@ -90,7 +90,7 @@ public sealed class MapData
         ReadOnlySpan<byte> json = bytes;
         if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { MaxDepth = 64 });
-        var values = new Value[LevelKeys.Length];
+        var values = new Value[LevelKeys.Count];
         List<int[]>? bubbles = null;
         string? bubbleProblem = null;
         bool sawLevel = false;
@@ -173,7 +173,7 @@ public sealed class MapData
 
     private static int KeyIndex(ref Utf8JsonReader reader)
     {
-        for (int k = 0; k < LevelKeys.Length; k++)
+        for (int k = 0; k < LevelKeys.Count; k++)
             if (reader.ValueTextEquals(LevelKeys[k])) return k;
         return -1;
     }
