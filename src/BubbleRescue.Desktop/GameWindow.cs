@@ -37,6 +37,7 @@ public sealed class GameWindow
             return Program.NoDisplay;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         PlaceWindow(dataDir);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -172,6 +173,15 @@ public sealed class GameWindow
             list.Add(((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
         }
         return list;
+    }
+
+    /// <summary>The title bar and task bar show the game's own icon rather than the system's blank one.</summary>
+    private static unsafe void SetIcon()
+    {
+        if (!Art.ArtRegistry.TryGet(Art.IconArt.Key, out Art.ArtEntry entry)) return;
+        byte[] rgba = Art.ArtBaker.Bake(entry);
+        fixed (byte* p = rgba)
+            Raylib.SetWindowIcon(new Image { Data = p, Width = entry.Width, Height = entry.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     private static void PlaceWindow(string dataDir)

@@ -18,8 +18,24 @@ public static class Program
         return CommandLineRunner.Run(GameCommandLine.Create(SceneLoader.IsRegistered, Launch), args, Console.Out, Console.Error);
     }
 
+    private static int WriteIcon(string path)
+    {
+        try
+        {
+            Art.IconArt.WritePng(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"BubbleRescue: --write-icon {path}: {e.Message}");
+            return 1;
+        }
+    }
+
     private static int Launch(GameLaunch launch)
     {
+        // Needs no display: the installer asks for the icon of the desktop entry this way.
+        if (launch.WriteIcon != null) return WriteIcon(launch.WriteIcon);
         var log = new LogSink(launch.Verbose ? DebugLog.Level.Info : DebugLog.Level.Warning, Console.Error);
         DebugLog.Sink = log.Write;
         try
