@@ -52,8 +52,6 @@ public static class Program
             log.OpenFile(AppPlatform.persistentDataPath);
 
             AppPlatform.UrlOpener = OpenInBrowser;
-            // Sound is synthesised in the background while the title screen shows.
-            BubbleRescue.Content.Audio.SoundBank.Prepare();
             var window = new GameWindow(new WindowOptions(launch.Frames, launch.ScreenshotPath, firstScene, launch.Stats));
             return window.Run();
         }
@@ -91,15 +89,20 @@ public static class Program
             GlobalData.SetCurrentLevel(level);
             firstScene = "GameScene";
         }
-        // Past the title and home screens, the data they would have loaded is loaded here; a scene that
-        // cannot have it is refused rather than shown empty.
+        // Past the title and home screens, what the home scene would have loaded is loaded here: the level
+        // to play now, the others once the window shows its first frame. A scene that cannot have its level
+        // is refused rather than shown empty.
         if (firstScene != SceneRegistry.FirstScene && firstScene != HomeSceneDefinition.SceneName && firstScene != RenderCheckScene.SceneName)
         {
-            GlobalData.LoadLevelData();
-            GlobalData.LoadTutorial();
             int current = GlobalData.GetCurrentLevel();
-            if (!GlobalData.DataLoaded && !GlobalData.PreloadedMapData.ContainsKey(current))
-                return Refuse(launch.Level != null ? $"--level: level {current} could not be loaded" : $"--scene {firstScene}: the level data could not be loaded");
+            if (!GlobalData.DataLoaded)
+            {
+                try { var map = new MapData(); map.LoadData(current); GlobalData.PreloadedMapData[current] = map; }
+                catch (LevelDataException e) { DebugLog.LogError($"Level {current} not loaded: {e.Message}"); }
+                GlobalData.LoadTutorial();
+            }
+            if (!GlobalData.PreloadedMapData.ContainsKey(current))
+                return Refuse(launch.Level != null ? $"--level: level {current} could not be loaded" : $"--scene {firstScene}: level {current} could not be loaded");
         }
         return null;
     }

@@ -13,15 +13,22 @@ public sealed class GameRun
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "BubbleRescueGame.dll");
 
+    /// <summary>The art cache the runs share, beside the test binaries, so pictures are baked once per build.</summary>
+    public static string ArtCacheDir => Path.Combine(AppContext.BaseDirectory, "art-cache");
+
     /// <summary>Runs the game; <paramref name="display"/> null runs it with no display at all.</summary>
     public static GameRun Start(string? display, int frames, string work, params string[] extra) =>
-        Launch("dotnet", new[] { GameDll }, display, frames, work, extra, null);
+        Launch("dotnet", new[] { GameDll }, display, frames, work, extra, null, null);
+
+    /// <summary>Runs the game with extra environment variables.</summary>
+    public static GameRun Start(string? display, int frames, string work, IReadOnlyDictionary<string, string> env, params string[] extra) =>
+        Launch("dotnet", new[] { GameDll }, display, frames, work, extra, null, env);
 
     /// <summary>Runs a published build's own executable; <paramref name="whileRunning"/> is polled until the game exits.</summary>
     public static GameRun StartPublished(string executable, string? display, int frames, string work, Action? whileRunning = null) =>
-        Launch(executable, Array.Empty<string>(), display, frames, work, Array.Empty<string>(), whileRunning);
+        Launch(executable, Array.Empty<string>(), display, frames, work, Array.Empty<string>(), whileRunning, null);
 
-    private static GameRun Launch(string program, string[] first, string? display, int frames, string work, string[] extra, Action? whileRunning)
+    private static GameRun Launch(string program, string[] first, string? display, int frames, string work, string[] extra, Action? whileRunning, IReadOnlyDictionary<string, string>? env)
     {
         Directory.CreateDirectory(work);
         string shot = Path.Combine(work, "shot.png");
@@ -33,6 +40,8 @@ public sealed class GameRun
         if (display != null) psi.Environment["DISPLAY"] = display; else psi.Environment.Remove("DISPLAY");
         // Software GL works everywhere, with or without a graphics card behind the display.
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        psi.Environment["BUBBLERESCUE_CACHE_DIR"] = ArtCacheDir;
+        foreach (var (name, value) in env ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         var output = new StringBuilder();
         using Process p = Process.Start(psi)!;
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
