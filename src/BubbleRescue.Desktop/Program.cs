@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Promo;
 using BubbleRescue.Scenes;
 
 namespace BubbleRescue.Desktop;
@@ -81,6 +82,8 @@ public static class Program
         var named = new List<KeyValuePair<string, string?>>();
         // The shot log itself is opened by the game when a level starts.
         if (launch.ShotLog != null) named.Add(new("shot-log", launch.ShotLog));
+        if (launch.PromoServer != null) named.Add(new(PromoSettings.ServerOption, launch.PromoServer));
+        if (launch.NoAds) named.Add(new(PromoSettings.NoAdsOption, null));
         LaunchOptions.Use(named);
 
         if (launch.Level is int level)
@@ -104,6 +107,10 @@ public static class Program
             if (!GlobalData.PreloadedMapData.ContainsKey(current))
                 return Refuse(launch.Level != null ? $"--level: level {current} could not be loaded" : $"--scene {firstScene}: level {current} could not be loaded");
         }
+        PromoSettings promo = PromoSettings.FromLaunch(out string? promoProblem);
+        if (promoProblem != null) return Refuse(promoProblem);
+        promo.decoder = new SkiaPictureDecoder();
+        TolkLib.Create(promo);
         return null;
     }
 
