@@ -44,5 +44,6 @@ public static class ArtRegistry
         SpecialBubbleArt.Register();
         GameSceneArt.Register();
         IconArt.Register();
+        PopEffectArt.Register();
     }
 }
