@@ -27,7 +27,11 @@ public class ArtCoverageTests
     /// <summary>The key tables of the game scene: bubbles, the scene's own pieces, and the effects and play-area art.</summary>
     private static IEnumerable<(string field, string key)> AllKeys() =>
         KeysOf(typeof(BubbleSpriteKeys)).Concat(KeysOf(GameKeys()))
-            .Concat(new[] { typeof(BubbleRescue.Bubbles.PopSpriteKeys) }.SelectMany(KeysOf));
+            .Concat(new[]
+            {
+                typeof(BubbleRescue.Scenes.Map.MapSpriteKeys), typeof(BubbleRescue.Economy.BoosterSpriteKeys),
+                typeof(BubbleRescue.Bubbles.PopSpriteKeys),
+            }.SelectMany(KeysOf));
 
     [Fact]
     public void Every_bubble_and_game_scene_key_is_drawn()

@@ -43,6 +43,8 @@ public static class ArtRegistry
         FigureArt.Register();
         SpecialBubbleArt.Register();
         GameSceneArt.Register();
+        MapArt.Register();
+        BoosterArt.Register();
         IconArt.Register();
         PopEffectArt.Register();
     }
