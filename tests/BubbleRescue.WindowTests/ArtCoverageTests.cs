@@ -30,7 +30,7 @@ public class ArtCoverageTests
             .Concat(new[]
             {
                 typeof(BubbleRescue.Scenes.Map.MapSpriteKeys), typeof(BubbleRescue.Economy.BoosterSpriteKeys),
-                typeof(BubbleRescue.Bubbles.PopSpriteKeys),
+                typeof(BubbleRescue.Promo.PromoSpriteKeys), typeof(BubbleRescue.Bubbles.PopSpriteKeys),
             }.SelectMany(KeysOf));
 
     [Fact]
