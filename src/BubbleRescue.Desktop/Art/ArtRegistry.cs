@@ -48,5 +48,6 @@ public static class ArtRegistry
         BoosterArt.Register();
         TutorialArt.Register();
         IconArt.Register();
+        PopEffectArt.Register();
     }
 }
