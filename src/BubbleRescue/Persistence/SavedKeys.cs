@@ -67,7 +67,8 @@ public static class SavedKeys
             new(AUDIO_ENABLE, false, Store.File, Kind.Boolean, true),
             new(MUSIC_ENABLE, false, Store.File, Kind.Boolean, true),
             new(SKIP_TUTORIALS, false, Store.File, Kind.Boolean, false),
-            new(TUTORIAL_SEEN, true, Store.File, Kind.Boolean, false),
+            // Looked up without storing a default: only the tutorials seen leave a mark.
+            new(TUTORIAL_SEEN, true, Store.File, Kind.Boolean, null),
             new(KEY_COIN, false, Store.Engine, Kind.Int32, 0),
         };
         foreach (string k in BoosterKeys) list.Add(new(k, false, Store.Engine, Kind.Int32, 0));

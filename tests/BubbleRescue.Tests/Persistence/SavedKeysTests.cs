@@ -104,6 +104,7 @@ public class SavedKeysTests
         Assert.False(SavedKeys.GetRated());
         Assert.True(SavedKeys.GetAudioEnable());
         Assert.True(SavedKeys.GetMusicEnable());
+        Assert.False(SavedKeys.GetSkipTutorials());
         Prefs.Flush();
 
         var stored = Prefs.Snapshot();
