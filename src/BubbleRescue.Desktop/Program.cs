@@ -86,6 +86,11 @@ public static class Program
         if (launch.NoAds) named.Add(new(PromoSettings.NoAdsOption, null));
         LaunchOptions.Use(named);
 
+        if (launch.Dialog is int dialog)
+        {
+            firstScene = Scenes.Map.LevelSelectDefinition.SceneName;
+            Scenes.Map.LevelSelectController.ShowPlayDialog(dialog);
+        }
         if (launch.Level is int level)
         {
             GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;

@@ -23,8 +23,8 @@ public static class TutorialDesign
     private static readonly (float x, float y) RedLantern = (-2.4f, -4.1f);
     private static readonly (float x, float y) YellowLantern = (2.4f, -3.1f);
     private static readonly (float x, float y) GreenLantern = (2.4f, -4.1f);
-    // The booster bar is a column at the right edge; a gift's arrow finds its own button, this is the column's middle.
-    private static readonly (float x, float y) Booster = (2.58f, -1.3f);
+    // The booster bar is in the HUD's lower corners; a gift's arrow finds its own button, this is the right pair.
+    private static readonly (float x, float y) Booster = (2.2f, 3.9f);
 
     private static ArrowDesign PointDownAt((float x, float y) target, string anchor = "") => new(Dir.down, target.x, target.y + 0.9f, anchor);
     private static ArrowDesign PointUpAt((float x, float y) target) => new(Dir.up, target.x, target.y - 0.1f);
@@ -41,7 +41,7 @@ public static class TutorialDesign
         new(level, Appear.laternFill, Dismiss.laternToFill, "", TextLow.x, TextLow.y, None, "", bomb, horz, snake, firework);
 
     private static TutorialDesignItem BoosterGift(int level, string text, string sui) =>
-        new(level, Appear.afterReadyGo, Dismiss.afterClick, text, TextLow.x, TextLow.y, new[] { PointDownAt(Booster, "BoosterBar") }, sui);
+        new(level, Appear.afterReadyGo, Dismiss.afterClick, text, TextLow.x, TextLow.y, new[] { PointUpAt(Booster) }, sui);
 
     public static readonly TutorialDesignItem[] Items =
     {

@@ -45,7 +45,7 @@ public sealed class AutoPlayer
         host.TapWorld(new Vector2(0, 0));
         if (!host.RunUntil(() => _gc.gameStarted, 60 * 20)) return Fail(level, 0, "the start sequence never ended");
         _board = (BubbleBoard)_gc._bubbleBoard!;
-        int shots = 0;
+        int shots = 0, refused = 0;
         while (true)
         {
             int waited = 0;
@@ -69,8 +69,9 @@ public sealed class AutoPlayer
             }
             float angle = ChooseAngle(_gc._loadedBubble!.ID, out _);
             host.AimAndRelease(AimPoint(angle));
-            shots++;
-            host.RunUntil(() => _gc.isShooting || _gc.gameEnded, 120);
+            // A throw the game refuses (a tutorial's wait) is tried again, but not for ever.
+            if (host.RunUntil(() => _gc.isShooting || _gc.gameEnded, 120)) { shots++; refused = 0; }
+            else if (++refused > 60) return Fail(level, shots, "shots refused");
         }
         // Decline the extra-bubbles offer and let the end sequence finish.
         int endWait = 0;

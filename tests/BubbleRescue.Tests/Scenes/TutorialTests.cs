@@ -50,7 +50,7 @@ public sealed class TutorialTests
     [Fact]
     public void LongTextsBreakIntoLinesAtSpaces()
     {
-        string t = TutorialController.Wrap("Metal Bubbles cannot be matched. Drop them by popping bubbles around them!", 30);
+        string t = TextWrap.Wrap("Metal Bubbles cannot be matched. Drop them by popping bubbles around them!", 30);
         Assert.All(t.Split('\n'), line => Assert.True(line.Length <= 30, line));
         Assert.Equal("Metal Bubbles cannot be matched. Drop them by popping bubbles around them!", t.Replace('\n', ' '));
     }
@@ -170,7 +170,7 @@ public sealed class TutorialTests
                     // The arrow points at the rainbow's button on the bar.
                     var button = f.Gc.booster!.rainBow!.transform.position;
                     Vector3 world = tc.canvasToWorld!(button);
-                    Assert.Equal(world.Y + 0.5f, tc.arrow!.transform.position.Y, 3);
+                    Assert.Equal(world.Y - 0.9f, tc.arrow!.transform.position.Y, 3); // below the HUD's button, pointing up
                     Assert.Equal("1", f.Gc.booster.rainBow.transform.GetChild(3).gameObject.GetComponent<BubbleRescue.Platform.TextLabel>()!.text);
                 }
             }

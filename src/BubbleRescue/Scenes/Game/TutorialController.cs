@@ -129,6 +129,7 @@ public sealed class TutorialController : Component
                 if (item.fillFirework) bottles?.UpdateBottleStatus(2, true);
                 if (item.fillSnake) bottles?.UpdateBottleStatus(3, true);
                 StartRoutine(PlayLock());
+                StartRoutine(FillGuard());
                 continue;
             }
             if (panel < 0)
@@ -139,14 +140,14 @@ public sealed class TutorialController : Component
                     float z = helpContent.transform.position.Z;
                     helpContent.transform.position = new Vector3(item.xloc, item.yloc, z);
                 }
-                if (txt != null) txt.text = Wrap(BubblePrefabManager.GetTutorialText(item.text) ?? "", LineLength);
+                if (txt != null) txt.text = TextWrap.Wrap(BubblePrefabManager.GetTutorialText(item.text) ?? "", LineLength);
                 CreateTutorialArrow(item);
                 isShowingHelp = true;
             }
             else
             {
                 if (tutorialSprite != null && panel < TutorialIcon.Length) tutorialSprite.sprite = TutorialIcon[panel];
-                if (tutorialText != null) tutorialText.text = Wrap(BubblePrefabManager.GetTutorialText(item.text) ?? "", LineLength);
+                if (tutorialText != null) tutorialText.text = TextWrap.Wrap(BubblePrefabManager.GetTutorialText(item.text) ?? "", LineLength);
                 tutorial?.SetActive(true);
                 tutorial?.GetComponent<Animator>()?.Play("CanvasScaleUp");
                 StartRoutine(ShowGuide());
@@ -159,25 +160,6 @@ public sealed class TutorialController : Component
 
     /// <summary>Characters a line of the text bubble holds.</summary>
     public const int LineLength = 30;
-
-    /// <summary>Breaks a text into lines of at most <paramref name="max"/> characters at spaces (a longer word keeps its own line).</summary>
-    public static string Wrap(string text, int max)
-    {
-        if (text.Length <= max) return text;
-        var sb = new System.Text.StringBuilder(text.Length + 8);
-        int lineStart = 0;
-        foreach (string word in text.Split(' '))
-        {
-            if (sb.Length > lineStart && sb.Length - lineStart + 1 + word.Length > max)
-            {
-                sb.Append('\n');
-                lineStart = sb.Length;
-            }
-            else if (sb.Length > lineStart) sb.Append(' ');
-            sb.Append(word);
-        }
-        return sb.ToString();
-    }
 
     /// <summary>Kept for callers that name the moment.</summary>
     public void ShowTutorial(int level, string moment)
@@ -234,7 +216,8 @@ public sealed class TutorialController : Component
             Vector3 pos = new(a.xloc, a.yloc, z);
             if (arrowPos != Vector3.Zero)
             {
-                pos = new Vector3(arrowPos.X, arrowPos.Y + 0.5f, z);
+                // The bar sits in the HUD, over the world: an arrow pointing up at it stands below it.
+                pos = new Vector3(arrowPos.X, arrowPos.Y + (a.direction == TutorialArrowItem.Direction.up ? -0.9f : 0.5f), z);
                 arrowPos = Vector3.Zero;
             }
             else pos.Y -= 0.4f;
@@ -295,10 +278,31 @@ public sealed class TutorialController : Component
                 StartRoutine(WaitFor(() => isWaitingClick, 2));
                 break;
             case TutorialItem.DismissMethod.swapClick: StartRoutine(WaitFor(() => isWaitingSwap, 3)); break;
-            case TutorialItem.DismissMethod.laternToFill: StartRoutine(WaitFor(() => FillLantern > 0, 4)); break;
+            case TutorialItem.DismissMethod.laternToFill:
+                StartRoutine(FillGuard());
+                StartRoutine(WaitFor(() => FillLantern > 0, 4));
+                break;
             case TutorialItem.DismissMethod.buySomething: StartRoutine(WaitFor(() => isWaitingCoin, 5)); break;
         }
         StartRoutine(Hide(item));
+    }
+
+    /// <summary>Longest a lantern fill may take to report back before the tutorial stops waiting for it.</summary>
+    public const float FillTimeout = 5f;
+
+    // Shooting waits while fills are awaited; a fill that never reports (no lantern to fill) must not hold the
+    // level for ever.
+    private IEnumerator FillGuard()
+    {
+        float waited = 0f;
+        while (FillLantern > 0 && waited < FillTimeout)
+        {
+            waited += Clock.deltaTime;
+            yield return null;
+        }
+        if (FillLantern <= 0) yield break;
+        DebugLog.LogWarning("tutorial: " + FillLantern + " lantern fill(s) never reported; play goes on");
+        FillLantern = 0;
     }
 
     private IEnumerator WaitTime()

@@ -7,14 +7,16 @@ using static BubbleRescue.Scenes.Game.Parts.GameUi;
 namespace BubbleRescue.Scenes.Game.Parts;
 
 /// <summary>
-/// The booster bar: a column of buttons along the right edge above the launcher's character. Each button
-/// holds its picture, the count badge, the buy marker and the count, in that child order. The dragon egg and
-/// the three protections share the lowest slot.
+/// The booster bar: four slots in the HUD's lower corners, two either side of the star bar, clear of the
+/// aiming area (every aim direction can be tapped lower down its line) and of the lanterns in the bottom
+/// corners. Each button holds its picture, the count badge, the buy marker and the count, in that child
+/// order. The dragon egg and the three protections share the last slot.
 /// </summary>
 public static class BoosterBarPart
 {
-    public static readonly Vector2 ButtonSize = new(56, 56);
-    public const float ColumnX = 206f, TopY = -10f, Pitch = 64f;
+    public static readonly Vector2 ButtonSize = new(46, 46);
+    public const float RowY = 311f;
+    public static readonly float[] SlotX = { -206f, -151f, 151f, 206f };
 
     public static BoosterManager Build(GameplayController gc, CartController shop)
     {
@@ -45,11 +47,11 @@ public static class BoosterBarPart
 
     private static SceneObject Slot(SceneObject root, BoosterManager bar, string name, int item, int row)
     {
-        var obj = Make.Place(root, name, new Vector3(ColumnX, TopY - Pitch * row, 0));
+        var obj = Make.Place(root, name, new Vector3(SlotX[row], RowY, 0));
         Make.Sprite(obj, "Icon", BoosterSpriteKeys.Icon[item], ButtonSize * 0.82f, 3);
-        Make.Sprite(obj, "Badge", BoosterSpriteKeys.Badge, new Vector2(24, 24), 4, new Vector3(20, 20, 0));
-        Make.Sprite(obj, "Plus", BoosterSpriteKeys.BuyMarker, new Vector2(22, 22), 4, new Vector3(20, 20, 0));
-        var count = Label(obj, "Count", "", 15, new Vector3(20, 20, 0), TextAlign.Center);
+        Make.Sprite(obj, "Badge", BoosterSpriteKeys.Badge, new Vector2(21, 21), 4, new Vector3(17, -15, 0));
+        Make.Sprite(obj, "Plus", BoosterSpriteKeys.BuyMarker, new Vector2(19, 19), 4, new Vector3(17, -15, 0));
+        var count = Label(obj, "Count", "", 13, new Vector3(17, -15, 0), TextAlign.Center);
         count.sortingOrder = 5;
         var back = obj.AddComponent<SpriteRenderer>();
         back.sprite = BoosterSpriteKeys.Slot;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;
-using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 using static BubbleRescue.Scenes.Game.Parts.GameUi;
 
@@ -44,7 +43,7 @@ public static class OptionMenuPart
         audio.SFXToggle!.toggleDelegate += GameAudioSetting.SetSFXEnable;
         audio.MusicToggle!.toggleDelegate += GameAudioSetting.SetMusicEnable;
         audio.FocusPauseToggle!.toggleDelegate += GameSettings.SetPauseOnFocusLoss;
-        audio.SkipTutorialsToggle!.toggleDelegate += SavedKeys.SetSkipTutorials;
+        audio.SkipTutorialsToggle!.toggleDelegate += GameSettings.SetSkipTutorials;
         audio.EffectsVolumeSlider!.onValueChanged += GameSettings.SetEffectsVolume;
         audio.MusicVolumeSlider!.onValueChanged += GameSettings.SetMusicVolume;
         audio.EffectsVolumeSlider.onEndDrag += _ =>
