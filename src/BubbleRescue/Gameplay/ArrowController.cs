@@ -236,8 +236,12 @@ public sealed class ArrowController : Component
         extender.SetActive(true);
     }
 
+    /// <summary>The loaded bubbles are endless ones: their numbers are mapped to the colours they wear.</summary>
+    public bool endlessColours;
+
     public void UpdateDotColor(int id, int effectID)
     {
+        if (endlessColours) id = GameplayController.EndlessGuideId(id);
         if (effectID == 0 && id == currentID) return;
         int index;
         if (id == 69) index = 6;
