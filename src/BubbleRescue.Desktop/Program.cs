@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Promo;
 using BubbleRescue.Scenes;
 
 namespace BubbleRescue.Desktop;
@@ -8,7 +9,7 @@ namespace BubbleRescue.Desktop;
 public static class Program
 {
     private const string Usage =
-        "usage: BubbleRescueGame [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--level N] [--scene NAME] [--time-scale X] [--stats] [--shot-log FILE] [--write-icon FILE.png]";
+        "usage: BubbleRescueGame [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--level N] [--scene NAME] [--time-scale X] [--stats] [--shot-log FILE] [--write-icon FILE.png] [--promo-server URL] [--no-ads]";
 
     public static int Main(string[] args)
     {
@@ -131,6 +132,14 @@ public static class Program
             GlobalData.SetCurrentLevel(level.Value);
             first = "GameScene";
         }
+        PromoSettings promo = PromoSettings.FromLaunch(out string? promoProblem);
+        if (promoProblem != null)
+        {
+            error = promoProblem;
+            return false;
+        }
+        promo.decoder = new SkiaPictureDecoder();
+        TolkLib.Create(promo);
         if (!SceneLoader.IsRegistered(first))
         {
             error = $"--scene: no scene named '{first}'";

@@ -8,6 +8,7 @@ using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
 using BubbleRescue.Scenes.Game;
+using BubbleRescue.Scenes.Map;
 
 namespace BubbleRescue.Gameplay;
 

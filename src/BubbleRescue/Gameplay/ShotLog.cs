@@ -241,7 +241,7 @@ public sealed class ShotLog
         foreach (Bubble b in _board._bubbleList)
         {
             if (!b.gameObject.activeSelf) return false;
-            if (b.FrostedState > 0 && b.ID != 12) return false;
+            if (b.FrostedState > 0 && b.ID != BubbleIdentifiers.Frozen) return false;
         }
         foreach (Bubble l in _removedLocks)
             foreach (Bubble piece in l.ChainList)
