@@ -155,7 +155,7 @@ public sealed partial class BubbleBoardEndless : IBubbleBoard
     }
 
     // The grid's directions are 0 left, 1 upper left, 2 upper right, 3 right, 4 lower right, 5 lower left.
-    private static readonly int[] LinkOrder = { 0, 1, 2, 3, 5, 4 };
+    private static ReadOnlySpan<int> LinkOrder => [0, 1, 2, 3, 5, 4];
 
     private void Remove(Bubble b)
     {

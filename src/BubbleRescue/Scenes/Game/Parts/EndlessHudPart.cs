@@ -72,7 +72,7 @@ public sealed class EndlessHud : Component
     private bool _tableShown;
 
     // Whole seconds of the count-down, made once so the HUD allocates nothing while it ticks.
-    private static readonly string[] Seconds = Enumerable.Range(0, 11).Select(s => s.ToString(CultureInfo.InvariantCulture)).ToArray();
+    private static readonly IReadOnlyList<string> Seconds = Enumerable.Range(0, 11).Select(s => s.ToString(CultureInfo.InvariantCulture)).ToList().AsReadOnly();
 
     protected internal override void Update()
     {
