@@ -448,7 +448,7 @@ public sealed class Bubble : Component
         // A gift that fell or popped in the meantime has left the board: it does not open any more.
         if (b.markedToKill) yield break;
         b.gameObject.SetActive(true);
-        GameplayController.Instance?._bubbleBoard?.ResetGiftBubble(b);
+        b.gameplayController?._bubbleBoard?.ResetGiftBubble(b);
     }
 
     public void UnLock()
@@ -494,7 +494,7 @@ public sealed class Bubble : Component
         Vector3 facePos = m_transform.position;
         SceneObject face = BubbleVisuals.SpawnEffect(BubbleVisuals.KitFace, facePos);
         yield return zeroPointFive;
-        var gc = gameplayController ?? GameplayController.Instance;
+        var gc = gameplayController;
         Vector3 target = gc?.CFP != null ? gc.CFP.transform.position : facePos;
         (face.GetComponent<MovingQueue>() ?? face.AddComponent<MovingQueue>()).moveTo(target, 0.6f);
         SceneObject.Destroy(face, 0.62f);
@@ -524,7 +524,7 @@ public sealed class Bubble : Component
         }
         AudioClipManager.instance?.DeathHit();
         yield return zeroPointEight;
-        var gc = gameplayController ?? GameplayController.Instance;
+        var gc = gameplayController;
         if (gc != null && !gc.gameEnded)
         {
             gc.gameEnded = true;
@@ -534,7 +534,7 @@ public sealed class Bubble : Component
 
     public int CalculatePoint(Vector3 lowestPosition, bool isUnlink, int count)
     {
-        var gc = gameplayController ?? GameplayController.Instance;
+        var gc = gameplayController;
         int scored = gc?.shootScoredCount ?? 0;
         int dropped = gc?.shootDropedCount ?? 0;
         bool kit = subID == BubbleIdentifiers.SubKit;
@@ -550,7 +550,7 @@ public sealed class Bubble : Component
         isMoving = false;
         markedToKill = true;
         if (dieDelayCount > 0) yield return Wait.Seconds(dieDelayCount * 0.05f);
-        var gc = gameplayController ?? GameplayController.Instance;
+        var gc = gameplayController;
         gc?.GiveBubblePoint(CalculatePoint(lowestPosition, false, killLength), this);
         if (IsNormalID()) origSprite = ShowingPart?.GetComponent<SpriteRenderer>()?.sprite;
         int x = _positionX, y = _positionY;
@@ -851,7 +851,7 @@ public sealed class Bubble : Component
             SceneObject? smoke = SmokeChild();
             if (smoke != null && smoke.activeSelf) smoke.SetActive(false);
         }
-        var gc = gameplayController ?? GameplayController.Instance;
+        var gc = gameplayController;
         gc?.GiveBubblePoint(CalculatePoint(lowestPostion, true, dropLength), this);
         m_transform.SetParent(null, true);
         rigid ??= GetComponent<Rigidbody2D>();
@@ -893,7 +893,7 @@ public sealed class Bubble : Component
     {
         AudioClipManager.instance?.Shoot();
         isMoving = true;
-        (gameplayController ?? GameplayController.Instance)?.GiveBubblePoint(point);
+        gameplayController?.GiveBubblePoint(point);
         m_transform.SetParent(null, true);
         rigid ??= GetComponent<Rigidbody2D>();
         if (rigid == null)

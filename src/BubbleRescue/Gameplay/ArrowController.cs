@@ -33,7 +33,7 @@ public sealed class CheckPos
 /// </summary>
 public sealed class ArrowController : Component
 {
-    public static Vector3 punchPosition { get => GameplayState.Current.punchPosition; set => GameplayState.Current.punchPosition = value; }
+    public static Vector3 punchPosition { get => ShotState.Current.punchPosition; set => ShotState.Current.punchPosition = value; }
     public static float anglee { get => GameplayState.Current.anglee; set => GameplayState.Current.anglee = value; }
     public int lengthNormal = 40;
     public int lengthExtend = 20;

@@ -55,7 +55,7 @@ public sealed class ShotLog
         _board = board;
     }
 
-    private GameplayController? Controller => _board._gameplayController ?? GameplayController.Instance;
+    private GameplayController? Controller => _board._gameplayController;
 
     private static int Score => GameManager.currentInstance?.CurrentScore ?? 0;
 
