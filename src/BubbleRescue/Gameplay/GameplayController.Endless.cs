@@ -34,6 +34,13 @@ public sealed partial class GameplayController
     /// <summary>Raised when the endless level rises, with the new level, so the scene can announce it.</summary>
     public event Action<int>? EndlessLevelRaised;
 
+    /// <summary>The height the field's lowest bubble must stay above, and how long it may stay under it.</summary>
+    public const float EndlessDangerLine = EndlessRules.BottomLimit, EndlessDangerTime = EndlessRules.DANGER_TIME;
+
+    /// <summary>Rows of the best-score table, and the table as saved.</summary>
+    public const int EndlessTableSize = EndlessBestScores.Size;
+    public static List<EndlessBestScores.Entry> EndlessBestTable() => EndlessBestScores.Load();
+
     public static bool IsEndless => GlobalData.gameMode == GlobalData.GameMode.ENDLESS_MODE;
 
     public BubbleBoardEndless? EndlessBoard => _bubbleBoard as BubbleBoardEndless;

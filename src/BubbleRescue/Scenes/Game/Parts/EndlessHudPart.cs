@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using BubbleRescue.Board;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;
-using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 using static BubbleRescue.Scenes.Game.Parts.GameUi;
 
@@ -26,13 +24,13 @@ public static class EndlessHudPart
 
         // The danger line in world space, under the bubbles; the glow below it brightens as the count-down runs.
         var line = Make.Shape(null, "DangerLine", new Vector2(6f, 0.05f), new Color4(1f, 0.35f, 0.3f, 0.55f), -5,
-            new Vector3(0, EndlessRules.BottomLimit, 1f));
+            new Vector3(0, GameplayController.EndlessDangerLine, 1f));
         var glow = Make.Shape(null, "DangerGlow", new Vector2(6f, 1.2f), new Color4(1f, 0.15f, 0.1f, 0f), -6,
-            new Vector3(0, EndlessRules.BottomLimit - 0.6f, 1f));
+            new Vector3(0, GameplayController.EndlessDangerLine - 0.6f, 1f));
         view.dangerLine = line;
         view.dangerGlow = glow;
 
-        view.dangerLabel = Label(hud, "DangerTimer", "", 30, new Vector3(0, EndlessRules.BottomLimit * CanvasPerWorld - 34f, 0), TextAlign.Center);
+        view.dangerLabel = Label(hud, "DangerTimer", "", 30, new Vector3(0, GameplayController.EndlessDangerLine * CanvasPerWorld - 34f, 0), TextAlign.Center);
         view.dangerLabel.color = new Color4(1f, 0.85f, 0.8f);
 
         view.levelBanner = Label(hud, "EndlessLevelBanner", "", 44, new Vector3(0, 60, 0), TextAlign.Center);
@@ -47,8 +45,8 @@ public static class EndlessHudPart
         var table = Panel(loseMenu.transform.parent?.gameObject ?? hud, "BestScores", "Best scores", new Vector2(340, 330));
         table.transform.localPosition = new Vector3(0, 215, 0);
         view.tablePanel = table;
-        view.tableLines = new TextLabel[EndlessBestScores.Size];
-        for (int i = 0; i < EndlessBestScores.Size; i++)
+        view.tableLines = new TextLabel[GameplayController.EndlessTableSize];
+        for (int i = 0; i < GameplayController.EndlessTableSize; i++)
         {
             var t = Label(table, "Row" + i, "", 19, new Vector3(0, 100 - 24 * i, 0), TextAlign.Center);
             view.tableLines[i] = t;
@@ -87,7 +85,7 @@ public sealed class EndlessHud : Component
             if (dangerLabel != null) dangerLabel.text = second >= 0 ? Seconds[second] : "";
         }
         float pulse = warning ? 0.5f + 0.5f * MathF.Sin(Clock.time * 8f) : 0f;
-        float urgency = warning ? 1f - board.dangerTimer / EndlessRules.DANGER_TIME : 0f;
+        float urgency = warning ? 1f - board.dangerTimer / GameplayController.EndlessDangerTime : 0f;
         if (dangerGlow != null) dangerGlow.color = new Color4(1f, 0.15f, 0.1f, warning ? 0.18f + 0.32f * urgency * pulse : 0f);
         if (dangerLine != null) dangerLine.color = new Color4(1f, 0.35f, 0.3f, warning ? 0.6f + 0.4f * pulse : 0.45f);
 
@@ -117,7 +115,7 @@ public sealed class EndlessHud : Component
         var gm = GameManager.currentInstance;
         if (loseText != null && gm != null)
             loseText.text = "Score " + gm.CurrentScore.ToString("#,##0", CultureInfo.InvariantCulture) + " at level " + gc.EndlessLevel.ToString(CultureInfo.InvariantCulture);
-        List<EndlessBestScores.Entry> table = EndlessBestScores.Load();
+        var table = GameplayController.EndlessBestTable();
         for (int i = 0; i < tableLines.Length; i++)
         {
             TextLabel line = tableLines[i];
