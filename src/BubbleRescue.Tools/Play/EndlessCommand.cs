@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.CommandLine;
 using BubbleRescue.Platform;
 
 namespace BubbleRescue.Tools.Play;
@@ -6,28 +6,28 @@ namespace BubbleRescue.Tools.Play;
 /// <summary><c>levels endless [--seed S] [--shots N]</c>: plays endless headless and prints how far it got.</summary>
 public sealed class EndlessCommand : ILevelsCommand
 {
-    public string Name => "endless";
-    public string Usage => "endless [--seed S] [--shots N]  play endless headless with the auto-player for up to N shots (default 500);\n"
-        + "                            prints score, level reached and shots";
-
-    public int Run(string[] args, TextWriter output, TextWriter error)
+    public Command Create(TextWriter output, TextWriter error)
     {
-        int seed = 1, shots = 500;
-        for (int i = 0; i < args.Length; i++)
+        var seedOption = CommandLineRunner.IntOption("--seed", "the seed of the game's random source (default 1)", helpName: "S");
+        var shotsOption = CommandLineRunner.IntOption("--shots", "the most shots to play (default 500)", helpName: "N");
+        var command = new Command("endless", "play endless headless with the auto-player; prints score, level reached and shots")
         {
-            if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) { seed = s; i++; }
-            else if (args[i] == "--shots" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0) { shots = n; i++; }
-            else
+            seedOption, shotsOption,
+        };
+        command.SetAction(r =>
+        {
+            int shots = r.GetValue(shotsOption) ?? 500;
+            if (shots < 1)
             {
-                error.WriteLine("unknown option: " + args[i]);
-                error.WriteLine("usage: levels " + Usage);
+                error.WriteLine("--shots must be at least 1");
                 return 2;
             }
-        }
-        using var host = new HeadlessHost(seed);
-        EndlessResult r = new EndlessAutoPlayer().Play(host, shots);
-        output.WriteLine(Format(r));
-        return r.Fault == null ? 0 : 1;
+            using var host = new HeadlessHost(r.GetValue(seedOption) ?? 1);
+            EndlessResult result = new EndlessAutoPlayer().Play(host, shots);
+            output.WriteLine(Format(result));
+            return result.Fault == null ? 0 : 1;
+        });
+        return command;
     }
 
     public static string Format(EndlessResult r) =>
