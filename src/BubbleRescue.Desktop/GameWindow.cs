@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace BubbleRescue.Desktop;
 
 /// <summary>What the command line asked of the window.</summary>
-public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string FirstScene);
+public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string FirstScene, bool Stats = false, string? DumpDrawList = null);
 
 /// <summary>
 /// The desktop host: opens the window, installs the renderer, sound and input, then runs fixed 1/60 s frames
@@ -41,7 +41,7 @@ public sealed class GameWindow
         {
             Console.Error.WriteLine("BubbleRescue: the window could not be created (no usable OpenGL display).");
             openAudio.Result.Dispose();
-            return 3;
+            return Program.NoDisplay;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();
@@ -49,7 +49,7 @@ public sealed class GameWindow
         PlaceWindow(dataDir);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        var textures = new TextureStore(Art.ArtCache.DefaultFolder());
+        var textures = new TextureStore(Art.ArtCache.DefaultFolder()) { RuntimePictures = key => Promo.TolkLib.instance?.pictures.Pixels(key) };
         var fonts = new FontSet();
         RaylibAudio audio = openAudio.Result;
         var shapes = new ShapeCache();
@@ -99,9 +99,9 @@ public sealed class GameWindow
         int frames = 0;
         int lastW = Raylib.GetScreenWidth(), lastH = Raylib.GetScreenHeight();
         Letterbox box = Letterbox.Fit(lastW, lastH);
-        bool stats = Scenes.LaunchOptions.Has("stats");
+        bool stats = _options.Stats;
         // The last frame's commands, for the bare raylib program that the window's cost is measured against.
-        string? dump = Scenes.LaunchOptions.Get("dump-draw-list");
+        string? dump = _options.DumpDrawList;
         double busy = 0, statsFrom = 0, lastInput = 0;
         long drawnFrom = 0;
         int framesFrom = 0;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BubbleRescue.Desktop.Art;
 using BubbleRescue.Platform;
+using BubbleRescue.Promo;
 using Raylib_cs;
 
 namespace BubbleRescue.Desktop;
@@ -96,9 +97,16 @@ public sealed unsafe class TextureStore : IDisposable
 
     public bool Has(string key) => _slots.ContainsKey(key);
 
+    /// <summary>Pictures made while the game runs (downloaded promotions), uploaded the first time they are drawn.</summary>
+    public Func<string, DecodedPicture?>? RuntimePictures { get; set; }
+    private readonly Dictionary<string, Texture2D> _runtime = new(StringComparer.Ordinal);
+
     public Texture2D Get(string key)
     {
         if (_slots.TryGetValue(key, out Slot? s)) return s.Loaded ? s.Texture : Load(s);
+        if (_runtime.TryGetValue(key, out Texture2D r)) return r;
+        if (RuntimePictures?.Invoke(key) is DecodedPicture picture)
+            return _runtime[key] = Upload(picture.Rgba, picture.Width, picture.Height);
         if (_reported.Add(key)) DebugLog.LogWarning("no picture for sprite key: " + key);
         return _placeholder;
     }
@@ -278,6 +286,8 @@ public sealed unsafe class TextureStore : IDisposable
         foreach (Slot s in _slots.Values)
             if (s.Loaded) Raylib.UnloadTexture(s.Texture);
         _slots.Clear();
+        foreach (Texture2D t in _runtime.Values) Raylib.UnloadTexture(t);
+        _runtime.Clear();
         _cache?.Dispose();
         if (_placeholder.Id != 0) Raylib.UnloadTexture(_placeholder);
         if (_white.Id != 0) Raylib.UnloadTexture(_white);

@@ -1,23 +1,37 @@
+using System.CommandLine;
 using BubbleRescue.Board;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using static BubbleRescue.Model.BubbleIdentifiers;
 
 namespace BubbleRescue.Tools;
 
 /// <summary><c>levels show N</c>: draws a level file as text, for reviewing a design without the game.</summary>
 public sealed class ShowCommand : ILevelsCommand
 {
-    public string Name => "show";
-    public string Usage => "show <level> [--assets DIR]   print a level's board as text (kits in capitals)";
-
-    public int Run(string[] args, TextWriter output, TextWriter error)
+    public Command Create(TextWriter output, TextWriter error)
     {
-        if (args.Length == 0 || !int.TryParse(args[0], out int level) || level < 1 || level > LevelDesign.LevelCount)
+        var levelArgument = LevelArgument();
+        var assetsOption = RepoPaths.AssetsOption();
+        var command = new Command("show", "print a level's board as text (kits in capitals)") { levelArgument, assetsOption };
+        command.SetAction(r => Show(r.GetValue(levelArgument), r.GetValue(assetsOption) ?? RepoPaths.FindAssets(), output, error));
+        return command;
+    }
+
+    /// <summary>The level number argument of the commands that take one: 1 to 300.</summary>
+    public static Argument<int> LevelArgument()
+    {
+        var argument = new Argument<int>("level") { Description = "the level number, 1 to " + LevelDesign.LevelCount };
+        argument.Validators.Add(r =>
         {
-            error.WriteLine("usage: levels " + Usage);
-            return 2;
-        }
-        string assets = RepoPaths.Option(args, "--assets") ?? RepoPaths.FindAssets();
+            int level = r.GetValueOrDefault<int>();
+            if (level < 1 || level > LevelDesign.LevelCount) r.AddError("the level must be from 1 to " + LevelDesign.LevelCount + ", not " + level);
+        });
+        return argument;
+    }
+
+    private static int Show(int level, string assets, TextWriter output, TextWriter error)
+    {
         string saved = Resources.Root;
         Resources.Root = assets;
         try
@@ -60,13 +74,15 @@ public sealed class ShowCommand : ILevelsCommand
     {
         char c = id switch
         {
-            0 => 'b', 1 => 'r', 2 => 'y', 3 => 'g', 69 => 'p', 70 => 'k',
-            10 => 'M', 11 => '^', 12 => '*', 13 => 'X', 26 => '?', 63 => '@', 64 => 'D',
-            >= 65 and <= 68 => '$', 72 or 73 or 76 or 77 => '~', >= 78 and <= 83 => 'C',
-            _ when BubbleIdentifiers.IsLock(id) => 'L',
-            _ when BubbleIdentifiers.IsChain(id) => BubbleIdentifiers.LockDirection(id) switch { 1 => '-', 2 => '/', _ => '\\' },
-            _ when BubbleIdentifiers.IsABounce(id) => 'O',
-            _ when BubbleIdentifiers.isRandomID(id) => '%',
+            Blue => 'b', Red => 'r', Yellow => 'y', Green => 'g', Purple => 'p', Pink => 'k',
+            Metal => 'M', Spike => '^', Frozen => '*', Death => 'X', Morph => '?', Cloud => '@', LanternDrain => 'D',
+            _ when IsGift(id) => '$',
+            _ when IsSmoke(id) => '~',
+            _ when IsCannon(id) => 'C',
+            _ when IsLock(id) => 'L',
+            _ when IsChain(id) => LockDirection(id) switch { LockLevel => '-', LockPlus60 => '/', _ => '\\' },
+            _ when IsABounce(id) => 'O',
+            _ when isRandomID(id) => '%',
             _ => '#',
         };
         return sub switch

@@ -28,6 +28,8 @@ public class ArtCoverageTests
     public void Every_bubble_and_game_scene_key_is_drawn()
     {
         var missing = KeysOf(typeof(BubbleSpriteKeys)).Concat(KeysOf(GameKeys()))
+            .Concat(KeysOf(typeof(BubbleRescue.Scenes.Map.MapSpriteKeys))).Concat(KeysOf(typeof(BubbleRescue.Economy.BoosterSpriteKeys)))
+            .Concat(KeysOf(typeof(BubbleRescue.Promo.PromoSpriteKeys)))
             .Where(k => !ArtRegistry.TryGet(k.key, out _))
             .Select(k => $"{k.field} (\"{k.key}\")")
             .ToList();

@@ -43,6 +43,9 @@ public static class ArtRegistry
         FigureArt.Register();
         SpecialBubbleArt.Register();
         GameSceneArt.Register();
+        PromoArt.Register();
+        MapArt.Register();
+        BoosterArt.Register();
         IconArt.Register();
     }
 }

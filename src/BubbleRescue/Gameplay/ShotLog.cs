@@ -35,6 +35,9 @@ public sealed class ShotLog
     private static Dictionary<string, int> _uses => GameplayState.Current.logUses;
     public string FilePath => _writer.Path;
 
+    /// <summary>Why the file stopped short of the level's end; null when every line was written.</summary>
+    public string? WriteFailure => _writer.WriteFailure;
+
     /// <summary>Every shot line written so far, with the per-bubble points the file leaves out.</summary>
     public IReadOnlyList<ShotLogRecord> Records => _records;
 
@@ -55,7 +58,7 @@ public sealed class ShotLog
         _board = board;
     }
 
-    private GameplayController? Controller => _board._gameplayController ?? GameplayController.Instance;
+    private GameplayController? Controller => _board._gameplayController;
 
     private static int Score => GameManager.currentInstance?.CurrentScore ?? 0;
 
@@ -241,7 +244,7 @@ public sealed class ShotLog
         foreach (Bubble b in _board._bubbleList)
         {
             if (!b.gameObject.activeSelf) return false;
-            if (b.FrostedState > 0 && b.ID != 12) return false;
+            if (b.FrostedState > 0 && b.ID != BubbleIdentifiers.Frozen) return false;
         }
         foreach (Bubble l in _removedLocks)
             foreach (Bubble piece in l.ChainList)

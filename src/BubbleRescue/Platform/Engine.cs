@@ -407,6 +407,14 @@ public static class Engine
             if (w.components[i] is T t && !w.components[i]._destroyed) yield return t;
     }
 
+    internal static List<T> FindObjectsOfType<T>() where T : Component
+    {
+        var all = new List<T>();
+        foreach (Component c in _components)
+            if (c is T t && !c._destroyed) all.Add(t);
+        return all;
+    }
+
     internal static T? FindObjectOfType<T>() where T : Component
     {
         State w = W;

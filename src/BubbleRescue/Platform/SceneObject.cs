@@ -196,6 +196,9 @@ public sealed class SceneObject
 
     public static T? FindObjectOfType<T>() where T : Component => Engine.FindObjectOfType<T>();
 
+    /// <summary>Every live component of a type, active or not.</summary>
+    public static List<T> FindObjectsOfType<T>() where T : Component => Engine.FindObjectsOfType<T>();
+
     public static void Destroy(SceneObject? obj, float delay = 0f)
     {
         if (obj != null) Engine.QueueDestroy(obj, delay);

@@ -6,6 +6,7 @@ namespace BubbleRescue.Promo;
 public sealed class PromoState
 {
     internal Ads? ads;
+    internal TolkLib? tolk;
     internal Action<string, string, string>? eventSent;
 
     internal static PromoState Current => GameRun.Current.Get<PromoState>();

@@ -4,6 +4,7 @@ using BubbleRescue.Bubbles;
 using BubbleRescue.Model;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
+using BubbleRescue.Scenes.Map;
 
 namespace BubbleRescue.Scenes;
 
@@ -73,20 +74,8 @@ public sealed class HomeScene : Component
     private IEnumerator GoToMap()
     {
         yield return _zeroPointZeroOne;
-        if (SceneLoader.IsRegistered("LevelSelect"))
-        {
-            SceneLoader.Load("LevelSelect");
-            yield break;
-        }
-        // Until the map exists, a returning player continues at the furthest level unlocked.
-        StartLevel(FurthestUnlockedLevel());
-    }
-
-    private static int FurthestUnlockedLevel()
-    {
-        int level = 1;
-        while (level < 300 && SavedKeys.GetLevelUnlocked(level + 1)) level++;
-        return level;
+        BranchPairSetup.ResetAllValue();
+        SceneLoader.Load(LevelSelectDefinition.SceneName);
     }
 
     private static void StartLevel(int level)
@@ -94,7 +83,7 @@ public sealed class HomeScene : Component
         if (!GlobalData.DataLoaded) return; // the preload failed: stay home rather than open an empty board
         GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
         GlobalData.SetCurrentLevel(level);
-        SceneLoader.Load("GameScene");
+        LoadingSceneController.AsyncLoadScene("GameScene", true);
     }
 
     /// <summary>A quick squash and spring back, so the press is felt.</summary>

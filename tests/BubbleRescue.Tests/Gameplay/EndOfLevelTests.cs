@@ -5,6 +5,7 @@ using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
 using BubbleRescue.Scenes.Game;
+using BubbleRescue.Scenes.Map;
 using BubbleRescue.Tests.Board;
 using BubbleRescue.Tools.Play;
 
