@@ -12,7 +12,7 @@ namespace BubbleRescue.Board;
 /// The puzzle board: the hexagonal grid of a level, the landing of shots, the match and drop pass,
 /// scrolling, the colours it offers the launcher and the outcome check.
 /// </summary>
-public sealed class BubbleBoard : IBubbleBoard
+public sealed partial class BubbleBoard : IBubbleBoard
 {
     public bool needUpdateBoard;
     public bool needUpdateDrop;
@@ -651,24 +651,11 @@ public sealed class BubbleBoard : IBubbleBoard
         ShotLog.CannonShot(b, x, y);
     }
 
-    /// <summary>The reactions of powered shots; their areas come with the power work.</summary>
-    public void UpdateProccessListForSpecialBubble(Bubble? root, List<Bubble> container, List<Bubble>? checkList = null)
-    {
-        if (root == null) return;
-        if (_gameplayController != null) _gameplayController.waitToFinishTime = movingDelay;
-    }
-
     // ---- matching and drops ----
 
     public static bool IsNormalID(int ID) => Bubble.IsNormalColor(ID);
 
     public bool isRandomID(int value) => BubbleIdentifiers.isRandomID(value);
-
-    public static bool CanRemovable(Bubble b)
-    {
-        if (Bubble.IsLockID(b.ID)) b.Lock = Bubble.LockCode(b.ID);
-        return BubbleIdentifiers.CanRemovable(b.ID);
-    }
 
     public void ClearVisited(bool isReset = true)
     {
