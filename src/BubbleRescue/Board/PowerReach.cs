@@ -195,15 +195,20 @@ public static class PowerReach
 
     /// <summary>
     /// Every cell a shot with these powers takes when it lands in (x, y) of this grid, the landing cell first,
-    /// chaining into the powered bubbles it catches as the board does. taken is cleared first; scratch is
-    /// working space. Neither is kept.
+    /// chaining into the powered bubbles it catches, and the powered bubbles it touches reacting too, as the
+    /// board does. taken is cleared first; scratch is working space. Neither is kept.
     /// </summary>
     public static void Reach(IPowerCells grid, int x, int y, int effectID, List<(int x, int y)> taken, List<(int x, int y)> scratch)
     {
         taken.Clear();
         scratch.Clear();
-        if (effectID is < 1 or > 15) return;
-        Dispatch(grid, x, y, effectID, taken, scratch);
+        if (effectID is >= 1 and <= 15) Dispatch(grid, x, y, effectID, taken, scratch);
+        for (int k = 0; k < 6; k++)
+        {
+            var (nx, ny) = Neighbour(x, y, k, grid.StartWithLeft);
+            if (!IsCell(nx, ny, grid.MapSizeY, grid.RowCount) || !grid.TryGetCell(nx, ny, out _, out int fx) || fx < 1) continue;
+            Dispatch(grid, nx, ny, fx, taken, scratch);
+        }
     }
 
     private static void Dispatch(IPowerCells grid, int x, int y, int effectID, List<(int x, int y)> taken, List<(int x, int y)> scratch)
