@@ -1,3 +1,4 @@
+using BubbleRescue.Board;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
 
@@ -81,7 +82,7 @@ public sealed class LevelBuilder
         int m = _mapSizeY;
         double phase = _rnd.NextFloat(0f, 6.28f);
         for (int y = m; y >= 0; y--)
-        for (int x = 0; x < HexGrid.Width(y); x++)
+        for (int x = 0; x < HexGrid.Width(y, m); x++)
         {
             int depth = m - y;
             double cx = Cx(x, y);
@@ -360,7 +361,7 @@ public sealed class LevelBuilder
     private void PlaceChain(int code)
     {
         int lockBase = new[] { 19, 44, 47 }[_rnd.Next(0, 2)];
-        (int dir, int link, int end)[] rays = HexGrid.ChainRays(code);
+        ReadOnlySpan<HexGrid.ChainRay> rays = HexGrid.ChainRays(code);
         for (int tries = 0; tries < 200; tries++)
         {
             var spots = _cells.Keys.Where(k => k.y >= 2 && k.y <= _mapSizeY - 1).ToList();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using BubbleRescue.Board;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
 
@@ -148,7 +149,7 @@ public static class LevelVerifier
         {
             (int x, int y, int id, int sub, int value) = (b[0], b[1], b[2], b[3], b[4]);
             string at = $"bubble at ({x}, {y})";
-            if (!HexGrid.Inside(x, y, map.mapSizeY)) fault($"{at} is outside its row (row {y} has columns 0-{HexGrid.Width(y) - 1})");
+            if (!HexGrid.Inside(x, y, map.mapSizeY)) fault($"{at} is outside its row (row {y} has columns 0-{HexGrid.Width(y, map.mapSizeY) - 1})");
             if (!cells.TryAdd((x, y), b)) fault($"{at}: two bubbles in one cell");
             if (!Placeable(id)) fault($"{at}: identifier {id} has no template");
             if (BubbleIdentifiers.IsNormalID(id) && Array.IndexOf(palette, id) < 0) fault($"{at}: colour {id} is not one of this level's colours");
@@ -198,14 +199,11 @@ public static class LevelVerifier
         {
             (int x, int y) = kv.Key;
             int code = BubbleIdentifiers.LockDirection(kv.Value[2]);
-            foreach ((int dir, int link, int end) in HexGrid.ChainRays(code))
+            foreach (HexGrid.ChainRay r in HexGrid.ChainRays(code))
             {
+                (int dir, int link, int end) = r;
                 // One ray as the board walks it, kept apart so each end can be checked.
-                var ray = HexGrid.ChainOf(x, y, code, map.mapSizeY, (cx, cy) =>
-                {
-                    int? id = IdAt(cx, cy);
-                    return id == link || id == end ? id : null;
-                }).Where(p => OnRay(x, y, dir, p)).ToList();
+                List<(int x, int y)> ray = HexGrid.RayOf(x, y, r, map.mapSizeY, IdAt);
                 if (ray.Count == 0) { fault($"lock at ({x}, {y}) has no chain toward direction {dir}"); continue; }
                 for (int i = 0; i < ray.Count; i++)
                 {
@@ -219,13 +217,6 @@ public static class LevelVerifier
         }
         foreach (KeyValuePair<(int x, int y), int[]> kv in cells.Where(kv => BubbleIdentifiers.IsChain(kv.Value[2])))
             if (!owner.ContainsKey(kv.Key)) fault($"chain piece at ({kv.Key.x}, {kv.Key.y}) is held by no lock");
-    }
-
-    private static bool OnRay(int x, int y, int dir, (int x, int y) p)
-    {
-        for ((int x, int y) c = HexGrid.Neighbour(x, y, dir); c.x >= -1 && c.x <= HexGrid.Columns && c.y >= -1 && c.y <= 64; c = HexGrid.Neighbour(c.x, c.y, dir))
-            if (c == p) return true;
-        return false;
     }
 
     private static float LanternFill(MapData map, int colour) => colour switch

@@ -1,3 +1,4 @@
+using BubbleRescue.Board;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
 
@@ -47,8 +48,8 @@ public sealed class ShowCommand : ILevelsCommand
         for (int y = map.mapSizeY; y >= 0; y--)
         {
             sb.Append(y.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).Append(' ');
-            if ((y & 1) == 1) sb.Append(' ');
-            for (int x = 0; x < HexGrid.Width(y); x++)
+            if (HexGrid.IsShifted(y)) sb.Append(' ');
+            for (int x = 0; x < HexGrid.Width(y, map.mapSizeY); x++)
                 sb.Append(cells.TryGetValue((x, y), out int[]? b) ? Glyph(b[2], b[3]) : '.').Append(' ');
             sb.Append('\n');
         }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Text.Json;
+using BubbleRescue.Scenes.Game.Parts;
 using SkiaSharp;
 
 namespace BubbleRescue.WindowTests;
@@ -43,6 +45,8 @@ public sealed class LevelScreenTests : IClassFixture<ScreenTests.DisplayFixture>
         float boardY = MathF.Max(RowPitch * (mapSizeY + 1), TopLimit);
         return ((boardX + Radius * c.X + shift) * CanvasPerWorld, (boardY + RowPitch * (c.Y - mapSizeY)) * CanvasPerWorld);
     }
+
+    private static bool White(SKColor p) => p.Red > 220 && p.Green > 220 && p.Blue > 220;
 
     private static float Hue(SKColor c)
     {
@@ -90,11 +94,12 @@ public sealed class LevelScreenTests : IClassFixture<ScreenTests.DisplayFixture>
 
         // The HUD: a dark bar across the top, above the board's top row, with the white score at its centre
         // and the round blue pause button at its right end.
-        Assert.True(px.Share(px.Region(-80, 345, 80, 40), p => p.Blue < 110 && p.Red < 60 && p.Green < 80) > 0.8, "no dark HUD bar at the top");
-        Assert.True(px.Share(px.Region(0, 372, 40, 30), p => p.Red > 220 && p.Green > 220 && p.Blue > 220) > 0.05, "no score text in the HUD");
-        Assert.True(px.Share(px.Region(-150, 368, 60, 26), p => p.Red > 220 && p.Green > 220 && p.Blue > 220) > 0.05, "no kit counter in the HUD");
-        Assert.True(px.Share(px.Region(212, 372, 30, 30), p => Pixels.Vivid(p, 205, 30)) > 0.3, "no pause button at the HUD's right end");
+        Assert.True(px.Share(px.Region(-80, HudLayout.BarY + 4, 80, 40), p => p.Blue < 110 && p.Red < 60 && p.Green < 80) > 0.8, "no dark HUD bar at the top");
+        Assert.True(px.Share(px.Region(HudLayout.Score.X, HudLayout.Score.Y, 40, HudLayout.ScoreFont), White) > 0.05, "no score text in the HUD");
+        Assert.True(px.Share(px.Region(HudLayout.KitCounter.X, HudLayout.KitCounter.Y, 60, HudLayout.KitCounterFont), White) > 0.05, "no kit counter in the HUD");
+        Vector2 pause = HudLayout.PauseButton, pauseSize = HudLayout.PauseButtonSize * 0.7f;
+        Assert.True(px.Share(px.Region(pause.X, pause.Y, pauseSize.X, pauseSize.Y), p => Pixels.Vivid(p, 205, 30)) > 0.3, "no pause button at the HUD's right end");
         float topRowY = CellCentre(new Cell(0, mapSizeY, 0, 0), mapSizeY).y;
-        Assert.True(topRowY + Radius * CanvasPerWorld / 2 < 400 - 118, "the board's top row runs under the HUD");
+        Assert.True(topRowY + Radius * CanvasPerWorld / 2 < HudLayout.BarBottom, "the board's top row runs under the HUD");
     }
 }

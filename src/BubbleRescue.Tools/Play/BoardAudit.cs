@@ -14,13 +14,14 @@ public static class BoardAudit
         if (onBoard.Count != list.Count) return "a bubble is listed twice";
         int cells = 0;
         for (int indY = 0; indY < board.lengthY; indY++)
-            for (int x = 0; x < 12; x++)
+            for (int x = 0; x < HexGrid.Columns; x++)
             {
                 Bubble? b = board._bubblesArray[indY, x];
                 if (b == null) continue;
                 cells++;
-                if (!onBoard.Contains(b)) return $"cell ({x}, {board.mapData.mapSizeY - indY}) holds a bubble that is not listed";
-                if (b._positionX != x || board.mapData.mapSizeY - b._positionY != indY) return $"bubble at cell ({x}, {board.mapData.mapSizeY - indY}) thinks it is at ({b._positionX}, {b._positionY})";
+                int y = HexGrid.LevelRow(indY, board.mapData.mapSizeY);
+                if (!onBoard.Contains(b)) return $"cell ({x}, {y}) holds a bubble that is not listed";
+                if (b._positionX != x || b._positionY != y) return $"bubble at cell ({x}, {y}) thinks it is at ({b._positionX}, {b._positionY})";
             }
         if (cells != list.Count) return $"{list.Count} listed bubbles but {cells} occupied cells";
         foreach (Bubble b in list)
@@ -36,18 +37,10 @@ public static class BoardAudit
     private static int Id(BubbleBoard board, int x, int y, int sx, int sy, int shotColour)
     {
         if (x == sx && y == sy) return shotColour;
-        int indY = board.mapData.mapSizeY - y;
-        if (x < 0 || x > 11 || indY < 0 || indY >= board.lengthY) return -2;
-        Bubble? b = board._bubblesArray[indY, x];
-        return b == null ? -2 : b.ID;
+        return board.Cell(x, y)?.ID ?? -2;
     }
 
-    private static bool IsKit(BubbleBoard board, int x, int y)
-    {
-        int indY = board.mapData.mapSizeY - y;
-        if (x < 0 || x > 11 || indY < 0 || indY >= board.lengthY) return false;
-        return board._bubblesArray[indY, x]?.subID == 51;
-    }
+    private static bool IsKit(BubbleBoard board, int x, int y) => board.Cell(x, y)?.subID == 51;
 
     /// <summary>Points for landing a shot of this colour in cell (x, y): pops, drops and freed kits.</summary>
     public static float EvaluateLanding(BubbleBoard board, int x, int y, int colour)
@@ -87,7 +80,7 @@ public static class BoardAudit
         {
             // What stays anchored to the top row or to a cloud once the group is gone.
             var seen = new HashSet<(int, int)>();
-            for (int ax = 0; ax < 12; ax++)
+            for (int ax = 0; ax < HexGrid.Columns; ax++)
                 if (Id(board, ax, top, x, y, colour) != -2 && !removed.Contains((ax, top))) { seen.Add((ax, top)); queue.Enqueue((ax, top)); }
             foreach (Bubble c in board._CloudBubbles)
                 if (!removed.Contains((c._positionX, c._positionY)) && seen.Add((c._positionX, c._positionY))) queue.Enqueue((c._positionX, c._positionY));

@@ -21,7 +21,7 @@ public sealed partial class BubbleBoard : IBubbleBoard
     public MapData mapData = null!;
     public float TopDest;
     public int _currentRowCount;
-    public int _bubbleEachRow = 12;
+    public int _bubbleEachRow = HexGrid.Columns;
     public bool didFinishLoading;
     public int bubbleCreatePerFrame = 5;
     public int currentLoadState;
@@ -29,7 +29,7 @@ public sealed partial class BubbleBoard : IBubbleBoard
     public float lowestBubblePos;
     public float highestBubblePos;
     public int lowestBubbleY;
-    public Bubble?[,] _bubblesArray = new Bubble?[0, 12];
+    public Bubble?[,] _bubblesArray = new Bubble?[0, HexGrid.Columns];
     public int lengthY;
     public readonly List<Bubble> _nextProcessList = new(128);
     public readonly List<Bubble> _connectedList = new(128);
@@ -90,49 +90,50 @@ public sealed partial class BubbleBoard : IBubbleBoard
 
     // ---- grid ----
 
-    public bool CheckLeftDisplacement(int y) => (y % 2 == 0) == mapData.isStartWithLeft;
+    public bool CheckLeftDisplacement(int y) => !HexGrid.IsShifted(y, mapData.isStartWithLeft);
     public float GetMapDisplacement() => 0f;
-    private float RowPitch => R + reduceY;
+    private float RowPitch => HexGrid.RowPitch(R);
 
     /// <summary>Local position of a cell: the top row at the origin, lower rows below it.</summary>
     public Vector3 CellPosition(int x, int y, float z)
     {
-        float shift = CheckLeftDisplacement(y) ? 0f : 1f;
-        return new Vector3(R * x + 0.5f * R * shift, RowPitch * (y - mapData.mapSizeY), z);
+        Vector2 p = HexGrid.CellToLocal(x, y, mapData.mapSizeY, R, mapData.isStartWithLeft);
+        return new Vector3(p.X, p.Y, z);
     }
 
     public override Vector3 IndexToPosition(int x, int y) => CellPosition(x, y, -1f);
 
     public override bool IsValidPosition(int x, int y)
     {
-        if (x < 0 || x >= 12) return false;
-        int indY = mapData.mapSizeY - y;
-        if (indY < 0 || (indY % 2 == 1 && x == 11) || indY >= lengthY) return false;
+        if (x < 0 || x >= HexGrid.Columns) return false;
+        int indY = HexGrid.ArrayRow(y, mapData.mapSizeY);
+        if (indY < 0 || x >= HexGrid.Width(y, mapData.mapSizeY) || indY >= lengthY) return false;
         return _bubblesArray[indY, x] == null;
     }
 
-    private Bubble? Cell(int x, int y)
+    /// <summary>The bubble in cell (x, y), or null for an empty cell or one off the grid.</summary>
+    public Bubble? Cell(int x, int y)
     {
-        int indY = mapData.mapSizeY - y;
-        if (x < 0 || x > 11 || indY < 0 || indY >= lengthY) return null;
+        int indY = HexGrid.ArrayRow(y, mapData.mapSizeY);
+        if (x < 0 || x > HexGrid.LastColumn || indY < 0 || indY >= lengthY) return null;
         return _bubblesArray[indY, x];
     }
 
     private void ClearCell(Bubble b)
     {
-        int indY = mapData.mapSizeY - b._positionY;
+        int indY = HexGrid.ArrayRow(b._positionY, mapData.mapSizeY);
         int x = b._positionX;
         // A shot that fell out without ever getting a cell has nothing to clear.
-        if (x < 0 || x > 11 || indY < 0 || indY >= lengthY) return;
+        if (x < 0 || x > HexGrid.LastColumn || indY < 0 || indY >= lengthY) return;
         if (_bubblesArray[indY, x] == b) _bubblesArray[indY, x] = null;
     }
 
     private void GrowGrid()
     {
         lengthY += 2;
-        var grown = new Bubble?[lengthY, 12];
+        var grown = new Bubble?[lengthY, HexGrid.Columns];
         for (int i = 0; i < _bubblesArray.GetLength(0); i++)
-            for (int x = 0; x < 12; x++)
+            for (int x = 0; x < HexGrid.Columns; x++)
                 grown[i, x] = _bubblesArray[i, x];
         _bubblesArray = grown;
     }
@@ -140,19 +141,17 @@ public sealed partial class BubbleBoard : IBubbleBoard
     /// <summary>The neighbour cell k (0 left, 1 upper left, 2 upper right, 3 right, 4 lower right, 5 lower left), if it lies on the grid.</summary>
     public bool Neighbour(int x, int y, int k, out int nx, out int ny)
     {
-        int p = ((y % 2) + 2) % 2;
-        int s = mapData.isStartWithLeft ? 1 : 0;
-        int q = p ^ s, r = (1 - p) ^ s;
-        int lowerIndY = mapData.mapSizeY - (y - 1);
-        switch (k)
+        (nx, ny) = HexGrid.Neighbour(x, y, k, mapData.isStartWithLeft);
+        // Each direction can only leave the grid on its own sides.
+        return k switch
         {
-            case 0: nx = x - 1; ny = y; return nx >= 0;
-            case 1: nx = x - q; ny = y + 1; return nx >= 0 && ny <= mapData.mapSizeY;
-            case 2: nx = x + r; ny = y + 1; return nx <= 11 && ny <= mapData.mapSizeY;
-            case 3: nx = x + 1; ny = y; return nx <= 11;
-            case 4: nx = x + r; ny = y - 1; return nx <= 11 && lowerIndY < lengthY;
-            default: nx = x - q; ny = y - 1; return nx >= 0 && lowerIndY < lengthY;
-        }
+            0 => nx >= 0,
+            1 => nx >= 0 && ny <= mapData.mapSizeY,
+            2 => nx <= HexGrid.LastColumn && ny <= mapData.mapSizeY,
+            3 => nx <= HexGrid.LastColumn,
+            4 => nx <= HexGrid.LastColumn && HexGrid.ArrayRow(ny, mapData.mapSizeY) < lengthY,
+            _ => nx >= 0 && HexGrid.ArrayRow(ny, mapData.mapSizeY) < lengthY,
+        };
     }
 
     public void SetBubbleLinks(Bubble bubble)
@@ -177,7 +176,7 @@ public sealed partial class BubbleBoard : IBubbleBoard
         Vector3 p = tmpTransform.position;
         tmpTransform.position = new Vector3(GameplayController.LeftWall - 0.05f + 0.5f * R, TopDest, p.Z);
         lengthY = mapData.mapSizeY + 5;
-        _bubblesArray = new Bubble?[lengthY, 12];
+        _bubblesArray = new Bubble?[lengthY, HexGrid.Columns];
         var cam = Camera2D.main;
         if (cam != null)
         {
@@ -260,7 +259,7 @@ public sealed partial class BubbleBoard : IBubbleBoard
         b._positionY = y;
         b.gameplayController = _gameplayController;
         _bubbleList.Add(b);
-        _bubblesArray[mapData.mapSizeY - y, x] = b;
+        _bubblesArray[HexGrid.ArrayRow(y, mapData.mapSizeY), x] = b;
         SetBubbleLinks(b);
         if (b.ID == 63) _CloudBubbles.Add(b);
         else if (b.dataValue == 26) _gameplayController?.lstQuestion.Add(b);
@@ -444,14 +443,8 @@ public sealed partial class BubbleBoard : IBubbleBoard
         root.m_transform.SetParent(tmpTransform, true);
     }
 
-    private void LocalToCell(Vector3 local, bool clampY, out int x, out int y)
-    {
-        y = mapData.mapSizeY + (int)MathF.Round(local.Y / RowPitch, MidpointRounding.ToEven);
-        if (clampY && y > mapData.mapSizeY) y = mapData.mapSizeY;
-        float shift = CheckLeftDisplacement(y) ? 0f : 0.5f * R;
-        x = (int)MathF.Round((local.X - shift) / R, MidpointRounding.ToEven);
-        x = Math.Clamp(x, 0, 11);
-    }
+    private void LocalToCell(Vector3 local, bool clampY, out int x, out int y) =>
+        (x, y) = HexGrid.LocalToCell(new Vector2(local.X, local.Y), mapData.mapSizeY, R, clampY, mapData.isStartWithLeft);
 
     public override void AddFlyingBubble(Bubble root, Bubble? metBubble)
     {
@@ -460,7 +453,7 @@ public sealed partial class BubbleBoard : IBubbleBoard
         Vector3 world = root.m_transform.position;
         FindCell(ref world, step, true, out int x, out int y);
         root.m_transform.position = world;
-        int indY = mapData.mapSizeY - y;
+        int indY = HexGrid.ArrayRow(y, mapData.mapSizeY);
         while (indY >= lengthY) GrowGrid();
         AppendFlyingBubble(root, x, y, indY);
     }
@@ -472,7 +465,7 @@ public sealed partial class BubbleBoard : IBubbleBoard
     private void FindCell(ref Vector3 world, Vector3 step, bool log, out int x, out int y)
     {
         LocalToCell(tmpTransform.InverseTransformPoint(world), true, out x, out y);
-        int indY = mapData.mapSizeY - y;
+        int indY = HexGrid.ArrayRow(y, mapData.mapSizeY);
         if (log && indY < lengthY) DebugLog.Log("_bubblesArray[indY, x] : " + (_bubblesArray[indY, x]?.ToString() ?? ""));
         int tries = 0;
         while (indY >= 0 && indY < lengthY && _bubblesArray[indY, x] != null)
@@ -497,7 +490,7 @@ public sealed partial class BubbleBoard : IBubbleBoard
             world = p;
             Vector3 local = tmpTransform.InverseTransformPoint(world);
             LocalToCell(local, false, out x, out y);
-            indY = mapData.mapSizeY - y;
+            indY = HexGrid.ArrayRow(y, mapData.mapSizeY);
             // Above the top row there is no cell: go on looking in the top row itself.
             if (indY < 0)
             {
@@ -518,16 +511,16 @@ public sealed partial class BubbleBoard : IBubbleBoard
         {
             int bestD = int.MaxValue, bx = x, by = y;
             for (int cy = y - radius; cy <= y + radius; cy++)
-            for (int cx = Math.Max(0, x - radius); cx <= Math.Min(11, x + radius); cx++)
+            for (int cx = Math.Max(0, x - radius); cx <= Math.Min(HexGrid.LastColumn, x + radius); cx++)
             {
-                int indY = mapData.mapSizeY - cy;
+                int indY = HexGrid.ArrayRow(cy, mapData.mapSizeY);
                 if (indY < 0) continue;
                 if (indY >= lengthY)
                 {
                     if (!grow) { if (Math.Abs(cx - x) + Math.Abs(cy - y) < bestD) { bestD = Math.Abs(cx - x) + Math.Abs(cy - y); bx = cx; by = cy; } continue; }
                     while (indY >= lengthY) GrowGrid();
                 }
-                if ((indY % 2 == 1 && cx == 11) || _bubblesArray[indY, cx] != null) continue;
+                if (cx >= HexGrid.Width(cy, mapData.mapSizeY) || _bubblesArray[indY, cx] != null) continue;
                 int d = Math.Abs(cx - x) + Math.Abs(cy - y);
                 if (d < bestD) { bestD = d; bx = cx; by = cy; }
             }
@@ -543,7 +536,7 @@ public sealed partial class BubbleBoard : IBubbleBoard
     public override void AddFlyingBubble(Bubble root, int x, int y)
     {
         BeginPlacing(root);
-        int indY = mapData.mapSizeY - y;
+        int indY = HexGrid.ArrayRow(y, mapData.mapSizeY);
         while (indY >= lengthY) GrowGrid();
         AppendFlyingBubble(root, x, y, indY);
     }
@@ -644,10 +637,10 @@ public sealed partial class BubbleBoard : IBubbleBoard
         b.m_transform.SetParent(tmpTransform, true);
         b._positionX = x;
         b._positionY = y;
-        while (mapData.mapSizeY - y >= lengthY) GrowGrid();
+        while (HexGrid.ArrayRow(y, mapData.mapSizeY) >= lengthY) GrowGrid();
         SetBubbleLinks(b);
         _bubbleList.Add(b);
-        _bubblesArray[mapData.mapSizeY - y, x] = b;
+        _bubblesArray[HexGrid.ArrayRow(y, mapData.mapSizeY), x] = b;
         ShotLog.CannonShot(b, x, y);
     }
 
@@ -715,35 +708,15 @@ public sealed partial class BubbleBoard : IBubbleBoard
 
     public void GetLockedChainList(Bubble bubble)
     {
-        int x = bubble._positionX, y = bubble._positionY;
-        switch (bubble.Lock)
+        foreach (HexGrid.ChainRay ray in HexGrid.ChainRays(bubble.Lock))
         {
-            case 1:
-                Ray(bubble, x, y, 0, 16, 35);
-                Ray(bubble, x, y, 3, 16, 38);
-                break;
-            case 2:
-                Ray(bubble, x, y, 2, 18, 40);
-                Ray(bubble, x, y, 5, 18, 37);
-                break;
-            case 3:
-                Ray(bubble, x, y, 1, 17, 36);
-                Ray(bubble, x, y, 4, 17, 39);
-                break;
-        }
-    }
-
-    private void Ray(Bubble lockBubble, int x, int y, int direction, int idA, int idB)
-    {
-        bool downward = direction is 4 or 5;
-        while (Neighbour(x, y, direction, out int nx, out int ny))
-        {
-            if (downward && ny < 1) return;
-            Bubble? n = Cell(nx, ny);
-            if (n == null || (n.ID != idA && n.ID != idB)) return;
-            lockBubble.ChainList.Add(n);
-            x = nx;
-            y = ny;
+            int x = bubble._positionX, y = bubble._positionY;
+            while (HexGrid.NextOnRay(ref x, ref y, ray.Dir, mapData.mapSizeY, mapData.isStartWithLeft))
+            {
+                Bubble? n = Cell(x, y);
+                if (n == null || (n.ID != ray.Link && n.ID != ray.End)) break;
+                bubble.ChainList.Add(n);
+            }
         }
     }
 
@@ -857,7 +830,7 @@ public sealed partial class BubbleBoard : IBubbleBoard
         var gc = _gameplayController;
         ClearVisited(true);
         _anchorList.Clear();
-        for (int x = 0; x < 12; x++)
+        for (int x = 0; x < HexGrid.Columns; x++)
         {
             Bubble? b = lengthY > 0 ? _bubblesArray[0, x] : null;
             if (b == null) continue;
@@ -1021,7 +994,7 @@ public sealed partial class BubbleBoard : IBubbleBoard
     {
         lowestBubblePos = tmpTransform.position.Y;
         for (int indY = lengthY - 1; indY >= 0; indY--)
-            for (int x = 0; x < 12; x++)
+            for (int x = 0; x < HexGrid.Columns; x++)
             {
                 Bubble? b = _bubblesArray[indY, x];
                 if (b == null) continue;

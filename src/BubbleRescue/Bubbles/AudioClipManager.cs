@@ -119,8 +119,8 @@ public sealed class AudioClipManager : Component
         SceneLoader.SceneLoaded += OnSceneLoaded;
     }
 
-    // A damaged store must not cost the player their sound: on any failure the switch reads as on.
-    private static bool ReadSwitch(Func<bool> read, string key)
+    /// <summary>A stored sound switch; a damaged store must not cost the player their sound, so on any failure it reads as on, as at a first start.</summary>
+    public static bool ReadSwitch(Func<bool> read, string key)
     {
         try
         {
@@ -128,7 +128,7 @@ public sealed class AudioClipManager : Component
         }
         catch (Exception e) when (e is InvalidCastException or FormatException or InvalidOperationException or IOException)
         {
-            DebugLog.LogWarning($"\"{key}\" unreadable, sound stays on: {e.Message}");
+            DebugLog.LogWarning($"\"{key}\" unreadable, the switch reads as on: {e.Message}");
             return true;
         }
     }

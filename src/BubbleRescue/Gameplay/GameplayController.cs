@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Text;
 using BubbleRescue.Board;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Economy;
@@ -73,7 +72,6 @@ public sealed partial class GameplayController : Component
     public Bottle? bottles;
     public BoosterManager? booster;
     public GameSceneController? gameSceneController;
-    public readonly StringBuilder strTmp = new();
     public static GameplayController? Instance;
     public int shootScoredCount;
     public int shootDropedCount;
@@ -386,16 +384,6 @@ public sealed partial class GameplayController : Component
         if (newState == curState && idx == curIdx) return;
         curState = newState;
         curIdx = idx;
-        strTmp.Clear();
-        switch (newState)
-        {
-            case 0: strTmp.Append("dung im").Append(idx); break;
-            case 1: strTmp.Append("lolang").Append(idx); break;
-            case 2: strTmp.Append("nem").Append(idx); break;
-            case 3: strTmp.Append("nem-lolang").Append(idx); break;
-            case 4: strTmp.Append("thua"); break;
-            case 5: strTmp.Append("thang"); break;
-        }
         if (BigCat != null)
         {
             BigCat.SetAnimation(LauncherAnimations.Name(newState, idx), newState is 0 or 1 or 4 or 5);
@@ -486,15 +474,8 @@ public sealed partial class GameplayController : Component
     public IEnumerator tweenTo(SceneObject obj, Vector3 destination, float duration, Vector3 manipulate, IEnumerator? nextAction, float delayTime)
     {
         if (delayTime > 0f) yield return Wait.Seconds(delayTime);
-        Vector3 start = obj.transform.position;
-        float t = 0f;
-        while (Vector3.Distance(obj.transform.position, destination) >= 0.05f && t < duration)
-        {
-            t += Clock.deltaTime;
-            obj.transform.position = MovingQueue.PathPoint(start, destination, manipulate, t, duration);
-            yield return null;
-        }
-        obj.transform.position = destination;
+        yield return Tween.Move(obj.transform, destination, duration, manipulate);
+        if (nextAction != null) yield return nextAction;
     }
 
     public void AddToLstSmokeBubble(Bubble b) { if (!lstSmokeBubble.Contains(b)) lstSmokeBubble.Add(b); }

@@ -113,14 +113,8 @@ public sealed class Kid : Component
             free.Restart();
         }
         StartRoutine(NonActiveObj(2.8f));
-        Vector3 start = _transform.position;
-        float t = 0f;
-        while (Vector3.Distance(_transform.position, destination) >= 0.05f && t < duration)
-        {
-            t += Clock.deltaTime;
-            _transform.position = MovingQueue.PathPoint(start, destination, manipulate, t, duration);
-            yield return null;
-        }
+        // Left where the last step put it: the kit is off the edge by then and hides itself soon after.
+        yield return Tween.Move(_transform, destination, duration, manipulate, snap: false);
         StartRoutine(ShowBabySave());
         var gm = GameManager.currentInstance;
         if (gm != null && gm.result == gm.targetPanda) gm.isCompleted = true;

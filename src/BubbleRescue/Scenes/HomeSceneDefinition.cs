@@ -22,29 +22,19 @@ public sealed class HomeSceneDefinition : Scene
         MenuScenery.BuildTrappedKit(canvas, new Vector2(-120, 45), 118f, 0f);
         MenuScenery.BuildTrappedKit(canvas, new Vector2(135, 70), 92f, 0.4f);
 
-        var play = new SceneObject("PlayButton", canvas);
-        play.transform.localPosition = new Vector3(0, PlayY, 0);
+        var play = Make.Place(canvas, "PlayButton", new Vector3(0, PlayY, 0));
         var button = play.AddComponent<Button>();
         button.hitSize = PlaySize;
 
-        var visual = new SceneObject("Visual", play);
-        var sprite = visual.AddComponent<SpriteRenderer>();
-        sprite.sprite = SpriteKeys.ButtonGreen;
-        sprite.size = new Vector2(PlaySize.X, PlaySize.X * 180f / 520f);
-        sprite.sortingOrder = 40;
+        var sprite = Make.Sprite(play, "Visual", SpriteKeys.ButtonGreen, new Vector2(PlaySize.X, PlaySize.X * 180f / 520f), 40);
+        var visual = sprite.gameObject;
         var pulse = visual.AddComponent<Pulse>();
         pulse.amount = 0.035f;
         pulse.period = 1.8f;
 
-        var label = new SceneObject("Label", visual);
-        label.transform.localPosition = new Vector3(0, 5, 0);
-        var text = label.AddComponent<TextLabel>();
-        text.text = "Play";
-        text.fontSize = 46f;
-        text.color = Color4.white;
+        var text = Make.Text(visual, "Label", "Play", 46f, Color4.white, 41, new Vector3(0, 5, 0));
         text.outlineColor = Color4.FromHex(0x1E6B14);
         text.outlineWidth = 3.5f;
-        text.sortingOrder = 41;
 
         var controller = new SceneObject("HomeScene");
         var home = controller.AddComponent<HomeScene>();

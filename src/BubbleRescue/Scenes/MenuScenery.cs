@@ -19,11 +19,7 @@ public static class MenuScenery
         canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
 
-        var bg = new SceneObject("Background", canvas);
-        var bgSprite = bg.AddComponent<SpriteRenderer>();
-        bgSprite.sprite = SpriteKeys.BackgroundHome;
-        bgSprite.size = new Vector2(Screen.ViewWidth, Screen.ViewHeight);
-        bgSprite.sortingOrder = -100;
+        Make.Sprite(canvas, "Background", SpriteKeys.BackgroundHome, new Vector2(Screen.ViewWidth, Screen.ViewHeight), -100);
 
         (float x, float y, float w, float speed, float alpha)[] clouds =
         {
@@ -31,14 +27,9 @@ public static class MenuScenery
         };
         foreach (var (x, y, w, speed, alpha) in clouds)
         {
-            var cloud = new SceneObject("Cloud", canvas);
-            cloud.transform.localPosition = new Vector3(x, y, 0);
-            var sr = cloud.AddComponent<SpriteRenderer>();
-            sr.sprite = SpriteKeys.Cloud;
-            sr.size = new Vector2(w, w / 2);
+            var sr = Make.Sprite(canvas, "Cloud", SpriteKeys.Cloud, new Vector2(w, w / 2), -90, new Vector3(x, y, 0));
             sr.color = Color4.white.WithAlpha(alpha);
-            sr.sortingOrder = -90;
-            var drift = cloud.AddComponent<Drift>();
+            var drift = sr.AddComponent<Drift>();
             drift.speed = speed;
             drift.wrapHalfWidth = 240 + w / 2;
         }
@@ -51,12 +42,7 @@ public static class MenuScenery
     /// <summary>The title logo with its slow bob and a few sparkles around it.</summary>
     public static SceneObject BuildLogo(SceneObject canvas, Vector2 centre, float width)
     {
-        var logo = new SceneObject("TitleLogo", canvas);
-        logo.transform.localPosition = new Vector3(centre, 0);
-        var sr = logo.AddComponent<SpriteRenderer>();
-        sr.sprite = SpriteKeys.TitleLogo;
-        sr.size = new Vector2(width, width * 460f / 900f);
-        sr.sortingOrder = 20;
+        var logo = Make.Sprite(canvas, "TitleLogo", SpriteKeys.TitleLogo, new Vector2(width, width * 460f / 900f), 20, new Vector3(centre, 0)).gameObject;
         var bob = logo.AddComponent<Bob>();
         bob.height = 6f;
         bob.period = 3.2f;
@@ -68,13 +54,8 @@ public static class MenuScenery
         };
         foreach (var (x, y, s, phase) in sparkles)
         {
-            var sp = new SceneObject("Sparkle", logo);
-            sp.transform.localPosition = new Vector3(x * width, y * width * 460f / 900f, 0);
-            var ssr = sp.AddComponent<SpriteRenderer>();
-            ssr.sprite = SpriteKeys.Sparkle;
-            ssr.size = new Vector2(s, s);
-            ssr.sortingOrder = 21;
-            sp.AddComponent<Twinkle>().phase = phase;
+            Make.Sprite(logo, "Sparkle", SpriteKeys.Sparkle, new Vector2(s, s), 21, new Vector3(x * width, y * width * 460f / 900f, 0))
+                .AddComponent<Twinkle>().phase = phase;
         }
         return logo;
     }
@@ -82,26 +63,15 @@ public static class MenuScenery
     /// <summary>A baby panda trapped in a soap bubble, drifting: what the player is here to rescue.</summary>
     public static SceneObject BuildTrappedKit(SceneObject canvas, Vector2 centre, float size, float phase)
     {
-        var holder = new SceneObject("TrappedKit", canvas);
-        holder.transform.localPosition = new Vector3(centre, 0);
+        var holder = Make.Place(canvas, "TrappedKit", new Vector3(centre, 0));
         var bob = holder.AddComponent<Bob>();
         bob.height = size * 0.06f;
         bob.period = 3.6f;
         bob.phase = phase;
         bob.swayDegrees = 5f;
 
-        var kit = new SceneObject("Kit", holder);
-        var kitSprite = kit.AddComponent<SpriteRenderer>();
-        kitSprite.sprite = SpriteKeys.Kit;
-        kitSprite.size = new Vector2(size * 0.66f, size * 0.66f);
-        kitSprite.sortingOrder = 15;
-
-        var bubble = new SceneObject("Bubble", holder);
-        var bubbleSprite = bubble.AddComponent<SpriteRenderer>();
-        bubbleSprite.sprite = SpriteKeys.FloatBubble;
-        bubbleSprite.size = new Vector2(size, size);
-        bubbleSprite.sortingOrder = 16;
-        var pulse = bubble.AddComponent<Pulse>();
+        Make.Sprite(holder, "Kit", SpriteKeys.Kit, new Vector2(size * 0.66f, size * 0.66f), 15);
+        var pulse = Make.Sprite(holder, "Bubble", SpriteKeys.FloatBubble, new Vector2(size, size), 16).AddComponent<Pulse>();
         pulse.amount = 0.025f;
         pulse.period = 2.3f;
         pulse.phase = phase;
@@ -114,16 +84,11 @@ public static class MenuScenery
         int[] colours = { 0, 1, 2, 3, 69, 70 };
         for (int i = 0; i < colours.Length; i++)
         {
-            var b = new SceneObject("Bubble" + colours[i], canvas);
             float x = (i - (colours.Length - 1) / 2f) * spacing;
             // A slight arc: the middle ones sit higher.
             float arc = -MathF.Abs(i - (colours.Length - 1) / 2f) * size * 0.12f;
-            b.transform.localPosition = new Vector3(x, y + arc, 0);
-            var sr = b.AddComponent<SpriteRenderer>();
-            sr.sprite = SpriteKeys.Bubble(colours[i]);
-            sr.size = new Vector2(size, size);
-            sr.sortingOrder = 10;
-            var bob = b.AddComponent<Bob>();
+            var bob = Make.Sprite(canvas, "Bubble" + colours[i], SpriteKeys.Bubble(colours[i]), new Vector2(size, size), 10, new Vector3(x, y + arc, 0))
+                .AddComponent<Bob>();
             bob.height = size * 0.08f;
             bob.period = 2.2f;
             bob.phase = i * 0.17f;

@@ -18,35 +18,19 @@ public sealed class StartupSceneDefinition : Scene
         MenuScenery.BuildLogo(canvas, new Vector2(0, LogoY), LogoWidth);
         MenuScenery.BuildBubbleRow(canvas, -90f, 54f, 62f);
 
-        var track = new SceneObject("ProgressTrack", canvas);
-        track.transform.localPosition = new Vector3(0, BarY, 0);
-        var trackShape = track.AddComponent<ShapeRenderer>();
+        var trackShape = Make.Shape(canvas, "ProgressTrack", new Vector2(BarWidth + 8, BarHeight + 8), Color4.FromHex(0x14305E, 0.55f), 30, new Vector3(0, BarY, 0));
         trackShape.shape = ShapeKind.RoundedRect;
-        trackShape.size = new Vector2(BarWidth + 8, BarHeight + 8);
         trackShape.cornerRadius = (BarHeight + 8) / 2;
-        trackShape.color = Color4.FromHex(0x14305E, 0.55f);
         trackShape.outlineColor = Color4.white.WithAlpha(0.85f);
         trackShape.outlineWidth = 2.5f;
-        trackShape.sortingOrder = 30;
 
-        var fill = new SceneObject("ProgressFill", canvas);
-        fill.transform.localPosition = new Vector3(-BarWidth / 2, BarY, 0);
-        var fillShape = fill.AddComponent<ShapeRenderer>();
+        var fillShape = Make.Shape(canvas, "ProgressFill", new Vector2(BarHeight, BarHeight), Color4.FromHex(0xFFC83A), 31, new Vector3(-BarWidth / 2, BarY, 0));
         fillShape.shape = ShapeKind.RoundedRect;
-        fillShape.size = new Vector2(BarHeight, BarHeight);
         fillShape.cornerRadius = BarHeight / 2;
-        fillShape.color = Color4.FromHex(0xFFC83A);
-        fillShape.sortingOrder = 31;
 
-        var label = new SceneObject("LoadingText", canvas);
-        label.transform.localPosition = new Vector3(0, BarY - 36, 0);
-        var text = label.AddComponent<TextLabel>();
-        text.text = "Loading...";
-        text.fontSize = 22f;
-        text.color = Color4.white;
+        var text = Make.Text(canvas, "LoadingText", "Loading...", 22f, Color4.white, 30, new Vector3(0, BarY - 36, 0));
         text.outlineColor = Color4.FromHex(0x14305E, 0.8f);
         text.outlineWidth = 2f;
-        text.sortingOrder = 30;
 
         var controller = new SceneObject("LoadingController");
         var lc = controller.AddComponent<LoadingController>();

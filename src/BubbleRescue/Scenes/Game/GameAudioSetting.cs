@@ -27,27 +27,13 @@ public sealed class GameAudioSetting : Component
 
     protected internal override void OnEnable()
     {
-        SoundEnabling = Read(SavedKeys.GetAudioEnable, SavedKeys.AUDIO_ENABLE);
-        MusicEnabling = Read(SavedKeys.GetMusicEnable, SavedKeys.MUSIC_ENABLE);
+        SoundEnabling = AudioClipManager.ReadSwitch(SavedKeys.GetAudioEnable, SavedKeys.AUDIO_ENABLE);
+        MusicEnabling = AudioClipManager.ReadSwitch(SavedKeys.GetMusicEnable, SavedKeys.MUSIC_ENABLE);
         SFXToggle?.SetToggle(SoundEnabling);
         MusicToggle?.SetToggle(MusicEnabling);
         EffectsVolumeSlider?.SetValueWithoutNotify(AudioMixer.effectsVolume);
         MusicVolumeSlider?.SetValueWithoutNotify(AudioMixer.musicVolume);
         FocusPauseToggle?.SetToggle(GameSettings.pauseOnFocusLoss);
-    }
-
-    // A damaged entry must not lock the player out of sound: it reads as on, as at a first start.
-    private static bool Read(Func<bool> read, string key)
-    {
-        try
-        {
-            return read();
-        }
-        catch (Exception e) when (e is InvalidCastException or FormatException or InvalidOperationException or IOException)
-        {
-            DebugLog.LogWarning($"\"{key}\" unreadable, the switch shows on: {e.Message}");
-            return true;
-        }
     }
 
     public static void SetSFXEnable(bool enable)

@@ -1,0 +1,63 @@
+using System.Numerics;
+using BubbleRescue.Economy;
+using BubbleRescue.Gameplay;
+using BubbleRescue.Platform;
+
+namespace BubbleRescue.Scenes.Game.Parts;
+
+/// <summary>The game scene's own look for canvases, labels, panels and buttons, shared by its parts.</summary>
+public static class GameUi
+{
+    public static SceneObject CanvasRoot(string name, int order)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<Canvas>().sortingOrder = order;
+        return obj;
+    }
+
+    /// <summary>White text with a dark outline that reads over any board.</summary>
+    public static TextLabel Label(SceneObject parent, string name, string text, float size, Vector3 pos, TextAlign align)
+    {
+        var t = Make.Text(parent, name, text, size, Color4.white, 8, pos);
+        t.alignment = align;
+        t.outlineColor = new Color4(0, 0, 0, 0.8f);
+        t.outlineWidth = size * 0.08f;
+        return t;
+    }
+
+    /// <summary>A framed popup with its title, scaling in and out with the shop's popup timings; built closed.</summary>
+    public static SceneObject Panel(SceneObject parent, string name, string title, Vector2 size)
+    {
+        // The picture keeps a margin for its shadow around the frame.
+        var obj = Make.Sprite(parent, name, GameSpriteKeys.Panel, size + new Vector2(24, 24), 2).gameObject;
+        Label(obj, "Title", title, 32, new Vector3(0, size.Y / 2f - 36f, 0), TextAlign.Center);
+        obj.AddComponent<Animator>()
+            .AddState(new AnimClip(CoinManager.POPUP_SHOW_ANIMATION, CoinManager.POPUP_DELAY_TIME, (o, k) =>
+            {
+                float sc = 0.6f + 0.4f * k;
+                o.transform.localScale = new Vector3(sc, sc, 1f);
+            }))
+            .AddState(new AnimClip(CoinManager.POPUP_HIDE_ANIMATION, CoinManager.POPUP_DELAY_TIME, (o, k) =>
+            {
+                float sc = 1f - 0.4f * k;
+                o.transform.localScale = new Vector3(sc, sc, 1f);
+            }));
+        obj.SetActive(false);
+        return obj;
+    }
+
+    public static Button MakeButton(SceneObject parent, string name, string text, Vector3 pos, Vector2 size, string key)
+    {
+        var obj = Make.Place(parent, name, pos);
+        var label = Label(obj, "Text", text, MathF.Min(28f, size.Y * 0.48f), Vector3.Zero, TextAlign.Center);
+        label.sortingOrder = 9;
+        var sr = obj.AddComponent<SpriteRenderer>();
+        sr.sprite = key;
+        sr.size = size;
+        sr.sortingOrder = 7;
+        var b = obj.AddComponent<Button>();
+        b.hitSize = size;
+        b.sortingOrder = 5;
+        return b;
+    }
+}
