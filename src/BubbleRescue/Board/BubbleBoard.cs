@@ -266,9 +266,9 @@ public sealed partial class BubbleBoard : IBubbleBoard
         else
         {
             var booster = _gameplayController?.booster;
-            if (b.subID == 14) booster?.OfferBooster(Configurations.BoosterItem.ANTI_BADBOON);
-            else if (b.ID == 64) booster?.OfferBooster(Configurations.BoosterItem.ANTI_LATERNDRAIN);
-            else if (b.ID == 13) booster?.OfferBooster(Configurations.BoosterItem.ANTI_DEATH);
+            if (b.subID == 14) booster?.SetActiveAntiBooster(14);
+            else if (b.ID == 64) booster?.SetActiveAntiBooster(64);
+            else if (b.ID == 13) booster?.SetActiveAntiBooster(13);
         }
         return b;
     }
@@ -743,7 +743,7 @@ public sealed partial class BubbleBoard : IBubbleBoard
                 }
                 movingDelay += k + 0.02f * _nextProcessList.Count;
                 GameplayController.DROP_DELAY_TIME = k + 0.02f * _nextProcessList.Count;
-                gc?.bottles?.UpdateBottleStatus(_connectedList[0].ID);
+                gc?.UpdateBottleStatus(_connectedList[0].ID, false);
             }
             _connectedList.Clear();
             _lastFlyingBubble = null;

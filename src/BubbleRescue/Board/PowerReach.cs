@@ -94,24 +94,9 @@ public static class PowerReach
 
     /// <summary>A cell of the grid: an existing row, and the odd array rows hold one column less.</summary>
     public static bool IsCell(int x, int y, int mapSizeY, int rowCount) =>
-        x >= 0 && RowExists(y, mapSizeY, rowCount) && x < (((mapSizeY - y) & 1) == 1 ? 11 : 12);
+        x >= 0 && RowExists(y, mapSizeY, rowCount) && x < HexGrid.Width(y, mapSizeY);
 
-    /// <summary>Neighbour k in link order: 0 left, 1 upper left, 2 upper right, 3 right, 4 lower right, 5 lower left.</summary>
-    public static (int x, int y) Neighbour(int x, int y, int k, bool startWithLeft)
-    {
-        int p = y & 1;
-        int s = startWithLeft ? 1 : 0;
-        int q = p ^ s, r = (1 - p) ^ s;
-        return k switch
-        {
-            0 => (x - 1, y),
-            1 => (x - q, y + 1),
-            2 => (x + r, y + 1),
-            3 => (x + 1, y),
-            4 => (x + r, y - 1),
-            _ => (x - q, y - 1),
-        };
-    }
+    private static (int x, int y) Neighbour(int x, int y, int k, bool startWithLeft) => HexGrid.Neighbour(x, y, k, startWithLeft);
 
     // The fire walk visits the lower neighbours left before right.
     private static readonly int[] FireOrder = { 0, 1, 2, 3, 5, 4 };

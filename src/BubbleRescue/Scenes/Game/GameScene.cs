@@ -59,6 +59,7 @@ public sealed class GameScene : Scene
         gc.booster = new SceneObject("BoosterBar").AddComponent<BoosterManager>();
 
         LauncherPart.Build(gc);
+        LanternsPart.Build(gc, gc.bottles);
         var hud = HudPart.Build(gc);
         BannersPart.Build(hud, gc);
         var menus = MenusPart.Build(gc);
