@@ -27,7 +27,7 @@ public class ArtCoverageTests
     [Fact]
     public void Every_bubble_and_game_scene_key_is_drawn()
     {
-        var missing = KeysOf(typeof(BubbleSpriteKeys)).Concat(KeysOf(GameKeys()))
+        var missing = KeysOf(typeof(BubbleSpriteKeys)).Concat(KeysOf(GameKeys())).Concat(KeysOf(typeof(BubbleRescue.Gameplay.PowerSpriteKeys)))
             .Where(k => !ArtRegistry.TryGet(k.key, out _))
             .Select(k => $"{k.field} (\"{k.key}\")")
             .ToList();

@@ -38,5 +38,6 @@ public static class ArtRegistry
         FigureArt.Register();
         SpecialBubbleArt.Register();
         GameSceneArt.Register();
+        PowerEffectArt.Register();
     }
 }

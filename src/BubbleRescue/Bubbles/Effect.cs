@@ -67,6 +67,7 @@ public sealed class Effect : Component
         {
             if (EffectBubbles.Count > 0) EffectBubbles.Dequeue();
             obj = effect.Instantiate();
+            obj.SetActive(true);
         }
         obj.transform.SetParent(parent, false);
         obj.transform.localPosition = new Vector3(local.X, local.Y, -2f);

@@ -34,5 +34,4 @@ public static class PowerSpriteKeys
     /// <summary>The outline of a cell the aimed power would take.</summary>
     public const string ReachCell = "reach_cell";
 
-    public const string OfferPanel = "lantern_offer_panel";
 }

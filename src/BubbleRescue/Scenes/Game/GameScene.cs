@@ -60,6 +60,7 @@ public sealed class GameScene : Scene
 
         LauncherPart.Build(gc);
         LanternsPart.Build(gc, gc.bottles);
+        PowerDemo.AddIfAsked(gc);
         var hud = HudPart.Build(gc);
         BannersPart.Build(hud, gc);
         var menus = MenusPart.Build(gc);
