@@ -21,7 +21,7 @@ public class BoardBenchmarks
     {
         _host?.Dispose();
         (_host, _gc) = BoardBenchLevels.Start(BoardBenchLevels.GroupAndDrop());
-        _board = _gc._bubbleBoard!;
+        _board = (BubbleBoard)_gc._bubbleBoard!;
         _shot = BubbleTemplates.BubblePrefab.Instantiate().GetComponent<Bubble>()!;
         _shot.SetBubbleColor(1);
         // Red beside the red column's foot: the whole red group pops and every other bubble falls.
@@ -40,7 +40,7 @@ public class BoardBenchmarks
     public void SetupFlying()
     {
         (_host, _gc) = BoardBenchLevels.Start(BoardBenchLevels.GroupAndDrop());
-        _board = _gc._bubbleBoard!;
+        _board = (BubbleBoard)_gc._bubbleBoard!;
         _shot = _gc._loadedBubble!;
         _gc._flyingBubbles.Add(_shot);
     }

@@ -29,21 +29,26 @@ public sealed class GameWindow
     {
         string dataDir = AppPlatform.persistentDataPath;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _ = Task.Run(ShapeCache.WarmUp);
+        // The sound device does not need the window: it opens on a worker while the window does.
+        Task<RaylibAudio> openAudio = Task.Run(() => new RaylibAudio(openDevice: true));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(480, 800, "BubbleRescue");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("BubbleRescue: the window could not be created (no usable OpenGL display).");
+            openAudio.Result.Dispose();
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         PlaceWindow(dataDir);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        var textures = new TextureStore();
+        var textures = new TextureStore(Art.ArtCache.DefaultFolder()) { RuntimePictures = key => Promo.TolkLib.instance?.pictures.Pixels(key) };
         var fonts = new FontSet();
-        var audio = new RaylibAudio(openDevice: true);
+        RaylibAudio audio = openAudio.Result;
         var shapes = new ShapeCache();
         var renderer = new RaylibRenderer(textures, fonts, shapes);
         var input = new DesktopInput();
@@ -52,7 +57,8 @@ public sealed class GameWindow
         using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, StopGently);
         try
         {
-            textures.BakeAll();
+            textures.Start();
+            textures.UseScale(TextureStore.StepFor(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale));
             fonts.Load();
             Engine.Renderer = renderer;
             Engine.Audio = audio;
@@ -121,6 +127,14 @@ public sealed class GameWindow
             Engine.Step((float)FrameSeconds);
             // An undrawn frame skips the buffer swap, which is where events are read, so read them here.
             if (!renderer.DrewThisFrame) Raylib.PollInputEvents();
+            if (renderer.FramesDrawn == 1 && renderer.DrewThisFrame)
+            {
+                // The first picture is up: now the pictures the cache lacked can be baked for the next run.
+                renderer.Textures.StartCacheWriter();
+                // A run started on a level has only that level so far; the map and the next level need the rest.
+                if (!Model.GlobalData.DataLoaded) Model.GlobalData.LoadLevelData();
+                if (stats) Console.Error.WriteLine($"first frame at unix-ms {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
+            }
             if (last) break;
 
             deadline += FrameSeconds;
@@ -172,6 +186,15 @@ public sealed class GameWindow
             list.Add(((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
         }
         return list;
+    }
+
+    /// <summary>The title bar and task bar show the game's own icon rather than the system's blank one.</summary>
+    private static unsafe void SetIcon()
+    {
+        if (!Art.ArtRegistry.TryGet(Art.IconArt.Key, out Art.ArtEntry entry)) return;
+        byte[] rgba = Art.ArtBaker.Bake(entry);
+        fixed (byte* p = rgba)
+            Raylib.SetWindowIcon(new Image { Data = p, Width = entry.Width, Height = entry.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     private static void PlaceWindow(string dataDir)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Promo;
 using BubbleRescue.Scenes;
 
 namespace BubbleRescue.Desktop;
@@ -8,12 +9,16 @@ namespace BubbleRescue.Desktop;
 public static class Program
 {
     private const string Usage =
-        "usage: BubbleRescueGame [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--level N] [--scene NAME] [--time-scale X] [--stats] [--shot-log FILE]";
+        "usage: BubbleRescueGame [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--level N] [--scene NAME] [--time-scale X] [--stats] [--shot-log FILE] [--write-icon FILE.png] [--promo-server URL] [--no-ads]";
 
     public static int Main(string[] args)
     {
+        // The whole session is one run of the game, owned here.
+        using GameRun run = GameRun.Begin();
         string? error = LaunchOptions.Parse(args);
         if (error == null && LaunchOptions.Has("help")) { Console.WriteLine(Usage); return 0; }
+        // Needs no display: the installer asks for the icon of the desktop entry this way.
+        if (error == null && LaunchOptions.Has("write-icon")) return WriteIcon(LaunchOptions.Get("write-icon"));
         if (error != null || !ReadOptions(out WindowOptions? options, out error))
         {
             Console.Error.WriteLine("BubbleRescue: " + error);
@@ -29,10 +34,27 @@ public static class Program
         }
 
         AppPlatform.UrlOpener = OpenInBrowser;
-        // Sound is synthesised in the background while the title screen shows.
-        BubbleRescue.Content.Audio.SoundBank.Prepare();
         var window = new GameWindow(options!);
         return window.Run();
+    }
+
+    private static int WriteIcon(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            Console.Error.WriteLine("BubbleRescue: --write-icon needs a file name");
+            return 2;
+        }
+        try
+        {
+            Art.IconArt.WritePng(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"BubbleRescue: --write-icon {path}: {e.Message}");
+            return 1;
+        }
     }
 
     private static bool ReadOptions(out WindowOptions? options, out string? error)
@@ -94,10 +116,11 @@ public static class Program
                 error = "--level needs a level number from 1 to 300";
                 return false;
             }
-            // Straight into play: the data the home scene would have loaded is loaded here.
+            // Straight into play: this level now, the other levels once the window shows its first frame.
             if (!GlobalData.DataLoaded)
             {
-                GlobalData.LoadLevelData();
+                try { var map = new MapData(); map.LoadData(level.Value); GlobalData.PreloadedMapData[level.Value] = map; }
+                catch (LevelDataException e) { DebugLog.LogError($"Level {level} not loaded: {e.Message}"); }
                 GlobalData.LoadTutorial();
             }
             if (!GlobalData.PreloadedMapData.ContainsKey(level.Value))
@@ -109,6 +132,14 @@ public static class Program
             GlobalData.SetCurrentLevel(level.Value);
             first = "GameScene";
         }
+        PromoSettings promo = PromoSettings.FromLaunch(out string? promoProblem);
+        if (promoProblem != null)
+        {
+            error = promoProblem;
+            return false;
+        }
+        promo.decoder = new SkiaPictureDecoder();
+        TolkLib.Create(promo);
         if (!SceneLoader.IsRegistered(first))
         {
             error = $"--scene: no scene named '{first}'";

@@ -6,9 +6,11 @@ using Raylib_cs;
 namespace BubbleRescue.Desktop;
 
 /// <summary>
-/// The sound device. Clips become WAV images in memory: one-shots play through a sound and its aliases
-/// (several at once), voices through music streams that loop and pause. Without a device every call is
-/// silent bookkeeping: voices still start, end and report their state, nothing is heard, nothing fails.
+/// The sound device. A clip becomes a WAV image in memory the first time it is played: one-shots play
+/// through a sound and its aliases (several at once), voices through music streams that loop and pause.
+/// A voice whose clip is not made yet (a music loop takes a moment to synthesise) has it made on the
+/// thread pool and starts when it is ready, so the frames go on meanwhile. Without a device every call
+/// is silent bookkeeping: voices still start, end and report their state, nothing is made or heard.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -27,6 +29,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public AudioClip Clip = null!;
         public Music Music;
         public bool HasMusic, Loop, Paused;
+        public float Volume;
+        public Task? Making;       // the clip being synthesised; the stream opens once it is done
         public float SilentLeft;   // without a device: seconds until a one-time voice ends
     }
 
@@ -49,9 +53,10 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!DeviceReady) return null;
         if (clip.DeviceData is ClipData d) return d;
-        byte[] wav = WavImage.Build(clip.samples, clip.frequency);
-        d = new ClipData { WavLength = wav.Length, Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length) };
-        Marshal.Copy(wav, 0, (IntPtr)d.Wav, wav.Length);
+        float[] samples = clip.samples;
+        int length = WavImage.Size(samples.Length);
+        d = new ClipData { WavLength = length, Wav = (byte*)NativeMemory.Alloc((nuint)length) };
+        WavImage.Write(samples, clip.frequency, new Span<byte>(d.Wav, length));
         fixed (byte* ext = ".wav\0"u8)
         {
             Wave wave = Raylib.LoadWaveFromMemory((sbyte*)ext, d.Wav, d.WavLength);
@@ -85,22 +90,29 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        var v = new Voice { Clip = clip, Loop = loop, SilentLeft = clip.length };
-        ClipData? d = Data(clip);
-        if (d != null)
+        // A looping voice never ends by itself, so only a one-time voice needs its length (to end it when silent).
+        var v = new Voice { Clip = clip, Loop = loop, Volume = volume, SilentLeft = loop ? 0f : clip.length };
+        if (DeviceReady)
         {
-            fixed (byte* ext = ".wav\0"u8)
-                v.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, d.Wav, d.WavLength);
-            v.HasMusic = v.Music.FrameCount > 0;
-            if (v.HasMusic)
-            {
-                v.Music.Looping = loop;
-                Raylib.SetMusicVolume(v.Music, Math.Clamp(volume, 0f, 1f));
-                Raylib.PlayMusicStream(v.Music);
-            }
+            if (clip.IsMade) OpenStream(v);
+            else v.Making = Task.Run(() => _ = clip.samples);
         }
         _voices[++_nextVoice] = v;
         return _nextVoice;
+    }
+
+    private void OpenStream(Voice v)
+    {
+        ClipData? d = Data(v.Clip);
+        if (d == null) return;
+        fixed (byte* ext = ".wav\0"u8)
+            v.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, d.Wav, d.WavLength);
+        v.HasMusic = v.Music.FrameCount > 0;
+        if (!v.HasMusic) return;
+        v.Music.Looping = v.Loop;
+        Raylib.SetMusicVolume(v.Music, Math.Clamp(v.Volume, 0f, 1f));
+        Raylib.PlayMusicStream(v.Music);
+        if (v.Paused) Raylib.PauseMusicStream(v.Music);
     }
 
     public void Stop(int voice)
@@ -133,7 +145,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
-        if (_voices.TryGetValue(voice, out Voice? v) && v.HasMusic) Raylib.SetMusicVolume(v.Music, Math.Clamp(volume, 0f, 1f));
+        if (!_voices.TryGetValue(voice, out Voice? v)) return;
+        v.Volume = volume;
+        if (v.HasMusic) Raylib.SetMusicVolume(v.Music, Math.Clamp(volume, 0f, 1f));
     }
 
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out Voice? v) && !v.Paused;
@@ -143,13 +157,18 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         _ended.Clear();
         foreach (var (id, v) in _voices)
         {
+            if (v.Making is { IsCompleted: true })
+            {
+                v.Making = null;
+                OpenStream(v);
+            }
             if (v.Paused) continue;
             if (v.HasMusic)
             {
                 Raylib.UpdateMusicStream(v.Music);
                 if (!v.Loop && !Raylib.IsMusicStreamPlaying(v.Music)) _ended.Add(id);
             }
-            else if (!v.Loop)
+            else if (!v.Loop && v.Making == null)
             {
                 v.SilentLeft -= Clock.unscaledDeltaTime;
                 if (v.SilentLeft <= 0f) _ended.Add(id);
@@ -181,9 +200,17 @@ public static class WavImage
 {
     public static byte[] Build(float[] samples, int frequency)
     {
+        var b = new byte[Size(samples.Length)];
+        Write(samples, frequency, b);
+        return b;
+    }
+
+    public static int Size(int samples) => 44 + samples * 2;
+
+    /// <summary>Writes the image into <paramref name="s"/>, which must be <see cref="Size"/> bytes long.</summary>
+    public static void Write(ReadOnlySpan<float> samples, int frequency, Span<byte> s)
+    {
         int dataBytes = samples.Length * 2;
-        var b = new byte[44 + dataBytes];
-        var s = new Span<byte>(b);
         "RIFF"u8.CopyTo(s);
         BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
         "WAVEfmt "u8.CopyTo(s[8..]);
@@ -201,6 +228,5 @@ public static class WavImage
             float v = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
             BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], (short)MathF.Round(v * 32767f));
         }
-        return b;
     }
 }

@@ -17,6 +17,7 @@ namespace BubbleRescue.Desktop;
 public sealed unsafe class RaylibRenderer : IRenderBackend
 {
     private const double StillRefreshSeconds = 0.5;
+    private const double ScaleSettleSeconds = 0.4;
     private static readonly Color BarColour = new(8, 12, 24, 255);
 
     private readonly TextureStore _textures;
@@ -26,6 +27,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     private double _lastDraw = double.NegativeInfinity;
     private bool _dirty = true;
     private Letterbox _box;
+    private double _scaleSince = double.NaN;
+    private float _pendingScale;
 
     public RaylibRenderer(TextureStore textures, FontSet fonts, ShapeCache shapes)
     {
@@ -46,6 +49,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     public bool ScreenshotWritten { get; private set; }
 
     public Letterbox Box => _box;
+    public TextureStore Textures => _textures;
 
     public void BeginFrame() => DrewThisFrame = false;
 
@@ -73,6 +77,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     private void Draw(DrawList list)
     {
         _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        FollowScale();
+        _textures.Prepare(list);
         Camera2D? cam = Camera2D.main;
         Color background = cam != null ? Col(cam.backgroundColor.Packed) : new Color(27, 42, 74, 255);
 
@@ -99,6 +105,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         Raylib.EndDrawing();
         DrewThisFrame = true;
         FramesDrawn++;
+    }
+
+    // A new bake scale is taken up once the window has kept its new size for a moment, not at every step of a drag.
+    private void FollowScale()
+    {
+        float step = TextureStore.StepFor(_box.Scale);
+        double now = _clock.Elapsed.TotalSeconds;
+        if (step == _textures.Scale) { _scaleSince = double.NaN; return; }
+        if (double.IsNaN(_scaleSince) || step != _pendingScale) { _pendingScale = step; _scaleSince = now; }
+        if (now - _scaleSince < ScaleSettleSeconds && ScreenshotPath == null) { Invalidate(); return; }
+        _textures.UseScale(step);
+        _scaleSince = double.NaN;
     }
 
     /// <summary>Window position of a command's centre and window pixels per unit of its layer.</summary>

@@ -29,6 +29,20 @@ public sealed unsafe class ShapeCache : IDisposable
 
     public int Count => _masks.Count;
 
+    /// <summary>
+    /// Loads the rasteriser and runs its paths once. Done on a worker while the window opens, so the first
+    /// frame does not pay for loading the native library.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(8, 8, SKColorType.Alpha8, SKAlphaType.Premul));
+        using var c = new SKCanvas(bitmap);
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        c.DrawRoundRect(new SKRect(1, 1, 7, 7), 2, 2, paint);
+        paint.Style = SKPaintStyle.Stroke;
+        c.DrawOval(new SKRect(1, 1, 7, 7), paint);
+    }
+
     /// <summary>Called before a frame is drawn: masks not used lately go, never one drawn in the current batch.</summary>
     public void BeginFrame()
     {

@@ -1,62 +1,252 @@
 using System.Diagnostics;
 using BubbleRescue.Desktop.Art;
 using BubbleRescue.Platform;
+using BubbleRescue.Promo;
 using Raylib_cs;
 
 namespace BubbleRescue.Desktop;
 
 /// <summary>
-/// The baked pictures as textures, by sprite key. All keys are baked once at start-up; a key that has
-/// no drawing gets a loud placeholder and one log line, so a missing picture is seen rather than hidden.
+/// The baked pictures as textures, by sprite key, baked for the window's real scale so a sprite is drawn
+/// at about one texel per pixel. A picture becomes a texture the first time it is drawn: from the art cache
+/// on disk when that holds this build's pictures, otherwise baked on the spot (several at once when a
+/// frame needs several). After the first frame a background task bakes whatever the cache lacks and writes
+/// it for the next run. A key that has no drawing gets a loud placeholder and one log line.
 /// </summary>
 public sealed unsafe class TextureStore : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private sealed class Slot(ArtEntry entry)
+    {
+        public readonly ArtEntry Entry = entry;
+        public Texture2D Texture;
+        public bool Loaded;
+        // Pixels baked this run, shared by the drawing thread and the cache writer; dropped once written.
+        public Lazy<byte[]>? Baked;
+    }
+
+    private readonly Dictionary<string, Slot> _slots = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly List<Slot> _missing = new();
+    private readonly string? _cacheFolder;
+    private ArtCache? _cache;
+    private Task? _writer;
+    private volatile bool _writerDone, _written;
+    private bool _cacheWanted;
+    private CancellationTokenSource _stop = new();
     private Texture2D _placeholder;
     private Texture2D _white;
 
-    public void BakeAll()
+    /// <param name="cacheFolder">Where baked pictures are kept between runs; null keeps none.</param>
+    public TextureStore(string? cacheFolder)
     {
-        var sw = Stopwatch.StartNew();
-        // Drawing is the slow part and each picture has its own canvas, so draw them side by side;
-        // the upload must stay on this thread, which owns the GL context.
-        ArtEntry[] entries = ArtRegistry.All.ToArray();
-        var pixels = new byte[entries.Length][];
-        Parallel.For(0, entries.Length, i => pixels[i] = ArtBaker.Bake(entries[i]));
-        for (int i = 0; i < entries.Length; i++)
-            _textures[entries[i].Key] = Upload(pixels[i], entries[i].Width, entries[i].Height, mipmaps: true);
-        _placeholder = Upload(PlaceholderPixels(64), 64, 64, mipmaps: false);
-        _white = Upload(Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray(), 4, 4, mipmaps: false);
-        DebugLog.Log($"baked {_textures.Count} sprites in {sw.ElapsedMilliseconds} ms");
+        _cacheFolder = cacheFolder;
+        foreach (ArtEntry e in ArtRegistry.All) _slots[e.Key] = new Slot(e);
     }
+
+    /// <summary>Window pixels per view unit the pictures are baked for (0 before <see cref="UseScale"/>).</summary>
+    public float Scale { get; private set; }
+
+    /// <summary>Pictures made into textures so far.</summary>
+    public int LoadedCount { get; private set; }
+
+    /// <summary>Pictures baked this run because the cache did not have them.</summary>
+    public int BakedCount => _baked;
+    private int _baked;
+
+    /// <summary>Scale steps of a quarter: a window a little larger or smaller keeps the same bake (and cache file).</summary>
+    public static float StepFor(float windowScale) => Math.Clamp(MathF.Ceiling(windowScale * 4f - 0.01f) / 4f, 0.5f, 4f);
+
+    /// <summary>The plain textures that need no art (call once, with the window open).</summary>
+    public void Start()
+    {
+        _placeholder = Upload(PlaceholderPixels(64), 64, 64);
+        _white = Upload(Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray(), 4, 4);
+    }
+
+    /// <summary>Bakes for a new scale: every texture goes and comes back at the new size when next drawn.</summary>
+    public void UseScale(float scale)
+    {
+        if (scale == Scale) return;
+        bool resized = Scale != 0;
+        StopWriter();
+        foreach (Slot s in _slots.Values)
+        {
+            if (s.Loaded) Raylib.UnloadTexture(s.Texture);
+            s.Loaded = false;
+            s.Texture = default;
+            s.Baked = null;
+        }
+        LoadedCount = 0;
+        Scale = scale;
+        _cache?.Dispose();
+        _cache = null;
+        _cacheWanted = false;
+        if (_cacheFolder == null) return;
+        byte[] identity = ArtCache.ArtIdentity(scale);
+        _cache = ArtCache.Open(ArtCache.FileFor(_cacheFolder, scale), identity, ExpectedSize);
+        _cacheWanted = _cache == null || _cache.Count != _slots.Count;
+        DebugLog.Log(_cache != null ? $"art cache at scale {scale}: {_cache.Count} pictures" : $"art cache at scale {scale}: none usable, baking");
+        // At start the host waits for the first frame; after a resize there is no reason to.
+        if (resized) StartCacheWriter();
+    }
+
+    private (int w, int h)? ExpectedSize(string key) => _slots.TryGetValue(key, out Slot? s) ? s.Entry.PixelSize(Scale) : null;
 
     /// <summary>A plain white texture for tinted quads.</summary>
     public Texture2D White => _white;
 
+    public bool Has(string key) => _slots.ContainsKey(key);
+
+    /// <summary>Pictures made while the game runs (downloaded promotions), uploaded the first time they are drawn.</summary>
+    public Func<string, DecodedPicture?>? RuntimePictures { get; set; }
+    private readonly Dictionary<string, Texture2D> _runtime = new(StringComparer.Ordinal);
+
     public Texture2D Get(string key)
     {
-        if (_textures.TryGetValue(key, out Texture2D t)) return t;
+        if (_slots.TryGetValue(key, out Slot? s)) return s.Loaded ? s.Texture : Load(s);
+        if (_runtime.TryGetValue(key, out Texture2D r)) return r;
+        if (RuntimePictures?.Invoke(key) is DecodedPicture picture)
+            return _runtime[key] = Upload(picture.Rgba, picture.Width, picture.Height);
         if (_reported.Add(key)) DebugLog.LogWarning("no picture for sprite key: " + key);
         return _placeholder;
     }
 
-    public bool Has(string key) => _textures.ContainsKey(key);
-
-    private static Texture2D Upload(byte[] rgba, int w, int h, bool mipmaps)
+    /// <summary>
+    /// Before a frame is drawn: the pictures it needs that are neither textures nor in the cache are baked
+    /// side by side rather than one after the other; and a cache the writer finished is taken up.
+    /// </summary>
+    public void Prepare(DrawList list)
     {
-        Texture2D tex;
-        fixed (byte* p = rgba)
+        if (_writerDone) TakeWrittenCache();
+        if (LoadedCount == _slots.Count || (_cache != null && !_cacheWanted)) return;
+        _missing.Clear();
+        for (int i = 0; i < list.Count; i++)
         {
-            var img = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(img);
+            ref readonly DrawCommand c = ref list[i];
+            if (c.Key == null || c.Kind is not (DrawKind.Sprite or DrawKind.Fill)) continue;
+            if (_slots.TryGetValue(c.Key, out Slot? s) && !s.Loaded && !_missing.Contains(s) && !InCache(s)) _missing.Add(s);
         }
-        if (mipmaps)
+        if (_missing.Count > 1) Parallel.ForEach(_missing, s => _ = PixelsOf(s).Value);
+    }
+
+    /// <summary>
+    /// Once the first frame is up: check every cached picture in the background, and when the cache lacks
+    /// any or holds a damaged one, bake those and write the whole file again for the next run.
+    /// </summary>
+    public void StartCacheWriter()
+    {
+        if (_cacheFolder == null || _writer != null) return;
+        float scale = Scale;
+        string folder = _cacheFolder;
+        Slot[] slots = _slots.Values.ToArray();
+        ArtCache? old = _cache;
+        bool wanted = _cacheWanted;
+        CancellationToken stop = _stop.Token;
+        _writerDone = false;
+        _writer = Task.Run(() =>
         {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            try
+            {
+                if (!wanted && old != null && slots.All(s => !stop.IsCancellationRequested && old.TryGet(s.Entry.Key, out _))) return;
+                if (stop.IsCancellationRequested) return;
+                var sw = Stopwatch.StartNew();
+                var entries = new (string key, int w, int h, byte[] pixels)[slots.Length];
+                // Half the cores: the game keeps running while this works.
+                var options = new ParallelOptions { CancellationToken = stop, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+                Parallel.For(0, slots.Length, options, i =>
+                {
+                    Slot s = slots[i];
+                    (int w, int h) = s.Entry.PixelSize(scale);
+                    byte[] px = s.Baked == null && old != null && old.TryGet(s.Entry.Key, out ReadOnlySpan<byte> cached) ? cached.ToArray() : PixelsOf(s).Value;
+                    entries[i] = (s.Entry.Key, w, h, px);
+                });
+                ArtCache.Write(ArtCache.FileFor(folder, scale), ArtCache.ArtIdentity(scale), entries);
+                _written = true;
+                DebugLog.Log($"art cache written: {entries.Length} pictures at scale {scale} in {sw.ElapsedMilliseconds} ms");
+            }
+            catch (OperationCanceledException) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                DebugLog.LogWarning("art cache not written: " + e.Message);
+            }
+            finally { _writerDone = true; }
+        }, stop);
+    }
+
+    private void TakeWrittenCache()
+    {
+        _writerDone = false;
+        _writer = null;
+        if (!_written || _cacheFolder == null) return;
+        _written = false;
+        _cacheWanted = false;
+        _cache?.Dispose();
+        _cache = ArtCache.Open(ArtCache.FileFor(_cacheFolder, Scale), ArtCache.ArtIdentity(Scale), ExpectedSize);
+        // The written file holds them now; the arrays only cost memory.
+        foreach (Slot s in _slots.Values) s.Baked = null;
+    }
+
+    private void StopWriter()
+    {
+        if (_writer == null) return;
+        _stop.Cancel();
+        try { _writer.Wait(); } catch (AggregateException) { }
+        _stop.Dispose();
+        _stop = new CancellationTokenSource();
+        _writer = null;
+        _writerDone = false;
+    }
+
+    private bool InCache(Slot s) => s.Baked == null && _cache != null && _cache.Has(s.Entry.Key);
+
+    private Lazy<byte[]> PixelsOf(Slot s)
+    {
+        Lazy<byte[]>? baked = s.Baked;
+        if (baked != null) return baked;
+        float scale = Scale;
+        var made = new Lazy<byte[]>(() =>
+        {
+            Interlocked.Increment(ref _baked);
+            return ArtBaker.Bake(s.Entry, scale);
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        // Two threads may ask at once: the first one's stays.
+        return Interlocked.CompareExchange(ref s.Baked, made, null) ?? made;
+    }
+
+    private Texture2D Load(Slot s)
+    {
+        (int w, int h) = s.Entry.PixelSize(Scale);
+        if (s.Baked == null && _cache != null && _cache.TryGet(s.Entry.Key, out ReadOnlySpan<byte> cached))
+        {
+            fixed (byte* p = cached) s.Texture = Upload(p, w, h);
         }
-        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        else
+        {
+            if (_cache != null && _cache.Has(s.Entry.Key) && s.Baked == null)
+            {
+                DebugLog.LogWarning("art cache damaged at " + s.Entry.Key + ": baking afresh");
+                _cacheWanted = true;
+            }
+            s.Texture = Upload(PixelsOf(s).Value, w, h);
+            // Nobody needs these arrays once uploaded, unless a cache file is still to be written.
+            if (!_cacheWanted) s.Baked = null;
+        }
+        s.Loaded = true;
+        LoadedCount++;
+        return s.Texture;
+    }
+
+    private static Texture2D Upload(byte[] rgba, int w, int h)
+    {
+        fixed (byte* p = rgba) return Upload(p, w, h);
+    }
+
+    private static Texture2D Upload(byte* rgba, int w, int h)
+    {
+        var img = new Image { Data = rgba, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Texture2D tex = Raylib.LoadTextureFromImage(img);
+        // Baked for the scale they are drawn at, so plain bilinear filtering is enough and mipmaps would only cost memory.
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }
@@ -77,8 +267,15 @@ public sealed unsafe class TextureStore : IDisposable
 
     public void Dispose()
     {
-        foreach (Texture2D t in _textures.Values) Raylib.UnloadTexture(t);
-        _textures.Clear();
+        // A run that ends right after it starts still leaves the cache written for the next one.
+        try { _writer?.Wait(TimeSpan.FromSeconds(10)); } catch (AggregateException) { }
+        StopWriter();
+        foreach (Slot s in _slots.Values)
+            if (s.Loaded) Raylib.UnloadTexture(s.Texture);
+        _slots.Clear();
+        foreach (Texture2D t in _runtime.Values) Raylib.UnloadTexture(t);
+        _runtime.Clear();
+        _cache?.Dispose();
         if (_placeholder.Id != 0) Raylib.UnloadTexture(_placeholder);
         if (_white.Id != 0) Raylib.UnloadTexture(_white);
     }

@@ -27,7 +27,9 @@ public class ArtCoverageTests
     [Fact]
     public void Every_bubble_and_game_scene_key_is_drawn()
     {
-        var missing = KeysOf(typeof(BubbleSpriteKeys)).Concat(KeysOf(GameKeys())).Concat(KeysOf(typeof(BubbleRescue.Gameplay.PowerSpriteKeys)))
+        var missing = KeysOf(typeof(BubbleSpriteKeys)).Concat(KeysOf(GameKeys()))
+            .Concat(KeysOf(typeof(BubbleRescue.Scenes.Map.MapSpriteKeys))).Concat(KeysOf(typeof(BubbleRescue.Economy.BoosterSpriteKeys)))
+            .Concat(KeysOf(typeof(BubbleRescue.Promo.PromoSpriteKeys))).Concat(KeysOf(typeof(BubbleRescue.Gameplay.PowerSpriteKeys)))
             .Where(k => !ArtRegistry.TryGet(k.key, out _))
             .Select(k => $"{k.field} (\"{k.key}\")")
             .ToList();

@@ -13,26 +13,49 @@ public sealed class GameRun
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "BubbleRescueGame.dll");
 
+    /// <summary>The art cache the runs share, beside the test binaries, so pictures are baked once per build.</summary>
+    public static string ArtCacheDir => Path.Combine(AppContext.BaseDirectory, "art-cache");
+
     /// <summary>Runs the game; <paramref name="display"/> null runs it with no display at all.</summary>
-    public static GameRun Start(string? display, int frames, string work, params string[] extra)
+    public static GameRun Start(string? display, int frames, string work, params string[] extra) =>
+        Launch("dotnet", new[] { GameDll }, display, frames, work, extra, null, null);
+
+    /// <summary>Runs the game with extra environment variables.</summary>
+    public static GameRun Start(string? display, int frames, string work, IReadOnlyDictionary<string, string> env, params string[] extra) =>
+        Launch("dotnet", new[] { GameDll }, display, frames, work, extra, null, env);
+
+    /// <summary>Runs a published build's own executable; <paramref name="whileRunning"/> is polled until the game exits.</summary>
+    public static GameRun StartPublished(string executable, string? display, int frames, string work, Action? whileRunning = null) =>
+        Launch(executable, Array.Empty<string>(), display, frames, work, Array.Empty<string>(), whileRunning, null);
+
+    private static GameRun Launch(string program, string[] first, string? display, int frames, string work, string[] extra, Action? whileRunning, IReadOnlyDictionary<string, string>? env)
     {
         Directory.CreateDirectory(work);
         string shot = Path.Combine(work, "shot.png");
         string data = Path.Combine(work, "data");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in new[] { GameDll, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", data }.Concat(extra))
+        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in first.Concat(new[] { "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", data }).Concat(extra))
             psi.ArgumentList.Add(a);
         psi.Environment.Remove("WAYLAND_DISPLAY");
         if (display != null) psi.Environment["DISPLAY"] = display; else psi.Environment.Remove("DISPLAY");
         // Software GL works everywhere, with or without a graphics card behind the display.
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        psi.Environment["BUBBLERESCUE_CACHE_DIR"] = ArtCacheDir;
+        foreach (var (name, value) in env ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         var output = new StringBuilder();
         using Process p = Process.Start(psi)!;
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
+        var deadline = DateTime.UtcNow.AddSeconds(120);
+        while (whileRunning != null && !p.HasExited && DateTime.UtcNow < deadline)
+        {
+            whileRunning();
+            p.WaitForExit(TimeSpan.FromMilliseconds(200));
+        }
+        TimeSpan left = deadline - DateTime.UtcNow;
+        if (!p.WaitForExit(left > TimeSpan.Zero ? left : TimeSpan.Zero))
         {
             p.Kill(entireProcessTree: true);
             throw new TimeoutException("the game did not finish its frames in time:\n" + output);

@@ -41,12 +41,14 @@ public sealed class SceneFlowTests
         host.Tap(HeadlessHost.CanvasToScreen(new System.Numerics.Vector2(0, HomeSceneDefinition.PlayY)));
         Assert.Equal(1, home.playPresses);
         host.Step(); // the load lands at the start of the next frame
-        Assert.Equal("GameScene", SceneLoader.activeScene);
+        Assert.Equal("TransitionScene", SceneLoader.activeScene);
+        Assert.True(SceneObject.Find("LoadingCanvas")!.activeSelf);
+        Assert.True(host.RunUntil(() => SceneLoader.activeScene == "GameScene", 10));
         Assert.Equal(1, BubbleRescue.Model.GlobalData.GetCurrentLevel());
     }
 
     [Fact]
-    public void PlayContinuesAtTheFurthestUnlockedLevelUntilTheMapExists()
+    public void PlayOpensTheMapOnceLevelTwoIsOpen()
     {
         using var host = new HeadlessHost();
         foreach (int level in new[] { 2, 3, 4 })
@@ -55,8 +57,7 @@ public sealed class SceneFlowTests
         host.LoadScene(HomeSceneDefinition.SceneName);
         host.Step(2);
         HomeScene.home!.PlayHome();
-        Assert.True(host.RunUntil(() => SceneLoader.activeScene == "GameScene", 10));
-        Assert.Equal(4, BubbleRescue.Model.GlobalData.GetCurrentLevel());
+        Assert.True(host.RunUntil(() => SceneLoader.activeScene == "LevelSelect", 10));
     }
 
     [Fact]

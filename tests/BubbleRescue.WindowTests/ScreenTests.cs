@@ -56,6 +56,28 @@ public sealed class ScreenTests : IClassFixture<ScreenTests.DisplayFixture>
     }
 
     [SkippableFact]
+    public void PicturesAreKeptInTheArtCacheAndADamagedCacheIsBakedAgain()
+    {
+        Skip.If(_fixture.Display.Display == null, _fixture.Display.SkipReason);
+        string cache = Path.Combine(_fixture.Work, "own-art-cache");
+        var env = new Dictionary<string, string> { ["BUBBLERESCUE_CACHE_DIR"] = cache };
+        GameRun first = GameRun.Start(_fixture.Display.Display, 3, Path.Combine(_fixture.Work, "cache-1"), env);
+        Assert.True(first.ExitCode == 0, first.Output);
+        string file = Assert.Single(Directory.GetFiles(cache, "art-*.bin"));
+        byte[] written = File.ReadAllBytes(file);
+
+        byte[] damaged = (byte[])written.Clone();
+        for (int i = 1; i <= 64; i++) damaged[^i] ^= 0x5A; // the pixels of the last picture
+        File.WriteAllBytes(file, damaged);
+        GameRun second = GameRun.Start(_fixture.Display.Display, 3, Path.Combine(_fixture.Work, "cache-2"), env);
+        Assert.True(second.ExitCode == 0, second.Output);
+        Assert.True(written.AsSpan().SequenceEqual(File.ReadAllBytes(file)), "the damaged cache was not baked again as it was");
+        using var px = new Pixels(second.ScreenshotPath);
+        AssertBackgroundDrawn(px);
+        Assert.True(px.Share(px.All(), c => c.Red > 230 && c.Green < 30 && c.Blue > 180) < 0.001, "placeholder pictures on screen");
+    }
+
+    [SkippableFact]
     public void TitleScreenShowsTheLogoOverTheSky()
     {
         GameRun run = Run("title", 60);

@@ -46,7 +46,7 @@ public sealed class VirtualDisplay : IDisposable
         SkipReason = "Xvfb could not start on any free display number";
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -11,6 +11,20 @@ public static class ArtBaker
 {
     public static byte[] Bake(ArtEntry entry) => Render(entry.Width, entry.Height, c => entry.Draw(c, entry.Width, entry.Height));
 
+    /// <summary>
+    /// The entry drawn for a window whose view is <paramref name="scale"/> window pixels per canvas unit:
+    /// the same drawing, scaled, so a sprite lands on screen at about one texel per pixel.
+    /// </summary>
+    public static byte[] Bake(ArtEntry entry, float scale)
+    {
+        (int w, int h) = entry.PixelSize(scale);
+        return Render(w, h, c =>
+        {
+            c.Scale(w / (float)entry.Width, h / (float)entry.Height);
+            entry.Draw(c, entry.Width, entry.Height);
+        });
+    }
+
     public static byte[] Render(int width, int height, Action<SKCanvas> draw)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);

@@ -2,8 +2,13 @@ using SkiaSharp;
 
 namespace BubbleRescue.Desktop.Art;
 
-/// <summary>One picture: its pixel size (2× its usual size on screen) and the vector code that draws it.</summary>
-public sealed record ArtEntry(string Key, int Width, int Height, Action<SKCanvas, float, float> Draw);
+/// <summary>One picture: its drawing size (2× its usual size in view units) and the vector code that draws it.</summary>
+public sealed record ArtEntry(string Key, int Width, int Height, Action<SKCanvas, float, float> Draw)
+{
+    /// <summary>Texture size for a window drawing the view at <paramref name="scale"/> pixels per unit.</summary>
+    public (int w, int h) PixelSize(float scale) =>
+        (Math.Max(1, (int)MathF.Round(Width * scale / 2f)), Math.Max(1, (int)MathF.Round(Height * scale / 2f)));
+}
 
 /// <summary>
 /// Every sprite key the desktop can draw, in one table. A new picture is one <see cref="Add"/> line in the
@@ -39,5 +44,9 @@ public static class ArtRegistry
         SpecialBubbleArt.Register();
         GameSceneArt.Register();
         PowerEffectArt.Register();
+        PromoArt.Register();
+        MapArt.Register();
+        BoosterArt.Register();
+        IconArt.Register();
     }
 }

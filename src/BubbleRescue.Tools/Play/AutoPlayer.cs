@@ -38,7 +38,7 @@ public sealed class AutoPlayer
         // A tap cuts the camera pan short, as a player would.
         host.TapWorld(new Vector2(0, 0));
         if (!host.RunUntil(() => _gc.gameStarted, 60 * 20)) return Fail(level, 0, "the start sequence never ended");
-        _board = _gc._bubbleBoard!;
+        _board = (BubbleBoard)_gc._bubbleBoard!;
         int shots = 0;
         while (true)
         {

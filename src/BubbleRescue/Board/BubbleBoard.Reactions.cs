@@ -1,5 +1,6 @@
 using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;
+using BubbleRescue.Model;
 
 namespace BubbleRescue.Board;
 
@@ -68,13 +69,6 @@ public sealed partial class BubbleBoard : IPowerCells
             case PowerReach.AreaKind.SweepLeftToRight: FVSBubbleProcess(root); break;
             case PowerReach.AreaKind.SweepRightToLeft: WVSBubbleProcess(root); break;
         }
-    }
-
-    /// <summary>A power may remove the bubble; a lock it frees learns its direction on the way.</summary>
-    public static bool CanRemovable(Bubble b)
-    {
-        if (Bubble.IsLockID(b.ID)) b.Lock = Bubble.LockCode(b.ID);
-        return PowerReach.CanRemove(b.ID);
     }
 
     /// <summary>Where a caught bubble's distance is measured from: the first root of the ripple.</summary>
@@ -259,5 +253,31 @@ public sealed partial class BubbleBoard : IPowerCells
             _nextProcessList.Add(b);
         }
         _areaCells.RemoveRange(start, _areaCells.Count - start);
+    }
+
+    /// <summary>
+    /// The pass for a settled shot that is not a plain colour. A rainbow shot takes every group of two or more
+    /// among the colours it touches, and itself.
+    /// </summary>
+    private void PassPoweredShot(Bubble s)
+    {
+        if (s.effectID != BubbleIdentifiers.Power.Rainbow) return;
+        for (int i = 0; i < s.linkedBubbles.Count; i++)
+        {
+            Bubble? n = s.linkedBubbles[i];
+            if (n == null || _nextProcessList.Contains(n) || !BubbleIdentifiers.IsSlotColour(n.ID)) continue;
+            _connectedList.Clear();
+            n.dieDelayCount = 0;
+            ClearVisited(true);
+            GetConnectedBubble(n, _connectedList, false, -1, 0);
+            if (_connectedList.Count >= 2)
+                foreach (Bubble m in _connectedList)
+                    if (!_nextProcessList.Contains(m)) _nextProcessList.Add(m);
+        }
+        s.dieDelayCount = 0;
+        s.rootDelay = s;
+        _nextProcessList.Add(s);
+        _lastFlyingBubble = null;
+        needUpdateBoard = true;
     }
 }

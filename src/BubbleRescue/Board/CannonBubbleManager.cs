@@ -41,7 +41,7 @@ public sealed class CannonBubbleManager : Component
     public void SetBubbleLinks()
     {
         var gc = GameplayController.Instance;
-        BubbleBoard? board = gc?._bubbleBoard;
+        IBubbleBoard? board = gc?._bubbleBoard;
         if (board == null || randomrange.Count == 0) return;
         if (!FindTarget(board, _OrgPositionX, _OrgPositionY, _visited, out int tx, out int ty)) return;
         int colour = randomrange[GameRandom.Range(0, randomrange.Count - 1)];
@@ -49,7 +49,7 @@ public sealed class CannonBubbleManager : Component
     }
 
     /// <summary>The free cell the search reaches first from (x, y); false when the reachable grid is full.</summary>
-    public static bool FindTarget(BubbleBoard board, int x, int y, List<(int x, int y)> visited, out int tx, out int ty)
+    public static bool FindTarget(IBubbleBoard board, int x, int y, List<(int x, int y)> visited, out int tx, out int ty)
     {
         visited.Clear();
         visited.Add((x, y));
@@ -89,7 +89,7 @@ public sealed class CannonBubbleManager : Component
     public void CreateBubbleCannonShot(int id, int x, int y)
     {
         var gc = GameplayController.Instance;
-        BubbleBoard? board = gc?._bubbleBoard;
+        IBubbleBoard? board = gc?._bubbleBoard;
         if (gc == null || board == null) return;
         SceneObject obj = (gc.BubblePrefab ?? BubbleTemplates.BubblePrefab).Instantiate();
         Bubble b = obj.GetComponent<Bubble>()!;

@@ -6,7 +6,7 @@ using BubbleRescue.Platform;
 namespace BubbleRescue.Board;
 
 /// <summary>The operations every board offers the game controller; a board overrides what it supports.</summary>
-public class IBubbleBoard : Component
+public partial class IBubbleBoard : Component
 {
     public virtual bool isDoneLoading() => false;
     public virtual MapData? GetMapData() => null;

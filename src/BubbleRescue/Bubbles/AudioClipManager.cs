@@ -12,19 +12,18 @@ public sealed class AudioClipManager : Component
 {
     public const string GameSceneName = "GameScene";
 
-    public static AudioClipManager? instance;
+    public static AudioClipManager? instance { get => BubblesState.Current.audioClipManager; set => BubblesState.Current.audioClipManager = value; }
     /// <summary>Sound effects on.</summary>
-    public static bool isSound = true;
+    public static bool isSound { get => BubblesState.Current.isSound; set => BubblesState.Current.isSound = value; }
     /// <summary>Music on.</summary>
-    public static bool isMusic = true;
-
+    public static bool isMusic { get => BubblesState.Current.isMusic; set => BubblesState.Current.isMusic = value; }
     /// <summary>
     /// The stored "AudioEnable" and "MusicEnable" switches, read when the first player registers so
     /// that a player's choice holds from the first sound of a run. The preference store plugs in
     /// here; until then both read as on.
     /// </summary>
-    public static Func<bool> AudioEnabled = () => true;
-    public static Func<bool> MusicEnabled = () => true;
+    public static Func<bool> AudioEnabled { get => BubblesState.Current.AudioEnabled; set => BubblesState.Current.AudioEnabled = value; }
+    public static Func<bool> MusicEnabled { get => BubblesState.Current.MusicEnabled; set => BubblesState.Current.MusicEnabled = value; }
 
     public AudioSource? audio;
     public AudioSource? music;

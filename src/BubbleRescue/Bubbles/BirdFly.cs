@@ -9,10 +9,10 @@ namespace BubbleRescue.Bubbles;
 /// </summary>
 public sealed class BirdFly : Component
 {
-    public static BirdFly? instance;
+    public static BirdFly? instance { get => BubblesState.Current.bird; set => BubblesState.Current.bird = value; }
 
     /// <summary>Where the dragon burst; the flock flies through it.</summary>
-    public static Vector3 target;
+    public static Vector3 target { get => BubblesState.Current.birdTarget; set => BubblesState.Current.birdTarget = value; }
 
     public bool checkFly;
     public Vector3 startPos = new(3.9f, 1.11f, 0f);

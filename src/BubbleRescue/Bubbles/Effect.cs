@@ -14,7 +14,7 @@ namespace BubbleRescue.Bubbles;
 /// </summary>
 public sealed class Effect : Component
 {
-    public static Effect? instance;
+    public static Effect? instance { get => BubblesState.Current.effect; set => BubblesState.Current.effect = value; }
 
     public GameplayController? gameplayController;
     public readonly Queue<SceneObject> EffectBubbles = new(64);
@@ -45,7 +45,7 @@ public sealed class Effect : Component
         if (instance == this) instance = null;
     }
 
-    private BubbleBoard? Board => (gameplayController ?? GameplayController.Instance)?._bubbleBoard;
+    private IBubbleBoard? Board => (gameplayController ?? GameplayController.Instance)?._bubbleBoard;
 
     private Vector3 CellPosition(int x, int y) => Board?.IndexToPosition(x, y) ?? Vector3.Zero;
 

@@ -1,44 +1,530 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;
+using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
 
 namespace BubbleRescue.Economy;
 
 /// <summary>
-/// The game scene's shop: the ten-extra-bubbles offer at defeat, its confirmation and the not-enough-coins
-/// warning. Store pages for boosters and coins come with the shop work.
+/// The shop of a scene (home 1, map 2, game 3): the coin labels, the purchases, and the family of popups —
+/// store, not-enough warning, buy-coins page, free-coins page, ten-extra-bubbles offer, confirmation and
+/// single-item popup — each opened and closed with its 0.55 s clip. There is no real payment on the desktop:
+/// the buy-coins page gives house offers, free in this edition, after the player confirms.
 /// </summary>
 public sealed class CartController : Component
 {
     public enum PopupIndex { StorePopup = 0, ExtraPopup = 1, StartFromLevelSelect = 2, StartFromStorePopupInLevelSelect = 3, BuyCoins = 4, BuyBooster = 10 }
 
-    public static CartController? cartcontroller;
+    public const int HomeScene = 1, MapScene = 2, GameScene = 3;
 
-    public SceneObject? _10ExtraPopup;
-    public SceneObject? ConfirmPopup;
-    public SceneObject? NotEnoughPopup;
+    public static CartController? cartcontroller { get => EconomyState.Current.cartcontroller; set => EconomyState.Current.cartcontroller = value; }
+
+    /// <summary>Which scene this shop is in, by the scenes' build numbers.</summary>
+    public int sceneNumber = GameScene;
+
+    /// <summary>The level's controller in the game scene, set by the scene that builds the shop.</summary>
+    public GameplayController? gameplayController;
+
+    public Button? rateApp, watchVideo, installApp;
+    public SceneObject? StorePopup, PopUp, GetFreeCoinPopup, NotEnoughPopup, _10ExtraPopup, ConfirmPopup, BuyBoosterPopup, BuyCoinPopup;
+    public SceneObject? btnGetCoins, btnGetFreeCoin;
+    public List<TextLabel> coinNumbers = new();
+    public TextLabel?[] ItemPrices = new TextLabel?[12];
+    public BoosterTextCount boosterTextCount = new();
+    public BoosterManager? booster;
     public TextLabel? extraMessage;
     public TextLabel? txtPrice10Extra;
-    public List<TextLabel> coinNumbers = new();
+    public int rainbowCount, superaimCount, superswapCount, dragoneggCount, antiBadboonCount, antiDeathCount, antiLaternDrainCount;
+    public Configurations.BoosterItem item;
+    public SpriteRenderer? icon;
+    public TextLabel? price, desc;
+    public string APPid = "";
+    public float timeRate = 10f, lastTime;
+    public TextLabel? txt_coinVL, txt_coinCB;
+    public int coinVideoVL = 3, coinVideoCB = 5;
+    /// <summary>The house "watch" panel shown for a video reward.</summary>
+    public SceneObject? pn;
+    public TextLabel? pnCountdown;
+    public Button? pnCollect;
+    public bool autocache = true, canClick = true;
+    public string nodata = "";
+    public readonly StringBuilder strBuider = new();
     public PopupIndex IndexPopup = PopupIndex.StorePopup;
+    public int popupidx = -1;
+    public int bonusCoin;
+    /// <summary>The confirmation of a house coin offer, and the offer it waits on.</summary>
+    public SceneObject? CoinOfferConfirm;
+    public TextLabel? coinOfferText;
+    public int pendingCoinOffer;
+
+    /// <summary>How long a house video runs before it can be closed for its coins.</summary>
+    public const float VideoSeconds = 5f;
+
+    /// <summary>The buy-coins page's house offers, in coins.</summary>
+    public static readonly int[] CoinOffers = { 50, 150, 400 };
+
+    /// <summary>Reopens the map's play dialog (set by the map; the shop does not know the map).</summary>
+    public Action? reopenPlayDialog;
+    /// <summary>Closes the map's play dialog while a warning covers it, and brings it back.</summary>
+    public Action<bool>? showPlayDialogMenu;
+    /// <summary>Whether the map's play dialog is open.</summary>
+    public Func<bool>? playDialogOpen;
+    /// <summary>Where the map keeps its camera, so popups open over what the player sees.</summary>
+    public Func<float>? cameraY;
+
     private readonly WaitSeconds popupDelay = Wait.Seconds(CoinManager.POPUP_DELAY_TIME);
+    private readonly WaitSeconds zeroPointFive = Wait.Seconds(0.5f);
+    private readonly WaitSeconds zeroPointOne = Wait.Seconds(0.1f);
     private readonly HashSet<SceneObject> _closing = new();
+    private Routine? _countUp, _waitToDo;
+    private int _homeState;
 
     /// <summary>The shop is open while any of its popups is.</summary>
     public bool IsOpen => gameObject.activeSelf;
 
-    protected internal override void Awake() => cartcontroller = this;
+    /// <summary>The popup state of this scene: the home screen's in the home scene, the game's elsewhere.</summary>
+    public Configurations.State State
+    {
+        get => sceneNumber == HomeScene ? (Configurations.State)_homeState : CoinManager.action.gameState;
+        set
+        {
+            if (sceneNumber == HomeScene) _homeState = (int)value;
+            else CoinManager.action.gameState = value;
+            StateChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised when the shop sets its scene's popup state (the home screen mirrors it).</summary>
+    public event Action<Configurations.State>? StateChanged;
+
+    protected internal override void Awake()
+    {
+        cartcontroller = this;
+        // The state outlives scenes; a new scene's shop starts closed.
+        CoinManager.action.gameState = sceneNumber == GameScene ? Configurations.State.PLAYING : Configurations.State.NOTHING;
+    }
 
     protected internal override void OnDestroy()
     {
         if (cartcontroller == this) cartcontroller = null;
     }
 
+    /// <summary>The scene has set its fields: show the balance, the prices, the offers and the stocks.</summary>
+    public void Setup(int scene)
+    {
+        sceneNumber = scene;
+        CoinManager.action.gameState = scene == GameScene ? Configurations.State.PLAYING : Configurations.State.NOTHING;
+        btnGetFreeCoin?.SetActive(true);
+        SetcoinNumber(CoinManager.GetCoin());
+        for (int i = 0; i < ItemPrices.Length; i++)
+            if (ItemPrices[i] != null) ItemPrices[i]!.text = CoinManager.BOOSTER_PRICE[i].ToString(CultureInfo.InvariantCulture);
+        SetEnableButton();
+        if (txt_coinVL != null) txt_coinVL.text = "+" + coinVideoVL.ToString(CultureInfo.InvariantCulture);
+        if (txt_coinCB != null) txt_coinCB.text = "+" + coinVideoCB.ToString(CultureInfo.InvariantCulture);
+        SetTextItem();
+    }
+
+    // ---- balance ----
+
     public void SetcoinNumber(int coins)
     {
-        foreach (var t in coinNumbers) t.text = coins.ToString();
+        string t = coins.ToString(CultureInfo.InvariantCulture);
+        foreach (var label in coinNumbers) label.text = t;
     }
+
+    public void AddCoin(int coin)
+    {
+        int b = CoinManager.GetCoin();
+        CoinManager.SetCoin(b + coin);
+        SetcoinNumber(b);
+        StopRoutine(_countUp);
+        _countUp = StartRoutine(CountUp(b, coin));
+    }
+
+    private IEnumerator CountUp(int from, int coin)
+    {
+        for (int i = 1; i <= coin; i++)
+        {
+            SetcoinNumber(from + i);
+            yield return zeroPointOne;
+        }
+    }
+
+    public void MinusCoin(int coin)
+    {
+        int b = CoinManager.GetCoin() - coin;
+        CoinManager.SetCoin(b);
+        SetcoinNumber(b);
+    }
+
+    // ---- buying ----
+
+    public void BuyRainbow() => BuyItem(Configurations.BoosterItem.RAINBOW);
+    public void BuySuperAim() => BuyItem(Configurations.BoosterItem.SUPERAIM);
+    public void BuySuperSwap() => BuyItem(Configurations.BoosterItem.SUPERSWAP);
+    public void BuyDragon() => BuyItem(Configurations.BoosterItem.DRAGONEGG);
+    public void BuyAntiBadboon() => BuyItem(Configurations.BoosterItem.ANTI_BADBOON);
+    public void BuyAntiDeath() => BuyItem(Configurations.BoosterItem.ANTI_DEATH);
+    public void BuyAntiLaternDrain() => BuyItem(Configurations.BoosterItem.ANTI_LATERNDRAIN);
+
+    public void Buy10Extra()
+    {
+        if (Answers(_10ExtraPopup)) BuyItem(Configurations.BoosterItem._10EXTRA);
+    }
+
+    /// <summary>The single-item popup's purchase.</summary>
+    public void BuyBooster()
+    {
+        if (Answers(BuyBoosterPopup)) BuyItem(item);
+    }
+
+    public void BuyBooster(BoosterItem row) => BuyItem(row.item);
+
+    /// <summary>Takes the price and applies the item; with too few coins nothing changes and the coins page opens.</summary>
+    public bool BuyItem(Configurations.BoosterItem what)
+    {
+        int i = (int)what;
+        if (i < 0 || i >= CoinManager.BOOSTER_PRICE.Length) return false;
+        if (!BuyChecker(CoinManager.BOOSTER_PRICE[i], CoinManager.KEYITEM[Math.Min(i, 7)], what)) return false;
+        switch (what)
+        {
+            case Configurations.BoosterItem._10EXTRA:
+                gameplayController?.Add10ExtraShoot(10);
+                StartRoutine(OpenConfirmation());
+                break;
+            case >= Configurations.BoosterItem.LANDTERNFILL_BLUE:
+                gameplayController?.bottles?.UpdateBottleStatus(i - (int)Configurations.BoosterItem.LANDTERNFILL_BLUE, true);
+                CloseBuyBoosterPopup(true);
+                break;
+            default:
+                booster?.ShowBooster();
+                break;
+        }
+        TolkLib.SendEvent(CoinManager.BUY_ITEM_LABEL[i], CoinManager.SHOP_CATELORY, CoinManager.BUY_ACTION);
+        Purchased?.Invoke(what);
+        return true;
+    }
+
+    /// <summary>Raised after every successful purchase.</summary>
+    public event Action<Configurations.BoosterItem>? Purchased;
+
+    private IEnumerator OpenConfirmation()
+    {
+        yield return HideAndDeactivate(_10ExtraPopup);
+        yield return Open(ConfirmPopup);
+    }
+
+    /// <summary>Takes the price from the balance and adds one to the stock unless the key is "none".</summary>
+    public bool BuyChecker(int itemCost, string keyItem, Configurations.BoosterItem what = Configurations.BoosterItem.RAINBOW)
+    {
+        int balance = CoinManager.GetCoin();
+        if (balance < itemCost)
+        {
+            SetcoinNumber(balance);
+            // Short for the extra bubbles at the end of a level, the player is told and the level given up.
+            if (_10ExtraPopup?.activeSelf == true && what == Configurations.BoosterItem._10EXTRA) Warning();
+            else OpenBuyCoinsPopup(2);
+            return false;
+        }
+        CoinManager.SetCoin(balance - itemCost);
+        SetcoinNumber(balance - itemCost);
+        if (keyItem != CoinManager.NO_STOCK_KEY)
+        {
+            int k = IndexOfKey(keyItem);
+            if (k >= 0) SavedKeys.SetBoosterCount(k, SavedKeys.GetBoosterCount(k) + 1);
+            SetTextItem();
+        }
+        return true;
+    }
+
+    private static int IndexOfKey(string key)
+    {
+        for (int i = 0; i < SavedKeys.BoosterKeys.Count; i++)
+            if (SavedKeys.BoosterKeys[i] == key) return i;
+        return -1;
+    }
+
+    public void SetTextItem()
+    {
+        rainbowCount = SavedKeys.GetBoosterCount(0);
+        superaimCount = SavedKeys.GetBoosterCount(1);
+        superswapCount = SavedKeys.GetBoosterCount(2);
+        dragoneggCount = SavedKeys.GetBoosterCount(3);
+        antiBadboonCount = SavedKeys.GetBoosterCount(4);
+        antiDeathCount = SavedKeys.GetBoosterCount(5);
+        antiLaternDrainCount = SavedKeys.GetBoosterCount(6);
+        boosterTextCount.Show(rainbowCount, superaimCount, superswapCount, dragoneggCount, antiBadboonCount, antiDeathCount, antiLaternDrainCount);
+        booster?.ShowBooster();
+    }
+
+    // ---- store ----
+
+    public void OpenStorePopup()
+    {
+        FollowCamera();
+        State = Configurations.State.DELAY;
+        IndexPopup = PopupIndex.StorePopup;
+        gameObject.SetActive(true);
+        GetFreeCoinPopup?.SetActive(false);
+        StartRoutine(OpenThen(StorePopup, Configurations.State.SHOPPING));
+    }
+
+    public void CloseStorePopup()
+    {
+        if (!Answers(StorePopup)) return;
+        StartRoutine(CloseStore());
+    }
+
+    private IEnumerator CloseStore()
+    {
+        yield return HideAndDeactivate(StorePopup);
+        State = sceneNumber == GameScene ? Configurations.State.PLAYING : Configurations.State.NOTHING;
+        CloseIfEmpty();
+    }
+
+    /// <summary>The game scene's close of the store.</summary>
+    public void ClosePopup()
+    {
+        if (!Answers(StorePopup)) return;
+        State = Configurations.State.DELAY;
+        StartRoutine(CloseStoreInGame());
+    }
+
+    private IEnumerator CloseStoreInGame()
+    {
+        _closing.Add(StorePopup!);
+        StorePopup!.GetComponent<Animator>()?.Play(CoinManager.POPUP_HIDE_ANIMATION);
+        yield return zeroPointFive;
+        StorePopup.SetActive(false);
+        _closing.Remove(StorePopup);
+        gameObject.SetActive(false);
+        State = Configurations.State.PLAYING;
+    }
+
+    // ---- not-enough warning ----
+
+    public void Warning()
+    {
+        gameObject.SetActive(true);
+        FollowCamera();
+        State = Configurations.State.DELAY;
+        StartRoutine(ShowWarning());
+    }
+
+    private IEnumerator ShowWarning()
+    {
+        SceneObject? from = null;
+        if (sceneNumber == MapScene)
+        {
+            if (StorePopup?.activeSelf == true) { IndexPopup = PopupIndex.StartFromStorePopupInLevelSelect; from = StorePopup; }
+            else
+            {
+                IndexPopup = PopupIndex.StartFromLevelSelect;
+                if (playDialogOpen?.Invoke() == true) showPlayDialogMenu?.Invoke(false);
+            }
+        }
+        else if (StorePopup?.activeSelf == true) { IndexPopup = PopupIndex.StorePopup; from = StorePopup; }
+        else if (_10ExtraPopup?.activeSelf == true) { IndexPopup = PopupIndex.ExtraPopup; from = _10ExtraPopup; }
+        else if (BuyBoosterPopup?.activeSelf == true) { IndexPopup = PopupIndex.BuyBooster; from = BuyBoosterPopup; }
+        if (from != null) yield return HideAndDeactivate(from);
+        else yield return popupDelay;
+        yield return Open(NotEnoughPopup);
+        State = Configurations.State.WARNING;
+    }
+
+    public void CloseWarning()
+    {
+        if (!Answers(NotEnoughPopup)) return;
+        State = Configurations.State.DELAY;
+        StartRoutine(HideWarning());
+    }
+
+    private IEnumerator HideWarning()
+    {
+        yield return HideAndDeactivate(NotEnoughPopup);
+        switch (IndexPopup)
+        {
+            case PopupIndex.ExtraPopup:
+                StartAnnounceDefeated(CoinManager.POPUP_DELAY_TIME);
+                yield break;
+            case PopupIndex.StorePopup:
+            case PopupIndex.StartFromStorePopupInLevelSelect:
+                yield return Open(StorePopup);
+                State = Configurations.State.SHOPPING;
+                yield break;
+            case PopupIndex.StartFromLevelSelect:
+                gameObject.SetActive(false);
+                showPlayDialogMenu?.Invoke(true);
+                yield return popupDelay;
+                break;
+        }
+        State = Closed;
+        CloseIfEmpty();
+    }
+
+    private Configurations.State Closed => sceneNumber == GameScene ? Configurations.State.PLAYING : Configurations.State.NOTHING;
+
+    // ---- buy-coins page ----
+
+    public void OpenBuyCoinsPopup(int popupIndex)
+    {
+        gameObject.SetActive(true);
+        FollowCamera();
+        State = Configurations.State.DELAY;
+        StartRoutine(ShowBuyCoins(popupIndex));
+    }
+
+    private IEnumerator ShowBuyCoins(int popupIndex)
+    {
+        if (popupIndex == 2)
+        {
+            if (StorePopup?.activeSelf == true) yield return HideAndDeactivate(StorePopup);
+            if (BuyBoosterPopup?.activeSelf == true) { bonusCoin = 0; yield return HideAndDeactivate(BuyBoosterPopup); }
+            if (_10ExtraPopup?.activeSelf == true) yield return HideAndDeactivate(_10ExtraPopup);
+            if (sceneNumber == MapScene && playDialogOpen?.Invoke() == true) showPlayDialogMenu?.Invoke(false);
+        }
+        else if (popupIndex == 1 && NotEnoughPopup?.activeSelf == true) yield return HideAndDeactivate(NotEnoughPopup);
+        IndexPopup = PopupIndex.BuyCoins;
+        yield return Open(BuyCoinPopup);
+        State = Configurations.State.BUYCOINS;
+    }
+
+    public void CloseBuyCoinsPopup()
+    {
+        if (!Answers(BuyCoinPopup)) return;
+        StartRoutine(HideBuyCoins());
+    }
+
+    private IEnumerator HideBuyCoins()
+    {
+        yield return HideAndDeactivate(BuyCoinPopup);
+        if (sceneNumber == MapScene)
+        {
+            gameObject.SetActive(false);
+            State = Closed;
+            reopenPlayDialog?.Invoke();
+            yield break;
+        }
+        yield return Open(StorePopup);
+        State = Configurations.State.SHOPPING;
+    }
+
+    /// <summary>A house offer on the buy-coins page: free in this edition, granted once the player confirms.</summary>
+    public void ChooseCoinOffer(int index)
+    {
+        if (!Answers(BuyCoinPopup) || index < 0 || index >= CoinOffers.Length) return;
+        pendingCoinOffer = CoinOffers[index];
+        if (coinOfferText != null) coinOfferText.text = "Add " + pendingCoinOffer.ToString(CultureInfo.InvariantCulture) + " coins?\nFree in this edition.";
+        StartRoutine(Open(CoinOfferConfirm));
+    }
+
+    public void ConfirmCoinOffer(bool yes)
+    {
+        if (!Answers(CoinOfferConfirm)) return;
+        if (yes && pendingCoinOffer > 0)
+        {
+            AddCoin(pendingCoinOffer);
+            TolkLib.SendEvent("Buy " + pendingCoinOffer.ToString(CultureInfo.InvariantCulture) + " Coins", CoinManager.IAP_CATEGORY, CoinManager.BUY_IAP_ACTION);
+        }
+        pendingCoinOffer = 0;
+        StartRoutine(HideAndDeactivate(CoinOfferConfirm));
+    }
+
+    // ---- free-coins page ----
+
+    public static bool IsInternetConnection() => Web.internetReachability;
+
+    private void SetEnableButton()
+    {
+        bool online = IsInternetConnection();
+        if (rateApp != null)
+        {
+            rateApp.gameObject.SetActive(online && !SavedKeys.GetRated());
+            rateApp.interactable = online && !SavedKeys.GetRated();
+        }
+        if (!online) btnGetCoins?.SetActive(true);
+    }
+
+    public void ShowFreeCoinPopup() => ShowFreeCoinPopup(3);
+
+    public void ShowFreeCoinPopup(int index)
+    {
+        gameObject.SetActive(true);
+        StorePopup?.SetActive(false);
+        OpenFreeCoinPopup(index);
+    }
+
+    public void OpenFreeCoinPopup(int index)
+    {
+        SetEnableButton();
+        gameObject.SetActive(true);
+        FollowCamera();
+        popupidx = index;
+        State = Configurations.State.DELAY;
+        StartRoutine(ShowFreeCoins(index));
+    }
+
+    private IEnumerator ShowFreeCoins(int index)
+    {
+        if (index == 2)
+        {
+            if (BuyCoinPopup?.activeSelf == true) yield return HideAndDeactivate(BuyCoinPopup);
+            if (StorePopup?.activeSelf == true) yield return HideAndDeactivate(StorePopup);
+        }
+        else if (index == 1 && NotEnoughPopup?.activeSelf == true) yield return HideAndDeactivate(NotEnoughPopup);
+        if (sceneNumber == MapScene && playDialogOpen?.Invoke() == true) showPlayDialogMenu?.Invoke(false);
+        yield return Open(GetFreeCoinPopup);
+        State = Configurations.State.GETFREECOIN;
+    }
+
+    public void CloseFreeCoinPopup()
+    {
+        if (!Answers(GetFreeCoinPopup)) return;
+        State = Configurations.State.DELAY;
+        StartRoutine(HideFreeCoins());
+    }
+
+    private IEnumerator HideFreeCoins()
+    {
+        yield return HideAndDeactivate(GetFreeCoinPopup);
+        if (popupidx >= 3)
+        {
+            gameObject.SetActive(false);
+            State = Closed;
+            if (popupidx == 4 || sceneNumber == MapScene) reopenPlayDialog?.Invoke();
+            yield break;
+        }
+        switch (IndexPopup)
+        {
+            case PopupIndex.ExtraPopup:
+                StartAnnounceDefeated(CoinManager.POPUP_DELAY_TIME);
+                yield break;
+            case PopupIndex.StartFromLevelSelect:
+            case PopupIndex.BuyBooster:
+                gameObject.SetActive(false);
+                State = Closed;
+                reopenPlayDialog?.Invoke();
+                yield break;
+            default:
+                yield return Open(BuyCoinPopup);
+                State = Configurations.State.BUYCOINS;
+                break;
+        }
+    }
+
+    public void HideFreeCoinPopup()
+    {
+        GetFreeCoinPopup?.SetActive(false);
+        gameObject.SetActive(false);
+        State = Closed;
+    }
+
+    // ---- ten extra bubbles ----
 
     /// <summary>The message of the offer: how many kits are still waiting.</summary>
     public static string ExtraBubblesMessage(int missing) =>
@@ -49,80 +535,11 @@ public sealed class CartController : Component
         var gm = GameManager.currentInstance;
         int n = gm == null ? 0 : gm.targetPanda - gm.result;
         gameObject.SetActive(true);
+        StorePopup?.SetActive(false);
         if (extraMessage != null) extraMessage.text = ExtraBubblesMessage(n);
         if (txtPrice10Extra != null) txtPrice10Extra.text = "Buy " + CoinManager.COST_10EXTRA;
         SetcoinNumber(CoinManager.GetCoin());
         StartRoutine(Open(_10ExtraPopup));
-    }
-
-    public void Buy10Extra()
-    {
-        if (Answers(_10ExtraPopup)) BuyItem(Configurations.BoosterItem._10EXTRA);
-    }
-
-    /// <summary>Only the ten extra bubbles are sold in play so far; the store pages sell the rest.</summary>
-    public void BuyItem(Configurations.BoosterItem item)
-    {
-        if (item != Configurations.BoosterItem._10EXTRA) return;
-        if (!BuyChecker(CoinManager.BOOSTER_PRICE[(int)item])) return;
-        GameplayController.AddExtraShoot(10);
-        StartRoutine(OpenConfirmation());
-        TolkLib.SendEvent(CoinManager.BUY_ITEM_LABEL[(int)item], CoinManager.SHOP_CATELORY, CoinManager.BUY_ACTION);
-    }
-
-    private IEnumerator OpenConfirmation()
-    {
-        yield return HideAndDeactivate(_10ExtraPopup);
-        yield return Open(ConfirmPopup);
-    }
-
-    /// <summary>Takes the price from the balance; with too little it changes nothing and warns.</summary>
-    public bool BuyChecker(int itemCost)
-    {
-        int balance = CoinManager.GetCoin();
-        if (balance < itemCost)
-        {
-            SetcoinNumber(balance);
-            Warning();
-            return false;
-        }
-        CoinManager.SetCoin(balance - itemCost);
-        SetcoinNumber(balance - itemCost);
-        return true;
-    }
-
-    public void Warning()
-    {
-        CoinManager.action.gameState = Configurations.State.DELAY;
-        StartRoutine(ShowWarning());
-    }
-
-    private IEnumerator ShowWarning()
-    {
-        if (_10ExtraPopup?.activeSelf == true)
-        {
-            IndexPopup = PopupIndex.ExtraPopup;
-            yield return HideAndDeactivate(_10ExtraPopup);
-        }
-        else yield return popupDelay;
-        yield return Open(NotEnoughPopup);
-        CoinManager.action.gameState = Configurations.State.WARNING;
-    }
-
-    public void CloseWarning()
-    {
-        if (!Answers(NotEnoughPopup)) return;
-        CoinManager.action.gameState = Configurations.State.DELAY;
-        StartRoutine(HideWarning());
-    }
-
-    private IEnumerator HideWarning()
-    {
-        yield return HideAndDeactivate(NotEnoughPopup);
-        // Short of coins for the offer, the level is given up.
-        if (IndexPopup == PopupIndex.ExtraPopup) StartAnnounceDefeated(CoinManager.POPUP_DELAY_TIME);
-        // The store page, the other way back, is not in the game scene yet.
-        else if (!AnyPopupUp) gameObject.SetActive(false);
     }
 
     public void CloseConfirmPopup()
@@ -136,14 +553,6 @@ public sealed class CartController : Component
         if (Answers(_10ExtraPopup)) StartRoutine(CloseLast(_10ExtraPopup));
     }
 
-    /// <summary>The back key in the shop closes the first popup that is up.</summary>
-    public void CloseAnyPopup()
-    {
-        if (Answers(NotEnoughPopup)) CloseWarning();
-        else if (Answers(_10ExtraPopup)) CloseAddExtraBubble();
-        else if (Answers(ConfirmPopup)) CloseConfirmPopup();
-    }
-
     public void StartAnnounceDefeated(float delay) => StartRoutine(GiveUp(delay));
 
     private IEnumerator GiveUp(float delay)
@@ -151,15 +560,164 @@ public sealed class CartController : Component
         yield return Wait.Seconds(delay);
         gameObject.SetActive(false);
         Ads.ShowInadsAdmob();
-        GameplayController.Instance?.ShowLoseMenu();
+        gameplayController?.ShowLoseMenu();
+    }
+
+    // ---- single-item popup ----
+
+    /// <summary>
+    /// Offers one item: the map's booster offers and the lanterns' instant fills. In the tutorial that asks for a
+    /// purchase the first such popup brings its price as a gift, taken back if the player closes without buying.
+    /// </summary>
+    public void ShowBuyBoosterPopup(Configurations.BoosterItem what, int cost, string? picture, string text)
+    {
+        var tut = Scenes.Game.TutorialController.instance;
+        if (tut != null && tut.isWaitingCoin && !SavedKeys.GetPromotion())
+        {
+            bonusCoin = cost;
+            SavedKeys.SetPromotion();
+            int b = CoinManager.GetCoin() + cost;
+            CoinManager.SetCoin(b);
+            SetcoinNumber(b);
+        }
+        if (tut != null) tut.isWaitingCoin = false;
+        item = what;
+        if (price != null) price.text = cost.ToString(CultureInfo.InvariantCulture);
+        if (icon != null) icon.sprite = picture;
+        if (desc != null) desc.text = text;
+        gameObject.SetActive(true);
+        StorePopup?.SetActive(false);
+        FollowCamera();
+        StartRoutine(Open(BuyBoosterPopup));
+    }
+
+    /// <summary>The lanterns' offer of an instant fill of one colour (0 blue … 3 green).</summary>
+    public void OfferLanternFill(int lantern)
+    {
+        if (lantern < 0 || lantern > 3) return;
+        var what = Configurations.BoosterItem.LANDTERNFILL_BLUE + lantern;
+        ShowBuyBoosterPopup(what, CoinManager.BOOSTER_PRICE[(int)what], BoosterSpriteKeys.LanternFill[lantern], "Fills the lantern at once");
+    }
+
+    public void CloseBuyBoosterPopup(bool isInnsideBuyItemMethod)
+    {
+        if (!isInnsideBuyItemMethod && !Answers(BuyBoosterPopup)) return;
+        if (!isInnsideBuyItemMethod && bonusCoin > 0) MinusCoin(bonusCoin);
+        bonusCoin = 0;
+        StartRoutine(HideBuyBooster());
+    }
+
+    private IEnumerator HideBuyBooster()
+    {
+        yield return CloseLast(BuyBoosterPopup);
+        if (sceneNumber == MapScene) reopenPlayDialog?.Invoke();
+    }
+
+    // ---- rating and videos ----
+
+    public void GetRewardRateApp()
+    {
+        if (!IsInternetConnection()) return;
+        GetRate2();
+        AddCoin(CoinManager.FREECOIN_RATING);
+        SavedKeys.SetRated();
+        if (rateApp != null) rateApp.interactable = false;
+        string label = sceneNumber switch { HomeScene => "Home Rating", MapScene => "Level Rating", GameScene => "Game Play Rating", _ => "" };
+        TolkLib.SendEvent(label, CoinManager.RATING_CATEGORY, CoinManager.CLICK_ACTION);
+    }
+
+    /// <summary>The application identifier the store page is addressed by.</summary>
+    public const string PackageName = "org.bubblerescue.game";
+
+    /// <summary>The store page of the game; opened only from the player's press.</summary>
+    public static string StoreAddress(string packageName) => "https://store.bubblerescue.example/app?id=" + Uri.EscapeDataString(packageName);
+
+    public void GetRate2() => AppPlatform.OpenURL(StoreAddress(PackageName));
+
+    public void ShowVideoVungle() => StartRoutine(WatchVideo(coinVideoVL));
+    public void ShowVideoCharBoot() => StartRoutine(WatchVideo(coinVideoCB));
+    public void PlayVideo() { }
+
+    /// <summary>A house video: a countdown, then the player may close it and takes the coins.</summary>
+    private IEnumerator WatchVideo(int coins)
+    {
+        if (pn == null || pn.activeSelf) yield break;
+        pn.SetActive(true);
+        pnCollect?.gameObject.SetActive(false);
+        for (float left = VideoSeconds; left > 0f; left -= 1f)
+        {
+            if (pnCountdown != null) pnCountdown.text = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+            yield return Wait.Seconds(1f);
+        }
+        if (pnCountdown != null) pnCountdown.text = "+" + coins.ToString(CultureInfo.InvariantCulture);
+        if (pnCollect != null)
+        {
+            pnCollect.gameObject.SetActive(true);
+            bool collected = false;
+            void Collect() => collected = true;
+            pnCollect.onClick += Collect;
+            yield return Wait.Until(() => collected || !pn.activeSelf);
+            pnCollect.onClick -= Collect;
+        }
+        pn.SetActive(false);
+        AddCoin(coins);
+        TolkLib.SendEvent("Watch Video", CoinManager.VIEW_VIDEO_CATELORY, CoinManager.VIEW_ACTION);
+    }
+
+    public void waitToDo(float delay, Action step)
+    {
+        StopRoutine(_waitToDo);
+        _waitToDo = StartRoutine(WaitThen(delay, step));
+    }
+
+    private static IEnumerator WaitThen(float delay, Action step)
+    {
+        yield return Wait.Seconds(delay);
+        step();
+    }
+
+    /// <summary>The back key in the shop closes the first popup that is up.</summary>
+    public void CloseAnyPopup()
+    {
+        if (pn != null && pn.activeSelf) return;
+        if (Answers(CoinOfferConfirm)) ConfirmCoinOffer(false);
+        else if (Answers(StorePopup)) { if (sceneNumber == GameScene) ClosePopup(); else CloseStorePopup(); }
+        else if (Answers(NotEnoughPopup)) CloseWarning();
+        else if (Answers(GetFreeCoinPopup)) CloseFreeCoinPopup();
+        else if (Answers(BuyCoinPopup)) CloseBuyCoinsPopup();
+        else if (Answers(_10ExtraPopup)) CloseAddExtraBubble();
+        else if (Answers(ConfirmPopup)) CloseConfirmPopup();
+        else if (Answers(BuyBoosterPopup)) CloseBuyBoosterPopup(false);
     }
 
     // ---- popup animation ----
 
+    /// <summary>On the map the popups open where the camera is (its x and z kept).</summary>
+    private void FollowCamera()
+    {
+        if (sceneNumber != MapScene || cameraY == null || gameObject.Canvas != null) return;
+        Vector3 p = transform.position;
+        transform.position = new Vector3(p.X, cameraY(), p.Z);
+    }
+
     // A closing popup's buttons no longer answer, so a second tap cannot buy or decline twice.
     private bool Answers(SceneObject? popup) => popup != null && popup.activeSelf && !_closing.Contains(popup);
 
-    private bool AnyPopupUp => _10ExtraPopup?.activeSelf == true || ConfirmPopup?.activeSelf == true || NotEnoughPopup?.activeSelf == true;
+    private bool AnyPopupUp =>
+        Up(StorePopup) || Up(GetFreeCoinPopup) || Up(NotEnoughPopup) || Up(_10ExtraPopup) || Up(ConfirmPopup) || Up(BuyBoosterPopup) || Up(BuyCoinPopup);
+
+    private static bool Up(SceneObject? p) => p != null && p.activeSelf;
+
+    private void CloseIfEmpty()
+    {
+        if (!AnyPopupUp) gameObject.SetActive(false);
+    }
+
+    private IEnumerator OpenThen(SceneObject? popup, Configurations.State then)
+    {
+        yield return Open(popup);
+        State = then;
+    }
 
     private IEnumerator Open(SceneObject? popup)
     {
@@ -171,7 +729,7 @@ public sealed class CartController : Component
 
     private IEnumerator HideAndDeactivate(SceneObject? popup)
     {
-        if (popup == null) yield break;
+        if (popup == null || !popup.activeSelf) yield break;
         _closing.Add(popup);
         popup.GetComponent<Animator>()?.Play(CoinManager.POPUP_HIDE_ANIMATION);
         yield return popupDelay;
@@ -183,6 +741,7 @@ public sealed class CartController : Component
     {
         yield return HideAndDeactivate(popup);
         gameObject.SetActive(false);
+        State = Closed;
     }
 
     protected internal override void OnDisable() => _closing.Clear();

@@ -57,10 +57,9 @@ public sealed class CoinManager
     /// <summary>Stock keys indexed by booster item up to ten extra bubbles; the lantern fills use the last entry too.</summary>
     public static readonly IReadOnlyList<string> KEYITEM = [.. SavedKeys.BoosterKeys, NO_STOCK_KEY];
 
-    public static int FREECOIN_INSTALL_APP = 5;
-    public static int FREECOIN_WATCH_VIDEO = 1;
-    public static string? KEY_RATE;
-
+    public static int FREECOIN_INSTALL_APP { get => EconomyState.Current.FREECOIN_INSTALL_APP; set => EconomyState.Current.FREECOIN_INSTALL_APP = value; }
+    public static int FREECOIN_WATCH_VIDEO { get => EconomyState.Current.FREECOIN_WATCH_VIDEO; set => EconomyState.Current.FREECOIN_WATCH_VIDEO = value; }
+    public static string? KEY_RATE { get => EconomyState.Current.KEY_RATE; set => EconomyState.Current.KEY_RATE = value; }
     /// <summary>Prices indexed by booster item.</summary>
     public static readonly int[] BOOSTER_PRICE =
     {
@@ -78,8 +77,7 @@ public sealed class CoinManager
     ];
 
     /// <summary>The game scene's popup state.</summary>
-    public static CoinManager action = new();
-
+    public static CoinManager action { get => EconomyState.Current.action; set => EconomyState.Current.action = value; }
     public Configurations.State gameState = Configurations.State.PLAYING;
 
     public static int GetCoin() => SavedKeys.GetCoin();

@@ -27,11 +27,11 @@ public sealed class Bottle : Component
     public SpriteRenderer? BoosterIcon;
 
     /// <summary>The powers given to the current shot by lanterns, as a sum of power bits.</summary>
-    public static int EffectID;
+    public static int EffectID { get => ShotState.Current.EffectID; set => ShotState.Current.EffectID = value; }
 
     /// <summary>The level for which the lantern-is-full tutorial was last handled, and whether it has been shown.</summary>
-    public static int lastLevel;
-    public static bool isShowed;
+    public static int lastLevel { get => GameplayState.Current.lanternTutorialLevel; set => GameplayState.Current.lanternTutorialLevel = value; }
+    public static bool isShowed { get => GameplayState.Current.lanternTutorialShown; set => GameplayState.Current.lanternTutorialShown = value; }
 
     /// <summary>The place the fill offer opens; the shop can take it over by setting its own.</summary>
     public Action<int>? fillOffer;

@@ -5,8 +5,7 @@ namespace BubbleRescue.Gameplay;
 /// <summary>The status of the level being played: score, kits, forced colours, star thresholds.</summary>
 public sealed class GameManager : Component
 {
-    public static GameManager? currentInstance;
-
+    public static GameManager? currentInstance { get => GameplayState.Current.gameManager; set => GameplayState.Current.gameManager = value; }
     public int CurrentScore;
     public int CurrentHighScore;
     public int EndlessLastScore;

@@ -8,14 +8,14 @@ namespace BubbleRescue.Gameplay;
 
 public sealed partial class GameplayController
 {
-    public static float LeftWall = -2.15f;
-    public static float RightWall = 2.2f;
-    public static float TopWall = 3.0f;
-    public static float BotWall = 0f;
-    public static float BotLimit = 0f;
-    public static float TopLimit = 3.0f;
-    public static float DROP_DELAY_TIME;
-    public static bool WAIT_TO_KILL;
+    public static float LeftWall { get => GameplayState.Current.LeftWall; set => GameplayState.Current.LeftWall = value; }
+    public static float RightWall { get => GameplayState.Current.RightWall; set => GameplayState.Current.RightWall = value; }
+    public static float TopWall { get => GameplayState.Current.TopWall; set => GameplayState.Current.TopWall = value; }
+    public static float BotWall { get => GameplayState.Current.BotWall; set => GameplayState.Current.BotWall = value; }
+    public static float BotLimit { get => GameplayState.Current.BotLimit; set => GameplayState.Current.BotLimit = value; }
+    public static float TopLimit { get => GameplayState.Current.TopLimit; set => GameplayState.Current.TopLimit = value; }
+    public static float DROP_DELAY_TIME { get => ShotState.Current.DROP_DELAY_TIME; set => ShotState.Current.DROP_DELAY_TIME = value; }
+    public static bool WAIT_TO_KILL { get => ShotState.Current.WAIT_TO_KILL; set => ShotState.Current.WAIT_TO_KILL = value; }
     public const float SHOOT_DELAY_TIME = 0.5f;
 
     /// <summary>Turn per frame of the keyboard aim, in degrees; Shift gives the fine step.</summary>

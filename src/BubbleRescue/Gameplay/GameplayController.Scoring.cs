@@ -7,6 +7,7 @@ using BubbleRescue.Platform;
 using BubbleRescue.Persistence;
 using BubbleRescue.Promo;
 using BubbleRescue.Scenes.Game;
+using BubbleRescue.Scenes.Map;
 
 namespace BubbleRescue.Gameplay;
 

@@ -8,6 +8,7 @@ using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
 using BubbleRescue.Scenes.Game;
+using BubbleRescue.Scenes.Map;
 
 namespace BubbleRescue.Gameplay;
 
@@ -15,6 +16,26 @@ namespace BubbleRescue.Gameplay;
 /// The game controller: builds the level, runs the start sequence, and every frame drives aiming,
 /// the supply, the start of flights, the pop and fall lists, the display and the end of the level.
 /// </summary>
+/// <remarks>
+/// The way of one shot (the board's part is mapped in <see cref="BubbleBoard"/>):
+/// <list type="number">
+/// <item>input: <see cref="Update"/> calls <c>UpdateTouchInput</c>, which feeds <see cref="TouchBegan"/>,
+///   <see cref="TouchMoved"/> (the guide follows) and <see cref="TouchEnded"/>;</item>
+/// <item>throw: <see cref="TouchEnded"/> starts <c>WaitThrow</c>, which after 0.2 s calls <see cref="ShootBubble"/>:
+///   the loaded bubble gets its velocity and joins <see cref="_flyingBubbles"/>;</item>
+/// <item>flight: the bubble's <see cref="Bubble.Move"/> routine steps it and asks <see cref="onBubbleMove"/> about
+///   the walls and the bottom; the board tests it for contact;</item>
+/// <item>contact, cell and pass happen on the board (<see cref="BubbleBoard.AddFlyingBubble(Bubble, Bubble?)"/>,
+///   <see cref="BubbleBoard.UpdateProcessList"/>), which fills <see cref="KillList"/> through
+///   <see cref="AddBubbleToKillList"/> and the drop list through <see cref="AddBubbleToDropList"/>, and sets
+///   <see cref="NeedExecutingBubbleList"/>;</item>
+/// <item>kill and drop lists: the next frame <c>ExecuteBubbleLists</c> starts each bubble's <see cref="Bubble.Kill"/>
+///   or <see cref="Bubble.Drop"/> with its ripple delay;</item>
+/// <item>points: those routines call <see cref="GiveBubblePoint"/>; combos come from <see cref="GiveComboReward"/>;</item>
+/// <item>outcome: the board's <see cref="BubbleBoard.UpdateWinLose"/> calls <see cref="AnnounceVictory"/> or
+///   <see cref="AnnounceDefeated"/>; otherwise <see cref="LoadBubbleBullet"/> brings the next bubble up.</item>
+/// </list>
+/// </remarks>
 public sealed partial class GameplayController : Component
 {
     public float moveTimeARow = 0.15f;
@@ -35,7 +56,7 @@ public sealed partial class GameplayController : Component
     public float shootDelay;
     public int BUBBLE_SHOOT;
     public Template? ModePuzzlePrefab;
-    public BubbleBoard? _bubbleBoard;
+    public IBubbleBoard? _bubbleBoard;
     public SceneObject? BoardAttachPoint;
     public Collider2D? touchableArea;
     public Collider2D? swapBubbleArea;
@@ -72,7 +93,7 @@ public sealed partial class GameplayController : Component
     public Bottle? bottles;
     public BoosterManager? booster;
     public GameSceneController? gameSceneController;
-    public static GameplayController? Instance;
+    public static GameplayController? Instance { get => GameplayState.Current.controller; set => GameplayState.Current.controller = value; }
     public int shootScoredCount;
     public int shootDropedCount;
     private bool isSuperAim;
@@ -162,11 +183,8 @@ public sealed partial class GameplayController : Component
 
     public void StartGame()
     {
-        // Shared timing values may still hold what a level left behind when it was quit mid-scroll.
-        WAIT_TO_KILL = false;
-        DROP_DELAY_TIME = 0f;
-        ArrowController.punchPosition = Vector3.Zero;
-        Bottle.EffectID = 0;
+        // The shot's shared values may still hold what a level left behind when it was quit mid-scroll.
+        GameRun.Current.Reset<ShotState>();
         TutorialController.instance?.SetTutorialList(GlobalData.lstTutorial);
         var cam = Camera2D.main;
         float a = (float)Screen.width / Screen.height * (cam?.orthographicSize ?? 5f);
@@ -183,7 +201,7 @@ public sealed partial class GameplayController : Component
             gm.RequiredResource = 1;
             SceneObject boardObj = (ModePuzzlePrefab ?? BubbleTemplates.PuzzleBoardPrefab).Instantiate();
             boardObj.transform.SetParent(BoardAttachPoint?.transform, false);
-            _bubbleBoard = boardObj.GetComponent<BubbleBoard>();
+            _bubbleBoard = boardObj.GetComponent<IBubbleBoard>();
             _bubbleBoard!._gameplayController = this;
             _bubbleBoard.InitBubbleBoard();
             MapData map = _bubbleBoard.GetMapData()!;

@@ -27,16 +27,12 @@ public sealed class ShotLog
     }
 
     /// <summary>The log recording the level now in play, if any.</summary>
-    public static ShotLog? Active { get; private set; }
-
+    public static ShotLog? Active { get => GameplayState.Current.activeLog; private set => GameplayState.Current.activeLog = value; }
     /// <summary>The log of the latest level, kept after it closed so that its records can still be read.</summary>
-    public static ShotLog? Last { get; private set; }
-
-    private static string? _requestedPath;
-
+    public static ShotLog? Last { get => GameplayState.Current.lastLog; private set => GameplayState.Current.lastLog = value; }
+    private static string? _requestedPath { get => GameplayState.Current.requestedLogPath; set => GameplayState.Current.requestedLogPath = value; }
     // Levels played one after another in one run each get their own file: name, name-2, name-3 …
-    private static readonly Dictionary<string, int> _uses = new();
-
+    private static Dictionary<string, int> _uses => GameplayState.Current.logUses;
     public string FilePath => _writer.Path;
 
     /// <summary>Every shot line written so far, with the per-bubble points the file leaves out.</summary>
@@ -59,7 +55,7 @@ public sealed class ShotLog
         _board = board;
     }
 
-    private GameplayController? Controller => _board._gameplayController ?? GameplayController.Instance;
+    private GameplayController? Controller => _board._gameplayController;
 
     private static int Score => GameManager.currentInstance?.CurrentScore ?? 0;
 
@@ -245,7 +241,7 @@ public sealed class ShotLog
         foreach (Bubble b in _board._bubbleList)
         {
             if (!b.gameObject.activeSelf) return false;
-            if (b.FrostedState > 0 && b.ID != 12) return false;
+            if (b.FrostedState > 0 && b.ID != BubbleIdentifiers.Frozen) return false;
         }
         foreach (Bubble l in _removedLocks)
             foreach (Bubble piece in l.ChainList)

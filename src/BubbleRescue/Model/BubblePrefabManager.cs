@@ -9,8 +9,7 @@ namespace BubbleRescue.Model;
 /// </summary>
 public sealed class BubblePrefabManager : Component
 {
-    public static BubblePrefabManager? instance { get; private set; }
-
+    public static BubblePrefabManager? instance { get => ModelState.Current.prefabManager; private set => ModelState.Current.prefabManager = value; }
     // Templates, by the kinds they show.
     public Template?[] NormalBubblePrefabs = new Template?[6];
     public Template? firePrefab;

@@ -17,54 +17,53 @@ public static class GlobalData
     public const int ENDLESS_TARGET_EACHLEVEL = 200000;
     public const int LEVELUP_RATE = 6;
 
-    public static GameMode gameMode = GameMode.PUZZLE_MODE;
-    public static bool REDUCED_VERSION;
-    public static bool nativeLoaded;
+    private static ModelState S => ModelState.Current;
 
-    private static int Level = 50;
+    public static GameMode gameMode { get => S.gameMode; set => S.gameMode = value; }
+    public static bool REDUCED_VERSION { get => S.reducedVersion; set => S.reducedVersion = value; }
+    public static bool nativeLoaded { get => S.nativeLoaded; set => S.nativeLoaded = value; }
 
-    public static Dictionary<int, MapData> PreloadedMapData { get; private set; } = new();
-    public static bool DataLoaded { get; private set; }
-    public static List<TutorialItem> lstTutorial { get; private set; } = new();
+    /// <summary>The run's level table: the shipped levels once loaded, and whatever a test or tool puts in.</summary>
+    public static Dictionary<int, MapData> PreloadedMapData => S.levels;
+    public static bool DataLoaded => S.dataLoaded;
+    public static List<TutorialItem> lstTutorial => S.tutorials;
 
-    public static int GetCurrentLevel() => Level;
+    public static int GetCurrentLevel() => S.level;
 
-    public static void SetCurrentLevel(int lvl) => Level = lvl;
+    public static void SetCurrentLevel(int lvl) => S.level = lvl;
 
     /// <summary>Back to the state of a fresh launch (tests and tools).</summary>
-    internal static void Reset()
-    {
-        gameMode = GameMode.PUZZLE_MODE;
-        REDUCED_VERSION = false;
-        nativeLoaded = false;
-        Level = 50;
-        PreloadedMapData = new Dictionary<int, MapData>();
-        DataLoaded = false;
-        lstTutorial = new List<TutorialItem>();
-    }
+    internal static void Reset() => GameRun.Current.Reset<ModelState>();
 
     /// <summary>
-    /// Reads every level file once. A broken file stops the preload with a logged error: the levels before it stay,
-    /// none after it is read, and <see cref="DataLoaded"/> stays false so the game does not start on half the data.
+    /// Fills the level table with every level file. A broken file stops the preload with a logged error: the
+    /// levels before it stay, none after it is read, and <see cref="DataLoaded"/> stays false so the game does
+    /// not start on half the data. The shipped files are parsed once per process (<see cref="ShippedLevels"/>);
+    /// a run that reads other text (overrides, another folder) parses its own.
     /// </summary>
     public static void LoadLevelData()
     {
-        if (DataLoaded) return;
-        for (int level = 1; level <= LEVEL_COUNT; level++)
+        ModelState s = S;
+        if (s.dataLoaded) return;
+        if (Resources.ReadsShippedFiles)
         {
-            var map = new MapData();
-            try
+            ShippedLevels shipped = ShippedLevels.Get();
+            for (int i = 0; i < shipped.Levels.Count; i++) s.levels[i + 1] = shipped.Levels[i];
+            if (shipped.Error != null)
             {
-                map.LoadData(level);
-            }
-            catch (LevelDataException e)
-            {
-                DebugLog.LogError("Level " + level.ToString(CultureInfo.InvariantCulture) + " not loaded: " + e.Message);
+                DebugLog.LogError(shipped.Error);
                 return;
             }
-            PreloadedMapData[level] = map;
+            s.dataLoaded = true;
+            return;
         }
-        DataLoaded = true;
+        string? error = ShippedLevels.Read(s.levels);
+        if (error != null)
+        {
+            DebugLog.LogError(error);
+            return;
+        }
+        s.dataLoaded = true;
     }
 
     /// <summary>

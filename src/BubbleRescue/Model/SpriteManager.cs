@@ -5,8 +5,7 @@ namespace BubbleRescue.Model;
 /// <summary>The sprites a bubble swaps to without a new template: the five colour looks and the neutralised bubble.</summary>
 public sealed class SpriteManager : Component
 {
-    public static SpriteManager? instance { get; private set; }
-
+    public static SpriteManager? instance { get => ModelState.Current.spriteManager; private set => ModelState.Current.spriteManager = value; }
     /// <summary>Sprite keys of identifiers 0–4.</summary>
     public string?[] BubbleSprites =
     {

@@ -35,22 +35,23 @@ public static partial class Utilities
         private const string UnreadableSuffix = ".unreadable";
         private const int LoggedTextLimit = 80;
 
-        private static Dictionary<string, object> playerPrefsHashtable = new(StringComparer.Ordinal);
-        private static bool hashTableChanged;
-        private static string serializedOutput = "";
-        private static string serializedInput = "";
+        private static PersistenceState S => PersistenceState.Current;
+        private static Dictionary<string, object> playerPrefsHashtable { get => S.playerPrefsHashtable; set => S.playerPrefsHashtable = value; }
+        private static bool hashTableChanged { get => S.hashTableChanged; set => S.hashTableChanged = value; }
+        private static string serializedOutput { get => S.serializedOutput; set => S.serializedOutput = value; }
+        private static string serializedInput { get => S.serializedInput; set => S.serializedInput = value; }
         private static readonly List<string> seperators = new() { PARAMETERS_SEPERATOR, KEY_VALUE_SEPERATOR };
-        private static string fileName = "";
-        private static string secureFileName = "";
-        private static byte[] bytes = new byte[8];
-        private static bool wasEncrypted;
-        private static bool securityModeEnabled;
+        private static string fileName { get => S.fileName; set => S.fileName = value; }
+        private static string secureFileName { get => S.secureFileName; set => S.secureFileName = value; }
+        private static byte[] bytes { get => S.bytes; set => S.bytes = value; }
+        private static bool wasEncrypted { get => S.wasEncrypted; set => S.wasEncrypted = value; }
+        private static bool securityModeEnabled { get => S.securityModeEnabled; set => S.securityModeEnabled = value; }
 
-        private static string? _loadedFrom;
-        private static string? _cipherText;
+        private static string? _loadedFrom { get => S.loadedFrom; set => S.loadedFrom = value; }
+        private static string? _cipherText { get => S.cipherText; set => S.cipherText = value; }
         // Files present at load that could not be read or deciphered. They hold progress this run
         // cannot see, so a Flush keeps a copy aside instead of writing over or deleting them.
-        private static readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+        private static HashSet<string> _unreadable => S.unreadable;
 
         /// <summary>
         /// The fixed half of the cipher key (4 ASCII characters). Read at load from

@@ -8,17 +8,27 @@ namespace BubbleRescue.Platform;
 public static class AppPlatform
 {
     public const string DataDirVariable = "BUBBLERESCUE_DATA_DIR";
-    private static string? _dataPath;
-    private static string? _deviceId;
+    internal sealed class State
+    {
+        internal string? dataPath;
+        internal string? deviceId;
+        internal Action quitHandler = () => { };
+        internal Func<Uri, bool> urlOpener = _ => false;
+        internal readonly List<string> openedUrls = new();
+    }
+
+    private static State S => GameRun.Current.app;
+    private static string? _dataPath { get => S.dataPath; set => S.dataPath = value; }
+    private static string? _deviceId { get => S.deviceId; set => S.deviceId = value; }
 
     /// <summary>Set by the backend; the headless host leaves the no-op.</summary>
-    public static Action QuitHandler { get; set; } = () => { };
+    public static Action QuitHandler { get => S.quitHandler; set => S.quitHandler = value; }
 
     /// <summary>Opens an http/https address in the user's browser; installed by the backend. Returns whether it was handed on.</summary>
-    public static Func<Uri, bool> UrlOpener { get; set; } = _ => false;
+    public static Func<Uri, bool> UrlOpener { get => S.urlOpener; set => S.urlOpener = value; }
 
     /// <summary>Addresses opened so far (tests read this; the window also logs them).</summary>
-    public static List<string> OpenedUrls { get; } = new();
+    public static List<string> OpenedUrls => S.openedUrls;
 
     public static string persistentDataPath
     {

@@ -6,7 +6,12 @@ namespace BubbleRescue.Platform;
 public static class AtomicFile
 {
     /// <summary>Test hook: called after the temporary file is complete and before it replaces the target. Throwing here simulates a crash.</summary>
-    internal static Action<string>? BeforeReplace;
+    internal static Action<string>? BeforeReplace { get => GameRun.Current.files.beforeReplace; set => GameRun.Current.files.beforeReplace = value; }
+
+    internal sealed class State
+    {
+        internal Action<string>? beforeReplace;
+    }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
 

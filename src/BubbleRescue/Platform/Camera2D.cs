@@ -5,7 +5,7 @@ namespace BubbleRescue.Platform;
 /// <summary>The orthographic camera: half-height in world units, centred on its object's position.</summary>
 public sealed class Camera2D : Component
 {
-    private static Camera2D? _main;
+    private static Camera2D? _main { get => GameRun.Current.mainCamera; set => GameRun.Current.mainCamera = value; }
 
     /// <summary>The first camera made; when it is gone, the oldest live active camera takes over.</summary>
     public static Camera2D? main

@@ -5,7 +5,14 @@ public static class DebugLog
 {
     public enum Level { Info, Warning, Error }
 
-    public static Action<Level, string> Sink { get; set; } = (level, line) => Console.Error.WriteLine(level == Level.Info ? line : $"[{level}] {line}");
+    internal sealed class State
+    {
+        internal Action<Level, string> sink = ConsoleSink;
+    }
+
+    private static void ConsoleSink(Level level, string line) => Console.Error.WriteLine(level == Level.Info ? line : $"[{level}] {line}");
+
+    public static Action<Level, string> Sink { get => GameRun.Current.log.sink; set => GameRun.Current.log.sink = value; }
 
     public static void Log(string line) => Sink(Level.Info, line);
     public static void LogWarning(string line) => Sink(Level.Warning, line);

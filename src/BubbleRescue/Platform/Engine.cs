@@ -11,31 +11,47 @@ namespace BubbleRescue.Platform;
 /// </summary>
 public static class Engine
 {
-    private static long _serial;
-    private static readonly List<SceneObject> _objects = new();
-    internal static readonly List<Component> _components = new();
-    private static readonly List<Component> _pendingStart = new();
-    private static readonly List<Routine> _routines = new();
-    private static readonly List<Renderer> _renderers = new();
-    private static readonly List<Rigidbody2D> _bodies = new();
-    internal static readonly List<Collider2D> _colliders = new();
-    internal static readonly List<Selectable> _selectables = new();
-    private static readonly List<(SceneObject obj, float delay)> _destroyQueue = new();
-    private static readonly DrawList _drawList = new();
-    private static bool _compactNeeded;
-    private static bool _inFrame;
+    /// <summary>The engine's world in one run: its lists, draw list and installed services.</summary>
+    internal sealed class State
+    {
+        internal long serial;
+        internal readonly List<SceneObject> objects = new();
+        internal readonly List<Component> components = new();
+        internal readonly List<Component> pendingStart = new();
+        internal readonly List<Routine> routines = new();
+        internal readonly List<Renderer> renderers = new();
+        internal readonly List<Rigidbody2D> bodies = new();
+        internal readonly List<Collider2D> colliders = new();
+        internal readonly List<Selectable> selectables = new();
+        internal readonly List<(SceneObject obj, float delay)> destroyQueue = new();
+        internal readonly DrawList drawList = new();
+        internal bool compactNeeded;
+        internal bool inFrame;
+        // Bumped whenever any activation or parent changes, dropping every object's cached activeInHierarchy.
+        internal int hierarchyVersion;
+        internal IRenderBackend renderer = NullRenderBackend.Instance;
+        internal IAudioBackend audio = new RecordingAudioBackend();
+        internal Action<Exception> exceptionHandler = LogException;
+        internal bool buildDrawList = true;
+    }
+
+    private static State W => GameRun.Current.engine;
+
+    internal static List<Component> _components => W.components;
+    internal static List<Collider2D> _colliders => W.colliders;
+    internal static List<Selectable> _selectables => W.selectables;
 
     /// <summary>Draws a frame's list; the window installs its renderer, headless draws nothing.</summary>
-    public static IRenderBackend Renderer { get; set; } = NullRenderBackend.Instance;
+    public static IRenderBackend Renderer { get => W.renderer; set => W.renderer = value; }
 
     /// <summary>Plays sound; the window installs its device, headless records cues.</summary>
-    public static IAudioBackend Audio { get; set; } = new RecordingAudioBackend();
+    public static IAudioBackend Audio { get => W.audio; set => W.audio = value; }
 
     /// <summary>
     /// What happens to an exception thrown by a component or routine. The default logs it and the frame
     /// goes on (one faulty object must not stop the game); the headless host rethrows so tests see it.
     /// </summary>
-    public static Action<Exception> ExceptionHandler { get; set; } = LogException;
+    public static Action<Exception> ExceptionHandler { get => W.exceptionHandler; set => W.exceptionHandler = value; }
 
     public static void LogException(Exception e) => DebugLog.LogError(e.ToString());
 
@@ -43,51 +59,54 @@ public static class Engine
     public static void RethrowException(Exception e) => ExceptionDispatchInfo.Capture(e).Throw();
 
     /// <summary>Whether the last frame's draw list differed from the one before (the window skips redrawing a still screen).</summary>
-    public static bool LastFrameChanged => _drawList.Changed;
+    public static bool LastFrameChanged => W.drawList.Changed;
 
-    public static DrawList CurrentDrawList => _drawList;
+    public static DrawList CurrentDrawList => W.drawList;
 
     /// <summary>When false the draw list is not built at all (tools that only simulate).</summary>
-    public static bool BuildDrawList { get; set; } = true;
+    public static bool BuildDrawList { get => W.buildDrawList; set => W.buildDrawList = value; }
 
     /// <summary>True while <see cref="Step"/> runs.</summary>
-    public static bool InFrame => _inFrame;
+    public static bool InFrame => W.inFrame;
 
-    internal static long NextSerial() => ++_serial;
+    internal static long NextSerial() => ++W.serial;
 
-    internal static void Register(SceneObject obj) => _objects.Add(obj);
+    internal static void Register(SceneObject obj) => W.objects.Add(obj);
 
     internal static void RegisterComponent(Component c)
     {
-        c._updateIndex = _components.Count;
-        _components.Add(c);
-        _pendingStart.Add(c);
+        State w = W;
+        c._updateIndex = w.components.Count;
+        w.components.Add(c);
+        w.pendingStart.Add(c);
         switch (c)
         {
-            case Renderer r: _renderers.Add(r); break;
-            case Rigidbody2D b: _bodies.Add(b); break;
-            case Collider2D col: _colliders.Add(col); break;
-            case Selectable s: _selectables.Add(s); break;
+            case Renderer r: w.renderers.Add(r); break;
+            case Rigidbody2D b: w.bodies.Add(b); break;
+            case Collider2D col: w.colliders.Add(col); break;
+            case Selectable s: w.selectables.Add(s); break;
         }
     }
 
-    internal static void AddRoutine(Routine r) => _routines.Add(r);
+    internal static void AddRoutine(Routine r) => W.routines.Add(r);
 
-    public static int ObjectCount => _objects.Count;
-    public static int RoutineCount => _routines.Count;
+    public static int ObjectCount => W.objects.Count;
+    public static int RoutineCount => W.routines.Count;
 
     /// <summary>Runs one frame of dt seconds.</summary>
     public static void Step(float dt)
     {
-        if (_inFrame) throw new InvalidOperationException("Engine.Step called from inside a frame");
-        _inFrame = true;
+        State w = W;
+        if (w.inFrame) throw new InvalidOperationException("Engine.Step called from inside a frame");
+        w.inFrame = true;
         try { RunFrame(dt); }
-        finally { _inFrame = false; }
+        finally { w.inFrame = false; }
         Compact();
     }
 
     private static void RunFrame(float dt)
     {
+        State w = W;
         Clock.Advance(dt);
 
         Input.BeginFrame();
@@ -97,52 +116,52 @@ public static class Engine
 
         RunStarts();
 
-        int n = _components.Count;
+        int n = w.components.Count;
         for (int i = 0; i < n; i++)
         {
-            Component c = _components[i];
+            Component c = w.components[i];
             if (!c._started || c._destroyed || !c.isActiveAndEnabled) continue;
             try { c.Update(); }
             catch (Exception e) { ExceptionHandler(e); }
         }
 
         // Routines started during this phase are appended and wait for the next frame (they already ran to their first yield).
-        int rn = _routines.Count;
+        int rn = w.routines.Count;
         float rdt = Clock.deltaTime;
         for (int i = 0; i < rn; i++)
         {
-            Routine r = _routines[i];
+            Routine r = w.routines[i];
             if (!r.IsDone) r.Tick(rdt);
         }
 
-        n = _components.Count;
+        n = w.components.Count;
         for (int i = 0; i < n; i++)
         {
-            Component c = _components[i];
+            Component c = w.components[i];
             if (!c._started || c._destroyed || !c.isActiveAndEnabled) continue;
             try { c.LateUpdate(); }
             catch (Exception e) { ExceptionHandler(e); }
         }
 
-        Physics2D.Step(_bodies, Clock.deltaTime);
+        Physics2D.Step(w.bodies, Clock.deltaTime);
 
         if (BuildDrawList)
         {
-            _drawList.Begin();
-            int rc = _renderers.Count;
+            w.drawList.Begin();
+            int rc = w.renderers.Count;
             for (int i = 0; i < rc; i++)
             {
-                Renderer r = _renderers[i];
-                if (!r._destroyed && r.enabled && r.gameObject.activeInHierarchy) r.Emit(_drawList);
+                Renderer r = w.renderers[i];
+                if (!r._destroyed && r.enabled && r.gameObject.activeInHierarchy) r.Emit(w.drawList);
             }
-            _drawList.End();
-            Renderer.Render(_drawList);
+            w.drawList.End();
+            Renderer.Render(w.drawList);
         }
 
-        int en = _routines.Count;
+        int en = w.routines.Count;
         for (int i = 0; i < en; i++)
         {
-            Routine r = _routines[i];
+            Routine r = w.routines[i];
             if (r._atEndOfFrame) r.ResumeEndOfFrame();
         }
 
@@ -153,54 +172,58 @@ public static class Engine
     /// <summary>Start of components created before this phase; those on inactive objects wait in the list, in order.</summary>
     private static void RunStarts()
     {
-        int pending = _pendingStart.Count;
+        State w = W;
+        int pending = w.pendingStart.Count;
         if (pending == 0) return;
         int keep = 0;
         for (int i = 0; i < pending; i++)
         {
-            Component c = _pendingStart[i];
+            Component c = w.pendingStart[i];
             if (c._destroyed || c._started) continue;
-            if (!c.isActiveAndEnabled) { _pendingStart[keep++] = c; continue; }
+            if (!c.isActiveAndEnabled) { w.pendingStart[keep++] = c; continue; }
             c._started = true;
             try { c.Start(); }
             catch (Exception e) { ExceptionHandler(e); }
         }
         // Components created by a Start were appended; they start next frame.
-        int total = _pendingStart.Count;
-        for (int j = pending; j < total; j++) _pendingStart[keep++] = _pendingStart[j];
-        _pendingStart.RemoveRange(keep, total - keep);
+        int total = w.pendingStart.Count;
+        for (int j = pending; j < total; j++) w.pendingStart[keep++] = w.pendingStart[j];
+        w.pendingStart.RemoveRange(keep, total - keep);
     }
 
     internal static void QueueDestroy(SceneObject obj, float delay)
     {
+        State w = W;
         if (obj._destroyed) return;
         if (delay <= 0f) obj._destroyQueued = true;
-        _destroyQueue.Add((obj, delay));
+        w.destroyQueue.Add((obj, delay));
     }
 
     private static void ProcessDestroyQueue(float dt)
     {
-        if (_destroyQueue.Count == 0) return;
+        State w = W;
+        if (w.destroyQueue.Count == 0) return;
         // Objects destroyed by an OnDestroy here are appended and handled in the same pass.
         int keep = 0;
-        for (int i = 0; i < _destroyQueue.Count; i++)
+        for (int i = 0; i < w.destroyQueue.Count; i++)
         {
-            var (obj, delay) = _destroyQueue[i];
+            var (obj, delay) = w.destroyQueue[i];
             if (obj._destroyed) continue;
             float left = delay - dt;
             if (delay > Wait.Epsilon && left > Wait.Epsilon)
             {
-                _destroyQueue[keep++] = (obj, left);
+                w.destroyQueue[keep++] = (obj, left);
                 continue;
             }
             DestroyNow(obj);
         }
-        _destroyQueue.RemoveRange(keep, _destroyQueue.Count - keep);
+        w.destroyQueue.RemoveRange(keep, w.destroyQueue.Count - keep);
     }
 
     /// <summary>Destroys an object and its children at once: OnDisable, OnDestroy, removal.</summary>
     internal static void DestroyNow(SceneObject obj)
     {
+        State w = W;
         if (obj._destroyed) return;
         List<Transform> children = obj.transform._children;
         for (int i = children.Count - 1; i >= 0; i--)
@@ -227,32 +250,34 @@ public static class Engine
         obj._destroyed = true;
         obj.transform.DetachFromParent();
         SceneObject.HierarchyChanged();
-        _compactNeeded = true;
+        w.compactNeeded = true;
     }
 
     private static void Compact()
     {
+        State w = W;
         RemoveDoneRoutines();
-        if (!_compactNeeded) return;
-        _compactNeeded = false;
-        RemoveDestroyed(_objects);
-        RemoveDestroyed(_components);
-        RemoveDestroyed(_pendingStart);
-        RemoveDestroyed(_renderers);
-        RemoveDestroyed(_bodies);
-        RemoveDestroyed(_colliders);
-        RemoveDestroyed(_selectables);
+        if (!w.compactNeeded) return;
+        w.compactNeeded = false;
+        RemoveDestroyed(w.objects);
+        RemoveDestroyed(w.components);
+        RemoveDestroyed(w.pendingStart);
+        RemoveDestroyed(w.renderers);
+        RemoveDestroyed(w.bodies);
+        RemoveDestroyed(w.colliders);
+        RemoveDestroyed(w.selectables);
     }
 
     private static void RemoveDoneRoutines()
     {
-        int keep = 0, n = _routines.Count;
+        State w = W;
+        int keep = 0, n = w.routines.Count;
         for (int i = 0; i < n; i++)
         {
-            Routine r = _routines[i];
-            if (!r.IsDone) _routines[keep++] = r;
+            Routine r = w.routines[i];
+            if (!r.IsDone) w.routines[keep++] = r;
         }
-        if (keep < n) _routines.RemoveRange(keep, n - keep);
+        if (keep < n) w.routines.RemoveRange(keep, n - keep);
     }
 
     private static void RemoveDestroyed(List<SceneObject> list)
@@ -274,35 +299,37 @@ public static class Engine
     /// <summary>Destroys every object that does not survive scene loads (used by the scene loader).</summary>
     internal static void DestroySceneObjects()
     {
+        State w = W;
         // DestroyNow only flags; the lists shrink at compaction, so walking by index is safe.
-        for (int i = 0; i < _objects.Count; i++)
+        for (int i = 0; i < w.objects.Count; i++)
         {
-            SceneObject obj = _objects[i];
+            SceneObject obj = w.objects[i];
             if (!obj._destroyed && obj.transform.parent == null && !obj._persistent) DestroyNow(obj);
         }
-        for (int i = 0; i < _destroyQueue.Count; i++)
-            if (_destroyQueue[i].obj._destroyed) _destroyQueue.RemoveAt(i--);
+        for (int i = 0; i < w.destroyQueue.Count; i++)
+            if (w.destroyQueue[i].obj._destroyed) w.destroyQueue.RemoveAt(i--);
         // Inside a frame the phase loops hold indices into these lists: compaction waits for the frame's end.
-        if (!_inFrame) Compact();
+        if (!w.inFrame) Compact();
     }
 
     /// <summary>Everything gone, clock at zero, services back to their headless defaults.</summary>
     public static void Reset()
     {
-        for (int i = 0; i < _objects.Count; i++)
+        State w = W;
+        for (int i = 0; i < w.objects.Count; i++)
         {
-            SceneObject obj = _objects[i];
+            SceneObject obj = w.objects[i];
             if (!obj._destroyed && obj.transform.parent == null)
             {
                 try { DestroyNow(obj); }
                 catch (Exception e) { DebugLog.LogError(e.ToString()); }
             }
         }
-        _objects.Clear(); _components.Clear(); _pendingStart.Clear(); _routines.Clear();
-        _renderers.Clear(); _bodies.Clear(); _colliders.Clear(); _selectables.Clear(); _destroyQueue.Clear();
-        _compactNeeded = false;
-        _inFrame = false;
-        _drawList.Clear();
+        w.objects.Clear(); w.components.Clear(); w.pendingStart.Clear(); w.routines.Clear();
+        w.renderers.Clear(); w.bodies.Clear(); w.colliders.Clear(); w.selectables.Clear(); w.destroyQueue.Clear();
+        w.compactNeeded = false;
+        w.inFrame = false;
+        w.drawList.Clear();
         Clock.Reset();
         Input.Reset();
         UIInput.Reset();
@@ -319,8 +346,9 @@ public static class Engine
 
     internal static SceneObject? Find(string name)
     {
+        State w = W;
         if (name.Contains('/')) return FindPath(name);
-        foreach (SceneObject o in _objects)
+        foreach (SceneObject o in w.objects)
             if (!o._destroyed && o.name == name && o.activeInHierarchy) return o;
         return null;
     }
@@ -328,10 +356,11 @@ public static class Engine
     /// <summary>"A/B/C": an object A (a root when the path starts with '/') with a child B with a child C; the result must be active.</summary>
     private static SceneObject? FindPath(string path)
     {
+        State w = W;
         bool rootOnly = path.StartsWith('/');
         string[] parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0) return null;
-        foreach (SceneObject o in _objects)
+        foreach (SceneObject o in w.objects)
         {
             if (o._destroyed || o.name != parts[0] || (rootOnly && o.transform.parent != null)) continue;
             SceneObject? found = Walk(o.transform, parts, 1);
@@ -354,15 +383,17 @@ public static class Engine
 
     internal static SceneObject? FindWithTag(string tag)
     {
-        foreach (SceneObject o in _objects)
+        State w = W;
+        foreach (SceneObject o in w.objects)
             if (!o._destroyed && o.tag == tag && o.activeInHierarchy) return o;
         return null;
     }
 
     internal static List<SceneObject> FindAllWithTag(string tag)
     {
+        State w = W;
         var list = new List<SceneObject>();
-        foreach (SceneObject o in _objects)
+        foreach (SceneObject o in w.objects)
             if (!o._destroyed && o.tag == tag && o.activeInHierarchy) list.Add(o);
         return list;
     }
@@ -370,14 +401,24 @@ public static class Engine
     /// <summary>Every live component of a type, active or not.</summary>
     internal static IEnumerable<T> FindAll<T>() where T : class
     {
-        int n = _components.Count;
+        State w = W;
+        int n = w.components.Count;
         for (int i = 0; i < n; i++)
-            if (_components[i] is T t && !_components[i]._destroyed) yield return t;
+            if (w.components[i] is T t && !w.components[i]._destroyed) yield return t;
+    }
+
+    internal static List<T> FindObjectsOfType<T>() where T : Component
+    {
+        var all = new List<T>();
+        foreach (Component c in _components)
+            if (c is T t && !c._destroyed) all.Add(t);
+        return all;
     }
 
     internal static T? FindObjectOfType<T>() where T : Component
     {
-        foreach (Component c in _components)
+        State w = W;
+        foreach (Component c in w.components)
             if (c is T t && !c._destroyed && c.gameObject.activeInHierarchy) return t;
         return null;
     }

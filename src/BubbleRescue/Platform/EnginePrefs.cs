@@ -10,10 +10,18 @@ namespace BubbleRescue.Platform;
 public static class EnginePrefs
 {
     public const string FileName = "engine-prefs.json";
-    private static Dictionary<string, JsonElement>? _values;
-    private static string? _loadedFrom;
+    internal sealed class State
+    {
+        internal Dictionary<string, JsonElement>? values;
+        internal string? loadedFrom;
+        internal string? pathFor, path;
+    }
 
-    private static string? _pathFor, _path;
+    private static State S => GameRun.Current.prefs;
+    private static Dictionary<string, JsonElement>? _values { get => S.values; set => S.values = value; }
+    private static string? _loadedFrom { get => S.loadedFrom; set => S.loadedFrom = value; }
+    private static string? _pathFor { get => S.pathFor; set => S.pathFor = value; }
+    private static string? _path { get => S.path; set => S.path = value; }
 
     // Reads happen in Update loops: the joined path is kept until the data directory changes.
     private static string FilePath

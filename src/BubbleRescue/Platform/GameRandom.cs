@@ -6,18 +6,21 @@ public sealed class GameRandom
     // xoshiro128** : small, fast, and the same sequence on every platform for a seed.
     private uint _s0, _s1, _s2, _s3;
 
-    /// <summary>The source every game rule draws from; the hosts reseed it.</summary>
-    public static GameRandom Shared { get; private set; } = new(12345);
+    public const int DefaultSeed = 12345;
+
+    /// <summary>The run's source every game rule draws from; the hosts reseed it.</summary>
+    public static GameRandom Shared => GameRun.Current.random;
 
     public GameRandom(int seed) => Reseed(seed);
 
     /// <summary>The seed <see cref="Shared"/> was last given, so that a record of play can name it.</summary>
-    public static int SharedSeed { get; private set; } = 12345;
+    public static int SharedSeed => GameRun.Current.randomSeed;
 
     public static void Seed(int seed)
     {
-        SharedSeed = seed;
-        Shared = new GameRandom(seed);
+        GameRun run = GameRun.Current;
+        run.randomSeed = seed;
+        run.random = new GameRandom(seed);
     }
 
     public void Reseed(int seed)

@@ -4,7 +4,9 @@ namespace BubbleRescue.Platform;
 
 /// <summary>
 /// Runs the game without a window: fixed 1/60 s frames, scripted pointer input, recorded sound cues,
-/// files in a temporary data directory, a seeded random source. Dispose removes the directory.
+/// files in a temporary data directory, a seeded random source. Each host is a game run of its own
+/// (<see cref="GameRun"/>), current on the thread that made it and used only from there; Dispose ends the
+/// run and removes the directory.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -14,8 +16,7 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(int seed = 1, string? dataDir = null)
     {
-        Engine.Reset();
-        SceneLoader.ClearRegistry();
+        Run = GameRun.Begin();
         // A fault in a component fails the test instead of becoming a log line.
         Engine.ExceptionHandler = Engine.RethrowException;
         GameRandom.Seed(seed);
@@ -23,14 +24,13 @@ public sealed class HeadlessHost : IDisposable
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "bubblerescue-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         AppPlatform.SetDataPath(DataDir);
-        AppPlatform.OpenedUrls.Clear();
-        EnginePrefs.Reload();
         Audio = new RecordingAudioBackend();
         Engine.Audio = Audio;
-        Web.Handler = new OfflineWebHandler();
         DebugLog.Sink = (level, line) => { lock (_log) _log.Add(line); };
-        Resources.Overrides.Clear();
     }
+
+    /// <summary>The run this host plays; it ends with the host.</summary>
+    public GameRun Run { get; }
 
     public string DataDir { get; }
     public RecordingAudioBackend Audio { get; }
@@ -38,6 +38,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step(int frames = 1)
     {
+        Run.CheckCurrent();
         for (int i = 0; i < frames; i++) Engine.Step(FrameTime);
     }
 
@@ -46,6 +47,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps until the condition holds; false when it did not within the frame budget.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 60)
     {
+        Run.CheckCurrent();
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
@@ -56,6 +58,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void LoadScene(string name)
     {
+        Run.CheckCurrent();
         SceneLoader.LoadImmediate(name);
     }
 
@@ -102,10 +105,11 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        Engine.Reset();
-        AppPlatform.SetDataPath(null);
-        EnginePrefs.Reload();
-        DebugLog.Sink = (level, line) => Console.Error.WriteLine(line);
+        if (Environment.CurrentManagedThreadId != Run.ThreadId)
+            throw new InvalidOperationException("a headless host is disposed from a thread other than the one that made it");
+        // The scene's objects get their OnDisable/OnDestroy inside the run they belong to.
+        if (GameRun.Current == Run) Engine.Reset();
+        Run.Dispose();
         if (_ownsDataDir)
         {
             try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -9,42 +9,48 @@ namespace BubbleRescue.Platform;
 /// </summary>
 public static class Input
 {
-    private static Vector2 _rawPointer;
-    private static bool _rawHeld;
-    private static int _rawPresses, _rawReleases; // edges that happened since the last frame
-    private static readonly bool[] _rawKeys = new bool[(int)Key.Count];
-    private static readonly bool[] _rawKeyPressed = new bool[(int)Key.Count];
-    private static readonly bool[] _rawKeyReleased = new bool[(int)Key.Count];
-    private static bool _touchEndPending; // a tap within one frame: its touch ends in the next frame
+    internal sealed class State
+    {
+        internal Vector2 _rawPointer;
+        internal bool _rawHeld;
+        internal int _rawPresses, _rawReleases; // edges that happened since the last frame
+        internal readonly bool[] _rawKeys = new bool[(int)Key.Count];
+        internal readonly bool[] _rawKeyPressed = new bool[(int)Key.Count];
+        internal readonly bool[] _rawKeyReleased = new bool[(int)Key.Count];
+        internal bool _touchEndPending; // a tap within one frame: its touch ends in the next frame
+        internal bool _held, _down, _up;
+        internal readonly bool[] _keys = new bool[(int)Key.Count];
+        internal readonly bool[] _keysDown = new bool[(int)Key.Count];
+        internal readonly bool[] _keysUp = new bool[(int)Key.Count];
+        internal Touch[] _touches = Array.Empty<Touch>();
+        internal readonly Touch[] _oneTouch = new Touch[1];
+        internal Vector2 _lastPointer;
+        internal Vector2 mousePosition;
+        internal float mouseScroll;
+        internal float _rawScroll;
+    }
 
-    private static bool _held, _down, _up;
-    private static readonly bool[] _keys = new bool[(int)Key.Count];
-    private static readonly bool[] _keysDown = new bool[(int)Key.Count];
-    private static readonly bool[] _keysUp = new bool[(int)Key.Count];
-    private static Touch[] _touches = Array.Empty<Touch>();
-    private static readonly Touch[] _oneTouch = new Touch[1];
-    private static Vector2 _lastPointer;
+    private static State S => GameRun.Current.input;
 
-    public static Vector2 mousePosition { get; private set; }
+    public static Vector2 mousePosition => S.mousePosition;
 
     /// <summary>Wheel movement this frame (positive up).</summary>
-    public static float mouseScroll { get; private set; }
-    private static float _rawScroll;
+    public static float mouseScroll => S.mouseScroll;
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && _down;
-    public static bool GetMouseButton(int button) => button == 0 && _held;
-    public static bool GetMouseButtonUp(int button) => button == 0 && _up;
+    public static bool GetMouseButtonDown(int button) => button == 0 && S._down;
+    public static bool GetMouseButton(int button) => button == 0 && S._held;
+    public static bool GetMouseButtonUp(int button) => button == 0 && S._up;
 
-    public static bool GetKeyDown(Key key) => key >= 0 && key < Key.Count && _keysDown[(int)key];
-    public static bool GetKey(Key key) => key >= 0 && key < Key.Count && _keys[(int)key];
-    public static bool GetKeyUp(Key key) => key >= 0 && key < Key.Count && _keysUp[(int)key];
+    public static bool GetKeyDown(Key key) => key >= 0 && key < Key.Count && S._keysDown[(int)key];
+    public static bool GetKey(Key key) => key >= 0 && key < Key.Count && S._keys[(int)key];
+    public static bool GetKeyUp(Key key) => key >= 0 && key < Key.Count && S._keysUp[(int)key];
 
     /// <summary>The device back key, reported as Escape.</summary>
-    public static bool backKeyDown => _keysDown[(int)Key.Escape];
+    public static bool backKeyDown => S._keysDown[(int)Key.Escape];
 
-    public static int touchCount => _touches.Length;
-    public static Touch GetTouch(int index) => _touches[index];
-    public static IReadOnlyList<Touch> touches => _touches;
+    public static int touchCount => S._touches.Length;
+    public static Touch GetTouch(int index) => S._touches[index];
+    public static IReadOnlyList<Touch> touches => S._touches;
 
     /// <summary>Portrait, always, on the desktop.</summary>
     public static string deviceOrientation => "Portrait";
@@ -53,73 +59,77 @@ public static class Input
 
     public static void FeedPointer(Vector2 position, bool held)
     {
-        if (held && !_rawHeld) _rawPresses++;
-        if (!held && _rawHeld) _rawReleases++;
-        _rawPointer = position;
-        _rawHeld = held;
+        State s = S;
+        if (held && !s._rawHeld) s._rawPresses++;
+        if (!held && s._rawHeld) s._rawReleases++;
+        s._rawPointer = position;
+        s._rawHeld = held;
     }
 
     public static void FeedKey(Key key, bool held)
     {
+        State s = S;
         if (key < 0 || key >= Key.Count) return;
-        if (held && !_rawKeys[(int)key]) _rawKeyPressed[(int)key] = true;
-        if (!held && _rawKeys[(int)key]) _rawKeyReleased[(int)key] = true;
-        _rawKeys[(int)key] = held;
+        if (held && !s._rawKeys[(int)key]) s._rawKeyPressed[(int)key] = true;
+        if (!held && s._rawKeys[(int)key]) s._rawKeyReleased[(int)key] = true;
+        s._rawKeys[(int)key] = held;
     }
 
-    public static void FeedScroll(float amount) => _rawScroll += amount;
+    public static void FeedScroll(float amount) => S._rawScroll += amount;
 
     internal static void BeginFrame()
     {
-        _lastPointer = mousePosition;
-        mousePosition = _rawPointer;
+        State s = S;
+        s._lastPointer = s.mousePosition;
+        s.mousePosition = s._rawPointer;
         // A press and release between two frames still counts as a tap: both edges in one frame.
-        _down = _rawPresses > 0;
-        _up = _rawReleases > 0;
-        _held = _rawHeld || _down;
-        _rawPresses = _rawReleases = 0;
-        mouseScroll = _rawScroll;
-        _rawScroll = 0;
+        s._down = s._rawPresses > 0;
+        s._up = s._rawReleases > 0;
+        s._held = s._rawHeld || s._down;
+        s._rawPresses = s._rawReleases = 0;
+        s.mouseScroll = s._rawScroll;
+        s._rawScroll = 0;
 
         // Keys follow the pointer's rule: a press and release between frames gives both edges in one frame.
-        for (int i = 0; i < _keys.Length; i++)
+        for (int i = 0; i < s._keys.Length; i++)
         {
-            _keysDown[i] = _rawKeyPressed[i];
-            _keysUp[i] = _rawKeyReleased[i];
-            _keys[i] = _rawKeys[i] || _rawKeyPressed[i];
-            _rawKeyPressed[i] = _rawKeyReleased[i] = false;
+            s._keysDown[i] = s._rawKeyPressed[i];
+            s._keysUp[i] = s._rawKeyReleased[i];
+            s._keys[i] = s._rawKeys[i] || s._rawKeyPressed[i];
+            s._rawKeyPressed[i] = s._rawKeyReleased[i] = false;
         }
 
         // The touch list tells a finger's story in phases, one phase per frame: a tap that began and
         // ended between two frames is Began now and Ended in the next frame.
         TouchPhase phase;
         bool touching = true;
-        if (_down)
+        if (s._down)
         {
             phase = TouchPhase.Began;
-            _touchEndPending = _up && !_rawHeld;
+            s._touchEndPending = s._up && !s._rawHeld;
         }
-        else if (_touchEndPending || _up)
+        else if (s._touchEndPending || s._up)
         {
             phase = TouchPhase.Ended;
-            _touchEndPending = false;
+            s._touchEndPending = false;
         }
-        else if (_held) phase = mousePosition != _lastPointer ? TouchPhase.Moved : TouchPhase.Stationary;
+        else if (s._held) phase = mousePosition != s._lastPointer ? TouchPhase.Moved : TouchPhase.Stationary;
         else { phase = TouchPhase.Ended; touching = false; }
         if (touching)
         {
-            _oneTouch[0] = new Touch(0, mousePosition, phase);
-            _touches = _oneTouch;
+            s._oneTouch[0] = new Touch(0, mousePosition, phase);
+            s._touches = s._oneTouch;
         }
-        else _touches = Array.Empty<Touch>();
+        else s._touches = Array.Empty<Touch>();
     }
 
     internal static void Reset()
     {
-        _rawPointer = default; _rawHeld = false; _rawPresses = _rawReleases = 0; _rawScroll = 0;
-        Array.Clear(_rawKeys); Array.Clear(_rawKeyPressed); Array.Clear(_rawKeyReleased); _touchEndPending = false; Array.Clear(_keys); Array.Clear(_keysDown); Array.Clear(_keysUp);
-        _held = _down = _up = false;
-        _touches = Array.Empty<Touch>();
-        mousePosition = default;
+        State s = S;
+        s._rawPointer = default; s._rawHeld = false; s._rawPresses = s._rawReleases = 0; s._rawScroll = 0;
+        Array.Clear(s._rawKeys); Array.Clear(s._rawKeyPressed); Array.Clear(s._rawKeyReleased); s._touchEndPending = false; Array.Clear(s._keys); Array.Clear(s._keysDown); Array.Clear(s._keysUp);
+        s._held = s._down = s._up = false;
+        s._touches = Array.Empty<Touch>();
+        s.mousePosition = default;
     }
 }

@@ -5,7 +5,12 @@ namespace BubbleRescue.Platform;
 /// <summary>Overlap queries over the live colliders, and the body step.</summary>
 public static class Physics2D
 {
-    public static Vector2 gravity { get; set; } = new(0, -9.81f);
+    internal sealed class State
+    {
+        internal Vector2 gravity = new(0, -9.81f);
+    }
+
+    public static Vector2 gravity { get => GameRun.Current.physics.gravity; set => GameRun.Current.physics.gravity = value; }
 
     /// <summary>The newest active collider containing the point (the one created last is on top), or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = ~0)

@@ -3,13 +3,32 @@ namespace BubbleRescue.Platform;
 /// <summary>Packaged text resources: files under <c>assets/</c> named without their extension ("levels/json/Level_1_1").</summary>
 public static class Resources
 {
-    private static string? _root;
+    internal sealed class State
+    {
+        internal string? root;
+        internal readonly Dictionary<string, string?> overrides = new();
+    }
 
-    /// <summary>The assets folder: beside the binaries, or found upward from them when running from a build tree.</summary>
+    private static readonly Lazy<string> ShippedRoot = new(FindRoot);
+
+    /// <summary>
+    /// The assets folder: beside the binaries, or found upward from them when running from a build tree.
+    /// A run may point elsewhere (the level tools check a folder of their own).
+    /// </summary>
     public static string Root
     {
-        get => _root ??= FindRoot();
-        set => _root = value;
+        get => GameRun.Current.resources.root ?? ShippedRoot.Value;
+        set => GameRun.Current.resources.root = value;
+    }
+
+    /// <summary>Whether the run reads the shipped files as they are: no other folder, no overrides.</summary>
+    public static bool ReadsShippedFiles
+    {
+        get
+        {
+            State s = GameRun.Current.resources;
+            return s.overrides.Count == 0 && (s.root == null || s.root == ShippedRoot.Value);
+        }
     }
 
     private static string FindRoot()
@@ -25,7 +44,7 @@ public static class Resources
     }
 
     /// <summary>Overrides for tests: resource name → text. A null text makes the resource missing.</summary>
-    public static Dictionary<string, string?> Overrides { get; } = new();
+    public static Dictionary<string, string?> Overrides => GameRun.Current.resources.overrides;
 
     /// <summary>The text of a resource, or null when there is none.</summary>
     public static string? LoadText(string name)

@@ -3,14 +3,28 @@ namespace BubbleRescue.Platform;
 /// <summary>Scenes by name. A load replaces every object that was not marked to survive, at the start of the next frame.</summary>
 public static class SceneLoader
 {
-    private static readonly Dictionary<string, Func<Scene>> _registry = new();
-    private static string? _pending;
-    private static AsyncOperation? _async;
+    internal sealed class State
+    {
+        internal readonly Dictionary<string, Func<Scene>> registry = new();
+        internal string? pending;
+        internal AsyncOperation? async;
+        internal string? activeScene;
+        internal Action<string>? sceneLoaded;
+    }
 
-    public static string? activeScene { get; private set; }
+    private static State S => GameRun.Current.loader;
+    private static Dictionary<string, Func<Scene>> _registry => S.registry;
+    private static string? _pending { get => S.pending; set => S.pending = value; }
+    private static AsyncOperation? _async { get => S.async; set => S.async = value; }
+
+    public static string? activeScene { get => S.activeScene; private set => S.activeScene = value; }
 
     /// <summary>Raised after a scene has been built, with its name.</summary>
-    public static event Action<string>? SceneLoaded;
+    public static event Action<string>? SceneLoaded
+    {
+        add => S.sceneLoaded += value;
+        remove => S.sceneLoaded -= value;
+    }
 
     public static void Register(string name, Func<Scene> factory) => _registry[name] = factory;
     public static bool IsRegistered(string name) => _registry.ContainsKey(name);
@@ -66,11 +80,9 @@ public static class SceneLoader
         activeScene = name;
         Scene scene = _registry[name]();
         scene.Build();
-        SceneLoaded?.Invoke(name);
+        S.sceneLoaded?.Invoke(name);
     }
 
-    /// <summary>Forgets every registered scene (each headless run registers what it needs).</summary>
-    internal static void ClearRegistry() => _registry.Clear();
 
     internal static void Reset()
     {

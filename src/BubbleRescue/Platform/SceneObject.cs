@@ -16,11 +16,11 @@ public sealed class SceneObject
 
     // activeInHierarchy is read for every renderer, collider and component each frame: it is cached
     // and the cache is dropped whenever any activation or parent changes anywhere.
-    private static int s_hierarchyVersion;
+    private readonly Engine.State _world = GameRun.Current.engine;
     private int _activeVersion = -1;
     private bool _activeCached;
 
-    internal static void HierarchyChanged() => s_hierarchyVersion++;
+    internal static void HierarchyChanged() => GameRun.Current.engine.hierarchyVersion++;
 
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
@@ -46,11 +46,12 @@ public sealed class SceneObject
         get
         {
             if (_destroyed) return false;
-            if (_activeVersion != s_hierarchyVersion)
+            int version = _world.hierarchyVersion;
+            if (_activeVersion != version)
             {
                 Transform? p = transform.parent;
                 _activeCached = _activeSelf && (p == null || p.gameObject.activeInHierarchy);
-                _activeVersion = s_hierarchyVersion;
+                _activeVersion = version;
             }
             return _activeCached;
         }
@@ -63,7 +64,7 @@ public sealed class SceneObject
         if (_activeSelf == value || _destroyed) return;
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
-        HierarchyChanged();
+        _world.hierarchyVersion++;
         bool nowActive = activeInHierarchy;
         if (wasActive != nowActive) PropagateActive(nowActive);
     }
@@ -171,7 +172,7 @@ public sealed class SceneObject
     internal void OnParentChanged(bool wasActive)
     {
         InvalidateCanvas();
-        HierarchyChanged();
+        _world.hierarchyVersion++;
         bool nowActive = activeInHierarchy;
         if (wasActive != nowActive) PropagateActive(nowActive);
     }
@@ -194,6 +195,9 @@ public sealed class SceneObject
     public static List<SceneObject> FindGameObjectsWithTag(string tag) => Engine.FindAllWithTag(tag);
 
     public static T? FindObjectOfType<T>() where T : Component => Engine.FindObjectOfType<T>();
+
+    /// <summary>Every live component of a type, active or not.</summary>
+    public static List<T> FindObjectsOfType<T>() where T : Component => Engine.FindObjectsOfType<T>();
 
     public static void Destroy(SceneObject? obj, float delay = 0f)
     {

@@ -7,5 +7,5 @@ public static class Screen
     public const int ViewHeight = 800;
     public static int width => ViewWidth;
     public static int height => ViewHeight;
-    public static bool fullScreen { get; set; }
+    public static bool fullScreen { get => GameRun.Current.fullScreen; set => GameRun.Current.fullScreen = value; }
 }

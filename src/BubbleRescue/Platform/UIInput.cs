@@ -5,13 +5,21 @@ namespace BubbleRescue.Platform;
 /// <summary>Routes the primary pointer to the topmost selectable under it, before any Update runs.</summary>
 public static class UIInput
 {
-    public static Selectable? pressed { get; private set; }
+    internal sealed class State
+    {
+        internal Selectable? pressed;
+        internal bool pressConsumed;
+    }
+
+    private static State S => GameRun.Current.ui;
+
+    public static Selectable? pressed { get => S.pressed; private set => S.pressed = value; }
 
     /// <summary>The pointer went down over a selectable and has not been released: gameplay ignores it.</summary>
     public static bool pointerOverUI => pressed != null;
 
     /// <summary>Whether a press this frame landed on a selectable.</summary>
-    public static bool pressConsumed { get; private set; }
+    public static bool pressConsumed { get => S.pressConsumed; private set => S.pressConsumed = value; }
 
     internal static void Resolve()
     {

@@ -7,18 +7,30 @@ namespace BubbleRescue.Platform;
 /// </summary>
 public static class Web
 {
-    private static readonly List<WebRequest> _inFlight = new();
+    internal sealed class State
+    {
+        internal readonly List<WebRequest> inFlight = new();
+        internal IWebHandler handler = new OfflineWebHandler();
+    }
 
-    public static IWebHandler Handler { get; set; } = new OfflineWebHandler();
+    private static List<WebRequest> _inFlight => GameRun.Current.web.inFlight;
+
+    public static IWebHandler Handler { get => GameRun.Current.web.handler; set => GameRun.Current.web.handler = value; }
 
     /// <summary>Carrier data or a local network, as far as the device can tell.</summary>
     public static bool internetReachability => Handler.Reachable;
 
-    public static WebRequest Get(string url) => Start(HttpMethod.Get, url, null);
+    public static WebRequest Get(string url) => Start(HttpMethod.Get, url, null, Handler);
 
-    public static WebRequest Post(string url, IReadOnlyDictionary<string, string> form) => Start(HttpMethod.Post, url, form);
+    public static WebRequest Post(string url, IReadOnlyDictionary<string, string> form) => Start(HttpMethod.Post, url, form, Handler);
 
-    private static WebRequest Start(HttpMethod method, string url, IReadOnlyDictionary<string, string>? form)
+    /// <summary>A download through a given handler (a client with its own transport); sent from a worker, done at a frame start.</summary>
+    public static WebRequest Get(string url, IWebHandler handler) => Start(HttpMethod.Get, url, null, handler, worker: true);
+
+    /// <summary>A form post through a given handler; sent from a worker, done at a frame start.</summary>
+    public static WebRequest Post(string url, IReadOnlyDictionary<string, string> form, IWebHandler handler) => Start(HttpMethod.Post, url, form, handler, worker: true);
+
+    private static WebRequest Start(HttpMethod method, string url, IReadOnlyDictionary<string, string>? form, IWebHandler handler, bool worker = false)
     {
         WebRequest request;
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri))
@@ -26,7 +38,8 @@ public static class Web
         else
         {
             Task<WebResponse> task;
-            try { task = Handler.Send(method, uri, form); }
+            // On a worker even the handler's first synchronous steps (name lookup, connecting) stay off the frame.
+            try { task = worker ? Task.Run(() => handler.Send(method, uri, form)) : handler.Send(method, uri, form); }
             catch (Exception e) { task = Task.FromResult(new WebResponse(0, Array.Empty<byte>(), e.Message)); }
             request = new WebRequest(url, task);
         }

@@ -4,14 +4,14 @@ using BubbleRescue.Bubbles;
 using BubbleRescue.Model;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
+using BubbleRescue.Scenes.Map;
 
 namespace BubbleRescue.Scenes;
 
 /// <summary>The home screen's controller: loads the level data once per launch, starts the music, and sends Play on.</summary>
 public sealed class HomeScene : Component
 {
-    public static HomeScene? home { get; private set; }
-
+    public static HomeScene? home { get => ScenesState.Current.home; private set => ScenesState.Current.home = value; }
     public Button? playButton { get; set; }
 
     /// <summary>The button's picture, a child of the button, so its bounce does not move the hit box.</summary>
@@ -74,20 +74,8 @@ public sealed class HomeScene : Component
     private IEnumerator GoToMap()
     {
         yield return _zeroPointZeroOne;
-        if (SceneLoader.IsRegistered("LevelSelect"))
-        {
-            SceneLoader.Load("LevelSelect");
-            yield break;
-        }
-        // Until the map exists, a returning player continues at the furthest level unlocked.
-        StartLevel(FurthestUnlockedLevel());
-    }
-
-    private static int FurthestUnlockedLevel()
-    {
-        int level = 1;
-        while (level < 300 && SavedKeys.GetLevelUnlocked(level + 1)) level++;
-        return level;
+        BranchPairSetup.ResetAllValue();
+        SceneLoader.Load(LevelSelectDefinition.SceneName);
     }
 
     private static void StartLevel(int level)
@@ -95,7 +83,7 @@ public sealed class HomeScene : Component
         if (!GlobalData.DataLoaded) return; // the preload failed: stay home rather than open an empty board
         GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
         GlobalData.SetCurrentLevel(level);
-        SceneLoader.Load("GameScene");
+        LoadingSceneController.AsyncLoadScene("GameScene", true);
     }
 
     /// <summary>A quick squash and spring back, so the press is felt.</summary>

@@ -8,8 +8,7 @@ namespace BubbleRescue.Scenes;
 /// </summary>
 public static class LaunchOptions
 {
-    private static readonly Dictionary<string, string?> _values = new(StringComparer.OrdinalIgnoreCase);
-
+    private static Dictionary<string, string?> _values => ScenesState.Current.launchOptions;
     public static IReadOnlyDictionary<string, string?> Values => _values;
 
     /// <summary>Reads the arguments, replacing what was there. Returns an error message, or null when they were well formed.</summary>

@@ -11,6 +11,8 @@ public static class SceneRegistry
     {
         SceneLoader.Register(StartupSceneDefinition.SceneName, () => new StartupSceneDefinition());
         SceneLoader.Register(HomeSceneDefinition.SceneName, () => new HomeSceneDefinition());
+        SceneLoader.Register(Map.LevelSelectDefinition.SceneName, () => new Map.LevelSelectDefinition());
+        SceneLoader.Register(LoadingSceneController.SceneName, () => new TransitionSceneDefinition());
         Game.GameSceneRegistration.Register();
         SceneLoader.Register(RenderCheckScene.SceneName, () => new RenderCheckScene());
     }

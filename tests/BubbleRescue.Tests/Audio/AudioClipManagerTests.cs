@@ -19,13 +19,7 @@ public sealed class AudioClipManagerTests : IDisposable
         SceneLoader.Register("GameScene", () => new EmptyScene("GameScene"));
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        AudioClipManager.AudioEnabled = () => true;
-        AudioClipManager.MusicEnabled = () => true;
-        AudioClipManager.isSound = AudioClipManager.isMusic = true;
-    }
+    public void Dispose() => _host.Dispose();
 
     private sealed class EmptyScene(string name) : Scene
     {

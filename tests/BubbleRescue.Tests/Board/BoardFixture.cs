@@ -19,7 +19,7 @@ public sealed class BoardFixture : IDisposable
         Host = new HeadlessHost(seed);
         LevelFixture.Install(map);
         Gc = LevelFixture.StartScene(Host);
-        Board = Gc._bubbleBoard!;
+        Board = (BubbleBoard)Gc._bubbleBoard!;
     }
 
     public static BoardFixture Rows(params string[] rows) => new(LevelFixture.FromRows(20, rows));

@@ -5,6 +5,7 @@ using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
 using BubbleRescue.Scenes.Game;
+using BubbleRescue.Scenes.Map;
 using BubbleRescue.Tests.Board;
 using BubbleRescue.Tools.Play;
 
@@ -83,31 +84,27 @@ public class EndOfLevelTests
         var events = new List<(string, string, string)>();
         void Record(string label, string category, string action) => events.Add((label, category, action));
         TolkLib.EventSent += Record;
-        try
-        {
-            Assert.Equal(4, gc.State);
-            f.Host.StepSeconds(CoinManager.POPUP_DELAY_TIME);
-            Press(shop._10ExtraPopup!, "Buy10Extra");
-            // A second tap while the offer closes buys nothing more.
-            f.Host.Step();
-            Press(shop._10ExtraPopup!, "Buy10Extra");
-            Assert.Equal(60, SavedKeys.GetCoin());
-            Assert.Equal(new[] { ("Buy Item 10 Extral Bubbles", "Shop", "Buy Item") }, events);
-            // The offer closes, then the confirmation opens.
-            Assert.True(f.Host.RunUntil(() => shop.ConfirmPopup!.activeSelf, 60));
-            Assert.False(shop._10ExtraPopup!.activeSelf);
-            f.Host.StepSeconds(CoinManager.POPUP_DELAY_TIME);
-            Press(shop.ConfirmPopup!, "Ok");
-            Assert.True(f.Host.RunUntil(() => !shop.IsOpen, 60));
-            f.Host.Step(2);
-            Assert.False(gc.gameEnded);
-            Assert.Equal(0, gc.State);
-            Assert.Equal(1, gc.BigCatState);
-            Assert.True(f.Host.RunUntil(() => gc._loadedBubble != null && !gc._loadedBubble.isMoving, 120));
-            Assert.Equal(10, gc.RemainingSupply);
-            Assert.False(GameSceneController.instance!.LoseMenu!.activeSelf);
-        }
-        finally { TolkLib.EventSent -= Record; }
+        Assert.Equal(4, gc.State);
+        f.Host.StepSeconds(CoinManager.POPUP_DELAY_TIME);
+        Press(shop._10ExtraPopup!, "Buy10Extra");
+        // A second tap while the offer closes buys nothing more.
+        f.Host.Step();
+        Press(shop._10ExtraPopup!, "Buy10Extra");
+        Assert.Equal(60, SavedKeys.GetCoin());
+        Assert.Equal(new[] { ("Buy Item 10 Extral Bubbles", "Shop", "Buy Item") }, events);
+        // The offer closes, then the confirmation opens.
+        Assert.True(f.Host.RunUntil(() => shop.ConfirmPopup!.activeSelf, 60));
+        Assert.False(shop._10ExtraPopup!.activeSelf);
+        f.Host.StepSeconds(CoinManager.POPUP_DELAY_TIME);
+        Press(shop.ConfirmPopup!, "Ok");
+        Assert.True(f.Host.RunUntil(() => !shop.IsOpen, 60));
+        f.Host.Step(2);
+        Assert.False(gc.gameEnded);
+        Assert.Equal(0, gc.State);
+        Assert.Equal(1, gc.BigCatState);
+        Assert.True(f.Host.RunUntil(() => gc._loadedBubble != null && !gc._loadedBubble.isMoving, 120));
+        Assert.Equal(10, gc.RemainingSupply);
+        Assert.False(GameSceneController.instance!.LoseMenu!.activeSelf);
     }
 
     // The lose menu's own sequence: the kits cry 1.5 s, the badboon laughs 1.2 s, then 2 s and 0.5 s.
@@ -123,33 +120,29 @@ public class EndOfLevelTests
         int reported = 0;
         void Count(string label, string category, string action) => reported++;
         TolkLib.EventSent += Count;
-        try
+        f.Host.StepSeconds(CoinManager.POPUP_DELAY_TIME);
+        if (way == "no thanks") Press(shop._10ExtraPopup!, "NoThanks");
+        else
         {
+            Press(shop._10ExtraPopup!, "Buy10Extra");
+            Assert.Equal(0, SavedKeys.GetCoin());
+            // The offer closes first, then the warning opens.
+            Assert.True(f.Host.RunUntil(() => shop.NotEnoughPopup!.activeSelf, 60));
+            Assert.False(shop._10ExtraPopup!.activeSelf);
             f.Host.StepSeconds(CoinManager.POPUP_DELAY_TIME);
-            if (way == "no thanks") Press(shop._10ExtraPopup!, "NoThanks");
-            else
-            {
-                Press(shop._10ExtraPopup!, "Buy10Extra");
-                Assert.Equal(0, SavedKeys.GetCoin());
-                // The offer closes first, then the warning opens.
-                Assert.True(f.Host.RunUntil(() => shop.NotEnoughPopup!.activeSelf, 60));
-                Assert.False(shop._10ExtraPopup!.activeSelf);
-                f.Host.StepSeconds(CoinManager.POPUP_DELAY_TIME);
-                Press(shop.NotEnoughPopup!, "Ok");
-            }
-            var menus = GameSceneController.instance!;
-            int pressed = Clock.frameCount;
-            Assert.True(f.Host.RunUntil(() => menus.LoseMenu!.activeSelf, 60 * 10));
-            float seconds = (Clock.frameCount - pressed) * HeadlessHost.FrameTime;
-            float due = shopCloses + LoseMenuSequence;
-            Assert.InRange(seconds, due - HeadlessHost.FrameTime / 2, due + 3 * HeadlessHost.FrameTime);
-            Assert.False(shop.IsOpen);
-            // The shop's give-up path and the defeat sequence both ask for the lose menu.
-            f.Host.StepSeconds(8f);
-            Assert.Equal(1, menus.loseMenuShows);
-            Assert.Equal(coins, SavedKeys.GetCoin());
-            Assert.Equal(0, reported);
+            Press(shop.NotEnoughPopup!, "Ok");
         }
-        finally { TolkLib.EventSent -= Count; }
+        var menus = GameSceneController.instance!;
+        int pressed = Clock.frameCount;
+        Assert.True(f.Host.RunUntil(() => menus.LoseMenu!.activeSelf, 60 * 10));
+        float seconds = (Clock.frameCount - pressed) * HeadlessHost.FrameTime;
+        float due = shopCloses + LoseMenuSequence;
+        Assert.InRange(seconds, due - HeadlessHost.FrameTime / 2, due + 3 * HeadlessHost.FrameTime);
+        Assert.False(shop.IsOpen);
+        // The shop's give-up path and the defeat sequence both ask for the lose menu.
+        f.Host.StepSeconds(8f);
+        Assert.Equal(1, menus.loseMenuShows);
+        Assert.Equal(coins, SavedKeys.GetCoin());
+        Assert.Equal(0, reported);
     }
 }

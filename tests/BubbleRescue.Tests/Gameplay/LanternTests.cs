@@ -206,7 +206,7 @@ public class LanternTests
         Assert.True(f.Host.RunUntil(() => !f.Gc.bubbleSwapping, 300));
         Bubble shot = f.Gc._loadedBubble!;
         Assert.Equal(1, shot.effectID);
-        var board = f.Gc._bubbleBoard!;
+        var board = (BubbleRescue.Board.BubbleBoard)f.Gc._bubbleBoard!;
         int before = board._bubbleList.Count;
         f.Host.AimAndRelease(new Vector2(0f, 2f));
         Assert.True(f.Host.RunUntil(() => shot.markedToKill, 300));

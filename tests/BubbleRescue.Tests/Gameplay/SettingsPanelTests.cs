@@ -14,11 +14,7 @@ public sealed class SettingsPanelTests : IDisposable
 
     private HeadlessHost? _host;
 
-    public void Dispose()
-    {
-        _host?.Dispose();
-        AudioClipManager.isSound = AudioClipManager.isMusic = true;
-    }
+    public void Dispose() => _host?.Dispose();
 
     /// <summary>A level in its start sequence; <paramref name="beforeScene"/> writes stored settings first.</summary>
     private Session Load(Action? beforeScene = null)

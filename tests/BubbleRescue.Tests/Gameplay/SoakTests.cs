@@ -12,8 +12,6 @@ public class SoakTests
     {
         var faults = new List<string>();
         int wins = 0;
-        // Other tests leave their own small boards in place of a shipped level; play the shipped ones.
-        GlobalData.Reset();
         for (int level = 1; level <= GlobalData.LEVEL_COUNT; level++)
         {
             using var host = new HeadlessHost(1000 + level);

@@ -8,11 +8,7 @@ public sealed class MapDataTests : IDisposable
 {
     private readonly HeadlessHost _host = new(seed: 7);
 
-    public void Dispose()
-    {
-        GlobalData.Reset();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private static MapData Load(string json, int level = 1)
     {

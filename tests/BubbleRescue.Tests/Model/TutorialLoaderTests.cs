@@ -8,11 +8,7 @@ public sealed class TutorialLoaderTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public void Dispose()
-    {
-        GlobalData.Reset();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     private static string Item(int world, int level, string x = "1.5", string y = "-2.25", string bomb = "TRUE", string arrows = "", string? dropKey = null)
     {

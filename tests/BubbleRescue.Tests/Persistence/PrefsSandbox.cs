@@ -6,11 +6,7 @@ namespace BubbleRescue.Tests.Persistence;
 /// <summary>A fresh install in a temporary data directory, with helpers to poke at the two files.</summary>
 internal sealed class PrefsSandbox : IDisposable
 {
-    public PrefsSandbox()
-    {
-        Host = new HeadlessHost();
-        Utilities.PlayerPrefs.Reload();
-    }
+    public PrefsSandbox() => Host = new HeadlessHost();
 
     public HeadlessHost Host { get; }
     public string PlainPath => AppPlatform.persistentDataPath + Utilities.PlayerPrefs.PlainFileName;
@@ -25,9 +21,6 @@ internal sealed class PrefsSandbox : IDisposable
 
     public void Dispose()
     {
-        AtomicFile.BeforeReplace = null;
-        Utilities.PlayerPrefs.cipherKeyText = Utilities.PlayerPrefs.DefaultCipherText;
-        Utilities.PlayerPrefs.Reload();
         Host.Dispose();
     }
 }

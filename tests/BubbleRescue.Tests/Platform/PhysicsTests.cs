@@ -68,44 +68,40 @@ public class PhysicsTests
     {
         using var host = new HeadlessHost();
         Physics2D.gravity = new Vector2(0, -10);
-        try
+        Rigidbody2D Body(string name, RigidbodyType2D type)
         {
-            Rigidbody2D Body(string name, RigidbodyType2D type)
-            {
-                Rigidbody2D rb = new SceneObject(name).AddComponent<Rigidbody2D>();
-                rb.bodyType = type;
-                return rb;
-            }
-            Rigidbody2D falling = Body("falling", RigidbodyType2D.Dynamic);
-            Rigidbody2D light = Body("light", RigidbodyType2D.Dynamic);
-            light.gravityScale = 0.5f;
-            Rigidbody2D kinematic = Body("kinematic", RigidbodyType2D.Kinematic);
-            kinematic.velocity = new Vector2(6, 0);
-            Rigidbody2D pushed = Body("pushed", RigidbodyType2D.Dynamic);
-            pushed.gravityScale = 0;
-            pushed.mass = 2;
-            Rigidbody2D spun = Body("spun", RigidbodyType2D.Dynamic);
-            spun.gravityScale = 0;
-            spun.angularVelocity = 100;
-            spun.angularDrag = 6;
-
-            kinematic.AddForce(new Vector2(100, 100));           // kinematic bodies ignore forces
-            pushed.AddForce(new Vector2(120, 0));                // a force lasts one frame: Δv = F/m·dt = 1
-            pushed.AddForce(new Vector2(0, 4), ForceMode2D.Impulse); // an impulse is immediate: Δv = 2
-            host.Step(1);
-            host.Step(59);
-
-            // Semi-implicit Euler over 60 frames of 1/60 s: v = g·t = -10, y = -10·(1/60²)·(60·61/2) = -5.0833.
-            Assert.Equal(-10f, falling.velocity.Y, 3);
-            Assert.Equal(-5.0833f, falling.transform.position.Y, 3);
-            Assert.Equal(-5f, light.velocity.Y, 3);
-            Assert.Equal(new Vector2(6, 0), kinematic.velocity);
-            Assert.Equal(6f, kinematic.transform.position.X, 3);
-            Assert.Equal(new Vector2(1, 2), pushed.velocity);
-            // Angular drag: ω·(1/(1+6/60))^60.
-            Assert.Equal(100f * MathF.Pow(1f / 1.1f, 60), spun.angularVelocity, 2);
-            Assert.True(spun.transform.rotation > 0 && spun.transform.rotation < 100f / 6f + 1);
+            Rigidbody2D rb = new SceneObject(name).AddComponent<Rigidbody2D>();
+            rb.bodyType = type;
+            return rb;
         }
-        finally { Physics2D.gravity = new Vector2(0, -9.81f); }
+        Rigidbody2D falling = Body("falling", RigidbodyType2D.Dynamic);
+        Rigidbody2D light = Body("light", RigidbodyType2D.Dynamic);
+        light.gravityScale = 0.5f;
+        Rigidbody2D kinematic = Body("kinematic", RigidbodyType2D.Kinematic);
+        kinematic.velocity = new Vector2(6, 0);
+        Rigidbody2D pushed = Body("pushed", RigidbodyType2D.Dynamic);
+        pushed.gravityScale = 0;
+        pushed.mass = 2;
+        Rigidbody2D spun = Body("spun", RigidbodyType2D.Dynamic);
+        spun.gravityScale = 0;
+        spun.angularVelocity = 100;
+        spun.angularDrag = 6;
+
+        kinematic.AddForce(new Vector2(100, 100));           // kinematic bodies ignore forces
+        pushed.AddForce(new Vector2(120, 0));                // a force lasts one frame: Δv = F/m·dt = 1
+        pushed.AddForce(new Vector2(0, 4), ForceMode2D.Impulse); // an impulse is immediate: Δv = 2
+        host.Step(1);
+        host.Step(59);
+
+        // Semi-implicit Euler over 60 frames of 1/60 s: v = g·t = -10, y = -10·(1/60²)·(60·61/2) = -5.0833.
+        Assert.Equal(-10f, falling.velocity.Y, 3);
+        Assert.Equal(-5.0833f, falling.transform.position.Y, 3);
+        Assert.Equal(-5f, light.velocity.Y, 3);
+        Assert.Equal(new Vector2(6, 0), kinematic.velocity);
+        Assert.Equal(6f, kinematic.transform.position.X, 3);
+        Assert.Equal(new Vector2(1, 2), pushed.velocity);
+        // Angular drag: ω·(1/(1+6/60))^60.
+        Assert.Equal(100f * MathF.Pow(1f / 1.1f, 60), spun.angularVelocity, 2);
+        Assert.True(spun.transform.rotation > 0 && spun.transform.rotation < 100f / 6f + 1);
     }
 }

@@ -97,12 +97,8 @@ public class ServicesTests
         using var host = new HeadlessHost();
         var handed = new List<Uri>();
         AppPlatform.UrlOpener = u => { handed.Add(u); return true; };
-        try
-        {
-            Assert.Equal(opened, AppPlatform.OpenURL(url));
-            Assert.Equal(opened ? 1 : 0, handed.Count);
-        }
-        finally { AppPlatform.UrlOpener = _ => false; }
+        Assert.Equal(opened, AppPlatform.OpenURL(url));
+        Assert.Equal(opened ? 1 : 0, handed.Count);
     }
 
     /// <summary>Answers every request with a body of the given length, as a stream without a length header.</summary>

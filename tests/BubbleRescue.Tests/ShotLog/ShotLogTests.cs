@@ -21,24 +21,7 @@ public sealed class ShotLogTests : IDisposable
 
     private readonly string _dir = Directory.CreateTempSubdirectory("shotlog-").FullName;
 
-    /// <summary>The level as its file has it: other tests leave fixtures in the shared level table.</summary>
-    private static void LoadRealLevel(int level)
-    {
-        GlobalData.LoadLevelData();
-        var map = new MapData();
-        map.LoadData(level);
-        GlobalData.PreloadedMapData[level] = map;
-    }
-
-    public void Dispose()
-    {
-        // The fixtures here include lost levels; the test level gets its own data back.
-        if (GlobalData.DataLoaded) LoadRealLevel(LevelFixture.TestLevel);
-        Log.CloseActive();
-        Log.RequestedPath = null;
-        LaunchOptions.Clear();
-        Directory.Delete(_dir, true);
-    }
+    public void Dispose() => Directory.Delete(_dir, true);
 
     private ReadLog PlayLogged(HeadlessHost host, int level, string name)
     {
@@ -52,7 +35,6 @@ public sealed class ShotLogTests : IDisposable
         finally
         {
             Log.CloseActive();
-            Log.RequestedPath = null;
         }
         Assert.True(r.Fault == null, PlayCommand.Format(r));
         string text = File.ReadAllText(path);
@@ -136,7 +118,7 @@ public sealed class ShotLogTests : IDisposable
         for (int level = 1; level <= 20; level++)
         {
             using var host = new HeadlessHost(300 + level);
-            LoadRealLevel(level);
+            GlobalData.LoadLevelData();
             ReadLog log = PlayLogged(host, level, $"level{level}.jsonl");
             AssertConsistent(log, level);
         }
@@ -228,11 +210,11 @@ public sealed class ShotLogTests : IDisposable
     public void The_game_option_opens_the_log_when_a_level_starts_and_each_level_of_a_run_gets_its_own_file()
     {
         string path = Path.Combine(_dir, "game.jsonl");
+        using var host = new HeadlessHost(5);
         Assert.Null(LaunchOptions.Parse(new[] { "--shot-log", path }));
         LevelFixture.Install(LevelFixture.FromRows(30, "001122330011", "01122330011", "0K1122K3300"));
-        for (int run = 0; run < 2; run++)
+        for (int level = 0; level < 2; level++)
         {
-            using var host = new HeadlessHost(5);
             var gc = LevelFixture.StartScene(host);
             LevelFixture.RunToPlay(host, gc);
             Assert.NotNull(Log.Active);

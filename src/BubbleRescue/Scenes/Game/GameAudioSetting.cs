@@ -12,12 +12,10 @@ namespace BubbleRescue.Scenes.Game;
 public sealed class GameAudioSetting : Component
 {
     /// <summary>Nothing registers here; the switches reach the settings through the static operations.</summary>
-    public static GameAudioSetting? instance;
-
+    public static GameAudioSetting? instance { get => GameSceneState.Current.gameAudioSetting; set => GameSceneState.Current.gameAudioSetting = value; }
     /// <summary>The values last read from the store.</summary>
-    public static bool SoundEnabling = true;
-    public static bool MusicEnabling = true;
-
+    public static bool SoundEnabling { get => GameSceneState.Current.SoundEnabling; set => GameSceneState.Current.SoundEnabling = value; }
+    public static bool MusicEnabling { get => GameSceneState.Current.MusicEnabling; set => GameSceneState.Current.MusicEnabling = value; }
     public CustomToggle? SFXToggle;
     public CustomToggle? MusicToggle;
 

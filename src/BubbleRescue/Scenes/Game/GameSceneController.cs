@@ -5,15 +5,15 @@ using BubbleRescue.Economy;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Scenes.Map;
 
 namespace BubbleRescue.Scenes.Game;
 
 /// <summary>The game scene's menus: pause, settings, the win and lose menus and their exits, and the back key.</summary>
 public sealed class GameSceneController : Component
 {
-    public static GameSceneController? instance;
-    public static bool needShowFade;
-
+    public static GameSceneController? instance { get => GameSceneState.Current.gameSceneController; set => GameSceneState.Current.gameSceneController = value; }
+    public static bool needShowFade { get => GameSceneState.Current.needShowFade; set => GameSceneState.Current.needShowFade = value; }
     public GameplayController? gamePlayController;
     public Animator? FadeObject;
     public CartController? shop;
@@ -26,9 +26,6 @@ public sealed class GameSceneController : Component
     public Button? PauseButton;
     public Button? ResumeButton;
     public SceneObject? PopupBackground;
-
-    /// <summary>Where the exits lead while the level map is not there yet.</summary>
-    public const string LevelSelectScene = "HomeScene";
 
     private readonly WaitSeconds zeroPointThree = Wait.Seconds(0.3f);
     private readonly WaitSeconds zeroPointFive = Wait.Seconds(0.5f);
@@ -184,32 +181,47 @@ public sealed class GameSceneController : Component
     public void RestartLevel()
     {
         AudioClipManager.instance?.ReleaseButton();
-        SceneLoader.Load("GameScene");
+        LoadingSceneController.AsyncLoadScene("GameScene", true);
     }
 
+    /// <summary>The win and lose menus' exit: the map in puzzle mode, home in the endless game.</summary>
     public void GoToHomeScene()
     {
         AudioClipManager.instance?.ReleaseButton();
         needShowFade = true;
-        string target = GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE && SceneLoader.IsRegistered("LevelSelect") ? "LevelSelect" : LevelSelectScene;
-        // A build without the home scene (tools, tests) plays the level again rather than fail.
-        SceneLoader.Load(SceneLoader.IsRegistered(target) ? target : "GameScene");
+        BranchPairSetup.ResetAllValue();
+        if (GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE)
+        {
+            LevelSelectController.NeedUpdateTouchInput = true;
+            Leave(LevelSelectDefinition.SceneName);
+        }
+        else Leave(HomeSceneDefinition.SceneName);
     }
 
-    /// <summary>Until the map exists the next level starts straight away.</summary>
+    // A build without the map (tools, tests) goes home, and without home plays the level again rather than fail.
+    private static void Leave(string scene) =>
+        SceneLoader.Load(SceneLoader.IsRegistered(scene) ? scene : SceneLoader.IsRegistered(HomeSceneDefinition.SceneName) ? HomeSceneDefinition.SceneName : "GameScene");
+
+    /// <summary>Back to the map, which walks the marker on and then opens the next level's dialog.</summary>
     public void NextLevel()
     {
         if (GlobalData.gameMode != GlobalData.GameMode.PUZZLE_MODE) return;
-        int next = GlobalData.GetCurrentLevel() + 1;
-        if (next > 300)
-        {
-            GoToHomeScene();
-            return;
-        }
-        AudioClipManager.instance?.ReleaseButton();
-        GlobalData.SetCurrentLevel(next);
-        needShowFade = true;
-        SceneLoader.Load("GameScene");
+        LevelSelectController.NeedUpdateTouchInput = true;
+        LevelSelectController.ShowPlayDialog(GlobalData.GetCurrentLevel() + 1);
+        GoToHomeScene();
+    }
+
+    public void ShowInviteMenu() => StartRoutine(SwapAfterHide(LoseMenu, InviteMenu));
+
+    public void HideInviteMenu() => StartRoutine(SwapAfterHide(InviteMenu, LoseMenu));
+
+    private IEnumerator SwapAfterHide(SceneObject? from, SceneObject? to)
+    {
+        from?.GetComponent<Animator>()?.Play(CoinManager.POPUP_HIDE_ANIMATION);
+        yield return popupDelay;
+        from?.SetActive(false);
+        to?.SetActive(true);
+        to?.GetComponent<Animator>()?.Play(CoinManager.POPUP_SHOW_ANIMATION);
     }
 
     public void ShowWinMenu()
@@ -232,8 +244,8 @@ public sealed class GameSceneController : Component
 
     public void BackAction()
     {
-        if (InviteMenu != null && InviteMenu.activeSelf) return;
-        if (OptionMenu != null && OptionMenu.activeSelf) CloseSetting();
+        if (InviteMenu != null && InviteMenu.activeSelf) HideInviteMenu();
+        else if (OptionMenu != null && OptionMenu.activeSelf) CloseSetting();
         else if (PauseMenu != null && PauseMenu.activeSelf) ClosePause();
         else if ((LoseMenu != null && LoseMenu.activeSelf) || (WinMenu != null && WinMenu.activeSelf)) GoToHomeScene();
         else if (shop == null || !shop.IsOpen) PauseGame();

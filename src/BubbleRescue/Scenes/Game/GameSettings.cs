@@ -14,11 +14,9 @@ public static class GameSettings
     public const string PAUSE_ON_FOCUS_LOSS = "settings.pauseOnFocusLoss";
 
     /// <summary>Off unless the player asks: a turn-based game loses nothing while the window is in the back.</summary>
-    public static bool pauseOnFocusLoss { get; private set; }
-
-    private static bool _listening;
-    private static bool _mutedByFocus;
-
+    public static bool pauseOnFocusLoss { get => GameSceneState.Current.pauseOnFocusLoss; private set => GameSceneState.Current.pauseOnFocusLoss = value; }
+    private static bool _listening { get => GameSceneState.Current.listeningToFocus; set => GameSceneState.Current.listeningToFocus = value; }
+    private static bool _mutedByFocus { get => GameSceneState.Current.mutedByFocus; set => GameSceneState.Current.mutedByFocus = value; }
     /// <summary>Reads the stored values into the mixer and starts watching the window's focus.</summary>
     public static void Apply()
     {

@@ -8,8 +8,7 @@ namespace BubbleRescue.Scenes.Game;
 /// </summary>
 public sealed class TutorialController : Component
 {
-    public static TutorialController? instance;
-
+    public static TutorialController? instance { get => GameSceneState.Current.tutorialController; set => GameSceneState.Current.tutorialController = value; }
     public bool isWaitingClick;
     public bool isWaitingSwap;
     public bool isWaitingCoin;

@@ -1,0 +1,218 @@
+using System.Buffers.Binary;
+using System.IO.MemoryMappedFiles;
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace BubbleRescue.Desktop.Art;
+
+/// <summary>
+/// Baked pictures kept on disk between runs, one file per bake scale. The file is outside input: it is
+/// used only when its header names this build's art and scale, its table hashes to the stored value,
+/// every entry lies inside the file with the size the registry expects, and each entry's pixels hash to
+/// their stored value when they are read. Anything else makes the caller bake afresh and rewrite it.
+/// </summary>
+public sealed unsafe class ArtCache : IDisposable
+{
+    private static readonly byte[] Magic = "BRARTC01"u8.ToArray();
+    private const int HashSize = 32;
+    private const int MaxEntries = 4096;
+    private const int MaxKeyBytes = 256;
+
+    private readonly record struct Slot(long Offset, int Length, int Width, int Height, byte[] Hash);
+
+    private readonly Dictionary<string, Slot> _slots = new(StringComparer.Ordinal);
+    private readonly MemoryMappedFile? _map;
+    private readonly MemoryMappedViewAccessor? _view;
+    private readonly byte* _base;
+
+    private ArtCache(MemoryMappedFile map, MemoryMappedViewAccessor view, Dictionary<string, Slot> slots)
+    {
+        _map = map;
+        _view = view;
+        _slots = slots;
+        byte* p = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
+        _base = p + view.PointerOffset;
+    }
+
+    public int Count => _slots.Count;
+
+    public bool Has(string key) => _slots.ContainsKey(key);
+
+    /// <summary>Where the cache lives: BUBBLERESCUE_CACHE_DIR, else the platform's per-user cache folder.</summary>
+    public static string DefaultFolder()
+    {
+        string? overridden = Environment.GetEnvironmentVariable("BUBBLERESCUE_CACHE_DIR");
+        if (!string.IsNullOrWhiteSpace(overridden)) return overridden;
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "BubbleRescue", "Cache");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Caches", "BubbleRescue");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        return Path.Combine(!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".cache"), "BubbleRescue");
+    }
+
+    public static string FileFor(string folder, float scale) => Path.Combine(folder, $"art-{(int)MathF.Round(scale * 100)}.bin");
+
+    /// <summary>
+    /// What the pictures depend on: the code that draws them (this assembly's build), the rasteriser's
+    /// version and the scale. A new build or another SkiaSharp makes every older file stale.
+    /// </summary>
+    public static byte[] ArtIdentity(float scale)
+    {
+        string id = string.Join('|',
+            typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId.ToString("N"),
+            typeof(SkiaSharp.SKCanvas).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "?",
+            ((int)MathF.Round(scale * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return SHA256.HashData(Encoding.UTF8.GetBytes(id));
+    }
+
+    /// <summary>
+    /// Opens a cache file when it is whole and belongs to this build and scale; null otherwise.
+    /// <paramref name="expectedSize"/> gives the pixel size the registry wants for a key (null for an unknown key).
+    /// </summary>
+    public static ArtCache? Open(string path, byte[] identity, Func<string, (int w, int h)?> expectedSize)
+    {
+        MemoryMappedFile? map = null;
+        MemoryMappedViewAccessor? view = null;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length < Magic.Length + HashSize + 4 + HashSize) return null;
+            long fileLength = info.Length;
+            map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            view = map.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+            byte* p = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
+            try
+            {
+                var file = new ReadOnlySpan<byte>(p + view.PointerOffset, (int)Math.Min(fileLength, int.MaxValue));
+                Dictionary<string, Slot>? slots = ReadTable(file, fileLength, identity, expectedSize);
+                if (slots == null) return null;
+                var cache = new ArtCache(map, view, slots);
+                map = null; view = null; // owned by the cache now
+                return cache;
+            }
+            finally
+            {
+                view?.SafeMemoryMappedViewHandle.ReleasePointer();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+        finally
+        {
+            view?.Dispose();
+            map?.Dispose();
+        }
+    }
+
+    // Layout: magic, identity, entry count, entries (key length, key, width, height, offset, length, pixel hash),
+    // hash of everything before it; then the pixels.
+    private static Dictionary<string, Slot>? ReadTable(ReadOnlySpan<byte> file, long fileLength, byte[] identity, Func<string, (int w, int h)?> expectedSize)
+    {
+        if (!file[..Magic.Length].SequenceEqual(Magic)) return null;
+        int at = Magic.Length;
+        if (!file.Slice(at, HashSize).SequenceEqual(identity)) return null;
+        at += HashSize;
+        int count = BinaryPrimitives.ReadInt32LittleEndian(file[at..]);
+        at += 4;
+        if (count is < 0 or > MaxEntries) return null;
+        var slots = new Dictionary<string, Slot>(count, StringComparer.Ordinal);
+        for (int i = 0; i < count; i++)
+        {
+            if (at + 2 > file.Length) return null;
+            int keyBytes = BinaryPrimitives.ReadUInt16LittleEndian(file[at..]);
+            at += 2;
+            if (keyBytes is 0 or > MaxKeyBytes || at + keyBytes + 4 + 4 + 8 + 4 + HashSize > file.Length) return null;
+            string key = Encoding.UTF8.GetString(file.Slice(at, keyBytes));
+            at += keyBytes;
+            int w = BinaryPrimitives.ReadInt32LittleEndian(file[at..]);
+            int h = BinaryPrimitives.ReadInt32LittleEndian(file[(at + 4)..]);
+            long offset = BinaryPrimitives.ReadInt64LittleEndian(file[(at + 8)..]);
+            int length = BinaryPrimitives.ReadInt32LittleEndian(file[(at + 16)..]);
+            byte[] hash = file.Slice(at + 20, HashSize).ToArray();
+            at += 20 + HashSize;
+            if (expectedSize(key) is not (int ew, int eh) || ew != w || eh != h) return null;
+            if ((long)w * h * 4 != length || offset < 0 || offset + length > fileLength) return null;
+            if (!slots.TryAdd(key, new Slot(offset, length, w, h, hash))) return null;
+        }
+        if (at + HashSize > file.Length) return null;
+        if (!SHA256.HashData(file[..at]).AsSpan().SequenceEqual(file.Slice(at, HashSize))) return null;
+        long dataStart = at + HashSize;
+        foreach (Slot s in slots.Values)
+            if (s.Offset < dataStart) return null;
+        return slots;
+    }
+
+    /// <summary>
+    /// The cached pixels of a key, straight from the file, after their hash is checked; false when the
+    /// key is not there or its pixels were damaged. The span is valid until the cache is disposed.
+    /// </summary>
+    public bool TryGet(string key, out ReadOnlySpan<byte> pixels)
+    {
+        pixels = default;
+        if (!_slots.TryGetValue(key, out Slot s)) return false;
+        var span = new ReadOnlySpan<byte>(_base + s.Offset, s.Length);
+        if (!SHA256.HashData(span).AsSpan().SequenceEqual(s.Hash)) return false;
+        pixels = span;
+        return true;
+    }
+
+    /// <summary>Writes a complete cache file beside the target, then moves it over: a reader never sees half a file.</summary>
+    public static void Write(string path, byte[] identity, IReadOnlyList<(string key, int w, int h, byte[] pixels)> entries)
+    {
+        var table = new MemoryStream();
+        table.Write(Magic);
+        table.Write(identity);
+        Span<byte> num = stackalloc byte[8];
+        BinaryPrimitives.WriteInt32LittleEndian(num, entries.Count);
+        table.Write(num[..4]);
+        long tableSize = table.Length + HashSize;
+        foreach (var e in entries) tableSize += 2 + Encoding.UTF8.GetByteCount(e.key) + 20 + HashSize;
+        long offset = tableSize;
+        foreach (var (key, w, h, pixels) in entries)
+        {
+            byte[] k = Encoding.UTF8.GetBytes(key);
+            BinaryPrimitives.WriteUInt16LittleEndian(num, (ushort)k.Length); table.Write(num[..2]);
+            table.Write(k);
+            BinaryPrimitives.WriteInt32LittleEndian(num, w); table.Write(num[..4]);
+            BinaryPrimitives.WriteInt32LittleEndian(num, h); table.Write(num[..4]);
+            BinaryPrimitives.WriteInt64LittleEndian(num, offset); table.Write(num);
+            BinaryPrimitives.WriteInt32LittleEndian(num, pixels.Length); table.Write(num[..4]);
+            table.Write(SHA256.HashData(pixels));
+            offset += pixels.Length;
+        }
+        table.Write(SHA256.HashData(table.GetBuffer().AsSpan(0, (int)table.Length)));
+
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string temp = $"{path}.{Environment.ProcessId}.tmp";
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(table.GetBuffer(), 0, (int)table.Length);
+                foreach (var e in entries) fs.Write(e.pixels);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_view != null)
+        {
+            _view.SafeMemoryMappedViewHandle.ReleasePointer();
+            _view.Dispose();
+        }
+        _map?.Dispose();
+    }
+}

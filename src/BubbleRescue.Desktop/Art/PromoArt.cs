@@ -1,0 +1,60 @@
+using BubbleRescue.Promo;
+using SkiaSharp;
+
+namespace BubbleRescue.Desktop.Art;
+
+/// <summary>The promotion panels' own pieces: the plain picture placeholder, the close button, the loading ring.</summary>
+internal static class PromoArt
+{
+    public static void Register()
+    {
+        ArtRegistry.Add(PromoSpriteKeys.Placeholder, 256, 256, DrawPlaceholder);
+        ArtRegistry.Add(PromoSpriteKeys.Close, 128, 128, DrawClose);
+        ArtRegistry.Add(PromoSpriteKeys.Loading, 128, 128, DrawLoading);
+    }
+
+    /// <summary>A quiet grey card with a small landscape glyph: clearly "no picture", never mistaken for content.</summary>
+    private static void DrawPlaceholder(SKCanvas c, float w, float h)
+    {
+        var rect = new SKRect(4, 4, w - 4, h - 4);
+        using (var fill = Paint.Fill(Paint.Hex(0xD9DEE6)))
+            c.DrawRoundRect(rect, w * 0.08f, w * 0.08f, fill);
+        using (var edge = Paint.Stroke(Paint.Hex(0xB4BCC8), w * 0.02f))
+            c.DrawRoundRect(rect, w * 0.08f, w * 0.08f, edge);
+        using var glyph = Paint.Fill(Paint.Hex(0xB4BCC8));
+        c.DrawCircle(w * 0.62f, h * 0.38f, w * 0.07f, glyph);
+        var b = new SKPathBuilder();
+        b.MoveTo(w * 0.25f, h * 0.68f);
+        b.LineTo(w * 0.42f, h * 0.46f);
+        b.LineTo(w * 0.55f, h * 0.6f);
+        b.LineTo(w * 0.63f, h * 0.52f);
+        b.LineTo(w * 0.75f, h * 0.68f);
+        b.Close();
+        using SKPath hills = b.Detach();
+        c.DrawPath(hills, glyph);
+    }
+
+    private static void DrawClose(SKCanvas c, float w, float h)
+    {
+        float r = w * 0.42f;
+        using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.Alpha(0.35f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * 0.03f) })
+            c.DrawCircle(w / 2, h / 2 + w * 0.03f, r, shadow);
+        using (var fill = Paint.Shaded(Paint.Vertical(h / 2 - r, h / 2 + r, Paint.Hex(0x4A5568), Paint.Hex(0x1F2633))))
+            c.DrawCircle(w / 2, h / 2, r, fill);
+        using (var ring = Paint.Stroke(SKColors.White, w * 0.06f))
+            c.DrawCircle(w / 2, h / 2, r, ring);
+        using var cross = Paint.Stroke(SKColors.White, w * 0.09f);
+        float d = r * 0.42f;
+        c.DrawLine(w / 2 - d, h / 2 - d, w / 2 + d, h / 2 + d, cross);
+        c.DrawLine(w / 2 + d, h / 2 - d, w / 2 - d, h / 2 + d, cross);
+    }
+
+    /// <summary>Three quarters of a ring that fades along its length; the panel spins it.</summary>
+    private static void DrawLoading(SKCanvas c, float w, float h)
+    {
+        float r = w * 0.36f;
+        using var paint = Paint.Stroke(SKColors.White, w * 0.11f);
+        paint.Shader = SKShader.CreateSweepGradient(new SKPoint(w / 2, h / 2), new[] { SKColors.White.Alpha(0f), SKColors.White }, new[] { 0f, 0.75f });
+        c.DrawArc(new SKRect(w / 2 - r, h / 2 - r, w / 2 + r, h / 2 + r), 0, 270, false, paint);
+    }
+}

@@ -1,0 +1,103 @@
+namespace BubbleRescue.Platform;
+
+/// <summary>
+/// Everything one run of the game owns: the engine's world (objects, components, routines, draw list),
+/// its clock, input, scene loader and services, and one state object per game subsystem. The host
+/// creates a run and drops it (the desktop program at start, the headless host per test, the level
+/// tools per game), so nothing of a run outlives it and runs on different threads never meet: the
+/// static names the game uses (<c>Clock.time</c>, <c>GlobalData.gameMode</c> …) read the current run.
+/// The current run is per thread. A thread that never started one gets a run of its own on first use.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    [ThreadStatic] private static GameRun? t_current;
+
+    /// <summary>The run of the calling thread.</summary>
+    public static GameRun Current => t_current ??= new GameRun();
+
+    /// <summary>Whether the calling thread is inside a run that a host started (not the default one).</summary>
+    public static bool HasHostedRun => t_current is { _hosted: true };
+
+    private readonly bool _hosted;
+    private GameRun? _previous;
+    private bool _disposed;
+    private object?[] _states = new object?[16];
+
+    /// <summary>The thread the run belongs to.</summary>
+    public int ThreadId { get; } = Environment.CurrentManagedThreadId;
+
+    internal readonly Engine.State engine = new();
+    internal readonly Clock.State clock = new();
+    internal readonly Input.State input = new();
+    internal readonly UIInput.State ui = new();
+    internal readonly SceneLoader.State loader = new();
+    internal readonly Web.State web = new();
+    internal readonly AudioMixer.State mixer = new();
+    internal readonly AppFocus.State focus = new();
+    internal readonly AppPlatform.State app = new();
+    internal readonly EnginePrefs.State prefs = new();
+    internal readonly Resources.State resources = new();
+    internal readonly DebugLog.State log = new();
+    internal readonly Physics2D.State physics = new();
+    internal readonly AtomicFile.State files = new();
+    internal Camera2D? mainCamera;
+    internal bool fullScreen;
+    internal GameRandom random = new(GameRandom.DefaultSeed);
+    internal int randomSeed = GameRandom.DefaultSeed;
+    internal readonly GameRandom cosmetic = new(CosmeticRandom.Seed);
+
+    private GameRun() { }
+
+    private GameRun(bool hosted) => _hosted = hosted;
+
+    /// <summary>Starts a fresh run on the calling thread; disposing it returns the thread to the run it had before.</summary>
+    public static GameRun Begin()
+    {
+        var run = new GameRun(hosted: true) { _previous = t_current };
+        t_current = run;
+        return run;
+    }
+
+    /// <summary>Throws when the caller is not on the run's thread or the run is not the thread's current one.</summary>
+    public void CheckCurrent()
+    {
+        if (Environment.CurrentManagedThreadId != ThreadId)
+            throw new InvalidOperationException("a game run is used from a thread other than the one that started it");
+        if (!ReferenceEquals(t_current, this))
+            throw new InvalidOperationException(_disposed ? "the game run is over" : "another game run is current on this thread");
+    }
+
+    /// <summary>
+    /// A subsystem's state in this run, made on first use. Each subsystem declares its state class beside
+    /// itself (<c>GameplayState</c> in Gameplay …) and reads it through here.
+    /// </summary>
+    public T Get<T>() where T : class, new()
+    {
+        int slot = StateSlot<T>.Index;
+        object?[] states = _states;
+        if (slot >= states.Length) Array.Resize(ref _states, Math.Max(slot + 1, states.Length * 2));
+        return (T)(_states[slot] ??= new T());
+    }
+
+    /// <summary>Drops a subsystem's state: the next <see cref="Get{T}"/> makes it afresh.</summary>
+    public void Reset<T>() where T : class, new()
+    {
+        int slot = StateSlot<T>.Index;
+        if (slot < _states.Length) _states[slot] = null;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (ReferenceEquals(t_current, this)) t_current = _previous;
+        _previous = null;
+    }
+
+    private static int s_slotCount;
+
+    private static class StateSlot<T>
+    {
+        internal static readonly int Index = Interlocked.Increment(ref s_slotCount) - 1;
+    }
+}

@@ -1,0 +1,13 @@
+using BubbleRescue.Platform;
+
+namespace BubbleRescue.Promo;
+
+/// <summary>The promotion services of one run.</summary>
+public sealed class PromoState
+{
+    internal Ads? ads;
+    internal TolkLib? tolk;
+    internal Action<string, string, string>? eventSent;
+
+    internal static PromoState Current => GameRun.Current.Get<PromoState>();
+}

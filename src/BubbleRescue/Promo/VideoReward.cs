@@ -1,0 +1,7 @@
+namespace BubbleRescue.Promo;
+
+/// <summary>Coins for watching a video.</summary>
+public sealed class VideoReward
+{
+    public int coin;
+}

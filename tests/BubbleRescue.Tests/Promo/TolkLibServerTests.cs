@@ -1,0 +1,109 @@
+using BubbleRescue.Platform;
+using BubbleRescue.Promo;
+
+namespace BubbleRescue.Tests.Promo;
+
+/// <summary>The client against the real substitute server on 127.0.0.1, in a headless run.</summary>
+public sealed class TolkLibServerTests
+{
+    private static readonly string Work = Path.Combine(Path.GetTempPath(), "bubblerescue-promo-tests");
+
+    private static TolkLib StartClient(Uri server, FakePictureDecoder decoder, TimeSpan? timeout = null, int maxBytes = HttpWebHandler.MaxBytes) =>
+        TolkLib.Create(new PromoSettings { baseAddress = server, decoder = decoder, transport = new HttpWebHandler(timeout ?? TimeSpan.FromSeconds(5), maxBytes) });
+
+    [Fact]
+    public void TheThreePostsCarryTheirFormFieldsAndThePicturesArriveDecoded()
+    {
+        using var server = new PromoServerProcess(Work);
+        using var host = new HeadlessHost();
+        var decoder = new FakePictureDecoder();
+        TolkLib lib = StartClient(server.BaseAddress, decoder);
+        Assert.True(host.RunUntil(() => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true, 15.0), server.Output + string.Join("\n", host.Log));
+
+        var requests = server.Requests();
+        var posts = requests.Where(r => r.method == "POST").ToDictionary(r => r.path, r => r.form);
+        Assert.Equal(new[] { ("appId", TolkLib.ApplicationIdentifier), ("uuid", ""), ("merchantId", "1"), ("versionCode", "1"), ("versionName", "1.0"),
+            ("screenWidth", Screen.width.ToString()), ("screenHigh", Screen.height.ToString()), ("time", "") }, posts["/fullscreen"]);
+        Assert.Equal(new[] { ("appId", TolkLib.ApplicationIdentifier), ("screenWidth", Screen.width.ToString()), ("screenHigh", Screen.height.ToString()) }, posts["/moreapp"]);
+        Assert.Equal(new[] { ("appId", TolkLib.ApplicationIdentifier) }, posts["/freecoin"]);
+
+        Assert.Equal(5, lib.MoreApp.Count);
+        Assert.Equal(3, lib.InstallApp.Count);
+        Assert.Equal(3, lib.IconInstallAppList.Count);
+        Assert.Equal(4, lib.smartMoreApps.Count);
+        Assert.Equal("admob:1", string.Join(" ", lib.lstBanner));
+        Assert.Equal(PromoPicture.State.Ready, lib.FullSceenImage!.state);
+        Assert.Equal((440, 660), (lib.FullSceenImage.width, lib.FullSceenImage.height));
+        Assert.NotNull(lib.pictures.Pixels(lib.FullSceenImage.spriteKey!));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, decoder.ManagedThread);
+        Assert.Contains(requests, r => r.method == "GET" && r.path == "/pictures/fullscreen.png");
+
+        // A second panel asking for the same picture gets the same one, not a second download.
+        int gets = server.Requests().Count(r => r.path == "/pictures/fullscreen.png");
+        Assert.Same(lib.FullSceenImage, lib.pictures.Get(lib.dataInfo.thumbnailUrl));
+        host.Step(5);
+        Assert.Equal(gets, server.Requests().Count(r => r.path == "/pictures/fullscreen.png"));
+    }
+
+    public static IEnumerable<object[]> BadServers() => new[]
+    {
+        new object[] { new[] { "--fail" } },
+        new object[] { new[] { "--malformed" } },
+        new object[] { new[] { "--truncate" } },
+        new object[] { new[] { "--oversize", "300000" } },
+        new object[] { new[] { "--slow", "4" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadServers))]
+    public void AMisbehavingServerLeavesThePreviousContentAndTheGamePlaysOn(string[] misbehaviour)
+    {
+        using var good = new PromoServerProcess(Work);
+        using var bad = new PromoServerProcess(Work, misbehaviour);
+        using var host = new HeadlessHost();
+        // A small body cap and a short time limit, so the oversized and the slow answers are cut off.
+        TolkLib lib = StartClient(good.BaseAddress, new FakePictureDecoder(), TimeSpan.FromSeconds(1.5), 64 * 1024);
+        Assert.True(host.RunUntil(() => lib.documentsReceived == 3, 15.0));
+        DataInfo info = lib.dataInfo;
+        List<MoreVo> more = lib.MoreApp;
+        List<InstallItem> offers = lib.InstallApp;
+
+        lib.settings.baseAddress = bad.BaseAddress;
+        lib.StartRoutine(lib.GetFullScreen());
+        lib.StartRoutine(lib.GetMoreApp());
+        lib.StartRoutine(lib.GetFreeCoin());
+        int frames = 0;
+        Assert.True(host.RunUntil(() => { frames++; return lib.pendingRequests == 0; }, 15.0));
+        Assert.True(frames > 1, "the answers must come at later frames, never inside the one that asked");
+
+        Assert.Equal(3, lib.documentsReceived);
+        Assert.Same(info, lib.dataInfo);
+        Assert.Same(more, lib.MoreApp);
+        Assert.Same(offers, lib.InstallApp);
+        Assert.Contains(host.Log, l => l.Contains("promotion fullscreen", StringComparison.Ordinal));
+        Assert.Equal(3, bad.Requests().Count(r => r.method == "POST"));
+    }
+
+    [Fact]
+    public void DocumentsWithTheWrongContentTypeAreStillReadAndABrokenPictureShowsThePlaceholder()
+    {
+        string folder = Path.Combine(Work, "broken-pictures-" + Guid.NewGuid().ToString("N"));
+        CopyCanned(folder);
+        File.WriteAllText(Path.Combine(folder, "pictures", "fullscreen.png"), "<html>not a picture</html>");
+        using var server = new PromoServerProcess(Work, "--folder", folder, "--wrong-type", "--pictures");
+        using var host = new HeadlessHost();
+        TolkLib lib = StartClient(server.BaseAddress, new FakePictureDecoder());
+        Assert.True(host.RunUntil(() => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true, 15.0));
+        Assert.Equal(PromoPicture.State.Failed, lib.FullSceenImage!.state);
+        Assert.Equal(PromoPicture.PlaceholderKey, lib.FullSceenImage.spriteKey);
+        Assert.Contains(host.Log, l => l.Contains("not a picture that can be shown", StringComparison.Ordinal));
+    }
+
+    private static void CopyCanned(string folder)
+    {
+        string canned = Path.Combine(AppContext.BaseDirectory, "assets", "promo");
+        Directory.CreateDirectory(Path.Combine(folder, "pictures"));
+        foreach (string f in Directory.GetFiles(canned, "*", SearchOption.AllDirectories))
+            File.Copy(f, Path.Combine(folder, Path.GetRelativePath(canned, f)), true);
+    }
+}
