@@ -59,7 +59,8 @@ public sealed class CannonBubbleManager : Component
             var (cx, cy) = visited[i];
             for (int k = 0; k < 6; k++)
             {
-                var (nx, ny) = HexGrid.Neighbour(cx, cy, SearchOrder[k], board.mapData.isStartWithLeft);
+                // Left, upper left, upper right, right, lower right, lower left: the link order.
+                var (nx, ny) = HexGrid.Neighbour(cx, cy, k, board.mapData.isStartWithLeft);
                 if (Contains(visited, nx, ny)) continue;
                 // Positions off the grid are never a target and lead nowhere: the grid bounds the search.
                 if (!PowerReach.IsCell(nx, ny, mapSizeY, board.lengthY)) continue;
@@ -75,9 +76,6 @@ public sealed class CannonBubbleManager : Component
         tx = ty = -1;
         return false;
     }
-
-    // Left, upper left, upper right, right, lower right, lower left.
-    private static readonly int[] SearchOrder = { 0, 1, 2, 3, 4, 5 };
 
     private static bool Contains(List<(int x, int y)> list, int x, int y)
     {

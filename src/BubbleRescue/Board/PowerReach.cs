@@ -99,7 +99,7 @@ public static class PowerReach
     private static (int x, int y) Neighbour(int x, int y, int k, bool startWithLeft) => HexGrid.Neighbour(x, y, k, startWithLeft);
 
     // The fire walk visits the lower neighbours left before right.
-    private static readonly int[] FireOrder = { 0, 1, 2, 3, 5, 4 };
+    private static ReadOnlySpan<int> FireOrder => [0, 1, 2, 3, 5, 4];
 
     /// <summary>
     /// Fire's walk: the centre, then from every cell recorded so far its six neighbours, once per depth, each

@@ -20,7 +20,7 @@ public sealed class Effect : Component
     public readonly Queue<SceneObject> EffectBubbles = new(64);
     public SceneObject? Tree1Green, Tree3Green, Tree11Green, Tree3Red;
     public Template effect = EffectTemplates.EffectObject;
-    public Template[] LeafPrefabs = EffectTemplates.Vines;
+    public Template[] LeafPrefabs = EffectTemplates.Vines.ToArray();
     public Template BirdPrefab = EffectTemplates.Eagle(0);
     public Template Bird2 = EffectTemplates.Eagle(0);
     public Template bird3 = EffectTemplates.Eagle(1);

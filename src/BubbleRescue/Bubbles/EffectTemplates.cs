@@ -86,7 +86,7 @@ public static class EffectTemplates
     // ---- vines ----
 
     /// <summary>Vines by type: one column, three columns, the full width, and three burning columns; each rises from its foot.</summary>
-    public static readonly Template[] Vines = { VineTemplate(0, 0.55f, 2.75f), VineTemplate(1, 1.5f, 2.75f), VineTemplate(2, 6.0f, 3.2f), VineTemplate(3, 1.5f, 2.75f) };
+    public static readonly IReadOnlyList<Template> Vines = new[] { VineTemplate(0, 0.55f, 2.75f), VineTemplate(1, 1.5f, 2.75f), VineTemplate(2, 6.0f, 3.2f), VineTemplate(3, 1.5f, 2.75f) };
 
     private static Template VineTemplate(int type, float width, float height) => new("Vine" + type, () =>
     {
@@ -114,7 +114,7 @@ public static class EffectTemplates
     // ---- eagles, dragon, crystals ----
 
     // Where the flock waits beside the launcher, one place per eagle.
-    private static readonly Vector3[] EaglePlaces = { new(1.75f, -2.15f, -4f), new(2.35f, -1.75f, -4f), new(2.2f, -2.6f, -4f), new(2.75f, -2.2f, -4f) };
+    private static readonly IReadOnlyList<Vector3> EaglePlaces = new Vector3[] { new(1.75f, -2.15f, -4f), new(2.35f, -1.75f, -4f), new(2.2f, -2.6f, -4f), new(2.75f, -2.2f, -4f) };
 
     public static Template Eagle(int i) => new("Eagle" + i, () =>
     {

@@ -286,7 +286,7 @@ public sealed class Bottle : Component
     }
 
     // Red, yellow, green, blue.
-    private static readonly int[] DrainOrder = { 1, 2, 3, 0 };
+    private static ReadOnlySpan<int> DrainOrder => [1, 2, 3, 0];
 
     private IEnumerator DrainLantern(SceneObject? explosion, Animator? anim, FillImage water, string deactive)
     {

@@ -15,7 +15,7 @@ public static class LanternsPart
     /// Where each colour's lantern stands (0 blue, 1 red, 2 yellow, 3 green): below the aiming area, so that a
     /// low aim never lands on a lantern.
     /// </summary>
-    public static readonly Vector3[] Places =
+    public static readonly IReadOnlyList<Vector3> Places = new Vector3[]
     {
         new(-2.52f, -4.5f, 0f), new(-2.52f, -3.58f, 0f), new(2.52f, -4.5f, 0f), new(2.52f, -3.58f, 0f),
     };
