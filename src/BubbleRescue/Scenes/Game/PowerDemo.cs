@@ -11,15 +11,17 @@ namespace BubbleRescue.Scenes.Game;
 /// </summary>
 public sealed class PowerDemo : Component
 {
+    public const string PowerOption = "power", AimOption = "aim";
+
     public int effectID;
     public float aim = 90f;
 
     public static void AddIfAsked(GameplayController gc)
     {
-        if (!LaunchOptions.TryGetInt("power", out int? power) || power is not (>= 1 and <= 15)) return;
+        if (!int.TryParse(LaunchOptions.Get(PowerOption), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int power) || power is < 1 or > 15) return;
         var demo = gc.gameObject.AddComponent<PowerDemo>();
-        demo.effectID = power.Value;
-        if (float.TryParse(LaunchOptions.Get("aim"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float a)) demo.aim = a;
+        demo.effectID = power;
+        if (float.TryParse(LaunchOptions.Get(AimOption), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float a)) demo.aim = a;
     }
 
     protected internal override void Start() => StartRoutine(Run());
