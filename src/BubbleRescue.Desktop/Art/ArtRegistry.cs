@@ -48,5 +48,6 @@ public static class ArtRegistry
         MapArt.Register();
         BoosterArt.Register();
         IconArt.Register();
+        PopEffectArt.Register();
     }
 }

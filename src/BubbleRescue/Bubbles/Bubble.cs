@@ -559,7 +559,8 @@ public sealed class Bubble : Component
         markedToKill = true;
         if (dieDelayCount > 0) yield return Wait.Seconds(dieDelayCount * 0.05f);
         var gc = gameplayController;
-        gc?.GiveBubblePoint(CalculatePoint(lowestPosition, false, killLength), this);
+        int points = CalculatePoint(lowestPosition, false, killLength);
+        gc?.GiveBubblePoint(points, this);
         if (IsNormalID()) origSprite = ShowingPart?.GetComponent<SpriteRenderer>()?.sprite;
         int x = _positionX, y = _positionY;
         Transform? parent = m_transform.parent;
@@ -604,6 +605,7 @@ public sealed class Bubble : Component
             EnableBodySprite(true);
             audio?.Pop();
             PlayAnim("Break");
+            PopEffects.instance?.Pop(pos, ID, points, 0);
         }
         else if (!Power.Has(effectID))
         {
@@ -641,6 +643,7 @@ public sealed class Bubble : Component
             if (dataValue == BubbleIdentifiers.Morph || IsCannon()) DeactivateBodyChildren();
             audio?.Pop();
             PlayAnim("Burst");
+            PopEffects.instance?.Pop(pos, ID, points, GameManager.currentInstance?.ComboCount ?? 0);
         }
         else
         {
@@ -840,6 +843,9 @@ public sealed class Bubble : Component
 
     // ---- fall ----
 
+    /// <summary>Gravity on a falling bubble, in multiples of the world's.</summary>
+    public const float FallGravityScale = 2.2f;
+
     public IEnumerator Drop(Vector3 lowestPostion, int dropLength)
     {
         isMoving = false;
@@ -858,7 +864,9 @@ public sealed class Bubble : Component
             if (smoke != null && smoke.activeSelf) smoke.SetActive(false);
         }
         var gc = gameplayController;
-        gc?.GiveBubblePoint(CalculatePoint(lowestPostion, true, dropLength), this);
+        int points = CalculatePoint(lowestPostion, true, dropLength);
+        gc?.GiveBubblePoint(points, this);
+        PopEffects.instance?.AddToTally(points);
         m_transform.SetParent(null, true);
         rigid ??= GetComponent<Rigidbody2D>();
         if (rigid == null)
@@ -868,6 +876,8 @@ public sealed class Bubble : Component
         }
         rigid.enabled = true;
         rigid.bodyType = RigidbodyType2D.Dynamic;
+        // Heavy enough to fall well down the view before it breaks, so a drop reads as a drop.
+        rigid.gravityScale = FallGravityScale;
         rigid.AddForce(new Vector2(GameRandom.Range(-60f, 60f), GameRandom.Range(60f, 70f)));
         yield return zeroPointEight;
         rigid.bodyType = RigidbodyType2D.Kinematic;
@@ -888,6 +898,7 @@ public sealed class Bubble : Component
             }
         }
         PlayAnim("Break");
+        PopEffects.instance?.Break(m_transform.position, ID);
         yield return Wait.Seconds(0.3f);
         yield return zeroPointEight;
         gameObject.SetActive(false);
@@ -909,10 +920,11 @@ public sealed class Bubble : Component
         }
         rigid.enabled = true;
         rigid.bodyType = RigidbodyType2D.Dynamic;
+        rigid.gravityScale = 1f;
         if (GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE)
-            rigid.AddForce(new Vector2(GameRandom.Range(-20f, 150f), GameRandom.Range(250f, 350f)));
+            rigid.AddForce(LeftoverFan((GameRandom.Range(-20f, 150f) + 20f) / 170f, (GameRandom.Range(250f, 350f) - 250f) / 100f));
         else
-            rigid.AddForce(new Vector2(GameRandom.Range(-100f, 150f), GameRandom.Range(300f, 530f)));
+            rigid.AddForce(LeftoverFan((GameRandom.Range(-100f, 150f) + 100f) / 250f, (GameRandom.Range(300f, 530f) - 300f) / 230f));
         yield return oneSecond;
         rigid.bodyType = RigidbodyType2D.Kinematic;
         rigid.velocity = Vector2.Zero;
@@ -920,6 +932,19 @@ public sealed class Bubble : Component
         PlayAnim("Break");
         yield return zeroPointTwo;
         yield return zeroPointSix;
+    }
+
+    /// <summary>
+    /// The kick of a leftover bubble at victory: a fan from up-left to up-right, strong enough that every
+    /// bubble clears the launcher and the character and bursts high over the board. Takes the same two
+    /// draws as ever, as shares of their ranges, so the game's random sequence is untouched.
+    /// </summary>
+    public static Vector2 LeftoverFan(float across, float strength)
+    {
+        // From the waiting slot at the left, 96° to 70° keeps the whole fan inside the walls for the second before the burst.
+        float angle = (96f - 26f * Math.Clamp(across, 0f, 1f)) * MathF.PI / 180f;
+        float force = 520f + 60f * Math.Clamp(strength, 0f, 1f);
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * force;
     }
 
     // ---- tweens ----

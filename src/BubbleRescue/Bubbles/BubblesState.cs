@@ -16,6 +16,7 @@ public sealed class BubblesState
     internal Effect? effect;
     internal BirdFly? bird;
     internal System.Numerics.Vector3 birdTarget;
+    internal PopEffects? popEffects;
 
     internal static BubblesState Current => GameRun.Current.Get<BubblesState>();
 }

@@ -69,5 +69,7 @@ public sealed class GameScene : Scene
         menus.Wire(sceneCtrl);
         gc.gameSceneController = sceneCtrl;
         sceneCtrl.gamePlayController = gc;
+        // Last, so that nothing the game itself updates moves in the update order.
+        EffectsPart.Build();
     }
 }
