@@ -30,7 +30,7 @@ public sealed partial class BubbleBoard
                 }
                 movingDelay += k + 0.02f * _nextProcessList.Count;
                 GameplayController.DROP_DELAY_TIME = k + 0.02f * _nextProcessList.Count;
-                gc?.bottles?.UpdateBottleStatus(_connectedList[0].ID);
+                gc?.UpdateBottleStatus(_connectedList[0].ID, false);
             }
             _connectedList.Clear();
             _lastFlyingBubble = null;
