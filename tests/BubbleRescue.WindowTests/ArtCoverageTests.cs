@@ -32,6 +32,7 @@ public class ArtCoverageTests
                 typeof(BubbleRescue.Scenes.Map.MapSpriteKeys), typeof(BubbleRescue.Economy.BoosterSpriteKeys),
                 typeof(BubbleRescue.Promo.PromoSpriteKeys), typeof(BubbleRescue.Bubbles.PopSpriteKeys),
                 typeof(BubbleRescue.Scenes.Game.TutorialSpriteKeys),
+                typeof(BubbleRescue.Gameplay.PowerSpriteKeys),
             }.SelectMany(KeysOf));
 
     [Fact]

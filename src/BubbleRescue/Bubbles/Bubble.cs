@@ -25,6 +25,11 @@ public sealed class Bubble : Component
     public static float BUBBLE_SCALE { get => BubblesState.Current.BUBBLE_SCALE; set => BubblesState.Current.BUBBLE_SCALE = value; }
     public bool isVisited;
     public bool isAddedToContainer;
+
+    // Book-keeping of the pass, so that it never searches a list: where this bubble was put in the controller's
+    // kill and drop lists (which are only appended to and cleared), and the batch in which it left the board.
+    internal int killIndex = -1, dropIndex = -1;
+    internal int leaveBatch;
     public SceneObject? ShowingPart;
     public SceneObject? AccessoryPart;
     public SceneObject? firePart;
@@ -45,6 +50,9 @@ public sealed class Bubble : Component
     public int effectID;
     public int FrostedState;
     public int Lock;
+
+    /// <summary>A bubble of the endless field: its identifier is read through the endless table, not the puzzle one.</summary>
+    public bool endless;
     public bool markedToKill;
     public bool isInSpecialList;
     public bool isBounced;
@@ -144,11 +152,18 @@ public sealed class Bubble : Component
         dataValue = value;
         int replacement = -1;
         Vector3 pos = m_transform.position;
+        if (endless)
+        {
+            AttachBody(EndlessVisuals.Spawn(typeId), pos);
+            firePart = vinePart = sunPart = waterPart = ShowingPart;
+            if (animateTouch) anim?.Play("Touched");
+            return;
+        }
 
         SceneObject body;
-        if (typeId == 26)
+        if (typeId == BubbleIdentifiers.Morph)
         {
-            dataValue = 26;
+            dataValue = BubbleIdentifiers.Morph;
             ID = GameRandom.Range(0, 3);
             body = BubbleVisuals.Spawn(ID, ref replacement);
             body.transform.localScale = Vector3.One;
@@ -222,6 +237,8 @@ public sealed class Bubble : Component
 
     public void UpdateEffectID(int ID)
     {
+        // The endless field's numbers overlap the power shots'; its bubbles carry no powers.
+        if (endless) return;
         effectID += Power.Of(ID);
         if (effectID == Power.Dragon) Effect.instance?.CreateBird();
     }
@@ -280,10 +297,30 @@ public sealed class Bubble : Component
         Effect.instance?.ActiveEarthFire(_positionX, _positionY, m_transform.parent);
     }
 
-    public void ChangeRandomColor()
+    public void ChangeRandomColor() => ChangeRandomColor(null);
+
+    /// <summary>Morphs to another colour, drawn from the given colours when any of them differs from the current one.</summary>
+    public void ChangeRandomColor(List<int>? colours)
     {
+        int others = 0;
+        if (colours != null)
+            foreach (int k in colours)
+                if (k != ID) others++;
         int c;
-        do c = GameRandom.Range(0, 3); while (c == ID);
+        if (others > 0)
+        {
+            int pick = GameRandom.Range(0, others - 1);
+            c = ID;
+            foreach (int k in colours!)
+            {
+                if (k == ID) continue;
+                if (pick-- == 0) { c = k; break; }
+            }
+        }
+        else
+        {
+            do c = GameRandom.Range(0, 3); while (c == ID);
+        }
         ID = c;
         var sr = ShowingPart?.GetComponent<SpriteRenderer>();
         if (sr != null) sr.sprite = SpriteManager.GetSprite(ID, 0);
@@ -395,7 +432,7 @@ public sealed class Bubble : Component
             if (!isKilled) continue;
             if (!isInSpecialList && effectID == Power.None && KillID == 0 && n.FrostedState > 0 && !n.isInSpecialList)
                 n.StartRoutine(n.Defrost(Lock > 0 ? dataValue : ID));
-            if (n.ID is >= 65 and <= 68)
+            if (BubbleIdentifiers.IsGift(n.ID))
                 StartRoutine(GetGift(n));
         }
     }
@@ -547,7 +584,9 @@ public sealed class Bubble : Component
         Vector3 pos = m_transform.position;
         var audio = AudioClipManager.instance;
 
-        if (ID == BubbleIdentifiers.Death)
+        // Endless bubbles are colours and plain specials: none of the puzzle kinds' pops apply to them.
+        if (endless) { }
+        else if (ID == BubbleIdentifiers.Death)
         {
             var gm = GameManager.currentInstance;
             if (gm != null && gm.result != gm.targetPanda)

@@ -55,14 +55,19 @@ public sealed class GameScene : Scene
         gc.BoardAttachPoint = anchor;
         gc.BubblePrefab = BubbleTemplates.BubblePrefab;
         gc.ModePuzzlePrefab = BubbleTemplates.PuzzleBoardPrefab;
+        gc.ModeEndlessPrefab = BubbleTemplates.EndlessBoardPrefab;
         gc.bottles = new SceneObject("Lanterns").AddComponent<Bottle>();
 
         LauncherPart.Build(gc);
+        LanternsPart.Build(gc, gc.bottles);
+        PowerDemo.AddIfAsked(gc);
         var hud = HudPart.Build(gc);
         BannersPart.Build(hud, gc);
         var menus = MenusPart.Build(gc);
         gc.booster = BoosterBarPart.Build(gc, menus.Shop);
+        gc.bottles.booster = gc.booster;
         TutorialPart.Build(tutorials, gc, gc.booster, menus.PauseButton);
+        if (GameplayController.IsEndless) EndlessHudPart.Build(hud, menus.Lose, gc);
 
         var sceneCtrl = ctrlObj.AddComponent<GameSceneController>();
         menus.Wire(sceneCtrl);
