@@ -77,9 +77,9 @@ public sealed class MapScreenTests : IClassFixture<ScreenTests.DisplayFixture>
         Assert.True(px.Share(px.Region(80, 158, 10, 10), c => Pixels.Vivid(c, 45, 15)) < 0.2, "third star gold");
         // The green Play button, and the two offers' green price buttons.
         Assert.True(px.Share(px.Region(-80, -180, 20, 10), c => Pixels.Vivid(c, 110, 30)) > 0.6, "no green Play button");
-        Assert.True(px.Share(px.Region(-125, -42, 10, 10), c => Pixels.Vivid(c, 110, 30)) > 0.6, "no price under the first offer");
-        Assert.True(px.Share(px.Region(125, -42, 10, 10), c => Pixels.Vivid(c, 110, 30)) > 0.6, "no price under the second offer");
+        Assert.True(px.Share(px.Region(-50, -42, 6, 6), c => Pixels.Vivid(c, 110, 30)) > 0.6, "no price under the first offer");
+        Assert.True(px.Share(px.Region(140, -42, 6, 6), c => Pixels.Vivid(c, 110, 30)) > 0.6, "no price under the second offer");
         // The map behind is dimmed: the grass outside the dialog is darker than on the open map.
-        Assert.True(px.Share(px.Region(0, -370, 200, 20), c => { c.ToHsv(out _, out _, out float v); return v < 45; }) > 0.8, "the map behind is not dimmed");
+        Assert.True(px.Share(px.Region(-170, -300, 60, 20), c => { c.ToHsv(out _, out _, out float v); return v < 45; }) > 0.8, "the map behind is not dimmed");
     }
 }

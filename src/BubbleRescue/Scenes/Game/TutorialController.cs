@@ -159,7 +159,7 @@ public sealed class TutorialController : Component
     }
 
     /// <summary>Characters a line of the text bubble holds.</summary>
-    public const int LineLength = 30;
+    public const int LineLength = 26;
 
     /// <summary>Kept for callers that name the moment.</summary>
     public void ShowTutorial(int level, string moment)

@@ -16,7 +16,7 @@ public static class BoosterBarPart
 {
     public static readonly Vector2 ButtonSize = new(46, 46);
     public const float RowY = 311f;
-    public static readonly float[] SlotX = { -206f, -151f, 151f, 206f };
+    public static readonly IReadOnlyList<float> SlotX = new[] { -206f, -151f, 151f, 206f };
 
     public static BoosterManager Build(GameplayController gc, CartController shop)
     {
