@@ -129,11 +129,10 @@ public sealed class EndlessHud : Component
             TextLabel line = tableLines[i];
             if (i < table.Count)
             {
-                line.text = (i + 1).ToString(CultureInfo.InvariantCulture) + ".  " + table[i].Score.ToString("#,##0", CultureInfo.InvariantCulture)
-                    + "   " + table[i].Day.ToString("d MMM yyyy", CultureInfo.InvariantCulture);
+                line.text = GameplayController.EndlessTableLine(i + 1, table[i]);
                 line.color = i + 1 == gc.EndlessPlace ? new Color4(1f, 0.85f, 0.3f) : Color4.white;
             }
-            else line.text = i == 0 ? "No games yet" : "";
+            else line.text = i == 0 ? "No endless games yet" : "";
         }
         if (tablePanel != null)
         {
