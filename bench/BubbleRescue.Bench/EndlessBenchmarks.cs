@@ -28,7 +28,9 @@ public class EndlessBenchmarks
     {
         _host?.Dispose();
         _host = new HeadlessHost(1);
-        EndlessResult r = new EndlessAutoPlayer { AngleStep = 3f, CheckInvariants = false }.Play(_host, ShotsMade);
+        // The player is not the point here, the field's size is: a field that nears the line is pushed back.
+        var player = new EndlessAutoPlayer { AngleStep = 3f, CheckInvariants = false, BeforeShot = b => { if (b.lowestBubblePos < 0.5f) b.moveBackTime += 1f; } };
+        EndlessResult r = player.Play(_host, ShotsMade);
         if (r.Over || r.Fault != null) throw new InvalidOperationException("the benchmark game ended early: " + EndlessCommand.Format(r));
         _gc = GameplayController.Instance!;
         _board = _gc.EndlessBoard!;
