@@ -58,6 +58,8 @@ public static class BubbleVisuals
         sr.sortingOrder = 5;
         var fig = smoke.AddComponent<FigureAnimation>();
         fig.DefineAnimation("smoke_bubble_fade_out", 0.9f);
+        fig.DefineAnimation("smoke_bubble2", 1.3333f);
+        fig.DefineAnimation("smoke_bubble", 2f);
         return smoke;
     }
 
