@@ -50,5 +50,6 @@ public static class ArtRegistry
         TutorialArt.Register();
         IconArt.Register();
         PopEffectArt.Register();
+        EndlessArt.Register();
     }
 }
