@@ -556,7 +556,8 @@ public sealed class CartController : Component
     {
         yield return Wait.Seconds(delay);
         gameObject.SetActive(false);
-        Ads.ShowInadsAdmob();
+        // An ad that fails must not stop the sequence.
+        try { Ads.ShowInadsAdmob(); } catch (Exception) { }
         GameplayController.Instance?.ShowLoseMenu();
     }
 
