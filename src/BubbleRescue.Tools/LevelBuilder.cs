@@ -329,8 +329,10 @@ public sealed class LevelBuilder
                 break;
             case Mechanic.Smoke:
                 bool small = LevelDesign.Unlocked(Mechanic.SmallSmoke, _level);
-                int[] smokes = small ? new[] { 72, 73, 76, 77 } : new[] { 72, 73 };
-                if (_level == LevelDesign.FirstLevel[Mechanic.SmallSmoke]) smokes = new[] { 76, 77 };
+                const int S = BubbleIdentifiers.SmokeShown, H = BubbleIdentifiers.SmokeHidden;
+                const int SmallS = BubbleIdentifiers.SmallSmokeShown, SmallH = BubbleIdentifiers.SmallSmokeHidden;
+                int[] smokes = small ? new[] { S, H, SmallS, SmallH } : new[] { S, H };
+                if (_level == LevelDesign.FirstLevel[Mechanic.SmallSmoke]) smokes = new[] { SmallS, SmallH };
                 Put(Spots(1, top - 1, false), count, c => { c.Type = Pick(smokes); return true; });
                 break;
             case Mechanic.Gift:
@@ -360,7 +362,7 @@ public sealed class LevelBuilder
     // A lock in the middle of a straight chain, links to both sides and an end piece at each end.
     private void PlaceChain(int code)
     {
-        int lockBase = new[] { 19, 44, 47 }[_rnd.Next(0, 2)];
+        int lockBase = new[] { BubbleIdentifiers.SteelLock, BubbleIdentifiers.GoldLock, BubbleIdentifiers.CopperLock }[_rnd.Next(0, 2)];
         ReadOnlySpan<HexGrid.ChainRay> rays = HexGrid.ChainRays(code);
         for (int tries = 0; tries < 200; tries++)
         {
@@ -415,7 +417,7 @@ public sealed class LevelBuilder
             Colours(_palette, 0) + "," + Colours(_palette.Take(4), BubbleIdentifiers.SubPlus) + ",5|-1|1", // 68: a mix
         };
         _file.GiftBubbleDatabase = string.Join(":", sections);
-        Put(Spots(1, _mapSizeY - 1, false), count, c => { c.Type = 65 + _rnd.Next(0, 3); return true; });
+        Put(Spots(1, _mapSizeY - 1, false), count, c => { c.Type = BubbleIdentifiers.GiftFirst + _rnd.Next(0, 3); return true; });
     }
 
     private void PlaceCannons(int count)
@@ -459,10 +461,11 @@ public sealed class LevelBuilder
         {
             obstacles += b.TypeID switch
             {
-                10 or 11 => 0.5,
-                12 or 26 or 72 or 73 or 76 or 77 => 0.3,
-                13 or 64 => 1.0,
-                >= 78 and <= 83 => 4.0,
+                BubbleIdentifiers.Metal or BubbleIdentifiers.Spike => 0.5,
+                BubbleIdentifiers.Frozen or BubbleIdentifiers.Morph => 0.3,
+                _ when BubbleIdentifiers.IsSmoke(b.TypeID) => 0.3,
+                BubbleIdentifiers.Death or BubbleIdentifiers.LanternDrain => 1.0,
+                _ when BubbleIdentifiers.IsCannon(b.TypeID) => 4.0,
                 _ when BubbleIdentifiers.IsABounce(b.TypeID) => 1.0,
                 _ when BubbleIdentifiers.IsLockOrChain(b.TypeID) => 0.4,
                 _ => 0,

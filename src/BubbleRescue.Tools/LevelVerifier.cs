@@ -24,7 +24,10 @@ public static class LevelVerifier
 
     /// <summary>Identifiers a level file may place on the board (everything with a template, plus the random slots).</summary>
     private static bool Placeable(int id) =>
-        BubbleIdentifiers.IsNormalID(id) || id is 10 or 11 or 12 or 13 or 26 or 63 or 64 || BubbleIdentifiers.IsGift(id)
+        BubbleIdentifiers.IsNormalID(id)
+        || id is BubbleIdentifiers.Metal or BubbleIdentifiers.Spike or BubbleIdentifiers.Frozen or BubbleIdentifiers.Death
+            or BubbleIdentifiers.Morph or BubbleIdentifiers.Cloud or BubbleIdentifiers.LanternDrain
+        || BubbleIdentifiers.IsGift(id)
         || BubbleIdentifiers.IsLockOrChain(id) || BubbleIdentifiers.IsABounce(id) || BubbleIdentifiers.IsSmoke(id)
         || BubbleIdentifiers.IsCannon(id) || BubbleIdentifiers.isRandomID(id);
 
@@ -314,16 +317,16 @@ public static class LevelVerifier
         foreach (int[] b in map.bubbleData)
         {
             int id = b[2], sub = b[3], value = b[4];
-            if (id == 10) set.Add(Mechanic.Metal);
-            if (id == 11) set.Add(Mechanic.Spike);
-            if (id == 12) set.Add(Mechanic.Frozen);
-            if (id == 13) set.Add(Mechanic.Death);
-            if (id == 26) set.Add(Mechanic.Morph);
-            if (id == 63) set.Add(Mechanic.Cloud);
-            if (id == 64) set.Add(Mechanic.LanternDrain);
-            if (id is 69 or 70) set.Add(Mechanic.NewColors);
-            if (id is 72 or 73) set.Add(Mechanic.Smoke);
-            if (id is 76 or 77) set.Add(Mechanic.SmallSmoke);
+            if (id == BubbleIdentifiers.Metal) set.Add(Mechanic.Metal);
+            if (id == BubbleIdentifiers.Spike) set.Add(Mechanic.Spike);
+            if (id == BubbleIdentifiers.Frozen) set.Add(Mechanic.Frozen);
+            if (id == BubbleIdentifiers.Death) set.Add(Mechanic.Death);
+            if (id == BubbleIdentifiers.Morph) set.Add(Mechanic.Morph);
+            if (id == BubbleIdentifiers.Cloud) set.Add(Mechanic.Cloud);
+            if (id == BubbleIdentifiers.LanternDrain) set.Add(Mechanic.LanternDrain);
+            if (id is BubbleIdentifiers.Purple or BubbleIdentifiers.Pink) set.Add(Mechanic.NewColors);
+            if (id is BubbleIdentifiers.SmokeShown or BubbleIdentifiers.SmokeHidden) set.Add(Mechanic.Smoke);
+            if (BubbleIdentifiers.IsSmallSmoke(id)) set.Add(Mechanic.SmallSmoke);
             if (BubbleIdentifiers.IsGift(id)) set.Add(Mechanic.Gift);
             if (BubbleIdentifiers.IsCannon(id)) set.Add(Mechanic.Cannon);
             if (BubbleIdentifiers.IsABounce(id)) set.Add(Mechanic.Bumper);

@@ -1,6 +1,7 @@
 using BubbleRescue.Board;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using static BubbleRescue.Model.BubbleIdentifiers;
 
 namespace BubbleRescue.Tools;
 
@@ -60,13 +61,15 @@ public sealed class ShowCommand : ILevelsCommand
     {
         char c = id switch
         {
-            0 => 'b', 1 => 'r', 2 => 'y', 3 => 'g', 69 => 'p', 70 => 'k',
-            10 => 'M', 11 => '^', 12 => '*', 13 => 'X', 26 => '?', 63 => '@', 64 => 'D',
-            >= 65 and <= 68 => '$', 72 or 73 or 76 or 77 => '~', >= 78 and <= 83 => 'C',
-            _ when BubbleIdentifiers.IsLock(id) => 'L',
-            _ when BubbleIdentifiers.IsChain(id) => BubbleIdentifiers.LockDirection(id) switch { 1 => '-', 2 => '/', _ => '\\' },
-            _ when BubbleIdentifiers.IsABounce(id) => 'O',
-            _ when BubbleIdentifiers.isRandomID(id) => '%',
+            Blue => 'b', Red => 'r', Yellow => 'y', Green => 'g', Purple => 'p', Pink => 'k',
+            Metal => 'M', Spike => '^', Frozen => '*', Death => 'X', Morph => '?', Cloud => '@', LanternDrain => 'D',
+            _ when IsGift(id) => '$',
+            _ when IsSmoke(id) => '~',
+            _ when IsCannon(id) => 'C',
+            _ when IsLock(id) => 'L',
+            _ when IsChain(id) => LockDirection(id) switch { LockLevel => '-', LockPlus60 => '/', _ => '\\' },
+            _ when IsABounce(id) => 'O',
+            _ when isRandomID(id) => '%',
             _ => '#',
         };
         return sub switch

@@ -3,6 +3,7 @@ using System.Reflection;
 using BubbleRescue.Content;
 using BubbleRescue.Desktop;
 using BubbleRescue.Desktop.Art;
+using BubbleRescue.Model;
 using BubbleRescue.Scenes;
 
 namespace BubbleRescue.WindowTests;
@@ -109,7 +110,7 @@ public sealed class DesktopPartsTests
     {
         var keys = typeof(SpriteKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetValue(null)!)
-            .Concat(SpriteKeys.BubbleColours.Select(SpriteKeys.Bubble)).Distinct().ToList();
+            .Concat(BubbleSpriteKeys.BodyColours.Select(BubbleSpriteKeys.Body)).Distinct().ToList();
         foreach (string key in keys)
         {
             Assert.True(ArtRegistry.TryGet(key, out ArtEntry entry), "no art for " + key);
@@ -124,11 +125,11 @@ public sealed class DesktopPartsTests
     [Fact]
     public void EachBubbleColourLooksDifferentAndFourWearsPurple()
     {
-        Assert.Equal(SpriteKeys.Bubble(69), SpriteKeys.Bubble(4));
+        Assert.Equal(BubbleSpriteKeys.Body(69), BubbleSpriteKeys.Body(4));
         var mean = new Dictionary<int, (double r, double g, double b)>();
         foreach (int id in new[] { 0, 1, 2, 3, 69, 70 })
         {
-            Assert.True(ArtRegistry.TryGet(SpriteKeys.Bubble(id), out ArtEntry e));
+            Assert.True(ArtRegistry.TryGet(BubbleSpriteKeys.Body(id), out ArtEntry e));
             byte[] px = ArtBaker.Bake(e);
             double r = 0, g = 0, b = 0, n = 0;
             for (int i = 0; i < px.Length; i += 4)

@@ -1,4 +1,5 @@
 using BubbleRescue.Content;
+using BubbleRescue.Model;
 using SkiaSharp;
 
 namespace BubbleRescue.Desktop.Art;
@@ -27,7 +28,7 @@ internal static class BubbleArt
         foreach (var (id, tones) in Tones)
         {
             var symbol = SymbolFor(id);
-            ArtRegistry.Add(SpriteKeys.Bubble(id), Size, Size, (c, w, h) => DrawBubble(c, w, tones, symbol));
+            ArtRegistry.Add(BubbleSpriteKeys.Body(id), Size, Size, (c, w, h) => DrawBubble(c, w, tones, symbol));
         }
     }
 

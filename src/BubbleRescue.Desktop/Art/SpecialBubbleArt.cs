@@ -16,10 +16,6 @@ internal static class SpecialBubbleArt
 
     public static void Register()
     {
-        // Template slots 4 and 5 wear the purple and pink looks.
-        Alias(BubbleSpriteKeys.Normal[4], "bubble_69");
-        Alias(BubbleSpriteKeys.Normal[5], "bubble_70");
-
         Add(BubbleSpriteKeys.Fire, (c, w, h) => PowerShot(c, 0xFF6A1A, 0xFFE27A, 0xA82400, Flame()));
         Add(BubbleSpriteKeys.Water, (c, w, h) => PowerShot(c, 0x1EA8F0, 0xBDF2FF, 0x0A4E92, Wave()));
         Add(BubbleSpriteKeys.Leaf, (c, w, h) => PowerShot(c, 0x4CC63A, 0xDDFFB4, 0x16661A, Vine()));

@@ -1,5 +1,6 @@
 using BubbleRescue.Board;
 using BubbleRescue.Bubbles;
+using BubbleRescue.Model;
 
 namespace BubbleRescue.Tools.Play;
 
@@ -40,7 +41,7 @@ public static class BoardAudit
         return board.Cell(x, y)?.ID ?? -2;
     }
 
-    private static bool IsKit(BubbleBoard board, int x, int y) => board.Cell(x, y)?.subID == 51;
+    private static bool IsKit(BubbleBoard board, int x, int y) => board.Cell(x, y)?.subID == BubbleIdentifiers.SubKit;
 
     /// <summary>Points for landing a shot of this colour in cell (x, y): pops, drops and freed kits.</summary>
     public static float EvaluateLanding(BubbleBoard board, int x, int y, int colour)
@@ -100,7 +101,7 @@ public static class BoardAudit
                 var c = (b._positionX, b._positionY);
                 if (removed.Contains(c) || seen.Contains(c)) continue;
                 dropped++;
-                if (b.subID == 51) kits++;
+                if (b.subID == BubbleIdentifiers.SubKit) kits++;
             }
         }
         score += 15f * dropped + 1000f * kits;

@@ -14,7 +14,8 @@ public sealed partial class BubbleBoard
     private readonly List<Bubble> _normalList = new(256);
     private readonly List<(int a, int b)> _giftEntries = new();
 
-    public readonly List<int> RandomRange = new() { 27, 28, 50, 52, 53, 54, 55, 56, 57, 58, 59, 60, 61 };
+    /// <summary>The random-slot identifiers, slot by slot.</summary>
+    public IReadOnlyList<int> RandomRange => BubbleIdentifiers.RandomRange;
     public override int GetRandomColor()
     {
         _normalList.Clear();
@@ -42,7 +43,7 @@ public sealed partial class BubbleBoard
 
     public int GetRandomNormalBubble(int value)
     {
-        int slot = RandomRange.IndexOf(value);
+        int slot = BubbleIdentifiers.RandomSlotOf(value);
         if (slot < 0 || slot >= mapData.randomlist.Count || mapData.randomlist[slot].Count == 0)
             return GameRandom.Range(0, 3);
         List<int> list = mapData.randomlist[slot];
@@ -62,9 +63,9 @@ public sealed partial class BubbleBoard
 
     public override void ResetGiftBubble(Bubble root)
     {
-        if (root.ID is < 65 or > 68) return;
+        if (!BubbleIdentifiers.IsGift(root.ID)) return;
         string[] sections = (mapData.gift ?? "").Split(':');
-        int j = root.ID - 65;
+        int j = BubbleIdentifiers.GiftSection(root.ID);
         if (j < sections.Length) GetRandomGiftBubble(root, sections[j]);
     }
 
@@ -82,7 +83,7 @@ public sealed partial class BubbleBoard
         var (A, B) = _giftEntries[GameRandom.Range(0, _giftEntries.Count - 1)];
         if (B == -1)
         {
-            if (A is >= 5 and <= 8) root.m_transform.localScale = Vector3.One;
+            if (BubbleIdentifiers.IsLanternShot(A)) root.m_transform.localScale = Vector3.One;
             root.SetBubbleColor(A, 0, false, 0, -1);
             root.UpdateEffectID(A);
         }

@@ -78,14 +78,14 @@ public sealed partial class BubbleBoard
         while (theta < 0f) theta += 360f;
         Vector3 P = root.m_transform.position;
         int id = b.ID;
-        if (id is 34 or 42 && (b._positionX == 0 || b._positionX == 10) && ((b._positionY % 2) + 2) % 2 == 1 && ColliderNear(P))
+        if (BubbleIdentifiers.IsEdgeBumper(id) && (b._positionX == 0 || b._positionX == HexGrid.LastColumn - 1) && (b._positionY & 1) == 1 && ColliderNear(P))
         {
-            AddFlyingBubble(root, b._positionX == 0 ? 0 : 11, b._positionY - 1);
+            AddFlyingBubble(root, b._positionX == 0 ? 0 : HexGrid.LastColumn, b._positionY - 1);
             return;
         }
-        bool groupM = id is 29 or 33 or 42;
-        bool groupP = id is 30 or 34 or 43;
-        if (id is 23 or 41)
+        bool groupM = BubbleIdentifiers.IsBumperMinus60(id);
+        bool groupP = BubbleIdentifiers.IsBumperPlus60(id);
+        if (BubbleIdentifiers.IsSideBumper(id))
         {
             root.velocity = ColliderNear(P) ? new Vector2(-vx, vy) : new Vector2(vx, -vy);
             return;
@@ -244,20 +244,20 @@ public sealed partial class BubbleBoard
     {
         var gc = _gameplayController;
         root.m_transform.localPosition = CellPosition(x, y, -0.5f);
-        if (root.effectID is 0 or 16) root.m_transform.localScale = new Vector3(Bubble.BUBBLE_SCALE, Bubble.BUBBLE_SCALE, 1f);
+        if (root.effectID is BubbleIdentifiers.Power.None or BubbleIdentifiers.Power.Rainbow) root.m_transform.localScale = new Vector3(Bubble.BUBBLE_SCALE, Bubble.BUBBLE_SCALE, 1f);
         root._positionX = x;
         root._positionY = y;
         SetBubbleLinks(root);
         _bubbleList.Add(root);
         _bubblesArray[indY, x] = root;
         ShotLog.Stored(root, x, y);
-        if (root.effectID == 0 && root.anim != null)
+        if (root.effectID == BubbleIdentifiers.Power.None && root.anim != null)
         {
             root.anim.enabled = true;
             if (!root.IsABounce()) root.anim.Play("Touched");
         }
         distance = 0f;
-        if (root.effectID >= 1)
+        if (BubbleIdentifiers.Power.Has(root.effectID))
         {
             float h = root.m_transform.position.Y;
             if (h > GameplayController.TopWall)
@@ -276,19 +276,19 @@ public sealed partial class BubbleBoard
         {
             Bubble? n = root.linkedBubbles[i];
             if (n == null) continue;
-            if (n.ID == 11 && !hasNormal)
+            if (n.ID == BubbleIdentifiers.Spike && !hasNormal)
             {
                 audio?.SpikeHit();
                 n.markedToKill = true;
                 _nextProcessList.Add(root);
             }
-            else if (n.ID == 63 || n.IsSmoke() || n.ID == 999)
+            else if (n.ID == BubbleIdentifiers.Cloud || n.IsSmoke() || n.ID == BubbleIdentifiers.Neutralised)
             {
                 n.markedToKill = true;
                 n.isInSpecialList = true;
                 _nextProcessList.Add(n);
             }
-            else if (n.ID == 64)
+            else if (n.ID == BubbleIdentifiers.LanternDrain)
             {
                 n.markedToKill = true;
                 n.isInSpecialList = true;
@@ -299,7 +299,7 @@ public sealed partial class BubbleBoard
                     gc?.bottles?.DrainLanterns();
                 }
             }
-            else if (n.ID == 13 && !hasNormal)
+            else if (n.ID == BubbleIdentifiers.Death && !hasNormal)
             {
                 audio?.DeathActive();
                 n.StartRoutine(n.ActiveDeath());
@@ -308,7 +308,7 @@ public sealed partial class BubbleBoard
                 root.RemovePhysics();
                 return;
             }
-            if (n != root && n.effectID >= 1) UpdateProccessListForSpecialBubble(n, _connectedList, null);
+            if (n != root && BubbleIdentifiers.Power.Has(n.effectID)) UpdateProccessListForSpecialBubble(n, _connectedList, null);
             if (!n.IsABounce() && !n.IsSmoke()) StartRoutine(MoveTouchedBubble(root, n));
         }
         _lastFlyingBubble = gc == null || gc._flyingBubbles.Count == 0 ? root : null;

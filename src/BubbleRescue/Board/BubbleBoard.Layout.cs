@@ -57,24 +57,24 @@ public sealed partial class BubbleBoard
         var gc = _gameplayController;
         switch (b.ID)
         {
-            case 72:
-            case 73:
-            case 76:
-            case 77:
+            case BubbleIdentifiers.SmokeShown:
+            case BubbleIdentifiers.SmokeHidden:
+            case BubbleIdentifiers.SmallSmokeShown:
+            case BubbleIdentifiers.SmallSmokeHidden:
             {
                 SceneObject smoke = BubbleVisuals.EnsureSmokeChild(b);
-                if (b.ID is 76 or 77) smoke.transform.localScale = new Vector3(0.65f, 0.65f, 0f);
-                smoke.SetActive(b.ID is 72 or 76);
+                if (BubbleIdentifiers.IsSmallSmoke(b.ID)) smoke.transform.localScale = new Vector3(0.65f, 0.65f, 0f);
+                smoke.SetActive(BubbleIdentifiers.IsSmokeShown(b.ID));
                 gc?.AddToLstSmokeBubble(b);
                 break;
             }
-            case >= 78 and <= 83:
+            case >= BubbleIdentifiers.CannonFirst and <= BubbleIdentifiers.CannonLast:
             {
                 b.transform.localRotation += 180f;
                 var cannon = b.GetComponent<CannonBubbleManager>() ?? b.AddComponent<CannonBubbleManager>();
                 cannon._OrgPositionX = b._positionX;
                 cannon._OrgPositionY = b._positionY;
-                int slot = b.ID - 78;
+                int slot = b.ID - BubbleIdentifiers.CannonFirst;
                 if (slot < mapData.canon.Count && mapData.canon[slot].Count >= 2)
                 {
                     List<int> entry = mapData.canon[slot];
@@ -94,7 +94,7 @@ public sealed partial class BubbleBoard
         obj.transform.position = tmpTransform.position;
         obj.transform.SetParent(tmpTransform, false);
         obj.transform.localPosition = CellPosition(x, y, -0.5f);
-        obj.transform.localScale = id is >= 5 and <= 8 ? Vector3.One : new Vector3(Bubble.BUBBLE_SCALE, Bubble.BUBBLE_SCALE, 1f);
+        obj.transform.localScale = BubbleIdentifiers.IsLanternShot(id) ? Vector3.One : new Vector3(Bubble.BUBBLE_SCALE, Bubble.BUBBLE_SCALE, 1f);
         Bubble b = obj.GetComponent<Bubble>()!;
         b.SetBubbleColor(id, special, false, subID, dataValue);
         b.UpdateEffectID(id);
@@ -104,14 +104,14 @@ public sealed partial class BubbleBoard
         _bubbleList.Add(b);
         _bubblesArray[HexGrid.ArrayRow(y, mapData.mapSizeY), x] = b;
         SetBubbleLinks(b);
-        if (b.ID == 63) _CloudBubbles.Add(b);
-        else if (b.dataValue == 26) _gameplayController?.lstQuestion.Add(b);
+        if (b.ID == BubbleIdentifiers.Cloud) _CloudBubbles.Add(b);
+        else if (b.dataValue == BubbleIdentifiers.Morph) _gameplayController?.lstQuestion.Add(b);
         else
         {
             var booster = _gameplayController?.booster;
-            if (b.subID == 14) booster?.OfferBooster(Configurations.BoosterItem.ANTI_BADBOON);
-            else if (b.ID == 64) booster?.OfferBooster(Configurations.BoosterItem.ANTI_LATERNDRAIN);
-            else if (b.ID == 13) booster?.OfferBooster(Configurations.BoosterItem.ANTI_DEATH);
+            if (b.subID == BubbleIdentifiers.SubBadboon) booster?.OfferBooster(Configurations.BoosterItem.ANTI_BADBOON);
+            else if (b.ID == BubbleIdentifiers.LanternDrain) booster?.OfferBooster(Configurations.BoosterItem.ANTI_LATERNDRAIN);
+            else if (b.ID == BubbleIdentifiers.Death) booster?.OfferBooster(Configurations.BoosterItem.ANTI_DEATH);
         }
         return b;
     }

@@ -16,7 +16,7 @@ public sealed partial class BubbleBoard
         var gc = _gameplayController;
         if (_lastFlyingBubble == null) return;
         Bubble s = _lastFlyingBubble;
-        if (s.IsNormalID() && s.effectID == 0)
+        if (s.IsNormalID() && s.effectID == BubbleIdentifiers.Power.None)
         {
             _connectedList.Clear();
             s.dieDelayCount = 0;
@@ -30,7 +30,7 @@ public sealed partial class BubbleBoard
                 {
                     if (_nextProcessList.Contains(m)) continue;
                     _nextProcessList.Add(m);
-                    if (m.subID == 51) k += 0.6f;
+                    if (m.subID == BubbleIdentifiers.SubKit) k += 0.6f;
                 }
                 movingDelay += k + 0.02f * _nextProcessList.Count;
                 GameplayController.DROP_DELAY_TIME = k + 0.02f * _nextProcessList.Count;
@@ -52,13 +52,13 @@ public sealed partial class BubbleBoard
             b.markedToKill = true;
             _bubbleList.Remove(b);
             ClearCell(b);
-            if (b.dataValue == 26) gc?.lstQuestion.Remove(b);
+            if (b.dataValue == BubbleIdentifiers.Morph) gc?.lstQuestion.Remove(b);
             else if (b.IsSmoke()) gc?.RemoveToLstSmokeBubble(b);
             else if (b.IsCannon()) { var c = b.GetComponent<CannonBubbleManager>(); if (c != null) gc?.RemoveToListCannon(c); }
-            else if (b.subID == 14) { if (gc != null) gc.ReduedShootBubble += 1; }
-            else if (b.subID == 15) { if (gc != null) gc.AddedShootBubble += 1; }
-            else if (b.subID == 51) gc?.AddRecuedPandaBubble();
-            else if (b.subID == 62)
+            else if (b.subID == BubbleIdentifiers.SubBadboon) { if (gc != null) gc.ReduedShootBubble += 1; }
+            else if (b.subID == BubbleIdentifiers.SubPlus) { if (gc != null) gc.AddedShootBubble += 1; }
+            else if (b.subID == BubbleIdentifiers.SubKit) gc?.AddRecuedPandaBubble();
+            else if (b.subID == BubbleIdentifiers.SubLanternFill)
             {
                 if (!lanternFillDelayed)
                 {
@@ -66,7 +66,7 @@ public sealed partial class BubbleBoard
                     movingDelay += 1.0f;
                 }
             }
-            else if (b.ID == 63) _CloudBubbles.Remove(b);
+            else if (b.ID == BubbleIdentifiers.Cloud) _CloudBubbles.Remove(b);
             b.DisconnectBubble(true);
             gc?.AddBubbleToKillList(b);
         }

@@ -27,11 +27,11 @@ public sealed partial class BubbleBoard
     /// </summary>
     private void PassPoweredShot(Bubble s)
     {
-        if (s.effectID != 16) return;
+        if (s.effectID != BubbleIdentifiers.Power.Rainbow) return;
         for (int i = 0; i < s.linkedBubbles.Count; i++)
         {
             Bubble? n = s.linkedBubbles[i];
-            if (n == null || _nextProcessList.Contains(n) || n.ID < 0 || n.ID > 4) continue;
+            if (n == null || _nextProcessList.Contains(n) || !BubbleIdentifiers.IsSlotColour(n.ID)) continue;
             _connectedList.Clear();
             n.dieDelayCount = 0;
             ClearVisited(true);

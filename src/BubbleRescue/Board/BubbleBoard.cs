@@ -66,7 +66,6 @@ public sealed partial class BubbleBoard : IBubbleBoard
     protected internal override void Awake()
     {
         tmpTransform = transform;
-        _gameplayController = SceneObject.Find("GameSceneController")?.GetComponent<GameplayController>() ?? GameplayController.Instance;
     }
 
     protected internal override void OnEnable()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleRescue.Model;
 
 namespace BubbleRescue.Board;
 
@@ -77,16 +78,26 @@ public static class HexGrid
     /// <summary>One straight arm of a lock's chain: the neighbour direction it runs in and the link and end identifiers it takes in.</summary>
     public readonly record struct ChainRay(int Dir, int Link, int End);
 
-    private static readonly ChainRay[] Level = { new(0, 16, 35), new(3, 16, 38) };
-    private static readonly ChainRay[] Minus60 = { new(2, 18, 40), new(5, 18, 37) };
-    private static readonly ChainRay[] Plus60 = { new(1, 17, 36), new(4, 17, 39) };
+    private static readonly ChainRay[] LevelRays = RaysOf(BubbleIdentifiers.LockLevel, 0, 3);
+    private static readonly ChainRay[] Plus60Rays = RaysOf(BubbleIdentifiers.LockPlus60, 5, 2);
+    private static readonly ChainRay[] Minus60Rays = RaysOf(BubbleIdentifiers.LockMinus60, 1, 4);
 
-    /// <summary>The two rays of a lock direction code (1 level, 2 turned −60, 3 turned +60); none for any other code.</summary>
+    // The ray toward the left-hand side ends in a left end piece, the other in a right one.
+    private static ChainRay[] RaysOf(int code, int leftDir, int rightDir)
+    {
+        int link = BubbleIdentifiers.Turned(BubbleIdentifiers.ChainLink, code);
+        var left = new ChainRay(leftDir, link, BubbleIdentifiers.Turned(BubbleIdentifiers.ChainEndLeft, code));
+        var right = new ChainRay(rightDir, link, BubbleIdentifiers.Turned(BubbleIdentifiers.ChainEndRight, code));
+        // Listed in the order the board collects them: level and −60 left first, +60 right first.
+        return code == BubbleIdentifiers.LockPlus60 ? new[] { right, left } : new[] { left, right };
+    }
+
+    /// <summary>The two rays of a lock direction code (level, turned +60, turned −60); none for any other code.</summary>
     public static ReadOnlySpan<ChainRay> ChainRays(int code) => code switch
     {
-        1 => Level,
-        2 => Minus60,
-        3 => Plus60,
+        BubbleIdentifiers.LockLevel => LevelRays,
+        BubbleIdentifiers.LockPlus60 => Plus60Rays,
+        BubbleIdentifiers.LockMinus60 => Minus60Rays,
         _ => ReadOnlySpan<ChainRay>.Empty,
     };
 

@@ -143,7 +143,7 @@ public partial class IBubbleBoard
                 else if (condition == 0)
                 {
                     bool nIsLock = Bubble.IsLockID(n.ID);
-                    bool joins = (n.ID == cur.ID && n.effectID == 0 && !curIsLock) || (nIsLock && n.dataValue == cur.ID);
+                    bool joins = (n.ID == cur.ID && n.effectID == BubbleIdentifiers.Power.None && !curIsLock) || (nIsLock && n.dataValue == cur.ID);
                     if (joins)
                     {
                         if (nIsLock) n.Lock = Bubble.LockCode(n.ID);
@@ -190,7 +190,7 @@ public partial class IBubbleBoard
             GetConnectedBubble(c, _groupList, true, -1, 1);
             bool allClouds = _groupList.Count > 0;
             foreach (Bubble g in _groupList)
-                if (g.ID != 63) { allClouds = false; break; }
+                if (g.ID != BubbleIdentifiers.Cloud) { allClouds = false; break; }
             if (allClouds)
                 foreach (Bubble g in _groupList)
                     if (!_cloudsToRemove.Contains(g)) _cloudsToRemove.Add(g);
@@ -207,11 +207,11 @@ public partial class IBubbleBoard
                 b.markedToKill = true;
                 _bubbleList.Remove(b);
                 ClearCell(b);
-                if (b.dataValue == 26) gc?.lstQuestion.Remove(b);
+                if (b.dataValue == BubbleIdentifiers.Morph) gc?.lstQuestion.Remove(b);
                 else if (b.IsCannon()) { var c = b.GetComponent<CannonBubbleManager>(); if (c != null) gc?.RemoveToListCannon(c); }
                 else if (b.IsSmoke()) gc?.RemoveToLstSmokeBubble(b);
                 b.DisconnectBubble(false);
-                if (b.subID == 51) gc?.AddRecuedPandaBubble();
+                if (b.subID == BubbleIdentifiers.SubKit) gc?.AddRecuedPandaBubble();
                 gc?.AddBubbleToDropList(b);
             }
             if (gc != null) gc.shootDropedCount += 1;

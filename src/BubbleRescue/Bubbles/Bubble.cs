@@ -4,6 +4,7 @@ using BubbleRescue.Board;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using Power = BubbleRescue.Model.BubbleIdentifiers.Power;
 
 namespace BubbleRescue.Bubbles;
 
@@ -167,14 +168,14 @@ public sealed class Bubble : Component
         Vector3 offset = new(0, 0, -0.2f);
         switch (subID)
         {
-            case 14: accessory = BubbleVisuals.Spawn(200, ref replacement); break;
-            case 15: accessory = BubbleVisuals.Spawn(300, ref replacement); break;
-            case 51:
-                accessory = BubbleVisuals.Spawn(100, ref replacement);
+            case BubbleIdentifiers.SubBadboon: accessory = BubbleVisuals.Spawn(BubbleIdentifiers.BadboonFigure, ref replacement); break;
+            case BubbleIdentifiers.SubPlus: accessory = BubbleVisuals.Spawn(BubbleIdentifiers.PlusFigure, ref replacement); break;
+            case BubbleIdentifiers.SubKit:
+                accessory = BubbleVisuals.Spawn(BubbleIdentifiers.KitFigure, ref replacement);
                 offset = new Vector3(0, -0.04f, -0.2f);
                 if (accessory.GetComponent<Kid>() == null) accessory.AddComponent<Kid>();
                 break;
-            case 62: accessory = BubbleVisuals.SpawnLanternFill(); break;
+            case BubbleIdentifiers.SubLanternFill: accessory = BubbleVisuals.SpawnLanternFill(); break;
             default:
                 if (IsLockID(ID) || IsChainID(ID))
                 {
@@ -205,7 +206,7 @@ public sealed class Bubble : Component
             else ID = replacement;
         }
         firePart = vinePart = sunPart = waterPart = ShowingPart;
-        if (ID == 12) FrostedState = 1;
+        if (ID == BubbleIdentifiers.Frozen) FrostedState = 1;
     }
 
     private void AttachBody(SceneObject body, Vector3 pos)
@@ -221,37 +222,31 @@ public sealed class Bubble : Component
 
     public void UpdateEffectID(int ID)
     {
-        switch (ID)
-        {
-            case 5: effectID += 1; break;
-            case 6: effectID += 2; break;
-            case 7: effectID += 4; break;
-            case 8: effectID += 8; break;
-        }
-        if (effectID == 15) Effect.instance?.CreateBird();
+        effectID += Power.Of(ID);
+        if (effectID == Power.Dragon) Effect.instance?.CreateBird();
     }
 
     public void AttachFire2(int ID)
     {
-        if (ID is < 5 or > 8 || ShowingPart == null) return;
+        if (!BubbleIdentifiers.IsLanternShot(ID) || ShowingPart == null) return;
         int none = -1;
         SceneObject part = BubbleVisuals.Spawn(ID, ref none);
         part.transform.SetParent(ShowingPart.transform, false);
         part.transform.localPosition = Vector3.Zero;
         switch (ID)
         {
-            case 5:
+            case BubbleIdentifiers.Fire:
                 part.transform.localScale = Vector3.One;
                 SetSorting(part, 0);
                 firePart = part;
                 break;
-            case 6:
+            case BubbleIdentifiers.Water:
                 part.transform.localScale = Vector3.One;
                 SetSorting(part, 1);
                 waterPart = part;
                 break;
-            case 7: vinePart = part; break;
-            case 8: sunPart = part; break;
+            case BubbleIdentifiers.Vine: vinePart = part; break;
+            case BubbleIdentifiers.Sun: sunPart = part; break;
         }
     }
 
@@ -398,7 +393,7 @@ public sealed class Bubble : Component
             if (n == null) continue;
             n.linkedBubbles.Remove(this);
             if (!isKilled) continue;
-            if (!isInSpecialList && effectID == 0 && KillID == 0 && n.FrostedState > 0 && !n.isInSpecialList)
+            if (!isInSpecialList && effectID == Power.None && KillID == 0 && n.FrostedState > 0 && !n.isInSpecialList)
                 n.StartRoutine(n.Defrost(Lock > 0 ? dataValue : ID));
             if (n.ID is >= 65 and <= 68)
                 StartRoutine(GetGift(n));
@@ -441,7 +436,7 @@ public sealed class Bubble : Component
         // A gift that fell or popped in the meantime has left the board: it does not open any more.
         if (b.markedToKill) yield break;
         b.gameObject.SetActive(true);
-        GameplayController.Instance?._bubbleBoard?.ResetGiftBubble(b);
+        b.gameplayController?._bubbleBoard?.ResetGiftBubble(b);
     }
 
     public void UnLock()
@@ -487,7 +482,7 @@ public sealed class Bubble : Component
         Vector3 facePos = m_transform.position;
         SceneObject face = BubbleVisuals.SpawnEffect(BubbleVisuals.KitFace, facePos);
         yield return zeroPointFive;
-        var gc = gameplayController ?? GameplayController.Instance;
+        var gc = gameplayController;
         Vector3 target = gc?.CFP != null ? gc.CFP.transform.position : facePos;
         (face.GetComponent<MovingQueue>() ?? face.AddComponent<MovingQueue>()).moveTo(target, 0.6f);
         SceneObject.Destroy(face, 0.62f);
@@ -517,7 +512,7 @@ public sealed class Bubble : Component
         }
         AudioClipManager.instance?.DeathHit();
         yield return zeroPointEight;
-        var gc = gameplayController ?? GameplayController.Instance;
+        var gc = gameplayController;
         if (gc != null && !gc.gameEnded)
         {
             gc.gameEnded = true;
@@ -527,10 +522,10 @@ public sealed class Bubble : Component
 
     public int CalculatePoint(Vector3 lowestPosition, bool isUnlink, int count)
     {
-        var gc = gameplayController ?? GameplayController.Instance;
+        var gc = gameplayController;
         int scored = gc?.shootScoredCount ?? 0;
         int dropped = gc?.shootDropedCount ?? 0;
-        bool kit = subID == 51;
+        bool kit = subID == BubbleIdentifiers.SubKit;
         if (isUnlink) return (kit ? 510 : 20) + 40 * dropped;
         if (scored <= 7) return (kit ? 500 : 0) + 10 * scored;
         return kit ? 570 : 70;
@@ -543,7 +538,7 @@ public sealed class Bubble : Component
         isMoving = false;
         markedToKill = true;
         if (dieDelayCount > 0) yield return Wait.Seconds(dieDelayCount * 0.05f);
-        var gc = gameplayController ?? GameplayController.Instance;
+        var gc = gameplayController;
         gc?.GiveBubblePoint(CalculatePoint(lowestPosition, false, killLength), this);
         if (IsNormalID()) origSprite = ShowingPart?.GetComponent<SpriteRenderer>()?.sprite;
         int x = _positionX, y = _positionY;
@@ -551,7 +546,7 @@ public sealed class Bubble : Component
         Vector3 pos = m_transform.position;
         var audio = AudioClipManager.instance;
 
-        if (ID == 13)
+        if (ID == BubbleIdentifiers.Death)
         {
             var gm = GameManager.currentInstance;
             if (gm != null && gm.result != gm.targetPanda)
@@ -590,40 +585,40 @@ public sealed class Bubble : Component
             audio?.Pop();
             PlayAnim("Break");
         }
-        else if (effectID < 1)
+        else if (!Power.Has(effectID))
         {
             switch (subID)
             {
-                case 14:
+                case BubbleIdentifiers.SubBadboon:
                     AccessoryPart?.SetActive(false);
                     gc?.StartRoutine(gc.ReduceShootTrigger(pos));
                     yield return zeroPointTwo;
                     break;
-                case 15:
+                case BubbleIdentifiers.SubPlus:
                     AccessoryPart?.SetActive(false);
                     gc?.StartRoutine(gc.AddShootTrigger(pos));
                     yield return zeroPointTwo;
                     break;
-                case 51:
+                case BubbleIdentifiers.SubKit:
                     StartRoutine(CreateKid(0.01f));
                     yield return zeroPointSix;
                     break;
-                case 62:
+                case BubbleIdentifiers.SubLanternFill:
                     AccessoryPart?.SetActive(false);
                     gc?.PopLanternFill(ID, pos);
                     break;
             }
-            if (ID == 63)
+            if (ID == BubbleIdentifiers.Cloud)
             {
                 EnableBodySprite(false);
                 if (ShowingPart != null && ShowingPart.transform.childCount > 0) ShowingPart.transform.GetChild(0).gameObject.SetActive(true);
                 yield return zeroPointFive;
             }
-            else if (ID == 64)
+            else if (ID == BubbleIdentifiers.LanternDrain)
             {
                 gc?.bottles?.DrainLanterns();
             }
-            if (dataValue == 26 || IsCannon()) DeactivateBodyChildren();
+            if (dataValue == BubbleIdentifiers.Morph || IsCannon()) DeactivateBodyChildren();
             audio?.Pop();
             PlayAnim("Burst");
         }
@@ -643,18 +638,18 @@ public sealed class Bubble : Component
         Vector3 low = new(-0.2f, pos.Y - 3 * (BUBBLE_RADIUS - 0.06f), -3f);
         switch (effectID)
         {
-            case 1:
+            case Power.Fire:
                 audio?.Fire();
                 ShowingPart?.SetActive(false);
                 if (fx != null) fx.StartRoutine(fx.ActiveFire(x, y, parent));
                 break;
-            case 2:
+            case Power.Water:
                 HideAllPart();
                 audio?.Water();
                 Water(fx, node, x, 12, y, y, 0);
                 Water(fx, node, x - 1, 0, y, y, 0);
                 break;
-            case 3:
+            case Power.Fire | Power.Water:
                 ShowingPart?.SetActive(false);
                 audio?.Fire();
                 audio?.Water();
@@ -663,12 +658,12 @@ public sealed class Bubble : Component
                 Water(fx, node, x, 12, y - 1, y + 1, 1);
                 Water(fx, node, x - 1, 0, y - 1, y + 1, 1);
                 break;
-            case 4:
+            case Power.Vine:
                 vinePart?.SetActive(false);
                 audio?.Vine();
                 fx?.BreakLeafBubble(pos, 0);
                 break;
-            case 5:
+            case Power.Fire | Power.Vine:
                 audio?.Fire();
                 ShowingPart?.SetActive(false);
                 if (fx != null) fx.StartRoutine(fx.ActiveFire(x, y, parent));
@@ -676,7 +671,7 @@ public sealed class Bubble : Component
                 audio?.Vine();
                 fx?.BreakLeafBubble(pos, 3);
                 break;
-            case 6:
+            case Power.Water | Power.Vine:
                 ShowingPart?.SetActive(false);
                 audio?.Water();
                 Water(fx, node, x, 12, y - 1, y + 1, 0);
@@ -685,7 +680,7 @@ public sealed class Bubble : Component
                 audio?.Vine();
                 fx?.BreakLeafBubble(pos, 1);
                 break;
-            case 7:
+            case Power.Fire | Power.Water | Power.Vine:
                 HideAllPart();
                 audio?.Vine();
                 fx?.BreakLeafBubble(low, 2);
@@ -697,12 +692,12 @@ public sealed class Bubble : Component
                 FireCombine(fx, node, 0, 12, y - 3, y + 3);
                 yield return onePointFive;
                 break;
-            case 8:
+            case Power.Sun:
                 audio?.Sun();
                 ActiveSunEffect();
                 yield return zeroPointTwo;
                 break;
-            case 9:
+            case Power.Fire | Power.Sun:
                 audio?.Fire();
                 HideAllPart();
                 if (fx != null) fx.StartRoutine(fx.ActiveFire(x, y, parent));
@@ -712,7 +707,7 @@ public sealed class Bubble : Component
                 ActiveSunFireEffect();
                 yield return Wait.Seconds(0.7f);
                 break;
-            case 10:
+            case Power.Water | Power.Sun:
                 HideAllPart();
                 audio?.Sun();
                 ActiveSunEffect();
@@ -722,7 +717,7 @@ public sealed class Bubble : Component
                 Water(fx, node, x - 1, 0, y, y + 1, 0);
                 yield return oneSecond;
                 break;
-            case 11:
+            case Power.Fire | Power.Water | Power.Sun:
                 HideAllPart();
                 audio?.Sun();
                 if (fx != null) fx.StartRoutine(fx.ActiveEarthRun(x, y, parent));
@@ -734,7 +729,7 @@ public sealed class Bubble : Component
                 FireCombine(fx, node, 0, 12, y - 3, y + 3);
                 yield return twoPointThree;
                 break;
-            case 12:
+            case Power.Vine | Power.Sun:
                 vinePart?.SetActive(false);
                 audio?.Sun();
                 ActiveSunEffect();
@@ -742,7 +737,7 @@ public sealed class Bubble : Component
                 audio?.Vine();
                 fx?.BreakLeafBubble(pos, 0);
                 break;
-            case 13:
+            case Power.Fire | Power.Vine | Power.Sun:
                 ShowingPart?.SetActive(false);
                 audio?.Sun();
                 if (fx != null) fx.StartRoutine(fx.ActiveEarthRun(x, y, parent));
@@ -754,7 +749,7 @@ public sealed class Bubble : Component
                 FireCombine(fx, node, 0, 12, y - 3, y + 3);
                 yield return onePointEight;
                 break;
-            case 14:
+            case Power.Water | Power.Vine | Power.Sun:
                 ShowingPart?.SetActive(false);
                 audio?.Sun();
                 if (fx != null) fx.StartRoutine(fx.ActiveEarthRun(x, y, parent));
@@ -766,7 +761,7 @@ public sealed class Bubble : Component
                 Water(fx, node, 11, 0, y - 3, y + 3, 0);
                 yield return onePointFive;
                 break;
-            case 15:
+            case Power.Dragon:
                 ShowingPart?.SetActive(false);
                 audio?.Dragon1();
                 fx?.BurstDragon(pos);
@@ -783,7 +778,7 @@ public sealed class Bubble : Component
                 audio?.Dragon2();
                 yield return zeroPointFive;
                 break;
-            case 16:
+            case Power.Rainbow:
                 rainbowPart?.SetActive(false);
                 EnableBodySprite(true);
                 PlayAnim("Burst");
@@ -829,7 +824,7 @@ public sealed class Bubble : Component
     {
         isMoving = false;
         markedToKill = true;
-        if (subID == 51) StartRoutine(CreateKid(0f));
+        if (subID == BubbleIdentifiers.SubKit) StartRoutine(CreateKid(0f));
         else if (IsABounce())
         {
             if (ShowingPart != null)
@@ -842,7 +837,7 @@ public sealed class Bubble : Component
             SceneObject? smoke = SmokeChild();
             if (smoke != null && smoke.activeSelf) smoke.SetActive(false);
         }
-        var gc = gameplayController ?? GameplayController.Instance;
+        var gc = gameplayController;
         gc?.GiveBubblePoint(CalculatePoint(lowestPostion, true, dropLength), this);
         m_transform.SetParent(null, true);
         rigid ??= GetComponent<Rigidbody2D>();
@@ -861,8 +856,8 @@ public sealed class Bubble : Component
         AccessoryPart?.SetActive(false);
         var audio = AudioClipManager.instance;
         if (IsABounce()) audio?.BounceHit();
-        else if (ID == 10) audio?.MetaPop();
-        else if (ID == 11) audio?.SpikePop();
+        else if (ID == BubbleIdentifiers.Metal) audio?.MetaPop();
+        else if (ID == BubbleIdentifiers.Spike) audio?.SpikePop();
         else audio?.Pop();
         if ((IsABounce() || IsCannon()) && ShowingPart != null)
         {
@@ -884,7 +879,7 @@ public sealed class Bubble : Component
     {
         AudioClipManager.instance?.Shoot();
         isMoving = true;
-        (gameplayController ?? GameplayController.Instance)?.GiveBubblePoint(point);
+        gameplayController?.GiveBubblePoint(point);
         m_transform.SetParent(null, true);
         rigid ??= GetComponent<Rigidbody2D>();
         if (rigid == null)

@@ -6,20 +6,7 @@ namespace BubbleRescue.Content;
 /// </summary>
 public static class SpriteKeys
 {
-    /// <summary>The colours a bubble can show: the six normal colours and 4, which wears the purple look.</summary>
-    public static readonly int[] BubbleColours = { 0, 1, 2, 3, 4, 69, 70 };
-
-    /// <summary>The body of a plain bubble of a colour identifier ("bubble_0" ...). 4 shares purple's picture.</summary>
-    public static string Bubble(int colourId) => colourId switch
-    {
-        0 => "bubble_0",
-        1 => "bubble_1",
-        2 => "bubble_2",
-        3 => "bubble_3",
-        4 or 69 => "bubble_69",
-        70 => "bubble_70",
-        _ => "bubble_" + colourId,
-    };
+    // Bubble bodies are named in BubbleSpriteKeys.Body, the one table the game and the art share.
 
     public const string TitleLogo = "title_logo";
     public const string ButtonGreen = "button_green";

@@ -27,6 +27,9 @@ public sealed class CartController : Component
     /// <summary>Which scene this shop is in, by the scenes' build numbers.</summary>
     public int sceneNumber = GameScene;
 
+    /// <summary>The level's controller in the game scene, set by the scene that builds the shop.</summary>
+    public GameplayController? gameplayController;
+
     public Button? rateApp, watchVideo, installApp;
     public SceneObject? StorePopup, PopUp, GetFreeCoinPopup, NotEnoughPopup, _10ExtraPopup, ConfirmPopup, BuyBoosterPopup, BuyCoinPopup;
     public SceneObject? btnGetCoins, btnGetFreeCoin;
@@ -191,11 +194,11 @@ public sealed class CartController : Component
         switch (what)
         {
             case Configurations.BoosterItem._10EXTRA:
-                GameplayController.AddExtraShoot(10);
+                gameplayController?.Add10ExtraShoot(10);
                 StartRoutine(OpenConfirmation());
                 break;
             case >= Configurations.BoosterItem.LANDTERNFILL_BLUE:
-                GameplayController.Instance?.bottles?.UpdateBottleStatus(i - (int)Configurations.BoosterItem.LANDTERNFILL_BLUE, true);
+                gameplayController?.bottles?.UpdateBottleStatus(i - (int)Configurations.BoosterItem.LANDTERNFILL_BLUE, true);
                 CloseBuyBoosterPopup(true);
                 break;
             default:
@@ -558,7 +561,7 @@ public sealed class CartController : Component
         gameObject.SetActive(false);
         // An ad that fails must not stop the sequence.
         try { Ads.ShowInadsAdmob(); } catch (Exception) { }
-        GameplayController.Instance?.ShowLoseMenu();
+        gameplayController?.ShowLoseMenu();
     }
 
     // ---- single-item popup ----

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleRescue.Bubbles;
+using BubbleRescue.Model;
 using BubbleRescue.Platform;
 
 namespace BubbleRescue.Gameplay;
@@ -32,7 +33,7 @@ public sealed class CheckPos
 /// </summary>
 public sealed class ArrowController : Component
 {
-    public static Vector3 punchPosition { get => GameplayState.Current.punchPosition; set => GameplayState.Current.punchPosition = value; }
+    public static Vector3 punchPosition { get => ShotState.Current.punchPosition; set => ShotState.Current.punchPosition = value; }
     public static float anglee { get => GameplayState.Current.anglee; set => GameplayState.Current.anglee = value; }
     public int lengthNormal = 40;
     public int lengthExtend = 20;
@@ -123,18 +124,18 @@ public sealed class ArrowController : Component
             }
             return _probe;
         }
-        if (b.ID > 43)
+        if (b.ID >= BubbleIdentifiers.GoldLock)
         {
             _probe.check = false;
             stopped = true;
         }
-        else if (b.ID is 29 or 30 or 33 or 34 or 42 or 43)
+        else if (BubbleIdentifiers.IsBumperMinus60(b.ID) || BubbleIdentifiers.IsBumperPlus60(b.ID))
         {
             needExtend = 2;
             stopped = true;
             _probe.Set(pos, false, 90f);
         }
-        else if (b.ID is 22 or 23 or 41)
+        else if (b.ID == BubbleIdentifiers.Bumper || BubbleIdentifiers.IsSideBumper(b.ID))
         {
             needExtend = 2;
             stopped = true;
@@ -238,11 +239,11 @@ public sealed class ArrowController : Component
 
     public void UpdateDotColor(int id, int effectID)
     {
-        if (effectID == 0 && id == currentID) return;
+        if (effectID == BubbleIdentifiers.Power.None && id == currentID) return;
         int index;
-        if (id == 69) index = 6;
-        else if (id == 70) index = 5;
-        else if (id is >= 0 and <= 3 && effectID <= 0) index = id;
+        if (id == BubbleIdentifiers.Purple) index = 6;
+        else if (id == BubbleIdentifiers.Pink) index = 5;
+        else if (id is >= BubbleIdentifiers.Blue and <= BubbleIdentifiers.Green && effectID <= BubbleIdentifiers.Power.None) index = id;
         else index = 4;
         currentID = index;
         string key = colorPack[index];

@@ -11,7 +11,7 @@ namespace BubbleRescue.Gameplay;
 public sealed class Bottle : Component
 {
     /// <summary>The powers given to the current shot by lanterns.</summary>
-    public static int EffectID { get => GameplayState.Current.EffectID; set => GameplayState.Current.EffectID = value; }
+    public static int EffectID { get => ShotState.Current.EffectID; set => ShotState.Current.EffectID = value; }
     public void ShowBottles() { }
     public void AppearBottles() { }
     public void DrainLanterns() { }

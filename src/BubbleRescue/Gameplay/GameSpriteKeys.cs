@@ -19,9 +19,8 @@ public static class GameSpriteKeys
     public const string Smoke = "smoke_cloud";
 
     // Kits.
-    public const string KitInBubble = "kit_panda";
-    public const string KitFree = "kit_panda";
-    public const string KitFace = "kit_panda";
+    /// <summary>The kit's one picture: in its bubble, freed, and as the face that flies to the HUD.</summary>
+    public const string Kit = "kit_panda";
     public const string Sparkle = "sparkle";
     public const string GiftBurst = "gift_burst";
 
@@ -41,7 +40,6 @@ public static class GameSpriteKeys
     public const string Background = "game_background";
     public const string Wall = "playfield_wall";
     public const string HudBar = "hud_bar";
-    public const string HudKitIcon = "kit_panda";
     public const string HudBubbleIcon = "hud_bubble_icon";
     public const string StarBarBack = "starbar_back";
     public const string StarBarFill = "starbar_fill";

@@ -14,8 +14,8 @@ public sealed partial class GameplayController
     public static float BotWall { get => GameplayState.Current.BotWall; set => GameplayState.Current.BotWall = value; }
     public static float BotLimit { get => GameplayState.Current.BotLimit; set => GameplayState.Current.BotLimit = value; }
     public static float TopLimit { get => GameplayState.Current.TopLimit; set => GameplayState.Current.TopLimit = value; }
-    public static float DROP_DELAY_TIME { get => GameplayState.Current.DROP_DELAY_TIME; set => GameplayState.Current.DROP_DELAY_TIME = value; }
-    public static bool WAIT_TO_KILL { get => GameplayState.Current.WAIT_TO_KILL; set => GameplayState.Current.WAIT_TO_KILL = value; }
+    public static float DROP_DELAY_TIME { get => ShotState.Current.DROP_DELAY_TIME; set => ShotState.Current.DROP_DELAY_TIME = value; }
+    public static bool WAIT_TO_KILL { get => ShotState.Current.WAIT_TO_KILL; set => ShotState.Current.WAIT_TO_KILL = value; }
     public const float SHOOT_DELAY_TIME = 0.5f;
 
     /// <summary>Turn per frame of the keyboard aim, in degrees; Shift gives the fine step.</summary>

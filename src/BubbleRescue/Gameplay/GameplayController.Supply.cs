@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using BubbleRescue.Bubbles;
+using BubbleRescue.Model;
 using BubbleRescue.Platform;
 using BubbleRescue.Scenes.Game;
 
@@ -202,9 +203,9 @@ public sealed partial class GameplayController
             MoveOverlay(O, L, o => o._rainbowPart, (b, v) => b._rainbowPart = v, true);
             MoveOverlay(O, L, o => o._dragonPart, (b, v) => b._dragonPart = v, true);
             L.effectID = O.effectID;
-            O.effectID = 0;
+            O.effectID = BubbleIdentifiers.Power.None;
             _shootArrow?.UpdateDotColor(L.ID, L.effectID);
-            if (L.effectID != 0)
+            if (L.effectID != BubbleIdentifiers.Power.None)
             {
                 var lsr = L.ShowingPart?.GetComponent<SpriteRenderer>();
                 if (lsr != null) lsr.enabled = false;

@@ -183,11 +183,8 @@ public sealed partial class GameplayController : Component
 
     public void StartGame()
     {
-        // Shared timing values may still hold what a level left behind when it was quit mid-scroll.
-        WAIT_TO_KILL = false;
-        DROP_DELAY_TIME = 0f;
-        ArrowController.punchPosition = Vector3.Zero;
-        Bottle.EffectID = 0;
+        // The shot's shared values may still hold what a level left behind when it was quit mid-scroll.
+        GameRun.Current.Reset<ShotState>();
         TutorialController.instance?.SetTutorialList(GlobalData.lstTutorial);
         var cam = Camera2D.main;
         float a = (float)Screen.width / Screen.height * (cam?.orthographicSize ?? 5f);

@@ -3,7 +3,7 @@ using BubbleRescue.Platform;
 
 namespace BubbleRescue.Gameplay;
 
-/// <summary>The gameplay values of one run: the walls and drop timing the level start sets, the shot's shared values, the controller and the shot log.</summary>
+/// <summary>The gameplay values of one run: the walls the level start sets, the aim, the controller and the shot log.</summary>
 public sealed class GameplayState
 {
     internal float LeftWall = -2.15f;
@@ -12,12 +12,8 @@ public sealed class GameplayState
     internal float BotWall = 0f;
     internal float BotLimit = 0f;
     internal float TopLimit = 3.0f;
-    internal float DROP_DELAY_TIME;
-    internal bool WAIT_TO_KILL;
     internal GameplayController? controller;
-    internal Vector3 punchPosition;
     internal float anglee;
-    internal int EffectID;
     internal GameManager? gameManager;
     internal ShotLog? activeLog;
     internal ShotLog? lastLog;

@@ -36,7 +36,7 @@ public sealed class Kid : Component
     {
         var obj = new SceneObject(name, gameObject);
         var sr = obj.AddComponent<SpriteRenderer>();
-        sr.sprite = active ? GameSpriteKeys.KitInBubble : GameSpriteKeys.KitFree;
+        sr.sprite = GameSpriteKeys.Kit;
         sr.size = new Vector2(0.8f, 0.8f);
         sr.sortingOrder = 3;
         var fig = obj.AddComponent<FigureAnimation>();

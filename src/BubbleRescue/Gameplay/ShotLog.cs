@@ -55,7 +55,7 @@ public sealed class ShotLog
         _board = board;
     }
 
-    private GameplayController? Controller => _board._gameplayController ?? GameplayController.Instance;
+    private GameplayController? Controller => _board._gameplayController;
 
     private static int Score => GameManager.currentInstance?.CurrentScore ?? 0;
 
@@ -241,7 +241,7 @@ public sealed class ShotLog
         foreach (Bubble b in _board._bubbleList)
         {
             if (!b.gameObject.activeSelf) return false;
-            if (b.FrostedState > 0 && b.ID != 12) return false;
+            if (b.FrostedState > 0 && b.ID != BubbleIdentifiers.Frozen) return false;
         }
         foreach (Bubble l in _removedLocks)
             foreach (Bubble piece in l.ChainList)

@@ -6,8 +6,23 @@ namespace BubbleRescue.Model;
 /// </summary>
 public static class BubbleSpriteKeys
 {
+    /// <summary>The colours a bubble can show: the six normal colours and 4, which wears the purple look.</summary>
+    public static readonly int[] BodyColours = { 0, 1, 2, 3, 4, 69, 70 };
+
+    /// <summary>The one key of a plain bubble body, named after its colour identifier ("bubble_0" ...); 4 shares purple's.</summary>
+    public static string Body(int colourId) => colourId switch
+    {
+        0 => "bubble_0",
+        1 => "bubble_1",
+        2 => "bubble_2",
+        3 => "bubble_3",
+        4 or 69 => "bubble_69",
+        70 => "bubble_70",
+        _ => "bubble_" + colourId,
+    };
+
     /// <summary>Normal colours by template slot: 0 blue, 1 red, 2 yellow, 3 green, 4 purple (IDs 4 and 69), 5 pink.</summary>
-    public static readonly string[] Normal = { "bubble_0", "bubble_1", "bubble_2", "bubble_3", "bubble_4", "bubble_5" };
+    public static readonly string[] Normal = { Body(0), Body(1), Body(2), Body(3), Body(69), Body(70) };
 
     public const string Fire = "fire";
     public const string Water = "water";

@@ -84,8 +84,11 @@ public sealed class Ads : Component
         Guard(() => loaded = interstitialAdmob?.IsLoaded() == true);
         if (loaded)
         {
-            Guard(() => interstitialAdmob!.Show());
-            interstitialsShown++;
+            Guard(() =>
+            {
+                interstitialAdmob!.Show();
+                interstitialsShown++;
+            });
             return;
         }
         notReadyCount++;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleRescue.Content;
+using BubbleRescue.Model;
 using BubbleRescue.Platform;
 
 namespace BubbleRescue.Scenes;
@@ -87,7 +88,7 @@ public static class MenuScenery
             float x = (i - (colours.Length - 1) / 2f) * spacing;
             // A slight arc: the middle ones sit higher.
             float arc = -MathF.Abs(i - (colours.Length - 1) / 2f) * size * 0.12f;
-            var bob = Make.Sprite(canvas, "Bubble" + colours[i], SpriteKeys.Bubble(colours[i]), new Vector2(size, size), 10, new Vector3(x, y + arc, 0))
+            var bob = Make.Sprite(canvas, "Bubble" + colours[i], BubbleSpriteKeys.Body(colours[i]), new Vector2(size, size), 10, new Vector3(x, y + arc, 0))
                 .AddComponent<Bob>();
             bob.height = size * 0.08f;
             bob.period = 2.2f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleRescue.Content;
+using BubbleRescue.Model;
 using BubbleRescue.Platform;
 
 namespace BubbleRescue.Scenes;
@@ -33,7 +34,7 @@ public sealed class RenderCheckScene : Scene
         var bubble = new SceneObject("WorldBubble");
         bubble.transform.position = new Vector3(WorldBubbleAt, 0);
         var bs = bubble.AddComponent<SpriteRenderer>();
-        bs.sprite = SpriteKeys.Bubble(1);
+        bs.sprite = BubbleSpriteKeys.Body(1);
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();

@@ -26,7 +26,7 @@ public class RunStateTests
         ["BubblePrefabManager.TextFields"] = "the text fields found by reflection on the type",
         ["BubbleSpriteKeys.Bumper"] = "sprite keys",
         ["BubbleSpriteKeys.Normal"] = "sprite keys",
-        ["SpriteKeys.BubbleColours"] = "colour identifiers",
+        ["BubbleSpriteKeys.BodyColours"] = "colour identifiers",
         ["BubbleTemplates.Accessories"] = "template names",
         ["CoinManager.BOOSTER_PRICE"] = "prices",
         ["CartController.CoinOffers"] = "the coin amounts of the house offers",
@@ -40,9 +40,9 @@ public class RunStateTests
         ["MusicLoops.HomeChords"] = "chords of a loop",
         ["Pitch.LetterSemitone"] = "note letters",
         ["Track.SineTable"] = "a sine wave",
-        ["HexGrid.Level"] = "chain rays of a direction",
-        ["HexGrid.Minus60"] = "chain rays of a direction",
-        ["HexGrid.Plus60"] = "chain rays of a direction",
+        ["HexGrid.LevelRays"] = "chain rays of a direction",
+        ["HexGrid.Minus60Rays"] = "chain rays of a direction",
+        ["HexGrid.Plus60Rays"] = "chain rays of a direction",
     };
 
     private static readonly Type[] MutableCollections =

@@ -14,9 +14,9 @@ public sealed class BubblePrefabManagerTests : IDisposable
 
     [Theory]
     [InlineData(0, "bubble_0", 0f)]
-    [InlineData(4, "bubble_4", 0f)]
-    [InlineData(69, "bubble_4", 0f)]
-    [InlineData(70, "bubble_5", 0f)]
+    [InlineData(4, "bubble_69", 0f)]
+    [InlineData(69, "bubble_69", 0f)]
+    [InlineData(70, "bubble_70", 0f)]
     [InlineData(10, "metal", 0f)]
     [InlineData(13, "death", 0f)]
     [InlineData(63, "cloud", 0f)]
@@ -75,7 +75,7 @@ public sealed class BubblePrefabManagerTests : IDisposable
             shown.Add(SpriteOf(BubblePrefabManager.GetPrefab(i % 2 == 0 ? 27 : 54, ref fallback)));
             Assert.Equal(-1, fallback);
         }
-        Assert.Equal(Enumerable.Range(0, highest + 1).Select(k => (string?)("bubble_" + k)).ToHashSet(), shown);
+        Assert.Equal(Enumerable.Range(0, highest + 1).Select(k => (string?)BubbleSpriteKeys.Normal[k]).ToHashSet(), shown);
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class BubblePrefabManagerTests : IDisposable
     {
         new SceneObject("SpriteManager").AddComponent<SpriteManager>();
         Assert.Equal("bubble_3", SpriteManager.GetSprite(3, 99));
-        Assert.Equal("bubble_4", SpriteManager.GetSprite(4));
+        Assert.Equal("bubble_69", SpriteManager.GetSprite(4));
         Assert.Null(SpriteManager.GetSprite(5));
         Assert.Null(SpriteManager.GetSprite(69));
         Assert.Null(SpriteManager.GetSprite(-1));

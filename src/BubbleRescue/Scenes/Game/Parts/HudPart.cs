@@ -14,7 +14,7 @@ public static class HudPart
         var hud = CanvasRoot("HUD", 10);
         Make.Shape(hud, "HudBar", HudLayout.BarSize, new Color4(0.08f, 0.12f, 0.25f, 0.92f), 0, new Vector3(0, HudLayout.BarY, 0));
 
-        Make.Sprite(hud, "KitIcon", GameSpriteKeys.HudKitIcon, HudLayout.KitIconSize, 2, HudLayout.At(HudLayout.KitIcon));
+        Make.Sprite(hud, "KitIcon", GameSpriteKeys.Kit, HudLayout.KitIconSize, 2, HudLayout.At(HudLayout.KitIcon));
         gc.txtTarget = Label(hud, "KitCounter", "0/0", HudLayout.KitCounterFont, HudLayout.At(HudLayout.KitCounter), TextAlign.Center);
         gc.txtScore = Label(hud, "Score", "0", HudLayout.ScoreFont, HudLayout.At(HudLayout.Score), TextAlign.Center);
         var lvl = Label(hud, "LevelLabel", "1", 22, HudLayout.At(HudLayout.Level), TextAlign.Center);

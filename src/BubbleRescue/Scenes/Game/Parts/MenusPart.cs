@@ -79,6 +79,7 @@ public static class MenusPart
         m.LoseHome = MakeButton(m.Lose, "Exit", "Exit", new Vector3(0, -100, 0), new Vector2(220, 54), GameSpriteKeys.ButtonRed);
 
         m.Shop = ShopPart.Build(ui);
+        m.Shop.gameplayController = gc;
 
         var fadeRoot = CanvasRoot("Fade", 30);
         m.Fade = Make.Shape(fadeRoot, "FadeObject", new Vector2(480, 800), new Color4(0, 0, 0, 0), 0).gameObject;
