@@ -80,7 +80,7 @@ public sealed class HouseBanner : Component, IBannerAd
         if (_picture != null)
         {
             // Without a picture of its own the ad wears one of the game's bubbles.
-            _picture.sprite = ad.picture?.spriteKey ?? Content.SpriteKeys.Bubble(_turn % 4);
+            _picture.sprite = ad.picture?.spriteKey ?? Model.BubbleSpriteKeys.Body(_turn % 4);
             _picture.size = ad.picture == null ? new Vector2(size.Y - 22, size.Y - 22) : new Vector2(size.Y - 12, size.Y - 12);
         }
     }
