@@ -132,7 +132,7 @@ public static class Program
             GlobalData.SetCurrentLevel(level.Value);
             first = "GameScene";
         }
-        PromoSettings promo = PromoSettings.FromLaunch(out string? promoProblem);
+        PromoSettings promo = Scenes.Promo.PromoLaunch.Settings(out string? promoProblem);
         if (promoProblem != null)
         {
             error = promoProblem;

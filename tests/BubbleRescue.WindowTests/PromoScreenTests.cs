@@ -1,4 +1,5 @@
 using BubbleRescue.Promo;
+using BubbleRescue.Scenes.Promo;
 using BubbleRescue.Scenes.Game.Parts;
 using SkiaSharp;
 

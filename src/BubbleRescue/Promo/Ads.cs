@@ -21,8 +21,11 @@ public sealed class Ads : Component
     public IBannerAd? bannerAdmob;
     public IInterstitialAd? interstitialAdmob;
 
-    /// <summary>Set before start (tests put their own); the house ads when the run has a promotion client.</summary>
+    /// <summary>Set before start (tests put their own), or made at start by <see cref="providerFactory"/>.</summary>
     public IAdsProvider? provider;
+
+    /// <summary>Makes the network at start; null when the run has none (a bare headless scene).</summary>
+    public Func<Ads, IAdsProvider?>? providerFactory;
 
     /// <summary>Where the banner goes, in canvas units; the scene lays the play area out above it.</summary>
     public Vector2 bannerCentre = new(0, -372), bannerSize = new(480, 56);
@@ -48,9 +51,7 @@ public sealed class Ads : Component
     {
         TolkLib? lib = TolkLib.instance;
         _enabled = lib?.settings.adsEnabled ?? true;
-        // Like the other backend services, ads start as nothing: a run with a promotion client (the
-        // desktop) gets the house ads, a bare headless scene none unless its test brings a provider.
-        if (provider == null && lib != null) provider = new HouseAdsProvider(this, lib.settings);
+        provider ??= providerFactory?.Invoke(this);
         if (!_enabled || provider == null) return;
         Guard(() =>
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
+using BubbleRescue.Scenes.Promo;
 using BubbleRescue.Scenes.Game.Parts;
 using BubbleRescue.Tests.Gameplay;
 

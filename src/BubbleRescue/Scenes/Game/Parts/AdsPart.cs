@@ -1,5 +1,6 @@
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
+using BubbleRescue.Scenes.Promo;
 
 namespace BubbleRescue.Scenes.Game.Parts;
 
@@ -11,6 +12,9 @@ public static class AdsPart
         var ads = services.AddComponent<Ads>();
         ads.bannerCentre = PlayLayout.BannerCentre;
         ads.bannerSize = PlayLayout.BannerSize;
+        // Like the other backend services, ads start as nothing: a run with a promotion client (the
+        // desktop) gets the house ads, a bare headless scene none unless its test brings a provider.
+        ads.providerFactory = a => TolkLib.instance is TolkLib lib ? new HouseAdsProvider(a, lib.settings) : null;
         return ads;
     }
 }

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using BubbleRescue.Platform;
-using BubbleRescue.Scenes;
+using BubbleRescue.Promo;
 
-namespace BubbleRescue.Promo;
+namespace BubbleRescue.Scenes.Promo;
 
 /// <summary>
 /// The full-screen house ad: the game dimmed behind it (and out of reach of the pointer), the ad's card,

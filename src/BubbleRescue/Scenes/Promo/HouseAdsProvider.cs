@@ -1,7 +1,8 @@
 using System.Numerics;
 using BubbleRescue.Platform;
+using BubbleRescue.Promo;
 
-namespace BubbleRescue.Promo;
+namespace BubbleRescue.Scenes.Promo;
 
 /// <summary>
 /// The desktop's ads network: house ads for the game's own modes. Loads take a moment, as a real network's

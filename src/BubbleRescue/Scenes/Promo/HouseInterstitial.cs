@@ -1,7 +1,8 @@
 using System.Collections;
 using BubbleRescue.Platform;
+using BubbleRescue.Promo;
 
-namespace BubbleRescue.Promo;
+namespace BubbleRescue.Scenes.Promo;
 
 /// <summary>One house interstitial: it "loads" for a moment, is shown once over the game, and is then used up.</summary>
 public sealed class HouseInterstitial : IInterstitialAd

@@ -1,8 +1,8 @@
 using System.Numerics;
 using BubbleRescue.Platform;
-using BubbleRescue.Scenes;
+using BubbleRescue.Promo;
 
-namespace BubbleRescue.Promo;
+namespace BubbleRescue.Scenes.Promo;
 
 /// <summary>The house banner: a strip in its own canvas rectangle, showing the house ads in turn once "loaded".</summary>
 public sealed class HouseBanner : Component, IBannerAd

@@ -1,6 +1,7 @@
 using BubbleRescue.Platform;
+using BubbleRescue.Promo;
 
-namespace BubbleRescue.Promo;
+namespace BubbleRescue.Scenes.Promo;
 
 /// <summary>One house ad: a promotion of one of the game's own modes, with its picture when the promotion documents gave one.</summary>
 public sealed record HouseAd(string title, string line, Color4 top, Color4 bottom, PromoPicture? picture = null)
