@@ -15,12 +15,13 @@ public class PreloadBench
         Resources.Overrides.Clear();
     }
 
+    // The files themselves, read and parsed each time: the process-wide cache of shipped levels would
+    // otherwise turn every call after the first into a copy of the table.
     [Benchmark]
     public int PreloadAllLevels()
     {
-        GlobalData.Reset();
-        GlobalData.LoadLevelData();
-        if (!GlobalData.DataLoaded) throw new InvalidOperationException("the preload stopped early");
-        return GlobalData.PreloadedMapData.Count;
+        var table = new Dictionary<int, MapData>(GlobalData.LEVEL_COUNT);
+        if (ShippedLevels.Read(table) is string error) throw new InvalidOperationException(error);
+        return table.Count;
     }
 }

@@ -1,4 +1,8 @@
 using BenchmarkDotNet.Running;
+using BubbleRescue.Bench;
 
-// Every benchmark class in this assembly; pick with --filter.
+// "preload-cold" times the first preload of a fresh process (bench/preload.sh runs it several times);
+// anything else picks benchmark classes of this assembly, e.g. --filter '*Preload*'.
+if (args.Length > 0 && args[0] == "preload-cold") return PreloadCold.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

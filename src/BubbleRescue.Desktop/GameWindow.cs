@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace BubbleRescue.Desktop;
 
 /// <summary>What the command line asked of the window.</summary>
-public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string FirstScene);
+public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string FirstScene, bool Stats = false);
 
 /// <summary>
 /// The desktop host: opens the window, installs the renderer, sound and input, then runs fixed 1/60 s frames
@@ -38,7 +38,7 @@ public sealed class GameWindow
         {
             Console.Error.WriteLine("BubbleRescue: the window could not be created (no usable OpenGL display).");
             openAudio.Result.Dispose();
-            return 3;
+            return Program.NoDisplay;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();
@@ -95,7 +95,7 @@ public sealed class GameWindow
         int frames = 0;
         int lastW = Raylib.GetScreenWidth(), lastH = Raylib.GetScreenHeight();
         Letterbox box = Letterbox.Fit(lastW, lastH);
-        bool stats = Scenes.LaunchOptions.Has("stats");
+        bool stats = _options.Stats;
         double busy = 0, statsFrom = 0, lastInput = 0;
         long drawnFrom = 0;
         while (!Raylib.WindowShouldClose() && !_quitRequested)

@@ -8,43 +8,19 @@ namespace BubbleRescue.Desktop;
 
 public static class Program
 {
-    private const string Usage =
-        "usage: BubbleRescueGame [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--seed N] [--level N] [--scene NAME] [--time-scale X] [--stats] [--shot-log FILE] [--write-icon FILE.png] [--promo-server URL] [--no-ads]";
+    /// <summary>Exit codes besides 0: a malformed command line, a start that cannot go on, a window that cannot open.</summary>
+    public const int UsageError = CommandLineRunner.UsageError, NoDisplay = 3;
 
     public static int Main(string[] args)
     {
         // The whole session is one run of the game, owned here.
         using GameRun run = GameRun.Begin();
-        string? error = LaunchOptions.Parse(args);
-        if (error == null && LaunchOptions.Has("help")) { Console.WriteLine(Usage); return 0; }
-        // Needs no display: the installer asks for the icon of the desktop entry this way.
-        if (error == null && LaunchOptions.Has("write-icon")) return WriteIcon(LaunchOptions.Get("write-icon"));
-        if (error != null || !ReadOptions(out WindowOptions? options, out error))
-        {
-            Console.Error.WriteLine("BubbleRescue: " + error);
-            Console.Error.WriteLine(Usage);
-            return 2;
-        }
-
-        // Without a display the native window library takes the whole process down; say so instead.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("BubbleRescue: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run it on a desktop, or under a virtual display such as Xvfb.");
-            return 3;
-        }
-
-        AppPlatform.UrlOpener = OpenInBrowser;
-        var window = new GameWindow(options!);
-        return window.Run();
+        SceneRegistry.RegisterAll();
+        return CommandLineRunner.Run(GameCommandLine.Create(SceneLoader.IsRegistered, Launch), args, Console.Out, Console.Error);
     }
 
-    private static int WriteIcon(string? path)
+    private static int WriteIcon(string path)
     {
-        if (string.IsNullOrWhiteSpace(path))
-        {
-            Console.Error.WriteLine("BubbleRescue: --write-icon needs a file name");
-            return 2;
-        }
         try
         {
             Art.IconArt.WritePng(path);
@@ -57,96 +33,92 @@ public static class Program
         }
     }
 
-    private static bool ReadOptions(out WindowOptions? options, out string? error)
+    private static int Launch(GameLaunch launch)
     {
-        options = null;
-        error = null;
-        if (!LaunchOptions.TryGetInt("frames", out int? frames) || frames is <= 0)
+        // Needs no display: the installer asks for the icon of the desktop entry this way.
+        if (launch.WriteIcon != null) return WriteIcon(launch.WriteIcon);
+        var log = new LogSink(launch.Verbose ? DebugLog.Level.Info : DebugLog.Level.Warning, Console.Error);
+        DebugLog.Sink = log.Write;
+        try
         {
-            error = "--frames needs a positive whole number";
-            return false;
+            int? refused = Prepare(launch, out string firstScene);
+            if (refused != null) return refused.Value;
+
+            // Without a display the native window library takes the whole process down; say so instead.
+            if (DisplayProbe.Problem() is string problem)
+            {
+                Console.Error.WriteLine("BubbleRescue: " + problem);
+                return NoDisplay;
+            }
+            log.OpenFile(AppPlatform.persistentDataPath);
+
+            AppPlatform.UrlOpener = OpenInBrowser;
+            var window = new GameWindow(new WindowOptions(launch.Frames, launch.ScreenshotPath, firstScene, launch.Stats));
+            return window.Run();
         }
-        if (!LaunchOptions.TryGetInt("seed", out int? seed))
+        finally
         {
-            error = "--seed needs a whole number";
-            return false;
+            DebugLog.Sink = DebugLog.ConsoleSink;
+            log.Dispose();
         }
-        string? screenshot = LaunchOptions.Get("screenshot");
-        if (LaunchOptions.Has("screenshot") && string.IsNullOrWhiteSpace(screenshot))
+    }
+
+    /// <summary>Applies the options; an exit code when the launch is refused.</summary>
+    private static int? Prepare(GameLaunch launch, out string firstScene)
+    {
+        firstScene = launch.Scene ?? SceneRegistry.FirstScene;
+        if (launch.DataDir != null)
         {
-            error = "--screenshot needs a file name";
-            return false;
-        }
-        // The shot log itself is opened by the game when a level starts; only its name is checked here.
-        if (LaunchOptions.Has("shot-log") && string.IsNullOrWhiteSpace(LaunchOptions.Get("shot-log")))
-        {
-            error = "--shot-log needs a file name";
-            return false;
-        }
-        if (LaunchOptions.Has("data-dir"))
-        {
-            string? dir = LaunchOptions.Get("data-dir");
-            if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return false; }
-            try { AppPlatform.SetDataPath(dir); }
+            try { AppPlatform.SetDataPath(launch.DataDir); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                error = $"--data-dir {dir}: {e.Message}";
-                return false;
+                return Refuse($"--data-dir {launch.DataDir}: {e.Message}");
             }
         }
-        if (LaunchOptions.Has("time-scale"))
-        {
-            // Slow motion (or 0, a frozen frame) for looking at animations closely.
-            if (!float.TryParse(LaunchOptions.Get("time-scale"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float scale) || scale < 0 || scale > 10)
-            {
-                error = "--time-scale needs a number from 0 to 10";
-                return false;
-            }
-            Clock.timeScale = scale;
-        }
+        // Slow motion (or 0, a frozen frame) for looking at animations closely.
+        if (launch.TimeScale is float scale) Clock.timeScale = scale;
         EnginePrefs.Reload();
-        if (seed is int s) GameRandom.Seed(s);
+        if (launch.Seed is int s) GameRandom.Seed(s);
+        var named = new List<KeyValuePair<string, string?>>();
+        // The shot log itself is opened by the game when a level starts.
+        if (launch.ShotLog != null) named.Add(new("shot-log", launch.ShotLog));
+        if (launch.PromoServer != null) named.Add(new(PromoSettings.ServerOption, launch.PromoServer));
+        if (launch.NoAds) named.Add(new(PromoSettings.NoAdsOption, null));
+        if (launch.DebugWin is float win) named.Add(new(Scenes.Game.DebugWin.Option, win.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        LaunchOptions.Use(named);
 
-        SceneRegistry.RegisterAll();
-        string first = LaunchOptions.Get("scene") ?? SceneRegistry.FirstScene;
-        if (LaunchOptions.Has("level"))
+        if (launch.Level is int level)
         {
-            if (!LaunchOptions.TryGetInt("level", out int? level) || level is not (>= 1 and <= 300))
-            {
-                error = "--level needs a level number from 1 to 300";
-                return false;
-            }
-            // Straight into play: this level now, the other levels once the window shows its first frame.
+            GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
+            GlobalData.SetCurrentLevel(level);
+            firstScene = "GameScene";
+        }
+        // Past the title and home screens, what the home scene would have loaded is loaded here: the level
+        // to play now, the others once the window shows its first frame. A scene that cannot have its level
+        // is refused rather than shown empty.
+        if (firstScene != SceneRegistry.FirstScene && firstScene != HomeSceneDefinition.SceneName && firstScene != RenderCheckScene.SceneName)
+        {
+            int current = GlobalData.GetCurrentLevel();
             if (!GlobalData.DataLoaded)
             {
-                try { var map = new MapData(); map.LoadData(level.Value); GlobalData.PreloadedMapData[level.Value] = map; }
-                catch (LevelDataException e) { DebugLog.LogError($"Level {level} not loaded: {e.Message}"); }
+                try { var map = new MapData(); map.LoadData(current); GlobalData.PreloadedMapData[current] = map; }
+                catch (LevelDataException e) { DebugLog.LogError($"Level {current} not loaded: {e.Message}"); }
                 GlobalData.LoadTutorial();
             }
-            if (!GlobalData.PreloadedMapData.ContainsKey(level.Value))
-            {
-                error = $"--level: level {level} could not be loaded";
-                return false;
-            }
-            GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
-            GlobalData.SetCurrentLevel(level.Value);
-            first = "GameScene";
+            if (!GlobalData.PreloadedMapData.ContainsKey(current))
+                return Refuse(launch.Level != null ? $"--level: level {current} could not be loaded" : $"--scene {firstScene}: level {current} could not be loaded");
         }
         PromoSettings promo = Scenes.Promo.PromoLaunch.Settings(out string? promoProblem);
-        if (promoProblem != null)
-        {
-            error = promoProblem;
-            return false;
-        }
+        if (promoProblem != null) return Refuse(promoProblem);
         promo.decoder = new SkiaPictureDecoder();
         TolkLib.Create(promo);
-        if (!SceneLoader.IsRegistered(first))
-        {
-            error = $"--scene: no scene named '{first}'";
-            return false;
-        }
-        options = new WindowOptions(frames, screenshot, first);
-        return true;
+        return null;
+    }
+
+    private static int Refuse(string why)
+    {
+        Console.Error.WriteLine("BubbleRescue: " + why);
+        return UsageError;
     }
 
     /// <summary>The engine has already refused anything but http and https; this only hands the address to the desktop.</summary>

@@ -1,17 +1,22 @@
+using System.CommandLine;
+
 namespace BubbleRescue.Tools;
 
 /// <summary><c>levels generate</c>: writes the 300 level files and the tutorial list from the design tables.</summary>
 public sealed class GenerateCommand : ILevelsCommand
 {
-    public string Name => "generate";
-    public string Usage => "generate [--assets DIR]   write assets/levels/json/Level_A_B.json (1-300) and assets/TutorialList.json";
-
-    public int Run(string[] args, TextWriter output, TextWriter error)
+    public Command Create(TextWriter output, TextWriter error)
     {
-        string assets = RepoPaths.Option(args, "--assets") ?? RepoPaths.FindAssets();
-        Generate(assets);
-        output.WriteLine("wrote " + LevelDesign.LevelCount + " levels and the tutorial list under " + assets);
-        return 0;
+        var assetsOption = RepoPaths.AssetsOption();
+        var command = new Command("generate", "write assets/levels/json/Level_A_B.json (1-300) and assets/TutorialList.json") { assetsOption };
+        command.SetAction(r =>
+        {
+            string assets = r.GetValue(assetsOption) ?? RepoPaths.FindAssets();
+            Generate(assets);
+            output.WriteLine("wrote " + LevelDesign.LevelCount + " levels and the tutorial list under " + assets);
+            return 0;
+        });
+        return command;
     }
 
     public static void Generate(string assets)

@@ -1,4 +1,5 @@
-using System.Reflection;
+using System.CommandLine;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.Tools;
 
@@ -8,34 +9,20 @@ namespace BubbleRescue.Tools;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The tool's run with its streams given: 0 done, 1 the command found a fault, 2 a malformed command line.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        IReadOnlyList<ILevelsCommand> commands = Commands();
-        if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
-        {
-            PrintUsage(commands, Console.Out);
-            return args.Length == 0 ? 2 : 0;
-        }
-        ILevelsCommand? command = commands.FirstOrDefault(c => c.Name == args[0]);
-        if (command == null)
-        {
-            Console.Error.WriteLine("levels: unknown command '" + args[0] + "'");
-            PrintUsage(commands, Console.Error);
-            return 2;
-        }
-        return command.Run(args[1..], Console.Out, Console.Error);
+        var root = new RootCommand("Generate, check, show and play BubbleRescue's level files.");
+        foreach (ILevelsCommand c in Commands()) root.Subcommands.Add(c.Create(output, error));
+        return CommandLineRunner.Run(root, args, output, error);
     }
 
     public static IReadOnlyList<ILevelsCommand> Commands() =>
         typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(ILevelsCommand).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false } && t.GetConstructor(Type.EmptyTypes) != null)
             .Select(t => (ILevelsCommand)Activator.CreateInstance(t)!)
-            .OrderBy(c => c.Name, StringComparer.Ordinal)
+            .OrderBy(c => c.GetType().Name, StringComparer.Ordinal)
             .ToList();
-
-    private static void PrintUsage(IEnumerable<ILevelsCommand> commands, TextWriter to)
-    {
-        to.WriteLine("usage: levels <command> [options]");
-        foreach (ILevelsCommand c in commands) to.WriteLine("  " + c.Usage);
-    }
 }

@@ -14,10 +14,7 @@ public static class RepoPaths
         throw new DirectoryNotFoundException("no BubbleRescue.sln above " + Directory.GetCurrentDirectory() + "; pass --assets DIR");
     }
 
-    /// <summary>The value after <paramref name="flag"/> in the arguments, or null.</summary>
-    public static string? Option(string[] args, string flag)
-    {
-        int i = Array.IndexOf(args, flag);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
+    /// <summary>The "--assets DIR" option every level command takes.</summary>
+    public static System.CommandLine.Option<string?> AssetsOption() =>
+        Platform.CommandLineRunner.PathOption("--assets", "the assets folder (default: the checkout's assets/)", "FOLDER");
 }

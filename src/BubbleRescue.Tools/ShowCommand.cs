@@ -1,3 +1,4 @@
+using System.CommandLine;
 using BubbleRescue.Board;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
@@ -8,17 +9,29 @@ namespace BubbleRescue.Tools;
 /// <summary><c>levels show N</c>: draws a level file as text, for reviewing a design without the game.</summary>
 public sealed class ShowCommand : ILevelsCommand
 {
-    public string Name => "show";
-    public string Usage => "show <level> [--assets DIR]   print a level's board as text (kits in capitals)";
-
-    public int Run(string[] args, TextWriter output, TextWriter error)
+    public Command Create(TextWriter output, TextWriter error)
     {
-        if (args.Length == 0 || !int.TryParse(args[0], out int level) || level < 1 || level > LevelDesign.LevelCount)
+        var levelArgument = LevelArgument();
+        var assetsOption = RepoPaths.AssetsOption();
+        var command = new Command("show", "print a level's board as text (kits in capitals)") { levelArgument, assetsOption };
+        command.SetAction(r => Show(r.GetValue(levelArgument), r.GetValue(assetsOption) ?? RepoPaths.FindAssets(), output, error));
+        return command;
+    }
+
+    /// <summary>The level number argument of the commands that take one: 1 to 300.</summary>
+    public static Argument<int> LevelArgument()
+    {
+        var argument = new Argument<int>("level") { Description = "the level number, 1 to " + LevelDesign.LevelCount };
+        argument.Validators.Add(r =>
         {
-            error.WriteLine("usage: levels " + Usage);
-            return 2;
-        }
-        string assets = RepoPaths.Option(args, "--assets") ?? RepoPaths.FindAssets();
+            int level = r.GetValueOrDefault<int>();
+            if (level < 1 || level > LevelDesign.LevelCount) r.AddError("the level must be from 1 to " + LevelDesign.LevelCount + ", not " + level);
+        });
+        return argument;
+    }
+
+    private static int Show(int level, string assets, TextWriter output, TextWriter error)
+    {
         string saved = Resources.Root;
         Resources.Root = assets;
         try

@@ -4,6 +4,7 @@ using BubbleRescue.Content;
 using BubbleRescue.Desktop;
 using BubbleRescue.Desktop.Art;
 using BubbleRescue.Model;
+using BubbleRescue.Platform;
 using BubbleRescue.Scenes;
 
 namespace BubbleRescue.WindowTests;
@@ -38,27 +39,45 @@ public sealed class DesktopPartsTests
         Assert.Equal(777, box.Height, 3);
     }
 
-    [Theory]
-    [InlineData(new[] { "--frames", "60", "--screenshot", "a.png" }, "frames", "60")]
-    [InlineData(new[] { "--level=12" }, "level", "12")]
-    [InlineData(new[] { "--fullscreen", "--seed", "-3" }, "seed", "-3")]
-    [InlineData(new[] { "--fullscreen", "--seed", "5" }, "fullscreen", null)]
-    public void OptionsAreKeptByName(string[] args, string name, string? value)
+    private static (int code, GameLaunch? launch, string error) Parse(params string[] args)
     {
-        Assert.Null(LaunchOptions.Parse(args));
-        Assert.True(LaunchOptions.Has(name));
-        Assert.Equal(value, LaunchOptions.Get(name));
+        GameLaunch? seen = null;
+        var error = new StringWriter();
+        int code = CommandLineRunner.Run(GameCommandLine.Create(name => name == "GameScene", l => { seen = l; return 0; }), args, TextWriter.Null, error);
+        return (code, seen, error.ToString());
     }
 
     [Fact]
-    public void MalformedOptionsAreReported()
+    public void WellFormedOptionsReachTheLaunchTyped()
     {
-        Assert.NotNull(LaunchOptions.Parse(new[] { "frames", "60" }));
-        Assert.Null(LaunchOptions.Parse(new[] { "--frames", "sixty" }));
-        Assert.False(LaunchOptions.TryGetInt("frames", out _));
-        Assert.True(LaunchOptions.TryGetInt("absent", out int? none));
-        Assert.Null(none);
-        LaunchOptions.Clear();
+        var (code, launch, _) = Parse("--frames", "60", "--screenshot", "a.png", "--seed=-3", "--level", "12", "--time-scale", "0.5", "--stats", "--verbose", "--scene", "GameScene", "--shot-log", "@shots.jsonl");
+        Assert.Equal(0, code);
+        Assert.Equal(new GameLaunch(60, "a.png", null, -3, 12, "GameScene", 0.5f, true, "@shots.jsonl", true), launch);
+        Assert.Equal(new GameLaunch(null, null, null, null, null, null, null, false, null, false), Parse().launch);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "'--bogus'")]
+    [InlineData(new[] { "--frame", "100" }, "'--frame'")]
+    [InlineData(new[] { "frames", "60" }, "'frames'")]
+    [InlineData(new[] { "--frames", "1", "--frames", "2" }, "'--frames' expects a single argument")]
+    [InlineData(new[] { "--level", "0", "--level", "5" }, "'--level' expects a single argument")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number from 1 up, not \"0\"")]
+    [InlineData(new[] { "--frames", "sixty" }, "--frames needs a whole number from 1 up, not \"sixty\"")]
+    [InlineData(new[] { "--level", "301" }, "--level needs a whole number from 1 to 300")]
+    [InlineData(new[] { "--time-scale", "NaN" }, "--time-scale needs a number from 0 to 10, not \"NaN\"")]
+    [InlineData(new[] { "--time-scale", "Infinity" }, "--time-scale needs a number from 0 to 10")]
+    [InlineData(new[] { "--time-scale", "-1" }, "--time-scale needs a number from 0 to 10")]
+    [InlineData(new[] { "--scene", "Nowhere" }, "--scene: no scene named \"Nowhere\"")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot needs a file name")]
+    [InlineData(new[] { "--data-dir" }, "Required argument missing for option: '--data-dir'")]
+    public void UnknownRepeatedOrInvalidOptionsPrintTheUsageAndGiveExitCode2(string[] args, string fault)
+    {
+        var (code, launch, error) = Parse(args);
+        Assert.Equal(2, code);
+        Assert.Null(launch);
+        Assert.Contains(fault, error);
+        Assert.Contains("Usage:", error);
     }
 
     [Fact]

@@ -149,8 +149,27 @@ public sealed class ScreenTests : IClassFixture<ScreenTests.DisplayFixture>
     public void WithoutADisplayTheGameSaysSoAndFails()
     {
         GameRun run = GameRun.Start(null, 5, Path.Combine(_fixture.Work, "nodisplay"));
-        Assert.NotEqual(0, run.ExitCode);
+        Assert.Equal(3, run.ExitCode);
         Assert.Contains("no display", run.Output);
         Assert.False(File.Exists(run.ScreenshotPath));
+    }
+
+    [Fact]
+    public void ADisplayThatCannotBeOpenedIsReportedBeforeTheWindowLibraryTouchesIt()
+    {
+        // Nothing listens on display 4321: the window library would warn and then crash at its first drawing call.
+        GameRun run = GameRun.Start(":4321", 5, Path.Combine(_fixture.Work, "baddisplay"));
+        Assert.True(run.ExitCode == 3, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("the display :4321 cannot be opened", run.Output);
+        Assert.False(File.Exists(run.ScreenshotPath));
+    }
+
+    [SkippableFact]
+    public void AGameSceneStartedByNameHasItsLevelData()
+    {
+        // Before, the board looked up level 50 in a table nobody had filled and logged the missing key.
+        GameRun run = Run("scene", 20, "--scene", "GameScene");
+        Assert.DoesNotContain("Exception", run.Output);
+        Assert.DoesNotContain("[Error]", run.Output);
     }
 }

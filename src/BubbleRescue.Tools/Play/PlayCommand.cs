@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.CommandLine;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
@@ -8,40 +8,26 @@ namespace BubbleRescue.Tools.Play;
 /// <summary><c>levels play N [--seed S] [--shot-log FILE]</c>: plays level N headless and prints how it ended.</summary>
 public sealed class PlayCommand : ILevelsCommand
 {
-    public string Name => "play";
-    public string Usage => "play N [--seed S] [--shot-log FILE]  play level N headless with the auto-player; prints win/lose, shots, score, stars;\n"
-        + "                            --shot-log writes every shot as JSON lines to FILE";
-
-    public int Run(string[] args, TextWriter output, TextWriter error)
+    public Command Create(TextWriter output, TextWriter error)
     {
-        if (args.Length < 1 || !int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 1 || level > GlobalData.LEVEL_COUNT)
+        var levelArgument = ShowCommand.LevelArgument();
+        var seedOption = CommandLineRunner.IntOption("--seed", "the seed of the game's random source (default 1)", helpName: "S");
+        var shotLogOption = CommandLineRunner.PathOption("--shot-log", "write every shot as JSON lines to FILE", "FILE");
+        var command = new Command("play", "play a level headless with the auto-player; prints win/lose, shots, score, stars")
         {
-            error.WriteLine("usage: levels " + Usage);
-            return 2;
-        }
-        int seed = 1;
-        string? shotLog = null;
-        for (int i = 1; i < args.Length; i++)
-        {
-            if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
-            {
-                seed = s;
-                i++;
-            }
-            else if (args[i] == "--shot-log" && i + 1 < args.Length && !string.IsNullOrWhiteSpace(args[i + 1]))
-            {
-                shotLog = args[++i];
-            }
-            else
-            {
-                error.WriteLine("unknown option: " + args[i]);
-                return 2;
-            }
-        }
+            levelArgument, seedOption, shotLogOption,
+        };
+        command.SetAction(r => Play(r.GetValue(levelArgument), r.GetValue(seedOption) ?? 1, r.GetValue(shotLogOption), output, error));
+        return command;
+    }
+
+    private static int Play(int level, int seed, string? shotLog, TextWriter output, TextWriter error)
+    {
         using var host = new HeadlessHost(seed);
         GlobalData.LoadLevelData();
         if (!GlobalData.PreloadedMapData.ContainsKey(level))
         {
+            foreach (string line in host.Log) error.WriteLine(line);
             error.WriteLine("level " + level + " could not be loaded");
             return 1;
         }
@@ -56,11 +42,20 @@ public sealed class PlayCommand : ILevelsCommand
             ShotLog.CloseActive();
             ShotLog.RequestedPath = null;
         }
-        // The play itself is still reported, but a log that was asked for and not written is a failure.
-        bool logMissing = shotLog != null && ShotLog.Last?.FilePath != shotLog;
-        if (logMissing) error.WriteLine("shot log: " + shotLog + " could not be written");
+        // The play itself is still reported, but a log that was asked for and not written whole is a failure.
+        ShotLog? log = shotLog == null ? null : ShotLog.Last;
+        if (shotLog != null && log?.FilePath != shotLog)
+        {
+            foreach (string line in host.Log.Where(l => l.StartsWith("shot log:", StringComparison.Ordinal))) error.WriteLine(line);
+            error.WriteLine("shot log: " + shotLog + " could not be written");
+        }
+        else if (log?.WriteFailure is string why)
+        {
+            error.WriteLine("shot log: " + shotLog + " could not be written: " + why);
+        }
+        bool logFailed = shotLog != null && (log?.FilePath != shotLog || log.WriteFailure != null);
         output.WriteLine(Format(r));
-        return r.Fault == null && !logMissing ? 0 : 1;
+        return r.Fault == null && !logFailed ? 0 : 1;
     }
 
     public static string Format(PlayResult r) =>

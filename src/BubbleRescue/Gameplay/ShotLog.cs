@@ -35,6 +35,9 @@ public sealed class ShotLog
     private static Dictionary<string, int> _uses => GameplayState.Current.logUses;
     public string FilePath => _writer.Path;
 
+    /// <summary>Why the file stopped short of the level's end; null when every line was written.</summary>
+    public string? WriteFailure => _writer.WriteFailure;
+
     /// <summary>Every shot line written so far, with the per-bubble points the file leaves out.</summary>
     public IReadOnlyList<ShotLogRecord> Records => _records;
 

@@ -18,6 +18,9 @@ public sealed class ShotLogWriter : IDisposable
     public string Path { get; }
     public bool IsOpen => _out != null;
 
+    /// <summary>Why recording stopped early (a full disk, say); null while every line went out.</summary>
+    public string? WriteFailure { get; private set; }
+
     private ShotLogWriter(string path, StreamWriter writer)
     {
         Path = path;
@@ -90,6 +93,7 @@ public sealed class ShotLogWriter : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
+            WriteFailure = e.Message;
             DebugLog.LogError($"shot log: cannot write {Path}: {e.Message}; recording stops");
             CloseQuietly();
         }

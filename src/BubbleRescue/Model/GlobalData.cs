@@ -86,34 +86,46 @@ public static class GlobalData
         }
         catch (JsonException e)
         {
-            DebugLog.LogError("TutorialList: not valid JSON (" + e.Message + ")");
+            DebugLog.LogError("TutorialList: not valid JSON (" + DebugLog.Message(e) + ")");
             return;
         }
         using (doc)
         {
-            JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("TutorialList", out JsonElement list) || list.ValueKind != JsonValueKind.Object
-                || !list.TryGetProperty("Tutorial", out JsonElement items))
+            try
             {
-                DebugLog.LogError("TutorialList: no \"TutorialList\".\"Tutorial\" list");
-                return;
+                ReadTutorials(doc.RootElement);
             }
-            // A single tutorial may be written as an object rather than a list of one.
-            IEnumerable<JsonElement> all = items.ValueKind == JsonValueKind.Array ? items.EnumerateArray() : new[] { items };
-            int index = 0;
-            foreach (JsonElement item in all)
+            catch (InvalidOperationException e)
             {
-                try
-                {
-                    lstTutorial.Add(TutorialParser.Item(item));
-                }
-                catch (FormatException e)
-                {
-                    DebugLog.LogError("TutorialList: tutorial " + index.ToString(CultureInfo.InvariantCulture) + TutorialParser.Describe(item) + " skipped: " + e.Message);
-                }
-                index++;
+                // Looking up a name that holds an escape which is no text (a lone surrogate) throws this.
+                DebugLog.LogError("TutorialList: not valid text (" + DebugLog.Message(e) + ")");
             }
+        }
+    }
+
+    private static void ReadTutorials(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object
+            || !root.TryGetProperty("TutorialList", out JsonElement list) || list.ValueKind != JsonValueKind.Object
+            || !list.TryGetProperty("Tutorial", out JsonElement items))
+        {
+            DebugLog.LogError("TutorialList: no \"TutorialList\".\"Tutorial\" list");
+            return;
+        }
+        // A single tutorial may be written as an object rather than a list of one.
+        IEnumerable<JsonElement> all = items.ValueKind == JsonValueKind.Array ? items.EnumerateArray() : new[] { items };
+        int index = 0;
+        foreach (JsonElement item in all)
+        {
+            try
+            {
+                lstTutorial.Add(TutorialParser.Item(item));
+            }
+            catch (Exception e) when (e is FormatException or InvalidOperationException)
+            {
+                DebugLog.LogError("TutorialList: tutorial " + index.ToString(CultureInfo.InvariantCulture) + TutorialParser.Describe(item) + " skipped: " + (e is FormatException ? e.Message : DebugLog.Message(e)));
+            }
+            index++;
         }
     }
 }

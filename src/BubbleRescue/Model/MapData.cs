@@ -1,6 +1,5 @@
 using System.Buffers.Text;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using BubbleRescue.Platform;
 
@@ -48,82 +47,213 @@ public sealed class MapData
     public void LoadData(int level)
     {
         _resource = ResourceName(level);
-        string text = Resources.LoadText(_resource) ?? throw new LevelDataException(_resource + ": resource not found");
+        byte[] bytes = Resources.LoadUtf8(_resource) ?? throw new LevelDataException(_resource + ": resource not found");
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(text);
-            Load(doc.RootElement);
+            Load(bytes);
         }
         catch (JsonException e)
         {
-            throw new LevelDataException(_resource + ": not valid JSON (" + e.Message + ")", e);
+            throw new LevelDataException(_resource + ": not valid JSON (" + DebugLog.Message(e) + ")", e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // The reader's way of saying a name or a value holds an escape that is no text (a lone surrogate).
+            throw new LevelDataException(_resource + ": not valid text (" + DebugLog.Message(e) + ")", e);
         }
     }
 
-    private void Load(JsonElement root)
+    // The keys of "Level" other than "Bubble", in the order their faults are reported.
+    private static readonly System.Collections.ObjectModel.ReadOnlyCollection<string> LevelKeys = new(new[]
     {
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("Level", out JsonElement lvl) || lvl.ValueKind != JsonValueKind.Object)
-            throw Fault("Level", "is missing or not an object");
-        if (!lvl.TryGetProperty("Bubble", out JsonElement bubbles) || bubbles.ValueKind != JsonValueKind.Array)
-            throw Fault("Bubble", "is missing or not an array");
+        "@star1", "@star2", "@star3", "@remainingBubble", "@giftBubbleDatabase",
+        "@cannonRange", "@cannonFreq", "@cannonPinkChance", "@cannonPurpleChance", "@cannonGreenChance", "@cannonYellowChance", "@cannonBlueChance", "@cannonRedChance",
+        "@randomRedChance", "@randomBlueChance", "@randomGreenChance", "@randomYellowChance", "@randomPurpleChance", "@randomPinkChance",
+        "@bombFill", "@horzFill", "@snakeFill", "@fireFill", "@forcedFirstBubble", "@forcedSecondBubble",
+    });
+
+    private const int BubbleKeyCount = 5;
+
+    /// <summary>A level value as read: its text, or why there is none.</summary>
+    private readonly struct Value
+    {
+        public readonly string? Text;
+        public readonly string? Problem;
+        public Value(string? text, string? problem) { Text = text; Problem = problem; }
+        public bool Present => Text != null || Problem != null;
+    }
+
+    // The preload reads some fifty thousand numbers: one pass of the reader over the file's bytes,
+    // bubble numbers parsed in place, and error text built only once a fault is found.
+    private void Load(byte[] bytes)
+    {
+        ReadOnlySpan<byte> json = bytes;
+        if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { MaxDepth = 64 });
+        var values = new Value[LevelKeys.Count];
+        List<int[]>? bubbles = null;
+        string? bubbleProblem = null;
+        bool sawLevel = false;
+
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw Fault("Level", "is missing or not an object");
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            bool isLevel = reader.ValueTextEquals("Level"u8);
+            reader.Read();
+            if (!isLevel) { reader.Skip(); continue; }
+            if (reader.TokenType != JsonTokenType.StartObject) throw Fault("Level", "is missing or not an object");
+            sawLevel = true;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                if (reader.ValueTextEquals("Bubble"u8))
+                {
+                    reader.Read();
+                    if (reader.TokenType == JsonTokenType.StartArray) { bubbles = ReadBubbles(ref reader); bubbleProblem = null; }
+                    else { reader.Skip(); bubbles = null; bubbleProblem = "is missing or not an array"; }
+                    continue;
+                }
+                int k = KeyIndex(ref reader);
+                reader.Read();
+                if (k < 0) { reader.Skip(); continue; }
+                values[k] = reader.TokenType == JsonTokenType.String
+                    ? new Value(Text(ref reader, LevelKeys[k]), null)
+                    : new Value(null, "is not a string");
+                reader.Skip();
+            }
+        }
+        // The rest of the document must still be well formed, as a whole-document parser would require.
+        while (reader.Read()) { }
+        if (!sawLevel) throw Fault("Level", "is missing or not an object");
+        if (bubbles == null) throw Fault("Bubble", bubbleProblem ?? "is missing or not an array");
 
         isStartWithLeft = true;
         targets = new int[3];
-        targets[0] = Int(lvl, "@star1");
-        targets[1] = Int(lvl, "@star2");
-        targets[2] = Int(lvl, "@star3");
+        targets[0] = Int(values, 0);
+        targets[1] = Int(values, 1);
+        targets[2] = Int(values, 2);
 
-        moves = Int(lvl, "@remainingBubble");
-        gift = Str(lvl, "@giftBubbleDatabase");
+        moves = Int(values, 3);
+        gift = Str(values, 4);
 
-        cannonRange = Str(lvl, "@cannonRange");
-        cannonFreq = Str(lvl, "@cannonFreq");
-        cannonPinkChance = Str(lvl, "@cannonPinkChance");
-        cannonPurpleChance = Str(lvl, "@cannonPurpleChance");
-        cannonGreenChance = Str(lvl, "@cannonGreenChance");
-        cannonYellowChance = Str(lvl, "@cannonYellowChance");
-        cannonBlueChance = Str(lvl, "@cannonBlueChance");
-        cannonRedChance = Str(lvl, "@cannonRedChance");
+        cannonRange = Str(values, 5);
+        cannonFreq = Str(values, 6);
+        cannonPinkChance = Str(values, 7);
+        cannonPurpleChance = Str(values, 8);
+        cannonGreenChance = Str(values, 9);
+        cannonYellowChance = Str(values, 10);
+        cannonBlueChance = Str(values, 11);
+        cannonRedChance = Str(values, 12);
         AnalysicCanonData();
 
-        randomRedChance = Str(lvl, "@randomRedChance");
-        randomBlueChance = Str(lvl, "@randomBlueChance");
-        randomGreenChance = Str(lvl, "@randomGreenChance");
-        randomYellowChance = Str(lvl, "@randomYellowChance");
-        randomPurpleChance = Str(lvl, "@randomPurpleChance");
-        randomPinkChance = Str(lvl, "@randomPinkChance");
+        randomRedChance = Str(values, 13);
+        randomBlueChance = Str(values, 14);
+        randomGreenChance = Str(values, 15);
+        randomYellowChance = Str(values, 16);
+        randomPurpleChance = Str(values, 17);
+        randomPinkChance = Str(values, 18);
         AnalysicRandomData();
 
-        bombFill = Float(lvl, "@bombFill");
-        horzFill = Float(lvl, "@horzFill");
-        snakeFill = Float(lvl, "@snakeFill");
-        fireFill = Float(lvl, "@fireFill");
+        bombFill = Float(values, 19);
+        horzFill = Float(values, 20);
+        snakeFill = Float(values, 21);
+        fireFill = Float(values, 22);
 
-        forcedFirstBubble = ForcedColor(Int(lvl, "@forcedFirstBubble"));
-        forcedSecondBubble = ForcedColor(Int(lvl, "@forcedSecondBubble"));
+        forcedFirstBubble = ForcedColor(Int(values, 23));
+        forcedSecondBubble = ForcedColor(Int(values, 24));
 
-        bubbleData = new List<int[]>(bubbles.GetArrayLength());
+        bubbleData = bubbles;
         target = 0;
         mapSizeY = 0;
-        int i = 0;
-        foreach (JsonElement b in bubbles.EnumerateArray())
+        foreach (int[] b in bubbles)
         {
-            string where = "Bubble[" + i.ToString(CultureInfo.InvariantCulture) + "].";
-            if (b.ValueKind != JsonValueKind.Object) throw Fault("Bubble[" + i.ToString(CultureInfo.InvariantCulture) + "]", "is not an object");
-            int x = Int(b, "@grid_x", where);
-            int y = Int(b, "@grid_y", where);
-            int type = Int(b, "@typeID", where);
-            int sub = Int(b, "@normalBubbleSubType", where);
-            int value = Int(b, "@dataValue", where);
-            // The board stores bubbles in a twelve-column array from row 0 up; a cell outside it cannot be laid out.
-            if (x < 0 || x > 11) throw Fault(where + "@grid_x", "\"" + x.ToString(CultureInfo.InvariantCulture) + "\" is outside the board's 12 columns");
-            if (y < 0) throw Fault(where + "@grid_y", "\"" + y.ToString(CultureInfo.InvariantCulture) + "\" is below the board's first row");
-            if (sub == BubbleIdentifiers.SubKit) target++;
-            if (y > mapSizeY) mapSizeY = y;
-            bubbleData.Add(new[] { x, y, type, sub, value });
-            i++;
+            if (b[3] == BubbleIdentifiers.SubKit) target++;
+            if (b[1] > mapSizeY) mapSizeY = b[1];
         }
     }
+
+    private static int KeyIndex(ref Utf8JsonReader reader)
+    {
+        for (int k = 0; k < LevelKeys.Count; k++)
+            if (reader.ValueTextEquals(LevelKeys[k])) return k;
+        return -1;
+    }
+
+    private List<int[]> ReadBubbles(ref Utf8JsonReader reader)
+    {
+        var list = new List<int[]>(256);
+        Span<bool> seen = stackalloc bool[BubbleKeyCount];
+        int i = 0;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.StartObject) throw Fault(BubbleName(i), "is not an object");
+            // In the record's order: column, row, identifier, subtype, data value.
+            var b = new int[BubbleKeyCount];
+            seen.Clear();
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                int k = reader.ValueTextEquals("@grid_x"u8) ? 0
+                    : reader.ValueTextEquals("@grid_y"u8) ? 1
+                    : reader.ValueTextEquals("@typeID"u8) ? 2
+                    : reader.ValueTextEquals("@normalBubbleSubType"u8) ? 3
+                    : reader.ValueTextEquals("@dataValue"u8) ? 4 : -1;
+                reader.Read();
+                if (k < 0) { reader.Skip(); continue; }
+                if (reader.TokenType != JsonTokenType.String) throw Fault(BubbleName(i) + "." + BubbleKey(k), "is not a string");
+                b[k] = BubbleInt(ref reader, i, k);
+                seen[k] = true;
+            }
+            // Missing keys are reported in the order the loader reads them.
+            foreach (int k in new[] { 0, 1, 2, 3, 4 })
+                if (!seen[k]) throw Fault(BubbleName(i) + "." + BubbleKey(k), "is missing");
+            // The board stores bubbles in a twelve-column array from row 0 up; a cell outside it cannot be laid out.
+            if (b[0] < 0 || b[0] > 11) throw Fault(BubbleName(i) + ".@grid_x", DebugLog.Quote(b[0].ToString(CultureInfo.InvariantCulture)) + " is outside the board's 12 columns");
+            if (b[1] < 0) throw Fault(BubbleName(i) + ".@grid_y", DebugLog.Quote(b[1].ToString(CultureInfo.InvariantCulture)) + " is below the board's first row");
+            list.Add(b);
+            i++;
+        }
+        return list;
+    }
+
+    private static string BubbleName(int i) => "Bubble[" + i.ToString(CultureInfo.InvariantCulture) + "]";
+
+    private static string BubbleKey(int k) => k switch
+    {
+        0 => "@grid_x", 1 => "@grid_y", 2 => "@typeID", 3 => "@normalBubbleSubType", _ => "@dataValue",
+    };
+
+    private int BubbleInt(ref Utf8JsonReader reader, int i, int k)
+    {
+        if (!reader.ValueIsEscaped && !reader.HasValueSequence)
+        {
+            ReadOnlySpan<byte> raw = reader.ValueSpan;
+            if (Utf8Parser.TryParse(raw, out int fast, out int used) && used == raw.Length && raw.Length > 0) return fast;
+        }
+        string key = BubbleName(i) + "." + BubbleKey(k);
+        return ParseInt(Text(ref reader, key), key);
+    }
+
+    /// <summary>A string value as text; an escape that is no text (a lone surrogate) is a fault of that key.</summary>
+    private string Text(ref Utf8JsonReader reader, string key)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw Fault(key, "is not valid text");
+        }
+    }
+
+    private string Str(Value[] values, int k)
+    {
+        Value v = values[k];
+        if (!v.Present) throw Fault(LevelKeys[k], "is missing");
+        if (v.Text == null) throw Fault(LevelKeys[k], v.Problem!);
+        return v.Text;
+    }
+
+    private int Int(Value[] values, int k) => ParseInt(Str(values, k), LevelKeys[k]);
 
     // 0–4, 69 and 70 stay as written (4 too, although it is no normal colour); anything else becomes a random colour.
     private static int ForcedColor(int value) =>
@@ -194,39 +324,20 @@ public sealed class MapData
         return parts;
     }
 
-    private string Str(JsonElement obj, string key, string where = "")
+    private float Float(Value[] values, int k)
     {
-        if (!obj.TryGetProperty(key, out JsonElement v)) throw Fault(where + key, "is missing");
-        if (v.ValueKind != JsonValueKind.String) throw Fault(where + key, "is not a string");
-        return v.GetString()!;
-    }
-
-    private int Int(JsonElement obj, string key, string where = "")
-    {
-        if (!obj.TryGetProperty(key, out JsonElement v)) throw Fault(where + key, "is missing");
-        if (v.ValueKind != JsonValueKind.String) throw Fault(where + key, "is not a string");
-        // The preload reads some fifty thousand numbers; parsing them from the document's own bytes saves a string each.
-        ReadOnlySpan<byte> raw = JsonMarshal.GetRawUtf8Value(v);
-        if (raw.Length > 2 && raw.IndexOf((byte)'\\') < 0
-            && Utf8Parser.TryParse(raw[1..^1], out int fast, out int used) && used == raw.Length - 2)
-            return fast;
-        return ParseInt(v.GetString()!, where + key);
-    }
-
-    private float Float(JsonElement obj, string key)
-    {
-        string s = Str(obj, key);
+        string s = Str(values, k);
         if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
-            throw Fault(key, "\"" + s + "\" is not a number");
+            throw Fault(LevelKeys[k], DebugLog.Quote(s) + " is not a number");
         return f;
     }
 
     private int ParseInt(string s, string key)
     {
         if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
-            throw Fault(key, "\"" + s + "\" is not an integer");
+            throw Fault(key, DebugLog.Quote(s) + " is not an integer");
         return v;
     }
 
-    private LevelDataException Fault(string key, string problem) => new(_resource + ": key \"" + key + "\" " + problem);
+    private LevelDataException Fault(string key, string problem) => new(_resource + ": key " + DebugLog.Quote(key) + " " + problem);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.Model;
 
@@ -60,16 +61,42 @@ public static class TutorialParser
     public static string Describe(JsonElement o)
     {
         if (o.ValueKind != JsonValueKind.Object) return "";
-        string w = o.TryGetProperty("@world", out JsonElement wv) && wv.ValueKind == JsonValueKind.String ? wv.GetString()! : "?";
-        string l = o.TryGetProperty("@level", out JsonElement lv) && lv.ValueKind == JsonValueKind.String ? lv.GetString()! : "?";
-        return " (world " + w + " level " + l + ")";
+        return " (world " + Shown(o, "@world") + " level " + Shown(o, "@level") + ")";
+
+        static string Shown(JsonElement o, string key)
+        {
+            try
+            {
+                return o.TryGetProperty(key, out JsonElement v) && v.ValueKind == JsonValueKind.String && TryText(v, out string s) ? DebugLog.Escape(s) : "?";
+            }
+            catch (InvalidOperationException)
+            {
+                return "?"; // a name beside it that is no text
+            }
+        }
+    }
+
+    // A string escape that is no text (a lone surrogate) makes GetString throw; to the list it is one more bad value.
+    private static bool TryText(JsonElement v, out string text)
+    {
+        try
+        {
+            text = v.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
     }
 
     private static string Str(JsonElement o, string key, string where = "")
     {
         if (!o.TryGetProperty(key, out JsonElement v)) throw new FormatException("\"" + where + key + "\" is missing");
         if (v.ValueKind != JsonValueKind.String) throw new FormatException("\"" + where + key + "\" is not a string");
-        return v.GetString()!;
+        if (!TryText(v, out string text)) throw new FormatException("\"" + where + key + "\" is not valid text");
+        return text;
     }
 
     private static bool Bool(JsonElement o, string key)
@@ -77,14 +104,14 @@ public static class TutorialParser
         string s = Str(o, key).Trim();
         if (s.Equals("true", StringComparison.OrdinalIgnoreCase)) return true;
         if (s.Equals("false", StringComparison.OrdinalIgnoreCase)) return false;
-        throw new FormatException("\"" + key + "\" \"" + s + "\" is not True or False");
+        throw new FormatException("\"" + key + "\" " + DebugLog.Quote(s) + " is not True or False");
     }
 
     private static int Int(JsonElement o, string key, string where = "")
     {
         string s = Str(o, key, where);
         if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
-            throw new FormatException("\"" + where + key + "\" \"" + s + "\" is not an integer");
+            throw new FormatException("\"" + where + key + "\" " + DebugLog.Quote(s) + " is not an integer");
         return v;
     }
 
@@ -93,7 +120,7 @@ public static class TutorialParser
     {
         string s = Str(o, key, where);
         if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-            throw new FormatException("\"" + where + key + "\" \"" + s + "\" is not a number");
+            throw new FormatException("\"" + where + key + "\" " + DebugLog.Quote(s) + " is not a number");
         return v;
     }
 }

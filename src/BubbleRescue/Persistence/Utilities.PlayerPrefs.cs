@@ -33,7 +33,6 @@ public static partial class Utilities
         private const string FloatType = "System.Single";
         private const string LongType = "System.Int64";
         private const string UnreadableSuffix = ".unreadable";
-        private const int LoggedTextLimit = 80;
 
         private static PersistenceState S => PersistenceState.Current;
         private static Dictionary<string, object> playerPrefsHashtable { get => S.playerPrefsHashtable; set => S.playerPrefsHashtable = value; }
@@ -400,10 +399,7 @@ public static partial class Utilities
         }
 
         private static void Skip(string what, string why) =>
-            DebugLog.LogWarning("PlayerPrefs::Deserialize() skipped entry \"" + Shorten(what) + "\": " + why);
-
-        private static string Shorten(string text) =>
-            text.Length <= LoggedTextLimit ? text : text[..LoggedTextLimit] + "...";
+            DebugLog.LogWarning("PlayerPrefs::Deserialize() skipped entry " + DebugLog.Quote(what) + ": " + why);
 
         /// <summary>The typed value for a type name and value text; null (with the reason) when there is none.</summary>
         internal static object? GetTypeValue(string typeName, string valueText, out string? problem)
@@ -426,11 +422,11 @@ public static partial class Utilities
                     if (TryParseFloat(valueText, out float f)) return f;
                     break;
                 default:
-                    DebugLog.LogError("Unsupported type: " + typeName);
+                    DebugLog.LogError("Unsupported type: " + DebugLog.Escape(typeName));
                     problem = "unsupported type";
                     return null;
             }
-            problem = "value \"" + Shorten(valueText) + "\" is not a " + typeName;
+            problem = "value " + DebugLog.Quote(valueText) + " is not a " + typeName;
             return null;
         }
 

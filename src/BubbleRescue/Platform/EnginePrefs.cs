@@ -51,22 +51,76 @@ public static class EnginePrefs
     private static Dictionary<string, JsonElement> Load(string path)
     {
         var result = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        int skipped = 0;
         try
         {
             if (!File.Exists(path)) return result;
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-                if (p.Value.ValueKind is JsonValueKind.Number or JsonValueKind.String) result[p.Name] = p.Value.Clone();
+            {
+                if (!TryReadEntry(p, out string? name, out string? why))
+                {
+                    DebugLog.LogWarning("engine preferences: entry " + (name == null ? "?" : DebugLog.Quote(name)) + " skipped: " + why);
+                    skipped++;
+                    continue;
+                }
+                result[name!] = p.Value.Clone();
+            }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            DebugLog.LogWarning("engine preferences unreadable, starting empty: " + e.Message);
-            // The next write replaces the file; keep the unreadable one beside it for recovery by hand.
-            try { File.Copy(path, path + ".bad", overwrite: true); }
-            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { }
+            DebugLog.LogWarning("engine preferences unreadable, starting empty: " + DebugLog.Message(e));
+            skipped++;
         }
+        // The next write replaces the file; keep the damaged one beside it for recovery by hand.
+        if (skipped > 0) KeepAside(path);
         return result;
+    }
+
+    /// <summary>A number or text entry whose name and value read as text; anything else is skipped with the reason.</summary>
+    private static bool TryReadEntry(JsonProperty p, out string? name, out string? why)
+    {
+        name = null;
+        try
+        {
+            name = p.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            why = "its name is not valid text";
+            return false;
+        }
+        switch (p.Value.ValueKind)
+        {
+            case JsonValueKind.Number:
+                why = null;
+                return true;
+            case JsonValueKind.String:
+                try
+                {
+                    _ = p.Value.GetString();
+                    why = null;
+                    return true;
+                }
+                catch (InvalidOperationException)
+                {
+                    why = "its value is not valid text";
+                    return false;
+                }
+            default:
+                why = "its value is neither a number nor text";
+                return false;
+        }
+    }
+
+    /// <summary>Beside the file, the copy of one that could not be read whole.</summary>
+    public const string UnreadableSuffix = ".unreadable";
+
+    private static void KeepAside(string path)
+    {
+        try { File.Copy(path, path + UnreadableSuffix, overwrite: true); }
+        catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Forgets the in-memory table so the next read loads the file again (a restart, in tests).</summary>
@@ -115,9 +169,13 @@ public static class EnginePrefs
         Save();
     }
 
-    /// <summary>Writes the table (temporary file, then rename). A failed write keeps the old file and is logged.</summary>
+    /// <summary>
+    /// Writes the table (temporary file, then rename). A failed write keeps the old file, removes a temporary
+    /// file it left (a full disk leaves an empty one) and is logged; it never throws.
+    /// </summary>
     public static void Save()
     {
+        string path = FilePath;
         try
         {
             using var ms = new MemoryStream();
@@ -133,11 +191,13 @@ public static class EnginePrefs
                 }
                 w.WriteEndObject();
             }
-            AtomicFile.WriteAllBytes(FilePath, ms.ToArray());
+            AtomicFile.WriteAllBytes(path, ms.ToArray());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or JsonException)
         {
             DebugLog.LogWarning("engine preferences not written: " + e.Message);
+            try { File.Delete(path + ".tmp"); }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
         }
     }
 }

@@ -59,6 +59,19 @@ public static class Resources
         return null;
     }
 
+    /// <summary>The UTF-8 bytes of a text resource (an override is encoded), or null when there is none.</summary>
+    public static byte[]? LoadUtf8(string name)
+    {
+        if (Overrides.TryGetValue(name, out string? over)) return over == null ? null : System.Text.Encoding.UTF8.GetBytes(over);
+        if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name)) return null;
+        foreach (string ext in new[] { ".json", ".txt", "" })
+        {
+            string path = Path.Combine(Root, name + ext);
+            if (File.Exists(path)) return File.ReadAllBytes(path);
+        }
+        return null;
+    }
+
     /// <summary>Bytes of a packaged file named with its extension ("fonts/Game.ttf"), or null.</summary>
     public static byte[]? LoadBytes(string fileName)
     {

@@ -39,12 +39,15 @@ public class DependencyTests
     };
 
     /// <summary>
-    /// The hand-overs from play to the scene around it, type by type: the controller tells the menus, the
-    /// tutorial and the map what happened, and the shot log reads the command line.
+    /// Single types a folder may reach beyond its line above: the controller tells the menus, the tutorial
+    /// and the map what happened, and the shot log reads the command line.
     /// </summary>
     private static readonly Dictionary<string, string[]> HandOvers = new()
     {
         ["Gameplay"] = new[] { "Scenes.Game.GameSceneController", "Scenes.Game.TutorialController", "Scenes.Map.LevelSelectController", "Scenes.LaunchOptions" },
+        // The promotion client pays its rewards into the coin balance and the saved flags itself, and reads
+        // its server and ads switches from the command line.
+        ["Promo"] = new[] { "Persistence.SavedKeys", "Economy.CoinManager", "Economy.CartController", "Scenes.LaunchOptions" },
     };
 
     private static readonly Regex Comments = new(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline | RegexOptions.Compiled);

@@ -18,9 +18,49 @@ public sealed class LevelToolTests : IDisposable
     private static int Verify(string assets, out string printed)
     {
         var output = new StringWriter();
-        int code = new VerifyCommand().Run(new[] { "--assets", assets }, output, TextWriter.Null);
+        int code = BubbleRescue.Tools.Program.Run(new[] { "verify", "--assets", assets }, output, TextWriter.Null);
         printed = output.ToString();
         return code;
+    }
+
+    private static (int code, string output, string error) Levels(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = BubbleRescue.Tools.Program.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData(new string[0], "Required command was not provided")]
+    [InlineData(new[] { "plya", "3" }, "'plya'")]
+    [InlineData(new[] { "play", "3", "--bogus" }, "'--bogus'")]
+    [InlineData(new[] { "play", "3", "--seed", "1", "--seed", "2" }, "'--seed' expects a single argument")]
+    [InlineData(new[] { "play", "3", "--seed", "x" }, "--seed needs a whole number, not \"x\"")]
+    [InlineData(new[] { "play", "301" }, "the level must be from 1 to 300, not 301")]
+    [InlineData(new[] { "play", "3", "--shot-log", " " }, "--shot-log needs a file name")]
+    [InlineData(new[] { "show" }, "Required argument missing")]
+    [InlineData(new[] { "verify", "--assets" }, "Required argument missing for option: '--assets'")]
+    public void A_malformed_command_line_prints_the_fault_and_the_usage_and_gives_exit_code_2(string[] args, string fault)
+    {
+        var (code, output, error) = Levels(args);
+        Assert.Equal(2, code);
+        Assert.Contains(fault, error);
+        Assert.Contains("Usage:", error);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void A_shot_log_that_cannot_be_written_is_reported_with_exit_code_1()
+    {
+        var (code, output, error) = Levels("play", "3", "--shot-log", "/dev/full");
+        Assert.Equal(1, code);
+        Assert.Contains("shot log: /dev/full could not be written: No space left on device", error);
+        Assert.StartsWith("level 3: ", output);
+
+        (code, _, error) = Levels("play", "3", "--shot-log", Path.Combine(_assets, "no", "such", "folder", "log.jsonl"));
+        Assert.Equal(1, code);
+        Assert.Contains("shot log: cannot open", error);
     }
 
     [Fact]

@@ -142,6 +142,12 @@ public sealed class MapDataTests : IDisposable
         { k => k["@star3"] = "3000x", "\"@star3\" \"3000x\" is not an integer" },
         { k => k["@bombFill"] = "0,25", "\"@bombFill\" \"0,25\" is not a number" },
         { k => k["@cannonFreq"] = "1,1,1,1,1", "\"@cannonFreq\" has 5 items, needs 6" },
+        { k => k["@star1"] = "\\uD800", "\"@star1\" is not valid text" },
+        { k => k["@giftBubbleDatabase"] = "1|2|\\uDC00", "\"@giftBubbleDatabase\" is not valid text" },
+        { k => k["@bombFill"] = "NaN", "\"@bombFill\" \"NaN\" is not a number" },
+        { k => k["@star2"] = "99999999999999999999", "\"@star2\" \"99999999999999999999\" is not an integer" },
+        { k => k["@star3"] = "1\\u0000\\u001b", "\"@star3\" \"1\\u0000\\u001B\" is not an integer" },
+        { k => k["@remainingBubble"] = new string('9', 10_000) + "x", "\"@remainingBubble\" \"" + new string('9', 80) + "\"... (10001 characters) is not an integer" },
         { k => k["@cannonRange"] = "1,1,a,1,1,1", "\"@cannonRange\" \"a\" is not an integer" },
         { k => { foreach (string c in new[] { "Red", "Blue", "Yellow", "Purple", "Pink" }) k["@random" + c + "Chance"] = "0,0,0"; k["@randomGreenChance"] = "0,0"; },
           "\"@randomGreenChance\" has 2 items, needs 3" },
@@ -154,6 +160,16 @@ public sealed class MapDataTests : IDisposable
         var e = Assert.Throws<LevelDataException>(() => Load(LevelJson.Make(breakIt), level: 12));
         Assert.StartsWith("levels/json/Level_2_2: key ", e.Message);
         Assert.Contains(problem, e.Message);
+    }
+
+    [Theory]
+    [InlineData("\"@grid_y\":\"\\uD800\"", "\"Bubble[0].@grid_y\" is not valid text")]
+    [InlineData("\"@gr\\uD800id_y\":\"0\"", "not valid text")]
+    [InlineData("\"@grid_y\":\"0\",\"x\":" + "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]", "not valid JSON")]
+    public void A_bubble_value_or_name_that_is_no_text_is_a_level_fault(string replacement, string problem)
+    {
+        string json = LevelJson.Make(null, (0, 0, 1, 0, -1)).Replace("\"@grid_y\":\"0\"", replacement);
+        Assert.Contains(problem, Assert.Throws<LevelDataException>(() => Load(json)).Message);
     }
 
     [Fact]

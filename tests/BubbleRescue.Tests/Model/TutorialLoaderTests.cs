@@ -67,6 +67,8 @@ public sealed class TutorialLoaderTests : IDisposable
     [InlineData("@yloc", null, null, "\"@yloc\" is missing")]
     [InlineData(null, "1,5", null, "\"@xloc\" \"1,5\" is not a number")]
     [InlineData(null, null, "yes", "\"@fillBomb\" \"yes\" is not True or False")]
+    [InlineData(null, "\\uD800", null, "\"@xloc\" is not valid text")]
+    [InlineData(null, null, "\\u0007\\u001b[2J", "\"@fillBomb\" \"\\u0007\\u001B[2J\" is not True or False")]
     public void A_tutorial_with_a_missing_key_or_bad_value_is_skipped_with_a_log_line(string? dropKey, string? x, string? bomb, string problem)
     {
         UseList(Item(1, 1), Item(4, 2, x: x ?? "0", bomb: bomb ?? "False", dropKey: dropKey), Item(5, 1));
@@ -77,6 +79,19 @@ public sealed class TutorialLoaderTests : IDisposable
         string line = Assert.Single(_host.Log, l => l.StartsWith("TutorialList:", StringComparison.Ordinal));
         Assert.Contains("tutorial 1 (world 4 level 2) skipped", line);
         Assert.Contains(problem, line);
+    }
+
+    [Fact]
+    public void A_key_that_is_no_text_skips_its_tutorial_and_a_long_value_is_cut_in_the_log()
+    {
+        UseList(Item(1, 1).Replace("\"@sui\"", "\"@s\\uDBFFui\""), Item(2, 1, x: new string('7', 5000) + "x"), Item(3, 1));
+
+        GlobalData.LoadTutorial();
+
+        Assert.Equal(new[] { 3 }, GlobalData.lstTutorial.Select(t => t.world));
+        string cut = Assert.Single(_host.Log, l => l.Contains("tutorial 1 (world 2 level 1)", StringComparison.Ordinal));
+        Assert.Contains("... (5001 characters) is not a number", cut);
+        Assert.True(cut.Length < 200, cut);
     }
 
     [Fact]

@@ -41,7 +41,46 @@ public class ServicesTests
         File.WriteAllText(file, "{ \"coins\": 12, broken");
         EnginePrefs.Reload();
         Assert.Equal(0, EnginePrefs.GetInt("coins"));
-        Assert.Equal("{ \"coins\": 12, broken", File.ReadAllText(file + ".bad"));
+        Assert.Equal("{ \"coins\": 12, broken", File.ReadAllText(file + EnginePrefs.UnreadableSuffix));
+    }
+
+    [Theory]
+    [InlineData("{\"coins\": 12, \"name\": \"\\uD800\", \"rainbow\": 3}", "\"name\"")]
+    [InlineData("{\"coins\": 12, \"\\uDC00x\": 5, \"rainbow\": 3}", "?")]
+    [InlineData("{\"coins\": 12, \"name\": [1], \"rainbow\": 3}", "\"name\"")]
+    public void An_engine_pref_that_is_no_text_is_skipped_and_later_writes_go_through(string file, string shownAs)
+    {
+        using var host = new HeadlessHost();
+        string path = Path.Combine(host.DataDir, EnginePrefs.FileName);
+        File.WriteAllText(path, file);
+        EnginePrefs.Reload();
+
+        Assert.Equal(12, EnginePrefs.GetInt("coins"));
+        Assert.Equal(3, EnginePrefs.GetInt("rainbow"));
+        Assert.Contains(host.Log, l => l.StartsWith("engine preferences: entry " + shownAs + " skipped", StringComparison.Ordinal));
+        Assert.Equal(file, File.ReadAllText(path + EnginePrefs.UnreadableSuffix));
+
+        EnginePrefs.SetInt("coins", 40);
+        EnginePrefs.Reload();
+        Assert.Equal(40, EnginePrefs.GetInt("coins"));
+        Assert.Equal(3, EnginePrefs.GetInt("rainbow"));
+    }
+
+    [Fact]
+    public void A_failed_engine_pref_write_leaves_no_temporary_file()
+    {
+        using var host = new HeadlessHost();
+        EnginePrefs.SetInt("coins", 1);
+        string path = Path.Combine(host.DataDir, EnginePrefs.FileName);
+        // A full disk: the temporary file is created, then the write fails.
+        AtomicFile.BeforeReplace = _ => throw new IOException("No space left on device");
+        try { EnginePrefs.SetInt("coins", 2); }
+        finally { AtomicFile.BeforeReplace = null; }
+
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Contains(host.Log, l => l.Contains("No space left on device", StringComparison.Ordinal));
+        EnginePrefs.Reload();
+        Assert.Equal(1, EnginePrefs.GetInt("coins"));
     }
 
     [Theory]

@@ -211,7 +211,7 @@ public sealed class ShotLogTests : IDisposable
     {
         string path = Path.Combine(_dir, "game.jsonl");
         using var host = new HeadlessHost(5);
-        Assert.Null(LaunchOptions.Parse(new[] { "--shot-log", path }));
+        LaunchOptions.Use(new Dictionary<string, string?> { ["shot-log"] = path });
         LevelFixture.Install(LevelFixture.FromRows(30, "001122330011", "01122330011", "0K1122K3300"));
         for (int level = 0; level < 2; level++)
         {

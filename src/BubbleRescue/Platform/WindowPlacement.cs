@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using BubbleRescue.Platform;
 
-namespace BubbleRescue.Desktop;
+namespace BubbleRescue.Platform;
 
 /// <summary>The window's size and position, remembered between runs in a small file in the data directory.</summary>
 public sealed record WindowPlacement(int X, int Y, int Width, int Height)
@@ -37,7 +36,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
-            DebugLog.LogWarning("window placement not read: " + e.Message);
+            DebugLog.LogWarning("window placement not read: " + DebugLog.Message(e));
             return null;
         }
     }
