@@ -6,7 +6,8 @@ namespace BubbleRescue.Desktop;
 /// <summary>What the command line asks of a launch, checked and typed.</summary>
 public sealed record GameLaunch(
     int? Frames, string? ScreenshotPath, string? DataDir, int? Seed, int? Level, string? Scene,
-    float? TimeScale, bool Stats, string? ShotLog, bool Verbose, string? WriteIcon = null, string? PromoServer = null, bool NoAds = false, float? DebugWin = null);
+    float? TimeScale, bool Stats, string? ShotLog, bool Verbose, string? WriteIcon = null, string? PromoServer = null, bool NoAds = false,
+    string? DumpDrawList = null, float? DebugWin = null);
 
 /// <summary>The game's command line: its options, their checks and the usage text.</summary>
 public static class GameCommandLine
@@ -36,15 +37,16 @@ public static class GameCommandLine
         var promoServer = CommandLineRunner.PathOption("--" + Promo.PromoSettings.ServerOption, "ask the promotion service at URL (http or https)", "URL");
         var noAds = new Option<bool>("--" + Promo.PromoSettings.NoAdsOption) { Description = "show no ads" };
         var debugWin = CommandLineRunner.NumberOption("--" + Scenes.Game.DebugWin.Option, "win the level X seconds after play begins (to look at the end-of-level flow)", 0, 600);
+        var dumpDrawList = CommandLineRunner.PathOption("--dump-draw-list", "write the last frame's draw commands to FILE (for bench/BubbleRescue.BareRaylib)", "FILE");
 
         var root = new RootCommand("BubbleRescue, a bubble shooter.")
         {
-            frames, screenshot, dataDir, seed, level, scene, timeScale, stats, shotLog, verbose, writeIcon, promoServer, noAds, debugWin,
+            frames, screenshot, dataDir, seed, level, scene, timeScale, stats, shotLog, verbose, writeIcon, promoServer, noAds, dumpDrawList, debugWin,
         };
         root.SetAction(r => launch(new GameLaunch(
             r.GetValue(frames), r.GetValue(screenshot), r.GetValue(dataDir), r.GetValue(seed), r.GetValue(level), r.GetValue(scene),
             r.GetValue(timeScale), r.GetValue(stats), r.GetValue(shotLog), r.GetValue(verbose), r.GetValue(writeIcon),
-            r.GetValue(promoServer), r.GetValue(noAds), r.GetValue(debugWin))));
+            r.GetValue(promoServer), r.GetValue(noAds), r.GetValue(dumpDrawList), r.GetValue(debugWin))));
         return root;
     }
 }

@@ -47,5 +47,6 @@ public static class ArtRegistry
         MapArt.Register();
         BoosterArt.Register();
         IconArt.Register();
+        PopEffectArt.Register();
     }
 }

@@ -14,6 +14,7 @@ public sealed class BubblesState
     internal Func<bool> AudioEnabled = () => true;
     internal Func<bool> MusicEnabled = () => true;
     internal Effect? effect;
+    internal PopEffects? popEffects;
 
     internal static BubblesState Current => GameRun.Current.Get<BubblesState>();
 }
