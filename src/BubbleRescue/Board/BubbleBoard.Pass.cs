@@ -50,7 +50,6 @@ public sealed partial class BubbleBoard
                 GetLockedChainList(b);
             }
             b.markedToKill = true;
-            _bubbleList.Remove(b);
             ClearCell(b);
             if (b.dataValue == BubbleIdentifiers.Morph) gc?.lstQuestion.Remove(b);
             else if (b.IsSmoke()) gc?.RemoveToLstSmokeBubble(b);
@@ -70,6 +69,7 @@ public sealed partial class BubbleBoard
             b.DisconnectBubble(true);
             gc?.AddBubbleToKillList(b);
         }
+        RemoveFromBubbleList(_nextProcessList);
 
         if (gc != null)
         {
@@ -105,10 +105,10 @@ public sealed partial class BubbleBoard
             if (!_bubbleList[i].markedToKill) _fallList.Add(_bubbleList[i]);
         foreach (Bubble b in _fallList)
         {
-            _bubbleList.Remove(b);
             ClearCell(b);
             b.DisconnectBubble(false);
             gc?.AddBubbleToDropList(b);
         }
+        RemoveFromBubbleList(_fallList);
     }
 }

@@ -40,6 +40,26 @@ public partial class IBubbleBoard
         return _bubblesArray[indY, x];
     }
 
+    private int _leaveBatch;
+
+    /// <summary>
+    /// Takes every bubble of the batch out of the bubble list in one sweep, keeping the order of the rest (the
+    /// contact test, the colour draw and the drop order all read that order).
+    /// </summary>
+    protected void RemoveFromBubbleList(List<Bubble> leaving)
+    {
+        if (leaving.Count == 0) return;
+        int batch = ++_leaveBatch;
+        for (int i = 0; i < leaving.Count; i++) leaving[i].leaveBatch = batch;
+        int kept = 0;
+        for (int i = 0; i < _bubbleList.Count; i++)
+        {
+            Bubble b = _bubbleList[i];
+            if (b.leaveBatch != batch) _bubbleList[kept++] = b;
+        }
+        _bubbleList.RemoveRange(kept, _bubbleList.Count - kept);
+    }
+
     protected void ClearCell(Bubble b)
     {
         int indY = HexGrid.ArrayRow(b._positionY, mapData.mapSizeY);
@@ -205,7 +225,6 @@ public partial class IBubbleBoard
             foreach (Bubble b in _fallList)
             {
                 b.markedToKill = true;
-                _bubbleList.Remove(b);
                 ClearCell(b);
                 if (b.dataValue == BubbleIdentifiers.Morph) gc?.lstQuestion.Remove(b);
                 else if (b.IsCannon()) { var c = b.GetComponent<CannonBubbleManager>(); if (c != null) gc?.RemoveToListCannon(c); }
@@ -214,15 +233,16 @@ public partial class IBubbleBoard
                 if (b.subID == BubbleIdentifiers.SubKit) gc?.AddRecuedPandaBubble();
                 gc?.AddBubbleToDropList(b);
             }
+            RemoveFromBubbleList(_fallList);
             if (gc != null) gc.shootDropedCount += 1;
         }
         foreach (Bubble c in _cloudsToRemove)
         {
             c.dieDelayCount += 10;
             gc?.AddBubbleToKillList(c);
-            _bubbleList.Remove(c);
             ClearCell(c);
             _CloudBubbles.Remove(c);
         }
+        RemoveFromBubbleList(_cloudsToRemove);
     }
 }

@@ -25,6 +25,11 @@ public sealed class Bubble : Component
     public static float BUBBLE_SCALE { get => BubblesState.Current.BUBBLE_SCALE; set => BubblesState.Current.BUBBLE_SCALE = value; }
     public bool isVisited;
     public bool isAddedToContainer;
+
+    // Book-keeping of the pass, so that it never searches a list: where this bubble was put in the controller's
+    // kill and drop lists (which are only appended to and cleared), and the batch in which it left the board.
+    internal int killIndex = -1, dropIndex = -1;
+    internal int leaveBatch;
     public SceneObject? ShowingPart;
     public SceneObject? AccessoryPart;
     public SceneObject? firePart;
@@ -407,7 +412,7 @@ public sealed class Bubble : Component
             if (!isKilled) continue;
             if (!isInSpecialList && effectID == Power.None && KillID == 0 && n.FrostedState > 0 && !n.isInSpecialList)
                 n.StartRoutine(n.Defrost(Lock > 0 ? dataValue : ID));
-            if (n.ID is >= 65 and <= 68)
+            if (BubbleIdentifiers.IsGift(n.ID))
                 StartRoutine(GetGift(n));
         }
     }

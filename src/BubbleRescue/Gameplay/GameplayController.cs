@@ -418,19 +418,27 @@ public sealed partial class GameplayController : Component
 
     public void AddBubbleToKillList(Bubble b)
     {
-        if (KillList.Contains(b) || DropList.Contains(b)) return;
+        if (IsCondemned(b)) return;
         b.markedToKill = true;
         ShotLog.Removed(b, true);
+        b.killIndex = KillList.Count;
         KillList.Add(b);
     }
 
     public void AddBubbleToDropList(Bubble b)
     {
-        if (KillList.Contains(b) || DropList.Contains(b)) return;
+        if (IsCondemned(b)) return;
         b.markedToKill = true;
         ShotLog.Removed(b, false);
+        b.dropIndex = DropList.Count;
         DropList.Add(b);
     }
+
+    // The two lists are only appended to and cleared, so the place a bubble was given answers "is it in there"
+    // without a search; a cleared list simply no longer reaches that place.
+    private bool IsCondemned(Bubble b) => Holds(KillList, b.killIndex, b) || Holds(DropList, b.dropIndex, b);
+
+    private static bool Holds(List<Bubble?> list, int index, Bubble b) => (uint)index < (uint)list.Count && ReferenceEquals(list[index], b);
 
     private IEnumerator ExecuteBubbleLists()
     {
