@@ -16,6 +16,7 @@ public sealed class GameWindow
 {
     private const double FrameSeconds = 1.0 / 60.0;
     private const double IdleAfterSeconds = 10.0;
+    private const double InputPollSeconds = 0.003;
     private readonly WindowOptions _options;
     private volatile bool _quitRequested;
     private WindowPlacement? _windowed;
@@ -127,6 +128,7 @@ public sealed class GameWindow
             Engine.Step((float)FrameSeconds);
             // An undrawn frame skips the buffer swap, which is where events are read, so read them here.
             if (!renderer.DrewThisFrame) Raylib.PollInputEvents();
+            input.Sample(box);
             if (renderer.FramesDrawn == 1 && renderer.DrewThisFrame)
             {
                 // The first picture is up: now the pictures the cache lacked can be baked for the next run.
@@ -151,7 +153,15 @@ public sealed class GameWindow
             if (now > deadline + 4 * FrameSeconds) deadline = now; // fell far behind: start afresh rather than rush
             double wait = deadline - now;
             // Sleeping is precise to a fraction of a millisecond here; spinning for the rest would cost more than it gains.
-            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            // The wait is spent polling the window's events every few milliseconds, so that a click shorter than
+            // a frame is seen between its press and its release.
+            while (wait > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, InputPollSeconds)));
+                Raylib.PollInputEvents();
+                input.Sample(box);
+                wait = deadline - clock.Elapsed.TotalSeconds;
+            }
         }
     }
 
