@@ -24,12 +24,20 @@ public class ArtCoverageTests
     private static Type GameKeys() =>
         typeof(BubbleSpriteKeys).Assembly.GetType(GameKeysType) ?? throw new InvalidOperationException(GameKeysType + " not found");
 
+    /// <summary>The key tables of the game scene: bubbles, the scene's own pieces, and the effects and play-area art.</summary>
+    private static IEnumerable<(string field, string key)> AllKeys() =>
+        KeysOf(typeof(BubbleSpriteKeys)).Concat(KeysOf(GameKeys()))
+            .Concat(new[]
+            {
+                typeof(BubbleRescue.Scenes.Map.MapSpriteKeys), typeof(BubbleRescue.Economy.BoosterSpriteKeys),
+                typeof(BubbleRescue.Promo.PromoSpriteKeys), typeof(BubbleRescue.Bubbles.PopSpriteKeys),
+                typeof(BubbleRescue.Gameplay.PowerSpriteKeys),
+            }.SelectMany(KeysOf));
+
     [Fact]
     public void Every_bubble_and_game_scene_key_is_drawn()
     {
-        var missing = KeysOf(typeof(BubbleSpriteKeys)).Concat(KeysOf(GameKeys()))
-            .Concat(KeysOf(typeof(BubbleRescue.Scenes.Map.MapSpriteKeys))).Concat(KeysOf(typeof(BubbleRescue.Economy.BoosterSpriteKeys)))
-            .Concat(KeysOf(typeof(BubbleRescue.Promo.PromoSpriteKeys)))
+        var missing = AllKeys()
             .Where(k => !ArtRegistry.TryGet(k.key, out _))
             .Select(k => $"{k.field} (\"{k.key}\")")
             .ToList();
@@ -52,7 +60,7 @@ public class ArtCoverageTests
     [Fact]
     public void Every_picture_bakes_to_visible_pixels()
     {
-        foreach (string key in KeysOf(typeof(BubbleSpriteKeys)).Concat(KeysOf(GameKeys())).Select(k => k.key).Distinct())
+        foreach (string key in AllKeys().Select(k => k.key).Distinct())
         {
             if (!ArtRegistry.TryGet(key, out ArtEntry entry)) continue;
             byte[] px = ArtBaker.Bake(entry);

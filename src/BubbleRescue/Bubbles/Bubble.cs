@@ -25,6 +25,11 @@ public sealed class Bubble : Component
     public static float BUBBLE_SCALE { get => BubblesState.Current.BUBBLE_SCALE; set => BubblesState.Current.BUBBLE_SCALE = value; }
     public bool isVisited;
     public bool isAddedToContainer;
+
+    // Book-keeping of the pass, so that it never searches a list: where this bubble was put in the controller's
+    // kill and drop lists (which are only appended to and cleared), and the batch in which it left the board.
+    internal int killIndex = -1, dropIndex = -1;
+    internal int leaveBatch;
     public SceneObject? ShowingPart;
     public SceneObject? AccessoryPart;
     public SceneObject? firePart;
@@ -45,6 +50,9 @@ public sealed class Bubble : Component
     public int effectID;
     public int FrostedState;
     public int Lock;
+
+    /// <summary>A bubble of the endless field: its identifier is read through the endless table, not the puzzle one.</summary>
+    public bool endless;
     public bool markedToKill;
     public bool isInSpecialList;
     public bool isBounced;
@@ -144,11 +152,18 @@ public sealed class Bubble : Component
         dataValue = value;
         int replacement = -1;
         Vector3 pos = m_transform.position;
+        if (endless)
+        {
+            AttachBody(EndlessVisuals.Spawn(typeId), pos);
+            firePart = vinePart = sunPart = waterPart = ShowingPart;
+            if (animateTouch) anim?.Play("Touched");
+            return;
+        }
 
         SceneObject body;
-        if (typeId == 26)
+        if (typeId == BubbleIdentifiers.Morph)
         {
-            dataValue = 26;
+            dataValue = BubbleIdentifiers.Morph;
             ID = GameRandom.Range(0, 3);
             body = BubbleVisuals.Spawn(ID, ref replacement);
             body.transform.localScale = Vector3.One;
@@ -222,6 +237,8 @@ public sealed class Bubble : Component
 
     public void UpdateEffectID(int ID)
     {
+        // The endless field's numbers overlap the power shots'; its bubbles carry no powers.
+        if (endless) return;
         effectID += Power.Of(ID);
         if (effectID == Power.Dragon) Effect.instance?.CreateBird();
     }
@@ -280,10 +297,30 @@ public sealed class Bubble : Component
         Effect.instance?.ActiveEarthFire(_positionX, _positionY, m_transform.parent);
     }
 
-    public void ChangeRandomColor()
+    public void ChangeRandomColor() => ChangeRandomColor(null);
+
+    /// <summary>Morphs to another colour, drawn from the given colours when any of them differs from the current one.</summary>
+    public void ChangeRandomColor(List<int>? colours)
     {
+        int others = 0;
+        if (colours != null)
+            foreach (int k in colours)
+                if (k != ID) others++;
         int c;
-        do c = GameRandom.Range(0, 3); while (c == ID);
+        if (others > 0)
+        {
+            int pick = GameRandom.Range(0, others - 1);
+            c = ID;
+            foreach (int k in colours!)
+            {
+                if (k == ID) continue;
+                if (pick-- == 0) { c = k; break; }
+            }
+        }
+        else
+        {
+            do c = GameRandom.Range(0, 3); while (c == ID);
+        }
         ID = c;
         var sr = ShowingPart?.GetComponent<SpriteRenderer>();
         if (sr != null) sr.sprite = SpriteManager.GetSprite(ID, 0);
@@ -395,7 +432,7 @@ public sealed class Bubble : Component
             if (!isKilled) continue;
             if (!isInSpecialList && effectID == Power.None && KillID == 0 && n.FrostedState > 0 && !n.isInSpecialList)
                 n.StartRoutine(n.Defrost(Lock > 0 ? dataValue : ID));
-            if (n.ID is >= 65 and <= 68)
+            if (BubbleIdentifiers.IsGift(n.ID))
                 StartRoutine(GetGift(n));
         }
     }
@@ -539,14 +576,17 @@ public sealed class Bubble : Component
         markedToKill = true;
         if (dieDelayCount > 0) yield return Wait.Seconds(dieDelayCount * 0.05f);
         var gc = gameplayController;
-        gc?.GiveBubblePoint(CalculatePoint(lowestPosition, false, killLength), this);
+        int points = CalculatePoint(lowestPosition, false, killLength);
+        gc?.GiveBubblePoint(points, this);
         if (IsNormalID()) origSprite = ShowingPart?.GetComponent<SpriteRenderer>()?.sprite;
         int x = _positionX, y = _positionY;
         Transform? parent = m_transform.parent;
         Vector3 pos = m_transform.position;
         var audio = AudioClipManager.instance;
 
-        if (ID == BubbleIdentifiers.Death)
+        // Endless bubbles are colours and plain specials: none of the puzzle kinds' pops apply to them.
+        if (endless) { }
+        else if (ID == BubbleIdentifiers.Death)
         {
             var gm = GameManager.currentInstance;
             if (gm != null && gm.result != gm.targetPanda)
@@ -584,6 +624,7 @@ public sealed class Bubble : Component
             EnableBodySprite(true);
             audio?.Pop();
             PlayAnim("Break");
+            PopEffects.instance?.Pop(pos, ID, points, 0);
         }
         else if (!Power.Has(effectID))
         {
@@ -621,6 +662,7 @@ public sealed class Bubble : Component
             if (dataValue == BubbleIdentifiers.Morph || IsCannon()) DeactivateBodyChildren();
             audio?.Pop();
             PlayAnim("Burst");
+            PopEffects.instance?.Pop(pos, ID, points, GameManager.currentInstance?.ComboCount ?? 0);
         }
         else
         {
@@ -820,6 +862,9 @@ public sealed class Bubble : Component
 
     // ---- fall ----
 
+    /// <summary>Gravity on a falling bubble, in multiples of the world's.</summary>
+    public const float FallGravityScale = 2.2f;
+
     public IEnumerator Drop(Vector3 lowestPostion, int dropLength)
     {
         isMoving = false;
@@ -838,7 +883,9 @@ public sealed class Bubble : Component
             if (smoke != null && smoke.activeSelf) smoke.SetActive(false);
         }
         var gc = gameplayController;
-        gc?.GiveBubblePoint(CalculatePoint(lowestPostion, true, dropLength), this);
+        int points = CalculatePoint(lowestPostion, true, dropLength);
+        gc?.GiveBubblePoint(points, this);
+        PopEffects.instance?.AddToTally(points);
         m_transform.SetParent(null, true);
         rigid ??= GetComponent<Rigidbody2D>();
         if (rigid == null)
@@ -848,6 +895,8 @@ public sealed class Bubble : Component
         }
         rigid.enabled = true;
         rigid.bodyType = RigidbodyType2D.Dynamic;
+        // Heavy enough to fall well down the view before it breaks, so a drop reads as a drop.
+        rigid.gravityScale = FallGravityScale;
         rigid.AddForce(new Vector2(GameRandom.Range(-60f, 60f), GameRandom.Range(60f, 70f)));
         yield return zeroPointEight;
         rigid.bodyType = RigidbodyType2D.Kinematic;
@@ -868,6 +917,7 @@ public sealed class Bubble : Component
             }
         }
         PlayAnim("Break");
+        PopEffects.instance?.Break(m_transform.position, ID);
         yield return Wait.Seconds(0.3f);
         yield return zeroPointEight;
         gameObject.SetActive(false);
@@ -889,10 +939,11 @@ public sealed class Bubble : Component
         }
         rigid.enabled = true;
         rigid.bodyType = RigidbodyType2D.Dynamic;
+        rigid.gravityScale = 1f;
         if (GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE)
-            rigid.AddForce(new Vector2(GameRandom.Range(-20f, 150f), GameRandom.Range(250f, 350f)));
+            rigid.AddForce(LeftoverFan((GameRandom.Range(-20f, 150f) + 20f) / 170f, (GameRandom.Range(250f, 350f) - 250f) / 100f));
         else
-            rigid.AddForce(new Vector2(GameRandom.Range(-100f, 150f), GameRandom.Range(300f, 530f)));
+            rigid.AddForce(LeftoverFan((GameRandom.Range(-100f, 150f) + 100f) / 250f, (GameRandom.Range(300f, 530f) - 300f) / 230f));
         yield return oneSecond;
         rigid.bodyType = RigidbodyType2D.Kinematic;
         rigid.velocity = Vector2.Zero;
@@ -900,6 +951,19 @@ public sealed class Bubble : Component
         PlayAnim("Break");
         yield return zeroPointTwo;
         yield return zeroPointSix;
+    }
+
+    /// <summary>
+    /// The kick of a leftover bubble at victory: a fan from up-left to up-right, strong enough that every
+    /// bubble clears the launcher and the character and bursts high over the board. Takes the same two
+    /// draws as ever, as shares of their ranges, so the game's random sequence is untouched.
+    /// </summary>
+    public static Vector2 LeftoverFan(float across, float strength)
+    {
+        // From the waiting slot at the left, 96° to 70° keeps the whole fan inside the walls for the second before the burst.
+        float angle = (96f - 26f * Math.Clamp(across, 0f, 1f)) * MathF.PI / 180f;
+        float force = 520f + 60f * Math.Clamp(strength, 0f, 1f);
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * force;
     }
 
     // ---- tweens ----

@@ -55,17 +55,23 @@ public sealed class GameScene : Scene
         gc.BoardAttachPoint = anchor;
         gc.BubblePrefab = BubbleTemplates.BubblePrefab;
         gc.ModePuzzlePrefab = BubbleTemplates.PuzzleBoardPrefab;
+        gc.ModeEndlessPrefab = BubbleTemplates.EndlessBoardPrefab;
         gc.bottles = new SceneObject("Lanterns").AddComponent<Bottle>();
         gc.booster = new SceneObject("BoosterBar").AddComponent<BoosterManager>();
 
         LauncherPart.Build(gc);
+        LanternsPart.Build(gc, gc.bottles);
+        PowerDemo.AddIfAsked(gc);
         var hud = HudPart.Build(gc);
         BannersPart.Build(hud, gc);
         var menus = MenusPart.Build(gc);
+        if (GameplayController.IsEndless) EndlessHudPart.Build(hud, menus.Lose, gc);
 
         var sceneCtrl = ctrlObj.AddComponent<GameSceneController>();
         menus.Wire(sceneCtrl);
         gc.gameSceneController = sceneCtrl;
         sceneCtrl.gamePlayController = gc;
+        // Last, so that nothing the game itself updates moves in the update order.
+        EffectsPart.Build();
     }
 }
