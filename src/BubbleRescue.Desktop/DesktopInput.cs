@@ -6,12 +6,12 @@ namespace BubbleRescue.Desktop;
 
 /// <summary>
 /// Feeds the engine's input from the window: the mouse as the primary pointer, the keys the game reads and the
-/// first gamepad. <see cref="Sample"/> runs after every poll of the window's events, several times a frame, so a
-/// press and release that fall between two frames (a quick touchpad tap, a synthetic click) still reach the game:
-/// the window library's button callbacks live inside raylib's own copy of it, out of reach, and raylib keeps only
-/// the state of each poll, so the edges are latched here, poll by poll.
+/// first gamepad. raylib keeps only the state of each poll of the window's events, and the window library's
+/// button callbacks live inside raylib's own copy of it, out of reach. So <see cref="Sample"/> runs after every
+/// poll, several times a frame, latching the edges poll by poll; and a press and release that still fall into
+/// one poll (a quick touchpad tap, a synthetic click) are caught as the X server's raw button events.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput : IDisposable
 {
     private static readonly (KeyboardKey raylib, Key game)[] Keys =
     {
@@ -28,6 +28,10 @@ public sealed class DesktopInput
     private readonly bool[] _held = new bool[(int)Key.Count], _pressed = new bool[(int)Key.Count];
     private Vector2 _lastMouse = new(float.NaN);
     private bool _lastHeld, _active, _toggle;
+    private readonly RawButtonWatch? _raw = RawButtonWatch.Open();
+    private bool _rawPressMissed;
+
+    public void Dispose() => _raw?.Dispose();
 
     /// <summary>Whether anything moved or was pressed since the last frame.</summary>
     public bool Active { get; private set; }
@@ -54,6 +58,12 @@ public sealed class DesktopInput
         // A click shorter than one poll still reaches the game as a press and a release.
         if (pressed && !held) Input.FeedPointer(view, true);
         if (released && held) Input.FeedPointer(view, false);
+        bool caught = CatchLostClick(pressed, released, held);
+        if (caught)
+        {
+            Input.FeedPointer(view, true);
+            Input.FeedPointer(view, false);
+        }
         Input.FeedPointer(view, held);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) Input.FeedScroll(wheel);
@@ -85,9 +95,21 @@ public sealed class DesktopInput
             Input.FeedKey((Key)k, _held[k]);
         }
         _toggle |= Pressed(KeyboardKey.F11) || (alt && enterPressed);
-        _active |= activity || held != _lastHeld || pressed || released || wheel != 0 || mouse != _lastMouse;
+        _active |= activity || caught || held != _lastHeld || pressed || released || wheel != 0 || mouse != _lastMouse;
         _lastMouse = mouse;
         _lastHeld = held;
+    }
+
+    // A raw press that raylib never showed, followed by its release, is a click it lost within one poll.
+    private bool CatchLostClick(bool pressed, bool released, bool held)
+    {
+        if (_raw == null) return false;
+        var (presses, releases) = _raw.Take();
+        if (pressed || released || held) { _rawPressMissed = false; return false; }
+        if (presses > 0 && Raylib.IsCursorOnScreen()) _rawPressMissed = true;
+        if (!_rawPressMissed || releases == 0) return false;
+        _rawPressMissed = false;
+        return true;
     }
 
     // The first gamepad joins the keyboard: its keys are held while either holds them.

@@ -55,7 +55,7 @@ public sealed class GameWindow
         RaylibAudio audio = openAudio.Result;
         var shapes = new ShapeCache();
         var renderer = new RaylibRenderer(textures, fonts, shapes);
-        var input = new DesktopInput();
+        using var input = new DesktopInput();
         // A terminal's Ctrl+C or a session logout ends the run like closing the window, so the placement is kept.
         using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, StopGently);
         using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, StopGently);

@@ -164,14 +164,14 @@ public sealed class ScreenTests : IClassFixture<ScreenTests.DisplayFixture>
         {
             string window = Xdotool(display, "search", "--sync", "--onlyvisible", "--name", "^BubbleRescue$").Split('\n')[0].Trim();
             // The home screen's buttons have popped in by now.
-            Thread.Sleep(2500);
+            Thread.Sleep(3500);
             var geometry = Xdotool(display, "getwindowgeometry", "--shell", window).Split('\n')
                 .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => int.Parse(kv[1]));
             // Play, from the view's canvas (centre origin, y up) to the window's pixels.
             System.Numerics.Vector2 at = BubbleRescue.Desktop.Letterbox.Fit(geometry["WIDTH"], geometry["HEIGHT"]).ViewDownToWindow(240, 400 - HomeSceneDefinition.PlayY);
-            // A press and a release 5 ms apart, well inside one frame: raylib's own state per poll of the window's
-            // events would see neither edge unless the events are polled, and the edges latched, within the frame.
-            Xdotool(display, "mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString(), "mousedown", "1", "sleep", "0.005", "mouseup", "1");
+            // A press and its release sent back to back: both reach the window in one poll of its events, where
+            // raylib's state per poll shows neither edge.
+            Xdotool(display, "mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString(), "click", "1");
         }, "--scene", HomeSceneDefinition.SceneName);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         // A new player's Play leads straight into level 1: the game's HUD with its kit counter, not the home screen.
