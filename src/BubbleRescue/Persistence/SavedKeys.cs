@@ -93,24 +93,26 @@ public static class SavedKeys
 
     public static int GetLevelHighScore(int level) => ReadInt(LevelKey(LEVEL_HIGHSCORE, level), 0);
 
-    // A value of another type under a key (a hand-edited or foreign file) reads as the default, with a log
-    // line, rather than stopping the scene that asked.
-    private static bool ReadBool(string key, bool fallback)
+    // The store throws InvalidCastException for an entry of another type than the one read (a hand-edited
+    // file, another version's 64-bit score). To the game that entry is as good as absent: the default is
+    // used, the entry reported once, and the next write of the key stores the right type.
+    private static bool ReadBool(string key, bool defaultValue)
     {
-        try { return PlayerPrefs.GetBool(key, fallback); }
-        catch (InvalidCastException) { return WrongType(key, fallback); }
+        try { return PlayerPrefs.GetBool(key, defaultValue); }
+        catch (InvalidCastException) { return WrongType(key, "System.Boolean", defaultValue); }
     }
 
-    private static int ReadInt(string key, int fallback)
+    private static int ReadInt(string key, int defaultValue)
     {
-        try { return PlayerPrefs.GetInt(key, fallback); }
-        catch (InvalidCastException) { return WrongType(key, fallback); }
+        try { return PlayerPrefs.GetInt(key, defaultValue); }
+        catch (InvalidCastException) { return WrongType(key, "System.Int32", defaultValue); }
     }
 
-    private static T WrongType<T>(string key, T fallback)
+    private static T WrongType<T>(string key, string wanted, T defaultValue)
     {
-        DebugLog.LogWarning("saved value of \"" + key + "\" is not a " + typeof(T).Name + "; read as " + fallback);
-        return fallback;
+        if (PersistenceState.Current.wrongTyped.Add(key))
+            DebugLog.LogWarning("saved entry " + DebugLog.Quote(key) + " is not a " + wanted + ", using " + DebugLog.Quote(Convert.ToString(defaultValue, CultureInfo.InvariantCulture)));
+        return defaultValue;
     }
 
     public static void SetLastVisitedLevel(int level)
@@ -224,6 +226,12 @@ public static class SavedKeys
     public static void SetInstalled(string address) => EnginePrefs.SetInt(KEY_INSTALL + address, 1);
 
     /// <summary>The daily-reward time of the last configuration; null when none was ever stored.</summary>
-    public static string? GetTimeReward() => EnginePrefs.HasKey(TIME_REWARD) ? EnginePrefs.GetString(TIME_REWARD) : null;
+    public static string? GetTimeReward()
+    {
+        if (!EnginePrefs.HasKey(TIME_REWARD)) return null;
+        string time = EnginePrefs.GetString(TIME_REWARD); // a number there is reported once and reads as never stored
+        return EnginePrefs.HasString(TIME_REWARD) ? time : null;
+    }
+
     public static void SetTimeReward(string time) => EnginePrefs.SetString(TIME_REWARD, time);
 }
