@@ -166,6 +166,7 @@ public sealed class WrongTypedSavedKeysTests
             { SavedKeys.RATED, "Rated : 1 : System.Int32", () => SavedKeys.GetRated(), false, SavedKeys.SetRated },
             { SavedKeys.AUDIO_ENABLE, "AudioEnable : off : System.String", () => SavedKeys.GetAudioEnable(), true, () => SavedKeys.SetAudioEnable(false) },
             { SavedKeys.MUSIC_ENABLE, "MusicEnable : 0.5 : System.Single", () => SavedKeys.GetMusicEnable(), true, () => SavedKeys.SetMusicEnable(false) },
+            { SavedKeys.SKIP_TUTORIALS, "SkipTutorials : 1 : System.Int32", () => SavedKeys.GetSkipTutorials(), false, () => SavedKeys.SetSkipTutorials(true) },
             { SavedKeys.KEY_COIN, "\"many\"", () => SavedKeys.GetCoin(), 0, () => SavedKeys.SetCoin(30) },
             { SavedKeys.PROMOTION, "\"yes\"", () => SavedKeys.GetPromotion(), false, SavedKeys.SetPromotion },
             { SavedKeys.KEY_INSTALL, "[1]", () => SavedKeys.IsInstalled("https://example.org/a"), false, () => SavedKeys.SetInstalled("https://example.org/a") },
