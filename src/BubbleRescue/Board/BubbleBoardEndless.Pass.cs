@@ -1,5 +1,6 @@
 using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.Board;
 
@@ -74,7 +75,12 @@ public sealed partial class BubbleBoardEndless
             Bubble b = _bubbleList[i];
             if (!EndlessIdentifiers.IsChanging(b.ID)) continue;
             int k = EndlessIdentifiers.ColourOf(b.ID) % bubbleTypes;
-            b.SetBubbleColor(EndlessIdentifiers.Changing(k), 0, true);
+            b.ID = EndlessIdentifiers.Changing(k);
+            // Only the body's colour changes; its ring stays, so nothing is made or thrown away each shot.
+            SpriteRenderer? body = b.ShowingPart?.GetComponent<SpriteRenderer>();
+            if (body != null) body.sprite = EndlessVisuals.KeysFor(b.ID).body;
+            else b.SetBubbleColor(b.ID);
+            b.anim?.Play("Touched");
         }
     }
 
