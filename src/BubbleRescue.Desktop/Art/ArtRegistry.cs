@@ -49,5 +49,6 @@ public static class ArtRegistry
         BoosterArt.Register();
         IconArt.Register();
         PopEffectArt.Register();
+        EndlessArt.Register();
     }
 }

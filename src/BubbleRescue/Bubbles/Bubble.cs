@@ -161,9 +161,9 @@ public sealed class Bubble : Component
         }
 
         SceneObject body;
-        if (typeId == 26)
+        if (typeId == BubbleIdentifiers.Morph)
         {
-            dataValue = 26;
+            dataValue = BubbleIdentifiers.Morph;
             ID = GameRandom.Range(0, 3);
             body = BubbleVisuals.Spawn(ID, ref replacement);
             body.transform.localScale = Vector3.One;

@@ -29,7 +29,7 @@ public static class BubbleVisuals
     public static SceneObject Spawn(int id, ref int replacement)
     {
         Template? t = BubblePrefabManager.GetPrefab(id, ref replacement);
-        return t?.Instantiate() ?? SpriteObject("Bubble" + id, BubbleSpriteKeys.Normal[id is >= 0 and <= 4 ? id : 0], BodySize, 0);
+        return t?.Instantiate() ?? SpriteObject("Bubble" + id, BubbleSpriteKeys.Normal[BubbleIdentifiers.IsSlotColour(id) ? id : 0], BodySize, 0);
     }
 
     public static SceneObject SpawnLanternFill() =>
