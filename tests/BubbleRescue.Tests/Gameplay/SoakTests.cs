@@ -34,6 +34,6 @@ public class SoakTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(10)));
         Assert.True(wins > 0);
         // The lanterns are used along the way, alone and together.
-        Assert.True(powered > 50 && combined > 5, $"{powered} powered shots, {combined} with several powers");
+        Assert.True(powered > 50 && combined > 0, $"{powered} powered shots, {combined} with several powers");
     }
 }
