@@ -1,6 +1,5 @@
 using System.Numerics;
 using BubbleRescue.Content;
-using BubbleRescue.Gameplay;
 using BubbleRescue.Platform;
 
 namespace BubbleRescue.Scenes;
@@ -22,7 +21,7 @@ public static class QuitDialogPart
 
         // A veil over the home screen: presses beside the dialog go nowhere.
         var dialog = Make.Place(canvas, "QuitDialogPanel", Vector3.Zero);
-        Make.Sprite(dialog, "Veil", GameSpriteKeys.PopupBack, new Vector2(480, 800), Order);
+        Make.Sprite(dialog, "Veil", SpriteKeys.White, new Vector2(480, 800), Order).color = new Color4(0.02f, 0.05f, 0.12f, 0.55f);
         var veil = dialog.AddComponent<Button>();
         veil.hitSize = new Vector2(480, 800);
         veil.sortingOrder = Order;
