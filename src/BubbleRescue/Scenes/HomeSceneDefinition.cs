@@ -65,5 +65,6 @@ public sealed class HomeSceneDefinition : Scene
         home.OptionMenu = panel;
         home.shop = ShopPart.Build(GameUi.CanvasRoot("HomeShop", 25), Economy.CartController.HomeScene);
         EndlessEntryPart.Build(canvas, home);
+        QuitDialogPart.Build(canvas, home);
     }
 }
