@@ -43,6 +43,11 @@ public sealed class HomeScene : Component
     /// <summary>The back key with nothing open; the quit dialog takes it, else the game ends.</summary>
     public Action? quitRequested;
 
+    private long _backFrame = -1;
+
+    /// <summary>Whether this frame's back key already closed one of the home popups.</summary>
+    public bool backTakenThisFrame => _backFrame == Clock.frameCount;
+
     private Routine? _squash;
     private readonly WaitSeconds _zeroPointZeroOne = Wait.Seconds(0.01f);
     private readonly WaitSeconds popupDelay = Wait.Seconds(CoinManager.POPUP_DELAY_TIME);
@@ -147,7 +152,12 @@ public sealed class HomeScene : Component
 
     protected internal override void Update()
     {
-        if (Input.backKeyDown) BackPress();
+        // With nothing open the quit dialog takes the key.
+        if (Input.backKeyDown && state != Configurations.State.NOTHING)
+        {
+            _backFrame = Clock.frameCount;
+            BackPress();
+        }
     }
 
     // ---- settings, rate, shop and the promotion hooks ----

@@ -65,6 +65,7 @@ public sealed class HomeSceneDefinition : Scene
         home.OptionMenu = panel;
         home.shop = ShopPart.Build(GameUi.CanvasRoot("HomeShop", 25), Economy.CartController.HomeScene);
         EndlessEntryPart.Build(canvas, home);
-        QuitDialogPart.Build(canvas, home);
+        var quit = QuitDialogPart.Build(canvas, home);
+        home.quitRequested = quit.Open;
     }
 }

@@ -25,8 +25,7 @@ public sealed class BackKeyTests
     {
         using var host = new HeadlessHost();
         var home = Home(host);
-        int quits = 0;
-        home.quitRequested = () => quits++;
+        var quit = SceneObject.FindObjectOfType<QuitDialog>()!;
 
         home.ShowOptionMenu();
         Assert.Equal(Configurations.State.SETTING, home.state);
@@ -34,7 +33,7 @@ public sealed class BackKeyTests
         host.StepSeconds(0.6f);
         Assert.False(home.OptionMenu!.activeSelf);
         Assert.Equal(Configurations.State.NOTHING, home.state);
-        Assert.Equal(0, quits);
+        Assert.False(quit.IsOpen);
 
         home.OpenShop();
         Assert.Equal(Configurations.State.DELAY, home.state);
@@ -43,10 +42,10 @@ public sealed class BackKeyTests
         host.PressKey(Key.Escape);
         Assert.True(host.RunUntil(() => !home.shop!.IsOpen, 60));
         Assert.Equal(Configurations.State.NOTHING, home.state);
-        Assert.Equal(0, quits);
+        Assert.False(quit.IsOpen);
 
         host.PressKey(Key.Escape);
-        Assert.Equal(1, quits);
+        Assert.True(quit.IsOpen);
     }
 
     [Fact]
