@@ -41,6 +41,7 @@ public sealed class HomeSceneDefinition : Scene
         home.playButton = button;
         home.playVisual = visual.transform;
         EndlessEntryPart.Build(canvas, home);
+        QuitDialogPart.Build(canvas, home);
         Promo.PromoPanels.BuildHome(canvas);
     }
 }
