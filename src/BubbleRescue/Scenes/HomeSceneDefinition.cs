@@ -41,7 +41,6 @@ public sealed class HomeSceneDefinition : Scene
         home.playButton = button;
         home.playVisual = visual.transform;
         EndlessEntryPart.Build(canvas, home);
-        QuitDialogPart.Build(canvas, home);
-        Promo.PromoPanels.BuildHome(canvas);
+        QuitDialogPart.Build(canvas, home).promotions = Promo.PromoPanels.BuildHome(canvas);
     }
 }

@@ -12,7 +12,7 @@ namespace BubbleRescue.Scenes.Promo;
 public static class PromoPanels
 {
     public const int Order = 60;
-    public static readonly Vector2 MoreGamesButton = new(-170, 362), FeaturedButton = new(170, 362);
+    public static readonly Vector2 MoreGamesButton = new(-170, 362), FeaturedButton = new(-170, 312);
     public static readonly Vector2 HomeButtonSize = new(124, 44);
     public static readonly Vector2 FullScreenSize = new(380, 570);
     public static readonly Vector2 FullScreenClose = new(FullScreenSize.X / 2f - 4, FullScreenSize.Y / 2f - 4);
