@@ -153,4 +153,69 @@ public static class PromoPanels
         CloseButton(panel, MoreAppsClose, Order + 6).onClick += ctrl.HideSmartMoreApps;
         return panel;
     }
+
+    // ---- the shop's install-for-coins list ----
+
+    public static readonly Vector2 InstallRowSize = new(380, 86);
+
+    /// <summary>The install-for-coins list, rows going down from <paramref name="at"/> under a parent of the shop's free-coin page.</summary>
+    public static InstallAppController BuildInstallList(SceneObject parent, Vector2 at, int order)
+    {
+        var list = Make.Place(parent, "InstallApps", new Vector3(at, 0));
+        var ctrl = list.AddComponent<InstallAppController>();
+        ctrl.listParent = list.transform;
+        ctrl.rowPitch = InstallRowSize.Y + 10;
+        ctrl.rowTemplate = new Template("InstallAppRow", () =>
+        {
+            var row = new SceneObject("InstallAppRow");
+            var item = row.AddComponent<InstallAppItem>();
+            var back = Make.Shape(row, "Back", InstallRowSize, Color4.white.WithAlpha(0.92f), order);
+            back.shape = ShapeKind.RoundedRect;
+            back.cornerRadius = 16;
+            float left = -InstallRowSize.X / 2f;
+            item.icon = PromoPictureView.Build(row, "Icon", new Vector2(64, 64), new Vector3(left + 44, 0, 0), order + 1);
+            item.nameText = Make.Text(row, "Name", "", 20, Color4.FromHex(0x5A3210), order + 1, new Vector3(left + 84, 16, 0));
+            item.nameText.alignment = TextAlign.Left;
+            item.descriptionText = Make.Text(row, "Description", "", 13, Color4.FromHex(0x7A5A3A), order + 1, new Vector3(left + 84, -14, 0));
+            item.descriptionText.alignment = TextAlign.Left;
+            var get = Make.Place(row, "Get", new Vector3(InstallRowSize.X / 2f - 52, 0, 0));
+            Make.Sprite(get, "Visual", SpriteKeys.ButtonGreen, new Vector2(84, 32), order + 1);
+            item.coinText = Make.Text(get, "Coins", "", 18, Color4.white, order + 2, new Vector3(0, 2, 0));
+            item.getButton = get.AddComponent<Button>();
+            item.getButton.hitSize = new Vector2(84, 36);
+            item.getButton.sortingOrder = order + 2;
+            return row;
+        });
+        return ctrl;
+    }
+
+    // ---- the map's level ad ----
+
+    public static readonly Vector2 LevelAdSize = new(320, 416);
+
+    /// <summary>The level-ad button at <paramref name="buttonAt"/> and its popup, in a canvas of the map.</summary>
+    public static LevelAdsController BuildLevelAds(SceneObject canvas, Vector2 buttonAt)
+    {
+        var ctrl = Make.Place(canvas, "LevelAds", Vector3.Zero).AddComponent<LevelAdsController>();
+        var button = Make.Place(canvas, "LevelAdButton", new Vector3(buttonAt, 0));
+        Make.Sprite(button, "Visual", SpriteKeys.ButtonOrange, new Vector2(110, 40), Order - 20);
+        Make.Text(button, "Label", "New!", 20, Color4.white, Order - 19, new Vector3(0, 2, 0));
+        ctrl.openButton = button.AddComponent<Button>();
+        ctrl.openButton.hitSize = new Vector2(110, 40);
+        ctrl.levelAdButton = button;
+        button.SetActive(false);
+
+        var popup = Overlay(canvas, "LevelAdPopup", Order);
+        ctrl.popup = popup;
+        Make.Sprite(popup, "Frame", SpriteKeys.Panel, LevelAdSize + new Vector2(60, 130), Order + 1);
+        ctrl.image = PromoPictureView.Build(popup, "Image", LevelAdSize, new Vector3(0, 30, 0), Order + 2);
+        var download = Make.Place(popup, "Download", new Vector3(0, -LevelAdSize.Y / 2f - 10, 0));
+        Make.Sprite(download, "Visual", SpriteKeys.ButtonGreen, new Vector2(180, 56), Order + 3);
+        Make.Text(download, "Label", "Download", 24, Color4.white, Order + 4, new Vector3(0, 3, 0));
+        ctrl.downloadButton = download.AddComponent<Button>();
+        ctrl.downloadButton.hitSize = new Vector2(180, 56);
+        ctrl.downloadButton.sortingOrder = Order + 3;
+        ctrl.closeButton = CloseButton(popup, new Vector2(LevelAdSize.X / 2f + 14, LevelAdSize.Y / 2f + 50), Order + 5);
+        return ctrl;
+    }
 }
