@@ -14,7 +14,7 @@ public sealed class HomeSceneDefinition : Scene
     public const float LogoY = 215f, LogoWidth = 400f;
     public const float PlayY = -95f;
     public static readonly Vector2 PlaySize = new(250, 87);
-    public const float MenuRowY = 362f;
+    public const float MenuRowY = -364f;
     public static readonly Vector2 MenuButtonSize = new(124, 46);
 
     public override string Name => SceneName;
@@ -46,12 +46,12 @@ public sealed class HomeSceneDefinition : Scene
         home.playButton = button;
         home.playVisual = visual.transform;
 
-        // Settings, the shop and rating along the top, above the title.
-        home.SettingsBTN = GameUi.MakeButton(canvas, "SettingsButton", "Settings", new Vector3(-160, MenuRowY, 0), MenuButtonSize, GameSpriteKeys.Button);
+        // Settings, the shop and rating along the bottom, under the row of colours.
+        home.SettingsBTN = GameUi.MakeButton(canvas, "SettingsButton", "Settings", new Vector3(-150, MenuRowY, 0), MenuButtonSize, GameSpriteKeys.Button);
         home.SettingsBTN.onClick += home.ShowOptionMenu;
         home.ShopBTN = GameUi.MakeButton(canvas, "ShopButton", "Shop", new Vector3(0, MenuRowY, 0), MenuButtonSize, GameSpriteKeys.ButtonRed);
         home.ShopBTN.onClick += home.OpenShop;
-        home.RateBTN = GameUi.MakeButton(canvas, "RateButton", "Rate", new Vector3(160, MenuRowY, 0), MenuButtonSize, GameSpriteKeys.Button);
+        home.RateBTN = GameUi.MakeButton(canvas, "RateButton", "Rate", new Vector3(150, MenuRowY, 0), MenuButtonSize, GameSpriteKeys.Button);
         home.RateBTN.onClick += home.ShowRate;
 
         var menus = GameUi.CanvasRoot("HomeMenus", 20);
@@ -66,6 +66,7 @@ public sealed class HomeSceneDefinition : Scene
         home.shop = ShopPart.Build(GameUi.CanvasRoot("HomeShop", 25), Economy.CartController.HomeScene);
         EndlessEntryPart.Build(canvas, home);
         var quit = QuitDialogPart.Build(canvas, home);
+        quit.promotions = Promo.PromoPanels.BuildHome(canvas);
         home.quitRequested = quit.Open;
     }
 }

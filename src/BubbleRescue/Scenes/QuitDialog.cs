@@ -11,6 +11,8 @@ public sealed class QuitDialog : Component
     public SceneObject? dialog;
     public Button? quitButton, yesButton, noButton;
     public HomeScene? home;
+    /// <summary>The home screen's promotion panels, which the back key closes before anything else.</summary>
+    public Promo.TolkAdsController? promotions;
 
     public bool IsOpen => dialog is { activeSelf: true };
 
@@ -31,6 +33,7 @@ public sealed class QuitDialog : Component
         else if (Input.backKeyDown)
         {
             if (IsOpen) Close();
+            else if (promotions != null && promotions.Back()) { }
             else if (home?.bestScoresPanel is { activeSelf: true }) home.HideBestScores();
             else Open();
         }
