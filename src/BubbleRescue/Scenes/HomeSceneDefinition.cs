@@ -14,8 +14,8 @@ public sealed class HomeSceneDefinition : Scene
     public const float LogoY = 215f, LogoWidth = 400f;
     public const float PlayY = -95f;
     public static readonly Vector2 PlaySize = new(250, 87);
-    public const float MenuRowY = -364f;
-    public static readonly Vector2 MenuButtonSize = new(124, 46);
+    public const float MenuRowY = -347f;
+    public static readonly Vector2 MenuButtonSize = new(110, 38);
 
     public override string Name => SceneName;
 
