@@ -25,7 +25,8 @@ public sealed class LanternScreenTests : IClassFixture<ScreenTests.DisplayFixtur
             var at = LanternsPart.Places[colour];
             float cx = at.X * CanvasPerWorld, cy = at.Y * CanvasPerWorld;
             // The gilded base band of the lantern, just above its foot.
-            double gold = px.Share(px.Region(cx, cy - 0.34f * CanvasPerWorld, 34, 6), p => Pixels.Vivid(p, 40, 16));
+            float baseY = cy - 0.405f * LanternsPart.LanternSize.Y * CanvasPerWorld;
+            double gold = px.Share(px.Region(cx, baseY, 0.6f * LanternsPart.LanternSize.X * CanvasPerWorld, 4), p => Pixels.Vivid(p, 40, 16));
             if (shown) Assert.True(gold > 0.3, $"lantern {colour}: only {gold:P0} gold at its base");
             else Assert.True(gold < 0.05, $"lantern {colour} is shown though the level has none: {gold:P0} gold");
         }
