@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using BubbleRescue.Bubbles;
-using BubbleRescue.Economy;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
@@ -123,13 +121,13 @@ public sealed partial class BubbleBoard : IBubbleBoard
             if (!needMovingBack)
             {
                 UpdateBoardedBubbles();
-                StartRoutine(UpdateMoving(distance));
+                StartScroll(distance);
                 gc.needUpdateArrowPosition = true;
             }
             else
             {
                 isMovingBack = true;
-                StartRoutine(UpdateMoving(-distance));
+                StartScroll(-distance);
             }
             needMovingBack = false;
             needUpdateMoving = false;

@@ -25,6 +25,11 @@ public sealed class Bubble : Component
     public static float BUBBLE_SCALE { get => BubblesState.Current.BUBBLE_SCALE; set => BubblesState.Current.BUBBLE_SCALE = value; }
     public bool isVisited;
     public bool isAddedToContainer;
+
+    // Book-keeping of the pass, so that it never searches a list: where this bubble was put in the controller's
+    // kill and drop lists (which are only appended to and cleared), and the batch in which it left the board.
+    internal int killIndex = -1, dropIndex = -1;
+    internal int leaveBatch;
     public SceneObject? ShowingPart;
     public SceneObject? AccessoryPart;
     public SceneObject? firePart;
@@ -156,9 +161,9 @@ public sealed class Bubble : Component
         }
 
         SceneObject body;
-        if (typeId == 26)
+        if (typeId == BubbleIdentifiers.Morph)
         {
-            dataValue = 26;
+            dataValue = BubbleIdentifiers.Morph;
             ID = GameRandom.Range(0, 3);
             body = BubbleVisuals.Spawn(ID, ref replacement);
             body.transform.localScale = Vector3.One;
@@ -292,10 +297,30 @@ public sealed class Bubble : Component
         Effect.instance?.ActiveEarthFire(_positionX, _positionY, m_transform.parent);
     }
 
-    public void ChangeRandomColor()
+    public void ChangeRandomColor() => ChangeRandomColor(null);
+
+    /// <summary>Morphs to another colour, drawn from the given colours when any of them differs from the current one.</summary>
+    public void ChangeRandomColor(List<int>? colours)
     {
+        int others = 0;
+        if (colours != null)
+            foreach (int k in colours)
+                if (k != ID) others++;
         int c;
-        do c = GameRandom.Range(0, 3); while (c == ID);
+        if (others > 0)
+        {
+            int pick = GameRandom.Range(0, others - 1);
+            c = ID;
+            foreach (int k in colours!)
+            {
+                if (k == ID) continue;
+                if (pick-- == 0) { c = k; break; }
+            }
+        }
+        else
+        {
+            do c = GameRandom.Range(0, 3); while (c == ID);
+        }
         ID = c;
         var sr = ShowingPart?.GetComponent<SpriteRenderer>();
         if (sr != null) sr.sprite = SpriteManager.GetSprite(ID, 0);
@@ -407,7 +432,7 @@ public sealed class Bubble : Component
             if (!isKilled) continue;
             if (!isInSpecialList && effectID == Power.None && KillID == 0 && n.FrostedState > 0 && !n.isInSpecialList)
                 n.StartRoutine(n.Defrost(Lock > 0 ? dataValue : ID));
-            if (n.ID is >= 65 and <= 68)
+            if (BubbleIdentifiers.IsGift(n.ID))
                 StartRoutine(GetGift(n));
         }
     }
@@ -599,7 +624,7 @@ public sealed class Bubble : Component
             EnableBodySprite(true);
             audio?.Pop();
             PlayAnim("Break");
-            PopEffects.instance?.Pop(pos, ID, points, 0);
+            PopEffects.instance?.Pop(pos, endless ? GameplayController.EndlessGuideId(ID) : ID, points, 0);
         }
         else if (!Power.Has(effectID))
         {
@@ -637,14 +662,24 @@ public sealed class Bubble : Component
             if (dataValue == BubbleIdentifiers.Morph || IsCannon()) DeactivateBodyChildren();
             audio?.Pop();
             PlayAnim("Burst");
-            PopEffects.instance?.Pop(pos, ID, points, GameManager.currentInstance?.ComboCount ?? 0);
+            PopEffects.instance?.Pop(pos, endless ? GameplayController.EndlessGuideId(ID) : ID, points, GameManager.currentInstance?.ComboCount ?? 0);
         }
         else
         {
             yield return PowerSequence(x, y, parent, pos);
         }
         yield return Wait.Seconds(1.1f);
-        gameObject.SetActive(false);
+        Retire();
+    }
+
+    /// <summary>
+    /// A bubble whose pop or fall is over leaves play. A level's bubbles are only put away (the victory may bring
+    /// them back); the endless field never does, and keeping thousands of spent bubbles would slow every frame.
+    /// </summary>
+    private void Retire()
+    {
+        if (endless) SceneObject.Destroy(gameObject);
+        else gameObject.SetActive(false);
     }
 
     private IEnumerator PowerSequence(int x, int y, Transform? parent, Vector3 pos)
@@ -892,10 +927,10 @@ public sealed class Bubble : Component
             }
         }
         PlayAnim("Break");
-        PopEffects.instance?.Break(m_transform.position, ID);
+        PopEffects.instance?.Break(m_transform.position, endless ? GameplayController.EndlessGuideId(ID) : ID);
         yield return Wait.Seconds(0.3f);
         yield return zeroPointEight;
-        gameObject.SetActive(false);
+        Retire();
     }
 
     // ---- fly-off at victory ----

@@ -11,7 +11,7 @@ namespace BubbleRescue.Bubbles;
 /// </summary>
 public static class BubbleVisuals
 {
-    public static readonly Template KitFace = new("KitFace", () => SpriteObject("KitFace", GameSpriteKeys.Kit, 0.7f, 20));
+    public static readonly Template KitFace = new("KitFace", () => SpriteObject("KitFace", GameSpriteKeys.KitFace, 0.5f, 20));
     public static readonly Template KitParticle = new("KitParticle", () => SpriteObject("KitParticle", GameSpriteKeys.Sparkle, 0.8f, 21));
     public static readonly Template GiftExplosion = new("GiftExplosion", () => SpriteObject("GiftExplosion", GameSpriteKeys.GiftBurst, 1.0f, 21));
 
@@ -29,7 +29,7 @@ public static class BubbleVisuals
     public static SceneObject Spawn(int id, ref int replacement)
     {
         Template? t = BubblePrefabManager.GetPrefab(id, ref replacement);
-        return t?.Instantiate() ?? SpriteObject("Bubble" + id, BubbleSpriteKeys.Normal[id is >= 0 and <= 4 ? id : 0], BodySize, 0);
+        return t?.Instantiate() ?? SpriteObject("Bubble" + id, BubbleSpriteKeys.Normal[BubbleIdentifiers.IsSlotColour(id) ? id : 0], BodySize, 0);
     }
 
     public static SceneObject SpawnLanternFill() =>
@@ -58,6 +58,8 @@ public static class BubbleVisuals
         sr.sortingOrder = 5;
         var fig = smoke.AddComponent<FigureAnimation>();
         fig.DefineAnimation("smoke_bubble_fade_out", 0.9f);
+        fig.DefineAnimation("smoke_bubble2", 1.3333f);
+        fig.DefineAnimation("smoke_bubble", 2f);
         return smoke;
     }
 
