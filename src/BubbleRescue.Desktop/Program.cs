@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BubbleRescue.Model;
+using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
 using BubbleRescue.Scenes;
@@ -84,9 +85,19 @@ public static class Program
         if (launch.ShotLog != null) named.Add(new("shot-log", launch.ShotLog));
         if (launch.PromoServer != null) named.Add(new(PromoSettings.ServerOption, launch.PromoServer));
         if (launch.NoAds) named.Add(new(PromoSettings.NoAdsOption, null));
+        if (launch.Power is int power) named.Add(new(Scenes.Game.PowerDemo.PowerOption, power.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        if (launch.Aim is float aim) named.Add(new(Scenes.Game.PowerDemo.AimOption, aim.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         LaunchOptions.Use(named);
 
-        if (launch.Level is int level)
+        // The game library keeps off the wall clock; the best-score table's dates come from here.
+        EndlessBestScores.Today = () => DateOnly.FromDateTime(DateTime.Now);
+        if (launch.Endless)
+        {
+            GlobalData.gameMode = GlobalData.GameMode.ENDLESS_MODE;
+            GlobalData.SetCurrentLevel(1);
+            firstScene = "GameScene";
+        }
+        else if (launch.Level is int level)
         {
             GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
             GlobalData.SetCurrentLevel(level);
@@ -95,7 +106,7 @@ public static class Program
         // Past the title and home screens, what the home scene would have loaded is loaded here: the level
         // to play now, the others once the window shows its first frame. A scene that cannot have its level
         // is refused rather than shown empty.
-        if (firstScene != SceneRegistry.FirstScene && firstScene != HomeSceneDefinition.SceneName && firstScene != RenderCheckScene.SceneName)
+        if (!launch.Endless && firstScene != SceneRegistry.FirstScene && firstScene != HomeSceneDefinition.SceneName && firstScene != RenderCheckScene.SceneName)
         {
             int current = GlobalData.GetCurrentLevel();
             if (!GlobalData.DataLoaded)

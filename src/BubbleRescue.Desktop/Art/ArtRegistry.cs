@@ -43,10 +43,12 @@ public static class ArtRegistry
         FigureArt.Register();
         SpecialBubbleArt.Register();
         GameSceneArt.Register();
+        PowerEffectArt.Register();
         PromoArt.Register();
         MapArt.Register();
         BoosterArt.Register();
         IconArt.Register();
         PopEffectArt.Register();
+        EndlessArt.Register();
     }
 }

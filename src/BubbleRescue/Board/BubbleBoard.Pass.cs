@@ -1,10 +1,6 @@
-using System.Collections;
-using System.Numerics;
 using BubbleRescue.Bubbles;
-using BubbleRescue.Economy;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
-using BubbleRescue.Platform;
 
 namespace BubbleRescue.Board;
 
@@ -34,7 +30,7 @@ public sealed partial class BubbleBoard
                 }
                 movingDelay += k + 0.02f * _nextProcessList.Count;
                 GameplayController.DROP_DELAY_TIME = k + 0.02f * _nextProcessList.Count;
-                gc?.bottles?.UpdateBottleStatus(_connectedList[0].ID);
+                gc?.UpdateBottleStatus(_connectedList[0].ID, false);
             }
             _connectedList.Clear();
             _lastFlyingBubble = null;

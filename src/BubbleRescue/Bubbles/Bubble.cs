@@ -161,9 +161,9 @@ public sealed class Bubble : Component
         }
 
         SceneObject body;
-        if (typeId == 26)
+        if (typeId == BubbleIdentifiers.Morph)
         {
-            dataValue = 26;
+            dataValue = BubbleIdentifiers.Morph;
             ID = GameRandom.Range(0, 3);
             body = BubbleVisuals.Spawn(ID, ref replacement);
             body.transform.localScale = Vector3.One;
@@ -297,10 +297,30 @@ public sealed class Bubble : Component
         Effect.instance?.ActiveEarthFire(_positionX, _positionY, m_transform.parent);
     }
 
-    public void ChangeRandomColor()
+    public void ChangeRandomColor() => ChangeRandomColor(null);
+
+    /// <summary>Morphs to another colour, drawn from the given colours when any of them differs from the current one.</summary>
+    public void ChangeRandomColor(List<int>? colours)
     {
+        int others = 0;
+        if (colours != null)
+            foreach (int k in colours)
+                if (k != ID) others++;
         int c;
-        do c = GameRandom.Range(0, 3); while (c == ID);
+        if (others > 0)
+        {
+            int pick = GameRandom.Range(0, others - 1);
+            c = ID;
+            foreach (int k in colours!)
+            {
+                if (k == ID) continue;
+                if (pick-- == 0) { c = k; break; }
+            }
+        }
+        else
+        {
+            do c = GameRandom.Range(0, 3); while (c == ID);
+        }
         ID = c;
         var sr = ShowingPart?.GetComponent<SpriteRenderer>();
         if (sr != null) sr.sprite = SpriteManager.GetSprite(ID, 0);

@@ -512,29 +512,6 @@ public sealed partial class GameplayController : Component
     public void RemoveToListCannon(CannonBubbleManager c) => lstCannon.Remove(c);
     public void SetBubbleSwapping(bool swapping) => bubbleSwapping = swapping;
 
-    /// <summary>Morph bubbles change colour after every move; that behaviour comes with the morph work.</summary>
-    private IEnumerator UpdateQuestionMarkBubbles(WaitSeconds wait)
-    {
-        yield return wait;
-    }
-
-    /// <summary>Smoke clears and returns with moves; that behaviour comes with the smoke work.</summary>
-    private IEnumerator UpdateSmokeBubble()
-    {
-        yield break;
-    }
-
-    private IEnumerator UpdateCannonBubble()
-    {
-        yield return oneSecond;
-        for (int i = 0; i < lstCannon.Count; i++) lstCannon[i].Randomchance();
-    }
-
-    public void PopLanternFill(int ID, Vector3 Pos)
-    {
-        if (bottles != null && ID is >= 0 and <= 3) bottles.StartRoutine(bottles.PopLanternFill(ID, Pos, null));
-    }
-
     // ---- kits ----
 
     public void AddRecuedPandaBubble()
