@@ -13,8 +13,8 @@ public class SoakTests
     [Fact]
     public void Every_level_plays_to_its_end()
     {
-        var faults = new string?[GlobalData.LEVEL_COUNT + 1];
-        var won = new bool[GlobalData.LEVEL_COUNT + 1];
+        var results = new PlayResult?[GlobalData.LEVEL_COUNT + 1];
+        var crashes = new string?[GlobalData.LEVEL_COUNT + 1];
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
         Parallel.For(1, GlobalData.LEVEL_COUNT + 1, options, level =>
         {
@@ -22,17 +22,20 @@ public class SoakTests
             GlobalData.LoadLevelData();
             try
             {
-                PlayResult r = new AutoPlayer().Play(host, level);
-                if (r.Fault != null) faults[level] = PlayCommand.Format(r);
-                won[level] = r.Won;
+                results[level] = new AutoPlayer().Play(host, level);
             }
             catch (Exception e)
             {
-                faults[level] = $"level {level}: {e.GetType().Name} {e.Message}\n{e.StackTrace}";
+                crashes[level] = $"level {level}: {e.GetType().Name} {e.Message}\n{e.StackTrace}";
             }
         });
-        var found = faults.Where(f => f != null).ToList();
-        Assert.True(found.Count == 0, string.Join("\n", found.Take(10)));
-        Assert.Contains(true, won);
+        var played = results.OfType<PlayResult>().ToList();
+        var faults = crashes.OfType<string>().Concat(played.Where(r => r.Fault != null).Select(PlayCommand.Format)).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(10)));
+        Assert.Contains(played, r => r.Won);
+        // The lanterns are used along the way, alone and together.
+        int powered = played.Sum(r => r.Powers?.Count ?? 0);
+        int combined = played.Sum(r => r.Powers?.Count(p => p is not (1 or 2 or 4 or 8)) ?? 0);
+        Assert.True(powered > 50 && combined > 0, $"{powered} powered shots, {combined} with several powers");
     }
 }
