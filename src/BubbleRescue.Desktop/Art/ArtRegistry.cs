@@ -48,5 +48,6 @@ public static class ArtRegistry
         BoosterArt.Register();
         IconArt.Register();
         PopEffectArt.Register();
+        PlayAreaArt.Register();
     }
 }

@@ -37,7 +37,7 @@ public sealed class GameScene : Scene
 
     public override void Build()
     {
-        PlayAreaPart.Build();
+        PlayAreaPart.Build(GlobalData.GetCurrentLevel());
 
         if (AudioClipManager.instance == null) SceneObject.Instantiate(AudioClipManager.template);
         BubbleTemplates.CreatePrefabManager();
