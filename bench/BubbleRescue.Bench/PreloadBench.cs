@@ -4,21 +4,28 @@ using BubbleRescue.Platform;
 
 namespace BubbleRescue.Bench;
 
-/// <summary>The home scene's preload: all 300 shipped level files read and parsed into level records.</summary>
+/// <summary>
+/// The level preload: all 300 shipped level files read and parsed into level records (once per process),
+/// and a run's level table filled from those records (once per run).
+/// </summary>
 [MemoryDiagnoser]
 public class PreloadBench
 {
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => DebugLog.Sink = (_, _) => { };
+
+    [Benchmark]
+    public int ParseAllLevels()
     {
-        DebugLog.Sink = (_, _) => { };
-        Resources.Overrides.Clear();
+        var table = new Dictionary<int, MapData>();
+        if (ShippedLevels.Read(table) != null) throw new InvalidOperationException("the preload stopped early");
+        return table.Count;
     }
 
     // The files themselves, read and parsed each time: the process-wide cache of shipped levels would
     // otherwise turn every call after the first into a copy of the table.
     [Benchmark]
-    public int PreloadAllLevels()
+    public int FillARunsLevelTable()
     {
         var table = new Dictionary<int, MapData>(GlobalData.LEVEL_COUNT);
         if (ShippedLevels.Read(table) is string error) throw new InvalidOperationException(error);

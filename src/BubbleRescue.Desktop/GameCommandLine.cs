@@ -6,7 +6,8 @@ namespace BubbleRescue.Desktop;
 /// <summary>What the command line asks of a launch, checked and typed.</summary>
 public sealed record GameLaunch(
     int? Frames, string? ScreenshotPath, string? DataDir, int? Seed, int? Level, string? Scene,
-    float? TimeScale, bool Stats, string? ShotLog, bool Verbose, string? WriteIcon = null, string? PromoServer = null, bool NoAds = false);
+    float? TimeScale, bool Stats, string? ShotLog, bool Verbose, string? WriteIcon = null, string? PromoServer = null, bool NoAds = false,
+    string? DumpDrawList = null);
 
 /// <summary>The game's command line: its options, their checks and the usage text.</summary>
 public static class GameCommandLine
@@ -35,15 +36,16 @@ public static class GameCommandLine
         var writeIcon = CommandLineRunner.PathOption("--write-icon", "write the game's icon as a PNG to FILE and quit", "FILE");
         var promoServer = CommandLineRunner.PathOption("--" + Promo.PromoSettings.ServerOption, "ask the promotion service at URL (http or https)", "URL");
         var noAds = new Option<bool>("--" + Promo.PromoSettings.NoAdsOption) { Description = "show no ads" };
+        var dumpDrawList = CommandLineRunner.PathOption("--dump-draw-list", "write the last frame's draw commands to FILE (for bench/BubbleRescue.BareRaylib)", "FILE");
 
         var root = new RootCommand("BubbleRescue, a bubble shooter.")
         {
-            frames, screenshot, dataDir, seed, level, scene, timeScale, stats, shotLog, verbose, writeIcon, promoServer, noAds,
+            frames, screenshot, dataDir, seed, level, scene, timeScale, stats, shotLog, verbose, writeIcon, promoServer, noAds, dumpDrawList,
         };
         root.SetAction(r => launch(new GameLaunch(
             r.GetValue(frames), r.GetValue(screenshot), r.GetValue(dataDir), r.GetValue(seed), r.GetValue(level), r.GetValue(scene),
             r.GetValue(timeScale), r.GetValue(stats), r.GetValue(shotLog), r.GetValue(verbose), r.GetValue(writeIcon),
-            r.GetValue(promoServer), r.GetValue(noAds))));
+            r.GetValue(promoServer), r.GetValue(noAds), r.GetValue(dumpDrawList))));
         return root;
     }
 }

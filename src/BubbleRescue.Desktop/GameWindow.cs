@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace BubbleRescue.Desktop;
 
 /// <summary>What the command line asked of the window.</summary>
-public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string FirstScene, bool Stats = false);
+public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string FirstScene, bool Stats = false, string? DumpDrawList = null);
 
 /// <summary>
 /// The desktop host: opens the window, installs the renderer, sound and input, then runs fixed 1/60 s frames
@@ -16,9 +16,12 @@ public sealed class GameWindow
 {
     private const double FrameSeconds = 1.0 / 60.0;
     private const double IdleAfterSeconds = 10.0;
+    private const double PauseAmbientAfterSeconds = 15.0;
     private readonly WindowOptions _options;
     private volatile bool _quitRequested;
     private WindowPlacement? _windowed;
+    private bool _ambientPaused;
+    private float _timeScaleBeforePause = 1f;
 
     public GameWindow(WindowOptions options) => _options = options;
 
@@ -72,6 +75,7 @@ public sealed class GameWindow
             Engine.Renderer = NullRenderBackend.Instance;
             Engine.Audio = new RecordingAudioBackend();
             audio.Dispose();
+            renderer.Dispose();
             shapes.Dispose();
             fonts.Dispose();
             textures.Dispose();
@@ -96,8 +100,11 @@ public sealed class GameWindow
         int lastW = Raylib.GetScreenWidth(), lastH = Raylib.GetScreenHeight();
         Letterbox box = Letterbox.Fit(lastW, lastH);
         bool stats = _options.Stats;
+        // The last frame's commands, for the bare raylib program that the window's cost is measured against.
+        string? dump = _options.DumpDrawList;
         double busy = 0, statsFrom = 0, lastInput = 0;
         long drawnFrom = 0;
+        int framesFrom = 0;
         while (!Raylib.WindowShouldClose() && !_quitRequested)
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -118,10 +125,12 @@ public sealed class GameWindow
             if (input.Active) lastInput = t;
             // A menu left alone keeps moving, but at half the drawing rate; the first touch brings the full rate back.
             renderer.MinFrameSeconds = !focused ? 1.0 / 20.0 : t - lastInput > IdleAfterSeconds ? 1.0 / 30.0 : 0;
+            PauseAmbientWhenIdle(t - lastInput);
 
             frames++;
             bool last = _options.Frames is int n && frames >= n;
             if (last && _options.ScreenshotPath != null) renderer.ScreenshotPath = _options.ScreenshotPath;
+            if (last && dump != null) renderer.DumpPath = dump;
             renderer.BeginFrame();
             double frameStart = clock.Elapsed.TotalSeconds;
             Engine.Step((float)FrameSeconds);
@@ -144,8 +153,8 @@ public sealed class GameWindow
                 busy += now - frameStart;
                 if (now - statsFrom >= 5)
                 {
-                    Console.Error.WriteLine($"frames drawn {renderer.FramesDrawn - drawnFrom} in {now - statsFrom:0.0} s, main loop busy {100 * busy / (now - statsFrom):0}% of the time");
-                    statsFrom = now; busy = 0; drawnFrom = renderer.FramesDrawn;
+                    Console.Error.WriteLine($"frames drawn {renderer.FramesDrawn - drawnFrom} in {now - statsFrom:0.0} s, main loop busy {100 * busy / (now - statsFrom):0}% of the time, {1000 * busy / Math.Max(1, frames - framesFrom):0.00} ms a frame");
+                    statsFrom = now; busy = 0; drawnFrom = renderer.FramesDrawn; framesFrom = frames;
                 }
             }
             if (now > deadline + 4 * FrameSeconds) deadline = now; // fell far behind: start afresh rather than rush
@@ -153,6 +162,22 @@ public sealed class GameWindow
             // Sleeping is precise to a fraction of a millisecond here; spinning for the rest would cost more than it gains.
             if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
+    }
+
+    // A menu nobody has touched for a while stops its clouds and bubbles: the picture then stays the same and is
+    // hardly drawn at all. The first input starts them again in the same frame. Play is never paused this way:
+    // a level's end sequence runs for a long time without input.
+    private void PauseAmbientWhenIdle(double idleSeconds)
+    {
+        bool pause = idleSeconds > PauseAmbientAfterSeconds && SceneLoader.activeScene != Bubbles.AudioClipManager.GameSceneName;
+        if (pause == _ambientPaused) return;
+        _ambientPaused = pause;
+        if (pause)
+        {
+            _timeScaleBeforePause = Clock.timeScale;
+            Clock.timeScale = 0f;
+        }
+        else if (Clock.timeScale == 0f) Clock.timeScale = _timeScaleBeforePause; // unless the game set its own meanwhile
     }
 
     private void ToggleFullScreen(RaylibRenderer renderer)

@@ -53,7 +53,7 @@ public static class Program
             log.OpenFile(AppPlatform.persistentDataPath);
 
             AppPlatform.UrlOpener = OpenInBrowser;
-            var window = new GameWindow(new WindowOptions(launch.Frames, launch.ScreenshotPath, firstScene, launch.Stats));
+            var window = new GameWindow(new WindowOptions(launch.Frames, launch.ScreenshotPath, firstScene, launch.Stats, launch.DumpDrawList));
             return window.Run();
         }
         finally

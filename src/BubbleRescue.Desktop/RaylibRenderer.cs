@@ -14,7 +14,7 @@ namespace BubbleRescue.Desktop;
 /// letterbox scale, and a scissor keeps the view inside its box. A frame whose list did not change is not
 /// drawn again (the window keeps showing the last one), apart from a slow refresh in case the desktop lost it.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderBackend
+public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
     private const double StillRefreshSeconds = 0.5;
     private const double ScaleSettleSeconds = 0.4;
@@ -23,6 +23,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     private readonly TextureStore _textures;
     private readonly FontSet _fonts;
     private readonly ShapeCache _shapes;
+    private readonly LabelCache _labels = new();
+    private (int x, int y, int w, int h) _scissor;
+    private DrawListDump? _dump;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastDraw = double.NegativeInfinity;
     private bool _dirty = true;
@@ -44,6 +47,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     /// <summary>The next frame is drawn whatever happened (resize, focus, full screen).</summary>
     public void Invalidate() => _dirty = true;
 
+    /// <summary>When set, the next drawn frame's commands are written to this path for the bare raylib benchmark.</summary>
+    public string? DumpPath { get; set; }
+
+    /// <summary>Draw commands in the last dumped frame.</summary>
+    public int DumpedCommands { get; private set; }
+
     /// <summary>When set, the next drawn frame is also written as a PNG to this path.</summary>
     public string? ScreenshotPath { get; set; }
     public bool ScreenshotWritten { get; private set; }
@@ -61,7 +70,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         _dirty |= list.Changed;
         double now = _clock.Elapsed.TotalSeconds;
         double since = now - _lastDraw;
-        bool capture = ScreenshotPath != null;
+        bool capture = ScreenshotPath != null || DumpPath != null;
         if (!capture)
         {
             if (Raylib.IsWindowMinimized()) return;
@@ -83,12 +92,22 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         Color background = cam != null ? Col(cam.backgroundColor.Packed) : new Color(27, 42, 74, 255);
 
         _shapes.BeginFrame();
+        _labels.BeginFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);
         int sx = (int)MathF.Floor(_box.OffsetX), sy = (int)MathF.Floor(_box.OffsetY);
         int sw = (int)MathF.Ceiling(_box.OffsetX + _box.Width) - sx, sh = (int)MathF.Ceiling(_box.OffsetY + _box.Height) - sy;
+        _scissor = (sx, sy, sw, sh);
         Raylib.BeginScissorMode(sx, sy, sw, sh);
-        Raylib.DrawRectangle(sx, sy, sw, sh, background);
+        // The view's colour is only seen where the first picture does not cover the whole view.
+        bool covered = list.Count > 0 && Covers(in list[0], sx, sy, sw, sh);
+        if (!covered) Raylib.DrawRectangle(sx, sy, sw, sh, background);
+        if (DumpPath != null)
+        {
+            _dump = new DrawListDump();
+            _dump.Scissor(sx, sy, sw, sh);
+            if (!covered) _dump.Rect(new Rectangle(sx + sw / 2f, sy + sh / 2f, sw, sh), 0f, background);
+        }
         for (int i = 0; i < list.Count; i++)
         {
             ref readonly DrawCommand c = ref list[i];
@@ -101,10 +120,21 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             }
         }
         Raylib.EndScissorMode();
+        if (_dump != null) WriteDump();
         if (ScreenshotPath != null) Capture(ScreenshotPath);
         Raylib.EndDrawing();
         DrewThisFrame = true;
         FramesDrawn++;
+    }
+
+    private bool Covers(in DrawCommand c, int sx, int sy, int sw, int sh)
+    {
+        if (c.Kind != DrawKind.Sprite || c.Key == null || c.Rotation != 0f || (c.Color & 0xFF) != 0xFF) return false;
+        _textures.Get(c.Key); // made now if it was not yet, so its opacity is known
+        if (!_textures.IsOpaque(c.Key)) return false;
+        Vector2 p = Place(in c, out float unit);
+        float hw = MathF.Abs(c.Width * unit) / 2f, hh = MathF.Abs(c.Height * unit) / 2f;
+        return p.X - hw <= sx + 0.5f && p.X + hw >= sx + sw - 0.5f && p.Y - hh <= sy + 0.5f && p.Y + hh >= sy + sh - 0.5f;
     }
 
     // A new bake scale is taken up once the window has kept its new size for a moment, not at every step of a drag.
@@ -152,6 +182,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         w = MathF.Abs(w); h = MathF.Abs(h);
         var src = new Rectangle(0, 0, fx ? -tex.Width : tex.Width, fy ? -tex.Height : tex.Height);
         Raylib.DrawTexturePro(tex, src, new Rectangle(p.X, p.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, Col(c.Color));
+        _dump?.Sprite(tex, false, src, new Rectangle(p.X, p.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, Col(c.Color));
     }
 
     private void DrawFill(in DrawCommand c)
@@ -161,6 +192,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         Vector2 p = Place(in c, out float unit);
         float w = MathF.Abs(c.Width * unit), h = MathF.Abs(c.Height * unit), f = Math.Clamp(c.Fill, 0f, 1f);
         Color tint = Col(c.Color);
+        _dump?.Sprite(tex, false, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(p.X, p.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, tint);
         switch (c.FillMethod)
         {
             case FillMethod.Horizontal:
@@ -251,20 +283,46 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             float width = _fonts.Width(line) * lineH;
             float ox = c.Align switch { TextAlign.Left => 0f, TextAlign.Right => width, _ => width / 2f };
             var origin = new Vector2(ox, top - li * lineH);
+            _dump?.Text(line, lineH, p, origin, -c.Rotation, FontSet.Spacing(lineH), tint);
             fixed (byte* s = _fonts.Utf8(line))
             {
-                if (ow > 0.3f && outline.A > 0)
+                bool outlined = ow > 0.3f && outline.A > 0;
+                if (outlined && Cached(new LabelCache.Key(line, lineH, c.Color, c.OutlineColor, ow), font, s, width, ow, outline, tint, out Texture2D tex, out int margin))
                 {
-                    int dirs = ow > 2.5f ? 16 : 8;
-                    for (int d = 0; d < dirs; d++)
-                    {
-                        (float ds, float dc) = MathF.SinCos(d * MathF.PI * 2f / dirs);
-                        Raylib.DrawTextPro(font, (sbyte*)s, p + new Vector2(dc * ow, ds * ow), origin, -c.Rotation, lineH, FontSet.Spacing(lineH), outline);
-                    }
+                    LabelCache.Draw(tex, margin, p - origin, p, -c.Rotation);
+                    continue;
                 }
-                Raylib.DrawTextPro(font, (sbyte*)s, p, origin, -c.Rotation, lineH, FontSet.Spacing(lineH), tint);
+                DrawLine(font, s, p, origin, -c.Rotation, lineH, outlined ? ow : 0f, outline, tint);
             }
         }
+    }
+
+    // An outlined line as one quad from the label cache, drawn into it first when it has become steady.
+    private bool Cached(in LabelCache.Key key, Font font, byte* s, float width, float ow, Color outline, Color tint, out Texture2D tex, out int margin)
+    {
+        if (_labels.TryGet(key, out tex, out margin)) return true;
+        if (!_labels.WorthKeeping(key, width)) return false;
+        Raylib.EndScissorMode(); // the view's scissor would cut the texture
+        margin = _labels.BeginBake(key, width);
+        DrawLine(font, s, new Vector2(margin, margin), Vector2.Zero, 0f, key.Size, ow, outline, tint);
+        _labels.EndBake();
+        Raylib.BeginScissorMode(_scissor.x, _scissor.y, _scissor.w, _scissor.h);
+        return _labels.TryGet(key, out tex, out margin);
+    }
+
+    // The outline is the text repeated around its place, then the text itself on top.
+    private static void DrawLine(Font font, byte* s, Vector2 at, Vector2 origin, float rotation, float lineH, float ow, Color outline, Color tint)
+    {
+        if (ow > 0f)
+        {
+            int dirs = ow > 2.5f ? 16 : 8;
+            for (int d = 0; d < dirs; d++)
+            {
+                (float ds, float dc) = MathF.SinCos(d * MathF.PI * 2f / dirs);
+                Raylib.DrawTextPro(font, (sbyte*)s, at + new Vector2(dc * ow, ds * ow), origin, rotation, lineH, FontSet.Spacing(lineH), outline);
+            }
+        }
+        Raylib.DrawTextPro(font, (sbyte*)s, at, origin, rotation, lineH, FontSet.Spacing(lineH), tint);
     }
 
     private void DrawShape(in DrawCommand c)
@@ -279,6 +337,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         // Plain rectangles are already crisp, and so are very large shapes (dimming layers): no mask needed.
         if (c.Shape == ShapeKind.Rect || w > ShapeCache.MaxSide || h > ShapeCache.MaxSide)
         {
+            _dump?.Rect(new Rectangle(p.X, p.Y, w, h), -c.Rotation, fill);
             DrawShapeDirect(c.Shape, p, w, h, cr, c.Rotation, fill, outlined ? ow : 0f, line);
             return;
         }
@@ -288,10 +347,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             DrawMask(_shapes.Get(ShapeCache.KeyFor(c.Shape, w, h, cr, ow, true)), p, c.Rotation, line);
     }
 
-    private static void DrawMask(Texture2D mask, Vector2 centre, float rotation, Color tint)
+    private void DrawMask(Texture2D mask, Vector2 centre, float rotation, Color tint)
     {
         if (tint.A == 0) return;
         float w = mask.Width, h = mask.Height;
+        _dump?.Sprite(mask, false, new Rectangle(0, 0, w, h), new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), -rotation, tint);
         Raylib.DrawTexturePro(mask, new Rectangle(0, 0, w, h), new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), -rotation, tint);
     }
 
@@ -322,6 +382,22 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
                 break;
         }
         Rlgl.PopMatrix();
+    }
+
+    private void WriteDump()
+    {
+        try
+        {
+            _dump!.Write(DumpPath!, Path.Combine(Resources.Root, FontSet.FontFile));
+            DumpedCommands = _dump.Commands;
+            DebugLog.Log($"draw list of {_dump.Commands} commands written to {DumpPath}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogError("draw list not written: " + e.Message);
+        }
+        _dump = null;
+        DumpPath = null;
     }
 
     private void Capture(string path)
@@ -356,6 +432,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             ScreenshotPath = null;
         }
     }
+
+    public void Dispose() => _labels.Dispose();
 
     internal static Color Col(uint packed) => new((byte)(packed >> 24), (byte)(packed >> 16), (byte)(packed >> 8), (byte)packed);
 }

@@ -19,7 +19,7 @@ public sealed unsafe class TextureStore : IDisposable
     {
         public readonly ArtEntry Entry = entry;
         public Texture2D Texture;
-        public bool Loaded;
+        public bool Loaded, Opaque;
         // Pixels baked this run, shared by the drawing thread and the cache writer; dropped once written.
         public Lazy<byte[]>? Baked;
     }
@@ -219,6 +219,7 @@ public sealed unsafe class TextureStore : IDisposable
         if (s.Baked == null && _cache != null && _cache.TryGet(s.Entry.Key, out ReadOnlySpan<byte> cached))
         {
             fixed (byte* p = cached) s.Texture = Upload(p, w, h);
+            s.Opaque = AllOpaque(cached);
         }
         else
         {
@@ -227,13 +228,25 @@ public sealed unsafe class TextureStore : IDisposable
                 DebugLog.LogWarning("art cache damaged at " + s.Entry.Key + ": baking afresh");
                 _cacheWanted = true;
             }
-            s.Texture = Upload(PixelsOf(s).Value, w, h);
+            byte[] px = PixelsOf(s).Value;
+            s.Texture = Upload(px, w, h);
+            s.Opaque = AllOpaque(px);
             // Nobody needs these arrays once uploaded, unless a cache file is still to be written.
             if (!_cacheWanted) s.Baked = null;
         }
         s.Loaded = true;
         LoadedCount++;
         return s.Texture;
+    }
+
+    /// <summary>Whether a picture covers every pixel it is drawn on (nothing behind it need be drawn).</summary>
+    public bool IsOpaque(string key) => _slots.TryGetValue(key, out Slot? s) && s.Loaded && s.Opaque;
+
+    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     private static Texture2D Upload(byte[] rgba, int w, int h)

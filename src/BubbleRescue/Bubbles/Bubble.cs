@@ -45,6 +45,9 @@ public sealed class Bubble : Component
     public int effectID;
     public int FrostedState;
     public int Lock;
+
+    /// <summary>A bubble of the endless field: its identifier is read through the endless table, not the puzzle one.</summary>
+    public bool endless;
     public bool markedToKill;
     public bool isInSpecialList;
     public bool isBounced;
@@ -144,6 +147,13 @@ public sealed class Bubble : Component
         dataValue = value;
         int replacement = -1;
         Vector3 pos = m_transform.position;
+        if (endless)
+        {
+            AttachBody(EndlessVisuals.Spawn(typeId), pos);
+            firePart = vinePart = sunPart = waterPart = ShowingPart;
+            if (animateTouch) anim?.Play("Touched");
+            return;
+        }
 
         SceneObject body;
         if (typeId == 26)
@@ -222,6 +232,8 @@ public sealed class Bubble : Component
 
     public void UpdateEffectID(int ID)
     {
+        // The endless field's numbers overlap the power shots'; its bubbles carry no powers.
+        if (endless) return;
         effectID += Power.Of(ID);
         if (effectID == Power.Dragon) Effect.instance?.CreateBird();
     }
@@ -547,7 +559,9 @@ public sealed class Bubble : Component
         Vector3 pos = m_transform.position;
         var audio = AudioClipManager.instance;
 
-        if (ID == BubbleIdentifiers.Death)
+        // Endless bubbles are colours and plain specials: none of the puzzle kinds' pops apply to them.
+        if (endless) { }
+        else if (ID == BubbleIdentifiers.Death)
         {
             var gm = GameManager.currentInstance;
             if (gm != null && gm.result != gm.targetPanda)

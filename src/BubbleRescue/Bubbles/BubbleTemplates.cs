@@ -26,6 +26,13 @@ public static class BubbleTemplates
         return obj;
     });
 
+    public static readonly Template EndlessBoardPrefab = new("ModeEndless", () =>
+    {
+        var obj = new SceneObject("BubbleBoardEndless");
+        obj.AddComponent<BubbleBoardEndless>();
+        return obj;
+    });
+
     /// <summary>The template lookup of the game scene: every part sized to its bubble; bumpers carry their colliders.</summary>
     public static BubblePrefabManager CreatePrefabManager() => BubblePrefabManager.CreateDefault(PartTemplate);
 

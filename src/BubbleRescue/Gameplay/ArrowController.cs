@@ -237,8 +237,12 @@ public sealed class ArrowController : Component
         extender.SetActive(true);
     }
 
+    /// <summary>The loaded bubbles are endless ones: their numbers are mapped to the colours they wear.</summary>
+    public bool endlessColours;
+
     public void UpdateDotColor(int id, int effectID)
     {
+        if (endlessColours) id = GameplayController.EndlessGuideId(id);
         if (effectID == BubbleIdentifiers.Power.None && id == currentID) return;
         int index;
         if (id == BubbleIdentifiers.Purple) index = 6;

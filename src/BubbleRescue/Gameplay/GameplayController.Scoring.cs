@@ -275,6 +275,7 @@ public sealed partial class GameplayController
         if (GlobalData.gameMode == GlobalData.GameMode.ENDLESS_MODE)
         {
             _bubbleBoard?.DropEveryThing();
+            RecordEndlessGame();
             yield return twoSecond;
         }
         AudioClipManager.instance?.BadBoonLaugh();

@@ -27,6 +27,7 @@ public sealed partial class GameplayController
         obj.transform.localScale = new Vector3(Bubble.BUBBLE_SCALE, Bubble.BUBBLE_SCALE, 1f);
         Bubble b = obj.GetComponent<Bubble>()!;
         b.gameplayController = this;
+        b.endless = IsEndless;
         obj.transform.SetParent(BoardAttachPoint?.transform, false);
         // Queue bubbles rest out of sight below the launcher until they enter the barrel.
         obj.transform.localPosition = QueueRestPosition;
@@ -52,11 +53,13 @@ public sealed partial class GameplayController
 
     public void CreateBubbleBullet(int id)
     {
+        if (IsEndless) TopUpEndlessQueue();
         if (lstQueueBubble.Count > 0)
         {
             var gm = GameManager.currentInstance;
             int colour;
-            if (lstQueueBubble.Count == BUBBLE_SHOOT) colour = gm?.forcedFirstBubble ?? -1;
+            if (IsEndless) colour = NextEndlessColour();
+            else if (lstQueueBubble.Count == BUBBLE_SHOOT) colour = gm?.forcedFirstBubble ?? -1;
             else if (lstQueueBubble.Count == BUBBLE_SHOOT - 1) colour = gm?.forcedSecondBubble ?? -1;
             else if (_postWaitingBubble != null) colour = _postWaitingBubble.ID;
             else colour = _bubbleBoard?.GetRandomColor() ?? 0;
@@ -151,6 +154,15 @@ public sealed partial class GameplayController
     {
         var list = _bubbleBoard?.GetBubbleList();
         if (list == null) return false;
+        if (IsEndless)
+        {
+            // Wild and bomb shots are kept whatever the field holds; a colour is there if any bubble matches as it.
+            if (ID is Board.EndlessIdentifiers.Wild or Board.EndlessIdentifiers.Bomb) return true;
+            int colour = Board.EndlessIdentifiers.ColourOf(ID);
+            foreach (Bubble b in list)
+                if (Board.EndlessIdentifiers.ColourOf(b.ID) == colour) return true;
+            return false;
+        }
         foreach (Bubble b in list)
             if (b.ID == ID) return true;
         return false;

@@ -230,6 +230,7 @@ public sealed partial class GameplayController : Component
             bottles?.ShowBottles();
             booster?.ShowBooster();
         }
+        else StartEndless(gm);
         foreach (var label in txtLevelLabels) label.text = CurrentLevel.ToString();
         UpdateHUD();
         gameStarted = gameEnded = gamePaused = allLoadingDone = false;
@@ -282,7 +283,7 @@ public sealed partial class GameplayController : Component
                 NeedUpdateFlyingBubbles = false;
             }
             if (needUpdateBullet) UpdateBulletBubbles();
-            if (lstQueueBubble.Count <= 8 && !isThrowing && BigCatState == 0)
+            if (lstQueueBubble.Count <= 8 && !isThrowing && BigCatState == 0 && !IsEndless)
             {
                 BigCatState = 1;
                 RequestCharacterState(1, stateIdx);
@@ -326,7 +327,8 @@ public sealed partial class GameplayController : Component
         if (txtScore != null && gm != null) txtScore.text = ScoreText(gm.CurrentScore);
         if (needUpdateRemainBubble)
         {
-            if (txtRemain != null) txtRemain.text = RemainingSupply.ToString();
+            // The endless supply never runs out, so it shows no count.
+            if (txtRemain != null) txtRemain.text = IsEndless ? "" : RemainingSupply.ToString();
             needUpdateRemainBubble = false;
         }
     }

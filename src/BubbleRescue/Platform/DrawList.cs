@@ -10,8 +10,10 @@ public sealed class DrawList
     private DrawCommand[] _items = new DrawCommand[256];
     private int[] _order = new int[256];
     private int _count;
-    // Last frame's commands in drawing order: a still screen is found by comparing field by field,
-    // stopping at the first difference, and only a changed tail is copied back.
+    // Last frame's commands as they were added. The renderers add in the same order every frame, so a
+    // still screen is found by comparing with them in that order, stopping at the first difference;
+    // and when no command's place in the order (layer, sorting order, z, object) moved, last frame's
+    // drawing order still holds and nothing is sorted.
     private DrawCommand[] _previous = new DrawCommand[256];
     private int _previousCount = -1;
     private bool _forceChanged = true;
@@ -22,6 +24,9 @@ public sealed class DrawList
 
     public int Count => _count;
     public bool Changed { get; private set; } = true;
+
+    /// <summary>Times the drawing order was worked out again (for tests and benchmarks).</summary>
+    public long Sorts { get; private set; }
 
     /// <summary>The i-th command in drawing order.</summary>
     public ref readonly DrawCommand this[int i] => ref _items[_order[i]];
@@ -36,28 +41,41 @@ public sealed class DrawList
             Array.Resize(ref _order, _count * 2);
         }
         _items[_count] = cmd;
-        _order[_count] = _count;
         _count++;
     }
 
     internal void End()
     {
-        _order.AsSpan(0, _count).Sort(_comparison);
-        int first = _count == _previousCount ? FirstDifference() : 0;
-        Changed = _forceChanged || first < _count || _count != _previousCount;
+        bool sameCount = _count == _previousCount;
+        int first = sameCount ? FirstDifference() : 0;
+        Changed = _forceChanged || first < _count || !sameCount;
+        bool resort = _forceChanged || !sameCount;
         _forceChanged = false;
         if (!Changed) return;
         if (_previous.Length < _count) Array.Resize(ref _previous, _items.Length);
-        for (int i = first; i < _count; i++) _previous[i] = _items[_order[i]];
+        for (int i = first; i < _count; i++)
+        {
+            ref DrawCommand now = ref _items[i];
+            ref DrawCommand before = ref _previous[i];
+            if (!resort && !SamePlace(in now, in before)) resort = true;
+            before = now;
+        }
         _previousCount = _count;
+        if (!resort) return;
+        for (int i = 0; i < _count; i++) _order[i] = i;
+        _order.AsSpan(0, _count).Sort(_comparison);
+        Sorts++;
     }
 
     private int FirstDifference()
     {
         for (int i = 0; i < _count; i++)
-            if (!DrawCommand.Same(in _items[_order[i]], in _previous[i])) return i;
+            if (!DrawCommand.Same(in _items[i], in _previous[i])) return i;
         return _count;
     }
+
+    private static bool SamePlace(in DrawCommand a, in DrawCommand b) =>
+        a.OnCanvas == b.OnCanvas && a.CanvasOrder == b.CanvasOrder && a.SortingOrder == b.SortingOrder && a.Z.Equals(b.Z) && a.Serial == b.Serial;
 
     private int Compare(int ia, int ib)
     {

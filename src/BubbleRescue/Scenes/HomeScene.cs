@@ -25,9 +25,16 @@ public sealed class HomeScene : Component
 
     protected internal override void Awake() => home = this;
 
+    public Button? endlessButton { get; set; }
+    public Button? bestScoresButton { get; set; }
+    public SceneObject? bestScoresPanel { get; set; }
+    public TextLabel[] bestScoresLines { get; set; } = Array.Empty<TextLabel>();
+
     protected internal override void Start()
     {
         if (playButton != null) playButton.onClick += PlayHome;
+        if (endlessButton != null) endlessButton.onClick += StartEndlessMode;
+        if (bestScoresButton != null) bestScoresButton.onClick += ShowBestScores;
         if (!GlobalData.DataLoaded) StartRoutine(LoadData());
         if (AudioClipManager.instance == null) SceneObject.Instantiate(AudioClipManager.template);
         AudioClipManager.instance?.Play();
@@ -63,6 +70,31 @@ public sealed class HomeScene : Component
         }
         // A new player starts level 1 at once.
         StartLevel(1);
+    }
+
+    /// <summary>Endless play starts at level 1 straight in the game scene, with no transition.</summary>
+    public void StartEndlessMode()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        if (bestScoresPanel is { activeSelf: true }) return;
+        GlobalData.gameMode = GlobalData.GameMode.ENDLESS_MODE;
+        GlobalData.SetCurrentLevel(1);
+        SceneLoader.Load("GameScene");
+    }
+
+    public void ShowBestScores()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        if (bestScoresPanel == null) return;
+        EndlessEntryPart.Fill(bestScoresLines, EndlessBestScores.Load());
+        bestScoresPanel.SetActive(true);
+    }
+
+    public void HideBestScores()
+    {
+        if (bestScoresPanel == null || !bestScoresPanel.activeSelf) return;
+        AudioClipManager.instance?.ReleaseButton();
+        bestScoresPanel.SetActive(false);
     }
 
     public void GotoLevelScene()

@@ -40,5 +40,6 @@ public sealed class HomeSceneDefinition : Scene
         var home = controller.AddComponent<HomeScene>();
         home.playButton = button;
         home.playVisual = visual.transform;
+        EndlessEntryPart.Build(canvas, home);
     }
 }

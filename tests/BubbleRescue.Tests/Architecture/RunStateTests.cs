@@ -50,10 +50,19 @@ public class RunStateTests
         typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>), typeof(SortedDictionary<,>),
     };
 
-    private static bool IsMutableCollection(Type t) =>
-        t.IsArray || (t.IsGenericType && MutableCollections.Contains(t.GetGenericTypeDefinition()));
+    /// <summary>Whether a value of the type can change after it is made: arrays, the mutable collections, string builders, and the library's own classes with a writable field.</summary>
+    private static bool IsMutable(Type t)
+    {
+        if (t.IsArray || t == typeof(System.Text.StringBuilder)) return true;
+        if (t.IsGenericType && MutableCollections.Contains(t.GetGenericTypeDefinition())) return true;
+        if (t.Assembly != typeof(GameRun).Assembly || !t.IsClass) return false;
+        for (Type? c = t; c != null && c.Assembly == typeof(GameRun).Assembly; c = c.BaseType)
+            if (c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Any(f => !f.IsInitOnly))
+                return true;
+        return false;
+    }
 
-    /// <summary>Every static field of the game library that a run could write: writable fields (auto-properties and events included), and fixed fields holding a mutable collection.</summary>
+    /// <summary>Every static field of the game library that a run could write: writable fields (auto-properties and events included), and fixed fields holding something that can change.</summary>
     private static IEnumerable<string> WritableStatics()
     {
         foreach (Type type in typeof(GameRun).Assembly.GetTypes())
@@ -63,7 +72,7 @@ public class RunStateTests
             foreach (FieldInfo f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsLiteral) continue;
-                if (f.IsInitOnly && !IsMutableCollection(f.FieldType)) continue;
+                if (f.IsInitOnly && !IsMutable(f.FieldType)) continue;
                 string name = f.Name.StartsWith('<') ? f.Name[1..f.Name.IndexOf('>')] : f.Name; // an auto-property's backing field
                 string owner = type.IsGenericType ? type.Name[..type.Name.IndexOf('`')] : type.Name;
                 yield return owner + "." + name;

@@ -67,4 +67,39 @@ public class DrawListTests
         var keys = Enumerable.Range(0, list.Count).Select(i => list[i].Key).ToArray();
         Assert.Equal(new[] { "world-low", "world-far", "world-front", "back", "ui-low" }, keys);
     }
+
+    [Fact]
+    public void The_order_is_worked_out_again_only_when_a_command_changes_its_place()
+    {
+        using var host = new HeadlessHost();
+        SpriteRenderer Sprite(string key, int order)
+        {
+            SpriteRenderer sr = new SceneObject(key).AddComponent<SpriteRenderer>();
+            sr.sprite = key;
+            sr.sortingOrder = order;
+            return sr;
+        }
+        SpriteRenderer a = Sprite("a", 2), b = Sprite("b", 1);
+        host.Step(2);
+        DrawList list = Engine.CurrentDrawList;
+        string Keys() => string.Concat(Enumerable.Range(0, list.Count).Select(i => list[i].Key));
+        long sorts = list.Sorts;
+
+        host.Step(3); // still
+        a.transform.localPosition = new Vector3(1, 0, 0); // moves, keeps its place in the order
+        host.Step();
+        Assert.True(list.Changed);
+        Assert.Equal(sorts, list.Sorts);
+        Assert.Equal("ba", Keys());
+
+        a.sortingOrder = 0;
+        host.Step();
+        Assert.Equal(sorts + 1, list.Sorts);
+        Assert.Equal("ab", Keys());
+
+        b.enabled = false; // one command fewer
+        host.Step();
+        Assert.Equal(sorts + 2, list.Sorts);
+        Assert.Equal("a", Keys());
+    }
 }

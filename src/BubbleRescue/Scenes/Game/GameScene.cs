@@ -55,6 +55,7 @@ public sealed class GameScene : Scene
         gc.BoardAttachPoint = anchor;
         gc.BubblePrefab = BubbleTemplates.BubblePrefab;
         gc.ModePuzzlePrefab = BubbleTemplates.PuzzleBoardPrefab;
+        gc.ModeEndlessPrefab = BubbleTemplates.EndlessBoardPrefab;
         gc.bottles = new SceneObject("Lanterns").AddComponent<Bottle>();
         gc.booster = new SceneObject("BoosterBar").AddComponent<BoosterManager>();
 
@@ -62,6 +63,7 @@ public sealed class GameScene : Scene
         var hud = HudPart.Build(gc);
         BannersPart.Build(hud, gc);
         var menus = MenusPart.Build(gc);
+        if (GameplayController.IsEndless) EndlessHudPart.Build(hud, menus.Lose, gc);
 
         var sceneCtrl = ctrlObj.AddComponent<GameSceneController>();
         menus.Wire(sceneCtrl);

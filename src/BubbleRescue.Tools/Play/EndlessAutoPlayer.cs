@@ -1,0 +1,133 @@
+using System.Numerics;
+using BubbleRescue.Board;
+using BubbleRescue.Bubbles;
+using BubbleRescue.Gameplay;
+using BubbleRescue.Model;
+using BubbleRescue.Platform;
+using BubbleRescue.Scenes.Game;
+
+namespace BubbleRescue.Tools.Play;
+
+/// <summary>How an endless game played by the auto-player went.</summary>
+public sealed record EndlessResult(int Score, int Level, int Shots, bool Over, int Frames, string? Fault);
+
+/// <summary>
+/// Plays endless headless: for each shot it tries a fan of angles, follows each flight to where the field would
+/// catch it and scores what the landing would pop and drop, then aims there; it swaps when the waiting bubble
+/// does better. After every pass it checks the field's book-keeping.
+/// </summary>
+public sealed class EndlessAutoPlayer
+{
+    public int StuckFrames = 60 * 60;
+
+    /// <summary>Degrees between the angles tried; a coarser fan plays a little worse and much faster.</summary>
+    public float AngleStep = 1.5f;
+    public bool CheckInvariants = true;
+
+    private GameplayController _gc = null!;
+    private BubbleBoardEndless _board = null!;
+
+    public EndlessResult Play(HeadlessHost host, int maxShots)
+    {
+        GlobalData.gameMode = GlobalData.GameMode.ENDLESS_MODE;
+        GlobalData.SetCurrentLevel(1);
+        GameSceneRegistration.Register();
+        host.LoadScene("GameScene");
+        host.Step();
+        _gc = GameplayController.Instance ?? throw new InvalidOperationException("no game controller");
+        int frames = 0, shots = 0;
+        if (!host.RunUntil(() => _gc.allLoadingDone, 600)) return Fail(0, "the field never finished loading");
+        host.TapWorld(Vector2.Zero);
+        if (!host.RunUntil(() => _gc.gameStarted, 60 * 20)) return Fail(0, "the start sequence never ended");
+        _board = _gc.EndlessBoard ?? throw new InvalidOperationException("no endless field");
+        while (shots < maxShots)
+        {
+            int waited = 0;
+            while (!ReadyToShoot() && !_gc.gameEnded)
+            {
+                host.Step();
+                frames++;
+                if (++waited > StuckFrames) return Fail(shots, "stopped advancing");
+            }
+            if (CheckInvariants)
+            {
+                string? fault = EndlessAudit.Check(_board);
+                if (fault != null) return Fail(shots, fault);
+            }
+            if (_gc.gameEnded) break;
+            var w = _gc._waitingBubble;
+            float angle = ChooseAngle(_gc._loadedBubble!.ID, out float loadedScore);
+            if (w != null && !w.isMoving && w.ID != _gc._loadedBubble.ID)
+            {
+                ChooseAngle(w.ID, out float waitingScore);
+                if (waitingScore > loadedScore + 20f)
+                {
+                    host.TapWorld(new Vector2(GameScene.WaitingSlot.X, GameScene.WaitingSlot.Y));
+                    host.RunUntil(() => !_gc.bubbleSwapping, 120);
+                    continue;
+                }
+            }
+            Vector3 from = GameScene.LoadedSlot;
+            float r = angle * MathF.PI / 180f;
+            host.AimAndRelease(new Vector2(from.X + MathF.Cos(r) * 2.5f, from.Y + MathF.Sin(r) * 2.5f));
+            shots++;
+            frames += 4;
+        }
+        return new EndlessResult(GameManager.currentInstance?.CurrentScore ?? 0, _gc.EndlessLevel, shots, _gc.gameEnded, frames, null);
+    }
+
+    private EndlessResult Fail(int shots, string fault) =>
+        new(GameManager.currentInstance?.CurrentScore ?? 0, _gc?.EndlessLevel ?? 1, shots, false, 0, fault);
+
+    private bool ReadyToShoot()
+    {
+        var gc = _gc;
+        return gc.gameStarted && !gc.gameEnded && !gc.gamePaused && gc._loadedBubble != null && !gc._loadedBubble.isMoving
+            && gc.shootDelay <= 0f && gc._flyingBubbles.Count == 0 && !gc.isThrowing && !gc.bubbleSwapping
+            && !_board.needUpdateBoard && gc.KillList.Count == 0;
+    }
+
+    public float ChooseAngle(int colour, out float bestScore)
+    {
+        float best = 90f;
+        bestScore = float.MinValue;
+        for (float a = 15f; a <= 165f; a += AngleStep)
+        {
+            float s = float.MinValue;
+            if (SimulateFlight(a, out Vector3 end, out Vector2 v))
+            {
+                _board.PredictCell(end, v, out int x, out int y);
+                s = EndlessAudit.EvaluateLanding(_board, x, y, colour) - MathF.Abs(a - 90f) * 0.01f;
+            }
+            if (s > bestScore)
+            {
+                bestScore = s;
+                best = a;
+            }
+        }
+        return best;
+    }
+
+    private bool SimulateFlight(float angle, out Vector3 end, out Vector2 velocity)
+    {
+        Vector3 v3 = GameplayController.GetVelocity(angle);
+        Vector2 v = new(v3.X, v3.Y);
+        Vector3 p = GameScene.LoadedSlot;
+        float R = Bubble.BUBBLE_RADIUS;
+        for (int step = 0; step < 600; step++)
+        {
+            if (p.Y >= _board.lowestBubblePos - R && _board.MeetAnyBubble(p + new Vector3(v.X, v.Y, 0)) != null)
+            {
+                end = p;
+                velocity = v;
+                return true;
+            }
+            p += new Vector3(v.X * 1.2f, v.Y * 1.2f, 0);
+            if (p.X < GameplayController.LeftWall + R / 2f) { v.X = -v.X; p.X = GameplayController.LeftWall + R / 2f; }
+            else if (p.X > GameplayController.RightWall - R / 2f) { v.X = -v.X; p.X = GameplayController.RightWall - R / 2f; }
+        }
+        end = p;
+        velocity = v;
+        return false;
+    }
+}

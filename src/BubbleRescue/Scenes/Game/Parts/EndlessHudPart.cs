@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Numerics;
+using BubbleRescue.Bubbles;
+using BubbleRescue.Gameplay;
+using BubbleRescue.Platform;
+using static BubbleRescue.Scenes.Game.Parts.GameUi;
+
+namespace BubbleRescue.Scenes.Game.Parts;
+
+/// <summary>
+/// What endless play adds to the game scene: the danger line with its glow and count-down, the level-up banner,
+/// and the best-score table on the lose menu.
+/// </summary>
+public static class EndlessHudPart
+{
+    /// <summary>Canvas units per world unit (the 480×800 canvas over the 6 × 10 view).</summary>
+    private const float CanvasPerWorld = 80f;
+
+    public static void Build(SceneObject hud, SceneObject loseMenu, GameplayController gc)
+    {
+        var root = new SceneObject("EndlessHud");
+        var view = root.AddComponent<EndlessHud>();
+        view.gc = gc;
+
+        // The danger line in world space, under the bubbles; the glow below it brightens as the count-down runs.
+        var line = Make.Shape(null, "DangerLine", new Vector2(6f, 0.05f), new Color4(1f, 0.35f, 0.3f, 0.55f), -5,
+            new Vector3(0, GameplayController.EndlessDangerLine, 1f));
+        var glow = Make.Shape(null, "DangerGlow", new Vector2(6f, 1.2f), new Color4(1f, 0.15f, 0.1f, 0f), -6,
+            new Vector3(0, GameplayController.EndlessDangerLine - 0.6f, 1f));
+        view.dangerLine = line;
+        view.dangerGlow = glow;
+
+        view.dangerLabel = Label(hud, "DangerTimer", "", 30, new Vector3(0, GameplayController.EndlessDangerLine * CanvasPerWorld - 34f, 0), TextAlign.Center);
+        view.dangerLabel.color = new Color4(1f, 0.85f, 0.8f);
+
+        view.levelBanner = Label(hud, "EndlessLevelBanner", "", 44, new Vector3(0, 60, 0), TextAlign.Center);
+        view.levelBanner.gameObject.SetActive(false);
+
+        // The lose menu reads as the end of a run, with the table of the best runs above it.
+        var title = loseMenu.transform.Find("Title")?.gameObject.GetComponent<TextLabel>();
+        if (title != null) title.text = "Game over";
+        view.loseText = loseMenu.transform.Find("LoseText")?.gameObject.GetComponent<TextLabel>();
+        loseMenu.transform.localPosition += new Vector3(0, -150, 0);
+
+        var table = Panel(loseMenu.transform.parent?.gameObject ?? hud, "BestScores", "Best scores", new Vector2(340, 330));
+        table.transform.localPosition = new Vector3(0, 215, 0);
+        view.tablePanel = table;
+        view.tableLines = new TextLabel[GameplayController.EndlessTableSize];
+        for (int i = 0; i < GameplayController.EndlessTableSize; i++)
+        {
+            var t = Label(table, "Row" + i, "", 19, new Vector3(0, 100 - 24 * i, 0), TextAlign.Center);
+            view.tableLines[i] = t;
+        }
+        view.loseMenu = loseMenu;
+        gc.EndlessLevelRaised += view.ShowLevel;
+    }
+}
+
+/// <summary>Keeps the endless HUD in step with the field; texts change only when what they show changes.</summary>
+public sealed class EndlessHud : Component
+{
+    public GameplayController gc = null!;
+    public ShapeRenderer? dangerLine, dangerGlow;
+    public TextLabel? dangerLabel, levelBanner, loseText;
+    public SceneObject? tablePanel, loseMenu;
+    public TextLabel[] tableLines = Array.Empty<TextLabel>();
+
+    private int _shownSecond = -1;
+    private float _bannerTime;
+    private bool _tableShown;
+
+    // Whole seconds of the count-down, made once so the HUD allocates nothing while it ticks.
+    private static readonly IReadOnlyList<string> Seconds = Enumerable.Range(0, 11).Select(s => s.ToString(CultureInfo.InvariantCulture)).ToList().AsReadOnly();
+
+    protected internal override void Update()
+    {
+        var board = gc.EndlessBoard;
+        if (board == null) return;
+        bool warning = board.onWarning && !gc.gameEnded;
+        int second = warning ? Math.Clamp((int)MathF.Ceiling(board.dangerTimer), 0, 10) : -1;
+        if (second != _shownSecond)
+        {
+            if (second >= 0 && _shownSecond != -1 && second < _shownSecond) AudioClipManager.instance?.TapButton();
+            _shownSecond = second;
+            if (dangerLabel != null) dangerLabel.text = second >= 0 ? Seconds[second] : "";
+        }
+        float pulse = warning ? 0.5f + 0.5f * MathF.Sin(Clock.time * 8f) : 0f;
+        float urgency = warning ? 1f - board.dangerTimer / GameplayController.EndlessDangerTime : 0f;
+        if (dangerGlow != null) dangerGlow.color = new Color4(1f, 0.15f, 0.1f, warning ? 0.18f + 0.32f * urgency * pulse : 0f);
+        if (dangerLine != null) dangerLine.color = new Color4(1f, 0.35f, 0.3f, warning ? 0.6f + 0.4f * pulse : 0.45f);
+
+        if (levelBanner != null && levelBanner.gameObject.activeSelf)
+        {
+            _bannerTime += Clock.deltaTime;
+            float k = MathF.Min(1f, _bannerTime / 0.25f);
+            float s = 0.6f + 0.5f * k - 0.1f * MathF.Max(0f, k * 2f - 1f);
+            levelBanner.transform.localScale = new Vector3(s, s, 1f);
+            if (_bannerTime > 1.6f) levelBanner.gameObject.SetActive(false);
+        }
+
+        if (!_tableShown && loseMenu != null && loseMenu.activeInHierarchy) ShowTable();
+    }
+
+    public void ShowLevel(int level)
+    {
+        if (levelBanner == null) return;
+        levelBanner.text = "Level " + level.ToString(CultureInfo.InvariantCulture) + "!";
+        _bannerTime = 0f;
+        levelBanner.gameObject.SetActive(true);
+    }
+
+    private void ShowTable()
+    {
+        _tableShown = true;
+        var gm = GameManager.currentInstance;
+        if (loseText != null && gm != null)
+            loseText.text = "Score " + gm.CurrentScore.ToString("#,##0", CultureInfo.InvariantCulture) + " at level " + gc.EndlessLevel.ToString(CultureInfo.InvariantCulture);
+        var table = GameplayController.EndlessBestTable();
+        for (int i = 0; i < tableLines.Length; i++)
+        {
+            TextLabel line = tableLines[i];
+            if (i < table.Count)
+            {
+                line.text = (i + 1).ToString(CultureInfo.InvariantCulture) + ".  " + table[i].Score.ToString("#,##0", CultureInfo.InvariantCulture)
+                    + "   " + table[i].Day.ToString("d MMM yyyy", CultureInfo.InvariantCulture);
+                line.color = i + 1 == gc.EndlessPlace ? new Color4(1f, 0.85f, 0.3f) : Color4.white;
+            }
+            else line.text = i == 0 ? "No games yet" : "";
+        }
+        if (tablePanel != null)
+        {
+            tablePanel.SetActive(true);
+            tablePanel.GetComponent<Animator>()?.Play(Economy.CoinManager.POPUP_SHOW_ANIMATION);
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using BubbleRescue.Persistence;
+using BubbleRescue.Scenes.Game;
+using BubbleRescue.Board;
+using BubbleRescue.Bubbles;
+using BubbleRescue.Gameplay;
+
+namespace BubbleRescue.Tests.Endless;
+
+public class EndlessGameTests
+{
+    [Fact]
+    public void A_game_starts_with_ten_rows_of_the_first_four_colours_and_plays_shots()
+    {
+        using var f = new EndlessFixture();
+        var board = f.Board;
+        Assert.True(board.isDoneLoading());
+        Assert.True(board._currentRowCount >= 10);
+        Assert.All(board._bubbleList.Where(b => b._positionY < 10), b => Assert.InRange(b.ID, 1, 4));
+        int before = f.Gc.GetQueueBubble().Count;
+        for (int i = 0; i < 12 && !f.Gc.gameEnded; i++)
+        {
+            f.Shoot(60 + 5 * i);
+            Assert.True(f.Settle());
+        }
+        Assert.True(f.Gc.GetQueueBubble().Count >= before - 1, "the endless supply is topped up");
+        Assert.All(board._bubbleList, b => Assert.True(b.endless));
+    }
+}
+
+public class EndlessPlayTests
+{
+    [Fact]
+    public void Ten_seconds_under_the_danger_line_end_the_game_and_the_score_joins_the_best_table()
+    {
+        using var f = new EndlessFixture();
+        f.Gc.GiveBubblePoint(1234);
+        var t = f.Board.transform;
+        // Drop the field so that its lowest bubble sits under the line.
+        t.position = new System.Numerics.Vector3(t.position.X, t.position.Y - (f.Board.lowestBubblePos + 2f), t.position.Z);
+        f.Host.Step(2);
+        Assert.True(f.Board.onWarning);
+        f.Host.StepSeconds(9.5f);
+        Assert.False(f.Gc.gameEnded);
+        Assert.True(f.Host.RunUntil(() => f.Gc.gameEnded, 60));
+        var lose = GameSceneController.instance!.LoseMenu!;
+        Assert.True(f.Host.RunUntil(() => lose.activeInHierarchy, 60 * 10));
+        f.Host.Step(2);
+        Assert.Equal(1, f.Gc.EndlessPlace);
+        Assert.Equal(1234, EndlessBestScores.Load()[0].Score);
+        Assert.Empty(f.Board._bubbleList);
+    }
+
+    [Fact]
+    public void Passing_the_mark_raises_the_level_adds_colours_and_hands_out_a_wild_shot()
+    {
+        using var f = new EndlessFixture();
+        var gm = GameManager.currentInstance!;
+        f.Gc.GiveBubblePoint(gm.EndlessTargetScore);
+        f.Board.UpdateWinLose();
+        Assert.Equal(2, f.Gc.EndlessLevel);
+        Assert.Equal(EndlessRules.TargetScore(2, BubbleRescue.Model.GlobalData.ENDLESS_TARGET_EACHLEVEL, BubbleRescue.Model.GlobalData.LEVELUP_RATE), gm.EndlessTargetScore);
+        Assert.True(f.Gc._waitingBubble!.ID == EndlessIdentifiers.Wild || f.Gc.PendingEndlessShot == EndlessIdentifiers.Wild);
+        Assert.False(f.Gc.gameEnded);
+        f.Gc.GiveBubblePoint(gm.EndlessTargetScore - gm.CurrentScore);
+        f.Board.UpdateWinLose();
+        Assert.Equal(3, f.Gc.EndlessLevel);
+        Assert.Equal(5, f.Board.bubbleTypes);
+    }
+
+    [Fact]
+    public void With_only_iron_in_the_top_row_nothing_is_held_and_a_pop_drops_the_whole_field()
+    {
+        using var f = new EndlessFixture();
+        var board = f.Board;
+        foreach (Bubble b in board._bubbleList.Where(b => b._positionY == board.TopRow)) b.SetBubbleColor(EndlessIdentifiers.Iron);
+        var before = board._bubbleList.Where(b => b._positionY != board.TopRow).ToList();
+        f.Gc._loadedBubble!.SetBubbleColor(EndlessIdentifiers.Bomb);
+        f.Shoot(90);
+        Assert.True(f.Settle());
+        Assert.All(before, b => Assert.DoesNotContain(b, board._bubbleList));
+    }
+
+    [Fact]
+    public void A_bomb_takes_every_bubble_within_two_links_whatever_its_kind()
+    {
+        using var f = new EndlessFixture();
+        var board = f.Board;
+        f.Gc._loadedBubble!.SetBubbleColor(EndlessIdentifiers.Bomb);
+        Bubble shot = f.Gc._loadedBubble;
+        f.Shoot(90);
+        Assert.True(f.Host.RunUntil(() => shot._positionY != -1 || board._bubbleList.Contains(shot), 120));
+        var near = new HashSet<Bubble> { shot };
+        foreach (Bubble? n in shot.linkedBubbles.ToList())
+            if (n != null) { near.Add(n); foreach (Bubble? m in n.linkedBubbles) if (m != null) near.Add(m); }
+        Assert.True(near.Count > 3);
+        Assert.True(f.Settle());
+        Assert.All(near, b => Assert.DoesNotContain(b, board._bubbleList));
+    }
+
+    [Fact]
+    public void Dropping_everything_empties_the_field_into_the_drop_list()
+    {
+        using var f = new EndlessFixture();
+        int n = f.Board._bubbleList.Count;
+        f.Board.DropEveryThing();
+        Assert.Empty(f.Board._bubbleList);
+        Assert.Equal(0, f.Board.CellCount);
+        Assert.Equal(n, f.Gc.DropList.Count);
+    }
+}
