@@ -14,7 +14,7 @@ internal static class PlayAreaArt
 
     public static void Register()
     {
-        for (int i = 0; i < PlayAreaLook.Backdrops.Length; i++)
+        for (int i = 0; i < PlayAreaLook.Backdrops.Count; i++)
         {
             var land = (Land)i;
             ArtRegistry.Add(PlayAreaLook.Backdrops[i], 960, 1600, (c, w, h) => DrawLandscape(c, w, h, land));

@@ -27,6 +27,6 @@ public sealed class PlayAreaLookTests
     {
         var looks = Enumerable.Range(1, 30).Select(w => PlayAreaLook.For((w - 1) * 10 + 1)).ToList();
         Assert.Equal(30, looks.Distinct().Count());
-        Assert.Equal(PlayAreaLook.Backdrops.Length, looks.Select(l => l.Backdrop).Distinct().Count());
+        Assert.Equal(PlayAreaLook.Backdrops.Count, looks.Select(l => l.Backdrop).Distinct().Count());
     }
 }

@@ -12,12 +12,12 @@ public static class PlayAreaLook
     public const int LevelsPerWorld = 10, WorldsPerLandscape = 5;
 
     /// <summary>The landscapes, as the desktop art draws them.</summary>
-    public static readonly string[] Backdrops = { "play_meadow", "play_forest", "play_lake", "play_snow", "play_night", "play_clouds" };
+    public static readonly IReadOnlyList<string> Backdrops = new[] { "play_meadow", "play_forest", "play_lake", "play_snow", "play_night", "play_clouds" };
 
     public const string WallFrame = "play_wall_frame";
 
     /// <summary>Morning, day, afternoon, golden hour, evening.</summary>
-    private static readonly Color4[] Light =
+    private static readonly IReadOnlyList<Color4> Light = new Color4[]
     {
         new(0.92f, 0.96f, 1f), new(1f, 1f, 1f), new(1f, 0.95f, 0.88f), new(1f, 0.86f, 0.74f), new(0.82f, 0.8f, 1f),
     };
@@ -29,7 +29,7 @@ public static class PlayAreaLook
     public static Look For(int level)
     {
         int w = WorldOf(level) - 1;
-        int landscape = w / WorldsPerLandscape % Backdrops.Length;
+        int landscape = w / WorldsPerLandscape % Backdrops.Count;
         int variant = w % WorldsPerLandscape;
         return new Look(Backdrops[landscape], Light[variant], variant % 2 == 1);
     }
