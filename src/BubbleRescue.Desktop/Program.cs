@@ -84,6 +84,8 @@ public static class Program
         if (launch.ShotLog != null) named.Add(new("shot-log", launch.ShotLog));
         if (launch.PromoServer != null) named.Add(new(PromoSettings.ServerOption, launch.PromoServer));
         if (launch.NoAds) named.Add(new(PromoSettings.NoAdsOption, null));
+        if (launch.Power is int power) named.Add(new(Scenes.Game.PowerDemo.PowerOption, power.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        if (launch.Aim is float aim) named.Add(new(Scenes.Game.PowerDemo.AimOption, aim.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         LaunchOptions.Use(named);
 
         if (launch.Level is int level)

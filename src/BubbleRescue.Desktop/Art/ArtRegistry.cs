@@ -43,6 +43,7 @@ public static class ArtRegistry
         FigureArt.Register();
         SpecialBubbleArt.Register();
         GameSceneArt.Register();
+        PowerEffectArt.Register();
         PromoArt.Register();
         MapArt.Register();
         BoosterArt.Register();

@@ -1,8 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using BubbleRescue.Bubbles;
-using BubbleRescue.Economy;
-using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
 

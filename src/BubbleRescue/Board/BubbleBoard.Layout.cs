@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Economy;
@@ -109,9 +108,9 @@ public sealed partial class BubbleBoard
         else
         {
             var booster = _gameplayController?.booster;
-            if (b.subID == BubbleIdentifiers.SubBadboon) booster?.OfferBooster(Configurations.BoosterItem.ANTI_BADBOON);
-            else if (b.ID == BubbleIdentifiers.LanternDrain) booster?.OfferBooster(Configurations.BoosterItem.ANTI_LATERNDRAIN);
-            else if (b.ID == BubbleIdentifiers.Death) booster?.OfferBooster(Configurations.BoosterItem.ANTI_DEATH);
+            if (b.subID == BubbleIdentifiers.SubBadboon) booster?.SetActiveAntiBooster(14);
+            else if (b.ID == BubbleIdentifiers.LanternDrain) booster?.SetActiveAntiBooster(64);
+            else if (b.ID == BubbleIdentifiers.Death) booster?.SetActiveAntiBooster(13);
         }
         return b;
     }

@@ -1,10 +1,6 @@
-using System.Collections;
-using System.Numerics;
 using BubbleRescue.Bubbles;
-using BubbleRescue.Economy;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
-using BubbleRescue.Platform;
 
 namespace BubbleRescue.Board;
 
@@ -34,7 +30,7 @@ public sealed partial class BubbleBoard
                 }
                 movingDelay += k + 0.02f * _nextProcessList.Count;
                 GameplayController.DROP_DELAY_TIME = k + 0.02f * _nextProcessList.Count;
-                gc?.bottles?.UpdateBottleStatus(_connectedList[0].ID);
+                gc?.UpdateBottleStatus(_connectedList[0].ID, false);
             }
             _connectedList.Clear();
             _lastFlyingBubble = null;
@@ -50,7 +46,6 @@ public sealed partial class BubbleBoard
                 GetLockedChainList(b);
             }
             b.markedToKill = true;
-            _bubbleList.Remove(b);
             ClearCell(b);
             if (b.dataValue == BubbleIdentifiers.Morph) gc?.lstQuestion.Remove(b);
             else if (b.IsSmoke()) gc?.RemoveToLstSmokeBubble(b);
@@ -70,6 +65,7 @@ public sealed partial class BubbleBoard
             b.DisconnectBubble(true);
             gc?.AddBubbleToKillList(b);
         }
+        RemoveFromBubbleList(_nextProcessList);
 
         if (gc != null)
         {
@@ -105,10 +101,10 @@ public sealed partial class BubbleBoard
             if (!_bubbleList[i].markedToKill) _fallList.Add(_bubbleList[i]);
         foreach (Bubble b in _fallList)
         {
-            _bubbleList.Remove(b);
             ClearCell(b);
             b.DisconnectBubble(false);
             gc?.AddBubbleToDropList(b);
         }
+        RemoveFromBubbleList(_fallList);
     }
 }

@@ -1,15 +1,118 @@
+using System.Numerics;
+using BubbleRescue.Bubbles;
+using BubbleRescue.Gameplay;
 using BubbleRescue.Platform;
 
 namespace BubbleRescue.Board;
 
-/// <summary>A cannon on the board. Firing comes with the cannon work; for now it only keeps its table.</summary>
+/// <summary>
+/// A cannon bubble on the board: every freq-th shot of the player it fires a bubble of one of its colours
+/// into the nearest free cell of the grid, so the board grows from inside.
+/// </summary>
 public sealed class CannonBubbleManager : Component
 {
+    public Animator? anim;
     public int _OrgPositionX;
     public int _OrgPositionY;
     public int range;
     public int freq;
     public List<int> randomrange = new();
+    public int count;
 
-    public void Randomchance() { }
+    // The breadth-first search's visited cells, kept between shots.
+    private readonly List<(int x, int y)> _visited = new(256);
+
+    /// <summary>Counts one of the player's shots; fires on every freq-th.</summary>
+    public void Randomchance()
+    {
+        count += 1;
+        if (count >= freq)
+        {
+            SetBubbleLinks();
+            count = 0;
+        }
+    }
+
+    /// <summary>
+    /// Breadth-first from the cannon's cell over the grid, in the link order, to the first free cell; fires
+    /// there. Only cells inside the grid's columns and existing rows are expanded, so the search ends, without
+    /// a shot, once it has visited every cell it can reach.
+    /// </summary>
+    public void SetBubbleLinks()
+    {
+        var gc = GameplayController.Instance;
+        IBubbleBoard? board = gc?._bubbleBoard;
+        if (board == null || randomrange.Count == 0) return;
+        if (!FindTarget(board, _OrgPositionX, _OrgPositionY, _visited, out int tx, out int ty)) return;
+        int colour = randomrange[GameRandom.Range(0, randomrange.Count - 1)];
+        CreateBubbleCannonShot(colour, tx, ty);
+    }
+
+    /// <summary>The free cell the search reaches first from (x, y); false when the reachable grid is full.</summary>
+    public static bool FindTarget(IBubbleBoard board, int x, int y, List<(int x, int y)> visited, out int tx, out int ty)
+    {
+        visited.Clear();
+        visited.Add((x, y));
+        int mapSizeY = board.mapData.mapSizeY;
+        for (int i = 0; i < visited.Count; i++)
+        {
+            var (cx, cy) = visited[i];
+            for (int k = 0; k < 6; k++)
+            {
+                // Left, upper left, upper right, right, lower right, lower left: the link order.
+                var (nx, ny) = HexGrid.Neighbour(cx, cy, k, board.mapData.isStartWithLeft);
+                if (Contains(visited, nx, ny)) continue;
+                // Positions off the grid are never a target and lead nowhere: the grid bounds the search.
+                if (!PowerReach.IsCell(nx, ny, mapSizeY, board.lengthY)) continue;
+                visited.Add((nx, ny));
+                if (board.IsValidPosition(nx, ny))
+                {
+                    tx = nx;
+                    ty = ny;
+                    return true;
+                }
+            }
+        }
+        tx = ty = -1;
+        return false;
+    }
+
+    private static bool Contains(List<(int x, int y)> list, int x, int y)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].x == x && list[i].y == y) return true;
+        return false;
+    }
+
+    public void CreateBubbleCannonShot(int id, int x, int y)
+    {
+        var gc = GameplayController.Instance;
+        IBubbleBoard? board = gc?._bubbleBoard;
+        if (gc == null || board == null) return;
+        SceneObject obj = (gc.BubblePrefab ?? BubbleTemplates.BubblePrefab).Instantiate();
+        Bubble b = obj.GetComponent<Bubble>()!;
+        b.gameplayController = gc;
+        obj.transform.position = transform.position;
+        b.SetBubbleColor(id);
+        board.AddCannonBubble(b, x, y);
+        Vector3 target = board.IndexToPosition(x, y);
+        Vector3 local = b.m_transform.localPosition;
+        var start = new Vector3(local.X, local.Y, -1f);
+        float angle = MathF.Atan2(target.Y - start.Y, target.X - start.X) * 57.29578f;
+        transform.localRotation = angle;
+        anim ??= GetComponent<Bubble>()?.anim;
+        if (anim != null)
+        {
+            anim.enabled = true;
+            if (!anim.HasState("CannonShot"))
+                anim.AddState(new AnimClip("CannonShot", 0.3f, (o, k) =>
+                {
+                    float s = 1f + 0.25f * MathF.Sin(k * MathF.PI);
+                    o.transform.localScale = new Vector3(s, 2f - s, 1f);
+                }, next: "Idle"));
+            anim.Play("CannonShot");
+        }
+        AudioClipManager.instance?.Explosion();
+        b.moveToLocal(new Vector3(target.X, target.Y, local.Z), 0.2f);
+    }
 }

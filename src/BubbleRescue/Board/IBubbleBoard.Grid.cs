@@ -1,7 +1,4 @@
-using System.Collections;
-using System.Numerics;
 using BubbleRescue.Bubbles;
-using BubbleRescue.Economy;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
@@ -38,6 +35,26 @@ public partial class IBubbleBoard
         int indY = HexGrid.ArrayRow(y, mapData.mapSizeY);
         if (x < 0 || x > HexGrid.LastColumn || indY < 0 || indY >= lengthY) return null;
         return _bubblesArray[indY, x];
+    }
+
+    private int _leaveBatch;
+
+    /// <summary>
+    /// Takes every bubble of the batch out of the bubble list in one sweep, keeping the order of the rest (the
+    /// contact test, the colour draw and the drop order all read that order).
+    /// </summary>
+    protected void RemoveFromBubbleList(List<Bubble> leaving)
+    {
+        if (leaving.Count == 0) return;
+        int batch = ++_leaveBatch;
+        for (int i = 0; i < leaving.Count; i++) leaving[i].leaveBatch = batch;
+        int kept = 0;
+        for (int i = 0; i < _bubbleList.Count; i++)
+        {
+            Bubble b = _bubbleList[i];
+            if (b.leaveBatch != batch) _bubbleList[kept++] = b;
+        }
+        _bubbleList.RemoveRange(kept, _bubbleList.Count - kept);
     }
 
     protected void ClearCell(Bubble b)
@@ -205,7 +222,6 @@ public partial class IBubbleBoard
             foreach (Bubble b in _fallList)
             {
                 b.markedToKill = true;
-                _bubbleList.Remove(b);
                 ClearCell(b);
                 if (b.dataValue == BubbleIdentifiers.Morph) gc?.lstQuestion.Remove(b);
                 else if (b.IsCannon()) { var c = b.GetComponent<CannonBubbleManager>(); if (c != null) gc?.RemoveToListCannon(c); }
@@ -214,15 +230,16 @@ public partial class IBubbleBoard
                 if (b.subID == BubbleIdentifiers.SubKit) gc?.AddRecuedPandaBubble();
                 gc?.AddBubbleToDropList(b);
             }
+            RemoveFromBubbleList(_fallList);
             if (gc != null) gc.shootDropedCount += 1;
         }
         foreach (Bubble c in _cloudsToRemove)
         {
             c.dieDelayCount += 10;
             gc?.AddBubbleToKillList(c);
-            _bubbleList.Remove(c);
             ClearCell(c);
             _CloudBubbles.Remove(c);
         }
+        RemoveFromBubbleList(_cloudsToRemove);
     }
 }

@@ -25,6 +25,11 @@ public sealed class Bubble : Component
     public static float BUBBLE_SCALE { get => BubblesState.Current.BUBBLE_SCALE; set => BubblesState.Current.BUBBLE_SCALE = value; }
     public bool isVisited;
     public bool isAddedToContainer;
+
+    // Book-keeping of the pass, so that it never searches a list: where this bubble was put in the controller's
+    // kill and drop lists (which are only appended to and cleared), and the batch in which it left the board.
+    internal int killIndex = -1, dropIndex = -1;
+    internal int leaveBatch;
     public SceneObject? ShowingPart;
     public SceneObject? AccessoryPart;
     public SceneObject? firePart;
@@ -156,9 +161,9 @@ public sealed class Bubble : Component
         }
 
         SceneObject body;
-        if (typeId == 26)
+        if (typeId == BubbleIdentifiers.Morph)
         {
-            dataValue = 26;
+            dataValue = BubbleIdentifiers.Morph;
             ID = GameRandom.Range(0, 3);
             body = BubbleVisuals.Spawn(ID, ref replacement);
             body.transform.localScale = Vector3.One;
@@ -292,10 +297,30 @@ public sealed class Bubble : Component
         Effect.instance?.ActiveEarthFire(_positionX, _positionY, m_transform.parent);
     }
 
-    public void ChangeRandomColor()
+    public void ChangeRandomColor() => ChangeRandomColor(null);
+
+    /// <summary>Morphs to another colour, drawn from the given colours when any of them differs from the current one.</summary>
+    public void ChangeRandomColor(List<int>? colours)
     {
+        int others = 0;
+        if (colours != null)
+            foreach (int k in colours)
+                if (k != ID) others++;
         int c;
-        do c = GameRandom.Range(0, 3); while (c == ID);
+        if (others > 0)
+        {
+            int pick = GameRandom.Range(0, others - 1);
+            c = ID;
+            foreach (int k in colours!)
+            {
+                if (k == ID) continue;
+                if (pick-- == 0) { c = k; break; }
+            }
+        }
+        else
+        {
+            do c = GameRandom.Range(0, 3); while (c == ID);
+        }
         ID = c;
         var sr = ShowingPart?.GetComponent<SpriteRenderer>();
         if (sr != null) sr.sprite = SpriteManager.GetSprite(ID, 0);
@@ -407,7 +432,7 @@ public sealed class Bubble : Component
             if (!isKilled) continue;
             if (!isInSpecialList && effectID == Power.None && KillID == 0 && n.FrostedState > 0 && !n.isInSpecialList)
                 n.StartRoutine(n.Defrost(Lock > 0 ? dataValue : ID));
-            if (n.ID is >= 65 and <= 68)
+            if (BubbleIdentifiers.IsGift(n.ID))
                 StartRoutine(GetGift(n));
         }
     }

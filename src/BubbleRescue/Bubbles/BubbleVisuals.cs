@@ -29,7 +29,7 @@ public static class BubbleVisuals
     public static SceneObject Spawn(int id, ref int replacement)
     {
         Template? t = BubblePrefabManager.GetPrefab(id, ref replacement);
-        return t?.Instantiate() ?? SpriteObject("Bubble" + id, BubbleSpriteKeys.Normal[id is >= 0 and <= 4 ? id : 0], BodySize, 0);
+        return t?.Instantiate() ?? SpriteObject("Bubble" + id, BubbleSpriteKeys.Normal[BubbleIdentifiers.IsSlotColour(id) ? id : 0], BodySize, 0);
     }
 
     public static SceneObject SpawnLanternFill() =>
@@ -58,6 +58,8 @@ public static class BubbleVisuals
         sr.sortingOrder = 5;
         var fig = smoke.AddComponent<FigureAnimation>();
         fig.DefineAnimation("smoke_bubble_fade_out", 0.9f);
+        fig.DefineAnimation("smoke_bubble2", 1.3333f);
+        fig.DefineAnimation("smoke_bubble", 2f);
         return smoke;
     }
 

@@ -14,6 +14,8 @@ public sealed class BubblesState
     internal Func<bool> AudioEnabled = () => true;
     internal Func<bool> MusicEnabled = () => true;
     internal Effect? effect;
+    internal BirdFly? bird;
+    internal System.Numerics.Vector3 birdTarget;
     internal PopEffects? popEffects;
 
     internal static BubblesState Current => GameRun.Current.Get<BubblesState>();

@@ -17,6 +17,17 @@ public sealed class BoosterManager : Component
     public bool IsBubbleQueue() => false;
     public void ShowBooster() { }
     public void OfferBooster(Configurations.BoosterItem item) { }
+
+    /// <summary>The bar's protection slot for a bad bubble the board created: 14 badboon, 64 lantern drain, 13 death.</summary>
+    public void SetActiveAntiBooster(int type)
+    {
+        switch (type)
+        {
+            case 14: OfferBooster(Configurations.BoosterItem.ANTI_BADBOON); break;
+            case 64: OfferBooster(Configurations.BoosterItem.ANTI_LATERNDRAIN); break;
+            case 13: OfferBooster(Configurations.BoosterItem.ANTI_DEATH); break;
+        }
+    }
     public void SetInteractable(bool on) => interactable = on;
     public void UpdateColor(int id, string bodyName, int effectID) { }
 

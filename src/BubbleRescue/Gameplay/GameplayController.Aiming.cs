@@ -325,6 +325,11 @@ public sealed partial class GameplayController
         copy.gameplayController = this;
         copy.SetBubbleColor(shot.ID, 0, false, shot.subID, shot.dataValue);
         copy.effectID = shot.effectID;
+        // The branches carry the same powers, and show them as the loaded bubble does.
+        for (int bit = 0; bit < 4; bit++)
+            if ((shot.effectID & (1 << bit)) != 0) copy.AttachFire2(5 + bit);
+        if (shot.effectID != 0 && copy.ShowingPart?.GetComponent<SpriteRenderer>() is { } body)
+            body.enabled = shot.ShowingPart?.GetComponent<SpriteRenderer>()?.enabled ?? false;
         copy.gameObject.tag = shot.gameObject.tag;
         if (shot.ShotCollider != null) copy.AddShotCollider();
         copy.MotionDelegate = onBubbleMove;

@@ -420,19 +420,27 @@ public sealed partial class GameplayController : Component
 
     public void AddBubbleToKillList(Bubble b)
     {
-        if (KillList.Contains(b) || DropList.Contains(b)) return;
+        if (IsCondemned(b)) return;
         b.markedToKill = true;
         ShotLog.Removed(b, true);
+        b.killIndex = KillList.Count;
         KillList.Add(b);
     }
 
     public void AddBubbleToDropList(Bubble b)
     {
-        if (KillList.Contains(b) || DropList.Contains(b)) return;
+        if (IsCondemned(b)) return;
         b.markedToKill = true;
         ShotLog.Removed(b, false);
+        b.dropIndex = DropList.Count;
         DropList.Add(b);
     }
+
+    // The two lists are only appended to and cleared, so the place a bubble was given answers "is it in there"
+    // without a search; a cleared list simply no longer reaches that place.
+    private bool IsCondemned(Bubble b) => Holds(KillList, b.killIndex, b) || Holds(DropList, b.dropIndex, b);
+
+    private static bool Holds(List<Bubble?> list, int index, Bubble b) => (uint)index < (uint)list.Count && ReferenceEquals(list[index], b);
 
     private IEnumerator ExecuteBubbleLists()
     {
@@ -505,29 +513,6 @@ public sealed partial class GameplayController : Component
     public void AddToListCannon(CannonBubbleManager c) { if (!lstCannon.Contains(c)) lstCannon.Add(c); }
     public void RemoveToListCannon(CannonBubbleManager c) => lstCannon.Remove(c);
     public void SetBubbleSwapping(bool swapping) => bubbleSwapping = swapping;
-
-    /// <summary>Morph bubbles change colour after every move; that behaviour comes with the morph work.</summary>
-    private IEnumerator UpdateQuestionMarkBubbles(WaitSeconds wait)
-    {
-        yield return wait;
-    }
-
-    /// <summary>Smoke clears and returns with moves; that behaviour comes with the smoke work.</summary>
-    private IEnumerator UpdateSmokeBubble()
-    {
-        yield break;
-    }
-
-    private IEnumerator UpdateCannonBubble()
-    {
-        yield return oneSecond;
-        for (int i = 0; i < lstCannon.Count; i++) lstCannon[i].Randomchance();
-    }
-
-    public void PopLanternFill(int ID, Vector3 Pos)
-    {
-        if (bottles != null && ID is >= 0 and <= 3) bottles.StartRoutine(bottles.PopLanternFill(ID, Pos, null));
-    }
 
     // ---- kits ----
 

@@ -19,6 +19,8 @@ public sealed class GameplayState
     internal ShotLog? lastLog;
     internal string? requestedLogPath;
     internal readonly Dictionary<string, int> logUses = new();
+    internal int lanternTutorialLevel;
+    internal bool lanternTutorialShown;
 
     internal static GameplayState Current => GameRun.Current.Get<GameplayState>();
 }

@@ -24,6 +24,33 @@ public class BoardPassTests
     }
 
     [Fact]
+    public void A_pass_keeps_the_order_of_what_stays_and_condemns_each_bubble_once()
+    {
+        // A red top row and a red column: the reds pop, the left half falls, the right half hangs on from the
+        // green in the corner.
+        using var f = BoardFixture.Rows("111111111113", "22222122222", "000001000000");
+        var before = f.Board._bubbleList.ToList();
+        f.Shoot(5, -1, 1);
+        Assert.Equal(14, f.Gc.KillList.Count);
+        Assert.Equal(10, f.Gc.DropList.Count);
+        var condemned = f.Gc.KillList.Concat(f.Gc.DropList).ToList();
+        Assert.Equal(condemned.Count, condemned.Distinct().Count());
+        Assert.Equal(before.Where(b => !condemned.Contains(b)), f.Board._bubbleList.Where(b => before.Contains(b)));
+        Assert.Null(BoardAudit.Check(f.Board));
+
+        // The same bubbles offered again are refused while they wait in the lists, and taken once the lists were emptied.
+        Bubble first = f.Gc.KillList[0]!;
+        int kills = f.Gc.KillList.Count;
+        f.Gc.AddBubbleToKillList(first);
+        f.Gc.AddBubbleToDropList(first);
+        Assert.Equal(kills, f.Gc.KillList.Count);
+        f.Gc.KillList.Clear();
+        f.Gc.DropList.Clear();
+        f.Gc.AddBubbleToDropList(first);
+        Assert.Same(first, Assert.Single(f.Gc.DropList));
+    }
+
+    [Fact]
     public void A_group_takes_a_lock_of_its_colour_and_stops_there()
     {
         using var f = new BoardFixture(BoardFixture.Empty(3));

@@ -60,6 +60,8 @@ public sealed class GameScene : Scene
         gc.booster = new SceneObject("BoosterBar").AddComponent<BoosterManager>();
 
         LauncherPart.Build(gc);
+        LanternsPart.Build(gc, gc.bottles);
+        PowerDemo.AddIfAsked(gc);
         var hud = HudPart.Build(gc);
         BannersPart.Build(hud, gc);
         var menus = MenusPart.Build(gc);

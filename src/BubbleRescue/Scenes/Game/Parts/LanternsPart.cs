@@ -1,0 +1,105 @@
+using System.Numerics;
+using BubbleRescue.Gameplay;
+using BubbleRescue.Platform;
+using static BubbleRescue.Scenes.Game.Parts.GameUi;
+
+namespace BubbleRescue.Scenes.Game.Parts;
+
+/// <summary>
+/// The four lanterns in pairs at the edges of the launcher row, with the flash of a use, the spark of a
+/// fill bubble, the burst of a drain, the glow of a waiting power and the fill offer.
+/// </summary>
+public static class LanternsPart
+{
+    /// <summary>
+    /// Where each colour's lantern stands (0 blue, 1 red, 2 yellow, 3 green): below the aiming area, so that a
+    /// low aim never lands on a lantern.
+    /// </summary>
+    public static readonly IReadOnlyList<Vector3> Places = new Vector3[]
+    {
+        new(-2.52f, -4.5f, 0f), new(-2.52f, -3.58f, 0f), new(2.52f, -4.5f, 0f), new(2.52f, -3.58f, 0f),
+    };
+
+    public static readonly Vector2 LanternSize = new(0.62f, 0.84f);
+    public static readonly Vector2 TapSize = new(0.72f, 0.88f);
+
+    public static void Build(GameplayController gc, Bottle bottle)
+    {
+        bottle.gamePlayController = gc;
+        bottle.booster = gc.booster;
+        for (int c = 0; c < 4; c++)
+        {
+            int color = c;
+            var lantern = Make.Sprite(bottle.gameObject, "Lantern" + c, PowerSpriteKeys.Lantern[c], LanternSize, 3, Places[c]).gameObject;
+            var glassObj = Make.Place(lantern, "Glass", new Vector3(0, -0.06f, -0.01f));
+            var glass = glassObj.AddComponent<FillImage>();
+            glass.sprite = PowerSpriteKeys.LanternGlass[c];
+            glass.size = new Vector2(0.44f, 0.5f);
+            glass.fillMethod = FillMethod.Vertical;
+            glass.color = Color4.white;
+            glass.sortingOrder = 4;
+            glass.fillAmount = 0f;
+            var anim = lantern.AddComponent<Animator>();
+            anim.AddState(new AnimClip(Bottle.AppearName(c), 0.5f, (o, k) => Scale(o, k < 0.7f ? k / 0.7f * 1.15f : 1.15f - 0.15f * (k - 0.7f) / 0.3f)));
+            anim.AddState(new AnimClip(Bottle.ActiveName(c), 0.9f, (o, k) => Scale(o, 1f + 0.07f * MathF.Sin(k * MathF.PI * 2f)), loop: true));
+            anim.AddState(new AnimClip(Bottle.DeactiveName(c), 0.3f, (o, k) => Scale(o, 1f + 0.1f * (1f - k))));
+            var tap = lantern.AddComponent<Button>();
+            tap.hitSize = TapSize;
+            tap.sortingOrder = 4;
+            tap.onClick += () => bottle.UseBottle(Bottle.TypeOfColor(color));
+
+            var flash = Effect(bottle.gameObject, "UseFlash" + c, PowerSpriteKeys.LanternFlash[c], 1.3f, "Flash", 0.45f);
+            var particle = Effect(bottle.gameObject, "UseParticle" + c, PowerSpriteKeys.FillSpark[c], 0.8f, "Fly", 1.3f);
+            var drain = Effect(bottle.gameObject, "Drain" + c, PowerSpriteKeys.LanternFlash[c], 1.5f, "Drain", 1.5f);
+            switch (c)
+            {
+                case 0: bottle.bottleBlue = lantern; bottle.blueAnim = anim; bottle.blueWater = glass; bottle.ParticleBlue = particle; bottle.BlueDrainExplosion = drain; bottle.blueEffect = flash; break;
+                case 1: bottle.bottleRed = lantern; bottle.redAnim = anim; bottle.redWater = glass; bottle.ParticleRed = particle; bottle.RedDrainExplosion = drain; bottle.redEffect = flash; break;
+                case 2: bottle.bottleYellow = lantern; bottle.yellowAnim = anim; bottle.yellowWater = glass; bottle.ParticleYellow = particle; bottle.YellowDrainExplosion = drain; bottle.yellowEffect = flash; break;
+                default: bottle.bottleGreen = lantern; bottle.greenAnim = anim; bottle.greenWater = glass; bottle.ParticleGreen = particle; bottle.GreenDrainExplosion = drain; bottle.greenEffect = flash; break;
+            }
+            lantern.SetActive(false);
+        }
+        var glow = Effect(bottle.gameObject, "PowerReady", PowerSpriteKeys.PowerReady, 1.4f, "Glow", 1.05f);
+        glow.transform.position = GameScene.LoadedSlot + new Vector3(0, 0, 0.5f);
+        bottle.lastEffect = glow;
+        BuildOffer(gc, bottle);
+    }
+
+    private static void Scale(SceneObject o, float s) => o.transform.localScale = new Vector3(s, s, 1f);
+
+    /// <summary>A hidden picture with one clip that grows and fades it over its life.</summary>
+    private static SceneObject Effect(SceneObject parent, string name, string key, float size, string clip, float life)
+    {
+        var sr = Make.Sprite(parent, name, key, new Vector2(size, size), 25);
+        var obj = sr.gameObject;
+        obj.AddComponent<Animator>().AddState(new AnimClip(clip, life, (o, k) =>
+        {
+            float s = clip == "Drain" ? 0.6f + 1.2f * k : 0.5f + 0.7f * MathF.Sqrt(k);
+            o.transform.localScale = new Vector3(s, s, 1f);
+            o.transform.localRotation = k * 90f;
+            var r = o.GetComponent<SpriteRenderer>()!;
+            r.color = r.color.WithAlpha(clip == "Glow" ? 0.6f + 0.4f * MathF.Sin(k * MathF.PI * 4f) : 1f - k * k);
+        }));
+        obj.SetActive(false);
+        return obj;
+    }
+
+    private static void BuildOffer(GameplayController gc, Bottle bottle)
+    {
+        var root = new SceneObject("LanternOffer", bottle.gameObject);
+        root.AddComponent<Canvas>().sortingOrder = 22;
+        var offer = root.AddComponent<LanternFillOffer>();
+        offer.gameplayController = gc;
+        var panel = Panel(root, "FillOfferPopup", "Fill the lantern", new Vector2(360, 330));
+        offer.panel = panel;
+        offer.icon = Make.Sprite(panel, "Icon", PowerSpriteKeys.Lantern[1], new Vector2(64, 86), 3, new Vector3(-110, 40, 0));
+        offer.message = Label(panel, "Message", "", 20, new Vector3(40, 62, 0), TextAlign.Center);
+        Make.Sprite(panel, "CoinIcon", GameSpriteKeys.Coin, new Vector2(28, 28), 3, new Vector3(10, 5, 0));
+        offer.balance = Label(panel, "Balance", "0", 24, new Vector3(50, 5, 0), TextAlign.Center);
+        var buy = MakeButton(panel, "BuyFill", "Buy 15", new Vector3(0, -62, 0), new Vector2(220, 54), GameSpriteKeys.ButtonGreen);
+        offer.price = buy.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>();
+        buy.onClick += offer.Buy;
+        MakeButton(panel, "NoThanks", "No, thanks", new Vector3(0, -124, 0), new Vector2(200, 46), GameSpriteKeys.ButtonRed).onClick += offer.Close;
+    }
+}
