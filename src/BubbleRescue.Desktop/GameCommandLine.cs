@@ -7,7 +7,7 @@ namespace BubbleRescue.Desktop;
 public sealed record GameLaunch(
     int? Frames, string? ScreenshotPath, string? DataDir, int? Seed, int? Level, string? Scene,
     float? TimeScale, bool Stats, string? ShotLog, bool Verbose, string? WriteIcon = null, string? PromoServer = null, bool NoAds = false,
-    string? DumpDrawList = null, int? Power = null, float? Aim = null);
+    string? DumpDrawList = null, int? Power = null, float? Aim = null, bool Endless = false);
 
 /// <summary>The game's command line: its options, their checks and the usage text.</summary>
 public static class GameCommandLine
@@ -39,15 +39,20 @@ public static class GameCommandLine
         var dumpDrawList = CommandLineRunner.PathOption("--dump-draw-list", "write the last frame's draw commands to FILE (for bench/BubbleRescue.BareRaylib)", "FILE");
         var power = CommandLineRunner.IntOption("--" + Scenes.Game.PowerDemo.PowerOption, "give the first shot the powers N (1 fire, 2 water, 4 vine, 8 sun, summed) and throw it", min: 1, max: 15);
         var aim = CommandLineRunner.NumberOption("--" + Scenes.Game.PowerDemo.AimOption, "throw that first shot at DEG degrees (10-170, 90 straight up)", 10, 170, "DEG");
+        var endless = new Option<bool>("--endless") { Description = "start an endless game straight away" };
 
         var root = new RootCommand("BubbleRescue, a bubble shooter.")
         {
-            frames, screenshot, dataDir, seed, level, scene, timeScale, stats, shotLog, verbose, writeIcon, promoServer, noAds, dumpDrawList, power, aim,
+            frames, screenshot, dataDir, seed, level, scene, timeScale, stats, shotLog, verbose, writeIcon, promoServer, noAds, dumpDrawList, power, aim, endless,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(endless) is { Implicit: false } && r.GetResult(level) is { Implicit: false }) r.AddError("--endless and --level: choose one");
+        });
         root.SetAction(r => launch(new GameLaunch(
             r.GetValue(frames), r.GetValue(screenshot), r.GetValue(dataDir), r.GetValue(seed), r.GetValue(level), r.GetValue(scene),
             r.GetValue(timeScale), r.GetValue(stats), r.GetValue(shotLog), r.GetValue(verbose), r.GetValue(writeIcon),
-            r.GetValue(promoServer), r.GetValue(noAds), r.GetValue(dumpDrawList), r.GetValue(power), r.GetValue(aim))));
+            r.GetValue(promoServer), r.GetValue(noAds), r.GetValue(dumpDrawList), r.GetValue(power), r.GetValue(aim), r.GetValue(endless))));
         return root;
     }
 }

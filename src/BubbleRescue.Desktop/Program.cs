@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BubbleRescue.Model;
+using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
 using BubbleRescue.Scenes;
@@ -88,7 +89,15 @@ public static class Program
         if (launch.Aim is float aim) named.Add(new(Scenes.Game.PowerDemo.AimOption, aim.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         LaunchOptions.Use(named);
 
-        if (launch.Level is int level)
+        // The game library keeps off the wall clock; the best-score table's dates come from here.
+        EndlessBestScores.Today = () => DateOnly.FromDateTime(DateTime.Now);
+        if (launch.Endless)
+        {
+            GlobalData.gameMode = GlobalData.GameMode.ENDLESS_MODE;
+            GlobalData.SetCurrentLevel(1);
+            firstScene = "GameScene";
+        }
+        else if (launch.Level is int level)
         {
             GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
             GlobalData.SetCurrentLevel(level);
@@ -97,7 +106,7 @@ public static class Program
         // Past the title and home screens, what the home scene would have loaded is loaded here: the level
         // to play now, the others once the window shows its first frame. A scene that cannot have its level
         // is refused rather than shown empty.
-        if (firstScene != SceneRegistry.FirstScene && firstScene != HomeSceneDefinition.SceneName && firstScene != RenderCheckScene.SceneName)
+        if (!launch.Endless && firstScene != SceneRegistry.FirstScene && firstScene != HomeSceneDefinition.SceneName && firstScene != RenderCheckScene.SceneName)
         {
             int current = GlobalData.GetCurrentLevel();
             if (!GlobalData.DataLoaded)

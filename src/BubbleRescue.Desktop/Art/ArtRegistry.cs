@@ -50,5 +50,6 @@ public static class ArtRegistry
         IconArt.Register();
         PopEffectArt.Register();
         PlayAreaArt.Register();
+        EndlessArt.Register();
     }
 }

@@ -22,6 +22,9 @@ public sealed class EndlessAutoPlayer
 
     /// <summary>Degrees between the angles tried; a coarser fan plays a little worse and much faster.</summary>
     public float AngleStep = 1.5f;
+
+    /// <summary>Called before each shot with the field; a benchmark uses it to keep a long game alive.</summary>
+    public Action<BubbleBoardEndless>? BeforeShot;
     public bool CheckInvariants = true;
 
     private GameplayController _gc = null!;
@@ -55,6 +58,7 @@ public sealed class EndlessAutoPlayer
                 if (fault != null) return Fail(shots, fault);
             }
             if (_gc.gameEnded) break;
+            BeforeShot?.Invoke(_board);
             var w = _gc._waitingBubble;
             float angle = ChooseAngle(_gc._loadedBubble!.ID, out float loadedScore);
             if (w != null && !w.isMoving && w.ID != _gc._loadedBubble.ID)

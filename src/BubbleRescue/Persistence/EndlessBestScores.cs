@@ -28,6 +28,11 @@ public static class EndlessBestScores
         set => GameRun.Current.Get<State>().today = value;
     }
 
+    /// <summary>A row of the table as the screens show it: "1.  12,340   24 Dec 2026".</summary>
+    public static string Line(int place, Entry e) =>
+        place.ToString(CultureInfo.InvariantCulture) + ".  " + e.Score.ToString("#,##0", CultureInfo.InvariantCulture)
+        + "   " + e.Day.ToString("d MMM yyyy", CultureInfo.InvariantCulture);
+
     public static List<Entry> Parse(string? text)
     {
         var list = new List<Entry>(Size);

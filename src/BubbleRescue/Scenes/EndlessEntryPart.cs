@@ -53,8 +53,6 @@ public static class EndlessEntryPart
     public static void Fill(TextLabel[] lines, IReadOnlyList<EndlessBestScores.Entry> table)
     {
         for (int i = 0; i < lines.Length; i++)
-            lines[i].text = i < table.Count
-                ? (i + 1).ToString(CultureInfo.InvariantCulture) + ".  " + table[i].Score.ToString("#,##0", CultureInfo.InvariantCulture) + "   " + table[i].Day.ToString("d MMM yyyy", CultureInfo.InvariantCulture)
-                : i == 0 ? "No endless games yet" : "";
+            lines[i].text = i < table.Count ? EndlessBestScores.Line(i + 1, table[i]) : i == 0 ? "No endless games yet" : "";
     }
 }

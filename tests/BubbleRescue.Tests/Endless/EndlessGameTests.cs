@@ -108,3 +108,30 @@ public class EndlessPlayTests
         Assert.Equal(n, f.Gc.DropList.Count);
     }
 }
+
+public class EndlessEntryTests
+{
+    [Fact]
+    public void Endless_on_the_home_screen_starts_an_endless_game_and_best_scores_shows_the_table()
+    {
+        using var host = new BubbleRescue.Platform.HeadlessHost();
+        EndlessBestScores.Today = () => new DateOnly(2026, 12, 24);
+        EndlessBestScores.Record(2500);
+        BubbleRescue.Scenes.SceneRegistry.RegisterAll();
+        host.LoadScene(BubbleRescue.Scenes.HomeSceneDefinition.SceneName);
+        host.Step(2);
+        var home = BubbleRescue.Scenes.HomeScene.home!;
+
+        host.Tap(BubbleRescue.Platform.HeadlessHost.CanvasToScreen(new System.Numerics.Vector2(0, BubbleRescue.Scenes.EndlessEntryPart.BestY)));
+        Assert.True(home.bestScoresPanel!.activeSelf);
+        Assert.StartsWith("1.  2,500", home.bestScoresLines[0].text);
+        host.Tap(BubbleRescue.Platform.HeadlessHost.CanvasToScreen(new System.Numerics.Vector2(0, 0)));
+        Assert.False(home.bestScoresPanel.activeSelf);
+
+        host.Tap(BubbleRescue.Platform.HeadlessHost.CanvasToScreen(new System.Numerics.Vector2(0, BubbleRescue.Scenes.EndlessEntryPart.EndlessY)));
+        Assert.True(host.RunUntil(() => BubbleRescue.Platform.SceneLoader.activeScene == "GameScene", 10));
+        Assert.Equal(BubbleRescue.Model.GlobalData.GameMode.ENDLESS_MODE, BubbleRescue.Model.GlobalData.gameMode);
+        host.Step(2);
+        Assert.NotNull(GameplayController.Instance!.EndlessBoard);
+    }
+}

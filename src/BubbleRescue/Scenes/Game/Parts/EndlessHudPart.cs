@@ -33,6 +33,14 @@ public static class EndlessHudPart
         view.dangerLabel = Label(hud, "DangerTimer", "", 30, new Vector3(0, GameplayController.EndlessDangerLine * CanvasPerWorld - 34f, 0), TextAlign.Center);
         view.dangerLabel.color = new Color4(1f, 0.85f, 0.8f);
 
+        // No kits and no stars here: the best run takes the star bar's place.
+        hud.transform.Find("KitIcon")?.gameObject.SetActive(false);
+        hud.transform.Find("StarBar")?.gameObject.SetActive(false);
+        var best = GameplayController.EndlessBestTable();
+        view.bestLabel = Label(hud, "EndlessBest", best.Count > 0 ? "Best " + best[0].Score.ToString("#,##0", CultureInfo.InvariantCulture) : "",
+            20, HudLayout.At(HudLayout.StarBar), TextAlign.Center);
+        view.bestLabel.color = new Color4(1f, 0.86f, 0.4f);
+
         view.levelBanner = Label(hud, "EndlessLevelBanner", "", 44, new Vector3(0, 60, 0), TextAlign.Center);
         view.levelBanner.gameObject.SetActive(false);
 
@@ -61,7 +69,7 @@ public sealed class EndlessHud : Component
 {
     public GameplayController gc = null!;
     public ShapeRenderer? dangerLine, dangerGlow;
-    public TextLabel? dangerLabel, levelBanner, loseText;
+    public TextLabel? dangerLabel, levelBanner, loseText, bestLabel;
     public SceneObject? tablePanel, loseMenu;
     public TextLabel[] tableLines = Array.Empty<TextLabel>();
 
@@ -121,11 +129,10 @@ public sealed class EndlessHud : Component
             TextLabel line = tableLines[i];
             if (i < table.Count)
             {
-                line.text = (i + 1).ToString(CultureInfo.InvariantCulture) + ".  " + table[i].Score.ToString("#,##0", CultureInfo.InvariantCulture)
-                    + "   " + table[i].Day.ToString("d MMM yyyy", CultureInfo.InvariantCulture);
+                line.text = GameplayController.EndlessTableLine(i + 1, table[i]);
                 line.color = i + 1 == gc.EndlessPlace ? new Color4(1f, 0.85f, 0.3f) : Color4.white;
             }
-            else line.text = i == 0 ? "No games yet" : "";
+            else line.text = i == 0 ? "No endless games yet" : "";
         }
         if (tablePanel != null)
         {
