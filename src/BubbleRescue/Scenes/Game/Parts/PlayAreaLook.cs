@@ -26,6 +26,9 @@ public static class PlayAreaLook
 
     public readonly record struct Look(string Backdrop, Color4 Tint, bool Mirrored);
 
+    /// <summary>Endless play has no world: it keeps to the night, where its red danger line shows best.</summary>
+    public static Look Endless => new(Backdrops[4], Light[1], false);
+
     public static Look For(int level)
     {
         int w = WorldOf(level) - 1;

@@ -11,7 +11,7 @@ public static class PlayAreaPart
     /// <summary>The frame's width in world units: it sits behind the edge columns, so it frames them without covering them.</summary>
     public const float WallWidth = 0.14f;
 
-    public static Camera2D Build(int level)
+    public static Camera2D Build(PlayAreaLook.Look look)
     {
         var camObj = Make.Place(null, "Main Camera", new Vector3(0, 0, -10));
         var cam = camObj.AddComponent<Camera2D>();
@@ -20,7 +20,6 @@ public static class PlayAreaPart
         camObj.AddComponent<MovingQueue>();
         // The world's landscape follows the camera through the start pan, so the board slides over it.
         Make.Shape(camObj, "Backdrop", new Vector2(6f, 10f), Navy, -102, new Vector3(0, 0, 22f));
-        PlayAreaLook.Look look = PlayAreaLook.For(level);
         var scenery = Make.Sprite(camObj, "Scenery", look.Backdrop, new Vector2(6f, 10f), -101, new Vector3(0, 0, 21f));
         scenery.color = look.Tint;
         scenery.flipX = look.Mirrored;
