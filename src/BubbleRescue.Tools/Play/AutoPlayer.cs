@@ -9,12 +9,13 @@ using BubbleRescue.Scenes.Game;
 namespace BubbleRescue.Tools.Play;
 
 /// <summary>How one level played by the auto-player ended.</summary>
-public sealed record PlayResult(int Level, bool Won, int Shots, int Score, int Stars, int Frames, string? Fault);
+public sealed record PlayResult(int Level, bool Won, int Shots, int Score, int Stars, int Frames, string? Fault, IReadOnlyList<int>? Powers = null);
 
 /// <summary>
 /// Plays a level headless: before each shot it simulates the flight for a fan of angles, predicts the
 /// landing cell and scores what the landing would pop and drop, then aims there. It also checks the
-/// board's book-keeping after every pass.
+/// board's book-keeping after every pass. Full lanterns are tapped before a shot, and a powered shot is aimed
+/// where its power takes the most.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -22,8 +23,11 @@ public sealed class AutoPlayer
     public int StuckFrames = 60 * 60;
     public bool CheckInvariants = true;
 
+    public bool UseLanterns = true;
+
     private GameplayController _gc = null!;
     private BubbleBoard _board = null!;
+    private readonly List<int> _powers = new();
 
     public PlayResult Play(HeadlessHost host, int level)
     {
@@ -55,16 +59,20 @@ public sealed class AutoPlayer
                 if (fault != null) return Fail(level, shots, fault);
             }
             if (_gc.gameEnded) break;
-            if (ShouldSwap())
+            if (UseLanterns && ArmLantern(host)) continue;
+            if (_gc._loadedBubble!.effectID == 0 && ShouldSwap())
             {
                 host.TapWorld(new Vector2(GameScene.WaitingSlot.X, GameScene.WaitingSlot.Y));
                 host.RunUntil(() => !_gc.bubbleSwapping, 120);
                 continue;
             }
-            float angle = ChooseAngle(_gc._loadedBubble!.ID, out _);
+            Bubble loaded = _gc._loadedBubble!;
+            float angle = ChooseAngle(loaded.ID, out _, loaded.effectID);
             host.AimAndRelease(AimPoint(angle));
+            // Only a shot that left counts: the next pass round aims again.
+            if (!host.RunUntil(() => _gc.isShooting || _gc.gameEnded, 120) || !_gc.isShooting) continue;
             shots++;
-            host.RunUntil(() => _gc.isShooting || _gc.gameEnded, 120);
+            if (loaded.effectID > 0) _powers.Add(loaded.effectID);
         }
         // Decline the extra-bubbles offer and let the end sequence finish.
         int endWait = 0;
@@ -79,7 +87,24 @@ public sealed class AutoPlayer
         var gm = GameManager.currentInstance!;
         bool won = gm.result == gm.targetPanda;
         int stars = won ? GameplayController.StarsFor(gm.CurrentScore, gm.StarTargets) : 0;
-        return new PlayResult(level, won, shots, gm.CurrentScore, stars, frames, null);
+        return new PlayResult(level, won, shots, gm.CurrentScore, stars, frames, null, _powers.ToArray());
+    }
+
+    /// <summary>Taps one full lantern whose power is not on the shot yet, and waits for its show; false when there is none.</summary>
+    private bool ArmLantern(HeadlessHost host)
+    {
+        Bottle? bottles = _gc.bottles;
+        if (bottles == null || _gc._loadedBubble!.effectID is 15 or 16) return false;
+        for (int colour = 0; colour < 4; colour++)
+        {
+            if (!bottles.IsFull(colour) || !bottles.CheckValid(Bottle.TypeOfColor(colour))) continue;
+            SceneObject lantern = bottles.BottleOf(colour)!;
+            Vector3 at = lantern.transform.position;
+            host.TapWorld(new Vector2(at.X, at.Y));
+            host.RunUntil(() => !_gc.bubbleSwapping, 60 * 5);
+            return true;
+        }
+        return false;
     }
 
     private static PlayResult Fail(int level, int shots, string fault) => new(level, false, shots, GameManager.currentInstance?.CurrentScore ?? 0, 0, 0, fault);
@@ -114,14 +139,14 @@ public sealed class AutoPlayer
         return waitingScore > loadedScore + 50f;
     }
 
-    /// <summary>The best angle for a shot of this colour, and its score.</summary>
-    public float ChooseAngle(int colour, out float bestScore)
+    /// <summary>The best angle for a shot of this colour and these powers, and its score.</summary>
+    public float ChooseAngle(int colour, out float bestScore, int effectID = 0)
     {
         float best = 90f;
         bestScore = float.MinValue;
         for (float a = 15f; a <= 165f; a += 1.5f)
         {
-            float s = ScoreAngle(a, colour);
+            float s = ScoreAngle(a, colour, effectID);
             // Prefer angles near straight up among equals: shorter flights.
             s -= MathF.Abs(a - 90f) * 0.01f;
             if (s > bestScore)
@@ -133,11 +158,13 @@ public sealed class AutoPlayer
         return best;
     }
 
-    private float ScoreAngle(float angle, int colour)
+    private float ScoreAngle(float angle, int colour, int effectID)
     {
         if (!SimulateFlight(angle, out Vector3 end, out Vector2 v)) return -1000f;
         _board.PredictCell(end, v, out int x, out int y);
-        return BoardAudit.EvaluateLanding(_board, x, y, colour);
+        return effectID is >= 1 and <= 15
+            ? BoardAudit.EvaluatePower(_board, x, y, colour, effectID)
+            : BoardAudit.EvaluateLanding(_board, x, y, colour);
     }
 
     /// <summary>Steps a shot as the flight does and stops where the board's contact test would catch it.</summary>

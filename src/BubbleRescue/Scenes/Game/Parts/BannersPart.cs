@@ -29,7 +29,7 @@ public static class BannersPart
 
         // Found by name by the kits; stays active, its content shows for the clip's length.
         var baby = Make.Place(hud, "BabySaved", new Vector3(0, SavedY, 0));
-        var content = Ribbon(baby, "Content", GameSpriteKeys.BannerBabySaved, SavedSize, 0, "Baby saved!", 30, Color4.FromHex(0x14601A));
+        var content = Ribbon(baby, "Content", GameSpriteKeys.BannerBabySaved, SavedSize, 0, "Kit saved!", 30, Color4.FromHex(0x14601A));
         content.SetActive(false);
         baby.AddComponent<Animator>().AddState(new AnimClip("BabysaveAppear", 1.1f, (o, k) =>
         {
