@@ -160,54 +160,9 @@ public sealed class AutoPlayer
 
     private float ScoreAngle(float angle, int colour, int effectID)
     {
-        if (!SimulateFlight(angle, out Vector3 end, out Vector2 v)) return -1000f;
-        _board.PredictCell(end, v, out int x, out int y);
+        if (!ShotPrediction.TryPredict(_board, GameScene.LoadedSlot, angle, out int x, out int y)) return -1000f;
         return effectID is >= 1 and <= 15
             ? BoardAudit.EvaluatePower(_board, x, y, colour, effectID)
             : BoardAudit.EvaluateLanding(_board, x, y, colour);
-    }
-
-    /// <summary>Steps a shot as the flight does and stops where the board's contact test would catch it.</summary>
-    private bool SimulateFlight(float angle, out Vector3 end, out Vector2 velocity)
-    {
-        Vector3 v3 = GameplayController.GetVelocity(angle);
-        Vector2 v = new(v3.X, v3.Y);
-        Vector3 p = GameScene.LoadedSlot;
-        float R = Bubble.BUBBLE_RADIUS;
-        float top = _board.transform.position.Y;
-        for (int step = 0; step < 600; step++)
-        {
-            if (p.Y >= _board.lowestBubblePos - R)
-            {
-                if (p.Y > top)
-                {
-                    end = p;
-                    velocity = v;
-                    return true;
-                }
-                Bubble? b = _board.MeetAnyBubble(p + new Vector3(v.X, v.Y, 0), true, null);
-                if (b != null)
-                {
-                    end = p;
-                    velocity = v;
-                    // A bumper sends the shot somewhere the plan does not follow.
-                    return !b.IsABounce();
-                }
-            }
-            p += new Vector3(v.X * 1.2f, v.Y * 1.2f, 0);
-            if (p.X < GameplayController.LeftWall + R / 2f)
-            {
-                v.X = -v.X;
-                p.X = GameplayController.LeftWall + R / 2f;
-            }
-            else if (p.X > GameplayController.RightWall - R / 2f)
-            {
-                v.X = -v.X;
-                p.X = GameplayController.RightWall - R / 2f;
-            }
-        }
-        end = p;
-        velocity = v;
-        return false;
     }
 }
