@@ -11,6 +11,8 @@ public sealed class QuitDialog : Component
     public SceneObject? dialog;
     public Button? quitButton, yesButton, noButton;
     public HomeScene? home;
+    /// <summary>The home screen's promotion panels, which the back key closes before anything else.</summary>
+    public Promo.TolkAdsController? promotions;
 
     public bool IsOpen => dialog is { activeSelf: true };
 
@@ -28,6 +30,7 @@ public sealed class QuitDialog : Component
         if (Input.backKeyDown)
         {
             if (IsOpen) Close();
+            else if (promotions != null && promotions.Back()) { }
             else if (home?.bestScoresPanel is { activeSelf: true }) home.HideBestScores();
             else Open();
         }
