@@ -114,6 +114,8 @@ public sealed partial class GameplayController : Component
     public List<Bubble> lstQueueBubble = new();
     public SceneObject? ReadyGoText;
     public SceneObject? _10moveLeft;
+    /// <summary>Shown through the wait before the extra-bubbles offer, so the pause reads as the end of the supply.</summary>
+    public SceneObject? OutOfBubblesBanner;
     public bool startGamePhase1Ended;
     public float camMoveTime;
     public bool NeedUpdateFlyingBubbles;
@@ -295,6 +297,8 @@ public sealed partial class GameplayController : Component
                 BigCatState = 0;
                 RequestCharacterState(0, stateIdx);
             }
+            // The arrow keys and Enter aim and throw here, not walk the HUD's buttons.
+            MenuFocus.ClaimKeys();
             UpdateTouchInput();
             UpdateArrow();
         }
