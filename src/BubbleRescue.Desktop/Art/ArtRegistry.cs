@@ -50,6 +50,7 @@ public static class ArtRegistry
         TutorialArt.Register();
         IconArt.Register();
         PopEffectArt.Register();
+        PlayAreaArt.Register();
         EndlessArt.Register();
     }
 }
