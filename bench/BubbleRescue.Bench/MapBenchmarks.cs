@@ -31,13 +31,19 @@ public class MapBenchmarks
         _map = SceneObject.FindObjectOfType<LevelSelectController>()!;
         _host.RunUntil(() => LevelSelectController.FinishedSetup, 600);
         _host.StepSeconds(1f);
+        // Halfway through the section under the camera, so the back-and-forth below never reaches a window edge.
+        float k = MapGeometry.CanvasToWorld;
+        float y = ((_map.CameraSection - 0.5f) * MapGeometry.SECTION_HEIGHT + 200f) * k;
+        var p = _map.transform.position;
+        _map.transform.position = new System.Numerics.Vector3(p.X, y, p.Z);
+        _host.Step(2);
     }
 
-    /// <summary>One frame with the arrow key held, up for half a second then down: the camera moves, no new window is needed.</summary>
+    /// <summary>One frame with the arrow key held, up for ten frames then down: the camera moves, no new window is needed.</summary>
     [Benchmark]
     public float ScrollFrameInsideWindow()
     {
-        bool up = (_frame++ / 30 & 1) == 0;
+        bool up = (_frame++ / 10 & 1) == 0;
         Input.FeedKey(Key.Up, up);
         Input.FeedKey(Key.Down, !up);
         Engine.Step(HeadlessHost.FrameTime);
