@@ -14,7 +14,10 @@ public sealed record PlayResult(int Level, bool Won, int Shots, int Score, int S
 /// <summary>
 /// Plays a level headless: before each shot it simulates the flight for a fan of angles, predicts the
 /// landing cell and scores what the landing would pop and drop, then aims there. It also checks the
-/// board's book-keeping after every pass.
+/// board's book-keeping after every pass. As the expert it takes the best shot, swaps when the waiting
+/// bubble does better and arms every full lantern; as the casual player it sees only direct and one-bounce
+/// shots, chooses among the better ones, aims with a shaky hand and swaps and arms lanterns only sometimes.
+/// Neither buys anything.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -22,13 +25,25 @@ public sealed class AutoPlayer
     public int StuckFrames = 60 * 60;
     public bool CheckInvariants = true;
 
+    public AutoPlayer(PlayerModel model = PlayerModel.Expert) => Model = model;
+
+    public PlayerModel Model { get; }
+
+    /// <summary>Lanterns armed in the last level played.</summary>
+    public int LanternsArmed { get; private set; }
+
     private GameplayController _gc = null!;
     private BubbleBoard _board = null!;
+    private CasualHand? _hand;
+    private readonly HashSet<int> _lanternsThatIgnoredATap = new();
 
     public PlayResult Play(HeadlessHost host, int level)
     {
         GlobalData.SetCurrentLevel(level);
         GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
+        _hand = Model == PlayerModel.Casual ? new CasualHand(GameRandom.SharedSeed) : null;
+        _lanternsThatIgnoredATap.Clear();
+        LanternsArmed = 0;
         GameSceneRegistration.Register();
         host.LoadScene("GameScene");
         host.Step();
@@ -39,7 +54,7 @@ public sealed class AutoPlayer
         host.TapWorld(new Vector2(0, 0));
         if (!host.RunUntil(() => _gc.gameStarted, 60 * 20)) return Fail(level, 0, "the start sequence never ended");
         _board = (BubbleBoard)_gc._bubbleBoard!;
-        int shots = 0;
+        int shots = 0, lastPowers = 0;
         while (true)
         {
             int waited = 0;
@@ -47,7 +62,7 @@ public sealed class AutoPlayer
             {
                 host.Step();
                 frames++;
-                if (++waited > StuckFrames) return Fail(level, shots, "stopped advancing");
+                if (++waited > StuckFrames) return Fail(level, shots, "stopped advancing" + (lastPowers != 0 ? $" (the last shot carried power bits {lastPowers})" : ""));
             }
             if (CheckInvariants)
             {
@@ -55,13 +70,15 @@ public sealed class AutoPlayer
                 if (fault != null) return Fail(level, shots, fault);
             }
             if (_gc.gameEnded) break;
+            if (ArmLantern(host)) continue;
             if (ShouldSwap())
             {
                 host.TapWorld(new Vector2(GameScene.WaitingSlot.X, GameScene.WaitingSlot.Y));
                 host.RunUntil(() => !_gc.bubbleSwapping, 120);
                 continue;
             }
-            float angle = ChooseAngle(_gc._loadedBubble!.ID, out _);
+            float angle = _hand == null ? ChooseAngle(_gc._loadedBubble!.ID, out _) : CasualAngle(_gc._loadedBubble!.ID, _hand);
+            lastPowers = _gc._loadedBubble!.effectID;
             host.AimAndRelease(AimPoint(angle));
             shots++;
             host.RunUntil(() => _gc.isShooting || _gc.gameEnded, 120);
@@ -109,19 +126,45 @@ public sealed class AutoPlayer
     {
         var w = _gc._waitingBubble;
         if (w == null || w.isMoving || w.ID == _gc._loadedBubble!.ID) return false;
-        ChooseAngle(_gc._loadedBubble.ID, out float loadedScore);
-        ChooseAngle(w.ID, out float waitingScore);
+        if (_hand != null && !_hand.Chance(CasualHand.SwapChance)) return false;
+        int bounces = _hand == null ? int.MaxValue : CasualHand.MaxBounces;
+        ChooseAngle(_gc._loadedBubble.ID, out float loadedScore, bounces);
+        ChooseAngle(w.ID, out float waitingScore, bounces);
         return waitingScore > loadedScore + 50f;
     }
 
-    /// <summary>The best angle for a shot of this colour, and its score.</summary>
-    public float ChooseAngle(int colour, out float bestScore)
+    /// <summary>
+    /// Taps a full lantern whose power the shot does not carry yet; true when one was tapped. A full lantern
+    /// takes no more fill, so the expert arms it at once; the casual player only remembers to now and then.
+    /// </summary>
+    private bool ArmLantern(HeadlessHost host)
+    {
+        Bottle? bottles = _gc.bottles;
+        if (bottles == null) return false;
+        for (int colour = 0; colour < 4; colour++)
+        {
+            int type = Bottle.TypeOfColor(colour);
+            if (!bottles.IsFull(colour) || !bottles.CheckValid(type) || _lanternsThatIgnoredATap.Contains(colour)) continue;
+            if (_hand != null && !_hand.Chance(CasualHand.LanternChance)) continue;
+            int before = Bottle.EffectID;
+            Vector3 at = bottles.BottleOf(colour)!.transform.position;
+            host.TapWorld(new Vector2(at.X, at.Y));
+            // A lantern the tap did not reach would be tapped forever; the level goes on without it.
+            if (Bottle.EffectID == before) _lanternsThatIgnoredATap.Add(colour);
+            else LanternsArmed++;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The best angle for a shot of this colour among flights of at most so many wall bounces, and its score.</summary>
+    public float ChooseAngle(int colour, out float bestScore, int maxBounces = int.MaxValue)
     {
         float best = 90f;
         bestScore = float.MinValue;
-        for (float a = 15f; a <= 165f; a += 1.5f)
+        for (float a = MinAngle; a <= MaxAngle; a += AngleStep)
         {
-            float s = ScoreAngle(a, colour);
+            float s = ScoreAngle(a, colour, maxBounces, out _);
             // Prefer angles near straight up among equals: shorter flights.
             s -= MathF.Abs(a - 90f) * 0.01f;
             if (s > bestScore)
@@ -133,16 +176,40 @@ public sealed class AutoPlayer
         return best;
     }
 
-    private float ScoreAngle(float angle, int colour)
+    private const float MinAngle = 15f, MaxAngle = 165f, AngleStep = 1.5f;
+
+    /// <summary>
+    /// The casual player's shot: the best angle of each landing cell it can reach directly or off one wall,
+    /// the few best cells weighed, one of them taken, and the hand's shake on the release.
+    /// </summary>
+    private float CasualAngle(int colour, CasualHand hand)
     {
-        if (!SimulateFlight(angle, out Vector3 end, out Vector2 v)) return -1000f;
+        var bestByCell = new Dictionary<(int, int), (float Angle, float Score)>();
+        for (float a = MinAngle; a <= MaxAngle; a += AngleStep)
+        {
+            float s = ScoreAngle(a, colour, CasualHand.MaxBounces, out (int, int)? cell);
+            if (cell is not { } c) continue;
+            s -= MathF.Abs(a - 90f) * 0.01f;
+            if (!bestByCell.TryGetValue(c, out var known) || s > known.Score) bestByCell[c] = (a, s);
+        }
+        var choices = bestByCell.Values.OrderByDescending(v => v.Score).ThenBy(v => v.Angle).Take(CasualHand.ChoiceWeights.Count).ToList();
+        float intended = choices.Count == 0 ? 90f : choices[hand.Pick(choices.Count)].Angle;
+        return Math.Clamp(hand.Shake(intended), MinAngle - 5f, MaxAngle + 5f);
+    }
+
+    private float ScoreAngle(float angle, int colour, int maxBounces, out (int, int)? cell)
+    {
+        cell = null;
+        if (!SimulateFlight(angle, out Vector3 end, out Vector2 v, out int bounces) || bounces > maxBounces) return -1000f;
         _board.PredictCell(end, v, out int x, out int y);
+        cell = (x, y);
         return BoardAudit.EvaluateLanding(_board, x, y, colour);
     }
 
     /// <summary>Steps a shot as the flight does and stops where the board's contact test would catch it.</summary>
-    private bool SimulateFlight(float angle, out Vector3 end, out Vector2 velocity)
+    private bool SimulateFlight(float angle, out Vector3 end, out Vector2 velocity, out int bounces)
     {
+        bounces = 0;
         Vector3 v3 = GameplayController.GetVelocity(angle);
         Vector2 v = new(v3.X, v3.Y);
         Vector3 p = GameScene.LoadedSlot;
@@ -170,11 +237,13 @@ public sealed class AutoPlayer
             p += new Vector3(v.X * 1.2f, v.Y * 1.2f, 0);
             if (p.X < GameplayController.LeftWall + R / 2f)
             {
+                bounces++;
                 v.X = -v.X;
                 p.X = GameplayController.LeftWall + R / 2f;
             }
             else if (p.X > GameplayController.RightWall - R / 2f)
             {
+                bounces++;
                 v.X = -v.X;
                 p.X = GameplayController.RightWall - R / 2f;
             }
