@@ -7,7 +7,7 @@ namespace BubbleRescue.Desktop;
 public sealed record GameLaunch(
     int? Frames, string? ScreenshotPath, string? DataDir, int? Seed, int? Level, string? Scene,
     float? TimeScale, bool Stats, string? ShotLog, bool Verbose, string? WriteIcon = null, string? PromoServer = null, bool NoAds = false,
-    string? DumpDrawList = null, int? Power = null, float? Aim = null, bool Endless = false);
+    string? DumpDrawList = null, int? Power = null, float? Aim = null, bool Endless = false, float? DebugWin = null);
 
 /// <summary>The game's command line: its options, their checks and the usage text.</summary>
 public static class GameCommandLine
@@ -36,6 +36,7 @@ public static class GameCommandLine
         var writeIcon = CommandLineRunner.PathOption("--write-icon", "write the game's icon as a PNG to FILE and quit", "FILE");
         var promoServer = CommandLineRunner.PathOption("--" + Promo.PromoSettings.ServerOption, "ask the promotion service at URL (http or https)", "URL");
         var noAds = new Option<bool>("--" + Promo.PromoSettings.NoAdsOption) { Description = "show no ads" };
+        var debugWin = CommandLineRunner.NumberOption("--" + Scenes.Game.DebugWin.Option, "win the level X seconds after play begins (to look at the end-of-level flow)", 0, 600);
         var dumpDrawList = CommandLineRunner.PathOption("--dump-draw-list", "write the last frame's draw commands to FILE (for bench/BubbleRescue.BareRaylib)", "FILE");
         var power = CommandLineRunner.IntOption("--" + Scenes.Game.PowerDemo.PowerOption, "give the first shot the powers N (1 fire, 2 water, 4 vine, 8 sun, summed) and throw it", min: 1, max: 15);
         var aim = CommandLineRunner.NumberOption("--" + Scenes.Game.PowerDemo.AimOption, "throw that first shot at DEG degrees (10-170, 90 straight up)", 10, 170, "DEG");
@@ -43,7 +44,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("BubbleRescue, a bubble shooter.")
         {
-            frames, screenshot, dataDir, seed, level, scene, timeScale, stats, shotLog, verbose, writeIcon, promoServer, noAds, dumpDrawList, power, aim, endless,
+            frames, screenshot, dataDir, seed, level, scene, timeScale, stats, shotLog, verbose, writeIcon, promoServer, noAds, dumpDrawList, power, aim, endless, debugWin,
         };
         root.Validators.Add(r =>
         {
@@ -52,7 +53,7 @@ public static class GameCommandLine
         root.SetAction(r => launch(new GameLaunch(
             r.GetValue(frames), r.GetValue(screenshot), r.GetValue(dataDir), r.GetValue(seed), r.GetValue(level), r.GetValue(scene),
             r.GetValue(timeScale), r.GetValue(stats), r.GetValue(shotLog), r.GetValue(verbose), r.GetValue(writeIcon),
-            r.GetValue(promoServer), r.GetValue(noAds), r.GetValue(dumpDrawList), r.GetValue(power), r.GetValue(aim), r.GetValue(endless))));
+            r.GetValue(promoServer), r.GetValue(noAds), r.GetValue(dumpDrawList), r.GetValue(power), r.GetValue(aim), r.GetValue(endless), r.GetValue(debugWin))));
         return root;
     }
 }

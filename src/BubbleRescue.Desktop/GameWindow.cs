@@ -17,6 +17,7 @@ public sealed class GameWindow
     private const double FrameSeconds = 1.0 / 60.0;
     private const double IdleAfterSeconds = 10.0;
     private const double PauseAmbientAfterSeconds = 15.0;
+    private const double InputPollSeconds = 0.003;
     private readonly WindowOptions _options;
     private volatile bool _quitRequested;
     private WindowPlacement? _windowed;
@@ -54,7 +55,7 @@ public sealed class GameWindow
         RaylibAudio audio = openAudio.Result;
         var shapes = new ShapeCache();
         var renderer = new RaylibRenderer(textures, fonts, shapes);
-        var input = new DesktopInput();
+        using var input = new DesktopInput();
         // A terminal's Ctrl+C or a session logout ends the run like closing the window, so the placement is kept.
         using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, StopGently);
         using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, StopGently);
@@ -136,6 +137,7 @@ public sealed class GameWindow
             Engine.Step((float)FrameSeconds);
             // An undrawn frame skips the buffer swap, which is where events are read, so read them here.
             if (!renderer.DrewThisFrame) Raylib.PollInputEvents();
+            input.Sample(box);
             if (renderer.FramesDrawn == 1 && renderer.DrewThisFrame)
             {
                 // The first picture is up: now the pictures the cache lacked can be baked for the next run.
@@ -160,7 +162,15 @@ public sealed class GameWindow
             if (now > deadline + 4 * FrameSeconds) deadline = now; // fell far behind: start afresh rather than rush
             double wait = deadline - now;
             // Sleeping is precise to a fraction of a millisecond here; spinning for the rest would cost more than it gains.
-            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            // The wait is spent polling the window's events every few milliseconds, so that a click shorter than
+            // a frame is seen between its press and its release.
+            while (wait > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, InputPollSeconds)));
+                Raylib.PollInputEvents();
+                input.Sample(box);
+                wait = deadline - clock.Elapsed.TotalSeconds;
+            }
         }
     }
 

@@ -85,6 +85,7 @@ public static class Program
         if (launch.ShotLog != null) named.Add(new("shot-log", launch.ShotLog));
         if (launch.PromoServer != null) named.Add(new(PromoSettings.ServerOption, launch.PromoServer));
         if (launch.NoAds) named.Add(new(PromoSettings.NoAdsOption, null));
+        if (launch.DebugWin is float win) named.Add(new(Scenes.Game.DebugWin.Option, win.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         if (launch.Power is int power) named.Add(new(Scenes.Game.PowerDemo.PowerOption, power.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         if (launch.Aim is float aim) named.Add(new(Scenes.Game.PowerDemo.AimOption, aim.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         LaunchOptions.Use(named);
@@ -118,7 +119,7 @@ public static class Program
             if (!GlobalData.PreloadedMapData.ContainsKey(current))
                 return Refuse(launch.Level != null ? $"--level: level {current} could not be loaded" : $"--scene {firstScene}: level {current} could not be loaded");
         }
-        PromoSettings promo = PromoSettings.FromLaunch(out string? promoProblem);
+        PromoSettings promo = Scenes.Promo.PromoLaunch.Settings(out string? promoProblem);
         if (promoProblem != null) return Refuse(promoProblem);
         promo.decoder = new SkiaPictureDecoder();
         TolkLib.Create(promo);

@@ -47,6 +47,25 @@ public sealed class DesktopPartsTests
         return (code, seen, error.ToString());
     }
 
+    [Theory]
+    [InlineData(new[] { "LeftFaceLeft" }, 0f, new[] { Key.Left })]
+    [InlineData(new string[0], -0.8f, new[] { Key.Left })]
+    [InlineData(new string[0], 0.8f, new[] { Key.Right })]
+    [InlineData(new string[0], 0.3f, new Key[0])]                                  // a resting stick's drift
+    [InlineData(new[] { "RightTrigger1" }, 0f, new[] { Key.Right, Key.LeftShift })]   // fine steps
+    [InlineData(new[] { "RightFaceDown" }, 0f, new[] { Key.Space, Key.Enter })]      // A: throw, or confirm in a menu
+    [InlineData(new[] { "RightFaceLeft" }, 0f, new[] { Key.Tab })]                  // X: swap
+    [InlineData(new[] { "RightFaceRight" }, 0f, new[] { Key.Escape })]              // B: back
+    [InlineData(new[] { "MiddleLeft" }, 0f, new[] { Key.Escape })]                  // Back
+    [InlineData(new[] { "MiddleRight" }, 0f, new[] { Key.Escape })]                 // Start: pause
+    [InlineData(new[] { "LeftFaceUp", "LeftFaceDown" }, 0f, new[] { Key.Up, Key.Down })]
+    public void GamepadButtonsAndTheStickHoldTheGamesKeys(string[] buttons, float stickX, Key[] keys)
+    {
+        var down = buttons.Select(Enum.Parse<Raylib_cs.GamepadButton>).ToHashSet();
+        Assert.Equal(keys.ToHashSet(), GamepadKeys.Held(down.Contains, stickX));
+        Assert.Equal(keys.Where(k => stickX == 0f || buttons.Length > 0).ToHashSet(), GamepadKeys.Pressed(down.Contains));
+    }
+
     [Fact]
     public void WellFormedOptionsReachTheLaunchTyped()
     {

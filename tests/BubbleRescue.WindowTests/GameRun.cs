@@ -24,6 +24,13 @@ public sealed class GameRun
     public static GameRun Start(string? display, int frames, string work, IReadOnlyDictionary<string, string> env, params string[] extra) =>
         Launch("dotnet", new[] { GameDll }, display, frames, work, extra, null, env);
 
+    /// <summary>Runs the game and, once it has started, <paramref name="whileRunning"/> once on the test's thread.</summary>
+    public static GameRun StartWhile(string? display, int frames, string work, Action whileRunning, params string[] extra)
+    {
+        bool done = false;
+        return Launch("dotnet", new[] { GameDll }, display, frames, work, extra, () => { if (!done) { done = true; whileRunning(); } }, null);
+    }
+
     /// <summary>Runs a published build's own executable; <paramref name="whileRunning"/> is polled until the game exits.</summary>
     public static GameRun StartPublished(string executable, string? display, int frames, string work, Action? whileRunning = null) =>
         Launch(executable, Array.Empty<string>(), display, frames, work, Array.Empty<string>(), whileRunning, null);

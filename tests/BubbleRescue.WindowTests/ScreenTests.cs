@@ -154,6 +154,43 @@ public sealed class ScreenTests : IClassFixture<ScreenTests.DisplayFixture>
         Assert.False(File.Exists(run.ScreenshotPath));
     }
 
+    [SkippableFact]
+    public void AQuickSyntheticClickOnPlayOpensTheFirstLevel()
+    {
+        Skip.If(_fixture.Display.Display == null, _fixture.Display.SkipReason);
+        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed");
+        string display = _fixture.Display.Display!;
+        GameRun run = GameRun.StartWhile(display, 600, Path.Combine(_fixture.Work, "click"), () =>
+        {
+            string window = Xdotool(display, "search", "--sync", "--onlyvisible", "--name", "^BubbleRescue$").Split('\n')[0].Trim();
+            // The home screen's buttons have popped in by now.
+            Thread.Sleep(3500);
+            var geometry = Xdotool(display, "getwindowgeometry", "--shell", window).Split('\n')
+                .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => int.Parse(kv[1]));
+            // Play, from the view's canvas (centre origin, y up) to the window's pixels.
+            System.Numerics.Vector2 at = BubbleRescue.Desktop.Letterbox.Fit(geometry["WIDTH"], geometry["HEIGHT"]).ViewDownToWindow(240, 400 - HomeSceneDefinition.PlayY);
+            // A press and its release sent back to back: both reach the window in one poll of its events, where
+            // raylib's state per poll shows neither edge.
+            Xdotool(display, "mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString(), "click", "1");
+        }, "--scene", HomeSceneDefinition.SceneName);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        // A new player's Play leads straight into level 1: the game's HUD with its kit counter, not the home screen.
+        using var px = new Pixels(run.ScreenshotPath);
+        Assert.True(px.Share(px.Region(-80, BubbleRescue.Scenes.Game.Parts.HudLayout.BarY + 4, 80, 40), p => p.Blue < 110 && p.Red < 60 && p.Green < 80) > 0.8, "no game HUD after the click:\n" + run.Output);
+    }
+
+    private static string Xdotool(string display, params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(30_000)) { p.Kill(); throw new TimeoutException("xdotool " + string.Join(' ', args)); }
+        if (p.ExitCode != 0) throw new InvalidOperationException("xdotool " + string.Join(' ', args) + ": " + p.StandardError.ReadToEnd());
+        return output;
+    }
+
     [Fact]
     public void ADisplayThatCannotBeOpenedIsReportedBeforeTheWindowLibraryTouchesIt()
     {

@@ -1,5 +1,6 @@
 using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.Board;
 
@@ -55,6 +56,7 @@ public sealed partial class BubbleBoardEndless
                 gc.NeedExecutingBubbleList = true;
             }
         }
+        if (s != null && _lastFlyingBubble == null) UpdateChangingBubbles();
         moveBackTime += EndlessRules.PushBack(popped, dropped);
         needUpdateMoving = true;
         if (gc != null)
@@ -62,6 +64,23 @@ public sealed partial class BubbleBoardEndless
             gc.EndlessBubblesRemoved(popped + dropped, squirrels);
             // The field never settles into a scroll the way a level does: the shot is over once its pass has run.
             if (_lastFlyingBubble == null) gc.isShooting = false;
+        }
+    }
+
+    /// <summary>After each shot every changing bubble moves on to the next colour in play, so a group can form round it later.</summary>
+    private void UpdateChangingBubbles()
+    {
+        for (int i = 0; i < _bubbleList.Count; i++)
+        {
+            Bubble b = _bubbleList[i];
+            if (!EndlessIdentifiers.IsChanging(b.ID)) continue;
+            int k = EndlessIdentifiers.ColourOf(b.ID) % bubbleTypes;
+            b.ID = EndlessIdentifiers.Changing(k);
+            // Only the body's colour changes; its ring stays, so nothing is made or thrown away each shot.
+            SpriteRenderer? body = b.ShowingPart?.GetComponent<SpriteRenderer>();
+            if (body != null) body.sprite = EndlessVisuals.KeysFor(b.ID).body;
+            else b.SetBubbleColor(b.ID);
+            b.anim?.Play("Touched");
         }
     }
 

@@ -624,7 +624,7 @@ public sealed class Bubble : Component
             EnableBodySprite(true);
             audio?.Pop();
             PlayAnim("Break");
-            PopEffects.instance?.Pop(pos, ID, points, 0);
+            PopEffects.instance?.Pop(pos, endless ? GameplayController.EndlessGuideId(ID) : ID, points, 0);
         }
         else if (!Power.Has(effectID))
         {
@@ -662,14 +662,24 @@ public sealed class Bubble : Component
             if (dataValue == BubbleIdentifiers.Morph || IsCannon()) DeactivateBodyChildren();
             audio?.Pop();
             PlayAnim("Burst");
-            PopEffects.instance?.Pop(pos, ID, points, GameManager.currentInstance?.ComboCount ?? 0);
+            PopEffects.instance?.Pop(pos, endless ? GameplayController.EndlessGuideId(ID) : ID, points, GameManager.currentInstance?.ComboCount ?? 0);
         }
         else
         {
             yield return PowerSequence(x, y, parent, pos);
         }
         yield return Wait.Seconds(1.1f);
-        gameObject.SetActive(false);
+        Retire();
+    }
+
+    /// <summary>
+    /// A bubble whose pop or fall is over leaves play. A level's bubbles are only put away (the victory may bring
+    /// them back); the endless field never does, and keeping thousands of spent bubbles would slow every frame.
+    /// </summary>
+    private void Retire()
+    {
+        if (endless) SceneObject.Destroy(gameObject);
+        else gameObject.SetActive(false);
     }
 
     private IEnumerator PowerSequence(int x, int y, Transform? parent, Vector3 pos)
@@ -917,10 +927,10 @@ public sealed class Bubble : Component
             }
         }
         PlayAnim("Break");
-        PopEffects.instance?.Break(m_transform.position, ID);
+        PopEffects.instance?.Break(m_transform.position, endless ? GameplayController.EndlessGuideId(ID) : ID);
         yield return Wait.Seconds(0.3f);
         yield return zeroPointEight;
-        gameObject.SetActive(false);
+        Retire();
     }
 
     // ---- fly-off at victory ----

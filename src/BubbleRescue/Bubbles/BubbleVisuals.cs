@@ -11,7 +11,7 @@ namespace BubbleRescue.Bubbles;
 /// </summary>
 public static class BubbleVisuals
 {
-    public static readonly Template KitFace = new("KitFace", () => SpriteObject("KitFace", GameSpriteKeys.Kit, 0.7f, 20));
+    public static readonly Template KitFace = new("KitFace", () => SpriteObject("KitFace", GameSpriteKeys.KitFace, 0.5f, 20));
     public static readonly Template KitParticle = new("KitParticle", () => SpriteObject("KitParticle", GameSpriteKeys.Sparkle, 0.8f, 21));
     public static readonly Template GiftExplosion = new("GiftExplosion", () => SpriteObject("GiftExplosion", GameSpriteKeys.GiftBurst, 1.0f, 21));
 

@@ -107,11 +107,14 @@ public sealed class CartController : Component
         cartcontroller = this;
         // The state outlives scenes; a new scene's shop starts closed.
         CoinManager.action.gameState = sceneNumber == GameScene ? Configurations.State.PLAYING : Configurations.State.NOTHING;
+        // Coins the promotion client pays (an install offer) count up in this shop's labels.
+        if (TolkLib.instance != null) TolkLib.instance.CoinsShown += SetcoinNumber;
     }
 
     protected internal override void OnDestroy()
     {
         if (cartcontroller == this) cartcontroller = null;
+        if (TolkLib.instance != null) TolkLib.instance.CoinsShown -= SetcoinNumber;
     }
 
     /// <summary>The scene has set its fields: show the balance, the prices, the offers and the stocks.</summary>
@@ -559,7 +562,8 @@ public sealed class CartController : Component
     {
         yield return Wait.Seconds(delay);
         gameObject.SetActive(false);
-        Ads.ShowInadsAdmob();
+        // An ad that fails must not stop the sequence.
+        try { Ads.ShowInadsAdmob(); } catch (Exception) { }
         gameplayController?.ShowLoseMenu();
     }
 

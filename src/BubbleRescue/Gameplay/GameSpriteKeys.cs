@@ -19,8 +19,12 @@ public static class GameSpriteKeys
     public const string Smoke = "smoke_cloud";
 
     // Kits.
-    /// <summary>The kit's one picture: in its bubble, freed, and as the face that flies to the HUD.</summary>
+    /// <summary>The kit as it waits in its bubble.</summary>
     public const string Kit = "kit_panda";
+    /// <summary>The freed kit with its little wings, flying off the board.</summary>
+    public const string KitFree = "kit_free";
+    /// <summary>The glowing face that flies to the kit counter: a token, so it never reads as a second kit.</summary>
+    public const string KitFace = "kit_face";
     public const string Sparkle = "sparkle";
     public const string GiftBurst = "gift_burst";
 

@@ -114,7 +114,7 @@ public sealed partial class GameplayController
             if (!_keyAiming)
             {
                 _keyAiming = true;
-                _keyAngle = 90f;
+                _keyAngle = GuideAngle;
             }
             _keyAngle = Math.Clamp(_keyAngle + (left ? step : -step), 10f, 170f);
             AimAt(_keyAngle);
@@ -122,11 +122,28 @@ public sealed partial class GameplayController
         }
         if (Input.GetKeyDown(Key.Space))
         {
-            if (_keyAiming || _usingArrow) ThrowAt(_keyAiming ? _keyAngle : AimAngle(MouseLastPosition));
+            // Along the guide as it points now: the last aim, or straight up before any.
+            float angle = _keyAiming ? _keyAngle : _usingArrow ? AimAngle(MouseLastPosition) : GuideAngle;
+            if (!_usingArrow && CanAim) AimAt(angle);
+            ThrowAt(angle);
             _keyAiming = false;
             return true;
         }
         return false;
+    }
+
+    /// <summary>The direction the guide points, in degrees (90 is straight up, where it rests between aims).</summary>
+    private float GuideAngle => Math.Clamp(_shootArrow?.transform.rotation ?? 90f, 10f, 170f);
+
+    // As for a touch: no aim while a shot is on its way, a swap runs, or a tutorial waits for something else.
+    private bool CanAim
+    {
+        get
+        {
+            if (isShooting || bubbleSwapping || _loadedBubble == null || _loadedBubble.isMoving) return false;
+            var tut = TutorialController.instance;
+            return tut == null || !(tut.isWaitingClick || tut.isWaitingSwap || tut.FillLantern > 0 || tut.isWaitingCoin);
+        }
     }
 
     private Vector3 PointAtAngle(float angle)
@@ -378,10 +395,15 @@ public sealed partial class GameplayController
                 _shootArrow2.UpdateArrow(_arrowUpgraded);
             }
         }
-        _shootArrow?.SetHighlightVisible(_displayingArrow);
-        _shootArrow1?.SetHighlightVisible(_displayingArrow);
-        _shootArrow2?.SetHighlightVisible(_displayingArrow);
-        if (!_displayingArrow) _shootArrow?.extender?.SetActive(false);
+        ShowGuide(_displayingArrow);
+    }
+
+    private void ShowGuide(bool shown)
+    {
+        _shootArrow?.SetHighlightVisible(shown);
+        _shootArrow1?.SetHighlightVisible(shown);
+        _shootArrow2?.SetHighlightVisible(shown);
+        if (!shown) _shootArrow?.extender?.SetActive(false);
     }
 
     public void CreateBranchArrow()

@@ -194,7 +194,8 @@ public sealed partial class GameplayController
 
     private IEnumerator ShowWinMenuSequence(int star, int bonusCoin)
     {
-        Ads.ShowInadsAdmob();
+        // An ad that fails must not stop the sequence.
+        try { Ads.ShowInadsAdmob(); } catch (Exception) { }
         yield return zeroPointFive;
         AudioClipManager.instance?.Win();
         int shown = coinNum;

@@ -238,6 +238,9 @@ public sealed partial class GameplayController : Component
         _usingArrow = false;
         _arrowUpgraded = false;
         _shootArrow?.CreateDots();
+        // The guide belongs to an aim: through the start sequence, before any bubble is loaded, it stays hidden.
+        _displayingArrow = false;
+        ShowGuide(false);
         callStarted = true;
     }
 

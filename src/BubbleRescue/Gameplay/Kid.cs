@@ -27,16 +27,16 @@ public sealed class Kid : Component
             // A plain kit picture from the template gives way to the two figures.
             var own = GetComponent<SpriteRenderer>();
             if (own != null) own.enabled = false;
-            Children[0] = MakeFigure("KidInBubble", true);
-            Children[1] = MakeFigure("KidFree", false);
+            Children[0] = MakeFigure("KidInBubble", GameSpriteKeys.Kit, true);
+            Children[1] = MakeFigure("KidFree", GameSpriteKeys.KitFree, false);
         }
     }
 
-    private FigureAnimation MakeFigure(string name, bool active)
+    private FigureAnimation MakeFigure(string name, string sprite, bool active)
     {
         var obj = new SceneObject(name, gameObject);
         var sr = obj.AddComponent<SpriteRenderer>();
-        sr.sprite = GameSpriteKeys.Kit;
+        sr.sprite = sprite;
         sr.size = new Vector2(0.8f, 0.8f);
         sr.sortingOrder = 3;
         var fig = obj.AddComponent<FigureAnimation>();
@@ -60,12 +60,19 @@ public sealed class Kid : Component
         }
     }
 
+    /// <summary>How far past the side edge a freed kit flies: its whole picture leaves the view.</summary>
+    public const float OffEdge = 0.6f;
+
+    private float _leftEdge = -3f, _rightEdge = 3f;
+
     private void MeasureEdges()
     {
         var cam = Camera2D.main;
         if (cam == null) return;
         Vector3 left = cam.ViewportToWorldPoint(new Vector2(0f, 0.5f));
         Vector3 right = cam.ViewportToWorldPoint(new Vector2(1f, 0.5f));
+        _leftEdge = left.X;
+        _rightEdge = right.X;
         Vector3 p = _transform.position;
         distance1 = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(left.X, left.Y));
         distance2 = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(right.X, right.Y));
@@ -87,15 +94,16 @@ public sealed class Kid : Component
         MeasureEdges();
         finallyY = GameRandom.Range(-3.38f, 3.24f);
         Vector3 s = _transform.localScale;
+        // Off the nearer side altogether: a kit stopped on the edge line stays half cut off through the win menu.
         if (distance1 > distance2)
         {
-            destination = new Vector3(3f, finallyY, 0f);
+            destination = new Vector3(_rightEdge + OffEdge, finallyY, 0f);
             if (s.X < 0) _transform.localScale = s with { X = -s.X };
         }
         else
         {
             if (s.X > 0) _transform.localScale = s with { X = -s.X };
-            destination = new Vector3(-3f, finallyY, 0f);
+            destination = new Vector3(_leftEdge - OffEdge, finallyY, 0f);
         }
         _transform.position -= new Vector3(0, 0.3f, 0);
         float duration = 0.25f * Vector3.Distance(_transform.position, destination);
@@ -113,7 +121,6 @@ public sealed class Kid : Component
             free.Restart();
         }
         StartRoutine(NonActiveObj(2.8f));
-        // Left where the last step put it: the kit is off the edge by then and hides itself soon after.
         yield return Tween.Move(_transform, destination, duration, manipulate, snap: false);
         StartRoutine(ShowBabySave());
         var gm = GameManager.currentInstance;
@@ -129,6 +136,8 @@ public sealed class Kid : Component
         {
             free.SetAnimation("idle", true);
             free.Restart();
+            // Out of view now: it has left the board for good.
+            free.gameObject.SetActive(false);
         }
     }
 

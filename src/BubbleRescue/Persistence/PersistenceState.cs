@@ -17,6 +17,8 @@ public sealed class PersistenceState
     internal string? loadedFrom;
     internal string? cipherText;
     internal readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+    // Saved keys already reported as holding another type than the game reads: one line each per run.
+    internal readonly HashSet<string> wrongTyped = new(StringComparer.Ordinal);
 
     internal static PersistenceState Current => GameRun.Current.Get<PersistenceState>();
 }

@@ -78,14 +78,36 @@ public static class SavedKeys
     // ---- level progress (file store) ----
 
     /// <summary>The stored unlock flag; a defaulting read, so it leaves false in the file for a locked level.</summary>
-    public static bool GetLevelUnlocked(int level) => PlayerPrefs.GetBool(LevelKey(LEVEL_UNLOCKED, level), false);
+    public static bool GetLevelUnlocked(int level) => ReadBool(LevelKey(LEVEL_UNLOCKED, level), false);
 
     /// <summary>Level 1 is always open; any other level once its flag is set.</summary>
     public static bool IsLevelPlayable(int level) => level == 1 || GetLevelUnlocked(level);
 
-    public static int GetLevelStar(int level) => PlayerPrefs.GetInt(LevelKey(LEVEL_STAR, level), 0);
+    public static int GetLevelStar(int level) => ReadInt(LevelKey(LEVEL_STAR, level), 0);
 
-    public static int GetLevelHighScore(int level) => PlayerPrefs.GetInt(LevelKey(LEVEL_HIGHSCORE, level), 0);
+    public static int GetLevelHighScore(int level) => ReadInt(LevelKey(LEVEL_HIGHSCORE, level), 0);
+
+    // The store throws InvalidCastException for an entry of another type than the one read (a hand-edited
+    // file, another version's 64-bit score). To the game that entry is as good as absent: the default is
+    // used, the entry reported once, and the next write of the key stores the right type.
+    private static bool ReadBool(string key, bool defaultValue)
+    {
+        try { return PlayerPrefs.GetBool(key, defaultValue); }
+        catch (InvalidCastException) { return WrongType(key, "System.Boolean", defaultValue); }
+    }
+
+    private static int ReadInt(string key, int defaultValue)
+    {
+        try { return PlayerPrefs.GetInt(key, defaultValue); }
+        catch (InvalidCastException) { return WrongType(key, "System.Int32", defaultValue); }
+    }
+
+    private static T WrongType<T>(string key, string wanted, T defaultValue)
+    {
+        if (PersistenceState.Current.wrongTyped.Add(key))
+            DebugLog.LogWarning("saved entry " + DebugLog.Quote(key) + " is not a " + wanted + ", using " + DebugLog.Quote(Convert.ToString(defaultValue, CultureInfo.InvariantCulture)));
+        return defaultValue;
+    }
 
     public static void SetLastVisitedLevel(int level)
     {
@@ -133,7 +155,7 @@ public static class SavedKeys
 
     // ---- settings and the rating flag (file store) ----
 
-    public static bool GetRated() => PlayerPrefs.GetBool(RATED, false);
+    public static bool GetRated() => ReadBool(RATED, false);
 
     public static void SetRated()
     {
@@ -141,7 +163,7 @@ public static class SavedKeys
         PlayerPrefs.Flush();
     }
 
-    public static bool GetAudioEnable() => PlayerPrefs.GetBool(AUDIO_ENABLE, true);
+    public static bool GetAudioEnable() => ReadBool(AUDIO_ENABLE, true);
 
     public static void SetAudioEnable(bool on)
     {
@@ -149,7 +171,7 @@ public static class SavedKeys
         PlayerPrefs.Flush();
     }
 
-    public static bool GetMusicEnable() => PlayerPrefs.GetBool(MUSIC_ENABLE, true);
+    public static bool GetMusicEnable() => ReadBool(MUSIC_ENABLE, true);
 
     public static void SetMusicEnable(bool on)
     {
@@ -181,6 +203,12 @@ public static class SavedKeys
     public static void SetInstalled(string address) => EnginePrefs.SetInt(KEY_INSTALL + address, 1);
 
     /// <summary>The daily-reward time of the last configuration; null when none was ever stored.</summary>
-    public static string? GetTimeReward() => EnginePrefs.HasKey(TIME_REWARD) ? EnginePrefs.GetString(TIME_REWARD) : null;
+    public static string? GetTimeReward()
+    {
+        if (!EnginePrefs.HasKey(TIME_REWARD)) return null;
+        string time = EnginePrefs.GetString(TIME_REWARD); // a number there is reported once and reads as never stored
+        return EnginePrefs.HasString(TIME_REWARD) ? time : null;
+    }
+
     public static void SetTimeReward(string time) => EnginePrefs.SetString(TIME_REWARD, time);
 }

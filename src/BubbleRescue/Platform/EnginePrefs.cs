@@ -15,6 +15,8 @@ public static class EnginePrefs
         internal Dictionary<string, JsonElement>? values;
         internal string? loadedFrom;
         internal string? pathFor, path;
+        // Keys already reported as holding another type than the one read: one line each per run.
+        internal readonly HashSet<string> wrongTyped = new(StringComparer.Ordinal);
     }
 
     private static State S => GameRun.Current.prefs;
@@ -133,19 +135,31 @@ public static class EnginePrefs
         if (!Values.TryGetValue(key, out JsonElement v)) return defaultValue;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) return i;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d)) return (int)d;
-        return defaultValue;
+        return WrongType(key, "a number", defaultValue);
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
         if (!Values.TryGetValue(key, out JsonElement v)) return defaultValue;
-        return v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) ? (float)d : defaultValue;
+        return v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) ? (float)d : WrongType(key, "a number", defaultValue);
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
         if (!Values.TryGetValue(key, out JsonElement v)) return defaultValue;
-        return v.ValueKind == JsonValueKind.String ? v.GetString() ?? defaultValue : defaultValue;
+        return v.ValueKind == JsonValueKind.String ? v.GetString() ?? defaultValue : WrongType(key, "text", defaultValue);
+    }
+
+    /// <summary>Whether the key holds text (a key of another type reads as absent to a text reader).</summary>
+    public static bool HasString(string key) => Values.TryGetValue(key, out JsonElement v) && v.ValueKind == JsonValueKind.String;
+
+    // A value of another type than the reader's (written by hand, or by another version) reads as the default;
+    // the next write of the key stores the right type.
+    private static T WrongType<T>(string key, string wanted, T defaultValue)
+    {
+        if (S.wrongTyped.Add(key))
+            DebugLog.LogWarning("engine preferences: " + DebugLog.Quote(key) + " is not " + wanted + ", reading it as " + DebugLog.Quote(Convert.ToString(defaultValue, System.Globalization.CultureInfo.InvariantCulture)));
+        return defaultValue;
     }
 
     public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));

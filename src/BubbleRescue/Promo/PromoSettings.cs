@@ -1,5 +1,5 @@
 using BubbleRescue.Platform;
-using BubbleRescue.Scenes;
+
 
 namespace BubbleRescue.Promo;
 
@@ -37,25 +37,4 @@ public sealed class PromoSettings
 
     /// <summary>The address of one of the service's documents.</summary>
     public string Address(string path) => new Uri(baseAddress ?? CannedPromoHandler.Base, path).AbsoluteUri;
-
-    /// <summary>
-    /// The settings a launch asks for: "--promo-server URL" or the environment variable, "--no-ads" or
-    /// its variable. An address that is not http or https is refused with a message (the canned answers are used).
-    /// </summary>
-    public static PromoSettings FromLaunch(out string? problem)
-    {
-        problem = null;
-        var s = new PromoSettings();
-        string? address = LaunchOptions.Get(ServerOption);
-        if (string.IsNullOrWhiteSpace(address)) address = Environment.GetEnvironmentVariable(ServerVariable);
-        if (!string.IsNullOrWhiteSpace(address))
-        {
-            if (AppPlatform.IsWebAddress(address, out Uri? uri))
-                s.baseAddress = uri.AbsoluteUri.EndsWith('/') ? uri : new Uri(uri.AbsoluteUri + "/");
-            else problem = "the promotion server address must be an http or https address: " + address;
-        }
-        string? noAds = Environment.GetEnvironmentVariable(NoAdsVariable);
-        if (LaunchOptions.Has(NoAdsOption) || (!string.IsNullOrEmpty(noAds) && noAds != "0")) s.adsEnabled = false;
-        return s;
-    }
 }

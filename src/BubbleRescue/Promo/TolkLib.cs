@@ -1,5 +1,4 @@
 using System.Collections;
-using BubbleRescue.Economy;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 
@@ -222,8 +221,8 @@ public sealed class TolkLib : Component
 
     public void AddCoin(int coin)
     {
-        int before = CoinManager.GetCoin();
-        CoinManager.SetCoin(before + coin);
+        int before = SavedKeys.GetCoin();
+        SavedKeys.SetCoin(before + coin);
         StartRoutine(IEIncCoins(coin, before));
     }
 
@@ -235,13 +234,12 @@ public sealed class TolkLib : Component
         for (int i = 0; i < coins; i++)
         {
             shownCoins++;
-            CartController.cartcontroller?.SetcoinNumber(shownCoins);
             CoinsShown?.Invoke(shownCoins);
             yield return _zeroPointOne;
         }
     }
 
-    /// <summary>Each step of the count-up, for balance labels outside the game scene's shop.</summary>
+    /// <summary>Each step of the count-up; the shop writes it into its balance labels.</summary>
     public event Action<int>? CoinsShown;
 
     public bool IsInternetConnection() => _transport.Reachable;
@@ -286,9 +284,12 @@ public sealed class TolkLib : Component
         catch (Exception e) { DebugLog.Log("tolk OnInterstitialFailedLoading : " + e.Message); }
     }
 
-    public void OnInterstitialOpened() => Bubbles.AudioClipManager.instance?.Pause();
+    public void OnInterstitialOpened() => InterstitialOpened?.Invoke();
 
-    public void OnInterstitialClosed() => Bubbles.AudioClipManager.instance?.Play();
+    public void OnInterstitialClosed() => InterstitialClosed?.Invoke();
+
+    /// <summary>The music pauses while an interstitial is up and resumes after; the sound service listens.</summary>
+    public event Action? InterstitialOpened, InterstitialClosed;
 
     public void ShowInterstitial()
     {

@@ -23,7 +23,7 @@ public class DependencyTests
         ["Persistence"] = new[] { "Platform" },
         ["Content"] = new[] { "Platform" },
         ["Content.Audio"] = new[] { "Platform" },
-        ["Promo"] = new[] { "Platform" },
+        ["Promo"] = new[] { "Platform", "Persistence" },
         // The play itself: board, bubbles, controller and shop call each other (the shot passes between them).
         ["Board"] = new[] { "Platform", "Model", "Bubbles", "Gameplay" },
         ["Bubbles"] = new[] { "Platform", "Model", "Content.Audio", "Board", "Gameplay" },
@@ -32,7 +32,9 @@ public class DependencyTests
         // Scenes build everything; the home scene starts the sound service and opens the map.
         ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles", "Scenes.Map" },
         ["Scenes.Game"] = new[] { "Platform", "Model", "Persistence", "Promo", "Bubbles", "Economy", "Gameplay", "Scenes.Game.Parts", "Scenes.Map" },
-        ["Scenes.Game.Parts"] = new[] { "Platform", "Bubbles", "Economy", "Gameplay", "Scenes.Game" },
+        ["Scenes.Game.Parts"] = new[] { "Platform", "Bubbles", "Economy", "Gameplay", "Promo", "Scenes.Game", "Scenes.Promo" },
+        // The promotion panels and house ads: scene pieces over the promotion client, paying through the shop.
+        ["Scenes.Promo"] = new[] { "Platform", "Model", "Persistence", "Economy", "Promo" },
         ["Scenes.Map"] = new[] { "Platform", "Model", "Persistence", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts" },
     };
 

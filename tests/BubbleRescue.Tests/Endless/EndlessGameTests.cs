@@ -135,3 +135,23 @@ public class EndlessEntryTests
         Assert.NotNull(GameplayController.Instance!.EndlessBoard);
     }
 }
+
+public class EndlessChangingTests
+{
+    [Fact]
+    public void Changing_bubbles_take_the_next_colour_in_play_after_each_shot()
+    {
+        using var f = new EndlessFixture();
+        var board = f.Board;
+        // Well away from where a straight shot lands, so the shot cannot pop it.
+        Bubble far = board._bubbleList.First(b => b._positionY == board.TopRow && b._positionX == 0);
+        far.SetBubbleColor(EndlessIdentifiers.Changing(3));
+        f.Shoot(90);
+        Assert.True(f.Settle());
+        Assert.Equal(EndlessIdentifiers.Changing(0), far.ID);
+        Assert.Equal(1, EndlessIdentifiers.ColourOf(far.ID));
+        f.Shoot(90);
+        Assert.True(f.Settle());
+        Assert.Equal(2, EndlessIdentifiers.ColourOf(far.ID));
+    }
+}

@@ -229,6 +229,24 @@ public class KeyboardAndMenuTests
     }
 
     [Fact]
+    public void Space_alone_throws_along_the_guide_at_once_shot_after_shot()
+    {
+        using var f = new BoardFixture(LevelFixture.FromRows(20, "001122330011", "01122330011", "0K1122K3300"));
+        var gc = f.Gc;
+        LevelFixture.RunToPlay(f.Host, gc);
+        for (int shot = 0; shot < 3; shot++)
+        {
+            Assert.True(f.Host.RunUntil(() => gc._loadedBubble != null && !gc._loadedBubble.isMoving && !gc.isShooting && !gc.isThrowing, 600));
+            var loaded = gc._loadedBubble!;
+            f.Host.PressKey(Key.Space);
+            Assert.True(f.Host.RunUntil(() => gc._flyingBubbles.Contains(loaded), 30), "shot " + shot + " did not leave");
+            // The guide rests straight up between aims, so the throw goes straight up.
+            Assert.Equal(0f, loaded.velocity.X, 3);
+            Assert.True(loaded.velocity.Y > 0);
+        }
+    }
+
+    [Fact]
     public void The_back_key_pauses_and_resumes_and_exit_leaves_for_home()
     {
         using var f = new BoardFixture(LevelFixture.FromRows(20, "000011112222"));

@@ -19,6 +19,31 @@ public class GuideTests
         dots.Select((d, i) => (d, i)).Where(p => p.d != null && p.d.enabled).Select(p => p.i).ToList();
 
     [Fact]
+    public void The_guide_shows_only_while_a_loaded_bubble_is_aimed()
+    {
+        using var f = new BoardFixture(LevelFixture.FromRows(20, "000011112222"));
+        var arrow = f.Gc._shootArrow!;
+        // Through the fade, the camera pan and the ready-go banner no bubble is loaded: no guide.
+        for (int frame = 0; !f.Gc.gameStarted && frame < 60 * 30; frame++)
+        {
+            Assert.False(arrow.partsContainer!.activeInHierarchy && arrow.gameObject.activeInHierarchy && Shown(arrow.ArrowParts).Count > 0, "guide shown at frame " + frame + " of the start");
+            f.Host.Step();
+        }
+        f.Host.RunUntil(() => f.Gc._loadedBubble != null && !f.Gc._loadedBubble.isMoving && !f.Gc._bubbleBoard!.IsMoving(), 300);
+        f.Host.Step(5);
+        Assert.False(arrow.partsContainer!.activeInHierarchy, "guide shown before any aim");
+
+        Vector2 at = HeadlessHost.WorldToScreen(new Vector2(0.5f, 0f));
+        f.Host.PointerDown(at);
+        f.Host.Step(3);
+        Assert.True(arrow.partsContainer.activeInHierarchy);
+        Assert.NotEmpty(Shown(arrow.ArrowParts));
+        f.Host.PointerUp(at);
+        f.Host.Step(2);
+        Assert.False(arrow.partsContainer.activeInHierarchy, "guide left on after the throw");
+    }
+
+    [Fact]
     public void Aiming_at_a_wall_shows_odd_dots_up_to_the_wall_and_a_short_reflection()
     {
         using var f = Playing("000011112222");

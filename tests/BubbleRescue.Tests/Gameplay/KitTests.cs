@@ -24,12 +24,34 @@ public class KitTests
         f.Host.StepSeconds(1.3f);
         Assert.Equal("1/1", f.Gc.txtTarget.text);
         Assert.Single(f.Gc.KitList);
-        // The kit jumps out towards the nearer edge and lands 2.8 s after its flight began.
+        // The kit jumps out past the nearer edge, out of view as it lands 2.8 s after its flight began,
+        // rather than sitting half cut off on the edge through the win menu.
         Kid kid = f.Gc.KitList[0];
         f.Host.StepSeconds(4f);
         Assert.Equal(kid.destination, kid.transform.position);
-        Assert.Equal(-3f, kid.destination.X);
+        Assert.Equal(-3f - Kid.OffEdge, kid.destination.X);
+        Assert.False(kid.Children[1]!.gameObject.activeInHierarchy);
+        Assert.False(kid.Children[0]!.gameObject.activeInHierarchy);
         Assert.True(GameManager.currentInstance.isCompleted);
+    }
+
+    [Fact]
+    public void Only_one_kit_picture_flies_to_the_counter_the_others_are_the_face_token_and_the_winged_kit()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(2));
+        GameManager.currentInstance!.targetPanda = 1;
+        f.Place(0, 2, 1, 51);
+        f.Place(1, 2, 1);
+        f.Place(11, 2, 2);
+        f.Shoot(0, 1, 1);
+        f.Gc.NeedExecutingBubbleList = true;
+        // Halfway through the face's flight to the counter: one whole kit (the freed one, with wings) and one face
+        // token; the counter's own icon aside, no second kit picture.
+        f.Host.StepSeconds(1.0f);
+        var sprites = SceneObject.FindObjectsOfType<SpriteRenderer>().Where(r => r.enabled && r.gameObject.activeInHierarchy && r.gameObject.name != "KitIcon").Select(r => r.sprite).ToList();
+        Assert.Single(sprites, s => s == GameSpriteKeys.KitFace);
+        Assert.Single(sprites, s => s == GameSpriteKeys.KitFree);
+        Assert.DoesNotContain(GameSpriteKeys.Kit, sprites);
     }
 
     [Fact]
@@ -41,7 +63,7 @@ public class KitTests
         Vector3 cam = Camera2D.main!.transform.position;
         obj.transform.position = new Vector3(cam.X, cam.Y + 0.3f, 0f);
         kid.Move();
-        Assert.Equal(-3f, kid.destination.X);
+        Assert.Equal(-3f - Kid.OffEdge, kid.destination.X);
         Assert.True(obj.transform.localScale.X < 0);
         Assert.InRange(kid.destination.Y, -3.38f, 3.24f);
     }

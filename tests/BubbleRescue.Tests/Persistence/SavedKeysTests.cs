@@ -148,3 +148,100 @@ public class SavedKeysTests
         Assert.Equal("2026-01-01", SavedKeys.GetTimeReward());
     }
 }
+
+/// <summary>Every saved key holding an entry of another type than the game reads: the default, one log line, and the next write mends it.</summary>
+public sealed class WrongTypedSavedKeysTests
+{
+    private static readonly int[] Targets = { 1000, 2000, 3000 };
+
+    /// <summary>Per saved key: the stored entry of the wrong type, the typed read with its default, and a game write of the key.</summary>
+    public static TheoryData<string, string, Func<object?>, object?, Action> Keys()
+    {
+        var data = new TheoryData<string, string, Func<object?>, object?, Action>
+        {
+            { SavedKeys.LEVEL_UNLOCKED, "LevelUnlocked-2 : 1 : System.Int32", () => SavedKeys.GetLevelUnlocked(2), false, () => SavedKeys.RecordPuzzleWin(1, 100, 0, Targets) },
+            { SavedKeys.LEVEL_STAR, "LevelStar-1 : 3 : System.Int64", () => SavedKeys.GetLevelStar(1), 0, () => SavedKeys.RecordPuzzleWin(1, 100, 0, Targets) },
+            { SavedKeys.LEVEL_HIGHSCORE, "LevelHighScore-1 : 5 : System.Int64", () => SavedKeys.GetLevelHighScore(1), 0, () => SavedKeys.RecordPuzzleWin(1, 100, 0, Targets) },
+            { SavedKeys.RATED, "Rated : 1 : System.Int32", () => SavedKeys.GetRated(), false, SavedKeys.SetRated },
+            { SavedKeys.AUDIO_ENABLE, "AudioEnable : off : System.String", () => SavedKeys.GetAudioEnable(), true, () => SavedKeys.SetAudioEnable(false) },
+            { SavedKeys.MUSIC_ENABLE, "MusicEnable : 0.5 : System.Single", () => SavedKeys.GetMusicEnable(), true, () => SavedKeys.SetMusicEnable(false) },
+            { SavedKeys.KEY_COIN, "\"many\"", () => SavedKeys.GetCoin(), 0, () => SavedKeys.SetCoin(30) },
+            { SavedKeys.PROMOTION, "\"yes\"", () => SavedKeys.GetPromotion(), false, SavedKeys.SetPromotion },
+            { SavedKeys.KEY_INSTALL, "[1]", () => SavedKeys.IsInstalled("https://example.org/a"), false, () => SavedKeys.SetInstalled("https://example.org/a") },
+            { SavedKeys.TIME_REWARD, "20261224", () => SavedKeys.GetTimeReward(), null, () => SavedKeys.SetTimeReward("2026-12-24") },
+        };
+        for (int i = 0; i < SavedKeys.BoosterKeys.Count; i++)
+        {
+            int item = i;
+            data.Add(SavedKeys.BoosterKeys[i], "\"3\"", () => SavedKeys.GetBoosterCount(item), 0, () => SavedKeys.SetBoosterCount(item, 2));
+        }
+        for (int i = 0; i < SavedKeys.PromotionFlagKeys.Count; i++)
+        {
+            int index = i;
+            data.Add(SavedKeys.PromotionFlagKeys[i], "true", () => SavedKeys.GetPromotionFlag(index), false, () => SavedKeys.SetPromotionFlag(index));
+        }
+        return data;
+    }
+
+    [Fact]
+    public void Every_read_key_of_the_table_is_covered()
+    {
+        var covered = Keys().Select(row => (string)row[0]).ToHashSet();
+        // "LastVisitedLevel" is written and never read.
+        Assert.Equal(SavedKeys.Table.Where(e => e.Default != null || e.Key == SavedKeys.TIME_REWARD).Select(e => e.Key).ToHashSet(), covered);
+    }
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void A_wrong_typed_entry_reads_as_the_default_is_reported_once_and_the_next_write_mends_it(string key, string stored, Func<object?> read, object? expected, Action write)
+    {
+        using var box = new PrefsSandbox();
+        SavedKeys.Entry entry = SavedKeys.Table.Single(e => e.Key == key);
+        string engineFile = Path.Combine(box.Host.DataDir, EnginePrefs.FileName);
+        bool file = entry.Store == SavedKeys.Store.File;
+        string storedKey = !entry.IsPrefix ? key : file ? stored.Split(" : ")[0] : key + "https://example.org/a";
+        if (file) box.WritePlain("Other : 7 : System.Int32 ; " + stored);
+        else File.WriteAllText(engineFile, "{\"other\": 7, \"" + storedKey + "\": " + stored + "}");
+        box.Restart();
+        EnginePrefs.Reload();
+
+        Assert.Equal(expected, read());
+        Assert.Equal(expected, read());
+        // Engine entries that are neither numbers nor text are already dropped, and reported, as the file loads.
+        Assert.Single(box.Log, l => l.Contains(DebugLog.Quote(storedKey), StringComparison.Ordinal));
+
+        write();
+        box.Restart();
+        EnginePrefs.Reload();
+        Assert.NotEqual(expected, read());
+        if (file)
+        {
+            string written = box.ReadPlain();
+            string type = entry.Kind == SavedKeys.Kind.Boolean ? "System.Boolean" : "System.Int32";
+            Assert.Contains(written.Split(" ; "), e => e.StartsWith(storedKey + " : ", StringComparison.Ordinal) && e.EndsWith(" : " + type, StringComparison.Ordinal));
+            Assert.Contains("Other : 7 : System.Int32", written);
+        }
+        else
+        {
+            Assert.Equal(7, EnginePrefs.GetInt("other"));
+        }
+    }
+
+    [Fact]
+    public void Level_one_opens_with_its_board_over_a_64_bit_best_score()
+    {
+        using var box = new PrefsSandbox();
+        box.WritePlain("LevelHighScore-1 : 5 : System.Int64 ; LevelUnlocked-2 : 1 : System.Int32");
+        box.Restart();
+        BubbleRescue.Model.GlobalData.LoadLevelData();
+        BubbleRescue.Model.GlobalData.SetCurrentLevel(1);
+
+        var gc = BubbleRescue.Tests.Gameplay.LevelFixture.StartScene(box.Host);
+        BubbleRescue.Tests.Gameplay.LevelFixture.RunToPlay(box.Host, gc);
+
+        var record = BubbleRescue.Gameplay.GameManager.currentInstance!;
+        Assert.Equal(0, record.CurrentHighScore);
+        Assert.Equal(BubbleRescue.Model.GlobalData.PreloadedMapData[1].target, record.targetPanda);
+        Assert.True(record.targetPanda > 0);
+    }
+}

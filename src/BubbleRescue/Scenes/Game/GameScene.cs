@@ -33,7 +33,8 @@ public sealed class GameScene : Scene
 
     public static readonly Vector3 LoadedSlot = new(0f, -3.4f, 0f);
     public static readonly Vector3 WaitingSlot = new(-1.1f, -3.9f, 0f);
-    public static readonly Vector3 ThirdSlot = new(-1.85f, -4.15f, 0f);
+    // Low enough to read as the queue's tail, high enough that its bubble stays clear of the banner.
+    public static readonly Vector3 ThirdSlot = new(-1.85f, PlayLayout.BannerTopWorld + PlayLayout.Margin + 0.3f, 0f);
 
     public override void Build()
     {
@@ -45,7 +46,8 @@ public sealed class GameScene : Scene
         var services = new SceneObject("GameServices");
         services.AddComponent<Effect>();
         services.AddComponent<TutorialController>();
-        services.AddComponent<Ads>();
+        AdsPart.Build(services);
+        DebugWin.AddIfAsked(services);
 
         var anchor = Make.Place(null, "BoardAttachPoint", Vector3.Zero);
 

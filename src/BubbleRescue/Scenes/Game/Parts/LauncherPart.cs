@@ -15,7 +15,7 @@ public static class LauncherPart
         gc.PosWaitingPosition = Make.Place(null, "PosWaitingPosition", GameScene.ThirdSlot);
         Make.Sprite(null, "WaitingRing", GameSpriteKeys.SlotRing, new Vector2(0.7f, 0.7f), -1, GameScene.WaitingSlot + new Vector3(0, 0, 1f));
 
-        var cat = Make.Sprite(null, "LauncherCharacter", GameSpriteKeys.LauncherCharacter, new Vector2(1.2f, 1.2f), 2, new Vector3(1.35f, -3.85f, 0f));
+        var cat = Make.Sprite(null, "LauncherCharacter", GameSpriteKeys.LauncherCharacter, new Vector2(1.2f, 1.2f), 2, new Vector3(1.35f, PlayLayout.BannerTopWorld + PlayLayout.Margin + 0.6f, 0f));
         var fig = cat.AddComponent<FigureAnimation>();
         foreach (string n in LauncherAnimations.All()) fig.DefineAnimation(n, n.StartsWith("nem", StringComparison.Ordinal) ? 0.5f : 1.2f);
         fig.SetAnimation(LauncherAnimations.Name(0, 2), true);
@@ -36,7 +36,8 @@ public static class LauncherPart
         arrow.extender.SetActive(false);
         gc._shootArrow = arrow;
 
-        var t = Make.Text(null, "RemainBubbles", "", 0.38f, Color4.white, 0, new Vector3(-1.1f, -4.55f, -1f));
+        // Beside the waiting bubble rather than under it: the strip below belongs to the banner.
+        var t = Make.Text(null, "RemainBubbles", "", 0.38f, Color4.white, 0, new Vector3(-2.3f, GameScene.WaitingSlot.Y, -1f));
         t.outlineColor = Color4.black;
         t.outlineWidth = 0.03f;
         t.AddComponent<Animator>().AddState(new AnimClip("CounterText", 0.3f, (o, k) =>

@@ -1,0 +1,93 @@
+using System.Numerics;
+using BubbleRescue.Platform;
+using BubbleRescue.Promo;
+
+namespace BubbleRescue.Scenes.Promo;
+
+/// <summary>The house banner: a strip in its own canvas rectangle, showing the house ads in turn once "loaded".</summary>
+public sealed class HouseBanner : Component, IBannerAd
+{
+    public const int CanvasOrder = 12;
+    public const float TurnSeconds = 8f;
+
+    public Vector2 centre, size = new(480, 56);
+    public float loadSeconds = 0.5f;
+
+    private SceneObject? _strip;
+    private SpriteRenderer? _picture;
+    private ShapeRenderer? _swatch;
+    private TextLabel? _title, _line;
+    private HouseAd? _ad;
+    private int _turn;
+    private bool _requested;
+
+    public bool isShowing => _strip?.activeSelf == true;
+
+    /// <summary>What the banner shows now (null before it has loaded).</summary>
+    public HouseAd? current => isShowing ? _ad : null;
+
+    public void LoadAd()
+    {
+        if (_requested) return;
+        _requested = true;
+        StartRoutine(LoadThenTurn());
+    }
+
+    private System.Collections.IEnumerator LoadThenTurn()
+    {
+        yield return Wait.Seconds(loadSeconds);
+        Build();
+        var turn = Wait.Seconds(TurnSeconds);
+        while (true)
+        {
+            Show(HouseAd.ForBanner(TolkLib.instance, _turn++));
+            yield return turn;
+        }
+    }
+
+    private void Build()
+    {
+        _strip = Make.Place(gameObject, "Strip", new Vector3(centre, 0));
+        var back = Make.Shape(_strip, "Back", size, Color4.FromHex(0x10243F), 0);
+        back.outlineColor = Color4.FromHex(0x6CC8FF, 0.6f);
+        back.outlineWidth = 1.5f;
+        float h = size.Y, left = -size.X / 2f;
+        var badge = Make.Shape(_strip, "AdBadge", new Vector2(26, 15), Color4.FromHex(0xFFC83A), 2, new Vector3(left + 18, h / 2f - 11, 0));
+        badge.shape = ShapeKind.RoundedRect;
+        badge.cornerRadius = 4;
+        Make.Text(badge.gameObject, "Text", "Ad", 11, Color4.FromHex(0x10243F), 3);
+        _swatch = Make.Shape(_strip, "Swatch", new Vector2(h - 12, h - 12), Color4.white, 1, new Vector3(left + 34 + (h - 12) / 2f, 0, 0));
+        _swatch.shape = ShapeKind.RoundedRect;
+        _swatch.cornerRadius = 8;
+        _picture = Make.Sprite(_strip, "Picture", null, new Vector2(h - 12, h - 12), 2, _swatch.transform.localPosition);
+        float textX = left + 34 + h;
+        _title = Make.Text(_strip, "Title", "", 20, Color4.white, 2, new Vector3(textX, 9, 0));
+        _title.alignment = TextAlign.Left;
+        _line = Make.Text(_strip, "Line", "", 13, Color4.FromHex(0xCFE3FF), 2, new Vector3(textX, -12, 0));
+        _line.alignment = TextAlign.Left;
+        var pill = Make.Shape(_strip, "Try", new Vector2(74, 30), Color4.FromHex(0x4CC23A), 1, new Vector3(size.X / 2f - 48, 0, 0));
+        pill.shape = ShapeKind.RoundedRect;
+        pill.cornerRadius = 15;
+        Make.Text(pill.gameObject, "Text", "Try it", 15, Color4.white, 2);
+    }
+
+    private void Show(HouseAd ad)
+    {
+        _ad = ad;
+        if (_title != null) _title.text = ad.title;
+        if (_line != null) _line.text = ad.line;
+        if (_swatch != null) _swatch.color = ad.top;
+        if (_picture != null)
+        {
+            // Without a picture of its own the ad wears one of the game's bubbles.
+            _picture.sprite = ad.picture?.spriteKey ?? Model.BubbleSpriteKeys.Body(_turn % 4);
+            _picture.size = ad.picture == null ? new Vector2(size.Y - 22, size.Y - 22) : new Vector2(size.Y - 12, size.Y - 12);
+        }
+    }
+
+    protected internal override void Update()
+    {
+        // A picture still downloading when its turn came appears as soon as it is there.
+        if (_picture != null && _ad?.picture?.spriteKey is string key && _picture.sprite != key) _picture.sprite = key;
+    }
+}

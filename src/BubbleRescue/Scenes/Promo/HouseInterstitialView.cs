@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Numerics;
+using BubbleRescue.Platform;
+using BubbleRescue.Promo;
+
+namespace BubbleRescue.Scenes.Promo;
+
+/// <summary>
+/// The full-screen house ad: the game dimmed behind it (and out of reach of the pointer), the ad's card,
+/// and a close button that counts down before it answers.
+/// </summary>
+public sealed class HouseInterstitialView : Component
+{
+    public const int CanvasOrder = 60;
+    public static readonly Vector2 CardSize = new(400, 600);
+    public static readonly Vector2 ClosePosition = new(CardSize.X / 2f - 6, CardSize.Y / 2f - 6);
+    public static readonly Vector2 CloseSize = new(52, 52);
+
+    public float closeDelay = 3f;
+    public Button? closeButton;
+    public TextLabel? countdown;
+    public SpriteRenderer? closeIcon;
+    public ShapeRenderer? countdownBack;
+    private float _shown;
+
+    /// <summary>Seconds left before the close button answers.</summary>
+    public float secondsLeft => MathF.Max(0f, closeDelay - _shown);
+
+    public bool canClose => secondsLeft <= 0f;
+
+    public static HouseInterstitialView Open(HouseAd ad, float closeDelay)
+    {
+        var root = new SceneObject("HouseInterstitial");
+        root.AddComponent<Canvas>().sortingOrder = CanvasOrder;
+        var view = root.AddComponent<HouseInterstitialView>();
+        view.closeDelay = closeDelay;
+
+        Make.Shape(root, "Dim", new Vector2(480, 800), new Color4(0.02f, 0.04f, 0.1f, 0.82f), 0);
+        // Swallows every press that does not land on the close button.
+        root.AddComponent<Button>().hitSize = new Vector2(480, 800);
+
+        var card = Make.Place(root, "Card", Vector3.Zero);
+        if (ad.picture?.spriteKey is string key)
+            Make.Sprite(card, "Picture", key, CardSize, 2);
+        else BuildCard(card, ad);
+        var caption = Make.Text(root, "Caption", "Advertisement", 15, Color4.white.WithAlpha(0.75f), 3, new Vector3(0, CardSize.Y / 2f + 16, 0));
+        caption.alignment = TextAlign.Center;
+
+        var close = Make.Place(root, "Close", new Vector3(ClosePosition, 0));
+        view.closeIcon = Make.Sprite(close, "Icon", PromoSpriteKeys.Close, CloseSize, 5);
+        view.countdownBack = Make.Shape(close, "CountdownBack", CloseSize * 0.84f, new Color4(0.1f, 0.13f, 0.2f, 0.9f), 5);
+        view.countdownBack.shape = ShapeKind.Circle;
+        view.countdownBack.outlineColor = Color4.white.WithAlpha(0.6f);
+        view.countdownBack.outlineWidth = 2.5f;
+        view.countdown = Make.Text(close, "Countdown", "", 24, Color4.white, 6, new Vector3(0, 1, 0));
+        var button = close.AddComponent<Button>();
+        button.hitSize = CloseSize;
+        button.sortingOrder = 10;
+        button.interactable = false;
+        button.onClick += view.Close;
+        view.closeButton = button;
+        view.Refresh();
+        return view;
+    }
+
+    /// <summary>Without a picture from the documents the ad draws its own card: gradient, bubbles, title.</summary>
+    private static void BuildCard(SceneObject card, HouseAd ad)
+    {
+        var bottom = Make.Shape(card, "Back", CardSize, ad.bottom, 1);
+        bottom.shape = ShapeKind.RoundedRect;
+        bottom.cornerRadius = 30;
+        var top = Make.Shape(card, "Glow", new Vector2(CardSize.X, CardSize.Y * 0.55f), ad.top, 1, new Vector3(0, CardSize.Y * 0.225f, 0));
+        top.shape = ShapeKind.RoundedRect;
+        top.cornerRadius = 30;
+        uint[] colours = { 0x1E62D0, 0xE23A48, 0xF2C12E, 0x3FB44A };
+        for (int i = 0; i < colours.Length; i++)
+            Make.Shape(card, "Bubble" + i, new Vector2(64, 64), Color4.FromHex(colours[i]), 2, new Vector3(-96 + 64 * i, -150 + (i % 2) * 40, 0)).shape = ShapeKind.Circle;
+        var title = Make.Text(card, "Title", ad.title, 46, Color4.white, 3, new Vector3(0, 90, 0));
+        title.outlineColor = new Color4(0, 0, 0, 0.45f);
+        title.outlineWidth = 3;
+        Make.Text(card, "Line", ad.line, 17, Color4.white, 3, new Vector3(0, 30, 0));
+    }
+
+    protected internal override void Update()
+    {
+        _shown += Clock.deltaTime;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        bool ready = canClose;
+        if (closeButton != null) closeButton.interactable = ready;
+        if (countdown != null) countdown.text = ready ? "" : MathF.Ceiling(secondsLeft).ToString(CultureInfo.InvariantCulture);
+        if (closeIcon != null) closeIcon.enabled = ready;
+        if (countdownBack != null) countdownBack.enabled = !ready;
+    }
+
+    public void Close()
+    {
+        if (!canClose) return;
+        SceneObject.Destroy(gameObject);
+    }
+
+    public bool isOpen => gameObject.IsAlive;
+}
