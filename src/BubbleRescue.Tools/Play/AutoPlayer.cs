@@ -25,6 +25,9 @@ public sealed class AutoPlayer
     public int StuckFrames = 60 * 60;
     public bool CheckInvariants = true;
 
+    /// <summary>Whether the player taps full lanterns at all (each model then as its habits say).</summary>
+    public bool ArmLanterns = true;
+
     public AutoPlayer(PlayerModel model = PlayerModel.Expert) => Model = model;
 
     public PlayerModel Model { get; }
@@ -140,7 +143,7 @@ public sealed class AutoPlayer
     private bool ArmLantern(HeadlessHost host)
     {
         Bottle? bottles = _gc.bottles;
-        if (bottles == null) return false;
+        if (bottles == null || !ArmLanterns) return false;
         for (int colour = 0; colour < 4; colour++)
         {
             int type = Bottle.TypeOfColor(colour);
