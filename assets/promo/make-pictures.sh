@@ -9,7 +9,7 @@ card() {
   local f=$1 w=$2 h=$3 top=$4 bot=$5 title=$6 sub=$7
   local r=$((w / 12)) ts=$((w / 9)) ss=$((w / 22))
   convert -size "${w}x${h}" "gradient:${top}-${bot}" \
-    \( -size "${w}x${h}" xc:none -fill white -draw "roundrectangle 0,0 $((w-1)),$((h-1)) $r,$r" \) -compose DstIn -composite \
+    \( -size "${w}x${h}" xc:black -fill white -draw "roundrectangle 0,0 $((w-1)),$((h-1)) $r,$r" \) -alpha off -compose CopyOpacity -composite \
     -compose Over -fill 'rgba(255,255,255,0.22)' -stroke 'rgba(255,255,255,0.7)' -strokewidth $((w / 120 + 1)) \
     -draw "circle $((w*18/100)),$((h*22/100)) $((w*18/100+w/10)),$((h*22/100))" \
     -draw "circle $((w*80/100)),$((h*30/100)) $((w*80/100+w/7)),$((h*30/100))" \

@@ -68,6 +68,7 @@ public sealed class GameWindow
             Engine.Audio = audio;
             AppPlatform.QuitHandler = () => _quitRequested = true;
             SceneLoader.LoadImmediate(_options.FirstScene);
+            Scenes.SaveNotice.Create();
             Loop(renderer, input);
             SavePlacement(dataDir);
         }

@@ -25,10 +25,13 @@ public sealed class GameRun
         Launch("dotnet", new[] { GameDll }, display, frames, work, extra, null, env);
 
     /// <summary>Runs the game and, once it has started, <paramref name="whileRunning"/> once on the test's thread.</summary>
-    public static GameRun StartWhile(string? display, int frames, string work, Action whileRunning, params string[] extra)
+    public static GameRun StartWhile(string? display, int frames, string work, Action whileRunning, params string[] extra) =>
+        StartWhile(display, frames, work, null, whileRunning, extra);
+
+    public static GameRun StartWhile(string? display, int frames, string work, IReadOnlyDictionary<string, string>? env, Action whileRunning, params string[] extra)
     {
         bool done = false;
-        return Launch("dotnet", new[] { GameDll }, display, frames, work, extra, () => { if (!done) { done = true; whileRunning(); } }, null);
+        return Launch("dotnet", new[] { GameDll }, display, frames, work, extra, () => { if (!done) { done = true; whileRunning(); } }, env);
     }
 
     /// <summary>Runs a published build's own executable; <paramref name="whileRunning"/> is polled until the game exits.</summary>
@@ -48,6 +51,8 @@ public sealed class GameRun
         // Software GL works everywhere, with or without a graphics card behind the display.
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         psi.Environment["BUBBLERESCUE_CACHE_DIR"] = ArtCacheDir;
+        // House ads and the launch's full-screen promotion would cover what most tests look at; the promotion tests turn them back on.
+        psi.Environment[BubbleRescue.Promo.PromoSettings.NoAdsVariable] = "1";
         foreach (var (name, value) in env ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         var output = new StringBuilder();
         using Process p = Process.Start(psi)!;

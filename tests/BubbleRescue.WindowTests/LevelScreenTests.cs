@@ -55,6 +55,24 @@ public sealed class LevelScreenTests : IClassFixture<ScreenTests.DisplayFixture>
     }
 
     [SkippableFact]
+    public void TheLevelLabelKeepsClearOfTheTopEdgeInTheSmallestWindow()
+    {
+        Skip.If(_fixture.Display.Display == null, _fixture.Display.SkipReason);
+        string work = Path.Combine(_fixture.Work, "small");
+        // The smallest window the game allows, remembered from an earlier run.
+        new BubbleRescue.Platform.WindowPlacement(20, 20, BubbleRescue.Platform.WindowPlacement.MinWidth, BubbleRescue.Platform.WindowPlacement.MinHeight).Save(Path.Combine(work, "data"));
+        GameRun run = GameRun.Start(_fixture.Display.Display, 120, work, "--level", "50", "--seed", "1");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        using var px = new Pixels(run.ScreenshotPath);
+        Assert.Equal(BubbleRescue.Platform.WindowPlacement.MinHeight, px.Height);
+        static bool Light(SKColor c) => c.Red > 200 && c.Green > 200 && c.Blue > 200;
+        // The caption's letters are there, and the strip along the top edge above them is bar, not letters.
+        Assert.True(px.Share(px.Region(HudLayout.LevelCaption.X, HudLayout.LevelCaption.Y, 50, HudLayout.LevelCaptionFont * 0.6f), Light) > 0.05, "no \"Level\" caption");
+        Assert.True(px.Share(px.Region(HudLayout.LevelCaption.X, 397, 60, 6), Light) == 0, "the \"Level\" caption touches the top edge");
+        Assert.True(px.Share(px.Region(HudLayout.Level.X, HudLayout.Level.Y, 30, HudLayout.LevelFont * 0.6f), Light) > 0.05, "no level number");
+    }
+
+    [SkippableFact]
     public void LevelOneShowsItsBubblesInTheirCellsAndTheHudOnTop()
     {
         Skip.If(_fixture.Display.Display == null, _fixture.Display.SkipReason);

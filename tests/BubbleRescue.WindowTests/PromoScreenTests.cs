@@ -15,12 +15,61 @@ public sealed class PromoScreenTests : IClassFixture<ScreenTests.DisplayFixture>
     private GameRun Run(string name, int frames, params string[] extra)
     {
         Skip.If(_fixture.Display.Display == null, _fixture.Display.SkipReason);
-        GameRun run = GameRun.Start(_fixture.Display.Display, frames, Path.Combine(_fixture.Work, name), extra);
+        GameRun run = GameRun.Start(_fixture.Display.Display, frames, Path.Combine(_fixture.Work, name), AdsOn, extra);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         return run;
     }
 
+    private static readonly Dictionary<string, string> AdsOn = new() { [PromoSettings.NoAdsVariable] = "0" };
+
     private static bool Navy(SKColor c) => c.Red < 40 && c.Green < 60 && c.Blue is > 40 and < 90;
+
+    [SkippableFact]
+    public void TheHomeScreenOpensWithTheFullScreenPromotionFromTheCannedDocuments()
+    {
+        GameRun run = Run("home-fullscreen", 330);
+        using var px = new Pixels(run.ScreenshotPath);
+        var size = PromoPanels.FullScreenSize;
+        // The canned picture: its sky-blue top and deep blue bottom fill the panel; the home screen is dimmed around it.
+        Assert.True(px.Share(px.Region(0, size.Y / 2 - 50, size.X - 60, 20), p => Pixels.Vivid(p, 205, 15)) > 0.7, "no full-screen picture at the top:\n" + run.Output);
+        Assert.True(px.Share(px.Region(0, -size.Y / 2 + 30, size.X - 60, 20), p => Pixels.Vivid(p, 222, 15)) > 0.7, "no full-screen picture at the bottom");
+        Assert.True(px.Share(px.Region(-225, 0, 10, 300), p => p.Red < 90 && p.Green < 110 && p.Blue < 140) > 0.9, "the home screen beside the panel is not dimmed");
+        // Its close button at the corner: white ring on a dark disc.
+        var close = PromoPanels.FullScreenClose;
+        Assert.True(px.Share(px.Region(close.X, close.Y, 30, 30), p => p.Red > 220 && p.Green > 220 && p.Blue > 220) > 0.15, "no close button");
+    }
+
+    [SkippableFact]
+    public void ClosingThePromotionAndPressingMoreGamesShowsTheMoreAppsList()
+    {
+        Skip.If(_fixture.Display.Display == null, _fixture.Display.SkipReason);
+        Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed");
+        string display = _fixture.Display.Display!;
+        GameRun run = GameRun.StartWhile(display, 900, Path.Combine(_fixture.Work, "moreapps"), AdsOn, () =>
+        {
+            string window = ScreenTests.Xdotool(display, "search", "--sync", "--onlyvisible", "--name", "^BubbleRescue$").Split('\n')[0].Trim();
+            var geometry = ScreenTests.Xdotool(display, "getwindowgeometry", "--shell", window).Split('\n')
+                .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => int.Parse(kv[1]));
+            var box = BubbleRescue.Desktop.Letterbox.Fit(geometry["WIDTH"], geometry["HEIGHT"]);
+            void Click(System.Numerics.Vector2 canvas)
+            {
+                System.Numerics.Vector2 at = box.ViewDownToWindow(240 + canvas.X, 400 - canvas.Y);
+                ScreenTests.Xdotool(display, "mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString(), "click", "1");
+            }
+            // The title screen's four seconds, then the promotion.
+            Thread.Sleep(6500);
+            Click(PromoPanels.FullScreenClose);
+            Thread.Sleep(700);
+            Click(PromoPanels.MoreGamesButton);
+        }, "--seed", "1");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        using var px = new Pixels(run.ScreenshotPath);
+        // The panel's cream frame, and in it the first entry's green thumbnail from the canned list.
+        Assert.True(px.Share(px.Region(0, -PromoPanels.MoreAppsPanel.Y / 2 + 60, 300, 20), p => p.Red > 230 && p.Green > 200 && p.Blue > 160) > 0.8, "no more-apps panel:\n" + run.Output);
+        // The first row holds the first two entries: the green garden on the right, the pink candy on the left.
+        Assert.True(px.Share(px.Region(70, 150, 130, 130), p => Pixels.Vivid(p, 128, 22)) > 0.04, "no green thumbnail of the first entry");
+        Assert.True(px.Share(px.Region(-70, 150, 130, 130), p => Pixels.Vivid(p, 335, 20)) > 0.04, "no pink thumbnail of the second entry");
+    }
 
     [SkippableFact]
     public void ALevelShowsTheBannerInItsStripWithThePlayAreaAboveIt()

@@ -48,6 +48,53 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void EscapeOnHomeAsksQuitAndOnlyYesQuits()
+    {
+        using var host = new HeadlessHost();
+        int quits = 0;
+        AppPlatform.QuitHandler = () => quits++;
+        SceneRegistry.RegisterAll();
+        host.LoadScene(HomeSceneDefinition.SceneName);
+        host.Step(2);
+        var quit = SceneObject.FindObjectOfType<QuitDialog>()!;
+        Assert.False(quit.IsOpen);
+
+        host.PressKey(Key.Escape);
+        Assert.True(quit.IsOpen);
+        Assert.Equal("Quit?", SceneObject.Find("Question")!.GetComponent<TextLabel>()!.text);
+        // While it asks, Play beneath the veil takes no press.
+        host.Tap(HeadlessHost.CanvasToScreen(new System.Numerics.Vector2(0, HomeSceneDefinition.PlayY)));
+        Assert.Equal(0, HomeScene.home!.playPresses);
+        host.PressKey(Key.Escape);
+        Assert.False(quit.IsOpen);
+
+        // The corner button asks the same; No stays, Yes quits.
+        host.Tap(HeadlessHost.CanvasToScreen(QuitDialogPart.QuitButtonAt));
+        Assert.True(quit.IsOpen);
+        host.Tap(HeadlessHost.CanvasToScreen(QuitDialogPart.NoAt));
+        Assert.False(quit.IsOpen);
+        Assert.Equal(0, quits);
+        host.Tap(HeadlessHost.CanvasToScreen(QuitDialogPart.QuitButtonAt));
+        host.Tap(HeadlessHost.CanvasToScreen(QuitDialogPart.YesAt));
+        Assert.Equal(1, quits);
+        Assert.Equal("HomeScene", SceneLoader.activeScene);
+    }
+
+    [Fact]
+    public void EscapeOnHomeClosesTheBestScoresBeforeAskingToQuit()
+    {
+        using var host = new HeadlessHost();
+        SceneRegistry.RegisterAll();
+        host.LoadScene(HomeSceneDefinition.SceneName);
+        host.Step(2);
+        HomeScene.home!.ShowBestScores();
+        host.Step();
+        host.PressKey(Key.Escape);
+        Assert.False(HomeScene.home.bestScoresPanel!.activeSelf);
+        Assert.False(SceneObject.FindObjectOfType<QuitDialog>()!.IsOpen);
+    }
+
+    [Fact]
     public void PlayOpensTheMapOnceLevelTwoIsOpen()
     {
         using var host = new HeadlessHost();

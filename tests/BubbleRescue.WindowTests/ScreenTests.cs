@@ -179,7 +179,7 @@ public sealed class ScreenTests : IClassFixture<ScreenTests.DisplayFixture>
         Assert.True(px.Share(px.Region(-80, BubbleRescue.Scenes.Game.Parts.HudLayout.BarY + 4, 80, 40), p => p.Blue < 110 && p.Red < 60 && p.Green < 80) > 0.8, "no game HUD after the click:\n" + run.Output);
     }
 
-    private static string Xdotool(string display, params string[] args)
+    internal static string Xdotool(string display, params string[] args)
     {
         var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in args) psi.ArgumentList.Add(a);

@@ -9,15 +9,16 @@ using BubbleRescue.Scenes.Game;
 namespace BubbleRescue.Tools.Play;
 
 /// <summary>How one level played by the auto-player ended.</summary>
-public sealed record PlayResult(int Level, bool Won, int Shots, int Score, int Stars, int Frames, string? Fault);
+public sealed record PlayResult(int Level, bool Won, int Shots, int Score, int Stars, int Frames, string? Fault, IReadOnlyList<int>? Powers = null);
 
 /// <summary>
 /// Plays a level headless: before each shot it simulates the flight for a fan of angles, predicts the
 /// landing cell and scores what the landing would pop and drop, then aims there. It also checks the
-/// board's book-keeping after every pass. As the expert it takes the best shot, swaps when the waiting
-/// bubble does better and arms every full lantern; as the casual player it sees only direct and one-bounce
-/// shots, chooses among the better ones, aims with a shaky hand and swaps and arms lanterns only sometimes.
-/// Neither buys anything.
+/// board's book-keeping after every pass. Full lanterns are tapped before a shot, and a powered shot is aimed
+/// where its power takes the most. As the expert it takes the best shot, swaps when the waiting bubble does
+/// better and arms every full lantern; as the casual player it sees only direct and one-bounce shots, chooses
+/// among the better ones, aims with a shaky hand, and swaps and arms lanterns only sometimes. Neither buys
+/// anything.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -25,28 +26,22 @@ public sealed class AutoPlayer
     public int StuckFrames = 60 * 60;
     public bool CheckInvariants = true;
 
-    /// <summary>Whether the player taps full lanterns at all (each model then as its habits say).</summary>
-    public bool ArmLanterns = true;
+    public bool UseLanterns = true;
 
     public AutoPlayer(PlayerModel model = PlayerModel.Expert) => Model = model;
 
     public PlayerModel Model { get; }
 
-    /// <summary>Lanterns armed in the last level played.</summary>
-    public int LanternsArmed { get; private set; }
-
     private GameplayController _gc = null!;
     private BubbleBoard _board = null!;
     private CasualHand? _hand;
-    private readonly HashSet<int> _lanternsThatIgnoredATap = new();
+    private readonly List<int> _powers = new();
 
     public PlayResult Play(HeadlessHost host, int level)
     {
         GlobalData.SetCurrentLevel(level);
         GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
         _hand = Model == PlayerModel.Casual ? new CasualHand(GameRandom.SharedSeed) : null;
-        _lanternsThatIgnoredATap.Clear();
-        LanternsArmed = 0;
         GameSceneRegistration.Register();
         host.LoadScene("GameScene");
         host.Step();
@@ -57,7 +52,7 @@ public sealed class AutoPlayer
         host.TapWorld(new Vector2(0, 0));
         if (!host.RunUntil(() => _gc.gameStarted, 60 * 20)) return Fail(level, 0, "the start sequence never ended");
         _board = (BubbleBoard)_gc._bubbleBoard!;
-        int shots = 0, lastPowers = 0;
+        int shots = 0;
         while (true)
         {
             int waited = 0;
@@ -65,7 +60,7 @@ public sealed class AutoPlayer
             {
                 host.Step();
                 frames++;
-                if (++waited > StuckFrames) return Fail(level, shots, "stopped advancing" + (lastPowers != 0 ? $" (the last shot carried power bits {lastPowers})" : ""));
+                if (++waited > StuckFrames) return Fail(level, shots, "stopped advancing");
             }
             if (CheckInvariants)
             {
@@ -73,18 +68,20 @@ public sealed class AutoPlayer
                 if (fault != null) return Fail(level, shots, fault);
             }
             if (_gc.gameEnded) break;
-            if (ArmLantern(host)) continue;
-            if (ShouldSwap())
+            if (UseLanterns && ArmLantern(host)) continue;
+            if (_gc._loadedBubble!.effectID == 0 && ShouldSwap())
             {
                 host.TapWorld(new Vector2(GameScene.WaitingSlot.X, GameScene.WaitingSlot.Y));
                 host.RunUntil(() => !_gc.bubbleSwapping, 120);
                 continue;
             }
-            float angle = _hand == null ? ChooseAngle(_gc._loadedBubble!.ID, out _) : CasualAngle(_gc._loadedBubble!.ID, _hand);
-            lastPowers = _gc._loadedBubble!.effectID;
+            Bubble loaded = _gc._loadedBubble!;
+            float angle = _hand == null ? ChooseAngle(loaded.ID, out _, loaded.effectID) : CasualAngle(loaded.ID, loaded.effectID, _hand);
             host.AimAndRelease(AimPoint(angle));
+            // Only a shot that left counts: the next pass round aims again.
+            if (!host.RunUntil(() => _gc.isShooting || _gc.gameEnded, 120) || !_gc.isShooting) continue;
             shots++;
-            host.RunUntil(() => _gc.isShooting || _gc.gameEnded, 120);
+            if (loaded.effectID > 0) _powers.Add(loaded.effectID);
         }
         // Decline the extra-bubbles offer and let the end sequence finish.
         int endWait = 0;
@@ -99,7 +96,28 @@ public sealed class AutoPlayer
         var gm = GameManager.currentInstance!;
         bool won = gm.result == gm.targetPanda;
         int stars = won ? GameplayController.StarsFor(gm.CurrentScore, gm.StarTargets) : 0;
-        return new PlayResult(level, won, shots, gm.CurrentScore, stars, frames, null);
+        return new PlayResult(level, won, shots, gm.CurrentScore, stars, frames, null, _powers.ToArray());
+    }
+
+    /// <summary>
+    /// Taps one full lantern whose power is not on the shot yet, and waits for its show; false when there is none.
+    /// A full lantern takes no more fill, so the expert arms it at once; the casual player only remembers to now and then.
+    /// </summary>
+    private bool ArmLantern(HeadlessHost host)
+    {
+        Bottle? bottles = _gc.bottles;
+        if (bottles == null || _gc._loadedBubble!.effectID is 15 or 16) return false;
+        for (int colour = 0; colour < 4; colour++)
+        {
+            if (!bottles.IsFull(colour) || !bottles.CheckValid(Bottle.TypeOfColor(colour))) continue;
+            if (_hand != null && !_hand.Chance(CasualHand.LanternChance)) continue;
+            SceneObject lantern = bottles.BottleOf(colour)!;
+            Vector3 at = lantern.transform.position;
+            host.TapWorld(new Vector2(at.X, at.Y));
+            host.RunUntil(() => !_gc.bubbleSwapping, 60 * 5);
+            return true;
+        }
+        return false;
     }
 
     private static PlayResult Fail(int level, int shots, string fault) => new(level, false, shots, GameManager.currentInstance?.CurrentScore ?? 0, 0, 0, fault);
@@ -131,43 +149,19 @@ public sealed class AutoPlayer
         if (w == null || w.isMoving || w.ID == _gc._loadedBubble!.ID) return false;
         if (_hand != null && !_hand.Chance(CasualHand.SwapChance)) return false;
         int bounces = _hand == null ? int.MaxValue : CasualHand.MaxBounces;
-        ChooseAngle(_gc._loadedBubble.ID, out float loadedScore, bounces);
-        ChooseAngle(w.ID, out float waitingScore, bounces);
+        ChooseAngle(_gc._loadedBubble.ID, out float loadedScore, maxBounces: bounces);
+        ChooseAngle(w.ID, out float waitingScore, maxBounces: bounces);
         return waitingScore > loadedScore + 50f;
     }
 
-    /// <summary>
-    /// Taps a full lantern whose power the shot does not carry yet; true when one was tapped. A full lantern
-    /// takes no more fill, so the expert arms it at once; the casual player only remembers to now and then.
-    /// </summary>
-    private bool ArmLantern(HeadlessHost host)
-    {
-        Bottle? bottles = _gc.bottles;
-        if (bottles == null || !ArmLanterns) return false;
-        for (int colour = 0; colour < 4; colour++)
-        {
-            int type = Bottle.TypeOfColor(colour);
-            if (!bottles.IsFull(colour) || !bottles.CheckValid(type) || _lanternsThatIgnoredATap.Contains(colour)) continue;
-            if (_hand != null && !_hand.Chance(CasualHand.LanternChance)) continue;
-            int before = Bottle.EffectID;
-            Vector3 at = bottles.BottleOf(colour)!.transform.position;
-            host.TapWorld(new Vector2(at.X, at.Y));
-            // A lantern the tap did not reach would be tapped forever; the level goes on without it.
-            if (Bottle.EffectID == before) _lanternsThatIgnoredATap.Add(colour);
-            else LanternsArmed++;
-            return true;
-        }
-        return false;
-    }
-
-    /// <summary>The best angle for a shot of this colour among flights of at most so many wall bounces, and its score.</summary>
-    public float ChooseAngle(int colour, out float bestScore, int maxBounces = int.MaxValue)
+    /// <summary>The best angle for a shot of this colour and these powers among flights of at most so many wall bounces, and its score.</summary>
+    public float ChooseAngle(int colour, out float bestScore, int effectID = 0, int maxBounces = int.MaxValue)
     {
         float best = 90f;
         bestScore = float.MinValue;
         for (float a = MinAngle; a <= MaxAngle; a += AngleStep)
         {
-            float s = ScoreAngle(a, colour, maxBounces, out _);
+            float s = ScoreAngle(a, colour, effectID, maxBounces, out _);
             // Prefer angles near straight up among equals: shorter flights.
             s -= MathF.Abs(a - 90f) * 0.01f;
             if (s > bestScore)
@@ -185,12 +179,12 @@ public sealed class AutoPlayer
     /// The casual player's shot: the best angle of each landing cell it can reach directly or off one wall,
     /// the few best cells weighed, one of them taken, and the hand's shake on the release.
     /// </summary>
-    private float CasualAngle(int colour, CasualHand hand)
+    private float CasualAngle(int colour, int effectID, CasualHand hand)
     {
         var bestByCell = new Dictionary<(int, int), (float Angle, float Score)>();
         for (float a = MinAngle; a <= MaxAngle; a += AngleStep)
         {
-            float s = ScoreAngle(a, colour, CasualHand.MaxBounces, out (int, int)? cell);
+            float s = ScoreAngle(a, colour, effectID, CasualHand.MaxBounces, out (int, int)? cell);
             if (cell is not { } c) continue;
             s -= MathF.Abs(a - 90f) * 0.01f;
             if (!bestByCell.TryGetValue(c, out var known) || s > known.Score) bestByCell[c] = (a, s);
@@ -200,59 +194,13 @@ public sealed class AutoPlayer
         return Math.Clamp(hand.Shake(intended), MinAngle - 5f, MaxAngle + 5f);
     }
 
-    private float ScoreAngle(float angle, int colour, int maxBounces, out (int, int)? cell)
+    private float ScoreAngle(float angle, int colour, int effectID, int maxBounces, out (int, int)? cell)
     {
         cell = null;
-        if (!SimulateFlight(angle, out Vector3 end, out Vector2 v, out int bounces) || bounces > maxBounces) return -1000f;
-        _board.PredictCell(end, v, out int x, out int y);
+        if (!ShotPrediction.TryPredict(_board, GameScene.LoadedSlot, angle, out int x, out int y, out int bounces) || bounces > maxBounces) return -1000f;
         cell = (x, y);
-        return BoardAudit.EvaluateLanding(_board, x, y, colour);
-    }
-
-    /// <summary>Steps a shot as the flight does and stops where the board's contact test would catch it.</summary>
-    private bool SimulateFlight(float angle, out Vector3 end, out Vector2 velocity, out int bounces)
-    {
-        bounces = 0;
-        Vector3 v3 = GameplayController.GetVelocity(angle);
-        Vector2 v = new(v3.X, v3.Y);
-        Vector3 p = GameScene.LoadedSlot;
-        float R = Bubble.BUBBLE_RADIUS;
-        float top = _board.transform.position.Y;
-        for (int step = 0; step < 600; step++)
-        {
-            if (p.Y >= _board.lowestBubblePos - R)
-            {
-                if (p.Y > top)
-                {
-                    end = p;
-                    velocity = v;
-                    return true;
-                }
-                Bubble? b = _board.MeetAnyBubble(p + new Vector3(v.X, v.Y, 0), true, null);
-                if (b != null)
-                {
-                    end = p;
-                    velocity = v;
-                    // A bumper sends the shot somewhere the plan does not follow.
-                    return !b.IsABounce();
-                }
-            }
-            p += new Vector3(v.X * 1.2f, v.Y * 1.2f, 0);
-            if (p.X < GameplayController.LeftWall + R / 2f)
-            {
-                bounces++;
-                v.X = -v.X;
-                p.X = GameplayController.LeftWall + R / 2f;
-            }
-            else if (p.X > GameplayController.RightWall - R / 2f)
-            {
-                bounces++;
-                v.X = -v.X;
-                p.X = GameplayController.RightWall - R / 2f;
-            }
-        }
-        end = p;
-        velocity = v;
-        return false;
+        return effectID is >= 1 and <= 15
+            ? BoardAudit.EvaluatePower(_board, x, y, colour, effectID)
+            : BoardAudit.EvaluateLanding(_board, x, y, colour);
     }
 }

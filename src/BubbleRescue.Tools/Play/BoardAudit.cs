@@ -75,6 +75,27 @@ public static class BoardAudit
             }
         }
         else score += 3f * (group.Count - 1);
+        return score + ScoreRemoval(board, removed, kits, x, y, colour);
+    }
+
+    /// <summary>How good a powered shot landing in (x, y) would be: what its power and chains take, and what then falls.</summary>
+    public static float EvaluatePower(BubbleBoard board, int x, int y, int colour, int effectID)
+    {
+        // Lists of the call's own: the report plays games on several threads at once.
+        var reach = new List<(int x, int y)>(256);
+        PowerReach.Reach(board, x, y, effectID, reach, new List<(int x, int y)>(256));
+        var removed = new HashSet<(int, int)>(reach);
+        int kits = 0;
+        foreach (var (cx, cy) in reach)
+            if (IsKit(board, cx, cy)) kits++;
+        return 10f * removed.Count + ScoreRemoval(board, removed, kits, x, y, colour);
+    }
+
+    /// <summary>The falls that removing these cells causes, the kits freed, and a little for a high landing.</summary>
+    private static float ScoreRemoval(BubbleBoard board, HashSet<(int, int)> removed, int kits, int x, int y, int colour)
+    {
+        int top = board.mapData.mapSizeY;
+        var queue = new Queue<(int, int)>();
 
         int dropped = 0;
         if (removed.Count > 0)
@@ -104,7 +125,7 @@ public static class BoardAudit
                 if (b.subID == BubbleIdentifiers.SubKit) kits++;
             }
         }
-        score += 15f * dropped + 1000f * kits;
+        float score = 15f * dropped + 1000f * kits;
         // Keep the board from creeping down: a higher landing is a little better.
         score += 0.05f * (y - board.lowestBubbleY);
         return score;

@@ -79,5 +79,9 @@ public sealed class PlayCommand : ILevelsCommand
     public static string Format(PlayResult r) =>
         r.Fault != null
             ? $"level {r.Level}: FAULT {r.Fault} after {r.Shots} shots"
-            : $"level {r.Level}: {(r.Won ? "win" : "lose")}, shots {r.Shots}, score {r.Score}, stars {r.Stars}";
+            : $"level {r.Level}: {(r.Won ? "win" : "lose")}, shots {r.Shots}, score {r.Score}, stars {r.Stars}" + PowersUsed(r.Powers);
+
+    /// <summary>The powered shots, each by its power sum, in the order they were thrown.</summary>
+    private static string PowersUsed(IReadOnlyList<int>? powers) =>
+        powers == null || powers.Count == 0 ? ", no powers" : ", powers " + string.Join(" ", powers);
 }

@@ -12,7 +12,23 @@ public sealed partial class BubbleBoard
     public void MovingBack(float d)
     {
         isMovingBack = true;
-        StartRoutine(UpdateMoving(d));
+        StartScroll(d);
+    }
+
+    private Routine? _scroll;
+
+    /// <summary>
+    /// Starts a scroll. One still running stops first: the three landings of a three-way powered shot each ask
+    /// for the dip, and two scrolls at once would pull the board against each other for ever.
+    /// </summary>
+    private void StartScroll(float d)
+    {
+        if (_scroll != null && isMoving)
+        {
+            StopRoutine(_scroll);
+            GameplayController.WAIT_TO_KILL = false;
+        }
+        _scroll = StartRoutine(UpdateMoving(d));
     }
 
     public IEnumerator UpdateMoving(float d = 0f)

@@ -121,13 +121,13 @@ public sealed partial class BubbleBoard : IBubbleBoard
             if (!needMovingBack)
             {
                 UpdateBoardedBubbles();
-                StartRoutine(UpdateMoving(distance));
+                StartScroll(distance);
                 gc.needUpdateArrowPosition = true;
             }
             else
             {
                 isMovingBack = true;
-                StartRoutine(UpdateMoving(-distance));
+                StartScroll(-distance);
             }
             needMovingBack = false;
             needUpdateMoving = false;

@@ -319,6 +319,7 @@ public sealed partial class GameplayController
                 copy.velocity = new Vector2(cv.X, cv.Y);
                 copy.isMoving = true;
                 _flyingBubbles.Add(copy);
+                ShotLog.Branch(shot, copy);
             }
         }
         _loadedBubble = null;

@@ -46,6 +46,10 @@ public sealed class ShotLog
     private readonly List<ShotLogRecord> _records = new();
     private readonly Dictionary<Bubble, (ShotLogRecord Record, ShotLogBubble? Entry)> _owners = new();
     private readonly Dictionary<Bubble, float> _angles = new();
+    // The side shots of a three-way throw, each to the shot it was copied from.
+    private readonly Dictionary<Bubble, Bubble> _branchOf = new();
+    private Bubble? _openThrow;
+    private readonly List<(int X, int Y)> _cannonPending = new();
     private readonly List<Bubble> _removedLocks = new();
     private ShotLogRecord? _open;
     private Bubble? _openShot;
@@ -99,8 +103,24 @@ public sealed class ShotLog
         log.CloseOpen();
     }
 
+    /// <summary>A side shot of a three-way throw: it belongs to the line of the shot it was copied from.</summary>
+    public static void Branch(Bubble shot, Bubble copy)
+    {
+        var log = Active;
+        if (log != null) log._branchOf[copy] = shot;
+    }
+
     /// <summary>The board begins to place a shot; its position and velocity are those it had on arrival.</summary>
-    public static void Contact(Bubble shot, Vector3 boardOrigin) => Active?.Begin(shot, boardOrigin, false);
+    public static void Contact(Bubble shot, Vector3 boardOrigin)
+    {
+        var log = Active;
+        if (log == null) return;
+        // The second and third shots of one throw land into the line the first one opened.
+        Bubble thrown = log._branchOf.GetValueOrDefault(shot) ?? shot;
+        if (log._open != null && log._openThrow == thrown) return;
+        log.Begin(shot, boardOrigin, false, thrown);
+        log._openThrow = thrown;
+    }
 
     /// <summary>A deflected shot fell out below the bottom wall without reaching a cell.</summary>
     public static void LostAtBottom(Bubble shot, Vector3 boardOrigin) => Active?.Begin(shot, boardOrigin, true);
@@ -108,7 +128,9 @@ public sealed class ShotLog
     public static void Stored(Bubble shot, int x, int y)
     {
         var log = Active;
-        if (log?._open != null && log._openShot == shot) log._open.Cell = (x, y);
+        if (log?._open == null) return;
+        if (log._openShot == shot) log._open.Cell = (x, y);
+        else if (log._branchOf.ContainsKey(shot) || log._branchOf.ContainsValue(shot)) log._open.BranchCells.Add((x, y));
     }
 
     /// <summary>A bubble leaves the board, popped or fallen, with the identifiers it has now.</summary>
@@ -128,10 +150,16 @@ public sealed class ShotLog
         if (BubbleIdentifiers.IsLock(b.ID)) log._removedLocks.Add(b);
     }
 
+    /// <summary>
+    /// A cannon fired into (x, y). It fires a second after a shot leaves, usually while that shot still flies:
+    /// the cell then belongs to the shot's line, which opens when the shot lands.
+    /// </summary>
     public static void CannonShot(Bubble b, int x, int y)
     {
         var log = Active;
-        (log?._open ?? log?._waiting)?.CannonCells.Add((x, y));
+        if (log == null) return;
+        if (log._open != null) log._open.CannonCells.Add((x, y));
+        else log._cannonPending.Add((x, y));
     }
 
     /// <summary>Points about to be added to the score, and the bubble that earned them when there is one.</summary>
@@ -184,11 +212,11 @@ public sealed class ShotLog
 
     // ---- record keeping ----
 
-    private void Begin(Bubble shot, Vector3 boardOrigin, bool lost)
+    private void Begin(Bubble shot, Vector3 boardOrigin, bool lost, Bubble? thrown = null)
     {
         CloseOpen();
         Vector2 v = shot.velocity;
-        float angle = _angles.Remove(shot, out float a) ? a : MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;
+        float angle = _angles.Remove(thrown ?? shot, out float a) ? a : MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;
         _open = new ShotLogRecord
         {
             Shot = ++_shots,
@@ -202,6 +230,8 @@ public sealed class ShotLog
             ScoreBefore = Score,
         };
         _openShot = shot;
+        _open.CannonCells.AddRange(_cannonPending);
+        _cannonPending.Clear();
     }
 
     /// <summary>The open shot's effects count as over: its board is taken now, its line follows once its bubbles are scored.</summary>

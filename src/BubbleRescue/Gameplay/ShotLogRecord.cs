@@ -37,6 +37,9 @@ public sealed class ShotLogRecord
     /// <summary>Cells that cannons filled while this shot's effects ran.</summary>
     public readonly List<(int X, int Y)> CannonCells = new();
 
+    /// <summary>Cells the two side shots of a three-way sun shot were stored in; the throw is one shot of the log.</summary>
+    public readonly List<(int X, int Y)> BranchCells = new();
+
     public int ScoreBefore;
     public int ScoreAfter;
     public int KitsRescued;

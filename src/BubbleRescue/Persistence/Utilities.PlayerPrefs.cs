@@ -276,6 +276,7 @@ public static partial class Utilities
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException)
             {
                 DebugLog.LogWarning("PlayerPrefs::Flush() opening file for writing failed: " + fileName);
+                AppPlatform.ReportSaveFailure(e);
                 TryDelete(target + ".tmp");
                 return;
             }

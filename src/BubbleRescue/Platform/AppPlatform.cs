@@ -15,6 +15,7 @@ public static class AppPlatform
         internal Action quitHandler = () => { };
         internal Func<Uri, bool> urlOpener = _ => false;
         internal readonly List<string> openedUrls = new();
+        internal string? saveFailure;
     }
 
     private static State S => GameRun.Current.app;
@@ -26,6 +27,21 @@ public static class AppPlatform
 
     /// <summary>Opens an http/https address in the user's browser; installed by the backend. Returns whether it was handed on.</summary>
     public static Func<Uri, bool> UrlOpener { get => S.urlOpener; set => S.urlOpener = value; }
+
+    /// <summary>Why progress could not be written, from the first failed write of the run; null while every write went through.</summary>
+    public static string? SaveFailure => S.saveFailure;
+
+    /// <summary>A store tells of a write that failed (read-only folder, full disk); the window shows the first once.</summary>
+    public static void ReportSaveFailure(Exception e) => S.saveFailure ??= SaveFailureReason(e);
+
+    /// <summary>A write's failure in a player's words; the errors a player can mend by hand get their own.</summary>
+    public static string SaveFailureReason(Exception e) => e switch
+    {
+        IOException { HResult: 28 } => "the disk is full",
+        IOException { HResult: 30 } => "the data folder is read-only",
+        UnauthorizedAccessException => "the data folder can't be written to",
+        _ => e.Message,
+    };
 
     /// <summary>Addresses opened so far (tests read this; the window also logs them).</summary>
     public static List<string> OpenedUrls => S.openedUrls;

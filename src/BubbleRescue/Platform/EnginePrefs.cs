@@ -210,6 +210,7 @@ public static class EnginePrefs
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or JsonException)
         {
             DebugLog.LogWarning("engine preferences not written: " + e.Message);
+            AppPlatform.ReportSaveFailure(e);
             try { File.Delete(path + ".tmp"); }
             catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
         }

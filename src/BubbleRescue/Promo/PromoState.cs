@@ -7,6 +7,8 @@ public sealed class PromoState
 {
     internal Ads? ads;
     internal TolkLib? tolk;
+    /// <summary>The home screen's full-screen promotion is still to be shown this launch.</summary>
+    public bool enterFirstTime = true;
     internal Action<string, string, string>? eventSent;
 
     internal static PromoState Current => GameRun.Current.Get<PromoState>();

@@ -41,5 +41,6 @@ public sealed class HomeSceneDefinition : Scene
         home.playButton = button;
         home.playVisual = visual.transform;
         EndlessEntryPart.Build(canvas, home);
+        QuitDialogPart.Build(canvas, home).promotions = Promo.PromoPanels.BuildHome(canvas);
     }
 }

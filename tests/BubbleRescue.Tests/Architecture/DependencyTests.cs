@@ -30,11 +30,11 @@ public class DependencyTests
         ["Economy"] = new[] { "Platform", "Persistence", "Promo", "Gameplay" },
         ["Gameplay"] = new[] { "Platform", "Model", "Persistence", "Promo", "Board", "Bubbles", "Economy" },
         // Scenes build everything; the home scene starts the sound service and opens the map.
-        ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles", "Scenes.Map" },
+        ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles", "Scenes.Map", "Scenes.Promo" },
         ["Scenes.Game"] = new[] { "Platform", "Model", "Persistence", "Promo", "Bubbles", "Economy", "Gameplay", "Scenes.Game.Parts", "Scenes.Map" },
         ["Scenes.Game.Parts"] = new[] { "Platform", "Bubbles", "Economy", "Gameplay", "Promo", "Scenes.Game", "Scenes.Promo" },
         // The promotion panels and house ads: scene pieces over the promotion client, paying through the shop.
-        ["Scenes.Promo"] = new[] { "Platform", "Model", "Persistence", "Economy", "Promo" },
+        ["Scenes.Promo"] = new[] { "Platform", "Model", "Content", "Persistence", "Economy", "Gameplay", "Promo" },
         ["Scenes.Map"] = new[] { "Platform", "Model", "Persistence", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts" },
     };
 

@@ -6,12 +6,13 @@ namespace BubbleRescue.Tests.Curve;
 
 public class PlayerModelTests
 {
-    private static (PlayResult Result, int Lanterns) Play(int level, int seed, PlayerModel model)
+    /// <summary>The game's outcome, with the powers of its powered shots in order (the record holds them by reference).</summary>
+    private static (PlayResult Result, string Powers) Play(int level, int seed, PlayerModel model)
     {
         using var host = new HeadlessHost(seed);
         GlobalData.LoadLevelData();
-        var player = new AutoPlayer(model);
-        return (player.Play(host, level), player.LanternsArmed);
+        PlayResult r = new AutoPlayer(model).Play(host, level);
+        return (r with { Powers = null }, string.Join(",", r.Powers ?? []));
     }
 
     [Fact]
@@ -28,10 +29,10 @@ public class PlayerModelTests
     [Fact]
     public void The_expert_arms_full_lanterns()
     {
-        var (result, lanterns) = Play(150, 1, PlayerModel.Expert);
+        var (result, powers) = Play(150, 1, PlayerModel.Expert);
         Assert.Null(result.Fault);
         Assert.True(result.Won);
-        Assert.True(lanterns > 0);
+        Assert.NotEmpty(powers);
     }
 
     [Fact]

@@ -67,4 +67,16 @@ public class KitTests
         Assert.True(obj.transform.localScale.X < 0);
         Assert.InRange(kid.destination.Y, -3.38f, 3.24f);
     }
+
+    [Fact]
+    public void The_game_scene_calls_the_rescued_animals_kits_in_every_text_of_its_own()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(2));
+        var texts = SceneObject.FindObjectsOfType<TextLabel>().Select(t => t.text).ToList();
+        texts.AddRange(typeof(BubbleRescue.Model.BubblePrefabManager).GetFields().Where(fi => fi.Name.StartsWith("tutorial_", StringComparison.Ordinal))
+            .Select(fi => (string)fi.GetValue(BubbleRescue.Model.BubblePrefabManager.instance)!));
+        Assert.Contains("Kit saved!", texts);
+        // The extra-bubbles offer's "pet" is the one fixed wording that says otherwise, and it is built when shown.
+        Assert.DoesNotContain(texts, t => System.Text.RegularExpressions.Regex.IsMatch(t, @"\b(baby|babies|panda|pandas|pets?|animals?)\b", System.Text.RegularExpressions.RegexOptions.IgnoreCase));
+    }
 }

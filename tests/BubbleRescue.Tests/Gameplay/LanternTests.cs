@@ -198,6 +198,30 @@ public class LanternTests
     }
 
     [Fact]
+    public void Aiming_a_powered_bubble_outlines_the_cells_its_power_would_take()
+    {
+        using var f = new Lanterns();
+        var guide = f.B.GetComponentInChildren<ReachGuide>(true)!;
+        f.Host.PointerDown(HeadlessHost.WorldToScreen(new Vector2(0.3f, 2f)));
+        f.Host.Step(3);
+        Assert.Empty(guide.Cells);
+        f.Host.PointerUp(HeadlessHost.WorldToScreen(new Vector2(0.3f, -4.9f)));
+        f.Host.Step(3);
+        f.FillFull(Red);
+        f.Tap(Red);
+        Assert.True(f.Host.RunUntil(() => !f.Gc.bubbleSwapping, 300));
+        f.Host.PointerDown(HeadlessHost.WorldToScreen(new Vector2(0.3f, 2f)));
+        f.Host.Step(3);
+        var board = (BubbleRescue.Board.BubbleBoard)f.Gc._bubbleBoard!;
+        Assert.True(ShotPrediction.TryPredict(board, f.Gc.LoadedPosition!.transform.position, f.Gc._shootArrow!.transform.rotation, out int x, out int y));
+        var want = new List<(int x, int y)>();
+        BubbleRescue.Board.PowerReach.Reach(board, x, y, 1, want, new List<(int x, int y)>());
+        Assert.Equal(want, guide.Cells);
+        // The landing cell and the bubbles of the row above it that fire reaches.
+        Assert.True(guide.Cells.Count >= 4, guide.Cells.Count + " cells");
+    }
+
+    [Fact]
     public void A_lantern_level_plays_from_the_start_to_a_powered_shot_and_its_pops()
     {
         using var f = new Lanterns();

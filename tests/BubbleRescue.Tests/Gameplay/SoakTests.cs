@@ -11,7 +11,7 @@ public class SoakTests
     public void Every_level_plays_to_its_end()
     {
         var faults = new List<string>();
-        int wins = 0;
+        int wins = 0, powered = 0, combined = 0;
         for (int level = 1; level <= GlobalData.LEVEL_COUNT; level++)
         {
             using var host = new HeadlessHost(1000 + level);
@@ -19,10 +19,7 @@ public class SoakTests
             PlayResult r;
             try
             {
-                // Lantern shots are left out here: after some of them, the sun's above all, the board's scroll never
-                // reaches its target on a few late levels (206, 235, 242, 256, 271, 275 under these seeds), and the
-                // difficulty report shows those as faults until that is mended.
-                r = new AutoPlayer { ArmLanterns = false }.Play(host, level);
+                r = new AutoPlayer().Play(host, level);
             }
             catch (Exception e)
             {
@@ -31,8 +28,12 @@ public class SoakTests
             }
             if (r.Fault != null) faults.Add(PlayCommand.Format(r));
             if (r.Won) wins++;
+            powered += r.Powers?.Count ?? 0;
+            combined += r.Powers?.Count(p => p is not (1 or 2 or 4 or 8)) ?? 0;
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(10)));
         Assert.True(wins > 0);
+        // The lanterns are used along the way, alone and together.
+        Assert.True(powered > 50 && combined > 0, $"{powered} powered shots, {combined} with several powers");
     }
 }

@@ -77,7 +77,11 @@ public sealed class ShotLogTests : IDisposable
                 Assert.False(board.Contains(Cell(cell)), $"{at}: the shot was stored in a taken cell {Cell(cell)}");
                 expected.Add(Cell(cell));
             }
-            foreach (var c in rec.CannonCells) Assert.True(expected.Add(c), $"{at}: a cannon shot landed in a taken cell {c}");
+            // A cannon fires a second after the shot leaves, sometimes into a cell the shot's pops have just freed.
+            var refilled = new HashSet<(int, int)>();
+            foreach (var c in rec.CannonCells)
+                if (!expected.Add(c)) refilled.Add(c);
+            foreach (var c in rec.BranchCells) Assert.True(expected.Add(c), $"{at}: a side shot landed in a taken cell {c}");
 
             var removed = new HashSet<(int, int)>();
             foreach (string list in new[] { "popped", "dropped" })
@@ -87,7 +91,9 @@ public sealed class ShotLogTests : IDisposable
                     Assert.True(expected.Contains(Cell(b)), $"{at}: {list} {Cell(b)} was neither on the board nor the shot");
                     Assert.True(removed.Add(Cell(b)), $"{at}: {Cell(b)} removed twice");
                 }
+            foreach (var c in refilled) Assert.True(removed.Contains(c), $"{at}: a cannon shot landed in a taken cell {c}");
             expected.ExceptWith(removed);
+            expected.UnionWith(refilled);
             HashSet<(int, int)> after = Cells(line.GetProperty("board"));
             Assert.True(expected.SetEquals(after), $"{at}: board is not the previous one less the removed bubbles plus the shot");
             // The shot keeps its identifier in its cell unless it popped.
@@ -122,6 +128,28 @@ public sealed class ShotLogTests : IDisposable
             ReadLog log = PlayLogged(host, level, $"level{level}.jsonl");
             AssertConsistent(log, level);
         }
+    }
+
+    [Fact]
+    public void Powered_and_three_way_shots_log_one_line_each_with_everything_their_power_took()
+    {
+        GlobalData.Reset();
+        int powered = 0;
+        foreach (int level in new[] { 150, 200, 250 })
+        {
+            using var host = new HeadlessHost(1);
+            GlobalData.LoadLevelData();
+            ReadLog log = PlayLogged(host, level, $"powers{level}.jsonl");
+            AssertConsistent(log, level);
+            Assert.Equal(log.Result.Powers!.Count, log.Shots.Count(l => l.GetProperty("effectID").GetInt32() > 0));
+            foreach (JsonElement line in log.Shots.Where(l => l.GetProperty("effectID").GetInt32() is > 0 and < 16))
+            {
+                powered++;
+                // A power takes at least the shot and one bubble beside it on a board this full.
+                Assert.True(line.GetProperty("popped").GetArrayLength() >= 2, line.ToString());
+            }
+        }
+        Assert.True(powered >= 3, powered + " powered shots");
     }
 
     [Theory]

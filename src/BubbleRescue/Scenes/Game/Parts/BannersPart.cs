@@ -22,7 +22,7 @@ public static class BannersPart
         gc._10moveLeft = few.gameObject;
 
         var baby = Make.Place(hud, "BabySaved", new Vector3(0, 150, 0));
-        var babyText = Label(baby, "BabySavedText", "Baby saved!", 34, Vector3.Zero, TextAlign.Center);
+        var babyText = Label(baby, "BabySavedText", "Kit saved!", 34, Vector3.Zero, TextAlign.Center);
         babyText.color = new Color4(0.5f, 1f, 0.6f);
         babyText.enabled = false;
         baby.AddComponent<Animator>().AddState(new AnimClip("BabysaveAppear", 1.1f, (o, k) =>

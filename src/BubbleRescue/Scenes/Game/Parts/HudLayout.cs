@@ -20,8 +20,11 @@ public static class HudLayout
     public const float KitCounterFont = 26;
     public static readonly Vector2 Score = new(0, 372);
     public const float ScoreFont = 30;
-    public static readonly Vector2 Level = new(150, 372);
-    public static readonly Vector2 LevelCaption = new(150, 392);
+    // "Level" over the number, the caption's top a clear margin below the view's top edge, even in a small window.
+    public static readonly Vector2 Level = new(150, 362);
+    public const float LevelFont = 22;
+    public static readonly Vector2 LevelCaption = new(150, 384);
+    public const float LevelCaptionFont = 15;
     public static readonly Vector2 PauseButton = new(212, 372);
     public static readonly Vector2 PauseButtonSize = new(44, 44);
 

@@ -17,8 +17,8 @@ public static class HudPart
         Make.Sprite(hud, "KitIcon", GameSpriteKeys.Kit, HudLayout.KitIconSize, 2, HudLayout.At(HudLayout.KitIcon));
         gc.txtTarget = Label(hud, "KitCounter", "0/0", HudLayout.KitCounterFont, HudLayout.At(HudLayout.KitCounter), TextAlign.Center);
         gc.txtScore = Label(hud, "Score", "0", HudLayout.ScoreFont, HudLayout.At(HudLayout.Score), TextAlign.Center);
-        var lvl = Label(hud, "LevelLabel", "1", 22, HudLayout.At(HudLayout.Level), TextAlign.Center);
-        Label(hud, "LevelCaption", "Level", 16, HudLayout.At(HudLayout.LevelCaption), TextAlign.Center);
+        var lvl = Label(hud, "LevelLabel", "1", HudLayout.LevelFont, HudLayout.At(HudLayout.Level), TextAlign.Center);
+        Label(hud, "LevelCaption", "Level", HudLayout.LevelCaptionFont, HudLayout.At(HudLayout.LevelCaption), TextAlign.Center);
         gc.txtLevelLabels = new[] { lvl };
 
         BuildStarBar(hud, gc);

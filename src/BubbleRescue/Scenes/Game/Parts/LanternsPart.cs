@@ -64,6 +64,7 @@ public static class LanternsPart
         glow.transform.position = GameScene.LoadedSlot + new Vector3(0, 0, 0.5f);
         bottle.lastEffect = glow;
         BuildOffer(gc, bottle);
+        new SceneObject("ReachGuide", bottle.gameObject).AddComponent<ReachGuide>().gameplayController = gc;
     }
 
     private static void Scale(SceneObject o, float s) => o.transform.localScale = new Vector3(s, s, 1f);
