@@ -9,7 +9,15 @@ using BubbleRescue.Scenes.Game;
 namespace BubbleRescue.Tools.Play;
 
 /// <summary>How one level played by the auto-player ended.</summary>
-public sealed record PlayResult(int Level, bool Won, int Shots, int Score, int Stars, int Frames, string? Fault, IReadOnlyList<int>? Powers = null);
+public sealed record PlayResult(int Level, bool Won, int Shots, int Score, int Stars, int Frames, string? Fault, IReadOnlyList<int>? Powers = null)
+{
+    // The same game played twice gives equal results: the powers compare by their sequence, not by the list.
+    public bool Equals(PlayResult? other) =>
+        other is not null && Level == other.Level && Won == other.Won && Shots == other.Shots && Score == other.Score && Stars == other.Stars
+        && Frames == other.Frames && Fault == other.Fault && (Powers ?? []).SequenceEqual(other.Powers ?? []);
+
+    public override int GetHashCode() => HashCode.Combine(Level, Won, Shots, Score, Stars, Frames, Fault, Powers?.Count ?? 0);
+}
 
 /// <summary>
 /// Plays a level headless: before each shot it simulates the flight for a fan of angles, predicts the

@@ -6,13 +6,11 @@ namespace BubbleRescue.Tests.Curve;
 
 public class PlayerModelTests
 {
-    /// <summary>The game's outcome, with the powers of its powered shots in order (the record holds them by reference).</summary>
-    private static (PlayResult Result, string Powers) Play(int level, int seed, PlayerModel model)
+    private static PlayResult Play(int level, int seed, PlayerModel model)
     {
         using var host = new HeadlessHost(seed);
         GlobalData.LoadLevelData();
-        PlayResult r = new AutoPlayer(model).Play(host, level);
-        return (r with { Powers = null }, string.Join(",", r.Powers ?? []));
+        return new AutoPlayer(model).Play(host, level);
     }
 
     [Fact]
@@ -21,18 +19,18 @@ public class PlayerModelTests
         var first = Play(12, 4, PlayerModel.Casual);
         var again = Play(12, 4, PlayerModel.Casual);
         var expert = Play(12, 4, PlayerModel.Expert);
-        Assert.Null(first.Result.Fault);
+        Assert.Null(first.Fault);
         Assert.Equal(first, again);
-        Assert.NotEqual(expert.Result with { Level = 0 }, first.Result with { Level = 0 });
+        Assert.NotEqual(expert, first);
     }
 
     [Fact]
     public void The_expert_arms_full_lanterns()
     {
-        var (result, powers) = Play(150, 1, PlayerModel.Expert);
+        PlayResult result = Play(150, 1, PlayerModel.Expert);
         Assert.Null(result.Fault);
         Assert.True(result.Won);
-        Assert.NotEmpty(powers);
+        Assert.NotEmpty(result.Powers!);
     }
 
     [Fact]
