@@ -74,7 +74,16 @@ public static class LevelVerifier
             Fault("missing");
             return null;
         }
-        if (!CheckFormat(File.ReadAllText(path), Fault)) return null;
+        // A name holding an escape that is no text (a lone surrogate) makes the document's lookups throw.
+        try
+        {
+            if (!CheckFormat(File.ReadAllText(path), Fault)) return null;
+        }
+        catch (InvalidOperationException e)
+        {
+            Fault("not valid text: " + DebugLog.Message(e));
+            return null;
+        }
 
         var map = new MapData();
         try
@@ -381,6 +390,7 @@ public static class LevelVerifier
                 TutorialItem t;
                 try { t = TutorialParser.Item(item); }
                 catch (FormatException e) { Fault($"tutorial {i}: {e.Message}"); i++; continue; }
+                catch (InvalidOperationException e) { Fault($"tutorial {i}: not valid text: {DebugLog.Message(e)}"); i++; continue; }
                 int level = (t.world - 1) * 10 + t.level;
                 string who = $"tutorial {i} (level {level})";
                 if (t.level < 1 || t.level > 10 || level < 1 || level > LevelDesign.LevelCount) Fault($"{who}: no such level");

@@ -35,7 +35,7 @@ public class DependencyTests
         ["Scenes.Game.Parts"] = new[] { "Platform", "Bubbles", "Economy", "Gameplay", "Promo", "Scenes.Game", "Scenes.Promo" },
         // The promotion panels and house ads: scene pieces over the promotion client, paying through the shop.
         ["Scenes.Promo"] = new[] { "Platform", "Model", "Content", "Persistence", "Economy", "Gameplay", "Promo" },
-        ["Scenes.Map"] = new[] { "Platform", "Model", "Persistence", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts" },
+        ["Scenes.Map"] = new[] { "Platform", "Model", "Persistence", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Promo" },
     };
 
     /// <summary>

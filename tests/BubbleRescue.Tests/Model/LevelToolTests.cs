@@ -90,6 +90,21 @@ public sealed class LevelToolTests : IDisposable
         json.Replace("\"Bubble\": [\n", "\"Bubble\": [\n      " + string.Join(",\n      ", bubbles) + ",\n");
 
     [Fact]
+    public void A_name_or_value_that_is_no_text_is_a_fault_of_its_file_not_a_crash()
+    {
+        GenerateCommand.Generate(_assets);
+        Rewrite(1, j => j.Replace("\"@star1\": \"1000\"", "\"@star1\": \"\\uD800\""));
+        Rewrite(2, j => j.Replace("\"@star1\"", "\"@st\\uDC00ar1\""));
+        string tutorials = Path.Combine(_assets, "TutorialList.json");
+        File.WriteAllText(tutorials, File.ReadAllText(tutorials).Replace("\"@sui\"", "\"@s\\uD800ui\""));
+
+        Assert.Equal(1, Verify(_assets, out string printed));
+        Assert.Contains("Level_1_1: key \"@star1\" is not valid text", printed);
+        Assert.Contains("Level_1_2", printed);
+        Assert.Contains("TutorialList.json: tutorial 0: ", printed);
+    }
+
+    [Fact]
     public void Each_broken_rule_is_one_line_naming_its_file()
     {
         GenerateCommand.Generate(_assets);

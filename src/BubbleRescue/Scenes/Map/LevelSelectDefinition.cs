@@ -66,6 +66,7 @@ public sealed class LevelSelectDefinition : Scene
         BuildHud(controller);
         BuildCurtain(loader);
         BuildDialog(controller);
+        controller.levelAdsController = Promo.PromoPanels.BuildLevelAds(CanvasRoot("LevelAdCanvas", 22), new Vector2(-176, 300)).popup;
         var shop = ShopPart.Build(CanvasRoot("ShopCanvas", 25), CartController.MapScene);
         controller.shop = shop;
         shop.playDialogOpen = () => controller.DialogOpen;

@@ -21,6 +21,8 @@ public sealed class LevelAdsController : Component
 
     protected internal override void Update()
     {
+        // The map's back key hides the popup directly.
+        if (isPopupLevelAds && popup is { activeSelf: false }) CloseLevelAds();
         // The button shows only once the service has named an ad picture.
         if (levelAdButton != null && !isPopupLevelAds)
             levelAdButton.SetActive(PromoRules.HasPictureExtension(TolkLib.instance?.dataInfo.levelAds.image));
