@@ -3,6 +3,7 @@
 # against the bare raylib program drawing the same level's command list (same textures, same window
 # size), in interleaved runs on one virtual display.
 #   bench/memory.sh [RUNS] [LEVEL] [SECONDS]     (defaults 3, 299 the biggest level, 25)
+# OTHER_GAME=path/to/BubbleRescueGame measures another build of the game (an older one, say) in the same runs.
 set -u
 . "$(dirname "$0")/lib.sh"
 runs=${1:-3} level=${2:-299} secs=${3:-25}
@@ -32,16 +33,21 @@ play() {
 
 dump="$work/level$level.draw"
 "$GAME" --level "$level" --frames 300 --dump-draw-list "$dump" --data-dir "$work/data" >/dev/null 2>&1
-game=() bare=()
-for ((i = 0; i < runs; i++)); do
+# peak_playing GAME: peak resident MiB of that build playing the level for $secs seconds.
+peak_playing() {
   rm -rf "$work/data"
-  "$GAME" --level "$level" --data-dir "$work/data" >/dev/null 2>&1 &
-  gp=$!
-  play & pp=$!
+  "$1" --level "$level" --data-dir "$work/data" >/dev/null 2>&1 &
+  local gp=$!
+  play & local pp=$!
   sleep "$secs"
-  game+=("$(( $(peak_rss_kib $gp) / 1024 ))")
+  echo "$(( $(peak_rss_kib $gp) / 1024 ))"
   kill "$gp" 2>/dev/null; wait "$gp" 2>/dev/null
   kill "$pp" 2>/dev/null; wait "$pp" 2>/dev/null; xdotool mouseup 1 2>/dev/null
+}
+game=() bare=() other=()
+for ((i = 0; i < runs; i++)); do
+  game+=("$(peak_playing "$GAME")")
+  [ -n "${OTHER_GAME:-}" ] && other+=("$(peak_playing "$OTHER_GAME")")
   "$BARE" --size 552x921 --draw "$dump" >/dev/null 2>&1 &
   bp=$!
   sleep 5
@@ -52,3 +58,4 @@ rm -rf "$work"
 echo "peak resident memory, MiB, median of $runs interleaved runs (min-max):"
 echo "  game playing level $level for ${secs} s: $(median "${game[@]}") ($(spread "${game[@]}"))"
 echo "  bare raylib drawing its commands:  $(median "${bare[@]}") ($(spread "${bare[@]}"))"
+[ ${#other[@]} -gt 0 ] && echo "  $OTHER_GAME: $(median "${other[@]}") ($(spread "${other[@]}"))"

@@ -33,6 +33,7 @@ public sealed unsafe class TextureStore : IDisposable
     private volatile bool _writerDone, _written;
     private bool _cacheWanted;
     private CancellationTokenSource _stop = new();
+    private byte[]? _readBuffer; // reused for every picture read from the cache
     private Texture2D _placeholder;
     private Texture2D _white;
 
@@ -147,7 +148,9 @@ public sealed unsafe class TextureStore : IDisposable
         {
             try
             {
-                if (!wanted && old != null && slots.All(s => !stop.IsCancellationRequested && old.TryGet(s.Entry.Key, out _))) return;
+                byte[]? check = null;
+                if (!wanted && old != null && slots.All(s => !stop.IsCancellationRequested && old.TryGet(s.Entry.Key, ref check, out _))) return;
+                check = null;
                 if (stop.IsCancellationRequested) return;
                 var sw = Stopwatch.StartNew();
                 var entries = new (string key, int w, int h, byte[] pixels)[slots.Length];
@@ -157,7 +160,8 @@ public sealed unsafe class TextureStore : IDisposable
                 {
                     Slot s = slots[i];
                     (int w, int h) = s.Entry.PixelSize(scale);
-                    byte[] px = s.Baked == null && old != null && old.TryGet(s.Entry.Key, out ReadOnlySpan<byte> cached) ? cached.ToArray() : PixelsOf(s).Value;
+                    byte[]? cached = null;
+                    byte[] px = s.Baked == null && old != null && old.TryGet(s.Entry.Key, ref cached, out _) ? cached! : PixelsOf(s).Value;
                     entries[i] = (s.Entry.Key, w, h, px);
                 });
                 ArtCache.Write(ArtCache.FileFor(folder, scale), ArtCache.ArtIdentity(scale), entries);
@@ -216,10 +220,10 @@ public sealed unsafe class TextureStore : IDisposable
     private Texture2D Load(Slot s)
     {
         (int w, int h) = s.Entry.PixelSize(Scale);
-        if (s.Baked == null && _cache != null && _cache.TryGet(s.Entry.Key, out ReadOnlySpan<byte> cached))
+        if (s.Baked == null && _cache != null && _cache.TryGet(s.Entry.Key, ref _readBuffer, out int length))
         {
-            fixed (byte* p = cached) s.Texture = Upload(p, w, h);
-            s.Opaque = AllOpaque(cached);
+            fixed (byte* p = _readBuffer) s.Texture = Upload(p, w, h);
+            s.Opaque = AllOpaque(_readBuffer.AsSpan(0, length));
         }
         else
         {

@@ -26,9 +26,10 @@ public sealed class ArtCacheTests : IDisposable
         using ArtCache? cache = ArtCache.Open(path, Identity, Expected);
         Assert.NotNull(cache);
         Assert.Equal(2, cache.Count);
-        Assert.True(cache.TryGet("b", out ReadOnlySpan<byte> px));
-        Assert.Equal(Enumerable.Range(0, 16).Select(i => (byte)(i * 7 + 'b')).ToArray(), px.ToArray());
-        Assert.False(cache.TryGet("c", out _));
+        byte[]? buffer = new byte[2]; // too small: grown
+        Assert.True(cache.TryGet("b", ref buffer, out int length));
+        Assert.Equal(Enumerable.Range(0, 16).Select(i => (byte)(i * 7 + 'b')).ToArray(), buffer![..length]);
+        Assert.False(cache.TryGet("c", ref buffer, out _));
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
@@ -64,8 +65,9 @@ public sealed class ArtCacheTests : IDisposable
         File.WriteAllBytes(path, file);
         using ArtCache? cache = ArtCache.Open(path, Identity, Expected);
         Assert.NotNull(cache);
-        Assert.True(cache.TryGet("a", out _));
-        Assert.False(cache.TryGet("b", out _));
+        byte[]? buffer = null;
+        Assert.True(cache.TryGet("a", ref buffer, out _));
+        Assert.False(cache.TryGet("b", ref buffer, out _));
     }
 
     public void Dispose()

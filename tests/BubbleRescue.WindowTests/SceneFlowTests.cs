@@ -81,6 +81,27 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void TheQuitDialogIsWalkedWithTheArrowKeysAndEnter()
+    {
+        using var host = new HeadlessHost();
+        int quits = 0;
+        AppPlatform.QuitHandler = () => quits++;
+        SceneRegistry.RegisterAll();
+        host.LoadScene(HomeSceneDefinition.SceneName);
+        host.Step(2);
+        host.PressKey(Key.Escape);
+        // Only the dialog's two answers can take the focus, not Play beneath its veil.
+        host.PressKey(Key.Right);
+        Assert.Contains(MenuFocus.focused!.gameObject.name, new[] { "Yes", "No" });
+        host.PressKey(Key.Right);
+        Assert.Equal("No", MenuFocus.focused!.gameObject.name);
+        host.PressKey(Key.Left);
+        Assert.Equal("Yes", MenuFocus.focused!.gameObject.name);
+        host.PressKey(Key.Enter);
+        Assert.Equal(1, quits);
+    }
+
+    [Fact]
     public void EscapeOnHomeClosesTheBestScoresBeforeAskingToQuit()
     {
         using var host = new HeadlessHost();

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.IO.MemoryMappedFiles;
+using Microsoft.Win32.SafeHandles;
 using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
@@ -12,28 +12,24 @@ namespace BubbleRescue.Desktop.Art;
 /// every entry lies inside the file with the size the registry expects, and each entry's pixels hash to
 /// their stored value when they are read. Anything else makes the caller bake afresh and rewrite it.
 /// </summary>
-public sealed unsafe class ArtCache : IDisposable
+public sealed class ArtCache : IDisposable
 {
     private static readonly byte[] Magic = "BRARTC01"u8.ToArray();
     private const int HashSize = 32;
     private const int MaxEntries = 4096;
     private const int MaxKeyBytes = 256;
+    private const int MaxTableBytes = 256 * 1024;
 
     private readonly record struct Slot(long Offset, int Length, int Width, int Height, byte[] Hash);
 
-    private readonly Dictionary<string, Slot> _slots = new(StringComparer.Ordinal);
-    private readonly MemoryMappedFile? _map;
-    private readonly MemoryMappedViewAccessor? _view;
-    private readonly byte* _base;
+    private readonly Dictionary<string, Slot> _slots;
+    // Read by position when a picture is wanted, not mapped: pages of a mapped file would count as the game's memory.
+    private readonly SafeFileHandle _file;
 
-    private ArtCache(MemoryMappedFile map, MemoryMappedViewAccessor view, Dictionary<string, Slot> slots)
+    private ArtCache(SafeFileHandle file, Dictionary<string, Slot> slots)
     {
-        _map = map;
-        _view = view;
+        _file = file;
         _slots = slots;
-        byte* p = null;
-        view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
-        _base = p + view.PointerOffset;
     }
 
     public int Count => _slots.Count;
@@ -74,30 +70,20 @@ public sealed unsafe class ArtCache : IDisposable
     /// </summary>
     public static ArtCache? Open(string path, byte[] identity, Func<string, (int w, int h)?> expectedSize)
     {
-        MemoryMappedFile? map = null;
-        MemoryMappedViewAccessor? view = null;
+        SafeFileHandle? file = null;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length < Magic.Length + HashSize + 4 + HashSize) return null;
-            long fileLength = info.Length;
-            map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
-            view = map.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
-            byte* p = null;
-            view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
-            try
-            {
-                var file = new ReadOnlySpan<byte>(p + view.PointerOffset, (int)Math.Min(fileLength, int.MaxValue));
-                Dictionary<string, Slot>? slots = ReadTable(file, fileLength, identity, expectedSize);
-                if (slots == null) return null;
-                var cache = new ArtCache(map, view, slots);
-                map = null; view = null; // owned by the cache now
-                return cache;
-            }
-            finally
-            {
-                view?.SafeMemoryMappedViewHandle.ReleasePointer();
-            }
+            file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            long fileLength = RandomAccess.GetLength(file);
+            if (fileLength < Magic.Length + HashSize + 4 + HashSize) return null;
+            // The table comes first and is small (a few hundred bytes a picture); a file whose table is larger is not ours.
+            var head = new byte[(int)Math.Min(fileLength, MaxTableBytes)];
+            int read = RandomAccess.Read(file, head, 0);
+            Dictionary<string, Slot>? slots = ReadTable(head.AsSpan(0, read), fileLength, identity, expectedSize);
+            if (slots == null) return null;
+            var cache = new ArtCache(file, slots);
+            file = null; // owned by the cache now
+            return cache;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -105,8 +91,7 @@ public sealed unsafe class ArtCache : IDisposable
         }
         finally
         {
-            view?.Dispose();
-            map?.Dispose();
+            file?.Dispose();
         }
     }
 
@@ -149,16 +134,25 @@ public sealed unsafe class ArtCache : IDisposable
     }
 
     /// <summary>
-    /// The cached pixels of a key, straight from the file, after their hash is checked; false when the
-    /// key is not there or its pixels were damaged. The span is valid until the cache is disposed.
+    /// The cached pixels of a key, read from the file into <paramref name="buffer"/> (grown when too small) after
+    /// their hash is checked; false when the key is not there or its pixels were damaged or unreadable.
     /// </summary>
-    public bool TryGet(string key, out ReadOnlySpan<byte> pixels)
+    public bool TryGet(string key, ref byte[]? buffer, out int length)
     {
-        pixels = default;
+        length = 0;
         if (!_slots.TryGetValue(key, out Slot s)) return false;
-        var span = new ReadOnlySpan<byte>(_base + s.Offset, s.Length);
+        if (buffer == null || buffer.Length < s.Length) buffer = new byte[s.Length];
+        Span<byte> span = buffer.AsSpan(0, s.Length);
+        try
+        {
+            if (RandomAccess.Read(_file, span, s.Offset) != s.Length) return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            return false;
+        }
         if (!SHA256.HashData(span).AsSpan().SequenceEqual(s.Hash)) return false;
-        pixels = span;
+        length = s.Length;
         return true;
     }
 
@@ -206,13 +200,5 @@ public sealed unsafe class ArtCache : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        if (_view != null)
-        {
-            _view.SafeMemoryMappedViewHandle.ReleasePointer();
-            _view.Dispose();
-        }
-        _map?.Dispose();
-    }
+    public void Dispose() => _file.Dispose();
 }

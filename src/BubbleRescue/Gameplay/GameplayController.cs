@@ -295,6 +295,8 @@ public sealed partial class GameplayController : Component
                 BigCatState = 0;
                 RequestCharacterState(0, stateIdx);
             }
+            // The arrow keys and Enter aim and throw here, not walk the HUD's buttons.
+            MenuFocus.ClaimKeys();
             UpdateTouchInput();
             UpdateArrow();
         }

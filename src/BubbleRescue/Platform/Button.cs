@@ -5,8 +5,8 @@ namespace BubbleRescue.Platform;
 /// <summary>A pressable button: shrinks a little while held, fires <see cref="onClick"/> on release over it.</summary>
 public sealed class Button : Selectable
 {
-    private Vector3 _restScale;
-    private bool _shrunk;
+    private Vector3 _restScale, _unfocusedScale;
+    private bool _shrunk, _grown;
 
     public event Action? onClick;
 
@@ -16,7 +16,19 @@ public sealed class Button : Selectable
     /// <summary>Removes every listener (scenes rewire buttons when they rebuild menus).</summary>
     public void ClearListeners() => onClick = null;
 
-    protected internal override float PressShrink => _shrunk ? pressScale : 1f;
+    /// <summary>Scale while the keys' focus is on it.</summary>
+    public float focusScale { get; set; } = 1.12f;
+
+    protected internal override float PressShrink => (_shrunk ? pressScale : 1f) * (_grown ? focusScale : 1f);
+
+    protected internal override void OnFocus(bool focused)
+    {
+        if (focused == _grown) return;
+        OnRelease();
+        if (focused) { _unfocusedScale = transform.localScale; transform.localScale = _unfocusedScale * focusScale; }
+        else transform.localScale = _unfocusedScale;
+        _grown = focused;
+    }
 
     protected internal override void OnPress()
     {
@@ -41,5 +53,9 @@ public sealed class Button : Selectable
         if (interactable && isActiveAndEnabled) onClick?.Invoke();
     }
 
-    protected internal override void OnDisable() => OnRelease();
+    protected internal override void OnDisable()
+    {
+        OnRelease();
+        OnFocus(false);
+    }
 }

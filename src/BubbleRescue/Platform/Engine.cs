@@ -112,6 +112,8 @@ public static class Engine
         Input.BeginFrame();
         Web.Poll();
         SceneLoader.ProcessPending();
+        // Focus first: a pointer press ends the keys' focus before it presses anything.
+        MenuFocus.Resolve();
         UIInput.Resolve();
 
         RunStarts();
@@ -333,6 +335,7 @@ public static class Engine
         Clock.Reset();
         Input.Reset();
         UIInput.Reset();
+        MenuFocus.Reset();
         SceneLoader.Reset();
         Web.Reset();
         AudioMixer.Reset();

@@ -77,6 +77,7 @@ public static class SceneLoader
     {
         Engine.DestroySceneObjects();
         UIInput.Reset();
+        MenuFocus.Reset();
         activeScene = name;
         Scene scene = _registry[name]();
         scene.Build();

@@ -42,6 +42,9 @@ public abstract class Selectable : Component
     /// <summary>How much the press feedback has scaled the object down (1 when it has not).</summary>
     protected internal virtual float PressShrink => 1f;
 
+    /// <summary>The keys' focus arrives (true) or leaves (false); see <see cref="MenuFocus"/>.</summary>
+    protected internal virtual void OnFocus(bool focused) { }
+
     protected internal virtual void OnPress() { }
     protected internal virtual void OnRelease() { }
     protected internal abstract void OnClick();

@@ -34,8 +34,6 @@ public sealed class QuitDialog : Component
             else if (home?.bestScoresPanel is { activeSelf: true }) home.HideBestScores();
             else Open();
         }
-        // Enter (a gamepad's A) answers the question the dialog asks.
-        else if (IsOpen && Input.GetKeyDown(Key.Enter)) Quit();
     }
 
     public void Open() => dialog?.SetActive(true);

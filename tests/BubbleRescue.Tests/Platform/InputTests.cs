@@ -152,3 +152,79 @@ public class InputTests
         Assert.Same(second, Camera2D.main);
     }
 }
+
+public sealed class MenuFocusTests
+{
+    private static Button MakeButton(SceneObject canvas, string name, float x, float y, Action onClick, int order = 0, float w = 100, float h = 40)
+    {
+        var obj = new SceneObject(name, canvas);
+        obj.transform.localPosition = new System.Numerics.Vector3(x, y, 0);
+        var b = obj.AddComponent<Button>();
+        b.hitSize = new System.Numerics.Vector2(w, h);
+        b.sortingOrder = order;
+        b.onClick += onClick;
+        return b;
+    }
+
+    [Fact]
+    public void The_arrow_keys_walk_the_buttons_and_enter_presses_the_one_in_focus()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var pressed = new List<string>();
+        Button top = MakeButton(canvas, "Top", 0, 100, () => pressed.Add("top"));
+        Button middle = MakeButton(canvas, "Middle", 0, 0, () => pressed.Add("middle"));
+        Button right = MakeButton(canvas, "Right", 150, 10, () => pressed.Add("right"));
+        host.Step();
+
+        host.PressKey(Key.Down);                      // nothing in focus: the one nearest the centre
+        Assert.Same(middle, MenuFocus.focused);
+        Assert.True(middle.transform.localScale.X > 1f); // the focus shows
+        host.PressKey(Key.Up);
+        Assert.Same(top, MenuFocus.focused);
+        Assert.Equal(1f, middle.transform.localScale.X, 3);
+        host.PressKey(Key.Down);
+        host.PressKey(Key.Right);
+        Assert.Same(right, MenuFocus.focused);
+        host.PressKey(Key.Right);                     // nothing further: the focus stays
+        Assert.Same(right, MenuFocus.focused);
+        host.PressKey(Key.Enter);
+        Assert.Equal(new[] { "right" }, pressed);
+
+        // A dialog's veil leaves only what is above it to walk.
+        MakeButton(canvas, "Veil", 0, 0, () => pressed.Add("veil"), order: 50, w: 480, h: 800);
+        Button yes = MakeButton(canvas, "Yes", -60, -50, () => pressed.Add("yes"), order: 51);
+        host.Step();
+        host.PressKey(Key.Left);
+        Assert.Same(yes, MenuFocus.focused);
+        host.PressKey(Key.Enter);
+        Assert.Equal(new[] { "right", "yes" }, pressed);
+    }
+
+    [Fact]
+    public void Gameplay_that_claims_the_keys_keeps_them_from_the_menus()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        int presses = 0;
+        MakeButton(canvas, "Pause", 0, 0, () => presses++);
+        var claimer = new SceneObject("Gameplay").AddComponent<KeyClaimer>();
+        host.Step();
+        host.PressKey(Key.Down);
+        host.PressKey(Key.Enter);
+        Assert.Null(MenuFocus.focused);
+        Assert.Equal(0, presses);
+        claimer.enabled = false;
+        host.Step();
+        host.PressKey(Key.Down);
+        host.PressKey(Key.Enter);
+        Assert.Equal(1, presses);
+    }
+
+    private sealed class KeyClaimer : Component
+    {
+        protected internal override void Update() => MenuFocus.ClaimKeys();
+    }
+}

@@ -55,6 +55,9 @@ public sealed class PromoPanelsTests
         var home = PromoPanels.BuildHome(Canvas());
         host.Step();
         home.MoreAppShow();
+        // The launch's full-screen promotion does not cover the list the player opened.
+        host.StepSeconds(1.5f);
+        Assert.False(home.fullScreen!.isOpen);
         Assert.Equal(BubbleRescue.Gameplay.Configurations.State.MOREAPP, home.state);
         host.Step(10);
         var items = home.moreApp!.spawned;
@@ -67,6 +70,8 @@ public sealed class PromoPanelsTests
         host.Step();
         Assert.Empty(home.moreApp.spawned);
         Assert.False(home.moreApp.gameObject.activeSelf);
+        host.StepSeconds(1.1f);
+        Assert.True(home.fullScreen.isOpen);
     }
 
     [Fact]

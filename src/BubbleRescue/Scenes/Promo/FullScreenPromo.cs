@@ -38,6 +38,8 @@ public sealed class FullScreenPromo : Component
     {
         PromoPicture? picture = TolkLib.instance?.FullSceenImage;
         if (picture == null || picture.state != PromoPicture.State.Ready) return false;
+        // Never over a panel the player has just opened: it waits until that one is closed.
+        if (controller != null && controller.state != Gameplay.Configurations.State.NOTHING) return false;
         ShowFullScreen();
         if (sprite != null) sprite.sprite = picture.spriteKey;
         fullscreenLoaded = true;

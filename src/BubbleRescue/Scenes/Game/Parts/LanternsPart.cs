@@ -12,16 +12,16 @@ namespace BubbleRescue.Scenes.Game.Parts;
 public static class LanternsPart
 {
     /// <summary>
-    /// Where each colour's lantern stands (0 blue, 1 red, 2 yellow, 3 green): below the aiming area, so that a
-    /// low aim never lands on a lantern.
+    /// Where each colour's lantern stands (0 blue, 1 red, 2 yellow, 3 green): two by two right of the character,
+    /// below the aiming area (a low aim never lands on a lantern) and above the banner.
     /// </summary>
     public static readonly IReadOnlyList<Vector3> Places = new Vector3[]
     {
-        new(-2.52f, -4.5f, 0f), new(-2.52f, -3.58f, 0f), new(2.52f, -4.5f, 0f), new(2.52f, -3.58f, 0f),
+        new(2.69f, -3.33f, 0f), new(2.21f, -3.33f, 0f), new(2.69f, -3.95f, 0f), new(2.21f, -3.95f, 0f),
     };
 
-    public static readonly Vector2 LanternSize = new(0.62f, 0.84f);
-    public static readonly Vector2 TapSize = new(0.72f, 0.88f);
+    public static readonly Vector2 LanternSize = new(0.44f, 0.6f);
+    public static readonly Vector2 TapSize = new(0.47f, 0.6f);
 
     public static void Build(GameplayController gc, Bottle bottle)
     {
@@ -31,10 +31,10 @@ public static class LanternsPart
         {
             int color = c;
             var lantern = Make.Sprite(bottle.gameObject, "Lantern" + c, PowerSpriteKeys.Lantern[c], LanternSize, 3, Places[c]).gameObject;
-            var glassObj = Make.Place(lantern, "Glass", new Vector3(0, -0.06f, -0.01f));
+            var glassObj = Make.Place(lantern, "Glass", new Vector3(0, -0.044f, -0.01f));
             var glass = glassObj.AddComponent<FillImage>();
             glass.sprite = PowerSpriteKeys.LanternGlass[c];
-            glass.size = new Vector2(0.44f, 0.5f);
+            glass.size = new Vector2(0.31f, 0.36f);
             glass.fillMethod = FillMethod.Vertical;
             glass.color = Color4.white;
             glass.sortingOrder = 4;
