@@ -99,7 +99,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         int sw = (int)MathF.Ceiling(_box.OffsetX + _box.Width) - sx, sh = (int)MathF.Ceiling(_box.OffsetY + _box.Height) - sy;
         _scissor = (sx, sy, sw, sh);
         Raylib.BeginScissorMode(sx, sy, sw, sh);
-        // The view's colour is only seen where the first picture does not cover the whole view.
+        // The view's colour is only seen where the first picture (or plain rectangle) does not cover the whole view.
         bool covered = list.Count > 0 && Covers(in list[0], sx, sy, sw, sh);
         if (!covered) Raylib.DrawRectangle(sx, sy, sw, sh, background);
         if (DumpPath != null)
@@ -129,9 +129,17 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private bool Covers(in DrawCommand c, int sx, int sy, int sw, int sh)
     {
-        if (c.Kind != DrawKind.Sprite || c.Key == null || c.Rotation != 0f || (c.Color & 0xFF) != 0xFF) return false;
-        _textures.Get(c.Key); // made now if it was not yet, so its opacity is known
-        if (!_textures.IsOpaque(c.Key)) return false;
+        if (c.Rotation != 0f || (c.Color & 0xFF) != 0xFF) return false;
+        if (c.Kind == DrawKind.Shape)
+        {
+            if (c.Shape != ShapeKind.Rect) return false;
+        }
+        else
+        {
+            if (c.Kind != DrawKind.Sprite || c.Key == null) return false;
+            _textures.Get(c.Key); // made now if it was not yet, so its opacity is known
+            if (!_textures.IsOpaque(c.Key)) return false;
+        }
         Vector2 p = Place(in c, out float unit);
         float hw = MathF.Abs(c.Width * unit) / 2f, hh = MathF.Abs(c.Height * unit) / 2f;
         return p.X - hw <= sx + 0.5f && p.X + hw >= sx + sw - 0.5f && p.Y - hh <= sy + 0.5f && p.Y + hh >= sy + sh - 0.5f;

@@ -1,3 +1,2 @@
-// Each host is a run of its own on its thread, but the window-free tests still run one at a time:
-// the level soak and the scenario tests are CPU-bound and the machine is shared.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each headless host is a game run of its own, current on the thread that made it (GameRun), so test
+// classes run side by side; tests within a class still run one after another.

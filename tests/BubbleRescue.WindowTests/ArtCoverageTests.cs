@@ -16,8 +16,8 @@ public class ArtCoverageTests
         foreach (FieldInfo f in table.GetFields(BindingFlags.Public | BindingFlags.Static))
         {
             if (f.FieldType == typeof(string) && f.GetValue(null) is string key) yield return (f.Name, key);
-            else if (f.FieldType == typeof(string[]) && f.GetValue(null) is string[] keys)
-                for (int i = 0; i < keys.Length; i++) yield return ($"{f.Name}[{i}]", keys[i]);
+            else if (f.GetValue(null) is IReadOnlyList<string> keys)
+                for (int i = 0; i < keys.Count; i++) yield return ($"{f.Name}[{i}]", keys[i]);
         }
     }
 
@@ -31,7 +31,7 @@ public class ArtCoverageTests
             {
                 typeof(BubbleRescue.Scenes.Map.MapSpriteKeys), typeof(BubbleRescue.Economy.BoosterSpriteKeys),
                 typeof(BubbleRescue.Promo.PromoSpriteKeys), typeof(BubbleRescue.Bubbles.PopSpriteKeys),
-                typeof(BubbleRescue.Gameplay.PowerSpriteKeys),
+                typeof(BubbleRescue.Scenes.Game.Parts.PlayAreaLook), typeof(BubbleRescue.Gameplay.PowerSpriteKeys),
             }.SelectMany(KeysOf));
 
     [Fact]

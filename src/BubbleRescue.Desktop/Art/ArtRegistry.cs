@@ -49,6 +49,7 @@ public static class ArtRegistry
         BoosterArt.Register();
         IconArt.Register();
         PopEffectArt.Register();
+        PlayAreaArt.Register();
         EndlessArt.Register();
     }
 }

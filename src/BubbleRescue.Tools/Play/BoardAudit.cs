@@ -1,6 +1,7 @@
 using BubbleRescue.Board;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Model;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.Tools.Play;
 
@@ -78,15 +79,20 @@ public static class BoardAudit
         return score + ScoreRemoval(board, removed, kits, x, y, colour);
     }
 
+    /// <summary>The reach lists a run reuses from one evaluation to the next (other runs play on other threads).</summary>
+    private sealed class ReachLists
+    {
+        public readonly List<(int x, int y)> Taken = new(256), Scratch = new(256);
+    }
+
     /// <summary>How good a powered shot landing in (x, y) would be: what its power and chains take, and what then falls.</summary>
     public static float EvaluatePower(BubbleBoard board, int x, int y, int colour, int effectID)
     {
-        // Lists of the call's own: the report plays games on several threads at once.
-        var reach = new List<(int x, int y)>(256);
-        PowerReach.Reach(board, x, y, effectID, reach, new List<(int x, int y)>(256));
-        var removed = new HashSet<(int, int)>(reach);
+        ReachLists lists = GameRun.Current.Get<ReachLists>();
+        PowerReach.Reach(board, x, y, effectID, lists.Taken, lists.Scratch);
+        var removed = new HashSet<(int, int)>(lists.Taken);
         int kits = 0;
-        foreach (var (cx, cy) in reach)
+        foreach (var (cx, cy) in lists.Taken)
             if (IsKit(board, cx, cy)) kits++;
         return 10f * removed.Count + ScoreRemoval(board, removed, kits, x, y, colour);
     }

@@ -233,6 +233,11 @@ public sealed partial class GameplayController
             ShowLoseMenu();
             yield break;
         }
+        if (OutOfBubblesBanner != null)
+        {
+            OutOfBubblesBanner.SetActive(true);
+            OutOfBubblesBanner.GetComponent<Animator>()?.Play("OutOfBubblesAppear");
+        }
         yield return twoSecond;
         booster?.ShowAddExtraBubblePopup();
         while (CartController.cartcontroller != null && CartController.cartcontroller.IsOpen) yield return Wait.EndOfFrame;

@@ -114,6 +114,8 @@ public sealed partial class GameplayController : Component
     public List<Bubble> lstQueueBubble = new();
     public SceneObject? ReadyGoText;
     public SceneObject? _10moveLeft;
+    /// <summary>Shown through the wait before the extra-bubbles offer, so the pause reads as the end of the supply.</summary>
+    public SceneObject? OutOfBubblesBanner;
     public bool startGamePhase1Ended;
     public float camMoveTime;
     public bool NeedUpdateFlyingBubbles;

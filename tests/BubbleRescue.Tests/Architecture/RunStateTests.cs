@@ -48,6 +48,15 @@ public class RunStateTests
         ["HexGrid.LevelRays"] = "chain rays of a direction",
         ["HexGrid.Minus60Rays"] = "chain rays of a direction",
         ["HexGrid.Plus60Rays"] = "chain rays of a direction",
+        // The level tools' design tables.
+        ["LevelBuilder.BoardMechanics"] = "mechanics a board may show",
+        ["LevelDesign.EarlyLanterns"] = "lanterns of the first levels",
+        ["LevelDesign.Worlds"] = "the worlds' design",
+        ["LevelVerifier.BoosterLevels"] = "levels that unlock the boosters",
+        ["LevelVerifier.BubbleKeys"] = "keys of a bubble entry",
+        ["LevelVerifier.LevelKeys"] = "keys of a level file",
+        ["TutorialDesign.Items"] = "the tutorials' design",
+        ["TutorialDesign.None"] = "an empty arrow list",
     };
 
     private static readonly Type[] MutableCollections =
@@ -55,13 +64,15 @@ public class RunStateTests
         typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>), typeof(SortedDictionary<,>),
     };
 
+    private static bool Ours(Assembly a) => a == typeof(GameRun).Assembly || a == typeof(AutoPlayer).Assembly;
+
     /// <summary>Whether a value of the type can change after it is made: arrays, the mutable collections, string builders, and the library's own classes with a writable field.</summary>
     private static bool IsMutable(Type t)
     {
         if (t.IsArray || t == typeof(System.Text.StringBuilder)) return true;
         if (t.IsGenericType && MutableCollections.Contains(t.GetGenericTypeDefinition())) return true;
-        if (t.Assembly != typeof(GameRun).Assembly || !t.IsClass) return false;
-        for (Type? c = t; c != null && c.Assembly == typeof(GameRun).Assembly; c = c.BaseType)
+        if (!Ours(t.Assembly) || !t.IsClass) return false;
+        for (Type? c = t; c != null && Ours(c.Assembly); c = c.BaseType)
             if (c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Any(f => !f.IsInitOnly))
                 return true;
         return false;
@@ -70,7 +81,8 @@ public class RunStateTests
     /// <summary>Every static field of the game library that a run could write: writable fields (auto-properties and events included), and fixed fields holding something that can change.</summary>
     private static IEnumerable<string> WritableStatics()
     {
-        foreach (Type type in typeof(GameRun).Assembly.GetTypes())
+        // The library, and the level tools whose auto-player plays inside runs.
+        foreach (Type type in typeof(GameRun).Assembly.GetTypes().Concat(typeof(AutoPlayer).Assembly.GetTypes()))
         {
             // Compiler-made types: lambda caches and fixed data blocks.
             if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Name.StartsWith('<')) continue;
@@ -86,7 +98,7 @@ public class RunStateTests
     }
 
     [Fact]
-    public void The_library_keeps_no_writable_static_outside_the_run_but_the_listed_ones()
+    public void The_library_and_tools_keep_no_writable_static_outside_the_run_but_the_listed_ones()
     {
         var found = WritableStatics().OrderBy(n => n, StringComparer.Ordinal).ToList();
         var unlisted = found.Where(n => !Allowed.ContainsKey(n)).ToList();

@@ -50,8 +50,10 @@ public sealed class PopEffectsTests
         var fx = new SceneObject("fx").AddComponent<PopEffects>();
         host.Step();
         int children = fx.gameObject.transform.childCount;
-        // Warm-up: every label text this test shows is made once.
+        // Warm-up: every label text this test shows is made once, and a break has run once (with test classes
+        // side by side, this may be the first one in the process).
         for (int i = 0; i < 60; i++) fx.Pop(new Vector3(i % 6, 0, 0), i % 4, 10, 0);
+        fx.Break(Vector3.Zero, 69);
         host.Step(80);
 
         long Allocated(bool withEffects)

@@ -65,9 +65,17 @@ public class EndOfLevelTests
         f.Host.AimAndRelease(new Vector2(-2.5f, 0f));
         Assert.True(f.Host.RunUntil(() => gc.gameEnded, 600), "the last shot never ended the level");
         var shop = CartController.cartcontroller!;
-        // The offer waits two seconds after the defeat.
+        // The offer waits two seconds after the defeat, under the out-of-bubbles banner, so it never looks like a hang.
         Assert.False(shop.IsOpen);
-        Assert.True(f.Host.RunUntil(() => shop.IsOpen, 60 * 4));
+        int bannerFrames = 0;
+        Assert.True(f.Host.RunUntil(() =>
+        {
+            if (gc.OutOfBubblesBanner!.activeInHierarchy) bannerFrames++;
+            return shop.IsOpen;
+        }, 60 * 4));
+        Assert.InRange(bannerFrames * HeadlessHost.FrameTime, 1.8f, 2.1f);
+        f.Host.Step();
+        Assert.False(gc.OutOfBubblesBanner!.activeInHierarchy);
         Assert.Equal("The only 1 pet to save\r\nGet 10 bubbles to save it", shop.extraMessage!.text);
         return (f, shop);
     }

@@ -38,7 +38,7 @@ public sealed class GameScene : Scene
 
     public override void Build()
     {
-        PlayAreaPart.Build();
+        PlayAreaPart.Build(GlobalData.gameMode == GlobalData.GameMode.ENDLESS_MODE ? PlayAreaLook.Endless : PlayAreaLook.For(GlobalData.GetCurrentLevel()));
 
         if (AudioClipManager.instance == null) SceneObject.Instantiate(AudioClipManager.template);
         BubbleTemplates.CreatePrefabManager();

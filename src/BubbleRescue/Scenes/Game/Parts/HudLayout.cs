@@ -14,6 +14,15 @@ public static class HudLayout
     /// <summary>The bar's lower edge: the board's top row stays below it.</summary>
     public const float BarBottom = BarY - 118f / 2f;
 
+    /// <summary>
+    /// The band is see-through enough that bubbles and kits scrolled up behind it stay readable; each group
+    /// of words sits on its own solid pill instead.
+    /// </summary>
+    public const float BandAlpha = 0.5f;
+    public static readonly Vector2 KitPill = new(-178, 368), KitPillSize = new(116, 50);
+    public static readonly Vector2 ScorePill = new(0, 372), ScorePillSize = new(150, 44);
+    public static readonly Vector2 LevelPill = new(150, 377), LevelPillSize = new(78, 48);
+
     public static readonly Vector2 KitIcon = new(-205, 368);
     public static readonly Vector2 KitIconSize = new(40, 40);
     public static readonly Vector2 KitCounter = new(-150, 368);

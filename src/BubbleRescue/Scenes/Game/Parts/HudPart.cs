@@ -12,7 +12,12 @@ public static class HudPart
     public static SceneObject Build(GameplayController gc)
     {
         var hud = CanvasRoot("HUD", 10);
-        Make.Shape(hud, "HudBar", HudLayout.BarSize, new Color4(0.08f, 0.12f, 0.25f, 0.92f), 0, new Vector3(0, HudLayout.BarY, 0));
+        Make.Shape(hud, "HudBar", HudLayout.BarSize, new Color4(0.06f, 0.1f, 0.22f, HudLayout.BandAlpha), 0, new Vector3(0, HudLayout.BarY, 0));
+        // A thin light line along the band's lower edge keeps the HUD apart from the board.
+        Make.Shape(hud, "HudEdge", new Vector2(HudLayout.BarSize.X, 2), new Color4(0.6f, 0.78f, 1f, 0.55f), 1, new Vector3(0, HudLayout.BarBottom + 1, 0));
+        Pill(hud, "KitPill", HudLayout.KitPill, HudLayout.KitPillSize);
+        Pill(hud, "ScorePill", HudLayout.ScorePill, HudLayout.ScorePillSize);
+        Pill(hud, "LevelPill", HudLayout.LevelPill, HudLayout.LevelPillSize);
 
         Make.Sprite(hud, "KitIcon", GameSpriteKeys.Kit, HudLayout.KitIconSize, 2, HudLayout.At(HudLayout.KitIcon));
         gc.txtTarget = Label(hud, "KitCounter", "0/0", HudLayout.KitCounterFont, HudLayout.At(HudLayout.KitCounter), TextAlign.Center);
@@ -23,6 +28,15 @@ public static class HudPart
 
         BuildStarBar(hud, gc);
         return hud;
+    }
+
+    private static void Pill(SceneObject hud, string name, Vector2 at, Vector2 size)
+    {
+        var pill = Make.Shape(hud, name, size, new Color4(0.05f, 0.08f, 0.18f, 0.92f), 1, HudLayout.At(at));
+        pill.shape = ShapeKind.RoundedRect;
+        pill.cornerRadius = size.Y / 2;
+        pill.outlineColor = new Color4(0.55f, 0.72f, 1f, 0.45f);
+        pill.outlineWidth = 1.5f;
     }
 
     private static void BuildStarBar(SceneObject hud, GameplayController gc)
