@@ -115,7 +115,7 @@ internal static class MapArt
         }
     }
 
-    private static void Tree(SKCanvas c, float x, float y, float s, uint light, uint dark)
+    internal static void Tree(SKCanvas c, float x, float y, float s, uint light, uint dark)
     {
         using (var trunk = Paint.Fill(Paint.Hex(0x6B4423))) c.DrawRect(x - s * 0.15f, y, s * 0.3f, s * 0.9f, trunk);
         for (int k = 0; k < 3; k++)

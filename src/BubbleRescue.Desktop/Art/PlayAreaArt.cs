@@ -49,7 +49,7 @@ internal static class PlayAreaArt
             case Land.Forest:
                 Hill(c, w, h, 0.72f, 0.04f, 1.6f, 1.1f, 0x4F8E5A, 0x2F6440);
                 for (int i = 0; i < 16; i++)
-                    Pine(c, w * (i / 15f) + (float)(rng.NextDouble() - 0.5) * w * 0.05f, h * (0.76f + (float)rng.NextDouble() * 0.04f), w * (0.05f + (float)rng.NextDouble() * 0.025f), 0x2C6A3C, 0x1C4A2A);
+                    MapArt.Tree(c, w * (i / 15f) + (float)(rng.NextDouble() - 0.5) * w * 0.05f, h * (0.76f + (float)rng.NextDouble() * 0.04f), w * (0.05f + (float)rng.NextDouble() * 0.025f), 0x2C6A3C, 0x1C4A2A);
                 Hill(c, w, h, 0.86f, 0.03f, 2.4f, 0.3f, 0x3E7E46, 0x24532E);
                 break;
             case Land.Lake:
@@ -130,22 +130,6 @@ internal static class PlayAreaArt
         {
             flower.Color = Paint.Hex(i % 3 == 0 ? 0xFFFFFFu : i % 3 == 1 ? 0xFFD84Au : 0xFF8FC8u, 190);
             c.DrawCircle((float)rng.NextDouble() * w, h * (0.84f + (float)rng.NextDouble() * 0.16f), w * 0.005f, flower);
-        }
-    }
-
-    private static void Pine(SKCanvas c, float x, float y, float s, uint light, uint dark)
-    {
-        for (int k = 0; k < 3; k++)
-        {
-            var b = new SKPathBuilder();
-            float top = y - s * (1.8f - 0.5f * k), bot = y + s * 0.2f - 0.5f * s * k;
-            b.MoveTo(x, top);
-            b.LineTo(x + s * (0.8f - 0.15f * k), bot);
-            b.LineTo(x - s * (0.8f - 0.15f * k), bot);
-            b.Close();
-            using SKPath tri = b.Detach();
-            using var fill = Paint.Fill(Paint.Hex(k == 0 ? dark : light));
-            c.DrawPath(tri, fill);
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class Bottle : Component
     public static int lastLevel { get => GameplayState.Current.lanternTutorialLevel; set => GameplayState.Current.lanternTutorialLevel = value; }
     public static bool isShowed { get => GameplayState.Current.lanternTutorialShown; set => GameplayState.Current.lanternTutorialShown = value; }
 
-    /// <summary>The place the fill offer opens; the shop can take it over by setting its own.</summary>
+    /// <summary>Where a lantern's fill offer opens, by colour: the game scene gives the shop's single-item popup.</summary>
     public Action<int>? fillOffer;
 
     private readonly WaitSeconds zeroPointFourFive = Wait.Seconds(0.45f);
@@ -240,15 +240,11 @@ public sealed class Bottle : Component
 
     // ---- the fill offer ----
 
-    /// <summary>
-    /// The one way a lantern offers its fill: the shop's single-item popup when the scene gave one, else the
-    /// lanterns' own small offer.
-    /// </summary>
+    /// <summary>The one way a lantern offers its fill.</summary>
     public void OpenFillOffer(int color)
     {
         if (BoosterIcon != null) BoosterIcon.sprite = PowerSpriteKeys.Lantern[color];
-        if (fillOffer != null) fillOffer(color);
-        else GetComponentInChildren<LanternFillOffer>(true)?.Show(color);
+        fillOffer?.Invoke(color);
     }
 
     // ---- lantern-fill bubbles ----

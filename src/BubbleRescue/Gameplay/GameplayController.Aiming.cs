@@ -440,9 +440,11 @@ public sealed partial class GameplayController
         _shootArrow1 = _shootArrow2 = null;
     }
 
+    /// <summary>A power of the power panel: 2 the long guide; 0 and 1 turn the loaded bubble (or the waiting one) into 27 or 26.</summary>
     public void PowerUp(int id)
     {
         if (id == 2) _arrowUpgraded = true;
+        else if (id is 0 or 1) (_loadedBubble ?? _waitingBubble)?.SetBubbleColor(id == 0 ? 27 : 26);
     }
 
     /// <summary>The super-aim dimming of unsuitable bubbles; nothing is dimmed while the booster is not sold.</summary>

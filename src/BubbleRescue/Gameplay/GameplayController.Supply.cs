@@ -204,10 +204,17 @@ public sealed partial class GameplayController
             }
             AudioClipManager.instance?.Swap();
             Vector3 oScale = O.m_transform.localScale;
-            O.m_transform.localScale = _loadedBubble.m_transform.localScale;
-            yield return zeroPointTwoFive;
-            _loadedBubble.m_transform.localScale = oScale;
             Bubble L = _loadedBubble;
+            O.m_transform.localScale = L.m_transform.localScale;
+            yield return zeroPointTwoFive;
+            L.m_transform.localScale = oScale;
+            // The level can end while the bubbles change places, and the end takes the loaded bubble away:
+            // then there is no shot left to hand the powers to.
+            if (_loadedBubble != L)
+            {
+                EndSwap();
+                yield break;
+            }
             MoveOverlay(O, L, o => o.waterPart, (b, v) => b.waterPart = v, false);
             MoveOverlay(O, L, o => o.firePart, (b, v) => b.firePart = v, false);
             MoveOverlay(O, L, o => o.vinePart, (b, v) => b.vinePart = v, false);
@@ -224,6 +231,11 @@ public sealed partial class GameplayController
             }
             if (isSuperAim) booster?.UpdateColor(L.ID, L.ShowingPart?.name ?? "", L.effectID);
         }
+        EndSwap();
+    }
+
+    private void EndSwap()
+    {
         bubbleSwapping = false;
         var tut = TutorialController.instance;
         if (tut != null) tut.isWaitingSwap = false;

@@ -48,7 +48,7 @@ public static class GlobalData
         if (Resources.ReadsShippedFiles)
         {
             ShippedLevels shipped = ShippedLevels.Get();
-            for (int i = 0; i < shipped.Levels.Count; i++) s.levels[i + 1] = shipped.Levels[i];
+            for (int i = 0; i < shipped.Levels.Count; i++) s.levels[i + 1] = shipped.Levels[i].ForRun();
             if (shipped.Error != null)
             {
                 DebugLog.LogError(shipped.Error);

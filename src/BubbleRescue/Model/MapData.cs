@@ -18,6 +18,21 @@ public sealed class MapData
     public float fireFill;
     public int forcedFirstBubble;
     public int forcedSecondBubble;
+
+    // The forced colours as the file writes them: a file that leaves them to chance gets them drawn per run.
+    private int forcedFirstInFile = -1, forcedSecondInFile = -1;
+
+    /// <summary>
+    /// This record for one run: the same level, with the colours the file leaves to chance drawn from the run's own
+    /// random source, in the order a preload of the files draws them, so a run plays as if it had read the files itself.
+    /// </summary>
+    internal MapData ForRun()
+    {
+        var copy = (MapData)MemberwiseClone();
+        copy.forcedFirstBubble = ForcedColor(forcedFirstInFile);
+        copy.forcedSecondBubble = ForcedColor(forcedSecondInFile);
+        return copy;
+    }
     public int target;
     /// <summary>Per bubble: [0] column, [1] row (upwards), [2] identifier, [3] subtype, [4] data value.</summary>
     public List<int[]> bubbleData = new();
@@ -158,8 +173,10 @@ public sealed class MapData
         snakeFill = Float(values, 21);
         fireFill = Float(values, 22);
 
-        forcedFirstBubble = ForcedColor(Int(values, 23));
-        forcedSecondBubble = ForcedColor(Int(values, 24));
+        forcedFirstInFile = Int(values, 23);
+        forcedSecondInFile = Int(values, 24);
+        forcedFirstBubble = ForcedColor(forcedFirstInFile);
+        forcedSecondBubble = ForcedColor(forcedSecondInFile);
 
         bubbleData = bubbles;
         target = 0;

@@ -12,7 +12,14 @@ public sealed class ShippedLevels
     private static readonly Lazy<ShippedLevels> Cache = new(() =>
     {
         var table = new Dictionary<int, MapData>();
-        string? error = Read(table);
+        // The shared parse must not draw from the game that happens to trigger it: each run draws its own
+        // chance colours when it takes the records (MapData.ForRun).
+        GameRun run = GameRun.Current;
+        GameRandom own = run.random;
+        run.random = new GameRandom(0);
+        string? error;
+        try { error = Read(table); }
+        finally { run.random = own; }
         var levels = new List<MapData>(table.Count);
         for (int level = 1; table.TryGetValue(level, out MapData? map); level++) levels.Add(map);
         return new ShippedLevels(levels, error);

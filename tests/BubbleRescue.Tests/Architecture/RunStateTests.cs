@@ -159,8 +159,33 @@ public class RunStateTests
         {
             Assert.False(GlobalData.DataLoaded);
             GlobalData.LoadLevelData();
-            Assert.Same(first, GlobalData.PreloadedMapData[1]);
+            Assert.Same(first.bubbleData, GlobalData.PreloadedMapData[1].bubbleData);
         }
+    }
+
+    /// <summary>
+    /// Most files leave the first two colours to chance: each run draws them from its own seed, exactly as reading the
+    /// files itself would, however many runs took the shared records before it.
+    /// </summary>
+    [Fact]
+    public void Each_run_draws_the_colours_its_levels_leave_to_chance_from_its_own_seed()
+    {
+        static int[] Forced(int seed, bool readFiles)
+        {
+            using var host = new HeadlessHost(seed);
+            var table = new Dictionary<int, MapData>();
+            if (readFiles) Assert.Null(ShippedLevels.Read(table));
+            else
+            {
+                GlobalData.LoadLevelData();
+                for (int level = 1; level <= GlobalData.LEVEL_COUNT; level++) table[level] = GlobalData.PreloadedMapData[level];
+            }
+            return table.Values.SelectMany(m => new[] { m.forcedFirstBubble, m.forcedSecondBubble }).ToArray();
+        }
+        int[] seven = Forced(7, false);
+        Assert.Equal(seven, Forced(7, false));
+        Assert.Equal(Forced(7, true), seven);
+        Assert.NotEqual(seven, Forced(8, false));
     }
 
     private sealed record Played(PlayResult Result, List<string> Shots);

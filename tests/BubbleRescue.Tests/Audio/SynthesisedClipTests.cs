@@ -46,8 +46,8 @@ public sealed class SynthesisedClipTests
         Assert.Equal(SoundBank.Effects.Keys.Order(), again.Keys.Order());
         foreach ((string name, AudioClip clip) in SoundBank.Effects)
             Assert.True(clip.samples.AsSpan().SequenceEqual(again[name].samples), name);
-        Assert.True(MusicLoops.Home().samples.AsSpan().SequenceEqual(SoundBank.MenuMusic.samples));
-        Assert.True(MusicLoops.Game().samples.AsSpan().SequenceEqual(SoundBank.GameMusic.samples));
+        Assert.True(Loudness.Leveled(MusicLoops.Home().samples, 44100, Loudness.MusicTarget, soft: false).AsSpan().SequenceEqual(SoundBank.MenuMusic.samples));
+        Assert.True(Loudness.Leveled(MusicLoops.Game().samples, 44100, Loudness.MusicTarget, soft: false).AsSpan().SequenceEqual(SoundBank.GameMusic.samples));
     }
 
     [Fact]

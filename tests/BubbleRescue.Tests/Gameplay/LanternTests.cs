@@ -151,25 +151,27 @@ public class LanternTests
     }
 
     [Fact]
-    public void Tapping_a_lantern_that_is_not_full_offers_a_fill_that_buys_against_the_coins()
+    public void Tapping_a_lantern_that_is_not_full_offers_a_fill_from_the_shop_that_buys_against_the_coins()
     {
         using var f = new Lanterns();
-        var offer = f.B.GetComponentInChildren<LanternFillOffer>(true)!;
+        var shop = CartController.cartcontroller!;
         CoinManager.SetCoin(10);
         f.Tap(Green);
-        Assert.True(offer.IsOpen);
-        Assert.True(f.Gc.gamePaused);
-        offer.Buy();
-        Assert.True(offer.IsOpen);
+        f.Host.StepSeconds(0.7f);
+        Assert.True(shop.IsOpen && shop.BuyBoosterPopup!.activeSelf);
+        shop.BuyBooster();
+        f.Host.StepSeconds(0.7f);
+        Assert.False(f.B.IsFull(Green));
         Assert.Equal(10, CoinManager.GetCoin());
-        offer.Close();
-        Assert.False(f.Gc.gamePaused);
+        shop.CloseAnyPopup();
+        f.Host.StepSeconds(1.5f);
         CoinManager.SetCoin(40);
         f.Tap(Green);
-        offer.Buy();
-        f.Host.Step();
-        Assert.False(offer.IsOpen);
-        Assert.Equal(40 - LanternFillOffer.PriceOf(Green), CoinManager.GetCoin());
+        f.Host.StepSeconds(0.7f);
+        Assert.True(shop.BuyBoosterPopup!.activeSelf);
+        shop.BuyBooster();
+        f.Host.StepSeconds(0.7f);
+        Assert.Equal(40 - CoinManager.BOOSTER_PRICE[(int)Configurations.BoosterItem.LANDTERNFILL_GREEN], CoinManager.GetCoin());
         Assert.True(f.B.IsFull(Green));
         Assert.Equal(0, Bottle.EffectID);
     }

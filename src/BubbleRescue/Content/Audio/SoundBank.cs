@@ -30,21 +30,34 @@ public static class SoundBank
     /// <summary>An effect by name, or null when there is none.</summary>
     public static AudioClip? Effect(string name) => Effects.TryGetValue(name, out AudioClip? clip) ? clip : null;
 
-    public static AudioClip MenuMusic { get { lock (_gate) return _menuMusic ??= AudioClip.Deferred(MusicLoops.MenuName, MusicLoops.Home); } }
-    public static AudioClip GameMusic { get { lock (_gate) return _gameMusic ??= AudioClip.Deferred(MusicLoops.GameName, MusicLoops.Game); } }
+    public static AudioClip MenuMusic { get { lock (_gate) return _menuMusic ??= AudioClip.Deferred(MusicLoops.MenuName, () => LeveledMusic(MusicLoops.Home)); } }
+    public static AudioClip GameMusic { get { lock (_gate) return _gameMusic ??= AudioClip.Deferred(MusicLoops.GameName, () => LeveledMusic(MusicLoops.Game)); } }
 
     /// <summary>Makes a fresh set of effect clips now.</summary>
     public static IReadOnlyDictionary<string, AudioClip> SynthesizeEffects()
     {
         var clips = new Dictionary<string, AudioClip>();
-        foreach ((string name, Func<AudioClip> make) in CueRecipes.All) clips.Add(name, make());
+        foreach ((string name, Func<AudioClip> make) in CueRecipes.All) clips.Add(name, LeveledCue(make));
         return clips;
     }
 
     private static Dictionary<string, AudioClip> DeferredEffects()
     {
         var clips = new Dictionary<string, AudioClip>();
-        foreach ((string name, Func<AudioClip> make) in CueRecipes.All) clips.Add(name, AudioClip.Deferred(name, make));
+        foreach ((string name, Func<AudioClip> make) in CueRecipes.All) clips.Add(name, AudioClip.Deferred(name, () => LeveledCue(make)));
         return clips;
+    }
+
+    private static AudioClip LeveledCue(Func<AudioClip> make)
+    {
+        AudioClip raw = make();
+        return new AudioClip(raw.name, Loudness.Leveled(raw.samples, raw.frequency, Loudness.CueTarget), raw.frequency);
+    }
+
+    /// <summary>Music by plain gain, so the loop's seam stays exactly as it was made.</summary>
+    private static AudioClip LeveledMusic(Func<AudioClip> make)
+    {
+        AudioClip raw = make();
+        return new AudioClip(raw.name, Loudness.Leveled(raw.samples, raw.frequency, Loudness.MusicTarget, soft: false), raw.frequency);
     }
 }

@@ -1,13 +1,13 @@
 using System.Numerics;
+using BubbleRescue.Economy;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Platform;
-using static BubbleRescue.Scenes.Game.Parts.GameUi;
 
 namespace BubbleRescue.Scenes.Game.Parts;
 
 /// <summary>
 /// The four lanterns in pairs at the edges of the launcher row, with the flash of a use, the spark of a
-/// fill bubble, the burst of a drain, the glow of a waiting power and the fill offer.
+/// fill bubble, the burst of a drain, the glow of a waiting power, and the rings of the reach guide.
 /// </summary>
 public static class LanternsPart
 {
@@ -63,7 +63,8 @@ public static class LanternsPart
         var glow = Effect(bottle.gameObject, "PowerReady", PowerSpriteKeys.PowerReady, 1.4f, "Glow", 1.05f);
         glow.transform.position = GameScene.LoadedSlot + new Vector3(0, 0, 0.5f);
         bottle.lastEffect = glow;
-        BuildOffer(gc, bottle);
+        // A lantern not yet full offers its fill through the shop's single-item popup.
+        bottle.fillOffer = colour => CartController.cartcontroller?.OfferLanternFill(colour);
         new SceneObject("ReachGuide", bottle.gameObject).AddComponent<ReachGuide>().gameplayController = gc;
     }
 
@@ -84,23 +85,5 @@ public static class LanternsPart
         }));
         obj.SetActive(false);
         return obj;
-    }
-
-    private static void BuildOffer(GameplayController gc, Bottle bottle)
-    {
-        var root = new SceneObject("LanternOffer", bottle.gameObject);
-        root.AddComponent<Canvas>().sortingOrder = 22;
-        var offer = root.AddComponent<LanternFillOffer>();
-        offer.gameplayController = gc;
-        var panel = Panel(root, "FillOfferPopup", "Fill the lantern", new Vector2(360, 330));
-        offer.panel = panel;
-        offer.icon = Make.Sprite(panel, "Icon", PowerSpriteKeys.Lantern[1], new Vector2(64, 86), 3, new Vector3(-110, 40, 0));
-        offer.message = Label(panel, "Message", "", 20, new Vector3(40, 62, 0), TextAlign.Center);
-        Make.Sprite(panel, "CoinIcon", GameSpriteKeys.Coin, new Vector2(28, 28), 3, new Vector3(10, 5, 0));
-        offer.balance = Label(panel, "Balance", "0", 24, new Vector3(50, 5, 0), TextAlign.Center);
-        var buy = MakeButton(panel, "BuyFill", "Buy 15", new Vector3(0, -62, 0), new Vector2(220, 54), GameSpriteKeys.ButtonGreen);
-        offer.price = buy.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>();
-        buy.onClick += offer.Buy;
-        MakeButton(panel, "NoThanks", "No, thanks", new Vector3(0, -124, 0), new Vector2(200, 46), GameSpriteKeys.ButtonRed).onClick += offer.Close;
     }
 }
