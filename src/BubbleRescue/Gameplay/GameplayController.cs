@@ -212,8 +212,8 @@ public sealed partial class GameplayController : Component
             gm.horzFill = map.horzFill;
             gm.snakeFill = map.snakeFill;
             gm.fireFill = map.fireFill;
-            gm.forcedFirstBubble = MapData.ResolveForced(map.forcedFirstBubble);
-            gm.forcedSecondBubble = MapData.ResolveForced(map.forcedSecondBubble);
+            gm.forcedFirstBubble = map.forcedFirstBubble;
+            gm.forcedSecondBubble = map.forcedSecondBubble;
             gm.targetPanda = map.target;
             for (int i = 0; i < 3; i++) gm.StarTargets[i] = map.targets[i];
             for (int i = 0; i < 3; i++)

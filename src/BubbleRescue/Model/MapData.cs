@@ -272,17 +272,9 @@ public sealed class MapData
 
     private int Int(Value[] values, int k) => ParseInt(Str(values, k), LevelKeys[k]);
 
-    /// <summary>A forced bubble that the level leaves to chance.</summary>
-    public const int RandomForced = -1;
-
-    // 0–4, 69 and 70 stay as written (4 too, although it is no normal colour); anything else is left to chance.
-    // The draw waits for the level's start: the shipped files are parsed once per process, so a draw here would
-    // come from whichever run parsed first and shift that run's stream.
+    // 0–4, 69 and 70 stay as written (4 too, although it is no normal colour); anything else becomes a random colour.
     private static int ForcedColor(int value) =>
-        value < 0 || (value > 4 && value != BubbleIdentifiers.Purple && value != BubbleIdentifiers.Pink) ? RandomForced : value;
-
-    /// <summary>The colour a forced bubble starts the level with: as written, or a random basic colour from the run's random.</summary>
-    public static int ResolveForced(int forced) => forced == RandomForced ? GameRandom.Range(0, 3) : forced;
+        value < 0 || (value > 4 && value != BubbleIdentifiers.Purple && value != BubbleIdentifiers.Pink) ? GameRandom.Range(0, 3) : value;
 
     /// <summary>Builds the six cannon slots from the raw cannon texts.</summary>
     private void AnalysicCanonData()

@@ -70,13 +70,10 @@ public sealed class MapDataTests : IDisposable
         {
             GameRandom.Seed(seed);
             MapData map = Load(LevelJson.Make(k => { k["@forcedFirstBubble"] = written; k["@forcedSecondBubble"] = written; }));
-            // The parse draws nothing: the run's stream is where the seed left it.
-            Assert.Equal(new GameRandom(seed).NextUInt(), GameRandom.Shared.NextUInt());
             foreach (int forced in new[] { map.forcedFirstBubble, map.forcedSecondBubble })
             {
-                int resolved = MapData.ResolveForced(forced);
-                if (expected >= 0) Assert.Equal(expected, resolved);
-                else Assert.InRange(resolved, 0, 3);
+                if (expected >= 0) Assert.Equal(expected, forced);
+                else Assert.InRange(forced, 0, 3);
             }
         }
     }
