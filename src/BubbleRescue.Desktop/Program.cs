@@ -92,6 +92,11 @@ public static class Program
 
         // The game library keeps off the wall clock; the best-score table's dates come from here.
         EndlessBestScores.Today = () => DateOnly.FromDateTime(DateTime.Now);
+        if (launch.Dialog is int dialog)
+        {
+            firstScene = Scenes.Map.LevelSelectDefinition.SceneName;
+            Scenes.Map.LevelSelectController.ShowPlayDialog(dialog);
+        }
         if (launch.Endless)
         {
             GlobalData.gameMode = GlobalData.GameMode.ENDLESS_MODE;

@@ -17,13 +17,14 @@ public static class TutorialDesign
     private static readonly (float x, float y) Board = (0f, 1.6f);
     private static readonly (float x, float y) TextHigh = (0f, 0.6f);
     private static readonly (float x, float y) TextLow = (0f, -1.2f);
-    private static readonly (float x, float y) Waiting = (-1.0f, -3.9f);
-    private static readonly (float x, float y) Supply = (-1.0f, -4.6f);
+    private static readonly (float x, float y) Waiting = (-1.1f, -3.9f);
+    private static readonly (float x, float y) Supply = (-1.1f, -4.55f);
     private static readonly (float x, float y) BlueLantern = (-2.4f, -3.1f);
     private static readonly (float x, float y) RedLantern = (-2.4f, -4.1f);
     private static readonly (float x, float y) YellowLantern = (2.4f, -3.1f);
     private static readonly (float x, float y) GreenLantern = (2.4f, -4.1f);
-    private static readonly (float x, float y) Booster = (0f, -4.4f);
+    // The booster bar is in the HUD's lower corners; a gift's arrow finds its own button, this is the right pair.
+    private static readonly (float x, float y) Booster = (2.2f, 3.9f);
 
     private static ArrowDesign PointDownAt((float x, float y) target, string anchor = "") => new(Dir.down, target.x, target.y + 0.9f, anchor);
     private static ArrowDesign PointUpAt((float x, float y) target) => new(Dir.up, target.x, target.y - 0.1f);
@@ -40,7 +41,7 @@ public static class TutorialDesign
         new(level, Appear.laternFill, Dismiss.laternToFill, "", TextLow.x, TextLow.y, None, "", bomb, horz, snake, firework);
 
     private static TutorialDesignItem BoosterGift(int level, string text, string sui) =>
-        new(level, Appear.afterReadyGo, Dismiss.afterClick, text, TextLow.x, TextLow.y, new[] { PointDownAt(Booster, "BoosterBar") }, sui);
+        new(level, Appear.afterReadyGo, Dismiss.afterClick, text, TextLow.x, TextLow.y, new[] { PointUpAt(Booster) }, sui);
 
     public static readonly TutorialDesignItem[] Items =
     {

@@ -31,6 +31,7 @@ public class ArtCoverageTests
             {
                 typeof(BubbleRescue.Scenes.Map.MapSpriteKeys), typeof(BubbleRescue.Economy.BoosterSpriteKeys),
                 typeof(BubbleRescue.Promo.PromoSpriteKeys), typeof(BubbleRescue.Bubbles.PopSpriteKeys),
+                typeof(BubbleRescue.Scenes.Game.TutorialSpriteKeys),
                 typeof(BubbleRescue.Scenes.Game.Parts.PlayAreaLook), typeof(BubbleRescue.Gameplay.PowerSpriteKeys),
             }.SelectMany(KeysOf));
 

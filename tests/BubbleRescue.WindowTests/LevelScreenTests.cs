@@ -76,8 +76,12 @@ public sealed class LevelScreenTests : IClassFixture<ScreenTests.DisplayFixture>
     public void LevelOneShowsItsBubblesInTheirCellsAndTheHudOnTop()
     {
         Skip.If(_fixture.Display.Display == null, _fixture.Display.SkipReason);
-        // Ten seconds: the pan, the lanterns and the ready-go banner are over.
-        GameRun run = GameRun.Start(_fixture.Display.Display, 600, Path.Combine(_fixture.Work, "level1"), "--level", "1", "--seed", "1");
+        // Ten seconds: the pan, the lanterns and the ready-go banner are over. The first level's tutorial would
+        // cover cells, so this player has switched tutorials off.
+        string work = Path.Combine(_fixture.Work, "level1");
+        Directory.CreateDirectory(Path.Combine(work, "data"));
+        File.WriteAllText(Path.Combine(work, "data", "PlayerPrefs.txt"), "SkipTutorials : True : System.Boolean");
+        GameRun run = GameRun.Start(_fixture.Display.Display, 600, work, "--level", "1", "--seed", "1");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         using var px = new Pixels(run.ScreenshotPath);
         // A window larger than the view scales it up; the picture keeps the view's shape.

@@ -47,6 +47,7 @@ public static class ArtRegistry
         PromoArt.Register();
         MapArt.Register();
         BoosterArt.Register();
+        TutorialArt.Register();
         IconArt.Register();
         PopEffectArt.Register();
         PlayAreaArt.Register();

@@ -53,6 +53,12 @@ public sealed class AutoPlayer
         GameSceneRegistration.Register();
         host.LoadScene("GameScene");
         host.Step();
+        return PlayLoaded(host, level);
+    }
+
+    /// <summary>Plays the game scene that is already loaded (reached through the menus) to its end menu.</summary>
+    public PlayResult PlayLoaded(HeadlessHost host, int level)
+    {
         _gc = GameplayController.Instance ?? throw new InvalidOperationException("no game controller");
         int frames = 0;
         if (!host.RunUntil(() => _gc.allLoadingDone, 600)) return Fail(level, 0, "the board never finished loading");
@@ -60,7 +66,7 @@ public sealed class AutoPlayer
         host.TapWorld(new Vector2(0, 0));
         if (!host.RunUntil(() => _gc.gameStarted, 60 * 20)) return Fail(level, 0, "the start sequence never ended");
         _board = (BubbleBoard)_gc._bubbleBoard!;
-        int shots = 0;
+        int shots = 0, refused = 0;
         while (true)
         {
             int waited = 0;
@@ -86,8 +92,14 @@ public sealed class AutoPlayer
             Bubble loaded = _gc._loadedBubble!;
             float angle = _hand == null ? ChooseAngle(loaded.ID, out _, loaded.effectID) : CasualAngle(loaded.ID, loaded.effectID, _hand);
             host.AimAndRelease(AimPoint(angle));
-            // Only a shot that left counts: the next pass round aims again.
-            if (!host.RunUntil(() => _gc.isShooting || _gc.gameEnded, 120) || !_gc.isShooting) continue;
+            // Only a shot that left counts: the next pass round aims again, but a game that refuses every
+            // throw (a tutorial's wait that never ends) fails rather than loops for ever.
+            if (!host.RunUntil(() => _gc.isShooting || _gc.gameEnded, 120) || !_gc.isShooting)
+            {
+                if (++refused > 60) return Fail(level, shots, "shots refused");
+                continue;
+            }
+            refused = 0;
             shots++;
             if (loaded.effectID > 0) _powers.Add(loaded.effectID);
         }

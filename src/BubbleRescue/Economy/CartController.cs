@@ -144,6 +144,12 @@ public sealed class CartController : Component
     {
         int b = CoinManager.GetCoin();
         CoinManager.SetCoin(b + coin);
+        // A closed shop runs no routines: its labels show the new balance straight away.
+        if (!gameObject.activeInHierarchy)
+        {
+            SetcoinNumber(b + coin);
+            return;
+        }
         SetcoinNumber(b);
         StopRoutine(_countUp);
         _countUp = StartRoutine(CountUp(b, coin));

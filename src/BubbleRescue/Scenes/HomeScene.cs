@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using BubbleRescue.Bubbles;
+using BubbleRescue.Economy;
+using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
@@ -20,8 +22,35 @@ public sealed class HomeScene : Component
     /// <summary>How often Play was pressed.</summary>
     public int playPresses { get; private set; }
 
+    /// <summary>Which home popup is up: settings (7), the shop's pages, the promotion panels.</summary>
+    public Configurations.State state = Configurations.State.NOTHING;
+
+    /// <summary>Once per launch the full-screen promotion may show.</summary>
+    public static bool EnterFirstTime { get => MapState.Current.EnterFirstTime; set => MapState.Current.EnterFirstTime = value; }
+
+    public CartController? shop;
+    /// <summary>The full-screen promotion panel and its picture, filled by the promotion panels.</summary>
+    public SceneObject? fullScreen;
+    public SpriteRenderer? sprite;
+    public SceneObject? moreLight;
+    public SceneObject? OptionMenu;
+    public Button? ShopBTN, MoreAppBTN, FreeCoinBTN, RateBTN, SettingsBTN;
+    public bool fullscreenLoaded;
+
+    /// <summary>The promotion panels' hooks: the more-apps list, the full-screen picture, a press on it.</summary>
+    public event Action? MoreAppShown, MoreAppHidden, FullScreenShown, FullScreenClicked, FullScreenClosed;
+
+    /// <summary>The back key with nothing open; the quit dialog takes it, else the game ends.</summary>
+    public Action? quitRequested;
+
+    private long _backFrame = -1;
+
+    /// <summary>Whether this frame's back key already closed one of the home popups.</summary>
+    public bool backTakenThisFrame => _backFrame == Clock.frameCount;
+
     private Routine? _squash;
     private readonly WaitSeconds _zeroPointZeroOne = Wait.Seconds(0.01f);
+    private readonly WaitSeconds popupDelay = Wait.Seconds(CoinManager.POPUP_DELAY_TIME);
 
     protected internal override void Awake() => home = this;
 
@@ -33,6 +62,9 @@ public sealed class HomeScene : Component
     protected internal override void Start()
     {
         if (playButton != null) playButton.onClick += PlayHome;
+        FreeCoinBTN?.gameObject.SetActive(false);
+        moreLight?.SetActive(false);
+        if (shop != null) shop.StateChanged += st => state = st;
         if (endlessButton != null) endlessButton.onClick += StartEndlessMode;
         if (bestScoresButton != null) bestScoresButton.onClick += ShowBestScores;
         if (!GlobalData.DataLoaded) StartRoutine(LoadData());
@@ -116,6 +148,111 @@ public sealed class HomeScene : Component
         GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
         GlobalData.SetCurrentLevel(level);
         LoadingSceneController.AsyncLoadScene("GameScene", true);
+    }
+
+    protected internal override void Update()
+    {
+        // With nothing open the quit dialog takes the key.
+        if (Input.backKeyDown && state != Configurations.State.NOTHING)
+        {
+            _backFrame = Clock.frameCount;
+            BackPress();
+        }
+    }
+
+    // ---- settings, rate, shop and the promotion hooks ----
+
+    public void ShowOptionMenu()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        OptionMenu?.SetActive(true);
+        OptionMenu?.GetComponent<Animator>()?.Play(CoinManager.POPUP_SHOW_ANIMATION);
+        state = Configurations.State.SETTING;
+    }
+
+    public void HideOptionMenu()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        StartRoutine(HideOption());
+    }
+
+    private IEnumerator HideOption()
+    {
+        OptionMenu?.GetComponent<Animator>()?.Play(CoinManager.POPUP_HIDE_ANIMATION);
+        yield return popupDelay;
+        OptionMenu?.SetActive(false);
+    }
+
+    /// <summary>The game's store page, opened only from the player's press.</summary>
+    public void ShowRate() => AppPlatform.OpenURL(CartController.StoreAddress(CartController.PackageName));
+
+    public void OpenShop() => shop?.OpenStorePopup();
+
+    public void ShowFullScreen()
+    {
+        if (!EnterFirstTime) return;
+        EnterFirstTime = false;
+        fullscreenLoaded = false;
+        if (fullScreen == null) return;
+        fullScreen.SetActive(true);
+        state = Configurations.State.FULLSCREEN;
+        FullScreenShown?.Invoke();
+    }
+
+    public void ClickImageFull() => FullScreenClicked?.Invoke();
+
+    public void CloseFullScreen()
+    {
+        fullScreen?.SetActive(false);
+        if (sprite != null) sprite.sprite = null;
+        state = Configurations.State.NOTHING;
+        FullScreenClosed?.Invoke();
+    }
+
+    public void MoreAppShow()
+    {
+        state = Configurations.State.MOREAPP;
+        AudioClipManager.instance?.Pause();
+        MoreAppShown?.Invoke();
+    }
+
+    public void MoreAppHide()
+    {
+        state = Configurations.State.NOTHING;
+        MoreAppHidden?.Invoke();
+        AudioClipManager.instance?.Play();
+    }
+
+    /// <summary>The back key by what is open: close it, or with nothing open leave the game.</summary>
+    public void BackPress()
+    {
+        switch (state)
+        {
+            case Configurations.State.NOTHING:
+                if (quitRequested != null) quitRequested();
+                else AppPlatform.QuitHandler();
+                break;
+            case Configurations.State.DELAY:
+                break;
+            case Configurations.State.SHOPPING:
+                shop?.CloseStorePopup();
+                break;
+            case Configurations.State.GETFREECOIN:
+            case Configurations.State.WARNING:
+            case Configurations.State.BUYCOINS:
+                shop?.CloseAnyPopup();
+                break;
+            case Configurations.State.FULLSCREEN:
+                CloseFullScreen();
+                break;
+            case Configurations.State.MOREAPP:
+                MoreAppHide();
+                break;
+            case Configurations.State.SETTING:
+                HideOptionMenu();
+                state = Configurations.State.NOTHING;
+                break;
+        }
     }
 
     /// <summary>A quick squash and spring back, so the press is felt.</summary>

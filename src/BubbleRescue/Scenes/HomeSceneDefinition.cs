@@ -1,6 +1,9 @@
 using System.Numerics;
 using BubbleRescue.Content;
+using BubbleRescue.Gameplay;
 using BubbleRescue.Platform;
+using BubbleRescue.Scenes.Game;
+using BubbleRescue.Scenes.Game.Parts;
 
 namespace BubbleRescue.Scenes;
 
@@ -11,6 +14,8 @@ public sealed class HomeSceneDefinition : Scene
     public const float LogoY = 215f, LogoWidth = 400f;
     public const float PlayY = -95f;
     public static readonly Vector2 PlaySize = new(250, 87);
+    public const float MenuRowY = -347f;
+    public static readonly Vector2 MenuButtonSize = new(110, 38);
 
     public override string Name => SceneName;
 
@@ -40,7 +45,28 @@ public sealed class HomeSceneDefinition : Scene
         var home = controller.AddComponent<HomeScene>();
         home.playButton = button;
         home.playVisual = visual.transform;
+
+        // Settings, the shop and rating along the bottom, under the row of colours.
+        home.SettingsBTN = GameUi.MakeButton(canvas, "SettingsButton", "Settings", new Vector3(-150, MenuRowY, 0), MenuButtonSize, GameSpriteKeys.Button);
+        home.SettingsBTN.onClick += home.ShowOptionMenu;
+        home.ShopBTN = GameUi.MakeButton(canvas, "ShopButton", "Shop", new Vector3(0, MenuRowY, 0), MenuButtonSize, GameSpriteKeys.ButtonRed);
+        home.ShopBTN.onClick += home.OpenShop;
+        home.RateBTN = GameUi.MakeButton(canvas, "RateButton", "Rate", new Vector3(150, MenuRowY, 0), MenuButtonSize, GameSpriteKeys.Button);
+        home.RateBTN.onClick += home.ShowRate;
+
+        var menus = GameUi.CanvasRoot("HomeMenus", 20);
+        var (panel, audio, close) = OptionMenuPart.Build(menus);
+        OptionMenuPart.Wire(audio);
+        close.onClick += () =>
+        {
+            home.HideOptionMenu();
+            home.state = Gameplay.Configurations.State.NOTHING;
+        };
+        home.OptionMenu = panel;
+        home.shop = ShopPart.Build(GameUi.CanvasRoot("HomeShop", 25), Economy.CartController.HomeScene);
         EndlessEntryPart.Build(canvas, home);
-        QuitDialogPart.Build(canvas, home).promotions = Promo.PromoPanels.BuildHome(canvas);
+        var quit = QuitDialogPart.Build(canvas, home);
+        quit.promotions = Promo.PromoPanels.BuildHome(canvas);
+        home.quitRequested = quit.Open;
     }
 }

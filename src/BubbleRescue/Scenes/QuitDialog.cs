@@ -27,7 +27,10 @@ public sealed class QuitDialog : Component
 
     protected internal override void Update()
     {
-        if (Input.backKeyDown)
+        // A key the home screen used to close one of its popups asks nothing more.
+        if (Input.backKeyDown && home is { backTakenThisFrame: true }) { }
+        else if (Input.backKeyDown && home is { state: not Gameplay.Configurations.State.NOTHING }) { }
+        else if (Input.backKeyDown)
         {
             if (IsOpen) Close();
             else if (promotions != null && promotions.Back()) { }

@@ -27,10 +27,11 @@ public class DependencyTests
         // The play itself: board, bubbles, controller and shop call each other (the shot passes between them).
         ["Board"] = new[] { "Platform", "Model", "Bubbles", "Gameplay" },
         ["Bubbles"] = new[] { "Platform", "Model", "Content.Audio", "Board", "Gameplay" },
-        ["Economy"] = new[] { "Platform", "Persistence", "Promo", "Gameplay" },
+        // Boosters arm the loaded bubble with its overlay template, so the shop's folder reaches the bubbles too.
+        ["Economy"] = new[] { "Platform", "Model", "Persistence", "Promo", "Bubbles", "Gameplay" },
         ["Gameplay"] = new[] { "Platform", "Model", "Persistence", "Promo", "Board", "Bubbles", "Economy" },
         // Scenes build everything; the home scene starts the sound service and opens the map.
-        ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles", "Scenes.Map", "Scenes.Promo" },
+        ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Map", "Scenes.Promo" },
         ["Scenes.Game"] = new[] { "Platform", "Model", "Persistence", "Promo", "Bubbles", "Economy", "Gameplay", "Scenes.Game.Parts", "Scenes.Map" },
         ["Scenes.Game.Parts"] = new[] { "Platform", "Bubbles", "Economy", "Gameplay", "Promo", "Scenes.Game", "Scenes.Promo" },
         // The promotion panels and house ads: scene pieces over the promotion client, paying through the shop.
@@ -48,6 +49,8 @@ public class DependencyTests
         // The promotion client pays its rewards into the coin balance and the saved flags itself, and reads
         // its server and ads switches from the command line.
         ["Promo"] = new[] { "Persistence.SavedKeys", "Economy.CoinManager", "Economy.CartController", "Scenes.LaunchOptions" },
+        // The shop's single-item popup ends the wait of the tutorial that asks for a purchase.
+        ["Economy"] = new[] { "Scenes.Game.TutorialController" },
     };
 
     private static readonly Regex Comments = new(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline | RegexOptions.Compiled);

@@ -14,9 +14,10 @@ public sealed class BoardFixture : IDisposable
     public readonly GameplayController Gc;
     public readonly BubbleBoard Board;
 
-    public BoardFixture(MapData map, int seed = 1)
+    /// <param name="dataDir">A data directory to keep between fixtures (a second launch), or null for a fresh one.</param>
+    public BoardFixture(MapData map, int seed = 1, string? dataDir = null)
     {
-        Host = new HeadlessHost(seed);
+        Host = new HeadlessHost(seed, dataDir);
         LevelFixture.Install(map);
         Gc = LevelFixture.StartScene(Host);
         Board = (BubbleBoard)Gc._bubbleBoard!;

@@ -10,7 +10,7 @@ public static class LevelFixture
 {
     public const int TestLevel = 7;
 
-    /// <summary>A level from rows of text, top row first: digits are colours, 'K' a red kit, 'M' metal, '.' empty.</summary>
+    /// <summary>A level from rows of text, top row first: digits are colours, 'K' a red kit, 'M' metal, 'D' a death bubble, '.' empty.</summary>
     public static MapData FromRows(int moves, params string[] rows)
     {
         var map = new MapData { isStartWithLeft = true, moves = moves, targets = new[] { 100, 200, 300 }, forcedFirstBubble = 0, forcedSecondBubble = 1 };
@@ -23,7 +23,7 @@ public static class LevelFixture
             {
                 char c = rows[r][x];
                 if (c == '.' || c == ' ') continue;
-                int id = c switch { 'K' => 1, 'M' => 10, 'S' => 11, 'C' => 63, _ => c - '0' };
+                int id = c switch { 'K' => 1, 'M' => 10, 'S' => 11, 'C' => 63, 'D' => 13, _ => c - '0' };
                 int sub = c == 'K' ? 51 : 0;
                 if (sub == 51) map.target++;
                 map.bubbleData.Add(new[] { x, y, id, sub, -1 });

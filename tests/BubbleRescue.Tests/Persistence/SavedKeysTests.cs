@@ -104,6 +104,7 @@ public class SavedKeysTests
         Assert.False(SavedKeys.GetRated());
         Assert.True(SavedKeys.GetAudioEnable());
         Assert.True(SavedKeys.GetMusicEnable());
+        Assert.False(SavedKeys.GetSkipTutorials());
         Prefs.Flush();
 
         var stored = Prefs.Snapshot();
@@ -122,7 +123,7 @@ public class SavedKeysTests
         Assert.False(SavedKeys.GetPromotion());
         Assert.False(SavedKeys.IsInstalled("http://x"));
         Assert.Null(SavedKeys.GetTimeReward());
-        Assert.Equal(22, SavedKeys.Table.Count);
+        Assert.Equal(24, SavedKeys.Table.Count); // with the skip-tutorials switch and the seen-tutorial marks
     }
 
     [Fact]
@@ -165,6 +166,7 @@ public sealed class WrongTypedSavedKeysTests
             { SavedKeys.RATED, "Rated : 1 : System.Int32", () => SavedKeys.GetRated(), false, SavedKeys.SetRated },
             { SavedKeys.AUDIO_ENABLE, "AudioEnable : off : System.String", () => SavedKeys.GetAudioEnable(), true, () => SavedKeys.SetAudioEnable(false) },
             { SavedKeys.MUSIC_ENABLE, "MusicEnable : 0.5 : System.Single", () => SavedKeys.GetMusicEnable(), true, () => SavedKeys.SetMusicEnable(false) },
+            { SavedKeys.SKIP_TUTORIALS, "SkipTutorials : 1 : System.Int32", () => SavedKeys.GetSkipTutorials(), false, () => SavedKeys.SetSkipTutorials(true) },
             { SavedKeys.KEY_COIN, "\"many\"", () => SavedKeys.GetCoin(), 0, () => SavedKeys.SetCoin(30) },
             { SavedKeys.PROMOTION, "\"yes\"", () => SavedKeys.GetPromotion(), false, SavedKeys.SetPromotion },
             { SavedKeys.KEY_INSTALL, "[1]", () => SavedKeys.IsInstalled("https://example.org/a"), false, () => SavedKeys.SetInstalled("https://example.org/a") },

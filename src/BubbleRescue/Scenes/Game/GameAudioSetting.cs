@@ -22,6 +22,7 @@ public sealed class GameAudioSetting : Component
     public Slider? EffectsVolumeSlider;
     public Slider? MusicVolumeSlider;
     public CustomToggle? FocusPauseToggle;
+    public CustomToggle? SkipTutorialsToggle;
 
     protected internal override void OnEnable()
     {
@@ -32,6 +33,7 @@ public sealed class GameAudioSetting : Component
         EffectsVolumeSlider?.SetValueWithoutNotify(AudioMixer.effectsVolume);
         MusicVolumeSlider?.SetValueWithoutNotify(AudioMixer.musicVolume);
         FocusPauseToggle?.SetToggle(GameSettings.pauseOnFocusLoss);
+        SkipTutorialsToggle?.SetToggle(SavedKeys.GetSkipTutorials());
     }
 
     public static void SetSFXEnable(bool enable)

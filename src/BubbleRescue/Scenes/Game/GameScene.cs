@@ -45,7 +45,7 @@ public sealed class GameScene : Scene
         new SceneObject("SpriteManager").AddComponent<SpriteManager>();
         var services = new SceneObject("GameServices");
         services.AddComponent<Effect>();
-        services.AddComponent<TutorialController>();
+        var tutorials = services.AddComponent<TutorialController>();
         AdsPart.Build(services);
         DebugWin.AddIfAsked(services);
 
@@ -59,7 +59,6 @@ public sealed class GameScene : Scene
         gc.ModePuzzlePrefab = BubbleTemplates.PuzzleBoardPrefab;
         gc.ModeEndlessPrefab = BubbleTemplates.EndlessBoardPrefab;
         gc.bottles = new SceneObject("Lanterns").AddComponent<Bottle>();
-        gc.booster = new SceneObject("BoosterBar").AddComponent<BoosterManager>();
 
         LauncherPart.Build(gc);
         LanternsPart.Build(gc, gc.bottles);
@@ -67,6 +66,9 @@ public sealed class GameScene : Scene
         var hud = HudPart.Build(gc);
         BannersPart.Build(hud, gc);
         var menus = MenusPart.Build(gc);
+        gc.booster = BoosterBarPart.Build(gc, menus.Shop);
+        gc.bottles.booster = gc.booster;
+        TutorialPart.Build(tutorials, gc, gc.booster, menus.PauseButton);
         if (GameplayController.IsEndless) EndlessHudPart.Build(hud, menus.Lose, gc);
 
         var sceneCtrl = ctrlObj.AddComponent<GameSceneController>();

@@ -64,14 +64,7 @@ public sealed class GameSceneController : Component
         if (PauseButton != null) PauseButton.interactable = on;
     }
 
-    private static bool TutorialWaiting
-    {
-        get
-        {
-            var t = TutorialController.instance;
-            return t != null && (t.isWaitingClick || t.isWaitingSwap || t.FillLantern > 0 || t.isWaitingCoin);
-        }
-    }
+    private static bool TutorialWaiting => TutorialController.instance is { HoldsPlay: true };
 
     public void PauseGame()
     {

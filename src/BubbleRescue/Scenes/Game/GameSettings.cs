@@ -1,3 +1,4 @@
+using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 
 namespace BubbleRescue.Scenes.Game;
@@ -45,6 +46,9 @@ public static class GameSettings
         EnginePrefs.SetFloat(MUSIC_VOLUME, AudioMixer.musicVolume);
         EnginePrefs.SetFloat(EFFECTS_VOLUME, AudioMixer.effectsVolume);
     }
+
+    /// <summary>The settings' switch that keeps tutorials away.</summary>
+    public static void SetSkipTutorials(bool on) => SavedKeys.SetSkipTutorials(on);
 
     public static void SetPauseOnFocusLoss(bool on)
     {

@@ -17,7 +17,7 @@ public sealed class BoosterOffer : Component
     public void Show(string? picture, string text, int cost)
     {
         if (icon != null) icon.sprite = picture;
-        if (desc != null) desc.text = text;
+        if (desc != null) desc.text = TextWrap.Wrap(text, 22);
         if (price != null) price.text = cost.ToString(CultureInfo.InvariantCulture);
     }
 }

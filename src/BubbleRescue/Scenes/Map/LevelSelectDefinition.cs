@@ -239,7 +239,7 @@ public sealed class LevelSelectDefinition : Scene
         var offer = obj.AddComponent<BoosterOffer>();
         offer.icon = Sprite(obj, "Icon", null, new Vector2(70, 70), 6).GetComponent<SpriteRenderer>();
         offer.icon!.transform.localPosition = new Vector3(0, 34, 0);
-        offer.desc = Label(obj, "Desc", "", 14, new Vector3(0, -14, 0));
+        offer.desc = Label(obj, "Desc", "", 14, new Vector3(0, -6, 0));
         var buy = MakeButton(obj, "Buy", "", new Vector3(0, -52, 0), new Vector2(120, 40), GameSpriteKeys.ButtonGreen);
         Sprite(buy.gameObject, "Coin", GameSpriteKeys.Coin, new Vector2(22, 22), 10).transform.localPosition = new Vector3(-30, 0, 0);
         offer.price = buy.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>();

@@ -10,7 +10,7 @@ namespace BubbleRescue.Scenes.Game.Parts;
 public static class OptionMenuPart
 {
     /// <summary>The panel's size; each row has its caption at the left and its control at the right.</summary>
-    public static readonly Vector2 Size = new(384, 560);
+    public static readonly Vector2 Size = new(384, 620);
     private const float RowLeft = -156f, SwitchX = 116f, SliderX = 46f, SliderLength = 196f;
 
     public static (SceneObject panel, GameAudioSetting audio, Button close) Build(SceneObject ui)
@@ -31,8 +31,10 @@ public static class OptionMenuPart
         Make.Sprite(panel, "Divider", GameSpriteKeys.SettingsDivider, new Vector2(300, 6), 6, new Vector3(0, -52, 0));
         Label(panel, "FocusCaption", "Pause when the\nwindow loses focus", 22, new Vector3(RowLeft, -102, 0), TextAlign.Left);
         audio.FocusPauseToggle = MakeToggle(panel, "FocusPauseSwitch", new Vector3(SwitchX, -102, 0));
+        Label(panel, "SkipTutorialsCaption", "Skip tutorials", 22, new Vector3(RowLeft, -164, 0), TextAlign.Left);
+        audio.SkipTutorialsToggle = MakeToggle(panel, "SkipTutorialsSwitch", new Vector3(SwitchX, -164, 0));
 
-        var close = MakeButton(panel, "Close", "Back", new Vector3(0, -202, 0), new Vector2(210, 58), GameSpriteKeys.Button);
+        var close = MakeButton(panel, "Close", "Back", new Vector3(0, -244, 0), new Vector2(210, 58), GameSpriteKeys.Button);
         return (panel, audio, close);
     }
 
@@ -41,6 +43,7 @@ public static class OptionMenuPart
         audio.SFXToggle!.toggleDelegate += GameAudioSetting.SetSFXEnable;
         audio.MusicToggle!.toggleDelegate += GameAudioSetting.SetMusicEnable;
         audio.FocusPauseToggle!.toggleDelegate += GameSettings.SetPauseOnFocusLoss;
+        audio.SkipTutorialsToggle!.toggleDelegate += GameSettings.SetSkipTutorials;
         audio.EffectsVolumeSlider!.onValueChanged += GameSettings.SetEffectsVolume;
         audio.MusicVolumeSlider!.onValueChanged += GameSettings.SetMusicVolume;
         audio.EffectsVolumeSlider.onEndDrag += _ =>
