@@ -14,6 +14,9 @@ public static class RepoPaths
         throw new DirectoryNotFoundException("no BubbleRescue.sln above " + Directory.GetCurrentDirectory() + "; pass --assets DIR");
     }
 
+    /// <summary>The checkout's <c>docs/</c>, beside its <c>assets/</c>.</summary>
+    public static string FindDocs() => Path.Combine(Path.GetDirectoryName(FindAssets())!, "docs");
+
     /// <summary>The "--assets DIR" option every level command takes.</summary>
     public static System.CommandLine.Option<string?> AssetsOption() =>
         Platform.CommandLineRunner.PathOption("--assets", "the assets folder (default: the checkout's assets/)", "FOLDER");

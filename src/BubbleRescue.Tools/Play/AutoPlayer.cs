@@ -9,13 +9,24 @@ using BubbleRescue.Scenes.Game;
 namespace BubbleRescue.Tools.Play;
 
 /// <summary>How one level played by the auto-player ended.</summary>
-public sealed record PlayResult(int Level, bool Won, int Shots, int Score, int Stars, int Frames, string? Fault, IReadOnlyList<int>? Powers = null);
+public sealed record PlayResult(int Level, bool Won, int Shots, int Score, int Stars, int Frames, string? Fault, IReadOnlyList<int>? Powers = null)
+{
+    // The same game played twice gives equal results: the powers compare by their sequence, not by the list.
+    public bool Equals(PlayResult? other) =>
+        other is not null && Level == other.Level && Won == other.Won && Shots == other.Shots && Score == other.Score && Stars == other.Stars
+        && Frames == other.Frames && Fault == other.Fault && (Powers ?? []).SequenceEqual(other.Powers ?? []);
+
+    public override int GetHashCode() => HashCode.Combine(Level, Won, Shots, Score, Stars, Frames, Fault, Powers?.Count ?? 0);
+}
 
 /// <summary>
 /// Plays a level headless: before each shot it simulates the flight for a fan of angles, predicts the
 /// landing cell and scores what the landing would pop and drop, then aims there. It also checks the
 /// board's book-keeping after every pass. Full lanterns are tapped before a shot, and a powered shot is aimed
-/// where its power takes the most.
+/// where its power takes the most. As the expert it takes the best shot, swaps when the waiting bubble does
+/// better and arms every full lantern; as the casual player it sees only direct and one-bounce shots, chooses
+/// among the better ones, aims with a shaky hand, and swaps and arms lanterns only sometimes. Neither buys
+/// anything.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -25,14 +36,20 @@ public sealed class AutoPlayer
 
     public bool UseLanterns = true;
 
+    public AutoPlayer(PlayerModel model = PlayerModel.Expert) => Model = model;
+
+    public PlayerModel Model { get; }
+
     private GameplayController _gc = null!;
     private BubbleBoard _board = null!;
+    private CasualHand? _hand;
     private readonly List<int> _powers = new();
 
     public PlayResult Play(HeadlessHost host, int level)
     {
         GlobalData.SetCurrentLevel(level);
         GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
+        _hand = Model == PlayerModel.Casual ? new CasualHand(GameRandom.SharedSeed) : null;
         GameSceneRegistration.Register();
         host.LoadScene("GameScene");
         host.Step();
@@ -73,7 +90,7 @@ public sealed class AutoPlayer
                 continue;
             }
             Bubble loaded = _gc._loadedBubble!;
-            float angle = ChooseAngle(loaded.ID, out _, loaded.effectID);
+            float angle = _hand == null ? ChooseAngle(loaded.ID, out _, loaded.effectID) : CasualAngle(loaded.ID, loaded.effectID, _hand);
             host.AimAndRelease(AimPoint(angle));
             // Only a shot that left counts: the next pass round aims again, but a game that refuses every
             // throw (a tutorial's wait that never ends) fails rather than loops for ever.
@@ -102,7 +119,10 @@ public sealed class AutoPlayer
         return new PlayResult(level, won, shots, gm.CurrentScore, stars, frames, null, _powers.ToArray());
     }
 
-    /// <summary>Taps one full lantern whose power is not on the shot yet, and waits for its show; false when there is none.</summary>
+    /// <summary>
+    /// Taps one full lantern whose power is not on the shot yet, and waits for its show; false when there is none.
+    /// A full lantern takes no more fill, so the expert arms it at once; the casual player only remembers to now and then.
+    /// </summary>
     private bool ArmLantern(HeadlessHost host)
     {
         Bottle? bottles = _gc.bottles;
@@ -110,6 +130,7 @@ public sealed class AutoPlayer
         for (int colour = 0; colour < 4; colour++)
         {
             if (!bottles.IsFull(colour) || !bottles.CheckValid(Bottle.TypeOfColor(colour))) continue;
+            if (_hand != null && !_hand.Chance(CasualHand.LanternChance)) continue;
             SceneObject lantern = bottles.BottleOf(colour)!;
             Vector3 at = lantern.transform.position;
             host.TapWorld(new Vector2(at.X, at.Y));
@@ -146,19 +167,21 @@ public sealed class AutoPlayer
     {
         var w = _gc._waitingBubble;
         if (w == null || w.isMoving || w.ID == _gc._loadedBubble!.ID) return false;
-        ChooseAngle(_gc._loadedBubble.ID, out float loadedScore);
-        ChooseAngle(w.ID, out float waitingScore);
+        if (_hand != null && !_hand.Chance(CasualHand.SwapChance)) return false;
+        int bounces = _hand == null ? int.MaxValue : CasualHand.MaxBounces;
+        ChooseAngle(_gc._loadedBubble.ID, out float loadedScore, maxBounces: bounces);
+        ChooseAngle(w.ID, out float waitingScore, maxBounces: bounces);
         return waitingScore > loadedScore + 50f;
     }
 
-    /// <summary>The best angle for a shot of this colour and these powers, and its score.</summary>
-    public float ChooseAngle(int colour, out float bestScore, int effectID = 0)
+    /// <summary>The best angle for a shot of this colour and these powers among flights of at most so many wall bounces, and its score.</summary>
+    public float ChooseAngle(int colour, out float bestScore, int effectID = 0, int maxBounces = int.MaxValue)
     {
         float best = 90f;
         bestScore = float.MinValue;
-        for (float a = 15f; a <= 165f; a += 1.5f)
+        for (float a = MinAngle; a <= MaxAngle; a += AngleStep)
         {
-            float s = ScoreAngle(a, colour, effectID);
+            float s = ScoreAngle(a, colour, effectID, maxBounces, out _);
             // Prefer angles near straight up among equals: shorter flights.
             s -= MathF.Abs(a - 90f) * 0.01f;
             if (s > bestScore)
@@ -170,9 +193,32 @@ public sealed class AutoPlayer
         return best;
     }
 
-    private float ScoreAngle(float angle, int colour, int effectID)
+    private const float MinAngle = 15f, MaxAngle = 165f, AngleStep = 1.5f;
+
+    /// <summary>
+    /// The casual player's shot: the best angle of each landing cell it can reach directly or off one wall,
+    /// the few best cells weighed, one of them taken, and the hand's shake on the release.
+    /// </summary>
+    private float CasualAngle(int colour, int effectID, CasualHand hand)
     {
-        if (!ShotPrediction.TryPredict(_board, GameScene.LoadedSlot, angle, out int x, out int y)) return -1000f;
+        var bestByCell = new Dictionary<(int, int), (float Angle, float Score)>();
+        for (float a = MinAngle; a <= MaxAngle; a += AngleStep)
+        {
+            float s = ScoreAngle(a, colour, effectID, CasualHand.MaxBounces, out (int, int)? cell);
+            if (cell is not { } c) continue;
+            s -= MathF.Abs(a - 90f) * 0.01f;
+            if (!bestByCell.TryGetValue(c, out var known) || s > known.Score) bestByCell[c] = (a, s);
+        }
+        var choices = bestByCell.Values.OrderByDescending(v => v.Score).ThenBy(v => v.Angle).Take(CasualHand.ChoiceWeights.Count).ToList();
+        float intended = choices.Count == 0 ? 90f : choices[hand.Pick(choices.Count)].Angle;
+        return Math.Clamp(hand.Shake(intended), MinAngle - 5f, MaxAngle + 5f);
+    }
+
+    private float ScoreAngle(float angle, int colour, int effectID, int maxBounces, out (int, int)? cell)
+    {
+        cell = null;
+        if (!ShotPrediction.TryPredict(_board, GameScene.LoadedSlot, angle, out int x, out int y, out int bounces) || bounces > maxBounces) return -1000f;
+        cell = (x, y);
         return effectID is >= 1 and <= 15
             ? BoardAudit.EvaluatePower(_board, x, y, colour, effectID)
             : BoardAudit.EvaluateLanding(_board, x, y, colour);

@@ -5,23 +5,41 @@ using BubbleRescue.Platform;
 
 namespace BubbleRescue.Tools.Play;
 
-/// <summary><c>levels play N [--seed S] [--shot-log FILE]</c>: plays level N headless and prints how it ended.</summary>
+/// <summary><c>levels play N [--seed S] [--player expert|casual] [--shot-log FILE]</c>: plays level N headless and prints how it ended.</summary>
 public sealed class PlayCommand : ILevelsCommand
 {
     public Command Create(TextWriter output, TextWriter error)
     {
         var levelArgument = ShowCommand.LevelArgument();
         var seedOption = CommandLineRunner.IntOption("--seed", "the seed of the game's random source (default 1)", helpName: "S");
+        var playerOption = PlayerOption("who plays: expert (default) or casual", "expert", "casual");
         var shotLogOption = CommandLineRunner.PathOption("--shot-log", "write every shot as JSON lines to FILE", "FILE");
         var command = new Command("play", "play a level headless with the auto-player; prints win/lose, shots, score, stars")
         {
-            levelArgument, seedOption, shotLogOption,
+            levelArgument, seedOption, playerOption, shotLogOption,
         };
-        command.SetAction(r => Play(r.GetValue(levelArgument), r.GetValue(seedOption) ?? 1, r.GetValue(shotLogOption), output, error));
+        command.SetAction(r => Play(r.GetValue(levelArgument), r.GetValue(seedOption) ?? 1, PlayersOf(r.GetValue(playerOption))[0],
+            r.GetValue(shotLogOption), output, error));
         return command;
     }
 
-    private static int Play(int level, int seed, string? shotLog, TextWriter output, TextWriter error)
+    /// <summary>The "--player P" option, taking one of the given names.</summary>
+    public static Option<string?> PlayerOption(string description, params string[] names)
+    {
+        var option = new Option<string?>("--player") { Description = description, HelpName = "P" };
+        option.AcceptOnlyFromAmong(names);
+        return option;
+    }
+
+    /// <summary>The player models a "--player" value names: "both" (or none given) is the expert and the casual player.</summary>
+    public static PlayerModel[] PlayersOf(string? name) => name switch
+    {
+        "casual" => [PlayerModel.Casual],
+        "expert" => [PlayerModel.Expert],
+        _ => [PlayerModel.Expert, PlayerModel.Casual],
+    };
+
+    private static int Play(int level, int seed, PlayerModel player, string? shotLog, TextWriter output, TextWriter error)
     {
         using var host = new HeadlessHost(seed);
         GlobalData.LoadLevelData();
@@ -35,7 +53,7 @@ public sealed class PlayCommand : ILevelsCommand
         ShotLog.RequestedPath = shotLog;
         try
         {
-            r = new AutoPlayer().Play(host, level);
+            r = new AutoPlayer(player).Play(host, level);
         }
         finally
         {

@@ -8,17 +8,22 @@ namespace BubbleRescue.Gameplay;
 public static class ShotPrediction
 {
     /// <summary>The cell the shot would take; false when it would meet a bumper (which sends it where no plan follows) or never arrive.</summary>
-    public static bool TryPredict(BubbleBoard board, Vector3 from, float angle, out int x, out int y)
+    public static bool TryPredict(BubbleBoard board, Vector3 from, float angle, out int x, out int y) =>
+        TryPredict(board, from, angle, out x, out y, out _);
+
+    /// <summary>As above, with the wall bounces on the way.</summary>
+    public static bool TryPredict(BubbleBoard board, Vector3 from, float angle, out int x, out int y, out int bounces)
     {
         x = y = -1;
-        if (!Simulate(board, from, angle, out Vector3 end, out Vector2 v)) return false;
+        if (!Simulate(board, from, angle, out Vector3 end, out Vector2 v, out bounces)) return false;
         board.PredictCell(end, v, out x, out y);
         return true;
     }
 
-    /// <summary>Steps the flight and stops where the board's contact test would catch it.</summary>
-    public static bool Simulate(BubbleBoard board, Vector3 from, float angle, out Vector3 end, out Vector2 velocity)
+    /// <summary>Steps the flight and stops where the board's contact test would catch it, counting the wall bounces on the way.</summary>
+    public static bool Simulate(BubbleBoard board, Vector3 from, float angle, out Vector3 end, out Vector2 velocity, out int bounces)
     {
+        bounces = 0;
         Vector3 v3 = GameplayController.GetVelocity(angle);
         Vector2 v = new(v3.X, v3.Y);
         Vector3 p = from;
@@ -45,11 +50,13 @@ public static class ShotPrediction
             p += new Vector3(v.X * 1.2f, v.Y * 1.2f, 0);
             if (p.X < GameplayController.LeftWall + R / 2f)
             {
+                bounces++;
                 v.X = -v.X;
                 p.X = GameplayController.LeftWall + R / 2f;
             }
             else if (p.X > GameplayController.RightWall - R / 2f)
             {
+                bounces++;
                 v.X = -v.X;
                 p.X = GameplayController.RightWall - R / 2f;
             }

@@ -1,0 +1,16 @@
+namespace BubbleRescue.Tools.Play;
+
+/// <summary>What a set of games of the report adds up to: a level's or a world's, for one player model.</summary>
+public sealed record CurveCell(int Games, int Wins, int Shots, int Supply, int Stars, int ThreeStars)
+{
+    public static readonly CurveCell Empty = new(0, 0, 0, 0, 0, 0);
+
+    public CurveCell Add(ReportRow r) =>
+        new(Games + 1, Wins + (r.Win ? 1 : 0), Shots + r.Shots, Supply + r.Supply, Stars + r.Stars, ThreeStars + (r.Stars >= 3 ? 1 : 0));
+
+    public double WinRate => Games == 0 ? 0 : (double)Wins / Games;
+    public double MeanShots => Games == 0 ? 0 : (double)Shots / Games;
+    public double MeanSupply => Games == 0 ? 0 : (double)Supply / Games;
+    public double MeanStars => Games == 0 ? 0 : (double)Stars / Games;
+    public double ThreeStarRate => Games == 0 ? 0 : (double)ThreeStars / Games;
+}

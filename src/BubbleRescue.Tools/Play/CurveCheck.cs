@@ -1,0 +1,69 @@
+namespace BubbleRescue.Tools.Play;
+
+/// <summary>Measured rates against <see cref="DifficultyTargets"/>: one fault line for each level or world off its target.</summary>
+public static class CurveCheck
+{
+    public static List<string> Faults(CurveStats s)
+    {
+        var faults = new List<string>();
+        const PlayerModel E = PlayerModel.Expert, C = PlayerModel.Casual;
+        bool expert = s.Players.Contains(E), casual = s.Players.Contains(C);
+        foreach (int level in s.Levels)
+        {
+            if (expert)
+            {
+                CurveCell e = s.Level(E, level);
+                if (e.WinRate < DifficultyTargets.ExpertWinRate - 1e-9)
+                    faults.Add($"level {level}: the expert wins {e.Wins} of {e.Games} games, needs {Pct(DifficultyTargets.ExpertWinRate)}");
+                if (level >= DifficultyTargets.FirstLevelNeedingThreeShots && e.Wins > 0 && s.FewestWinningShots(E, level) < DifficultyTargets.FewestShotsToWin)
+                    faults.Add($"level {level}: the expert wins with {s.FewestWinningShots(E, level)} shot(s), needs at least {DifficultyTargets.FewestShotsToWin}");
+            }
+            if (casual)
+            {
+                CurveCell c = s.Level(C, level);
+                if (c.WinRate < DifficultyTargets.CasualLevelFloor - 1e-9)
+                    faults.Add($"level {level}: the casual player wins {Pct(c.WinRate)}, below the floor of {Pct(DifficultyTargets.CasualLevelFloor)}");
+            }
+        }
+        CurveCell? previousExpert = null;
+        foreach (int world in s.Worlds)
+        {
+            if (casual)
+            {
+                CurveCell c = s.World(C, world);
+                Off(faults, $"world {world}: the casual player wins", c.WinRate, DifficultyTargets.CasualWinRate(world));
+                Off(faults, $"world {world}: the casual player takes three stars in", c.ThreeStarRate, DifficultyTargets.CasualThreeStarRate(world));
+                int first = (world - 1) * CurveStats.LevelsPerWorld + 1, last = first + CurveStats.LevelsPerWorld - 1;
+                if (s.Levels.Contains(first) && s.Levels.Contains(last) && s.Level(C, first).WinRate < s.Level(C, last).WinRate)
+                    faults.Add($"world {world}: its first level (casual {Pct(s.Level(C, first).WinRate)}) is harder than its last ({Pct(s.Level(C, last).WinRate)})");
+            }
+            if (expert)
+            {
+                CurveCell e = s.World(E, world);
+                if (previousExpert != null && e.MeanShots < previousExpert.MeanShots)
+                    faults.Add($"world {world}: the expert needs {e.MeanShots:0.0} shots a level, fewer than the world before ({previousExpert.MeanShots:0.0})");
+                if (previousExpert != null && Margin(e) > Margin(previousExpert))
+                    faults.Add($"world {world}: the supply leaves the expert {Pct(Margin(e))} spare, more than the world before ({Pct(Margin(previousExpert))})");
+                previousExpert = e;
+            }
+        }
+        if (expert && s.Levels.Count > 0)
+        {
+            double threeStars = s.Levels.Count(l => s.Level(E, l).ThreeStarRate >= 0.5) / (double)s.Levels.Count;
+            if (threeStars < DifficultyTargets.ExpertThreeStarLevels - 1e-9)
+                faults.Add($"the expert takes three stars on {Pct(threeStars)} of the levels, needs {Pct(DifficultyTargets.ExpertThreeStarLevels)}");
+        }
+        return faults;
+    }
+
+    /// <summary>The share of the supply the expert has left over, on average.</summary>
+    public static double Margin(CurveCell expert) => expert.Supply == 0 ? 0 : 1.0 - (double)expert.Shots / expert.Supply;
+
+    private static void Off(List<string> faults, string what, double measured, double target)
+    {
+        if (Math.Abs(measured - target) > DifficultyTargets.WorldTolerance + 1e-9)
+            faults.Add($"{what} {Pct(measured)}, target {Pct(target)} ± {Pct(DifficultyTargets.WorldTolerance)}");
+    }
+
+    public static string Pct(double rate) => $"{rate * 100:0} %";
+}

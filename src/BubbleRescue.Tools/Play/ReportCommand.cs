@@ -1,0 +1,94 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Globalization;
+using BubbleRescue.Platform;
+using Spectre.Console;
+
+namespace BubbleRescue.Tools.Play;
+
+/// <summary>
+/// <c>levels report [--seeds K] [--player P] [--from A --to B] [--out DIR] [--jobs N]</c>: plays the levels
+/// under K seeds on all cores and writes the difficulty table and chart.
+/// </summary>
+public sealed class ReportCommand : ILevelsCommand
+{
+    public const string CsvName = "difficulty.csv", ChartName = "difficulty.png";
+
+    public Command Create(TextWriter output, TextWriter error)
+    {
+        var seeds = CommandLineRunner.IntOption("--seeds", "seeds 1 to K per level and player (default 10)", 1, 1000, "K");
+        var player = PlayCommand.PlayerOption("who plays: expert, casual or both (default)", "expert", "casual", "both");
+        var from = CommandLineRunner.IntOption("--from", "the first level (default 1)", 1, LevelDesign.LevelCount, "A");
+        var to = CommandLineRunner.IntOption("--to", "the last level (default " + LevelDesign.LevelCount + ")", 1, LevelDesign.LevelCount, "B");
+        var outDir = CommandLineRunner.PathOption("--out", "write " + CsvName + " and " + ChartName + " here (default: the checkout's docs/)", "DIR");
+        var jobs = CommandLineRunner.IntOption("--jobs", "games played at once (default: one per core)", 1, 1024, "N");
+        var command = new Command("report", "play every level under K seeds on all cores; write the difficulty table and chart")
+        {
+            seeds, player, from, to, outDir, jobs,
+        };
+        command.SetAction(r =>
+        {
+            int a = r.GetValue(from) ?? 1, b = r.GetValue(to) ?? LevelDesign.LevelCount;
+            if (a > b)
+            {
+                error.WriteLine("--from must not be after --to");
+                return 2;
+            }
+            return Report(a, b, r.GetValue(seeds) ?? 10, PlayCommand.PlayersOf(r.GetValue(player)), r.GetValue(outDir) ?? RepoPaths.FindDocs(),
+                r.GetValue(jobs) ?? Environment.ProcessorCount, output, error);
+        });
+        return command;
+    }
+
+    private static int Report(int from, int to, int seeds, PlayerModel[] players, string dir, int jobs, TextWriter output, TextWriter error)
+    {
+        var games = DifficultyReport.Games(from, to, seeds, players);
+        var clock = Stopwatch.StartNew();
+        List<string> faults = null!;
+        ReportRow[] rows;
+        // The bar only where someone watches; a redirected or captured output gets the summary alone.
+        if (ReferenceEquals(output, Console.Out) && !Console.IsOutputRedirected)
+        {
+            rows = null!;
+            AnsiConsole.Progress()
+                .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
+                .Start(ctx =>
+                {
+                    ProgressTask task = ctx.AddTask($"{games.Count} games on {jobs} threads", maxValue: games.Count);
+                    rows = DifficultyReport.Play(games, jobs, out faults, () => task.Increment(1));
+                });
+        }
+        else rows = DifficultyReport.Play(games, jobs, out faults);
+        clock.Stop();
+
+        Directory.CreateDirectory(dir);
+        DifficultyReport.WriteCsv(Path.Combine(dir, CsvName), rows);
+        var stats = new CurveStats(rows);
+        DifficultyChart.Write(Path.Combine(dir, ChartName), stats);
+        foreach (string line in Summary(stats)) output.WriteLine(line);
+        foreach (string f in faults) error.WriteLine("FAULT " + f);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"levels report: {games.Count} games (levels {from}-{to}, {seeds} seed(s), {string.Join(" and ", players.Select(ReportRow.NameOf))}) in {clock.Elapsed.TotalSeconds:0.0} s on {jobs} thread(s); wrote {Path.Combine(dir, CsvName)} and {ChartName}"));
+        return faults.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The per-world table: win rate, shots against supply, mean stars, per player.</summary>
+    public static IEnumerable<string> Summary(CurveStats s)
+    {
+        string head = "world";
+        foreach (PlayerModel p in s.Players) head += $" | {ReportRow.NameOf(p),-6} win  shots/supply  stars";
+        if (s.Players.Contains(PlayerModel.Casual)) head += " | casual target";
+        yield return head;
+        foreach (int w in s.Worlds)
+        {
+            string line = $"{w,5}";
+            foreach (PlayerModel p in s.Players)
+            {
+                CurveCell c = s.World(p, w);
+                line += string.Create(CultureInfo.InvariantCulture, $" | {c.WinRate * 100,10:0} % {c.MeanShots,5:0.0}/{c.MeanSupply,-5:0.0} {c.MeanStars,6:0.00}");
+            }
+            if (s.Players.Contains(PlayerModel.Casual)) line += string.Create(CultureInfo.InvariantCulture, $" | {DifficultyTargets.CasualWinRate(w) * 100,11:0} %");
+            yield return line;
+        }
+    }
+}

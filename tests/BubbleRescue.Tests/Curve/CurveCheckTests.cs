@@ -1,0 +1,82 @@
+using BubbleRescue.Tools.Play;
+using Program = BubbleRescue.Tools.Program;
+
+namespace BubbleRescue.Tests.Curve;
+
+public class CurveCheckTests
+{
+    /// <summary>
+    /// Two worlds on target: the expert wins everything in 5 shots of 20 (then 6), with three stars; the casual
+    /// player wins 95 % (every seed of the first five levels of a world, nine of ten of the others) and takes
+    /// three stars under seven seeds of ten.
+    /// </summary>
+    private static List<ReportRow> OnTarget()
+    {
+        var rows = new List<ReportRow>();
+        for (int level = 1; level <= 20; level++)
+            for (int seed = 1; seed <= 10; seed++)
+            {
+                rows.Add(new ReportRow(level, PlayerModel.Expert, seed, true, level <= 10 ? 5 : 6, 20, 9000, 3));
+                bool win = (level - 1) % 10 < 5 || seed < 10;
+                rows.Add(new ReportRow(level, PlayerModel.Casual, seed, win, 12, 20, 5000, !win ? 0 : seed <= 7 ? 3 : 1));
+            }
+        return rows;
+    }
+
+    private static List<ReportRow> Change(Func<ReportRow, bool> which, Func<ReportRow, ReportRow> how) =>
+        OnTarget().Select(r => which(r) ? how(r) : r).ToList();
+
+    public static TheoryData<string, string> Cases => new()
+    {
+        { "expert loses two seeds of level 4", "level 4: the expert wins 8 of 10 games" },
+        { "expert wins level 5 in two shots", "level 5: the expert wins with 2 shot(s)" },
+        { "casual wins level 7 once", "level 7: the casual player wins 10 %, below the floor" },
+        { "casual first level harder than the last", "world 1: its first level (casual 80 %) is harder than its last (90 %)" },
+        { "casual loses two seeds everywhere in world 1", "world 1: the casual player wins 80 %, target 95 % ± 10 %" },
+        { "expert takes two stars", "the expert takes three stars on 50 % of the levels, needs 80 %" },
+        { "expert needs fewer shots in world 2", "world 2: the expert needs 4.0 shots a level, fewer than the world before (5.0)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_report_off_the_curve_gives_a_fault_line_for_what_is_off(string change, string fault)
+    {
+        List<ReportRow> rows = change switch
+        {
+            "expert loses two seeds of level 4" => Change(r => r is { Player: PlayerModel.Expert, Level: 4, Seed: >= 9 }, r => r with { Win = false, Stars = 0 }),
+            "expert wins level 5 in two shots" => Change(r => r is { Player: PlayerModel.Expert, Level: 5, Seed: 1 }, r => r with { Shots = 2 }),
+            "casual wins level 7 once" => Change(r => r is { Player: PlayerModel.Casual, Level: 7, Seed: > 1 }, r => r with { Win = false, Stars = 0 }),
+            "casual first level harder than the last" => Change(r => r is { Player: PlayerModel.Casual, Level: 1, Seed: >= 9 }, r => r with { Win = false, Stars = 0 }),
+            "casual loses two seeds everywhere in world 1" => Change(r => r is { Player: PlayerModel.Casual, Level: <= 10, Seed: >= 9 }, r => r with { Win = false, Stars = 0 }),
+            "expert takes two stars" => Change(r => r is { Player: PlayerModel.Expert, Level: > 10 }, r => r with { Stars = 2 }),
+            _ => Change(r => r is { Player: PlayerModel.Expert, Level: > 10 }, r => r with { Shots = 4 }),
+        };
+        Assert.Empty(CurveCheck.Faults(new CurveStats(OnTarget())));
+        List<string> faults = CurveCheck.Faults(new CurveStats(rows));
+        Assert.Contains(faults, f => f.StartsWith(fault, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Verify_checks_the_curve_only_when_asked_and_only_when_there_is_a_report()
+    {
+        string dir = Directory.CreateTempSubdirectory("curve-").FullName;
+        try
+        {
+            string csv = Path.Combine(dir, ReportCommand.CsvName);
+            var off = Change(r => r is { Player: PlayerModel.Expert, Level: 4 }, r => r with { Win = false, Stars = 0 });
+            DifficultyReport.WriteCsv(csv, off);
+            File.AppendAllText(csv, "not,a,row\n");
+
+            var output = new StringWriter();
+            Assert.Equal(1, Program.Run(["verify", "--curve", "--report", csv], output, TextWriter.Null));
+            string[] lines = output.ToString().Split('\n');
+            Assert.Contains(lines, l => l.StartsWith("level 4: the expert wins 0 of 10 games", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith(ReportCommand.CsvName + " line " + (off.Count + 2) + ": needs 8 fields", StringComparison.Ordinal));
+
+            output = new StringWriter();
+            Assert.Equal(0, Program.Run(["verify", "--curve", "--report", Path.Combine(dir, "none.csv")], output, TextWriter.Null));
+            Assert.Contains("the curve is not checked", output.ToString());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}

@@ -1,0 +1,52 @@
+using BubbleRescue.Tools.Play;
+using Program = BubbleRescue.Tools.Program;
+
+namespace BubbleRescue.Tests.Curve;
+
+public class DifficultyReportTests
+{
+    private static (int Code, string Csv, byte[] Png, string Output) Report(string dir, int jobs)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = Program.Run(["report", "--from", "11", "--to", "13", "--seeds", "2", "--jobs", jobs.ToString(), "--out", dir], output, error);
+        Assert.True(code == 0, output + "\n" + error);
+        return (code, File.ReadAllText(Path.Combine(dir, ReportCommand.CsvName)), File.ReadAllBytes(Path.Combine(dir, ReportCommand.ChartName)), output.ToString());
+    }
+
+    [Fact]
+    public void A_report_over_a_few_levels_is_the_same_twice_and_the_same_in_parallel_as_one_game_after_the_other()
+    {
+        string dir = Directory.CreateTempSubdirectory("report-").FullName;
+        try
+        {
+            var parallel = Report(Path.Combine(dir, "a"), 4);
+            var again = Report(Path.Combine(dir, "b"), 4);
+            var serial = Report(Path.Combine(dir, "c"), 1);
+            string[] lines = parallel.Csv.TrimEnd('\n').Split('\n');
+            Assert.Equal(ReportRow.Header, lines[0]);
+            // Three levels, two players, two seeds, in level, player, seed order.
+            Assert.Equal(1 + 3 * 2 * 2, lines.Length);
+            Assert.StartsWith("11,expert,1,", lines[1]);
+            Assert.StartsWith("13,casual,2,", lines[^1]);
+            Assert.Equal(parallel.Csv, again.Csv);
+            Assert.Equal(parallel.Csv, serial.Csv);
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], parallel.Png[..4]);
+            Assert.Equal(parallel.Png, serial.Png);
+            Assert.Contains("12 games", parallel.Output);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_file_row_reads_back_as_written_and_a_malformed_one_says_why()
+    {
+        var row = new ReportRow(42, PlayerModel.Casual, 3, true, 17, 40, 23450, 2);
+        Assert.Equal(row, ReportRow.Parse(row.ToCsv(), out _));
+        foreach (string bad in new[] { "1,casual,1,1,2,3,4", "1,nobody,1,1,2,3,4,5", "1,expert,1,2,2,3,4,5", "x,expert,1,1,2,3,4,5" })
+        {
+            Assert.Null(ReportRow.Parse(bad, out string? why));
+            Assert.False(string.IsNullOrEmpty(why));
+        }
+    }
+}
