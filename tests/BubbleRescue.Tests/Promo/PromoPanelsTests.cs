@@ -120,4 +120,18 @@ public sealed class PromoPanelsTests
         Assert.False(ads.isPopupLevelAds);
         Assert.False(ads.popup!.activeSelf);
     }
+
+    [Fact]
+    public void TheShopsFreeCoinPageListsTheOpenInstallOffersInTheRoomItHas()
+    {
+        using var host = new HeadlessHost();
+        TolkLib lib = Client(host);
+        Assert.True(lib.InstallApp.Count > 0);
+        var shop = BubbleRescue.Tests.Scenes.MapSceneTests.OpenMap(host).shop!;
+        shop.ShowFreeCoinPopup();
+        host.Step(2);
+        var list = shop.GetFreeCoinPopup!.GetComponentInChildren<InstallAppController>()!;
+        Assert.InRange(list.rows.Count, 1, 2);
+        Assert.All(list.rows, r => Assert.True(r.gameObject.activeInHierarchy));
+    }
 }

@@ -1,3 +1,4 @@
+using BubbleRescue.Gameplay;
 using System.Numerics;
 using BubbleRescue.Economy;
 using BubbleRescue.Model;
@@ -66,8 +67,12 @@ public sealed class ScenarioTests
         Assert.Equal(1, SavedKeys.GetBoosterCount(bought)); // not spent
         Assert.Equal(2, LevelSelectController.NewUnlockedLevel);
 
-        // Next level: back on the map the marker walks from 1 to 2, then level 2's dialog opens.
+        // Next level: back on the map the marker walks from 1 to 2, then level 2's dialog opens; the full-lantern
+        // tutorial's guard is reset for it.
+        Bottle.isShowed = true;
         GameSceneController.instance!.NextLevel();
+        Assert.False(Bottle.isShowed);
+        Assert.Equal(1, Bottle.lastLevel);
         Assert.True(host.RunUntil(() => SceneLoader.activeScene == LevelSelectDefinition.SceneName, 10));
         map = SceneObject.FindObjectOfType<LevelSelectController>()!;
         host.Step(2);

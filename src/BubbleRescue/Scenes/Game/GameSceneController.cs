@@ -201,6 +201,9 @@ public sealed class GameSceneController : Component
         if (GlobalData.gameMode != GlobalData.GameMode.PUZZLE_MODE) return;
         LevelSelectController.NeedUpdateTouchInput = true;
         LevelSelectController.ShowPlayDialog(GlobalData.GetCurrentLevel() + 1);
+        // The full-lantern tutorial may show again on the next level.
+        Bottle.isShowed = false;
+        Bottle.lastLevel = GlobalData.GetCurrentLevel();
         GoToHomeScene();
     }
 

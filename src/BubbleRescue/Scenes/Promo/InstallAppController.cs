@@ -14,6 +14,9 @@ public sealed class InstallAppController : Component
     public Template? rowTemplate;
     public Transform? listParent;
     public float rowPitch = 96f;
+
+    /// <summary>Rows the page has room for; further offers wait until earlier ones are taken.</summary>
+    public int maxRows = int.MaxValue;
     public readonly List<InstallAppItem> rows = new();
     private bool _loaded;
 
@@ -24,7 +27,7 @@ public sealed class InstallAppController : Component
         if (lib == null || lib.InstallApp.Count == 0) return;
         _loaded = true;
         List<InstallItem> open = PromoRules.OpenOffers(lib.InstallApp, SavedKeys.IsInstalled);
-        for (int i = 0; i < open.Count; i++)
+        for (int i = 0; i < open.Count && i < maxRows; i++)
         {
             SceneObject row = rowTemplate.Instantiate();
             row.transform.SetParent(listParent, false);

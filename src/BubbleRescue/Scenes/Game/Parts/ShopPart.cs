@@ -2,6 +2,7 @@ using System.Numerics;
 using BubbleRescue.Economy;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Platform;
+using BubbleRescue.Scenes.Promo;
 using static BubbleRescue.Scenes.Game.Parts.GameUi;
 
 namespace BubbleRescue.Scenes.Game.Parts;
@@ -132,21 +133,23 @@ public static class ShopPart
 
     private static void BuildFreeCoins(SceneObject shopObj, CartController shop)
     {
-        var page = ShopPanel(shopObj, "GetFreeCoinPopup", "Free coins", new Vector2(400, 460));
+        // Tall enough for the rating and video offers above two rows of install-for-coins offers.
+        var page = ShopPanel(shopObj, "GetFreeCoinPopup", "Free coins", new Vector2(400, 660));
         shop.GetFreeCoinPopup = page;
-        var rate = MakeButton(page, "RateApp", "Rate App  +" + CoinManager.FREECOIN_RATING, new Vector3(0, 110, 0), new Vector2(280, 56), GameSpriteKeys.ButtonGreen);
+        var rate = MakeButton(page, "RateApp", "Rate App  +" + CoinManager.FREECOIN_RATING, new Vector3(0, 210, 0), new Vector2(280, 56), GameSpriteKeys.ButtonGreen);
         rate.onClick += shop.GetRewardRateApp;
         shop.rateApp = rate;
-        var v1 = MakeButton(page, "WatchVideo", "Watch a video", new Vector3(-30, 30, 0), new Vector2(240, 56), GameSpriteKeys.Button);
+        var v1 = MakeButton(page, "WatchVideo", "Watch a video", new Vector3(-30, 130, 0), new Vector2(240, 56), GameSpriteKeys.Button);
         v1.onClick += shop.ShowVideoVungle;
         shop.watchVideo = v1;
-        shop.txt_coinVL = Label(page, "CoinVL", "", 24, new Vector3(140, 30, 0), TextAlign.Center);
-        var v2 = MakeButton(page, "WatchVideo2", "Watch another", new Vector3(-30, -50, 0), new Vector2(240, 56), GameSpriteKeys.Button);
+        shop.txt_coinVL = Label(page, "CoinVL", "", 24, new Vector3(140, 130, 0), TextAlign.Center);
+        var v2 = MakeButton(page, "WatchVideo2", "Watch another", new Vector3(-30, 50, 0), new Vector2(240, 56), GameSpriteKeys.Button);
         v2.onClick += shop.ShowVideoCharBoot;
         shop.installApp = v2;
-        shop.txt_coinCB = Label(page, "CoinCB", "", 24, new Vector3(140, -50, 0), TextAlign.Center);
-        CoinLine(page, shop, new Vector3(0, -130, 0));
-        MakeButton(page, "Close", "X", new Vector3(180, 210, 0), new Vector2(50, 50), GameSpriteKeys.ButtonRed).onClick += shop.CloseFreeCoinPopup;
+        shop.txt_coinCB = Label(page, "CoinCB", "", 24, new Vector3(140, 50, 0), TextAlign.Center);
+        CoinLine(page, shop, new Vector3(0, -30, 0));
+        PromoPanels.BuildInstallList(page, new Vector2(0, -120), 6).maxRows = 2;
+        MakeButton(page, "Close", "X", new Vector3(180, 310, 0), new Vector2(50, 50), GameSpriteKeys.ButtonRed).onClick += shop.CloseFreeCoinPopup;
     }
 
     private static void BuildBuyBooster(SceneObject shopObj, CartController shop)
