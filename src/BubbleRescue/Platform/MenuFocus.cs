@@ -14,6 +14,8 @@ public static class MenuFocus
     {
         internal Selectable? focused;
         internal int claimedFrame = -2;
+        // Reused by every key press, so walking a menu allocates nothing.
+        internal readonly List<Selectable> candidates = new();
     }
 
     private static State S => GameRun.Current.Get<State>();
@@ -54,9 +56,18 @@ public static class MenuFocus
     {
         List<Selectable> candidates = Candidates();
         if (candidates.Count == 0) return null;
-        Vector2 centre = new(Screen.width / 2f, Screen.height / 2f);
         if (from == null || !candidates.Contains(from))
-            return candidates.MinBy(c => Vector2.DistanceSquared(ScreenPoint(c), centre));
+        {
+            Vector2 centre = new(Screen.width / 2f, Screen.height / 2f);
+            Selectable nearest = candidates[0];
+            float nearestD = float.MaxValue;
+            foreach (Selectable c in candidates)
+            {
+                float d = Vector2.DistanceSquared(ScreenPoint(c), centre);
+                if (d < nearestD) { nearestD = d; nearest = c; }
+            }
+            return nearest;
+        }
         Vector2 at = ScreenPoint(from);
         Selectable? best = null;
         float bestScore = float.MaxValue;
@@ -75,15 +86,21 @@ public static class MenuFocus
 
     private static List<Selectable> Candidates()
     {
-        var usable = Engine._selectables.Where(Usable).ToList();
+        List<Selectable> usable = S.candidates;
+        usable.Clear();
         // A selectable covering most of the view is a dialog's veil: what lies below it is out of reach.
-        var veils = usable.Where(IsVeil).ToList();
-        if (veils.Count > 0)
+        Selectable? top = null;
+        foreach (Selectable s in Engine._selectables)
         {
-            Selectable top = veils.MaxBy(v => (v.LayerOrder, v.sortingOrder))!;
-            usable = usable.Where(c => (c.LayerOrder, c.sortingOrder).CompareTo((top.LayerOrder, top.sortingOrder)) >= 0).ToList();
+            if (!Usable(s)) continue;
+            usable.Add(s);
+            if (IsVeil(s) && (top == null || (s.LayerOrder, s.sortingOrder).CompareTo((top.LayerOrder, top.sortingOrder)) > 0)) top = s;
         }
-        usable.RemoveAll(IsVeil);
+        for (int i = usable.Count - 1; i >= 0; i--)
+        {
+            Selectable c = usable[i];
+            if (IsVeil(c) || (top != null && (c.LayerOrder, c.sortingOrder).CompareTo((top.LayerOrder, top.sortingOrder)) < 0)) usable.RemoveAt(i);
+        }
         return usable;
     }
 

@@ -368,6 +368,8 @@ public sealed class LevelSelectController : Component
     /// <summary>The wheel and the keys scroll too; they lay out the window as a drag does.</summary>
     private void UpdateKeys()
     {
+        // The arrow keys scroll the map here; they walk the buttons only once a dialog or the shop is up.
+        MenuFocus.ClaimKeys();
         float move = Input.mouseScroll * WheelStep;
         if (Input.GetKey(Key.Up)) move += KeyStep;
         if (Input.GetKey(Key.Down)) move -= KeyStep;
