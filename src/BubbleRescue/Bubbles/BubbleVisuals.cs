@@ -15,7 +15,7 @@ public static class BubbleVisuals
     public static readonly Template KitParticle = new("KitParticle", () => SpriteObject("KitParticle", GameSpriteKeys.Sparkle, 0.8f, 21));
     public static readonly Template GiftExplosion = new("GiftExplosion", () => SpriteObject("GiftExplosion", GameSpriteKeys.GiftBurst, 1.0f, 21));
 
-    private static SceneObject SpriteObject(string name, string key, float size, int order)
+    internal static SceneObject SpriteObject(string name, string key, float size, int order)
     {
         var obj = new SceneObject(name);
         var sr = obj.AddComponent<SpriteRenderer>();

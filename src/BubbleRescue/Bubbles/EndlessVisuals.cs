@@ -48,23 +48,13 @@ public static class EndlessVisuals
     public static SceneObject Spawn(int id)
     {
         (string bodyKey, string? overlayKey) = KeysFor(id);
-        SceneObject body = Sprite("Endless" + id, bodyKey, BubbleVisuals.BodySize, 0);
+        SceneObject body = BubbleVisuals.SpriteObject("Endless" + id, bodyKey, BubbleVisuals.BodySize, 0);
         if (overlayKey != null)
         {
-            SceneObject overlay = Sprite("Overlay", overlayKey, BubbleVisuals.BodySize, 1);
+            SceneObject overlay = BubbleVisuals.SpriteObject("Overlay", overlayKey, BubbleVisuals.BodySize, 1);
             overlay.transform.SetParent(body.transform, false);
             overlay.transform.localPosition = new Vector3(0, 0, -0.2f);
         }
         return body;
-    }
-
-    private static SceneObject Sprite(string name, string key, float size, int order)
-    {
-        var obj = new SceneObject(name);
-        var sr = obj.AddComponent<SpriteRenderer>();
-        sr.sprite = key;
-        sr.size = new Vector2(size, size);
-        sr.sortingOrder = order;
-        return obj;
     }
 }
