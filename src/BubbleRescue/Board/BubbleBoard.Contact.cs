@@ -38,23 +38,7 @@ public sealed partial class BubbleBoard
     public override Bubble? MeetAnyBubble(Vector3 pos, bool transparentCheck = false, Bubble? root = null)
     {
         if (pos.Y < lowestBubblePos - (Bubble.BUBBLE_COLLIDE_RADIUS + reduceY)) return null;
-        // The board never turns: world = origin + local × scale, without walking the parent chain per bubble.
-        Vector3 origin = tmpTransform.position;
-        Vector3 scale = tmpTransform.lossyScale;
-        float c = Bubble.BUBBLE_COLLIDE_RADIUS;
-        Bubble? hit = null;
-        for (int i = _bubbleList.Count - 1; i >= 0; i--)
-        {
-            Bubble b = _bubbleList[i];
-            if (b == null) continue;
-            Vector3 lp = b.m_transform.localPosition;
-            float bx = origin.X + lp.X * scale.X, by = origin.Y + lp.Y * scale.Y;
-            if (MathF.Abs(by - pos.Y) < c && MathF.Abs(bx - pos.X) < c)
-            {
-                hit = b;
-                break;
-            }
-        }
+        Bubble? hit = BubbleInSquareAt(pos);
         if (hit == null) return null;
         if (root == null) return hit;
         if (hit.IsABounce())

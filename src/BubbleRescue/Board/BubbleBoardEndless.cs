@@ -82,6 +82,9 @@ public sealed partial class BubbleBoardEndless : IBubbleBoard
     /// <summary>The grid row of the top row made so far.</summary>
     public int TopRow => _currentRowCount - 1;
 
+    /// <summary>World height of the top row: a shot above it has nothing left to meet.</summary>
+    public float TopRowHeight => _t.position.Y + CellPosition(0, TopRow).Y * _t.lossyScale.Y;
+
     public override void InitBubbleBoard()
     {
         didFinishLoading = false;
@@ -242,7 +245,7 @@ public sealed partial class BubbleBoardEndless : IBubbleBoard
     internal void UpdateFlyingBubble()
     {
         var flying = _gameplayController!._flyingBubbles;
-        float top = _t.position.Y + CellPosition(0, TopRow).Y * _t.lossyScale.Y;
+        float top = TopRowHeight;
         for (int i = 0; i < flying.Count; i++)
         {
             Bubble? f = flying[i];
@@ -262,17 +265,7 @@ public sealed partial class BubbleBoardEndless : IBubbleBoard
     public override Bubble? MeetAnyBubble(Vector3 pos, bool transparentCheck = false, Bubble? root = null)
     {
         if (pos.Y < lowestBubblePos - Bubble.BUBBLE_COLLIDE_RADIUS) return null;
-        Vector3 origin = _t.position;
-        Vector3 scale = _t.lossyScale;
-        float c = Bubble.BUBBLE_COLLIDE_RADIUS;
-        for (int i = 0; i < _bubbleList.Count; i++)
-        {
-            Bubble b = _bubbleList[i];
-            Vector3 lp = b.m_transform.localPosition;
-            float bx = origin.X + lp.X * scale.X, by = origin.Y + lp.Y * scale.Y;
-            if (MathF.Abs(by - pos.Y) < c && MathF.Abs(bx - pos.X) < c) return b;
-        }
-        return null;
+        return BubbleInSquareAt(pos);
     }
 
     public override void AddFlyingBubble(Bubble root)

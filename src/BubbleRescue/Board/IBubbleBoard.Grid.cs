@@ -1,3 +1,4 @@
+using System.Numerics;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
@@ -55,6 +56,26 @@ public partial class IBubbleBoard
             if (b.leaveBatch != batch) _bubbleList[kept++] = b;
         }
         _bubbleList.RemoveRange(kept, _bubbleList.Count - kept);
+    }
+
+    /// <summary>
+    /// The last listed bubble whose square of the collide radius holds the point. A board never turns, so a bubble's
+    /// world position is the board's origin plus its local position times the scale, without walking its parents.
+    /// </summary>
+    protected Bubble? BubbleInSquareAt(Vector3 pos)
+    {
+        Vector3 origin = transform.position;
+        Vector3 scale = transform.lossyScale;
+        float c = Bubble.BUBBLE_COLLIDE_RADIUS;
+        for (int i = _bubbleList.Count - 1; i >= 0; i--)
+        {
+            Bubble b = _bubbleList[i];
+            if (b == null) continue;
+            Vector3 lp = b.m_transform.localPosition;
+            float bx = origin.X + lp.X * scale.X, by = origin.Y + lp.Y * scale.Y;
+            if (MathF.Abs(by - pos.Y) < c && MathF.Abs(bx - pos.X) < c) return b;
+        }
+        return null;
     }
 
     protected void ClearCell(Bubble b)
