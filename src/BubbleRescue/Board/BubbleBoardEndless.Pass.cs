@@ -196,27 +196,14 @@ public sealed partial class BubbleBoardEndless
     {
         var gc = _gameplayController;
         ClearVisited(true);
-        _queue.Clear();
+        _anchorList.Clear();
         int top = TopRow;
         for (int i = 0; i < _bubbleList.Count; i++)
         {
             Bubble b = _bubbleList[i];
-            if (b._positionY != top || b.ID == EndlessIdentifiers.Iron) continue;
-            b.isVisited = true;
-            _queue.Add(b);
+            if (b._positionY == top && b.ID != EndlessIdentifiers.Iron && !b.isVisited) GetConnectedBubble(b, _anchorList, true, -1, 1);
         }
-        for (int i = 0; i < _queue.Count; i++)
-        {
-            Bubble cur = _queue[i];
-            for (int k = 0; k < cur.linkedBubbles.Count; k++)
-            {
-                Bubble? n = cur.linkedBubbles[k];
-                if (n == null || n.isVisited) continue;
-                n.isVisited = true;
-                _queue.Add(n);
-            }
-        }
-        _queue.Clear();
+        _anchorList.Clear();
         _fallList.Clear();
         for (int i = 0; i < _bubbleList.Count; i++)
             if (!_bubbleList[i].isVisited) _fallList.Add(_bubbleList[i]);
