@@ -98,7 +98,7 @@ public sealed class EndlessAutoPlayer
         for (float a = 15f; a <= 165f; a += AngleStep)
         {
             float s = float.MinValue;
-            if (SimulateFlight(a, out Vector3 end, out Vector2 v))
+            if (ShotPrediction.Simulate(_board, _board.TopRowHeight, GameScene.LoadedSlot, a, out Vector3 end, out Vector2 v, out _))
             {
                 _board.PredictCell(end, v, out int x, out int y);
                 s = EndlessAudit.EvaluateLanding(_board, x, y, colour) - MathF.Abs(a - 90f) * 0.01f;
@@ -110,28 +110,5 @@ public sealed class EndlessAutoPlayer
             }
         }
         return best;
-    }
-
-    private bool SimulateFlight(float angle, out Vector3 end, out Vector2 velocity)
-    {
-        Vector3 v3 = GameplayController.GetVelocity(angle);
-        Vector2 v = new(v3.X, v3.Y);
-        Vector3 p = GameScene.LoadedSlot;
-        float R = Bubble.BUBBLE_RADIUS;
-        for (int step = 0; step < 600; step++)
-        {
-            if (p.Y >= _board.lowestBubblePos - R && _board.MeetAnyBubble(p + new Vector3(v.X, v.Y, 0)) != null)
-            {
-                end = p;
-                velocity = v;
-                return true;
-            }
-            p += new Vector3(v.X * 1.2f, v.Y * 1.2f, 0);
-            if (p.X < GameplayController.LeftWall + R / 2f) { v.X = -v.X; p.X = GameplayController.LeftWall + R / 2f; }
-            else if (p.X > GameplayController.RightWall - R / 2f) { v.X = -v.X; p.X = GameplayController.RightWall - R / 2f; }
-        }
-        end = p;
-        velocity = v;
-        return false;
     }
 }

@@ -21,14 +21,17 @@ public static class ShotPrediction
     }
 
     /// <summary>Steps the flight and stops where the board's contact test would catch it, counting the wall bounces on the way.</summary>
-    public static bool Simulate(BubbleBoard board, Vector3 from, float angle, out Vector3 end, out Vector2 velocity, out int bounces)
+    public static bool Simulate(BubbleBoard board, Vector3 from, float angle, out Vector3 end, out Vector2 velocity, out int bounces) =>
+        Simulate(board, board.transform.position.Y, from, angle, out end, out velocity, out bounces);
+
+    /// <summary>The same for any board, given the height above which a shot has nothing left to meet and takes a top cell.</summary>
+    public static bool Simulate(IBubbleBoard board, float top, Vector3 from, float angle, out Vector3 end, out Vector2 velocity, out int bounces)
     {
         bounces = 0;
         Vector3 v3 = GameplayController.GetVelocity(angle);
         Vector2 v = new(v3.X, v3.Y);
         Vector3 p = from;
         float R = Bubble.BUBBLE_RADIUS;
-        float top = board.transform.position.Y;
         for (int step = 0; step < 600; step++)
         {
             if (p.Y >= board.lowestBubblePos - R)
