@@ -138,16 +138,7 @@ internal static class PowerEffectArt
         float cx = w / 2;
         Glow(c, cx, cx, w * 0.5f, Paint.Hex(lightHex), 0.9f);
         using (var rays = Paint.Fill(Paint.Hex(lightHex).Alpha(0.75f)))
-            for (int i = 0; i < 12; i++)
-            {
-                using var ray = new Sketch();
-                float a = i * MathF.PI / 6f, len = w * (i % 2 == 0 ? 0.48f : 0.34f);
-                ray.MoveTo(cx + MathF.Cos(a - 0.09f) * w * 0.1f, cx + MathF.Sin(a - 0.09f) * w * 0.1f);
-                ray.LineTo(cx + MathF.Cos(a) * len, cx + MathF.Sin(a) * len);
-                ray.LineTo(cx + MathF.Cos(a + 0.09f) * w * 0.1f, cx + MathF.Sin(a + 0.09f) * w * 0.1f);
-                ray.Close();
-                c.DrawPath(ray, rays);
-            }
+            Rays(c, cx, rays, 12, w * 0.48f, w * 0.34f, w * 0.1f, 0.09f);
         Glow(c, cx, cx, w * 0.22f, SKColors.White, 1f);
         Glow(c, cx, cx, w * 0.3f, Paint.Hex(baseHex), 0.5f);
     }
@@ -233,21 +224,27 @@ internal static class PowerEffectArt
         Glow(c, cx, cx, w * 0.2f, SKColors.White, 1f);
     }
 
+    /// <summary>A burst of thin triangular rays round the centre, long and short in turn, each spreading from the inner radius.</summary>
+    private static void Rays(SKCanvas c, float cx, SKPaint paint, int count, float longLen, float shortLen, float inner, float halfSpread)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            using var ray = new Sketch();
+            float a = i * 2f * MathF.PI / count, len = i % 2 == 0 ? longLen : shortLen;
+            ray.MoveTo(cx + MathF.Cos(a - halfSpread) * inner, cx + MathF.Sin(a - halfSpread) * inner);
+            ray.LineTo(cx + MathF.Cos(a) * len, cx + MathF.Sin(a) * len);
+            ray.LineTo(cx + MathF.Cos(a + halfSpread) * inner, cx + MathF.Sin(a + halfSpread) * inner);
+            ray.Close();
+            c.DrawPath(ray, paint);
+        }
+    }
+
     private static void DrawSunFlash(SKCanvas c, float w, float h)
     {
         float cx = w / 2;
         Glow(c, cx, cx, w * 0.5f, Paint.Hex(0xFFE890), 0.85f);
         using (var rays = Paint.Fill(SKColors.White.Alpha(0.55f)))
-            for (int i = 0; i < 16; i++)
-            {
-                using var ray = new Sketch();
-                float a = i * MathF.PI / 8f, len = w * (i % 2 == 0 ? 0.5f : 0.36f);
-                ray.MoveTo(cx + MathF.Cos(a - 0.05f) * w * 0.08f, cx + MathF.Sin(a - 0.05f) * w * 0.08f);
-                ray.LineTo(cx + MathF.Cos(a) * len, cx + MathF.Sin(a) * len);
-                ray.LineTo(cx + MathF.Cos(a + 0.05f) * w * 0.08f, cx + MathF.Sin(a + 0.05f) * w * 0.08f);
-                ray.Close();
-                c.DrawPath(ray, rays);
-            }
+            Rays(c, cx, rays, 16, w * 0.5f, w * 0.36f, w * 0.08f, 0.05f);
         Glow(c, cx, cx, w * 0.18f, SKColors.White, 1f);
     }
 
