@@ -1,4 +1,5 @@
 using System.CommandLine;
+using BubbleRescue.AutoPlay;
 using BubbleRescue.Tools.Play;
 
 namespace BubbleRescue.Tools;

@@ -1,3 +1,4 @@
+using BubbleRescue.AutoPlay;
 namespace BubbleRescue.Tools.Play;
 
 /// <summary>Measured rates against <see cref="DifficultyTargets"/>: one fault line for each level or world off its target.</summary>

@@ -1,3 +1,4 @@
+using BubbleRescue.AutoPlay;
 namespace BubbleRescue.Tools.Play;
 
 /// <summary>The report's games added up by level and by world of ten, per player model.</summary>

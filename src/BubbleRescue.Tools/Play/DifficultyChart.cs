@@ -1,3 +1,4 @@
+using BubbleRescue.AutoPlay;
 using SkiaSharp;
 
 namespace BubbleRescue.Tools.Play;

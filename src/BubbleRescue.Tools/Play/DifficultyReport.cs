@@ -1,3 +1,4 @@
+using BubbleRescue.AutoPlay;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
 

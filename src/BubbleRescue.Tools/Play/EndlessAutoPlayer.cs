@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleRescue.AutoPlay;
 using BubbleRescue.Board;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;

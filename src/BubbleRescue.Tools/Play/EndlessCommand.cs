@@ -1,4 +1,5 @@
 using System.CommandLine;
+using BubbleRescue.AutoPlay;
 using BubbleRescue.Platform;
 
 namespace BubbleRescue.Tools.Play;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using BubbleRescue.AutoPlay;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;

@@ -1,3 +1,4 @@
+using BubbleRescue.AutoPlay;
 using System.Globalization;
 
 namespace BubbleRescue.Tools.Play;

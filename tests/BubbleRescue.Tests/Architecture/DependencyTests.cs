@@ -37,6 +37,8 @@ public class DependencyTests
         // The promotion panels and house ads: scene pieces over the promotion client, paying through the shop.
         ["Scenes.Promo"] = new[] { "Platform", "Model", "Content", "Persistence", "Economy", "Gameplay", "Promo" },
         ["Scenes.Map"] = new[] { "Platform", "Model", "Persistence", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Promo" },
+        // The auto-player plays a loaded game scene through the host's taps, as the tools and the editor's check do.
+        ["AutoPlay"] = new[] { "Platform", "Model", "Board", "Bubbles", "Gameplay", "Scenes.Game" },
     };
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using BubbleRescue.AutoPlay;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
@@ -64,7 +65,7 @@ public class RunStateTests
         typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>), typeof(SortedDictionary<,>),
     };
 
-    private static bool Ours(Assembly a) => a == typeof(GameRun).Assembly || a == typeof(AutoPlayer).Assembly;
+    private static bool Ours(Assembly a) => a == typeof(GameRun).Assembly || a == typeof(BubbleRescue.Tools.LevelVerifier).Assembly;
 
     /// <summary>Whether a value of the type can change after it is made: arrays, the mutable collections, string builders, and the library's own classes with a writable field.</summary>
     private static bool IsMutable(Type t)
@@ -82,7 +83,7 @@ public class RunStateTests
     private static IEnumerable<string> WritableStatics()
     {
         // The library, and the level tools whose auto-player plays inside runs.
-        foreach (Type type in typeof(GameRun).Assembly.GetTypes().Concat(typeof(AutoPlayer).Assembly.GetTypes()))
+        foreach (Type type in typeof(GameRun).Assembly.GetTypes().Concat(typeof(BubbleRescue.Tools.LevelVerifier).Assembly.GetTypes()))
         {
             // Compiler-made types: lambda caches and fixed data blocks.
             if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Name.StartsWith('<')) continue;

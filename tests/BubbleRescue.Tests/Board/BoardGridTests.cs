@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleRescue.AutoPlay;
 using BubbleRescue.Board;
 using BubbleRescue.Bubbles;
 
@@ -97,7 +98,7 @@ public class BoardGridTests
         f.Board.AddFlyingBubble(shot, (Bubble?)null);
         Assert.True(shot._positionY < 0, $"landed at ({shot._positionX}, {shot._positionY})");
         Assert.Same(shot, f.Board._bubblesArray[f.Board.mapData.mapSizeY - shot._positionY, shot._positionX]);
-        Assert.Null(BubbleRescue.Tools.Play.BoardAudit.Check(f.Board));
+        Assert.Null(BubbleRescue.AutoPlay.BoardAudit.Check(f.Board));
     }
 
     [Fact]
@@ -111,7 +112,7 @@ public class BoardGridTests
         shot.velocity = new Vector2(0f, -0.25f);
         f.Board.AddFlyingBubble(shot, (Bubble?)null);
         Assert.True(shot._positionX >= 0 && shot._positionY <= 0);
-        Assert.Null(BubbleRescue.Tools.Play.BoardAudit.Check(f.Board));
+        Assert.Null(BubbleRescue.AutoPlay.BoardAudit.Check(f.Board));
     }
 
     [Fact]
@@ -121,6 +122,6 @@ public class BoardGridTests
         int before = f.Board.lengthY;
         f.Shoot(0, -6, 1);
         Assert.Equal(before + 2, f.Board.lengthY);
-        Assert.Null(BubbleRescue.Tools.Play.BoardAudit.Check(f.Board));
+        Assert.Null(BubbleRescue.AutoPlay.BoardAudit.Check(f.Board));
     }
 }

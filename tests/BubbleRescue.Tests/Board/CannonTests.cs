@@ -1,3 +1,4 @@
+using BubbleRescue.AutoPlay;
 using BubbleRescue.Board;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Model;

@@ -1,3 +1,4 @@
+using BubbleRescue.AutoPlay;
 using BubbleRescue.Tools.Play;
 using Program = BubbleRescue.Tools.Program;
 

@@ -1,3 +1,4 @@
+using BubbleRescue.AutoPlay;
 using BubbleRescue.Platform;
 using BubbleRescue.Tools.Play;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleRescue.AutoPlay;
 using BubbleRescue.Economy;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Persistence;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleRescue.AutoPlay;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Economy;
 using BubbleRescue.Gameplay;
@@ -241,6 +242,6 @@ public class LanternTests
         Assert.True(taken >= 7, "fire took " + taken);
         Assert.True(f.Host.RunUntil(() => !shot.gameObject.activeSelf, 600));
         Assert.Contains("sfxEffect[1]", f.Host.Audio.Cues);
-        Assert.Null(Tools.Play.BoardAudit.Check(board));
+        Assert.Null(AutoPlay.BoardAudit.Check(board));
     }
 }

@@ -1,3 +1,4 @@
+using BubbleRescue.AutoPlay;
 using BubbleRescue.Gameplay;
 using System.Numerics;
 using BubbleRescue.Economy;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using BubbleRescue.AutoPlay;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;

@@ -6,7 +6,7 @@ using BubbleRescue.Model;
 using BubbleRescue.Platform;
 using BubbleRescue.Scenes.Game;
 
-namespace BubbleRescue.Tools.Play;
+namespace BubbleRescue.AutoPlay;
 
 /// <summary>How one level played by the auto-player ended.</summary>
 public sealed record PlayResult(int Level, bool Won, int Shots, int Score, int Stars, int Frames, string? Fault, IReadOnlyList<int>? Powers = null)

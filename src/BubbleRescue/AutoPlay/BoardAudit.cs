@@ -3,7 +3,7 @@ using BubbleRescue.Bubbles;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
 
-namespace BubbleRescue.Tools.Play;
+namespace BubbleRescue.AutoPlay;
 
 /// <summary>Reads a board without changing it: its book-keeping check, and what a landing would achieve.</summary>
 public static class BoardAudit

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace BubbleRescue.Tools;
+namespace BubbleRescue.Model;
 
 /// <summary>A level file's content, written in the format the game's loader reads (every value a JSON string).</summary>
 public sealed class LevelFile

@@ -1,4 +1,4 @@
-namespace BubbleRescue.Tools.Play;
+namespace BubbleRescue.AutoPlay;
 
 /// <summary>Who the auto-player plays as.</summary>
 public enum PlayerModel

@@ -1,6 +1,6 @@
 using BubbleRescue.Platform;
 
-namespace BubbleRescue.Tools.Play;
+namespace BubbleRescue.AutoPlay;
 
 /// <summary>
 /// The casual player's habits, with a random source of its own: seeded from the game's seed so that the same
