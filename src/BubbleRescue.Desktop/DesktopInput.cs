@@ -20,6 +20,12 @@ public sealed class DesktopInput : IDisposable
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
         (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y), (KeyboardKey.S, Key.S), (KeyboardKey.R, Key.R),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6),
+        (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+        (KeyboardKey.Minus, Key.Minus), (KeyboardKey.Equal, Key.Equals),
     };
 
     private const int Pad = 0;
@@ -65,6 +71,10 @@ public sealed class DesktopInput : IDisposable
             Input.FeedPointer(view, false);
         }
         Input.FeedPointer(view, held);
+        bool held2 = Raylib.IsMouseButtonDown(MouseButton.Right);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right) && !held2) Input.FeedSecondaryButton(true);
+        Input.FeedSecondaryButton(held2);
+        SampleText();
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) Input.FeedScroll(wheel);
 
@@ -98,6 +108,30 @@ public sealed class DesktopInput : IDisposable
         _active |= activity || caught || held != _lastHeld || pressed || released || wheel != 0 || mouse != _lastMouse;
         _lastMouse = mouse;
         _lastHeld = held;
+    }
+
+    // Typed characters and dropped files are queues in raylib: drained poll by poll, nothing is lost between frames.
+    private void SampleText()
+    {
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            Input.FeedText(char.ConvertFromUtf32(c));
+            _active = true;
+        }
+        if (!Raylib.IsFileDropped()) return;
+        FilePathList list = Raylib.LoadDroppedFiles();
+        try
+        {
+            var paths = new List<string>();
+            unsafe
+            {
+                for (int i = 0; i < list.Count; i++)
+                    if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]) is string path) paths.Add(path);
+            }
+            Input.FeedDroppedFiles(paths);
+            _active = true;
+        }
+        finally { Raylib.UnloadDroppedFiles(list); }
     }
 
     // A raw press that raylib never showed, followed by its release, is a click it lost within one poll.
