@@ -42,6 +42,9 @@ public class DependencyTests
         ["Scenes.Map"] = new[] { "Platform", "Model", "Persistence", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Promo" },
         // The auto-player plays a loaded game scene through the host's taps, as the tools and the editor's check do.
         ["AutoPlay"] = new[] { "Platform", "Model", "Board", "Bubbles", "Gameplay", "Scenes.Game" },
+        // Test-play and the check of a player's level: it starts the game scene through the loading scene and
+        // has the auto-player play it headless; the leftover-bubble points come from the controller's scoring.
+        ["Editor.Play"] = new[] { "Platform", "Model", "Gameplay", "Scenes", "AutoPlay" },
     };
 
     /// <summary>
