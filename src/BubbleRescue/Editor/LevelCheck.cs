@@ -38,6 +38,23 @@ public static class LevelCheck
         || BubbleIdentifiers.IsCannon(id) || BubbleIdentifiers.isRandomID(id);
 
     /// <summary>
+    /// The faults of a level in the editor, any of the six colours allowed. A level with faults can be saved but
+    /// not played.
+    /// </summary>
+    public static List<LevelFault> Check(LevelDocument doc)
+    {
+        var faults = new List<LevelFault>();
+        // The file's top row is its highest bubble: with the drawn top row empty, the game would lay the board out
+        // a row higher, every row shifted the other way.
+        if (doc.Cells.Count > 0 && !doc.Cells.Keys.Any(k => k.y == doc.TopRow))
+            faults.Add(LevelFault.Of(LevelField.Board, "the top row is empty: the game hangs the board from its highest bubble, so it would not be laid out as drawn"));
+        faults.AddRange(CheckFile(doc.ToUtf8(), "level", BubbleIdentifiers.NormalColors.ToArray(), out _));
+        return faults;
+    }
+
+    public static bool Playable(IReadOnlyCollection<LevelFault> faults) => faults.Count == 0;
+
+    /// <summary>
     /// Every fault of one level file, in the order <c>levels verify</c> prints them. <paramref name="name"/> names the
     /// file in the loader's messages; <paramref name="colours"/> are the normal colours the level may use.
     /// <paramref name="map"/> is the record the game would load, or null when the file cannot be read.

@@ -55,6 +55,8 @@ public class DependencyTests
         ["Promo"] = new[] { "Persistence.SavedKeys", "Economy.CoinManager", "Economy.CartController", "Scenes.LaunchOptions" },
         // The shop's single-item popup ends the wait of the tutorial that asks for a purchase.
         ["Economy"] = new[] { "Scenes.Game.TutorialController" },
+        // The editor draws a smoke bubble's cover with the key the game draws it with.
+        ["Editor"] = new[] { "Gameplay.GameSpriteKeys" },
     };
 
     private static readonly Regex Comments = new(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline | RegexOptions.Compiled);
