@@ -72,7 +72,14 @@ public sealed class DesktopInput : IDisposable
         }
         Input.FeedPointer(view, held);
         bool held2 = Raylib.IsMouseButtonDown(MouseButton.Right);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right) && !held2) Input.FeedSecondaryButton(true);
+        bool pressed2 = Raylib.IsMouseButtonPressed(MouseButton.Right), released2 = Raylib.IsMouseButtonReleased(MouseButton.Right);
+        if (pressed2 && !held2) Input.FeedSecondaryButton(true);
+        if (CatchLostRightClick(pressed2, released2, held2))
+        {
+            Input.FeedSecondaryButton(true);
+            Input.FeedSecondaryButton(false);
+            caught = true;
+        }
         Input.FeedSecondaryButton(held2);
         SampleText();
         float wheel = Raylib.GetMouseWheelMove();
@@ -133,6 +140,20 @@ public sealed class DesktopInput : IDisposable
         }
         finally { Raylib.UnloadDroppedFiles(list); }
     }
+
+    // The right button's clicks are lost the same way as the left's, and caught the same way.
+    private bool CatchLostRightClick(bool pressed, bool released, bool held)
+    {
+        if (_raw == null) return false;
+        var (presses, releases) = _raw.TakeRight();
+        if (pressed || released || held) { _rightPressMissed = false; return false; }
+        if (presses > 0 && Raylib.IsCursorOnScreen()) _rightPressMissed = true;
+        if (!_rightPressMissed || releases == 0) return false;
+        _rightPressMissed = false;
+        return true;
+    }
+
+    private bool _rightPressMissed;
 
     // A raw press that raylib never showed, followed by its release, is a click it lost within one poll.
     private bool CatchLostClick(bool pressed, bool released, bool held)

@@ -57,11 +57,11 @@ public sealed class CheckPanel : Component
     {
         if (_judge == null) return;
         if (_judge.IsRunning) { ShowProgress(_judge.Progress); return; }
-        ShowProgress(1f);
         verdict = _judge.Verdict;
         bool cancelled = _judge.Cancelled;
         _judge.Dispose();
         _judge = null;
+        ShowProgress(1f);
         if (cancelled || verdict == null) { Close(); return; }
         heading!.text = verdict.Winnable ? "It can be won" : "It can't be won yet";
         var text = verdict.Lines();

@@ -17,7 +17,7 @@ namespace BubbleRescue.Scenes.Editor;
 public sealed class SettingsPanel : Component
 {
     public const int Order = 50;
-    public const float Width = 470f, Height = 486f, CentreY = 110f, SlideSeconds = 0.22f;
+    public const float Width = 470f, Height = 480f, CentreY = 106f, SlideSeconds = 0.22f;
     public static readonly string[] Tabs = { "Level", "Cannons", "Random", "Gifts" };
     private static readonly int[] Colours = { Id.Blue, Id.Red, Id.Yellow, Id.Green, Id.Purple, Id.Pink };
 
@@ -210,17 +210,17 @@ public sealed class SettingsPanel : Component
     }
 
     /// <summary>A small framed swatch that is lit when on.</summary>
-    private static Button Toggle(SceneObject parent, string name, Vector2 at, bool on, Cell? art, float size = 30f)
+    private static Button Toggle(SceneObject parent, string name, Vector2 at, bool on, Cell? art, float size = 30f, bool dimOff = true)
     {
         var obj = Make.Place(parent, name, new Vector3(at, 0));
         var b = obj.AddComponent<Button>();
         b.hitSize = new Vector2(size, size);
         b.sortingOrder = Order + 3;
-        Make.Sprite(obj, "Frame", on ? EditorSpriteKeys.SlotChosen : EditorSpriteKeys.Slot, new Vector2(size, size), Order + 3).color = on ? Color4.white : new Color4(0.55f, 0.5f, 0.45f, 1f);
+        Make.Sprite(obj, "Frame", on ? EditorSpriteKeys.SlotChosen : EditorSpriteKeys.Slot, new Vector2(size, size), Order + 3).color = on || !dimOff ? Color4.white : new Color4(0.55f, 0.5f, 0.45f, 1f);
         if (art is Cell cell)
         {
             var a = BoardView.BuildArt(obj, cell, size * 0.8f, Order + 4);
-            if (!on) foreach (var r in a.GetComponentsInChildren<Renderer>()) r.color = r.color.WithAlpha(0.3f);
+            if (!on && dimOff) foreach (var r in a.GetComponentsInChildren<Renderer>()) r.color = r.color.WithAlpha(0.3f);
         }
         return b;
     }
@@ -231,32 +231,41 @@ public sealed class SettingsPanel : Component
     {
         var c = _content!;
         EditorUi.InkLabel(c, "Hint", "Each cannon bubble fires from its slot's colours", 15f, new Vector2(0, 168), Order + 3);
+        float left = -Width / 2f + 28f;
         for (int i = 0; i < s.Cannons.Count; i++)
         {
             int slot = i;
             CannonSlot cs = s.Cannons[i];
-            float y = 128f - i * 64f;
-            EditorUi.InkLabel(c, "Cannon" + i, "Cannon " + (i + 1), 17f, new Vector2(-Width / 2f + 28f, y + 12), Order + 3, TextAlign.Left);
+            float y = 130f - i * 64f;
+            EditorUi.InkLabel(c, "Cannon" + i, "Cannon " + (i + 1), 17f, new Vector2(left, y + 13), Order + 3, TextAlign.Left);
             LevelSettings WithSlot(CannonSlot next) => s with { Cannons = s.Cannons.Select((o, k) => k == slot ? next : o).ToArray() };
-            Number("Range", "range" + i, LevelField.Cannons, y - 14, cs.Range, 1, 0, 11, v => WithSlot(cs with { Range = (int)v }), x: 0, index: i, labelWidth: 84f);
-            float cx = 40f;
-            EditorUi.InkLabel(c, "Every" + i, "Every", 15f, new Vector2(cx, y + 12), Order + 3, TextAlign.Left);
-            var minus = EditorUi.Key(c, "FreqMinus" + i, "−", new Vector2(cx + 70, y + 12), 26f, Order + 3, 18f);
-            EditorUi.InkLabel(c, "Freq" + i, cs.Freq + " shots", 15f, new Vector2(cx + 122, y + 12), Order + 3);
-            var plus = EditorUi.Key(c, "FreqPlus" + i, "+", new Vector2(cx + 174, y + 12), 26f, Order + 3, 18f);
-            minus.onClick += () => Apply(WithSlot(cs with { Freq = Math.Max(0, cs.Freq - 1) }));
-            plus.onClick += () => Apply(WithSlot(cs with { Freq = Math.Min(99, cs.Freq + 1) }));
-            keys["freq" + i + "-"] = minus;
-            keys["freq" + i + "+"] = plus;
             for (int k = 0; k < Colours.Length; k++)
             {
                 int colour = Colours[k];
-                bool on = cs.Colors.Contains(colour);
-                var t = Toggle(c, $"Cannon{i}_{colour}", new Vector2(cx + 4 + 30f * k, y - 14), on, new Cell(colour), 26f);
+                var t = Toggle(c, $"Cannon{i}_{colour}", new Vector2(20f + 30f * k, y + 13), cs.Colors.Contains(colour), new Cell(colour), 26f);
                 t.onClick += () => Apply(WithSlot(cs with { Colors = Toggled(cs.Colors, colour) }));
                 keys[$"cannon{i}_{colour}"] = t;
             }
+            Stepper("range" + i, "Range", cs.Range.ToString(CultureInfo.InvariantCulture), left, y - 15,
+                () => Apply(WithSlot(cs with { Range = Math.Max(0, cs.Range - 1) })), () => Apply(WithSlot(cs with { Range = Math.Min(11, cs.Range + 1) })));
+            Stepper("freq" + i, "Every", cs.Freq + (cs.Freq == 1 ? " shot" : " shots"), left + 210f, y - 15,
+                () => Apply(WithSlot(cs with { Freq = Math.Max(0, cs.Freq - 1) })), () => Apply(WithSlot(cs with { Freq = Math.Min(99, cs.Freq + 1) })));
+            _faultSpots.Add((LevelField.Cannons, i, new Vector2(Width / 2f - 30f, y + 13)));
         }
+    }
+
+    /// <summary>A label and a value between − and + keys, for the small counts.</summary>
+    private void Stepper(string key, string label, string value, float x, float y, Action down, Action up)
+    {
+        var c = _content!;
+        EditorUi.InkLabel(c, "Label_" + key, label, 15f, new Vector2(x, y), Order + 3, TextAlign.Left);
+        var minus = EditorUi.Key(c, "Minus_" + key, "−", new Vector2(x + 70f, y), 26f, Order + 3, 18f);
+        EditorUi.InkLabel(c, "Value_" + key, value, 15f, new Vector2(x + 122f, y), Order + 3);
+        var plus = EditorUi.Key(c, "Plus_" + key, "+", new Vector2(x + 174f, y), 26f, Order + 3, 18f);
+        minus.onClick += down;
+        plus.onClick += up;
+        keys[key + "-"] = minus;
+        keys[key + "+"] = plus;
     }
 
     /// <summary>A colour set with one colour switched, kept in the table's fixed colour order.</summary>
@@ -331,7 +340,7 @@ public sealed class SettingsPanel : Component
         for (int i = 0; i < GiftSources.Length; i++)
         {
             int k = i;
-            var t = Toggle(c, "Source" + i, new Vector2(-Width / 2f + 40f + 32f * (i % 12), sy - 30f), i == _giftSource, GiftArt(GiftSources[i]), 28f);
+            var t = Toggle(c, "Source" + i, new Vector2(-Width / 2f + 40f + 32f * (i % 12), sy - 30f), i == _giftSource, GiftArt(GiftSources[i]), 28f, dimOff: false);
             t.onClick += () => { _giftSource = k; _shownRevision = int.MinValue; };
             keys["source" + i] = t;
         }
