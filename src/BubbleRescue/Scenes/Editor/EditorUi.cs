@@ -81,6 +81,9 @@ public static class EditorUi
             r.color = r.color.WithAlpha(a);
     }
 
+    /// <summary>A message for the player starts with a capital, whatever wrote it.</summary>
+    public static string Sentence(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
+
     public static void SetText(Button b, string text)
     {
         var label = b.gameObject.GetComponentInChildren<TextLabel>();

@@ -241,7 +241,7 @@ public sealed partial class LevelEditorScene : Component
         foreach (string path in Input.droppedFiles)
         {
             StoreResult r = store!.Import(path);
-            Notify(r.Ok ? "Imported \"" + r.Name + "\" into My levels" : r.Message);
+            Notify(r.Ok ? "Imported \"" + r.Name + "\" into My levels" : EditorUi.Sentence(r.Message));
         }
     }
 

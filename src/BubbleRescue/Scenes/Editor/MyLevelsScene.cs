@@ -45,7 +45,7 @@ public sealed class MyLevelsScene : Component
         exportButton!.onClick += Export;
         scrollUp!.onClick += () => Scroll(-1);
         scrollDown!.onClick += () => Scroll(1);
-        confirmYes!.onClick += Delete;
+        confirmYes!.onClick += Answered;
         confirmNo!.onClick += () => confirm!.SetActive(false);
         for (int i = 0; i < rows.Length; i++)
         {
@@ -162,7 +162,7 @@ public sealed class MyLevelsScene : Component
     {
         if (_chosen == null) return null;
         try { return store!.Load(_chosen); }
-        catch (LevelStoreException e) { Say(e.Message); return null; }
+        catch (LevelStoreException e) { Say(EditorUi.Sentence(e.Message)); return null; }
     }
 
     public void Play()
@@ -192,13 +192,19 @@ public sealed class MyLevelsScene : Component
     {
         if (_chosen == null) return;
         AudioClipManager.instance?.ReleaseButton();
-        confirmText!.text = "Delete \"" + (_chosen.Length > 18 ? _chosen[..17] + "…" : _chosen) + "\"?";
-        confirm!.SetActive(true);
+        Ask("Delete \"" + (_chosen.Length > 18 ? _chosen[..17] + "…" : _chosen) + "\"?", "Delete", Delete);
+    }
+
+    private void Answered()
+    {
+        confirm!.SetActive(false);
+        var yes = _onYes;
+        _onYes = null;
+        yes?.Invoke();
     }
 
     public void Delete()
     {
-        confirm!.SetActive(false);
         if (_chosen == null) return;
         try
         {
@@ -222,7 +228,7 @@ public sealed class MyLevelsScene : Component
     {
         StoreResult r = store!.Import(path);
         if (r.Ok && r.Name != null) _chosen = r.Name;
-        Say(r.Ok ? "Imported \"" + r.Name + "\"" : r.Message);
+        Say(r.Ok ? "Imported \"" + r.Name + "\"" : EditorUi.Sentence(r.Message));
         Refresh();
     }
 
@@ -234,8 +240,21 @@ public sealed class MyLevelsScene : Component
         string name = _chosen!;
         dialog!.Open(PathDialog.Mode.Save, "Export \"" + (name.Length > 16 ? name[..15] + "…" : name) + "\"", "Export", start, name + ".json", path =>
         {
-            StoreResult r = store!.Export(doc, path);
-            Say(r.Message);
+            StoreResult r = LevelStore.Export(doc, path);
+            // A file of that name is there already: replace it only when the player says so.
+            if (!r.Ok && r.Exists) Ask("Replace " + Path.GetFileName(r.Path) + "?", "Replace", () => Say(EditorUi.Sentence(LevelStore.Export(doc, path, overwrite: true).Message)));
+            else Say(EditorUi.Sentence(r.Message));
         });
+    }
+
+    private Action? _onYes;
+
+    /// <summary>A yes-or-no question over the list; only yes does anything.</summary>
+    public void Ask(string question, string yes, Action onYes)
+    {
+        confirmText!.text = question;
+        EditorUi.SetText(confirmYes!, yes);
+        _onYes = onYes;
+        confirm!.SetActive(true);
     }
 }
