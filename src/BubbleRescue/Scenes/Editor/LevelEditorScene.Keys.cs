@@ -11,7 +11,7 @@ public sealed partial class LevelEditorScene
     private bool _cursorShown;
     private int _scroll;
 
-    private static readonly Key[] ColourKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6 };
+    private static readonly IReadOnlyList<Key> ColourKeys = new[] { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6 };
 
     public (int x, int y) cursor => _cursor;
     public int scroll => _scroll;
@@ -37,7 +37,7 @@ public sealed partial class LevelEditorScene
             return;
         }
         if (settings!.isOpen) return;
-        for (int i = 0; i < ColourKeys.Length; i++)
+        for (int i = 0; i < ColourKeys.Count; i++)
             if (Input.GetKeyDown(ColourKeys[i])) palette!.Pick(EditorPalette.Colours[i]);
 
         // The board walks the arrows; menus must not walk their buttons meanwhile.

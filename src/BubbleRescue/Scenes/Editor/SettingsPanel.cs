@@ -18,11 +18,11 @@ public sealed class SettingsPanel : Component
 {
     public const int Order = 50;
     public const float Width = 470f, Height = 480f, CentreY = 106f, SlideSeconds = 0.22f;
-    public static readonly string[] Tabs = { "Level", "Cannons", "Random", "Gifts" };
-    private static readonly int[] Colours = { Id.Blue, Id.Red, Id.Yellow, Id.Green, Id.Purple, Id.Pink };
+    public static readonly IReadOnlyList<string> Tabs = new[] { "Level", "Cannons", "Random", "Gifts" };
+    private static readonly IReadOnlyList<int> Colours = new[] { Id.Blue, Id.Red, Id.Yellow, Id.Green, Id.Purple, Id.Pink };
 
     /// <summary>What a gift can hold: the colours, the four lantern shots and the rainbow, a plus bubble.</summary>
-    public static readonly GiftEntry[] GiftSources =
+    public static readonly IReadOnlyList<GiftEntry> GiftSources = new GiftEntry[]
     {
         new(Id.Blue, 0, true), new(Id.Red, 0, true), new(Id.Yellow, 0, true), new(Id.Green, 0, true), new(Id.Purple, 0, true), new(Id.Pink, 0, true),
         new(5, 0, true), new(6, 0, true), new(7, 0, true), new(8, 0, true), new(9, 0, true), new(Id.Blue, Id.SubPlus, true),
@@ -75,7 +75,7 @@ public sealed class SettingsPanel : Component
     public void ShowTab(int t)
     {
         EditorSceneState.Current.typing?.Blur(true);
-        _tab = Math.Clamp(t, 0, Tabs.Length - 1);
+        _tab = Math.Clamp(t, 0, Tabs.Count - 1);
         _shownRevision = int.MinValue;
     }
 
@@ -199,7 +199,7 @@ public sealed class SettingsPanel : Component
         EditorUi.InkLabel(random.gameObject, "Mark", "?", 20f, new Vector2(0, 1), Order + 5);
         random.onClick += () => Apply(with(-1));
         keys[key + "_random"] = random;
-        for (int i = 0; i < Colours.Length; i++)
+        for (int i = 0; i < Colours.Count; i++)
         {
             int colour = Colours[i];
             var b = Toggle(c, key + "_" + colour, new Vector2(x + 34f * (i + 1), y), value == colour, new Cell(colour));
@@ -239,7 +239,7 @@ public sealed class SettingsPanel : Component
             float y = 130f - i * 64f;
             EditorUi.InkLabel(c, "Cannon" + i, "Cannon " + (i + 1), 17f, new Vector2(left, y + 13), Order + 3, TextAlign.Left);
             LevelSettings WithSlot(CannonSlot next) => s with { Cannons = s.Cannons.Select((o, k) => k == slot ? next : o).ToArray() };
-            for (int k = 0; k < Colours.Length; k++)
+            for (int k = 0; k < Colours.Count; k++)
             {
                 int colour = Colours[k];
                 var t = Toggle(c, $"Cannon{i}_{colour}", new Vector2(20f + 30f * k, y + 13), cs.Colors.Contains(colour), new Cell(colour), 26f);
@@ -284,7 +284,7 @@ public sealed class SettingsPanel : Component
             int slot = i;
             float y = 136f - i * 30f;
             EditorUi.InkLabel(c, "Slot" + i, "Slot " + (i + 1), 16f, new Vector2(-Width / 2f + 40f, y), Order + 3, TextAlign.Left);
-            for (int k = 0; k < Colours.Length; k++)
+            for (int k = 0; k < Colours.Count; k++)
             {
                 int colour = Colours[k];
                 var t = Toggle(c, $"Random{i}_{colour}", new Vector2(-70f + 32f * k, y), s.RandomSlots[i].Contains(colour), new Cell(colour), 28f);
@@ -337,7 +337,7 @@ public sealed class SettingsPanel : Component
         }
         float sy = 126f - 4 * 64f + 8f;
         EditorUi.InkLabel(c, "Sources", "Gift holds:", 15f, new Vector2(-Width / 2f + 28f, sy + 2), Order + 3, TextAlign.Left);
-        for (int i = 0; i < GiftSources.Length; i++)
+        for (int i = 0; i < GiftSources.Count; i++)
         {
             int k = i;
             var t = Toggle(c, "Source" + i, new Vector2(-Width / 2f + 40f + 32f * (i % 12), sy - 30f), i == _giftSource, GiftArt(GiftSources[i]), 28f, dimOff: false);
@@ -367,7 +367,7 @@ public sealed class SettingsPanel : Component
         block.pressScale = 1f;
         Make.Sprite(root, "Panel", SpriteKeys.Panel, new Vector2(Width + 16, Height + 16), Order);
         float tabY = Height / 2f - 34f;
-        for (int i = 0; i < Tabs.Length; i++)
+        for (int i = 0; i < Tabs.Count; i++)
             p.tabButtons.Add(EditorUi.Pill(root, "Tab" + Tabs[i], Tabs[i], new Vector2(-168 + 96f * i, tabY), 92, SpriteKeys.ButtonBlue, Order + 2, 16f));
         p.closeButton = EditorUi.Key(root, "Close", "×", new Vector2(Width / 2f - 30f, tabY), 32f, Order + 2, 22f);
         return p;
