@@ -22,6 +22,8 @@ public static class CustomPlay
         if (level.mapSizeY > LevelDocument.MaxRows)
             return "the board's top row is " + level.mapSizeY.ToString(CultureInfo.InvariantCulture) + ", at most " + LevelDocument.MaxRows.ToString(CultureInfo.InvariantCulture) + " fits";
         if (level.bubbleData.Count == 0) return "the board is empty";
+        // The win waits for the last kit to be carried home, so a level without one would never end.
+        if (level.target < 1) return "there is no kit to free";
         if (level.targets.Length < 3) return "the level has no star thresholds";
         return null;
     }

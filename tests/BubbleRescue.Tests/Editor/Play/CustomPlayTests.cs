@@ -181,6 +181,7 @@ public class CustomPlayTests
         { "supply", m => m.moves = BubbleRescue.Editor.LevelCheck.MaxSupply + 1 },
         { "top row", m => m.mapSizeY = BubbleRescue.Editor.LevelDocument.MaxRows + 1 },
         { "empty", m => m.bubbleData.Clear() },
+        { "no kit", m => m.target = 0 },
     };
 
     [Theory]
