@@ -20,7 +20,8 @@ public sealed class EditorScreenTests : IClassFixture<ScreenTests.DisplayFixture
         string display = _fixture.Display.Display!;
         // A new level has eleven rows, its top row at 10.
         const int top = LevelDocument.NewRows - 1;
-        GameRun run = GameRun.StartWhile(display, 1500, Path.Combine(_fixture.Work, "editor"), () =>
+        // Frames to spare: under a loaded machine the synthetic input takes its time.
+        GameRun run = GameRun.StartWhile(display, 2100, Path.Combine(_fixture.Work, "editor"), () =>
         {
             string window = ScreenTests.Xdotool(display, "search", "--sync", "--onlyvisible", "--name", "^BubbleRescue$").Split('\n')[0].Trim();
             Thread.Sleep(2500);

@@ -133,10 +133,18 @@ public sealed partial class LevelEditorScene : Component
 
     private (int x, int y)? CellUnderPointer(LevelDocument doc)
     {
-        if (Camera2D.main == null || settings!.isOpen) return null;
-        Vector3 w = Camera2D.main.ScreenToWorldPoint(Input.mousePosition);
-        return EditorLayout.CellAt(new Vector2(w.X, w.Y), doc.TopRow, doc.BottomRow, _scroll);
+        if (PointerWorld() is not Vector2 w || settings!.isOpen) return null;
+        return EditorLayout.CellAt(w, doc.TopRow, doc.BottomRow, _scroll);
     }
+
+    private static Vector2? PointerWorld()
+    {
+        if (Camera2D.main == null) return null;
+        Vector3 w = Camera2D.main.ScreenToWorldPoint(Input.mousePosition);
+        return new Vector2(w.X, w.Y);
+    }
+
+    private Vector2 _strokeFrom;
 
     private void HandlePointer(LevelDocument doc)
     {
@@ -150,20 +158,29 @@ public sealed partial class LevelEditorScene : Component
             if (button < 0 || CellUnderPointer(doc) is not var (x, y)) return;
             _strokeButton = button;
             _strokeCell = null;
+            _strokeFrom = PointerWorld()!.Value;
             _cursor = (x, y);
             _cursorShown = false;
             editor.BeginStroke();
         }
+        Vector2 to = PointerWorld() ?? _strokeFrom;
+        // A quick drag crosses several cells between two frames: every cell along the way gets the paint.
+        float length = Vector2.Distance(_strokeFrom, to);
+        int steps = Math.Max(1, (int)MathF.Ceiling(length / (EditorLayout.Radius * 0.3f)));
+        for (int i = 1; i <= steps; i++)
+        {
+            Vector2 p = Vector2.Lerp(_strokeFrom, to, i / (float)steps);
+            if (settings!.isOpen || EditorLayout.CellAt(p, doc.TopRow, doc.BottomRow, _scroll) is not var (cx, cy) || _strokeCell == (cx, cy)) continue;
+            _strokeCell = (cx, cy);
+            if (_strokeButton == 0) editor.StrokePaint(cx, cy, palette!.chosen);
+            else editor.StrokeErase(cx, cy);
+        }
+        _strokeFrom = to;
         if (!Input.GetMouseButton(_strokeButton))
         {
             editor.EndStroke();
             _strokeButton = -1;
-            return;
         }
-        if (CellUnderPointer(doc) is not var (cx, cy) || _strokeCell == (cx, cy)) return;
-        _strokeCell = (cx, cy);
-        if (_strokeButton == 0) editor.StrokePaint(cx, cy, palette!.chosen);
-        else editor.StrokeErase(cx, cy);
     }
 
     // ---- the bars' actions ----

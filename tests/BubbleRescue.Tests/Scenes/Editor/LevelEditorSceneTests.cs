@@ -40,6 +40,12 @@ public class LevelEditorSceneTests
         // The board shows what the document holds.
         host.Step();
         Assert.Equal(5, scene.board!.drawnCells);
+
+        // A drag faster than the frames still paints every cell it crossed.
+        host.PickPalette("green");
+        host.Drag(scene, (0, top - 2), (11, top - 2));
+        Assert.All(Enumerable.Range(0, 12), x => Assert.Equal(BubbleIdentifiers.Green, At(scene, x, top - 2)?.Id));
+        Assert.Null(At(scene, 0, top - 1));
     }
 
     [Fact]
