@@ -68,7 +68,7 @@ public sealed class EditorScreenTests : IClassFixture<ScreenTests.DisplayFixture
             Click(Cell(5, top - 6));
             ScreenTests.Xdotool(display, At(Cell(5, top - 6)).Concat(new[] { "click", "3" }).ToArray());
             Thread.Sleep(250);
-            ScreenTests.Xdotool(display, "key", "ctrl+s");
+            ScreenTests.Xdotool(display, "key", "--delay", "30", "ctrl+s");
             Thread.Sleep(300);
             Click(LevelEditorDefinition.PlayAt);
         }, "--scene", MyLevelsDefinition.SceneName, "--seed", "2");

@@ -138,6 +138,9 @@ public static class Input
             s._keysDown[i] = s._rawKeyPressed[i];
             s._keysUp[i] = s._rawKeyReleased[i];
             s._keys[i] = s._rawKeys[i] || s._rawKeyPressed[i];
+            // A modifier let go since the last frame still holds for this frame's chord (a quick Ctrl+S lands
+            // its S and its Ctrl release between the same two frames).
+            if (i is (int)Key.LeftControl or (int)Key.RightControl) s._keys[i] |= s._rawKeyReleased[i];
             s._rawKeyPressed[i] = s._rawKeyReleased[i] = false;
         }
 
