@@ -38,9 +38,9 @@ internal static class EditorArt
             glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * 0.03f);
             c.DrawCircle(w / 2, h / 2, r, glow);
         }
-        using var dark = Paint.Stroke(Paint.Hex(0x14305E), w * 0.06f);
+        using var dark = Paint.Stroke(Paint.Hex(0x14305E), w * 0.09f);
         c.DrawCircle(w / 2, h / 2, r, dark);
-        using var ring = Paint.Stroke(Paint.Hex(0xFFE94A), w * 0.035f);
+        using var ring = Paint.Stroke(Paint.Hex(0xFFE94A), w * 0.055f);
         c.DrawCircle(w / 2, h / 2, r, ring);
     }
 

@@ -195,4 +195,39 @@ public class LevelEditorSceneTests
         Assert.Equal(revision, back.editor.Revision);
         Assert.True(back.editor.CanUndo);
     }
+
+    [Fact]
+    public void Check_shows_its_progress_while_the_editor_goes_on_and_Accept_takes_the_suggestion()
+    {
+        using var host = EditorSceneKit.Host();
+        LevelEditor editor = EditorFixture.Valid();
+        var scene = EditorSceneKit.OpenEditor(host, editor);
+        host.TapCanvas(LevelEditorDefinition.CheckAt);
+        CheckPanel check = scene.check!;
+        Assert.True(check.open);
+        Assert.True(check.running);
+        Assert.False(scene.checkButton!.interactable);
+
+        // The editor answers while the judge works: the keys pick and paint at once.
+        host.PressKey(Key.Digit4);
+        host.PressKey(Key.Enter);
+        Assert.Equal(BubbleIdentifiers.Green, editor.Document.At(0, editor.Document.TopRow)?.Id);
+
+        Assert.True(host.RunUntil(() => !check.running && check.verdict != null, 60 * 120), "the check never ended");
+        host.Step();
+        var verdict = check.verdict!;
+        Assert.Contains(check.lines, l => l.text.Length > 0);
+        Assert.Equal(verdict.SuggestedSupply != null, check.acceptButton!.gameObject.activeSelf);
+        if (verdict.SuggestedSupply is int supply)
+        {
+            check.acceptButton.Click();
+            host.Step();
+            Assert.False(check.open);
+            Assert.Equal(supply, editor.Document.Settings.Supply);
+            Assert.Equal(verdict.SuggestedStars![2], editor.Document.Settings.Star3);
+            // Accepting is one step of the undo history like any other.
+            host.Ctrl(Key.Z);
+            Assert.NotEqual(verdict.SuggestedStars[2], editor.Document.Settings.Star3);
+        }
+    }
 }
