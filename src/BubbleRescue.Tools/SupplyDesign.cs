@@ -52,7 +52,9 @@ public static class SupplyDesign
         int three = ReachedBy(casual, casualThree, star1 + 20);
         if (expert.Length > 0 && expert[(expert.Length - 1) / 2] != int.MinValue) three = Math.Min(three, expert[(expert.Length - 1) / 2]);
         three = Math.Max(three, star1 + 20);
-        int two = Math.Clamp(ReachedBy(casual, casualTwo, star1 + 10), star1 + 10, three - 10);
+        // Two stars sit well between the others, so each star is a step of its own.
+        int gap = three - star1;
+        int two = Math.Clamp(ReachedBy(casual, casualTwo, star1 + gap / 2), star1 + gap * 3 / 10, star1 + gap * 8 / 10) / 10 * 10;
         return (two, three);
     }
 
