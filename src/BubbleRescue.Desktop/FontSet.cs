@@ -26,16 +26,47 @@ public sealed unsafe class FontSet : IDisposable
         {
             if (ttf != null)
             {
-                fixed (byte* data = ttf)
-                fixed (int* cps = codepoints)
-                fixed (byte* ext = ".ttf\0"u8)
-                    _fonts[i] = Raylib.LoadFontFromMemory((sbyte*)ext, data, ttf.Length, Sizes[i], cps, codepoints.Length);
+                _fonts[i] = Rasterise(ttf, Sizes[i], codepoints);
                 _bundled = _fonts[i].Texture.Id != 0;
             }
             if (_fonts[i].Texture.Id == 0) _fonts[i] = Raylib.GetFontDefault();
             Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
         }
         if (!_bundled) DebugLog.LogWarning("bundled font not found, using the built-in one: " + FontFile);
+    }
+
+    /// <summary>
+    /// One size of the font as an atlas texture. Unlike raylib's own loader, the atlas is cut to the rows
+    /// the glyphs fill (its square power-of-two guess leaves up to half of it empty: megabytes at the
+    /// largest size), and no copy of each glyph's pixels is kept, as text is only ever drawn from the texture.
+    /// </summary>
+    private static Font Rasterise(byte[] ttf, int size, int[] codepoints)
+    {
+        const int padding = 4; // raylib's own, so edges filter the same
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, ttf.Length, size, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return default;
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+        int usedW = 0, usedH = 0;
+        for (int g = 0; g < codepoints.Length; g++)
+        {
+            usedW = Math.Max(usedW, (int)MathF.Ceiling(recs[g].X + recs[g].Width) + padding);
+            usedH = Math.Max(usedH, (int)MathF.Ceiling(recs[g].Y + recs[g].Height) + padding);
+        }
+        if (usedW < atlas.Width || usedH < atlas.Height)
+            Raylib.ImageCrop(&atlas, new Rectangle(0, 0, Math.Min(usedW, atlas.Width), Math.Min(usedH, atlas.Height)));
+        DebugLog.Log($"font atlas at {size} px: {atlas.Width}x{atlas.Height}");
+        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = padding, Recs = recs, Glyphs = glyphs, Texture = Raylib.LoadTextureFromImage(atlas) };
+        Raylib.UnloadImage(atlas);
+        for (int g = 0; g < codepoints.Length; g++)
+        {
+            Raylib.UnloadImage(glyphs[g].Image);
+            glyphs[g].Image = default;
+        }
+        return font;
     }
 
     private static int[] Codepoints()

@@ -146,6 +146,10 @@ public sealed class GameWindow
                 // A run started on a level has only that level so far; the map and the next level need the rest.
                 if (!Model.GlobalData.DataLoaded) Model.GlobalData.LoadLevelData();
                 if (stats) Console.Error.WriteLine($"first frame at unix-ms {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
+                // Loading is done: what it left behind goes now, and the pages it took go back to the system, rather
+                // than waiting for a collection the game may not need for minutes (the first budget is tens of MiB).
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                NativeHeap.Trim();
             }
             if (last) break;
 
@@ -156,7 +160,7 @@ public sealed class GameWindow
                 busy += now - frameStart;
                 if (now - statsFrom >= 5)
                 {
-                    Console.Error.WriteLine($"frames drawn {renderer.FramesDrawn - drawnFrom} in {now - statsFrom:0.0} s, main loop busy {100 * busy / (now - statsFrom):0}% of the time, {1000 * busy / Math.Max(1, frames - framesFrom):0.00} ms a frame, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MiB of {Environment.WorkingSet / 1048576.0:0} MiB resident");
+                    Console.Error.WriteLine($"frames drawn {renderer.FramesDrawn - drawnFrom} in {now - statsFrom:0.0} s, main loop busy {100 * busy / (now - statsFrom):0}% of the time, {1000 * busy / Math.Max(1, frames - framesFrom):0.00} ms a frame, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MiB ({GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} committed) of {Environment.WorkingSet / 1048576.0:0} MiB resident");
                     statsFrom = now; busy = 0; drawnFrom = renderer.FramesDrawn; framesFrom = frames;
                 }
             }

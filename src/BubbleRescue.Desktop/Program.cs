@@ -14,6 +14,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        NativeHeap.GiveBackLargeBlocks();
         // The whole session is one run of the game, owned here.
         using GameRun run = GameRun.Begin();
         SceneRegistry.RegisterAll();

@@ -1,6 +1,5 @@
-using System.Globalization;
 using System.Text.Json;
-using BubbleRescue.Board;
+using BubbleRescue.Editor;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
 
@@ -12,25 +11,6 @@ namespace BubbleRescue.Tools;
 /// </summary>
 public static class LevelVerifier
 {
-    public static readonly string[] LevelKeys =
-    {
-        "@star1", "@star2", "@star3", "@remainingBubble", "@giftBubbleDatabase", "@cannonRange", "@cannonFreq",
-        "@cannonPinkChance", "@cannonPurpleChance", "@cannonGreenChance", "@cannonYellowChance", "@cannonBlueChance", "@cannonRedChance",
-        "@randomRedChance", "@randomBlueChance", "@randomGreenChance", "@randomYellowChance", "@randomPurpleChance", "@randomPinkChance",
-        "@bombFill", "@horzFill", "@snakeFill", "@fireFill", "@forcedFirstBubble", "@forcedSecondBubble",
-    };
-
-    public static readonly string[] BubbleKeys = { "@typeID", "@normalBubbleSubType", "@grid_x", "@grid_y", "@dataValue" };
-
-    /// <summary>Identifiers a level file may place on the board (everything with a template, plus the random slots).</summary>
-    private static bool Placeable(int id) =>
-        BubbleIdentifiers.IsNormalID(id)
-        || id is BubbleIdentifiers.Metal or BubbleIdentifiers.Spike or BubbleIdentifiers.Frozen or BubbleIdentifiers.Death
-            or BubbleIdentifiers.Morph or BubbleIdentifiers.Cloud or BubbleIdentifiers.LanternDrain
-        || BubbleIdentifiers.IsGift(id)
-        || BubbleIdentifiers.IsLockOrChain(id) || BubbleIdentifiers.IsABounce(id) || BubbleIdentifiers.IsSmoke(id)
-        || BubbleIdentifiers.IsCannon(id) || BubbleIdentifiers.isRandomID(id);
-
     /// <summary>All faults of the levels 1–300 and the tutorial list under an assets folder.</summary>
     public static List<string> VerifyAll(string assets)
     {
@@ -66,257 +46,16 @@ public static class LevelVerifier
     {
         string name = MapData.ResourceName(level);
         string file = Path.GetFileName(name) + ".json";
-        void Fault(string what) => faults.Add(file + ": " + what);
-
         string path = Path.Combine(assets, name + ".json");
         if (!File.Exists(path))
         {
-            Fault("missing");
+            faults.Add(file + ": missing");
             return null;
         }
-        // A name holding an escape that is no text (a lone surrogate) makes the document's lookups throw.
-        try
-        {
-            if (!CheckFormat(File.ReadAllText(path), Fault)) return null;
-        }
-        catch (InvalidOperationException e)
-        {
-            Fault("not valid text: " + DebugLog.Message(e));
-            return null;
-        }
-
-        var map = new MapData();
-        try
-        {
-            map.LoadData(level);
-        }
-        catch (LevelDataException e)
-        {
-            Fault(e.Message);
-            return null;
-        }
-        CheckBoard(level, map, Fault);
-        CheckTables(level, map, Fault);
-        CheckNumbers(level, map, Fault);
+        // The per-level rules are the editor's too; the designed colours of the level are what the tools add.
+        List<LevelFault> found = LevelCheck.CheckFile(File.ReadAllBytes(path), name, LevelDesign.Palette(level), out MapData? map);
+        foreach (LevelFault f in found) faults.Add(file + ": " + f.Message);
         return map;
-    }
-
-    // Exactly the keys of the format, each a JSON string.
-    private static bool CheckFormat(string text, Action<string> fault)
-    {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(text); }
-        catch (JsonException e) { fault("not valid JSON: " + e.Message); return false; }
-        using (doc)
-        {
-            JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("Level", out JsonElement lvl) || lvl.ValueKind != JsonValueKind.Object)
-            {
-                fault("no \"Level\" object");
-                return false;
-            }
-            bool ok = true;
-            foreach (JsonProperty p in root.EnumerateObject())
-                if (p.Name != "Level") { fault("unknown key \"" + p.Name + "\" at the top"); ok = false; }
-            foreach (string key in LevelKeys)
-            {
-                if (!lvl.TryGetProperty(key, out JsonElement v)) { fault("key \"" + key + "\" missing"); ok = false; }
-                else if (v.ValueKind != JsonValueKind.String) { fault("key \"" + key + "\" is not a string"); ok = false; }
-            }
-            foreach (JsonProperty p in lvl.EnumerateObject())
-                if (p.Name != "Bubble" && Array.IndexOf(LevelKeys, p.Name) < 0) { fault("unknown key \"" + p.Name + "\""); ok = false; }
-            if (!lvl.TryGetProperty("Bubble", out JsonElement bubbles) || bubbles.ValueKind != JsonValueKind.Array)
-            {
-                fault("no \"Bubble\" array");
-                return false;
-            }
-            int i = 0;
-            foreach (JsonElement b in bubbles.EnumerateArray())
-            {
-                if (b.ValueKind != JsonValueKind.Object) { fault($"Bubble[{i}] is not an object"); ok = false; }
-                else
-                {
-                    foreach (string key in BubbleKeys)
-                        if (!b.TryGetProperty(key, out JsonElement v) || v.ValueKind != JsonValueKind.String) { fault($"Bubble[{i}] key \"{key}\" missing or not a string"); ok = false; }
-                    foreach (JsonProperty p in b.EnumerateObject())
-                        if (Array.IndexOf(BubbleKeys, p.Name) < 0) { fault($"Bubble[{i}] unknown key \"{p.Name}\""); ok = false; }
-                }
-                i++;
-            }
-            return ok;
-        }
-    }
-
-    private static void CheckBoard(int level, MapData map, Action<string> fault)
-    {
-        if (map.bubbleData.Count == 0)
-        {
-            fault("no bubbles");
-            return;
-        }
-        if (map.mapSizeY % 2 != 0) fault($"mapSizeY {map.mapSizeY} is odd: the 11-cell rows would be the unshifted ones");
-        int[] palette = LevelDesign.Palette(level);
-        var cells = new Dictionary<(int x, int y), int[]>();
-        foreach (int[] b in map.bubbleData)
-        {
-            (int x, int y, int id, int sub, int value) = (b[0], b[1], b[2], b[3], b[4]);
-            string at = $"bubble at ({x}, {y})";
-            if (!HexGrid.Inside(x, y, map.mapSizeY)) fault($"{at} is outside its row (row {y} has columns 0-{HexGrid.Width(y, map.mapSizeY) - 1})");
-            if (!cells.TryAdd((x, y), b)) fault($"{at}: two bubbles in one cell");
-            if (!Placeable(id)) fault($"{at}: identifier {id} has no template");
-            if (BubbleIdentifiers.IsNormalID(id) && Array.IndexOf(palette, id) < 0) fault($"{at}: colour {id} is not one of this level's colours");
-            if (sub is not (0 or BubbleIdentifiers.SubBadboon or BubbleIdentifiers.SubPlus or BubbleIdentifiers.SubKit or BubbleIdentifiers.SubLanternFill))
-                fault($"{at}: unknown subtype {sub}");
-            if (sub != 0 && !BubbleIdentifiers.IsNormalID(id)) fault($"{at}: subtype {sub} on identifier {id}, which is no colour");
-            if (BubbleIdentifiers.IsLockOrChain(id))
-            {
-                if (!(BubbleIdentifiers.IsNormalID(value) && Array.IndexOf(palette, value) >= 0) && !BubbleIdentifiers.isRandomID(value))
-                    fault($"{at}: lock or chain piece with inner colour {value}");
-                if (BubbleIdentifiers.IsChain(id) && BubbleIdentifiers.isRandomID(value)) fault($"{at}: chain piece with a random inner colour");
-            }
-            else if (value != -1) fault($"{at}: data value {value} on identifier {id}");
-            if (sub == BubbleIdentifiers.SubLanternFill && LanternFill(map, id) <= 0) fault($"{at}: lantern-fill bubble of colour {id}, whose lantern this level has not");
-            if (id == BubbleIdentifiers.LanternDrain && map.bombFill + map.horzFill + map.snakeFill + map.fireFill <= 0) fault($"{at}: lantern drain without lanterns");
-        }
-
-        // Everything hangs from the top row or a cloud; the first pop would drop anything else.
-        var anchored = new HashSet<(int x, int y)>();
-        var queue = new Queue<(int x, int y)>();
-        foreach (KeyValuePair<(int x, int y), int[]> kv in cells)
-            if (kv.Key.y == map.mapSizeY || kv.Value[2] == BubbleIdentifiers.Cloud)
-                if (anchored.Add(kv.Key)) queue.Enqueue(kv.Key);
-        while (queue.Count > 0)
-        {
-            (int x, int y) = queue.Dequeue();
-            foreach ((int x, int y) n in HexGrid.Neighbours(x, y))
-                if (cells.ContainsKey(n) && anchored.Add(n)) queue.Enqueue(n);
-        }
-        foreach ((int x, int y) k in cells.Keys)
-            if (!anchored.Contains(k)) fault($"bubble at ({k.x}, {k.y}) hangs from nothing");
-
-        // Kits: at least one, none in the two rows next to the launcher.
-        if (map.target < 1) fault("no kit to rescue: the level would be won before a shot");
-        int kitFloor = Math.Max(2, map.mapSizeY / 3);
-        foreach (int[] b in map.bubbleData.Where(b => b[3] == BubbleIdentifiers.SubKit))
-            if (b[1] < kitFloor) fault($"kit at ({b[0]}, {b[1]}) is below row {kitFloor}: freeing it takes no play");
-
-        CheckChains(map, cells, fault);
-    }
-
-    private static void CheckChains(MapData map, Dictionary<(int x, int y), int[]> cells, Action<string> fault)
-    {
-        int? IdAt(int x, int y) => cells.TryGetValue((x, y), out int[]? b) ? b[2] : null;
-        var owner = new Dictionary<(int x, int y), (int x, int y)>();
-        foreach (KeyValuePair<(int x, int y), int[]> kv in cells.Where(kv => BubbleIdentifiers.IsLock(kv.Value[2])))
-        {
-            (int x, int y) = kv.Key;
-            int code = BubbleIdentifiers.LockDirection(kv.Value[2]);
-            foreach (HexGrid.ChainRay r in HexGrid.ChainRays(code))
-            {
-                (int dir, int link, int end) = r;
-                // One ray as the board walks it, kept apart so each end can be checked.
-                List<(int x, int y)> ray = HexGrid.RayOf(x, y, r, map.mapSizeY, IdAt);
-                if (ray.Count == 0) { fault($"lock at ({x}, {y}) has no chain toward direction {dir}"); continue; }
-                for (int i = 0; i < ray.Count; i++)
-                {
-                    int id = IdAt(ray[i].x, ray[i].y)!.Value;
-                    bool last = i == ray.Count - 1;
-                    if (last && id != end) fault($"lock at ({x}, {y}): chain toward direction {dir} ends at ({ray[i].x}, {ray[i].y}) without an end piece");
-                    if (!last && id != link) fault($"lock at ({x}, {y}): end piece at ({ray[i].x}, {ray[i].y}) inside the chain");
-                    if (!owner.TryAdd(ray[i], (x, y))) fault($"chain piece at ({ray[i].x}, {ray[i].y}) is held by two locks");
-                }
-            }
-        }
-        foreach (KeyValuePair<(int x, int y), int[]> kv in cells.Where(kv => BubbleIdentifiers.IsChain(kv.Value[2])))
-            if (!owner.ContainsKey(kv.Key)) fault($"chain piece at ({kv.Key.x}, {kv.Key.y}) is held by no lock");
-    }
-
-    private static float LanternFill(MapData map, int colour) => colour switch
-    {
-        0 => map.horzFill,
-        1 => map.bombFill,
-        2 => map.fireFill,
-        3 => map.snakeFill,
-        _ => 0,
-    };
-
-    private static void CheckTables(int level, MapData map, Action<string> fault)
-    {
-        int[] palette = LevelDesign.Palette(level);
-        bool Allowed(int c) => Array.IndexOf(palette, c) >= 0;
-
-        foreach (int[] b in map.bubbleData.Where(b => BubbleIdentifiers.IsCannon(b[2])))
-        {
-            List<int> entry = map.canon[b[2] - BubbleIdentifiers.CannonFirst];
-            if (entry[1] < 1) fault($"cannon at ({b[0]}, {b[1]}): slot {b[2] - 78} fires every {entry[1]} shots");
-            if (entry.Count < 3) fault($"cannon at ({b[0]}, {b[1]}): slot {b[2] - 78} has no colour");
-            foreach (int c in entry.Skip(2))
-                if (!Allowed(c)) fault($"cannon slot {b[2] - 78} fires colour {c}, not one of this level's colours");
-        }
-
-        var slotsUsed = map.bubbleData.SelectMany(b => new[] { b[2], BubbleIdentifiers.IsLock(b[2]) ? b[4] : -1 })
-            .Where(BubbleIdentifiers.isRandomID).Select(BubbleIdentifiers.RandomSlotOf).Distinct();
-        foreach (int slot in slotsUsed)
-        {
-            if (slot >= map.randomlist.Count || map.randomlist[slot].Count == 0) fault($"random slot {slot} is used but has no colours");
-            else foreach (int c in map.randomlist[slot].Where(c => !Allowed(c))) fault($"random slot {slot} may become colour {c}, not one of this level's colours");
-        }
-
-        var gifts = map.bubbleData.Where(b => BubbleIdentifiers.IsGift(b[2])).Select(b => b[2]).Distinct().ToList();
-        if (gifts.Count == 0) return;
-        string[] sections = map.gift.Split(':');
-        foreach (int g in gifts)
-        {
-            int j = g - BubbleIdentifiers.GiftFirst;
-            if (j >= sections.Length) { fault($"gift {g} has no section in the gift database"); continue; }
-            int enabled = 0;
-            foreach (string entry in sections[j].Split(','))
-            {
-                string[] f = entry.Split('|');
-                if (f.Length != 3 || !int.TryParse(f[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int a)
-                    || !int.TryParse(f[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int bId)
-                    || !int.TryParse(f[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
-                {
-                    fault($"gift {g}: entry \"{entry}\" is not A|B|F");
-                    continue;
-                }
-                if (f[2] == "0") continue;
-                enabled++;
-                if (bId == -1 && !(Allowed(a) || a is >= 5 and <= 8)) fault($"gift {g}: entry \"{entry}\" gives identifier {a}");
-                if (bId != -1)
-                {
-                    // A kit from a gift would never be counted, so the level could not be won.
-                    if (a is not (BubbleIdentifiers.SubBadboon or BubbleIdentifiers.SubPlus or BubbleIdentifiers.SubLanternFill)) fault($"gift {g}: entry \"{entry}\" gives subtype {a}");
-                    if (!Allowed(bId)) fault($"gift {g}: entry \"{entry}\" gives colour {bId}");
-                }
-            }
-            if (enabled == 0) fault($"gift {g}: no enabled entry");
-        }
-    }
-
-    private static void CheckNumbers(int level, MapData map, Action<string> fault)
-    {
-        if (map.moves < 1) fault($"supply {map.moves}");
-        int[] t = map.targets;
-        if (!(0 < t[0] && t[0] < t[1] && t[1] < t[2])) fault($"star thresholds {t[0]}/{t[1]}/{t[2]} do not rise");
-        // A win is worth at least 500 per kit and 10 per bubble, so star 1 must not ask for more.
-        int floor = map.target * 500 + map.bubbleData.Count * 10;
-        if (t[0] > floor) fault($"star 1 at {t[0]} is above what any win scores ({floor})");
-        // Three stars must be reachable: at best 570 per kit, 70 per bubble and 500 per unused shot.
-        int ceiling = map.target * 570 + map.bubbleData.Count * 70 + map.moves * 500;
-        if (t[2] > ceiling) fault($"star 3 at {t[2]} is above the best possible score ({ceiling})");
-        foreach ((string key, float f) in new[] { ("@bombFill", map.bombFill), ("@horzFill", map.horzFill), ("@snakeFill", map.snakeFill), ("@fireFill", map.fireFill) })
-            if (f < 0 || f > 1) fault($"{key} {f} is outside 0-1");
-        int[] palette = LevelDesign.Palette(level);
-        string raw = File.ReadAllText(Path.Combine(Resources.Root, MapData.ResourceName(level) + ".json"));
-        using JsonDocument doc = JsonDocument.Parse(raw);
-        JsonElement lvl = doc.RootElement.GetProperty("Level");
-        foreach (string key in new[] { "@forcedFirstBubble", "@forcedSecondBubble" })
-        {
-            int v = int.Parse(lvl.GetProperty(key).GetString()!, NumberStyles.Integer, CultureInfo.InvariantCulture);
-            if (v != -1 && Array.IndexOf(palette, v) < 0) fault($"{key} {v} is not one of this level's colours");
-            if (v == -1 && palette.Length < 4) fault($"{key} is random, which may give a colour this level has not");
-        }
     }
 
     /// <summary>The mechanics a level's content shows.</summary>

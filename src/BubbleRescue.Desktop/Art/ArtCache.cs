@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Microsoft.Win32.SafeHandles;
 using System.Reflection;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 
 namespace BubbleRescue.Desktop.Art;
@@ -14,8 +14,10 @@ namespace BubbleRescue.Desktop.Art;
 /// </summary>
 public sealed class ArtCache : IDisposable
 {
-    private static readonly byte[] Magic = "BRARTC01"u8.ToArray();
-    private const int HashSize = 32;
+    private static readonly byte[] Magic = "BRARTC02"u8.ToArray();
+    // A 128-bit checksum finds a damaged or half-written file as surely as a cryptographic hash would (what is
+    // read is only ever pixels, checked for size), without loading the system's crypto library for it.
+    private const int HashSize = 16;
     private const int MaxEntries = 4096;
     private const int MaxKeyBytes = 256;
     private const int MaxTableBytes = 256 * 1024;
@@ -61,7 +63,7 @@ public sealed class ArtCache : IDisposable
             typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId.ToString("N"),
             typeof(SkiaSharp.SKCanvas).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "?",
             ((int)MathF.Round(scale * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return SHA256.HashData(Encoding.UTF8.GetBytes(id));
+        return XxHash128.Hash(Encoding.UTF8.GetBytes(id));
     }
 
     /// <summary>
@@ -126,7 +128,7 @@ public sealed class ArtCache : IDisposable
             if (!slots.TryAdd(key, new Slot(offset, length, w, h, hash))) return null;
         }
         if (at + HashSize > file.Length) return null;
-        if (!SHA256.HashData(file[..at]).AsSpan().SequenceEqual(file.Slice(at, HashSize))) return null;
+        if (!XxHash128.Hash(file[..at]).AsSpan().SequenceEqual(file.Slice(at, HashSize))) return null;
         long dataStart = at + HashSize;
         foreach (Slot s in slots.Values)
             if (s.Offset < dataStart) return null;
@@ -151,7 +153,7 @@ public sealed class ArtCache : IDisposable
         {
             return false;
         }
-        if (!SHA256.HashData(span).AsSpan().SequenceEqual(s.Hash)) return false;
+        if (!XxHash128.Hash(span).AsSpan().SequenceEqual(s.Hash)) return false;
         length = s.Length;
         return true;
     }
@@ -177,10 +179,10 @@ public sealed class ArtCache : IDisposable
             BinaryPrimitives.WriteInt32LittleEndian(num, h); table.Write(num[..4]);
             BinaryPrimitives.WriteInt64LittleEndian(num, offset); table.Write(num);
             BinaryPrimitives.WriteInt32LittleEndian(num, pixels.Length); table.Write(num[..4]);
-            table.Write(SHA256.HashData(pixels));
+            table.Write(XxHash128.Hash(pixels));
             offset += pixels.Length;
         }
-        table.Write(SHA256.HashData(table.GetBuffer().AsSpan(0, (int)table.Length)));
+        table.Write(XxHash128.Hash(table.GetBuffer().AsSpan(0, (int)table.Length)));
 
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);

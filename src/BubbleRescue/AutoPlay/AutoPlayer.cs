@@ -36,6 +36,14 @@ public sealed class AutoPlayer
 
     public bool UseLanterns = true;
 
+    /// <summary>Looked at every frame: a game called off ends at once as a fault.</summary>
+    public CancellationToken Cancellation;
+
+    /// <summary>Told the shots taken so far each time a shot leaves (from the thread that plays).</summary>
+    public Action<int>? ShotTaken;
+
+    public const string CalledOff = "called off";
+
     public AutoPlayer(PlayerModel model = PlayerModel.Expert) => Model = model;
 
     public PlayerModel Model { get; }
@@ -48,12 +56,18 @@ public sealed class AutoPlayer
     public PlayResult Play(HeadlessHost host, int level)
     {
         GlobalData.SetCurrentLevel(level);
+        return PlayCurrent(host);
+    }
+
+    /// <summary>Loads the game scene on the level the run has set up, a shipped one or a custom one, and plays it.</summary>
+    public PlayResult PlayCurrent(HeadlessHost host)
+    {
         GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
         _hand = Model == PlayerModel.Casual ? new CasualHand(GameRandom.SharedSeed) : null;
         GameSceneRegistration.Register();
         host.LoadScene("GameScene");
         host.Step();
-        return PlayLoaded(host, level);
+        return PlayLoaded(host, GlobalData.GetCurrentLevel());
     }
 
     /// <summary>Plays the game scene that is already loaded (reached through the menus) to its end menu.</summary>
@@ -75,7 +89,9 @@ public sealed class AutoPlayer
                 host.Step();
                 frames++;
                 if (++waited > StuckFrames) return Fail(level, shots, "stopped advancing");
+                if (Cancellation.IsCancellationRequested) return Fail(level, shots, CalledOff);
             }
+            if (Cancellation.IsCancellationRequested) return Fail(level, shots, CalledOff);
             if (CheckInvariants)
             {
                 string? fault = BoardAudit.Check(_board);
@@ -101,6 +117,7 @@ public sealed class AutoPlayer
             }
             refused = 0;
             shots++;
+            ShotTaken?.Invoke(shots);
             if (loaded.effectID > 0) _powers.Add(loaded.effectID);
         }
         // Decline the extra-bubbles offer and let the end sequence finish.
@@ -112,6 +129,7 @@ public sealed class AutoPlayer
             host.Step();
             frames++;
             if (++endWait > StuckFrames) return Fail(level, shots, "the end sequence never finished");
+            if (Cancellation.IsCancellationRequested) return Fail(level, shots, CalledOff);
         }
         var gm = GameManager.currentInstance!;
         bool won = gm.result == gm.targetPanda;

@@ -13,7 +13,7 @@ public sealed partial class BubbleBoard
     public override void InitBubbleBoard()
     {
         didFinishLoading = false;
-        mapData = GlobalData.PreloadedMapData[GlobalData.GetCurrentLevel()];
+        mapData = GlobalData.CurrentMapData();
         TopDest = MathF.Max(RowPitch * (mapData.mapSizeY + 1), GameplayController.TopLimit);
         Vector3 p = tmpTransform.position;
         tmpTransform.position = new Vector3(GameplayController.LeftWall - 0.05f + 0.5f * R, TopDest, p.Z);

@@ -65,7 +65,8 @@ public sealed class ArrowController : Component
     /// <summary>Builds the dots once per level.</summary>
     public void CreateDots()
     {
-        lengthExtend = BubbleRescue.Model.GlobalData.GetCurrentLevel() < LimitLevel ? 2 : 20;
+        // The first levels teach with a short guide; a custom level gets the full one.
+        lengthExtend = !BubbleRescue.Model.GlobalData.IsCustomLevel && BubbleRescue.Model.GlobalData.GetCurrentLevel() < LimitLevel ? 2 : 20;
         foreach (var d in ArrowParts) if (d != null) SceneObject.Destroy(d.gameObject);
         foreach (var d in extenderParts) SceneObject.Destroy(d.gameObject);
         ArrowParts.Clear();

@@ -177,14 +177,24 @@ public sealed partial class GameplayController
         FinishGameAnimator?.Play("Win");
         yield return threeSecond;
 
-        var saved = SavedKeys.RecordPuzzleWin(CurrentLevel, gm.CurrentScore, gm.CurrentHighScore, gm.StarTargets, unlocked =>
+        int stars, bonusCoin;
+        if (GlobalData.IsCustomLevel)
         {
-            LevelSelectController.NewUnlockedLevel = unlocked;
-            LevelSelectController.needUpdateMoveSquirrelIcon = true;
-        });
-        gm.CurrentHighScore = saved.BestScore;
-        int stars = saved.StarsEarned;
-        int bonusCoin = stars;
+            // A level of the player's own earns its stars on screen only: no record, unlock or coin is kept for it.
+            stars = StarsFor(gm.CurrentScore, gm.StarTargets);
+            bonusCoin = 0;
+        }
+        else
+        {
+            var saved = SavedKeys.RecordPuzzleWin(CurrentLevel, gm.CurrentScore, gm.CurrentHighScore, gm.StarTargets, unlocked =>
+            {
+                LevelSelectController.NewUnlockedLevel = unlocked;
+                LevelSelectController.needUpdateMoveSquirrelIcon = true;
+            });
+            gm.CurrentHighScore = saved.BestScore;
+            stars = saved.StarsEarned;
+            bonusCoin = stars;
+        }
         coinNum = CoinManager.GetCoin();
         if (coinNumber != null) coinNumber.text = coinNum.ToString();
         if (txtWinScore != null) txtWinScore.text = gm.CurrentScore.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture);
@@ -194,13 +204,14 @@ public sealed partial class GameplayController
 
     private IEnumerator ShowWinMenuSequence(int star, int bonusCoin)
     {
-        // An ad that fails must not stop the sequence.
-        try { Ads.ShowInadsAdmob(); } catch (Exception) { }
+        // An ad that fails must not stop the sequence. A test-play of the player's own level shows none.
+        if (!GlobalData.IsCustomLevel)
+            try { Ads.ShowInadsAdmob(); } catch (Exception) { }
         yield return zeroPointFive;
         AudioClipManager.instance?.Win();
         int shown = coinNum;
         coinNum += bonusCoin;
-        CoinManager.SetCoin(coinNum);
+        if (bonusCoin > 0) CoinManager.SetCoin(coinNum);
         gameSceneController?.ShowWinMenu();
         for (int i = 0; i < star; i++)
         {
@@ -228,7 +239,8 @@ public sealed partial class GameplayController
         AudioClipManager.instance?.MamaSad();
         BigCatState = 4;
         RequestCharacterState(4, stateIdx);
-        if (lstQueueBubble.Count > 0)
+        // A custom level offers no bubbles for coins: it is lost as it was made.
+        if (lstQueueBubble.Count > 0 || GlobalData.IsCustomLevel)
         {
             ShowLoseMenu();
             yield break;

@@ -198,7 +198,7 @@ public sealed partial class GameplayController : Component
         var gm = GameManager.currentInstance!;
         if (GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE)
         {
-            gm.CurrentHighScore = SavedKeys.GetLevelHighScore(CurrentLevel);
+            gm.CurrentHighScore = GlobalData.IsCustomLevel ? 0 : SavedKeys.GetLevelHighScore(CurrentLevel);
             gm.CurrentScore = 0;
             gm.RequiredResource = 1;
             SceneObject boardObj = (ModePuzzlePrefab ?? BubbleTemplates.PuzzleBoardPrefab).Instantiate();
@@ -228,10 +228,11 @@ public sealed partial class GameplayController : Component
             LevelSelectController.NewUnlockedLevel = -1;
             LevelSelectController.needUpdateMoveSquirrelIcon = false;
             bottles?.ShowBottles();
-            booster?.ShowBooster();
+            if (!GlobalData.IsCustomLevel) booster?.ShowBooster();
         }
         else StartEndless(gm);
-        foreach (var label in txtLevelLabels) label.text = CurrentLevel.ToString();
+        // A custom level has no number of its own.
+        foreach (var label in txtLevelLabels) label.text = GlobalData.IsCustomLevel ? "-" : CurrentLevel.ToString();
         UpdateHUD();
         gameStarted = gameEnded = gamePaused = allLoadingDone = false;
         InitPoolingBubble();

@@ -28,9 +28,35 @@ public static class GlobalData
     public static bool DataLoaded => S.dataLoaded;
     public static List<TutorialItem> lstTutorial => S.tutorials;
 
-    public static int GetCurrentLevel() => S.level;
+    /// <summary>The level number a custom level plays as: below the shipped ones, so nothing keyed by level matches it.</summary>
+    public const int CUSTOM_LEVEL = 0;
 
-    public static void SetCurrentLevel(int lvl) => S.level = lvl;
+    public static int GetCurrentLevel() => S.custom != null ? CUSTOM_LEVEL : S.level;
+
+    /// <summary>Starting a shipped level (or the endless game) leaves any custom level behind.</summary>
+    public static void SetCurrentLevel(int lvl)
+    {
+        S.level = lvl;
+        S.custom = null;
+    }
+
+    /// <summary>The custom level the game scene plays instead of a shipped one, or null.</summary>
+    public static CustomLevel? customLevel => S.custom;
+
+    public static bool IsCustomLevel => S.custom != null;
+
+    /// <summary>The next game scene plays this level in puzzle mode; the current shipped level is kept for the map.</summary>
+    public static void SetCustomLevel(CustomLevel level)
+    {
+        S.custom = level;
+        S.gameMode = GameMode.PUZZLE_MODE;
+    }
+
+    /// <summary>Back to the shipped levels, with the level that was current before.</summary>
+    public static void ClearCustomLevel() => S.custom = null;
+
+    /// <summary>The record the puzzle board lays out: the custom level when there is one, else the current shipped level.</summary>
+    public static MapData CurrentMapData() => S.custom?.Map ?? S.levels[S.level];
 
     /// <summary>Back to the state of a fresh launch (tests and tools).</summary>
     internal static void Reset() => GameRun.Current.Reset<ModelState>();

@@ -33,6 +33,14 @@ public sealed class MapData
         copy.forcedSecondBubble = ForcedColor(forcedSecondInFile);
         return copy;
     }
+
+    /// <summary>The same level with another supply; the lists are shared, as both stay read-only in play.</summary>
+    internal MapData WithSupply(int supply)
+    {
+        var copy = (MapData)MemberwiseClone();
+        copy.moves = supply;
+        return copy;
+    }
     public int target;
     /// <summary>Per bubble: [0] column, [1] row (upwards), [2] identifier, [3] subtype, [4] data value.</summary>
     public List<int[]> bubbleData = new();
@@ -63,6 +71,11 @@ public sealed class MapData
     {
         _resource = ResourceName(level);
         byte[] bytes = Resources.LoadUtf8(_resource) ?? throw new LevelDataException(_resource + ": resource not found");
+        LoadChecked(bytes);
+    }
+
+    private void LoadChecked(byte[] bytes)
+    {
         try
         {
             Load(bytes);
@@ -77,6 +90,20 @@ public sealed class MapData
             throw new LevelDataException(_resource + ": not valid text (" + DebugLog.Message(e) + ")", e);
         }
     }
+
+    /// <summary>
+    /// A level that is not one of the packaged files (a player's own, an import), read by the same loader.
+    /// Throws <see cref="LevelDataException"/> whose message starts with <paramref name="name"/>.
+    /// </summary>
+    public static MapData FromJson(string name, byte[] utf8)
+    {
+        var map = new MapData { _resource = name };
+        map.LoadChecked(utf8);
+        return map;
+    }
+
+    /// <summary>The forced first and second colours as the file writes them, before any is drawn at random.</summary>
+    public (int first, int second) ForcedInFile => (forcedFirstInFile, forcedSecondInFile);
 
     // The keys of "Level" other than "Bubble", in the order their faults are reported.
     private static readonly System.Collections.ObjectModel.ReadOnlyCollection<string> LevelKeys = new(new[]

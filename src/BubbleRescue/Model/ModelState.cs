@@ -9,6 +9,7 @@ public sealed class ModelState
     internal bool reducedVersion;
     internal bool nativeLoaded;
     internal int level = 50;
+    internal CustomLevel? custom;
     internal readonly Dictionary<int, MapData> levels = new();
     internal bool dataLoaded;
     internal readonly List<TutorialItem> tutorials = new();

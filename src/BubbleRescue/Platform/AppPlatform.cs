@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace BubbleRescue.Platform;
@@ -101,7 +100,8 @@ public static class AppPlatform
             }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
-            string id = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
+            // The system's random source, read directly: the crypto library would cost megabytes of memory just for this.
+            string id = Guid.NewGuid().ToString("N");
             try { AtomicFile.WriteAllBytes(file, Encoding.ASCII.GetBytes(id)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { DebugLog.LogWarning("device id not stored: " + e.Message); }
             return _deviceId = id;

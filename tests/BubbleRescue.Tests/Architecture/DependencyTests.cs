@@ -39,6 +39,11 @@ public class DependencyTests
         ["Scenes.Map"] = new[] { "Platform", "Model", "Persistence", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Promo" },
         // The auto-player plays a loaded game scene through the host's taps, as the tools and the editor's check do.
         ["AutoPlay"] = new[] { "Platform", "Model", "Board", "Bubbles", "Gameplay", "Scenes.Game" },
+        // The level editor's model: documents in the level file's format laid out on the board's grid, no scene.
+        ["Editor"] = new[] { "Platform", "Model", "Board" },
+        // Test-play and the check of a player's level: it starts the game scene through the loading scene and
+        // has the auto-player play it headless; the leftover-bubble points come from the controller's scoring.
+        ["Editor.Play"] = new[] { "Platform", "Model", "Gameplay", "Scenes", "AutoPlay" },
     };
 
     /// <summary>
@@ -53,6 +58,8 @@ public class DependencyTests
         ["Promo"] = new[] { "Persistence.SavedKeys", "Economy.CoinManager", "Economy.CartController", "Scenes.LaunchOptions" },
         // The shop's single-item popup ends the wait of the tutorial that asks for a purchase.
         ["Economy"] = new[] { "Scenes.Game.TutorialController" },
+        // The editor draws a smoke bubble's cover with the key the game draws it with.
+        ["Editor"] = new[] { "Gameplay.GameSpriteKeys" },
     };
 
     private static readonly Regex Comments = new(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline | RegexOptions.Compiled);

@@ -54,8 +54,6 @@ public class RunStateTests
         ["LevelDesign.EarlyLanterns"] = "lanterns of the first levels",
         ["LevelDesign.Worlds"] = "the worlds' design",
         ["LevelVerifier.BoosterLevels"] = "levels that unlock the boosters",
-        ["LevelVerifier.BubbleKeys"] = "keys of a bubble entry",
-        ["LevelVerifier.LevelKeys"] = "keys of a level file",
         ["TutorialDesign.Items"] = "the tutorials' design",
         ["TutorialDesign.None"] = "an empty arrow list",
     };

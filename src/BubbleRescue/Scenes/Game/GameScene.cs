@@ -67,6 +67,12 @@ public sealed class GameScene : Scene
         BannersPart.Build(hud, gc);
         var menus = MenusPart.Build(gc);
         gc.booster = BoosterBarPart.Build(gc, menus.Shop);
+        if (GlobalData.IsCustomLevel)
+        {
+            // A custom level plays as it was made: no stock is spent on it, nothing is bought and the way out leads back.
+            gc.booster.gameObject.SetActive(false);
+            menus.ForCustomLevel();
+        }
         gc.bottles.booster = gc.booster;
         TutorialPart.Build(tutorials, gc, gc.booster, menus.PauseButton);
         if (GameplayController.IsEndless) EndlessHudPart.Build(hud, menus.Lose, gc);

@@ -177,13 +177,19 @@ public sealed class GameSceneController : Component
         LoadingSceneController.AsyncLoadScene("GameScene", true);
     }
 
-    /// <summary>The win and lose menus' exit: the map in puzzle mode, home in the endless game.</summary>
+    /// <summary>The win and lose menus' exit: the map in puzzle mode, home in the endless game, and for a custom level the scene that started it.</summary>
     public void GoToHomeScene()
     {
         AudioClipManager.instance?.ReleaseButton();
         needShowFade = true;
         BranchPairSetup.ResetAllValue();
-        if (GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE)
+        if (GlobalData.customLevel is { } custom)
+        {
+            // The custom level is done with once its scene is left: the map and home read the shipped level again.
+            GlobalData.ClearCustomLevel();
+            Leave(custom.ReturnScene);
+        }
+        else if (GlobalData.gameMode == GlobalData.GameMode.PUZZLE_MODE)
         {
             LevelSelectController.NeedUpdateTouchInput = true;
             Leave(LevelSelectDefinition.SceneName);
@@ -198,7 +204,7 @@ public sealed class GameSceneController : Component
     /// <summary>Back to the map, which walks the marker on and then opens the next level's dialog.</summary>
     public void NextLevel()
     {
-        if (GlobalData.gameMode != GlobalData.GameMode.PUZZLE_MODE) return;
+        if (GlobalData.gameMode != GlobalData.GameMode.PUZZLE_MODE || GlobalData.IsCustomLevel) return;
         LevelSelectController.NeedUpdateTouchInput = true;
         LevelSelectController.ShowPlayDialog(GlobalData.GetCurrentLevel() + 1);
         // The full-lantern tutorial may show again on the next level.

@@ -18,6 +18,21 @@ public static class MenusPart
         public Button WinNext = null!, WinHome = null!, WinRestart = null!, LoseRestart = null!, LoseHome = null!;
         public GameAudioSetting Audio = null!;
         public CartController Shop = null!;
+        public SceneObject WinCoins = null!;
+
+        /// <summary>
+        /// The menus of a level played from somewhere else than the map: no next level and no coins to show,
+        /// and every exit says it goes back.
+        /// </summary>
+        public void ForCustomLevel()
+        {
+            WinNext.gameObject.SetActive(false);
+            WinCoins.SetActive(false);
+            WinRestart.transform.localPosition = new Vector3(-65, -80, 0);
+            WinHome.transform.localPosition = new Vector3(65, -80, 0);
+            foreach (Button exit in new[] { WinHome, LoseHome, PauseHome })
+                if (exit.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true) is { } text) text.text = "Back";
+        }
 
         public void Wire(GameSceneController sc)
         {
@@ -103,8 +118,9 @@ public static class MenusPart
         }
         Label(m.Win, "ScoreCaption", "Score", 22, new Vector3(0, 50, 0), TextAlign.Center);
         gc.txtWinScore = Label(m.Win, "WinScore", "0", 36, new Vector3(0, 15, 0), TextAlign.Center);
-        Make.Sprite(m.Win, "CoinIcon", GameSpriteKeys.Coin, new Vector2(34, 34), 3, new Vector3(-40, -35, 0));
-        gc.coinNumber = Label(m.Win, "CoinNumber", "0", 30, new Vector3(20, -35, 0), TextAlign.Center);
+        m.WinCoins = Make.Place(m.Win, "Coins", new Vector3(0, -35, 0));
+        Make.Sprite(m.WinCoins, "CoinIcon", GameSpriteKeys.Coin, new Vector2(34, 34), 3, new Vector3(-40, 0, 0));
+        gc.coinNumber = Label(m.WinCoins, "CoinNumber", "0", 30, new Vector3(20, 0, 0), TextAlign.Center);
         m.WinNext = MakeButton(m.Win, "NextLevel", "Next level", new Vector3(0, -100, 0), new Vector2(240, 56), GameSpriteKeys.ButtonGreen);
         m.WinRestart = MakeButton(m.Win, "Replay", "Replay", new Vector3(-65, -170, 0), new Vector2(120, 50), GameSpriteKeys.Button);
         m.WinHome = MakeButton(m.Win, "Exit", "Exit", new Vector3(65, -170, 0), new Vector2(120, 50), GameSpriteKeys.ButtonRed);

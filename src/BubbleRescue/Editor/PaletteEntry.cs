@@ -1,0 +1,7 @@
+namespace BubbleRescue.Editor;
+
+/// <summary>
+/// One thing the player can paint: a key that names it for the scene and the tests, the name and one-line hint its tooltip shows,
+/// how it paints, the cell it makes (for an attachment the subtype it adds), and its art as the board draws it.
+/// </summary>
+public sealed record PaletteEntry(string Key, string Name, string Hint, PaletteKind Kind, Cell Cell, CellArt Art);

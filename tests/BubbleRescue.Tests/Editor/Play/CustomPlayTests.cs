@@ -1,0 +1,179 @@
+using System.Numerics;
+using BubbleRescue.AutoPlay;
+using BubbleRescue.Editor.Play;
+using BubbleRescue.Economy;
+using BubbleRescue.Gameplay;
+using BubbleRescue.Model;
+using BubbleRescue.Persistence;
+using BubbleRescue.Platform;
+using BubbleRescue.Scenes;
+using BubbleRescue.Scenes.Game;
+using BubbleRescue.Tests.Gameplay;
+
+namespace BubbleRescue.Tests.Editor.Play;
+
+public class CustomPlayTests
+{
+    private const string Editor = "EditorStandIn";
+    private const int MapLevel = 7;
+
+    private sealed class StandIn : Scene
+    {
+        public override string Name => Editor;
+        public override void Build() => new SceneObject("EditorRoot");
+    }
+
+    /// <summary>A host with every scene and a stand-in for the scene that starts the custom level, the map on level 7.</summary>
+    private static HeadlessHost Host(int seed = 5)
+    {
+        var host = new HeadlessHost(seed);
+        SceneRegistry.RegisterAll();
+        SceneLoader.Register(Editor, () => new StandIn());
+        GlobalData.SetCurrentLevel(MapLevel);
+        SavedKeys.SetCoin(7);
+        return host;
+    }
+
+    private static MapData Winnable()
+    {
+        var map = LevelFixture.FromRows(12, "111222333000", "K1122233300");
+        map.targets = new[] { 10, 20, 40 };
+        return map;
+    }
+
+    private static GameplayController StartFromEditor(HeadlessHost host, MapData map)
+    {
+        host.LoadScene(Editor);
+        CustomPlay.Start(map, Editor);
+        Assert.True(host.RunUntil(() => GameplayController.Instance is { allLoadingDone: true }, 600), "the game scene never came up");
+        return GameplayController.Instance!;
+    }
+
+    // The device identifier is made on first use by whoever asks; it is no progress.
+    private static Dictionary<string, string> Files(string dir) =>
+        Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories).Where(f => Path.GetFileName(f) != "device-id")
+            .ToDictionary(f => Path.GetRelativePath(dir, f), File.ReadAllText);
+
+    [Fact]
+    public void A_custom_level_plays_to_a_win_keeps_no_record_and_goes_back_to_the_editor()
+    {
+        using var host = Host();
+        var before = Files(host.DataDir);
+        var gc = StartFromEditor(host, Winnable());
+        Assert.Equal("-", gc.txtLevelLabels[0].text);
+        Assert.False(gc.booster!.gameObject.activeSelf);
+
+        PlayResult result = new AutoPlayer().PlayLoaded(host, GlobalData.CUSTOM_LEVEL);
+        Assert.True(result.Won, result.Fault);
+        Assert.Equal(3, result.Stars);
+        host.StepSeconds(3f);
+        var menus = GameSceneController.instance!;
+        Assert.All(gc.StarDisplay, s => Assert.True(s!.activeSelf));
+        Assert.False(menus.WinMenu!.transform.Find("NextLevel")!.gameObject.activeSelf);
+        Assert.Equal("Back", menus.WinMenu.transform.Find("Exit")!.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.text);
+
+        // Nothing of the run's progress was written: no stars, best score, unlock, coins or booster stock.
+        Assert.Equal(before, Files(host.DataDir));
+        Assert.Equal(7, SavedKeys.GetCoin());
+
+        host.PressKey(Key.Escape);
+        Assert.True(host.RunUntil(() => SceneLoader.activeScene == Editor, 120));
+        Assert.False(GlobalData.IsCustomLevel);
+        Assert.Equal(MapLevel, GlobalData.GetCurrentLevel());
+    }
+
+    private static void RunOutOfBubbles(HeadlessHost host, GameplayController gc)
+    {
+        LevelFixture.RunToPlay(host, gc);
+        host.RunUntil(() => gc._loadedBubble != null && !gc._loadedBubble.isMoving, 120);
+        host.AimAndRelease(new Vector2(-2.5f, 0f));
+        Assert.True(host.RunUntil(() => GameSceneController.instance!.LoseMenu!.activeSelf, 60 * 12), "the lose menu never came");
+    }
+
+    private static MapData Unwinnable()
+    {
+        var map = LevelFixture.FromRows(1, "000000000000", "11111111111", "2222K2222222");
+        map.forcedFirstBubble = 3;
+        return map;
+    }
+
+    [Fact]
+    public void Running_out_on_a_custom_level_offers_no_bubbles_for_coins_and_try_again_plays_it_again()
+    {
+        using var host = Host();
+        var map = Unwinnable();
+        var gc = StartFromEditor(host, map);
+        RunOutOfBubbles(host, gc);
+        Assert.False(CartController.cartcontroller!.IsOpen);
+        Assert.Equal(7, SavedKeys.GetCoin());
+
+        GameSceneController.instance!.LoseMenu!.transform.Find("Retry")!.gameObject.GetComponent<Button>()!.Click();
+        Assert.True(host.RunUntil(() => GameplayController.Instance is { allLoadingDone: true } g && g != gc, 600));
+        Assert.True(GlobalData.IsCustomLevel);
+        Assert.Same(map, GameplayController.Instance!._bubbleBoard!.GetMapData());
+    }
+
+    public static TheoryData<string> Exits => new() { "pause menu's exit", "lose menu's exit", "back key on the lose menu" };
+
+    [Theory]
+    [MemberData(nameof(Exits))]
+    public void Every_way_out_of_a_custom_level_leads_back_to_the_scene_that_started_it(string exit)
+    {
+        using var host = Host();
+        var gc = StartFromEditor(host, Unwinnable());
+        var menus = GameSceneController.instance!;
+        switch (exit)
+        {
+            case "pause menu's exit":
+                LevelFixture.RunToPlay(host, gc);
+                menus.PauseGame();
+                host.StepSeconds(0.6f);
+                Assert.Equal("Back", menus.PauseMenu!.transform.Find("Exit")!.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.text);
+                menus.PauseMenu.transform.Find("Exit")!.gameObject.GetComponent<Button>()!.Click();
+                break;
+            case "lose menu's exit":
+                RunOutOfBubbles(host, gc);
+                menus.LoseMenu!.transform.Find("Exit")!.gameObject.GetComponent<Button>()!.Click();
+                break;
+            default:
+                RunOutOfBubbles(host, gc);
+                host.PressKey(Key.Escape);
+                break;
+        }
+        Assert.True(host.RunUntil(() => SceneLoader.activeScene == Editor, 120), "still in " + SceneLoader.activeScene);
+        Assert.False(GlobalData.IsCustomLevel);
+        Assert.Equal(MapLevel, GlobalData.GetCurrentLevel());
+    }
+
+    [Fact]
+    public void Starting_a_shipped_level_leaves_the_custom_one_behind()
+    {
+        using var host = new HeadlessHost();
+        CustomPlay.Prepare(Winnable(), Editor);
+        Assert.Equal(GlobalData.CUSTOM_LEVEL, GlobalData.GetCurrentLevel());
+        GlobalData.SetCurrentLevel(12);
+        Assert.False(GlobalData.IsCustomLevel);
+        Assert.Equal(12, GlobalData.GetCurrentLevel());
+    }
+
+    public static TheoryData<string, Action<MapData>> Unplayable => new()
+    {
+        { "supply", m => m.moves = 0 },
+        { "supply", m => m.moves = CustomPlay.MaxSupply + 1 },
+        { "rows", m => m.mapSizeY = CustomPlay.MaxRows + 1 },
+        { "empty", m => m.bubbleData.Clear() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void A_level_the_game_cannot_lay_out_is_refused_before_the_scene_changes(string what, Action<MapData> spoil)
+    {
+        using var host = new HeadlessHost();
+        var map = Winnable();
+        spoil(map);
+        var e = Assert.Throws<ArgumentException>(() => CustomPlay.Start(map, Editor));
+        Assert.Contains(what == "empty" ? "empty" : what == "rows" ? "rows" : "supply", e.Message);
+        Assert.False(GlobalData.IsCustomLevel);
+        Assert.Throws<ArgumentException>(() => new LevelJudge(map));
+    }
+}
