@@ -146,7 +146,9 @@ public sealed class LevelJudge : IDisposable
             }
         }
         // A deep board pass recurses; a roomy stack keeps that from depending on the thread it runs on.
-        var pool = Enumerable.Range(0, settings.Threads(games.Count)).Select(n => new Thread(Work, 16 * 1024 * 1024) { IsBackground = true, Name = "level check " + n }).ToList();
+        // Below normal priority, so that the window's own thread keeps its frames while every other core plays.
+        var pool = Enumerable.Range(0, settings.Threads(games.Count))
+            .Select(n => new Thread(Work, 16 * 1024 * 1024) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "level check " + n }).ToList();
         foreach (Thread t in pool) t.Start();
         foreach (Thread t in pool) t.Join();
         token.ThrowIfCancellationRequested();

@@ -178,9 +178,10 @@ public class CustomPlayTests
     public static TheoryData<string, Action<MapData>> Unplayable => new()
     {
         { "supply", m => m.moves = 0 },
-        { "supply", m => m.moves = CustomPlay.MaxSupply + 1 },
-        { "rows", m => m.mapSizeY = CustomPlay.MaxRows + 1 },
+        { "supply", m => m.moves = BubbleRescue.Editor.LevelCheck.MaxSupply + 1 },
+        { "top row", m => m.mapSizeY = BubbleRescue.Editor.LevelDocument.MaxRows + 1 },
         { "empty", m => m.bubbleData.Clear() },
+        { "no kit", m => m.target = 0 },
     };
 
     [Theory]
@@ -191,7 +192,7 @@ public class CustomPlayTests
         var map = Winnable();
         spoil(map);
         var e = Assert.Throws<ArgumentException>(() => CustomPlay.Start(map, Editor));
-        Assert.Contains(what == "empty" ? "empty" : what == "rows" ? "rows" : "supply", e.Message);
+        Assert.Contains(what, e.Message);
         Assert.False(GlobalData.IsCustomLevel);
         Assert.Throws<ArgumentException>(() => new LevelJudge(map));
     }
