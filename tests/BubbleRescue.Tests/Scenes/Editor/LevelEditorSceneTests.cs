@@ -102,7 +102,7 @@ public class LevelEditorSceneTests
         Assert.True(scene.board.faultBadges >= 1);
         Assert.False(scene.playButton.interactable);
         Assert.False(scene.checkButton!.interactable);
-        Assert.NotEqual("", scene.settingsBadge!.text);
+        Assert.True(scene.settingsBadge!.activeSelf);
 
         scene.settings!.Open();
         host.Step(30);
@@ -126,10 +126,15 @@ public class LevelEditorSceneTests
         Assert.True(scene.settings!.isOpen);
 
         TextField supply = scene.settings.fields["supply"];
-        supply.Focus();
-        host.Step();
+        // A click quicker than a frame (pressed and released between two) gives the field the keyboard.
+        var at = HeadlessHost.CanvasToScreen(new System.Numerics.Vector2(supply.transform.position.X, supply.transform.position.Y));
+        host.PointerDown(at);
+        host.PointerUp(at);
+        host.Step(2);
+        Assert.True(supply.focused);
         for (int i = 0; i < 4; i++) host.PressKey(Key.Backspace);
-        host.Type("4x2");
+        // Typed text and the Enter that ends it may land in one frame.
+        Input.FeedText("4x2");
         host.PressKey(Key.Enter);
         host.Step(2);
         Assert.Equal(42, scene.editor.Document.Settings.Supply);
