@@ -165,6 +165,42 @@ public class LevelEditorSceneTests
     }
 
     [Fact]
+    public void The_tooltip_names_the_kind_or_the_cell_under_the_pointer_with_its_fault()
+    {
+        using var host = EditorSceneKit.Host();
+        var scene = EditorSceneKit.OpenEditor(host);
+        int spike = EditorPalette.Entries.ToList().FindIndex(e => e.Key == "spike");
+        Input.FeedPointer(HeadlessHost.CanvasToScreen(PaletteStrip.SwatchAt(spike)), false);
+        host.Step(2);
+        Assert.StartsWith("Spike bubble", scene.tooltip!.text);
+
+        // A lone bubble low on the board hangs from nothing: its cell's tooltip says so.
+        host.PickPalette("red");
+        host.TapCell(scene, 0, scene.editor.Document.TopRow);
+        host.PickPalette("metal");
+        host.TapCell(scene, 4, 3);
+        Input.FeedPointer(EditorSceneKit.CellScreen(scene, 4, 3), false);
+        host.Step(2);
+        Assert.Contains("Metal bubble", scene.tooltip.text);
+        Assert.Contains("hangs from nothing", scene.tooltip.text);
+    }
+
+    [Fact]
+    public void A_file_dropped_on_the_editor_joins_my_levels_and_leaves_the_open_level_alone()
+    {
+        using var host = EditorSceneKit.Host();
+        var scene = EditorSceneKit.OpenEditor(host, EditorFixture.Valid(), "Open one");
+        string file = Path.Combine(host.DataDir, "friend.json");
+        File.WriteAllBytes(file, EditorFixture.Doc("222233330000", "K1").ToUtf8());
+        var before = scene.editor.Document.Clone();
+        Input.FeedDroppedFiles(new[] { file });
+        host.Step(2);
+        Assert.Contains(new LevelStore(host.DataDir).List(), l => l.Name == "friend");
+        Assert.True(scene.editor.Document.SameAs(before));
+        Assert.Contains("friend", scene.status!.text);
+    }
+
+    [Fact]
     public void Ctrl_S_saves_the_level_in_the_player_s_levels_folder()
     {
         using var host = EditorSceneKit.Host();
