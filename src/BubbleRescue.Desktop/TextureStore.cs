@@ -50,6 +50,9 @@ public sealed unsafe class TextureStore : IDisposable
     /// <summary>Pictures made into textures so far.</summary>
     public int LoadedCount { get; private set; }
 
+    /// <summary>Bytes of the picture textures now loaded (what the GL driver keeps a copy of).</summary>
+    public long TextureBytes { get; private set; }
+
     /// <summary>Pictures baked this run because the cache did not have them.</summary>
     public int BakedCount => _baked;
     private int _baked;
@@ -78,6 +81,7 @@ public sealed unsafe class TextureStore : IDisposable
             s.Baked = null;
         }
         LoadedCount = 0;
+        TextureBytes = 0;
         Scale = scale;
         _cache?.Dispose();
         _cache = null;
@@ -240,6 +244,7 @@ public sealed unsafe class TextureStore : IDisposable
         }
         s.Loaded = true;
         LoadedCount++;
+        TextureBytes += 4L * w * h;
         return s.Texture;
     }
 
