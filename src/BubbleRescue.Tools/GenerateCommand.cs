@@ -19,14 +19,17 @@ public sealed class GenerateCommand : ILevelsCommand
         return command;
     }
 
-    public static void Generate(string assets)
+    public static void Generate(string assets) => Generate(assets, TrialTable.Shipped);
+
+    /// <summary>Writes the levels with the supply and stars of the given trial games.</summary>
+    public static void Generate(string assets, TrialTable trials)
     {
         string dir = Path.Combine(assets, "levels", "json");
         Directory.CreateDirectory(dir);
         for (int level = 1; level <= LevelDesign.LevelCount; level++)
         {
             string path = Path.Combine(assets, Model.MapData.ResourceName(level) + ".json");
-            File.WriteAllText(path, LevelBuilder.Build(level).ToJson());
+            File.WriteAllText(path, LevelBuilder.Build(level, trials).ToJson());
         }
         File.WriteAllText(Path.Combine(assets, "TutorialList.json"), TutorialDesign.ToJson());
     }

@@ -49,9 +49,27 @@ public sealed class LevelBuilder
         _mapSizeY = rows - 1;
     }
 
-    public static LevelFile Build(int level) => new LevelBuilder(level).Build();
+    /// <summary>The level as shipped: its board, with the supply and stars its trial games call for.</summary>
+    public static LevelFile Build(int level) => Build(level, TrialTable.Shipped);
 
-    public LevelFile Build()
+    public static LevelFile Build(int level, TrialTable trials) => new LevelBuilder(level).Build(trials);
+
+    /// <summary>The board alone, with a supply that does not run out: what the trial games play.</summary>
+    public static LevelFile BuildTrialBoard(int level)
+    {
+        LevelFile file = new LevelBuilder(level).Build(TrialTable.Empty);
+        file.RemainingBubble = TrialTable.TrialSupply;
+        return file;
+    }
+
+    /// <summary>Whether the table holds trial games of the level's board as the builder lays it out now.</summary>
+    public static bool Measured(int level, TrialTable trials)
+    {
+        LevelFile file = new LevelBuilder(level).Build(TrialTable.Empty);
+        return trials.For(level, TrialTable.Fingerprint(file)).Count > 0;
+    }
+
+    private LevelFile Build(TrialTable trials)
     {
         _shape = ChooseShape();
         Outline();
@@ -60,6 +78,8 @@ public sealed class LevelBuilder
         PlaceKits(kits);
         foreach ((Mechanic m, int count) in Features()) Place(m, count);
         Finish(kits);
+        IReadOnlyList<Trial> measured = trials.For(_level, TrialTable.Fingerprint(_file));
+        if (measured.Count > 0) FromTrials(measured);
         return _file;
     }
 
@@ -138,18 +158,22 @@ public sealed class LevelBuilder
         }
     }
 
-    private HashSet<(int y, int x)> Anchored()
+    private HashSet<(int y, int x)> Anchored() => Anchored(_cells.Keys);
+
+    // The cells of the set that hang from the top row or a cloud through the set.
+    private HashSet<(int y, int x)> Anchored(IEnumerable<(int y, int x)> cells)
     {
+        var set = cells as ISet<(int y, int x)> ?? new HashSet<(int y, int x)>(cells);
         var seen = new HashSet<(int y, int x)>();
         var queue = new Queue<(int y, int x)>();
-        foreach (KeyValuePair<(int y, int x), Cell> kv in _cells)
-            if (kv.Key.y == _mapSizeY || kv.Value.Type == BubbleIdentifiers.Cloud)
-                if (seen.Add(kv.Key)) queue.Enqueue(kv.Key);
+        foreach ((int y, int x) k in set)
+            if (k.y == _mapSizeY || _cells[k].Type == BubbleIdentifiers.Cloud)
+                if (seen.Add(k)) queue.Enqueue(k);
         while (queue.Count > 0)
         {
             (int y, int x) = queue.Dequeue();
             foreach ((int nx, int ny) in HexGrid.Neighbours(x, y))
-                if (_cells.ContainsKey((ny, nx)) && seen.Add((ny, nx))) queue.Enqueue((ny, nx));
+                if (set.Contains((ny, nx)) && seen.Add((ny, nx))) queue.Enqueue((ny, nx));
         }
         return seen;
     }
@@ -168,7 +192,7 @@ public sealed class LevelBuilder
     private void Colour()
     {
         // Early boards cluster their colours more, so groups of three are easy to find.
-        double same = 0.62 - 0.25 * (_level - 1) / 299.0;
+        double same = 0.38 - 0.16 * (_level - 1) / 299.0;
         int[] weighted = ColourWeights();
         foreach (KeyValuePair<(int y, int x), Cell> kv in _cells)
         {
@@ -201,21 +225,96 @@ public sealed class LevelBuilder
 
     private void PlaceKits(int kits)
     {
-        int lo = Math.Max(2, _mapSizeY / 3 + 1);
+        // The world's band: the kits sit deeper in the board, behind more bubbles, as the game goes on.
+        int lo = Math.Clamp((int)Math.Round(_mapSizeY * _world.KitBand), 2, Math.Max(2, _mapSizeY - 1));
         int hi = Math.Max(lo, _mapSizeY - 1);
         var chosen = new List<(int y, int x)>();
-        for (int minGap = 4; chosen.Count < kits && minGap >= 1; minGap--)
+        // A kit that the first shot or two could pop or drop would end the level before it began: kits go behind
+        // other colours, out of reach of two shots where the board has room, else of one, else anywhere in the band.
+        foreach (int shots in new[] { 2, 1, 0 })
         {
-            var candidates = _cells.Where(kv => kv.Key.y >= lo && kv.Key.y <= hi && Plain(kv.Value)).Select(kv => kv.Key).ToList();
-            for (int tries = 0; tries < 300 && chosen.Count < kits && candidates.Count > 0; tries++)
+            HashSet<(int y, int x)> open = FreedByShots(shots);
+            for (int minGap = 4; chosen.Count < kits && minGap >= 1; minGap--)
             {
-                (int y, int x) c = candidates[_rnd.Next(0, candidates.Count - 1)];
-                if (chosen.Any(o => Math.Abs(o.x - c.x) + Math.Abs(o.y - c.y) < minGap)) continue;
-                chosen.Add(c);
-                _cells[c].Sub = BubbleIdentifiers.SubKit;
-                _cells[c].Reserved = true;
+                var candidates = _cells.Where(kv => kv.Key.y >= lo && kv.Key.y <= hi && Plain(kv.Value) && !open.Contains(kv.Key))
+                    .Select(kv => kv.Key).ToList();
+                for (int tries = 0; tries < 300 && chosen.Count < kits && candidates.Count > 0; tries++)
+                {
+                    (int y, int x) c = candidates[_rnd.Next(0, candidates.Count - 1)];
+                    if (chosen.Any(o => Math.Abs(o.x - c.x) + Math.Abs(o.y - c.y) < minGap)) continue;
+                    chosen.Add(c);
+                    _cells[c].Sub = BubbleIdentifiers.SubKit;
+                    _cells[c].Reserved = true;
+                    // Out of reach only of fewer shots: a colour its neighbours lack keeps it out of their group.
+                    if (shots < 2) _cells[c].Type = LoneColour(c);
+                }
             }
         }
+    }
+
+    // The palette colour fewest of the cell's neighbours have, the first of the palette among equals.
+    private int LoneColour((int y, int x) k)
+    {
+        var near = HexGrid.Neighbours(k.x, k.y).Where(n => _cells.ContainsKey((n.y, n.x))).Select(n => _cells[(n.y, n.x)].Type).ToList();
+        return _palette.OrderBy(c => near.Count(n => n == c)).First();
+    }
+
+    /// <summary>
+    /// The cells that the first shots could free: every colour group of two or more that a shot can reach at
+    /// the start (a shot makes it three) popped, with what falls after it; with two shots the same again for
+    /// each group the first pop lays open.
+    /// </summary>
+    private HashSet<(int y, int x)> FreedByShots(int shots)
+    {
+        var freed = new HashSet<(int y, int x)>();
+        if (shots == 0) return freed;
+        var board = new HashSet<(int y, int x)>(_cells.Keys);
+        foreach (HashSet<(int y, int x)> first in ReachableGroups(board))
+        {
+            HashSet<(int y, int x)> left = PopAndDrop(board, first, freed);
+            if (shots < 2) continue;
+            foreach (HashSet<(int y, int x)> second in ReachableGroups(left)) PopAndDrop(left, second, freed);
+        }
+        return freed;
+    }
+
+    // What stays of the board once the group pops and the unanchored fall; the popped and fallen join freed.
+    private HashSet<(int y, int x)> PopAndDrop(HashSet<(int y, int x)> board, HashSet<(int y, int x)> group, HashSet<(int y, int x)> freed)
+    {
+        var left = new HashSet<(int y, int x)>(board);
+        left.ExceptWith(group);
+        freed.UnionWith(group);
+        HashSet<(int y, int x)> held = Anchored(left);
+        foreach ((int y, int x) k in left)
+            if (!held.Contains(k)) freed.Add(k);
+        left.IntersectWith(held);
+        return left;
+    }
+
+    // The colour groups of two or more with a cell on the bottom row or an empty cell below it.
+    private List<HashSet<(int y, int x)>> ReachableGroups(HashSet<(int y, int x)> board)
+    {
+        var groups = new List<HashSet<(int y, int x)>>();
+        var seen = new HashSet<(int y, int x)>();
+        foreach ((int y, int x) start in board)
+        {
+            int colour = _cells[start].Type;
+            if (seen.Contains(start) || !BubbleIdentifiers.IsNormalID(colour)) continue;
+            var group = new HashSet<(int y, int x)> { start };
+            var queue = new Queue<(int y, int x)>();
+            queue.Enqueue(start);
+            bool reachable = false;
+            while (queue.Count > 0)
+            {
+                (int y, int x) = queue.Dequeue();
+                reachable |= y == 0 || HexGrid.Neighbours(x, y).Any(n => n.y < y && HexGrid.Inside(n.x, n.y, _mapSizeY) && !board.Contains((n.y, n.x)));
+                foreach ((int nx, int ny) in HexGrid.Neighbours(x, y))
+                    if (board.Contains((ny, nx)) && _cells[(ny, nx)].Type == colour && group.Add((ny, nx))) queue.Enqueue((ny, nx));
+            }
+            seen.UnionWith(group);
+            if (reachable && group.Count >= 2) groups.Add(group);
+        }
+        return groups;
     }
 
     private static bool Plain(Cell c) => !c.Reserved && c.Sub == 0 && BubbleIdentifiers.IsNormalID(c.Type);
@@ -442,7 +541,7 @@ public sealed class LevelBuilder
             if (_rnd.Value < 0.5) c.Data = BubbleIdentifiers.RandomRange[_rnd.Next(0, slots - 1)];
     }
 
-    // ---- supply, stars, lanterns ----
+    // ---- supply, stars, lanterns: estimated from the board, then set from its trial games when they are measured ----
 
     private void Finish(int kits)
     {
@@ -491,6 +590,14 @@ public sealed class LevelBuilder
             _file.ForcedFirstBubble = low.Count > 0 ? low[0] : _palette[0];
             _file.ForcedSecondBubble = low.Count > 1 ? low[1] : _file.ForcedFirstBubble;
         }
+    }
+
+    /// <summary>The supply and thresholds of a measured board: set for the rates the level is meant to have.</summary>
+    private void FromTrials(IReadOnlyList<Trial> trials)
+    {
+        double win = LevelDesign.CasualWinTarget(_level), three = LevelDesign.CasualThreeStarTarget(_level);
+        _file.RemainingBubble = SupplyDesign.Supply(trials, win, LevelDesign.LeastSupply);
+        (_file.Star2, _file.Star3) = SupplyDesign.Stars(trials, _file.RemainingBubble, _file.Star1, (win + three) / 2, three);
     }
 
     private static int Round100(double v) => (int)(Math.Round(v / 100.0) * 100);

@@ -45,40 +45,72 @@ public static class LevelDesign
     /// <summary>The worlds. Boards, colours and kits grow slowly; the supply per bubble and the lantern fill shrink slowly.</summary>
     public static readonly World[] Worlds =
     {
-        //        no  theme              rows      col kits    supply fill  2*    3*    shapes
-        new World(1,  "Meadow",          (5, 7),   3, (1, 2), 0.50, 0.50f, 0.15, 0.30, new[] { Shape.Full, Shape.Vee, Shape.Full, Shape.Arch }),
-        new World(2,  "Orchard",         (7, 9),   4, (2, 2), 0.49, 0.34f, 0.15, 0.30, new[] { Shape.Full, Shape.Holes, Shape.Vee, Shape.Wave }),
-        new World(3,  "Frost Lake",      (7, 9),   4, (2, 3), 0.49, 0.34f, 0.15, 0.30, new[] { Shape.Holes, Shape.Full, Shape.Arch, Shape.Wave }),
-        new World(4,  "Bramble Wood",    (9, 9),   4, (2, 3), 0.48, 0.34f, 0.15, 0.30, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Vee }),
-        new World(5,  "Bumper Bay",      (9, 11),  4, (2, 3), 0.48, 0.30f, 0.16, 0.32, new[] { Shape.Vee, Shape.Full, Shape.Wave, Shape.Arch }),
-        new World(6,  "Morph Marsh",     (9, 11),  4, (2, 3), 0.47, 0.30f, 0.16, 0.32, new[] { Shape.Holes, Shape.Pillars, Shape.Full, Shape.Wave }),
-        new World(7,  "Chain Canyon",    (9, 11),  4, (3, 3), 0.46, 0.30f, 0.16, 0.32, new[] { Shape.Full, Shape.Holes, Shape.Arch, Shape.Full }),
-        new World(8,  "Badboon Jungle",  (11, 11), 4, (3, 3), 0.46, 0.28f, 0.16, 0.32, new[] { Shape.Wave, Shape.Full, Shape.Vee, Shape.Holes }),
-        new World(9,  "Plus Plains",     (11, 11), 4, (3, 4), 0.45, 0.28f, 0.16, 0.32, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Arch }),
-        new World(10, "Death Valley",    (11, 13), 4, (3, 4), 0.44, 0.28f, 0.17, 0.33, new[] { Shape.Holes, Shape.Full, Shape.Wave, Shape.Vee }),
-        new World(11, "Dice Dunes",      (11, 13), 4, (3, 4), 0.44, 0.26f, 0.17, 0.33, new[] { Shape.Full, Shape.Arch, Shape.Holes, Shape.Pillars }),
-        new World(12, "Mixed Meadows",   (13, 13), 4, (3, 4), 0.43, 0.26f, 0.17, 0.33, new[] { Shape.Wave, Shape.Holes, Shape.Full, Shape.Vee }),
-        new World(13, "Cloud Peaks",     (13, 13), 4, (3, 4), 0.43, 0.26f, 0.17, 0.33, new[] { Shape.Islands, Shape.Full, Shape.Islands, Shape.Holes }),
-        new World(14, "Sky Garden",      (13, 15), 4, (3, 4), 0.42, 0.25f, 0.17, 0.33, new[] { Shape.Full, Shape.Islands, Shape.Wave, Shape.Arch }),
-        new World(15, "Smoky Hollow",    (13, 15), 4, (4, 4), 0.41, 0.25f, 0.18, 0.34, new[] { Shape.Holes, Shape.Full, Shape.Pillars, Shape.Islands }),
-        new World(16, "Ember Ridge",     (15, 15), 4, (4, 4), 0.41, 0.25f, 0.18, 0.34, new[] { Shape.Full, Shape.Wave, Shape.Holes, Shape.Vee }),
-        new World(17, "Gift Grove",      (15, 15), 4, (4, 5), 0.40, 0.24f, 0.18, 0.34, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Arch }),
-        new World(18, "Cannon Coast",    (15, 17), 4, (4, 5), 0.39, 0.24f, 0.18, 0.34, new[] { Shape.Full, Shape.Holes, Shape.Wave, Shape.Full }),
-        new World(19, "Storm Shore",     (15, 17), 4, (4, 5), 0.39, 0.24f, 0.18, 0.34, new[] { Shape.Wave, Shape.Full, Shape.Pillars, Shape.Holes }),
-        new World(20, "Thunder Rock",    (17, 17), 4, (4, 5), 0.38, 0.23f, 0.18, 0.34, new[] { Shape.Full, Shape.Islands, Shape.Holes, Shape.Vee }),
-        new World(21, "Crystal Cave",    (17, 17), 4, (4, 5), 0.38, 0.23f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Arch, Shape.Wave }),
-        new World(22, "Rainbow Falls",   (15, 17), 5, (4, 5), 0.37, 0.23f, 0.19, 0.35, new[] { Shape.Full, Shape.Holes, Shape.Full, Shape.Wave }),
-        new World(23, "Violet Vale",     (17, 17), 5, (4, 5), 0.36, 0.22f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Pillars }),
-        new World(24, "Lantern Town",    (17, 19), 5, (4, 5), 0.36, 0.22f, 0.19, 0.35, new[] { Shape.Full, Shape.Wave, Shape.Holes, Shape.Arch }),
-        new World(25, "Pink Lagoon",     (17, 19), 6, (5, 5), 0.35, 0.22f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Vee, Shape.Islands }),
-        new World(26, "Night Market",    (19, 19), 5, (5, 5), 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Wave, Shape.Full }),
-        new World(27, "Drain Docks",     (19, 19), 6, (5, 6), 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Wave, Shape.Full, Shape.Holes, Shape.Islands }),
-        new World(28, "Starfall Fields", (19, 21), 5, (5, 6), 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Arch }),
-        new World(29, "Dragon Spire",    (19, 21), 6, (5, 6), 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Wave }),
-        new World(30, "Moon Palace",     (21, 21), 6, (6, 6), 0.32, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Vee, Shape.Full }),
+        //        no  theme              rows      col kits    band  supply fill  2*    3*    shapes
+        new World(1,  "Meadow",          (7, 9),   3, (1, 2), 0.35, 0.50, 0.50f, 0.15, 0.30, new[] { Shape.Full, Shape.Vee, Shape.Full, Shape.Arch }),
+        new World(2,  "Orchard",         (9, 9),   4, (2, 2), 0.36, 0.49, 0.34f, 0.15, 0.30, new[] { Shape.Full, Shape.Holes, Shape.Vee, Shape.Wave }),
+        new World(3,  "Frost Lake",      (9, 11),   4, (2, 3), 0.38, 0.49, 0.34f, 0.15, 0.30, new[] { Shape.Holes, Shape.Full, Shape.Arch, Shape.Wave }),
+        new World(4,  "Bramble Wood",    (9, 11),   4, (2, 3), 0.39, 0.48, 0.34f, 0.15, 0.30, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Vee }),
+        new World(5,  "Bumper Bay",      (11, 11), 4, (2, 3), 0.41, 0.48, 0.30f, 0.16, 0.32, new[] { Shape.Vee, Shape.Full, Shape.Wave, Shape.Arch }),
+        new World(6,  "Morph Marsh",     (9, 11),  4, (2, 3), 0.42, 0.47, 0.30f, 0.16, 0.32, new[] { Shape.Holes, Shape.Pillars, Shape.Full, Shape.Wave }),
+        new World(7,  "Chain Canyon",    (9, 11),  4, (3, 3), 0.43, 0.46, 0.30f, 0.16, 0.32, new[] { Shape.Full, Shape.Holes, Shape.Arch, Shape.Full }),
+        new World(8,  "Badboon Jungle",  (11, 11), 4, (3, 3), 0.45, 0.46, 0.28f, 0.16, 0.32, new[] { Shape.Wave, Shape.Full, Shape.Vee, Shape.Holes }),
+        new World(9,  "Plus Plains",     (11, 11), 4, (3, 4), 0.46, 0.45, 0.28f, 0.16, 0.32, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Arch }),
+        new World(10, "Death Valley",    (11, 13), 4, (3, 4), 0.47, 0.44, 0.28f, 0.17, 0.33, new[] { Shape.Holes, Shape.Full, Shape.Wave, Shape.Vee }),
+        new World(11, "Dice Dunes",      (11, 13), 4, (3, 4), 0.49, 0.44, 0.26f, 0.17, 0.33, new[] { Shape.Full, Shape.Arch, Shape.Holes, Shape.Pillars }),
+        new World(12, "Mixed Meadows",   (13, 13), 4, (3, 4), 0.50, 0.43, 0.26f, 0.17, 0.33, new[] { Shape.Wave, Shape.Holes, Shape.Full, Shape.Vee }),
+        new World(13, "Cloud Peaks",     (13, 13), 4, (3, 4), 0.52, 0.43, 0.26f, 0.17, 0.33, new[] { Shape.Islands, Shape.Full, Shape.Islands, Shape.Holes }),
+        new World(14, "Sky Garden",      (13, 15), 4, (3, 4), 0.53, 0.42, 0.25f, 0.17, 0.33, new[] { Shape.Full, Shape.Islands, Shape.Wave, Shape.Arch }),
+        new World(15, "Smoky Hollow",    (13, 15), 4, (4, 4), 0.54, 0.41, 0.25f, 0.18, 0.34, new[] { Shape.Holes, Shape.Full, Shape.Pillars, Shape.Islands }),
+        new World(16, "Ember Ridge",     (15, 15), 4, (4, 4), 0.56, 0.41, 0.25f, 0.18, 0.34, new[] { Shape.Full, Shape.Wave, Shape.Holes, Shape.Vee }),
+        new World(17, "Gift Grove",      (15, 15), 4, (4, 5), 0.57, 0.40, 0.24f, 0.18, 0.34, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Arch }),
+        new World(18, "Cannon Coast",    (15, 17), 4, (4, 5), 0.58, 0.39, 0.24f, 0.18, 0.34, new[] { Shape.Full, Shape.Holes, Shape.Wave, Shape.Full }),
+        new World(19, "Storm Shore",     (15, 17), 4, (4, 5), 0.60, 0.39, 0.24f, 0.18, 0.34, new[] { Shape.Wave, Shape.Full, Shape.Pillars, Shape.Holes }),
+        new World(20, "Thunder Rock",    (17, 17), 4, (4, 5), 0.61, 0.38, 0.23f, 0.18, 0.34, new[] { Shape.Full, Shape.Islands, Shape.Holes, Shape.Vee }),
+        new World(21, "Crystal Cave",    (17, 17), 4, (4, 5), 0.63, 0.38, 0.23f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Arch, Shape.Wave }),
+        new World(22, "Rainbow Falls",   (17, 17), 5, (4, 5), 0.64, 0.37, 0.23f, 0.19, 0.35, new[] { Shape.Full, Shape.Holes, Shape.Full, Shape.Wave }),
+        new World(23, "Violet Vale",     (17, 17), 5, (4, 5), 0.65, 0.36, 0.22f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Pillars }),
+        new World(24, "Lantern Town",    (17, 19), 5, (4, 5), 0.67, 0.36, 0.22f, 0.19, 0.35, new[] { Shape.Full, Shape.Wave, Shape.Holes, Shape.Arch }),
+        new World(25, "Pink Lagoon",     (17, 19), 6, (5, 5), 0.68, 0.35, 0.22f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Vee, Shape.Islands }),
+        new World(26, "Night Market",    (19, 19), 5, (5, 5), 0.69, 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Wave, Shape.Full }),
+        new World(27, "Drain Docks",     (19, 19), 6, (5, 6), 0.71, 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Wave, Shape.Full, Shape.Holes, Shape.Islands }),
+        new World(28, "Starfall Fields", (19, 21), 5, (5, 6), 0.72, 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Arch }),
+        new World(29, "Dragon Spire",    (19, 21), 6, (5, 6), 0.74, 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Wave }),
+        new World(30, "Moon Palace",     (21, 21), 6, (6, 6), 0.75, 0.32, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Vee, Shape.Full }),
     };
 
     public static World WorldOf(int level) => Worlds[(level - 1) / 10];
+
+    /// <summary>The fewest bubbles a level gives, however few its board needs: a handful to look around with.</summary>
+    public const int LeastSupply = 10;
+
+    /// <summary>How much easier than its world a world's first level is meant to be, and its last harder: the saw-tooth.</summary>
+    public const double SawTooth = 0.08;
+
+    /// <summary>How much easier than its world's line a level that teaches something is meant to be.</summary>
+    public const double TeachingEase = 0.25;
+
+    /// <summary>The most a level's casual win rate is meant to be: the supply is never set by the one luckiest game.</summary>
+    public const double MostCasualWin = 0.97;
+
+    /// <summary>
+    /// The share of games the casual player is meant to win on this level: its world's point on the target line,
+    /// tilted from easier at the world's first level to harder at its last; a level that teaches something
+    /// easier still, and the world's first level no harder than any teaching level in it.
+    /// </summary>
+    public static double CasualWinTarget(int level)
+    {
+        int world = (level - 1) / 10 + 1, inWorld = (level - 1) % 10;
+        double line = Play.DifficultyTargets.CasualWinRate(world);
+        double p = line + SawTooth * (4.5 - inWorld) / 4.5;
+        double teaching = Math.Min(MostCasualWin, line + TeachingEase);
+        if (IntroducedAt(level).Any()) p = Math.Max(p, teaching);
+        if (inWorld == 0 && Enumerable.Range(level, 10).Any(l => IntroducedAt(l).Any())) p = Math.Max(p, teaching);
+        return Math.Min(p, MostCasualWin);
+    }
+
+    /// <summary>The share of games the casual player is meant to take three stars in: its world's point on that line.</summary>
+    public static double CasualThreeStarTarget(int level) =>
+        Math.Min(CasualWinTarget(level), Play.DifficultyTargets.CasualThreeStarRate((level - 1) / 10 + 1));
 
     public static bool Unlocked(Mechanic m, int level) => level >= FirstLevel[m];
 

@@ -29,7 +29,8 @@ public static class DifficultyReport
     /// A game that faulted counts as lost and its fault is listed. <paramref name="played"/> is called from
     /// the workers as each game ends.
     /// </summary>
-    public static ReportRow[] Play(IReadOnlyList<Game> games, int workers, out List<string> faults, Action? played = null)
+    public static ReportRow[] Play(IReadOnlyList<Game> games, int workers, out List<string> faults, Action? played = null,
+        Func<int, string>? levelText = null)
     {
         var rows = new ReportRow[games.Count];
         var faultOf = new string?[games.Count];
@@ -41,7 +42,7 @@ public static class DifficultyReport
             for (int k = Interlocked.Increment(ref next); k < order.Length; k = Interlocked.Increment(ref next))
             {
                 int i = order[k];
-                (rows[i], faultOf[i]) = PlayOne(games[i]);
+                (rows[i], faultOf[i]) = PlayOne(games[i], levelText?.Invoke(games[i].Level));
                 played?.Invoke();
             }
         }
@@ -58,11 +59,15 @@ public static class DifficultyReport
         return rows;
     }
 
-    /// <summary>One game in a run of its own, made and dropped on the calling thread.</summary>
-    public static (ReportRow Row, string? Fault) PlayOne(Game g)
+    /// <summary>
+    /// One game in a run of its own, made and dropped on the calling thread; of the shipped level, or of the
+    /// level file text given.
+    /// </summary>
+    public static (ReportRow Row, string? Fault) PlayOne(Game g, string? levelText = null)
     {
         string who = $"level {g.Level} ({ReportRow.NameOf(g.Player)}, seed {g.Seed})";
         using var host = new HeadlessHost(g.Seed);
+        if (levelText != null) Resources.Overrides[MapData.ResourceName(g.Level)] = levelText;
         GlobalData.LoadLevelData();
         if (!GlobalData.PreloadedMapData.TryGetValue(g.Level, out MapData? map))
             return (new ReportRow(g.Level, g.Player, g.Seed, false, 0, 0, 0, 0), who + ": could not be loaded");

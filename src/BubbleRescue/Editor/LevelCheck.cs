@@ -107,7 +107,7 @@ public static class LevelCheck
         void Fault(string what) => faults.Add(new LevelFault(what));
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text); }
-        catch (JsonException e) { Fault("not valid JSON: " + e.Message); return false; }
+        catch (JsonException e) { Fault("not valid JSON: " + DebugLog.Message(e)); return false; }
         using (doc)
         {
             JsonElement root = doc.RootElement;
@@ -118,14 +118,14 @@ public static class LevelCheck
             }
             bool ok = true;
             foreach (JsonProperty p in root.EnumerateObject())
-                if (p.Name != "Level") { Fault("unknown key \"" + p.Name + "\" at the top"); ok = false; }
+                if (p.Name != "Level") { Fault("unknown key " + DebugLog.Quote(p.Name) + " at the top"); ok = false; }
             foreach (string key in LevelKeys)
             {
                 if (!lvl.TryGetProperty(key, out JsonElement v)) { Fault("key \"" + key + "\" missing"); ok = false; }
                 else if (v.ValueKind != JsonValueKind.String) { Fault("key \"" + key + "\" is not a string"); ok = false; }
             }
             foreach (JsonProperty p in lvl.EnumerateObject())
-                if (p.Name != "Bubble" && !LevelKeys.Contains(p.Name)) { Fault("unknown key \"" + p.Name + "\""); ok = false; }
+                if (p.Name != "Bubble" && !LevelKeys.Contains(p.Name)) { Fault("unknown key " + DebugLog.Quote(p.Name)); ok = false; }
             if (!lvl.TryGetProperty("Bubble", out JsonElement bubbles) || bubbles.ValueKind != JsonValueKind.Array)
             {
                 Fault("no \"Bubble\" array");
@@ -140,7 +140,7 @@ public static class LevelCheck
                     foreach (string key in BubbleKeys)
                         if (!b.TryGetProperty(key, out JsonElement v) || v.ValueKind != JsonValueKind.String) { Fault($"Bubble[{i}] key \"{key}\" missing or not a string"); ok = false; }
                     foreach (JsonProperty p in b.EnumerateObject())
-                        if (!BubbleKeys.Contains(p.Name)) { Fault($"Bubble[{i}] unknown key \"{p.Name}\""); ok = false; }
+                        if (!BubbleKeys.Contains(p.Name)) { Fault($"Bubble[{i}] unknown key {DebugLog.Quote(p.Name)}"); ok = false; }
                 }
                 i++;
             }
@@ -282,22 +282,24 @@ public static class LevelCheck
             int enabled = 0;
             foreach (string entry in sections[j].Split(','))
             {
+                // The entry as the fault shows it: file text, so quoted and cut like any in a log line.
+                string shown = DebugLog.Quote(entry);
                 string[] f = entry.Split('|');
                 if (f.Length != 3 || !int.TryParse(f[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int a)
                     || !int.TryParse(f[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int bId)
                     || !int.TryParse(f[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
                 {
-                    Fault($"gift {g}: entry \"{entry}\" is not A|B|F");
+                    Fault($"gift {g}: entry {shown} is not A|B|F");
                     continue;
                 }
                 if (f[2] == "0") continue;
                 enabled++;
-                if (bId == -1 && !(allowed.Contains(a) || a is >= 5 and <= 8)) Fault($"gift {g}: entry \"{entry}\" gives identifier {a}");
+                if (bId == -1 && !(allowed.Contains(a) || a is >= 5 and <= 8)) Fault($"gift {g}: entry {shown} gives identifier {a}");
                 if (bId != -1)
                 {
                     // A kit from a gift would never be counted, so the level could not be won.
-                    if (a is not (BubbleIdentifiers.SubBadboon or BubbleIdentifiers.SubPlus or BubbleIdentifiers.SubLanternFill)) Fault($"gift {g}: entry \"{entry}\" gives subtype {a}");
-                    if (!allowed.Contains(bId)) Fault($"gift {g}: entry \"{entry}\" gives colour {bId}");
+                    if (a is not (BubbleIdentifiers.SubBadboon or BubbleIdentifiers.SubPlus or BubbleIdentifiers.SubLanternFill)) Fault($"gift {g}: entry {shown} gives subtype {a}");
+                    if (!allowed.Contains(bId)) Fault($"gift {g}: entry {shown} gives colour {bId}");
                 }
             }
             if (enabled == 0) Fault($"gift {g}: no enabled entry");

@@ -44,20 +44,16 @@ public sealed class LevelEditor
     /// <summary>The colour put under an attachment, or in a lock or chain piece, on a cell that has no colour of its own: the last colour painted.</summary>
     public int CurrentColour { get; set; } = Id.Blue;
 
-    public bool Undo()
-    {
-        if (!CanUndo) return false;
-        _redo.Add(Document.Clone());
-        Document.CopyFrom(Pop(_undo));
-        Revision++;
-        return true;
-    }
+    public bool Undo() => Step(_undo, _redo);
 
-    public bool Redo()
+    public bool Redo() => Step(_redo, _undo);
+
+    // Undo and redo are one move between the two histories, the current document going onto the other one.
+    private bool Step(List<LevelDocument> from, List<LevelDocument> to)
     {
-        if (!CanRedo) return false;
-        _undo.Add(Document.Clone());
-        Document.CopyFrom(Pop(_redo));
+        if (from.Count == 0 || _strokeStart != null) return false;
+        to.Add(Document.Clone());
+        Document.CopyFrom(Pop(from));
         Revision++;
         return true;
     }

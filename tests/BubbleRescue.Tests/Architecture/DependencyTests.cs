@@ -42,8 +42,9 @@ public class DependencyTests
         // The level editor's model: documents in the level file's format laid out on the board's grid, no scene.
         ["Editor"] = new[] { "Platform", "Model", "Board" },
         // Test-play and the check of a player's level: it starts the game scene through the loading scene and
-        // has the auto-player play it headless; the leftover-bubble points come from the controller's scoring.
-        ["Editor.Play"] = new[] { "Platform", "Model", "Gameplay", "Scenes", "AutoPlay" },
+        // has the auto-player play it headless; the leftover-bubble points come from the controller's scoring
+        // and the bounds of a level from the editor's checks.
+        ["Editor.Play"] = new[] { "Platform", "Model", "Gameplay", "Scenes", "AutoPlay", "Editor" },
     };
 
     /// <summary>

@@ -93,7 +93,7 @@ public sealed class LevelToolTests : IDisposable
     public void A_name_or_value_that_is_no_text_is_a_fault_of_its_file_not_a_crash()
     {
         GenerateCommand.Generate(_assets);
-        Rewrite(1, j => j.Replace("\"@star1\": \"1000\"", "\"@star1\": \"\\uD800\""));
+        Rewrite(1, j => j.Replace("\"@star1\": \"", "\"@star1\": \"\\uD800"));
         Rewrite(2, j => j.Replace("\"@star1\"", "\"@st\\uDC00ar1\""));
         string tutorials = Path.Combine(_assets, "TutorialList.json");
         File.WriteAllText(tutorials, File.ReadAllText(tutorials).Replace("\"@sui\"", "\"@s\\uD800ui\""));
@@ -108,14 +108,14 @@ public sealed class LevelToolTests : IDisposable
     public void Each_broken_rule_is_one_line_naming_its_file()
     {
         GenerateCommand.Generate(_assets);
-        // Level 1 is 5 rows (0-4) and its top row is full.
-        Rewrite(1, j => AddBubbles(j, Bubble(0, 0, 0, 4), Bubble(1, 0, 11, 3)));
+        // Level 1 is 7 rows (0-6) and its top row is full.
+        Rewrite(1, j => AddBubbles(j, Bubble(0, 0, 0, 6), Bubble(1, 0, 11, 5)));
         // Level 2 is a V with empty lower corners: a lock there has a chain without an end piece,
         // and a gift in the far corner floats and has no section in the gift database.
         Rewrite(2, j => AddBubbles(j.Replace("\"@giftBubbleDatabase\": \"\"", "\"@giftBubbleDatabase\": \"0|-1|1\""),
             Bubble(1, 0, 0, 0), Bubble(19, 0, 0, 1, 2), Bubble(16, 0, 1, 1, 1), Bubble(66, 0, 11, 0)));
         // Level 3 grows a row, so its 11-cell rows become the unshifted ones.
-        Rewrite(3, j => AddBubbles(j, Bubble(1, 0, 6, 5)));
+        Rewrite(3, j => AddBubbles(j, Bubble(1, 0, 6, 7)));
         // Level 4's stars fall and its supply is not a number.
         Rewrite(4, j => j.Replace("\"@star3\": \"", "\"@star3\": \"1").Replace("\"@star2\": \"", "\"@star2\": \"9"));
         Rewrite(5, j => j.Replace("\"@remainingBubble\": \"", "\"@remainingBubble\": \"x"));
@@ -126,13 +126,13 @@ public sealed class LevelToolTests : IDisposable
         string[] lines = printed.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
         Assert.Equal(1, code);
-        Assert.Contains(lines, l => l.StartsWith("Level_1_1.json: bubble at (0, 4): two bubbles in one cell", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("Level_1_1.json: bubble at (11, 3) is outside its row", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Level_1_1.json: bubble at (0, 6): two bubbles in one cell", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Level_1_1.json: bubble at (11, 5) is outside its row", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("Level_1_2.json: bubble at (11, 0) hangs from nothing", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("Level_1_2.json: lock at (0, 1): chain toward direction 3 ends at (1, 1) without an end piece", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("Level_1_2.json: lock at (0, 1) has no chain toward direction 0", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("Level_1_2.json: gift 66 has no section", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("Level_1_3.json: mapSizeY 5 is odd", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Level_1_3.json: mapSizeY 7 is odd", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("Level_1_4.json: star thresholds", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("Level_1_5.json: levels/json/Level_1_5: key \"@remainingBubble\"", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("levels: Metal first appears in level 6, designed for level 11", StringComparison.Ordinal));

@@ -11,19 +11,19 @@ namespace BubbleRescue.Editor.Play;
 public static class CustomPlay
 {
     /// <summary>
-    /// The supply queue makes one bubble per shot up front and the board one grid row per level row: a file
-    /// may ask for any number, so what the game makes is bounded here.
+    /// Why the game could not lay this level out, or null when it can. The supply queue makes one bubble per
+    /// shot up front and the board a grid row per level row, so a record that did not come through the
+    /// editor's checks is still held to the editor's bounds here.
     /// </summary>
-    public const int MaxSupply = 999, MaxRows = 200;
-
-    /// <summary>Why the game could not lay this level out, or null when it can.</summary>
     public static string? Problem(MapData level)
     {
-        if (level.moves < 1 || level.moves > MaxSupply)
-            return "the supply is " + level.moves.ToString(CultureInfo.InvariantCulture) + ", it must be 1 to " + MaxSupply.ToString(CultureInfo.InvariantCulture);
-        if (level.mapSizeY > MaxRows)
-            return "the board is " + (level.mapSizeY + 1).ToString(CultureInfo.InvariantCulture) + " rows high, at most " + (MaxRows + 1).ToString(CultureInfo.InvariantCulture) + " fit";
+        if (level.moves < 1 || level.moves > LevelCheck.MaxSupply)
+            return "the supply is " + level.moves.ToString(CultureInfo.InvariantCulture) + ", it must be 1 to " + LevelCheck.MaxSupply.ToString(CultureInfo.InvariantCulture);
+        if (level.mapSizeY > LevelDocument.MaxRows)
+            return "the board's top row is " + level.mapSizeY.ToString(CultureInfo.InvariantCulture) + ", at most " + LevelDocument.MaxRows.ToString(CultureInfo.InvariantCulture) + " fits";
         if (level.bubbleData.Count == 0) return "the board is empty";
+        // The win waits for the last kit to be carried home, so a level without one would never end.
+        if (level.target < 1) return "there is no kit to free";
         if (level.targets.Length < 3) return "the level has no star thresholds";
         return null;
     }

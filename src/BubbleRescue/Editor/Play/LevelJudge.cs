@@ -80,12 +80,12 @@ public sealed class LevelJudge : IDisposable
     /// <summary>Waits for the end of the check; false when it did not end in time.</summary>
     public bool Wait(TimeSpan timeout) => _thread == null || _thread.Join(timeout);
 
-    public void Dispose()
-    {
-        _cancel.Cancel();
-        _thread?.Join();
-        _cancel.Dispose();
-    }
+    /// <summary>
+    /// Calls the check off without waiting for it, so a scene may drop its judge from any frame: the games stop
+    /// at their next frame on their own threads. The token source is left to the collector, as it holds no
+    /// handle while nobody waits on it, and the workers may still be reading it.
+    /// </summary>
+    public void Dispose() => _cancel.Cancel();
 
     /// <summary>
     /// The check, on the calling thread (its games on worker threads). Throws <see cref="OperationCanceledException"/>
@@ -146,7 +146,9 @@ public sealed class LevelJudge : IDisposable
             }
         }
         // A deep board pass recurses; a roomy stack keeps that from depending on the thread it runs on.
-        var pool = Enumerable.Range(0, settings.Threads(games.Count)).Select(n => new Thread(Work, 16 * 1024 * 1024) { IsBackground = true, Name = "level check " + n }).ToList();
+        // Below normal priority, so that the window's own thread keeps its frames while every other core plays.
+        var pool = Enumerable.Range(0, settings.Threads(games.Count))
+            .Select(n => new Thread(Work, 16 * 1024 * 1024) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "level check " + n }).ToList();
         foreach (Thread t in pool) t.Start();
         foreach (Thread t in pool) t.Join();
         token.ThrowIfCancellationRequested();

@@ -201,10 +201,15 @@ public sealed class GameSceneController : Component
     private static void Leave(string scene) =>
         SceneLoader.Load(SceneLoader.IsRegistered(scene) ? scene : SceneLoader.IsRegistered(HomeSceneDefinition.SceneName) ? HomeSceneDefinition.SceneName : "GameScene");
 
-    /// <summary>Back to the map, which walks the marker on and then opens the next level's dialog.</summary>
+    /// <summary>Back to the map, which walks the marker on and then opens the next level's dialog; a custom level, which has no next one, plays again.</summary>
     public void NextLevel()
     {
-        if (GlobalData.gameMode != GlobalData.GameMode.PUZZLE_MODE || GlobalData.IsCustomLevel) return;
+        if (GlobalData.IsCustomLevel)
+        {
+            RestartLevel();
+            return;
+        }
+        if (GlobalData.gameMode != GlobalData.GameMode.PUZZLE_MODE) return;
         LevelSelectController.NeedUpdateTouchInput = true;
         LevelSelectController.ShowPlayDialog(GlobalData.GetCurrentLevel() + 1);
         // The full-lantern tutorial may show again on the next level.

@@ -69,8 +69,9 @@ public class CustomPlayTests
         host.StepSeconds(3f);
         var menus = GameSceneController.instance!;
         Assert.All(gc.StarDisplay, s => Assert.True(s!.activeSelf));
-        Assert.False(menus.WinMenu!.transform.Find("NextLevel")!.gameObject.activeSelf);
-        Assert.Equal("Back", menus.WinMenu.transform.Find("Exit")!.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.text);
+        Assert.False(menus.WinMenu!.transform.Find("Replay")!.gameObject.activeSelf);
+        Assert.Equal("Play again", Text(menus.WinMenu, "NextLevel"));
+        Assert.Equal("Back", Text(menus.WinMenu, "Exit"));
 
         // Nothing of the run's progress was written: no stars, best score, unlock, coins or booster stock.
         Assert.Equal(before, Files(host.DataDir));
@@ -81,6 +82,11 @@ public class CustomPlayTests
         Assert.False(GlobalData.IsCustomLevel);
         Assert.Equal(MapLevel, GlobalData.GetCurrentLevel());
     }
+
+    private static string Text(SceneObject menu, string button) =>
+        menu.transform.Find(button)!.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.text;
+
+    private static void Press(SceneObject menu, string button) => menu.transform.Find(button)!.gameObject.GetComponent<Button>()!.Click();
 
     private static void RunOutOfBubbles(HeadlessHost host, GameplayController gc)
     {
@@ -98,16 +104,28 @@ public class CustomPlayTests
     }
 
     [Fact]
-    public void Running_out_on_a_custom_level_offers_no_bubbles_for_coins_and_try_again_plays_it_again()
+    public void Running_out_on_a_custom_level_offers_no_bubbles_for_coins()
     {
         using var host = Host();
-        var map = Unwinnable();
-        var gc = StartFromEditor(host, map);
+        var gc = StartFromEditor(host, Unwinnable());
         RunOutOfBubbles(host, gc);
         Assert.False(CartController.cartcontroller!.IsOpen);
+        Assert.False(gc.OutOfBubblesBanner!.activeSelf);
         Assert.Equal(7, SavedKeys.GetCoin());
+    }
 
-        GameSceneController.instance!.LoseMenu!.transform.Find("Retry")!.gameObject.GetComponent<Button>()!.Click();
+    [Theory]
+    [InlineData(true, "NextLevel")]
+    [InlineData(false, "Retry")]
+    public void Playing_again_from_the_end_menu_plays_the_same_custom_level(bool win, string button)
+    {
+        using var host = Host();
+        var map = win ? Winnable() : Unwinnable();
+        var gc = StartFromEditor(host, map);
+        if (win) Assert.True(new AutoPlayer().PlayLoaded(host, GlobalData.CUSTOM_LEVEL).Won);
+        else RunOutOfBubbles(host, gc);
+        var menus = GameSceneController.instance!;
+        Press(win ? menus.WinMenu! : menus.LoseMenu!, button);
         Assert.True(host.RunUntil(() => GameplayController.Instance is { allLoadingDone: true } g && g != gc, 600));
         Assert.True(GlobalData.IsCustomLevel);
         Assert.Same(map, GameplayController.Instance!._bubbleBoard!.GetMapData());
@@ -128,12 +146,13 @@ public class CustomPlayTests
                 LevelFixture.RunToPlay(host, gc);
                 menus.PauseGame();
                 host.StepSeconds(0.6f);
-                Assert.Equal("Back", menus.PauseMenu!.transform.Find("Exit")!.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.text);
-                menus.PauseMenu.transform.Find("Exit")!.gameObject.GetComponent<Button>()!.Click();
+                Assert.Equal("Back", Text(menus.PauseMenu!, "Exit"));
+                Press(menus.PauseMenu!, "Exit");
                 break;
             case "lose menu's exit":
                 RunOutOfBubbles(host, gc);
-                menus.LoseMenu!.transform.Find("Exit")!.gameObject.GetComponent<Button>()!.Click();
+                Assert.Equal("Back", Text(menus.LoseMenu!, "Exit"));
+                Press(menus.LoseMenu!, "Exit");
                 break;
             default:
                 RunOutOfBubbles(host, gc);
@@ -159,9 +178,10 @@ public class CustomPlayTests
     public static TheoryData<string, Action<MapData>> Unplayable => new()
     {
         { "supply", m => m.moves = 0 },
-        { "supply", m => m.moves = CustomPlay.MaxSupply + 1 },
-        { "rows", m => m.mapSizeY = CustomPlay.MaxRows + 1 },
+        { "supply", m => m.moves = BubbleRescue.Editor.LevelCheck.MaxSupply + 1 },
+        { "top row", m => m.mapSizeY = BubbleRescue.Editor.LevelDocument.MaxRows + 1 },
         { "empty", m => m.bubbleData.Clear() },
+        { "no kit", m => m.target = 0 },
     };
 
     [Theory]
@@ -172,7 +192,7 @@ public class CustomPlayTests
         var map = Winnable();
         spoil(map);
         var e = Assert.Throws<ArgumentException>(() => CustomPlay.Start(map, Editor));
-        Assert.Contains(what == "empty" ? "empty" : what == "rows" ? "rows" : "supply", e.Message);
+        Assert.Contains(what, e.Message);
         Assert.False(GlobalData.IsCustomLevel);
         Assert.Throws<ArgumentException>(() => new LevelJudge(map));
     }

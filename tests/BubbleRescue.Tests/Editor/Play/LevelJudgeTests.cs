@@ -69,6 +69,24 @@ public class LevelJudgeTests
     }
 
     [Fact]
+    public void A_level_drawn_in_the_editor_is_judged_from_the_record_it_saves()
+    {
+        var doc = BubbleRescue.Editor.LevelDocument.New();
+        var editor = new BubbleRescue.Editor.LevelEditor(doc);
+        string[] colours = { "blue", "red", "yellow", "green" };
+        string[] rows = { "001122330011", "01122330011", "33221100223" };
+        for (int r = 0; r < rows.Length; r++)
+            for (int x = 0; x < rows[r].Length; x++)
+                Assert.True(editor.Paint(x, doc.TopRow - r, BubbleRescue.Editor.EditorPalette.ByKey(colours[rows[r][x] - '0'])!));
+        Assert.True(editor.Paint(4, doc.TopRow - 2, BubbleRescue.Editor.EditorPalette.ByKey("kit")!));
+
+        JudgeVerdict v = LevelJudge.Judge(doc.ToMapData(), new JudgeSettings(Seeds: 2, Workers: 2));
+        Assert.Empty(v.Faults);
+        Assert.True(v.Winnable, string.Join("\n", v.Lines()));
+        Assert.Equal(doc.Settings.Supply, v.Supply);
+    }
+
+    [Fact]
     public void A_board_the_expert_cannot_clear_gets_no_suggested_supply()
     {
         // The kit sits behind a wall of metal, which no shot pops and which hangs from the top.
@@ -100,13 +118,16 @@ public class LevelJudgeTests
         Assert.Equal(LevelJudge.Judge(Level(30), Three).Games, judge.Verdict!.Games);
     }
 
-    [Fact]
-    public void A_check_called_off_stops_soon_and_gives_no_verdict()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]  // a scene dropping its judge: the call returns at once and the games stop on their own
+    public void A_check_called_off_stops_soon_and_gives_no_verdict(bool dispose)
     {
         using var judge = new LevelJudge(Level(99), new JudgeSettings(Seeds: 20, Workers: 2));
         judge.Start();
         while (judge.Progress == 0f && !judge.IsDone) Thread.Yield();
-        judge.Cancel();
+        if (dispose) judge.Dispose();
+        else judge.Cancel();
         Assert.True(judge.Wait(TimeSpan.FromMinutes(2)), "the check went on after it was called off");
         Assert.True(judge.IsDone && judge.Cancelled);
         Assert.Null(judge.Verdict);

@@ -21,17 +21,22 @@ public static class MenusPart
         public SceneObject WinCoins = null!;
 
         /// <summary>
-        /// The menus of a level played from somewhere else than the map: no next level and no coins to show,
-        /// and every exit says it goes back.
+        /// The menus of a level played from somewhere else than the map: no coins to show, the win's first
+        /// button plays the level again (there is no next one), and every exit says it goes back.
         /// </summary>
         public void ForCustomLevel()
         {
-            WinNext.gameObject.SetActive(false);
             WinCoins.SetActive(false);
-            WinRestart.transform.localPosition = new Vector3(-65, -80, 0);
-            WinHome.transform.localPosition = new Vector3(65, -80, 0);
-            foreach (Button exit in new[] { WinHome, LoseHome, PauseHome })
-                if (exit.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true) is { } text) text.text = "Back";
+            WinRestart.gameObject.SetActive(false);
+            WinNext.transform.localPosition = new Vector3(0, -60, 0);
+            SetText(WinNext, "Play again");
+            WinHome.transform.localPosition = new Vector3(0, -135, 0);
+            foreach (Button exit in new[] { WinHome, LoseHome, PauseHome }) SetText(exit, "Back");
+        }
+
+        private static void SetText(Button b, string text)
+        {
+            if (b.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label) label.text = text;
         }
 
         public void Wire(GameSceneController sc)
