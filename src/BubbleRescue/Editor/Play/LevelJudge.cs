@@ -80,12 +80,12 @@ public sealed class LevelJudge : IDisposable
     /// <summary>Waits for the end of the check; false when it did not end in time.</summary>
     public bool Wait(TimeSpan timeout) => _thread == null || _thread.Join(timeout);
 
-    public void Dispose()
-    {
-        _cancel.Cancel();
-        _thread?.Join();
-        _cancel.Dispose();
-    }
+    /// <summary>
+    /// Calls the check off without waiting for it, so a scene may drop its judge from any frame: the games stop
+    /// at their next frame on their own threads. The token source is left to the collector, as it holds no
+    /// handle while nobody waits on it, and the workers may still be reading it.
+    /// </summary>
+    public void Dispose() => _cancel.Cancel();
 
     /// <summary>
     /// The check, on the calling thread (its games on worker threads). Throws <see cref="OperationCanceledException"/>

@@ -118,13 +118,16 @@ public class LevelJudgeTests
         Assert.Equal(LevelJudge.Judge(Level(30), Three).Games, judge.Verdict!.Games);
     }
 
-    [Fact]
-    public void A_check_called_off_stops_soon_and_gives_no_verdict()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]  // a scene dropping its judge: the call returns at once and the games stop on their own
+    public void A_check_called_off_stops_soon_and_gives_no_verdict(bool dispose)
     {
         using var judge = new LevelJudge(Level(99), new JudgeSettings(Seeds: 20, Workers: 2));
         judge.Start();
         while (judge.Progress == 0f && !judge.IsDone) Thread.Yield();
-        judge.Cancel();
+        if (dispose) judge.Dispose();
+        else judge.Cancel();
         Assert.True(judge.Wait(TimeSpan.FromMinutes(2)), "the check went on after it was called off");
         Assert.True(judge.IsDone && judge.Cancelled);
         Assert.Null(judge.Verdict);
