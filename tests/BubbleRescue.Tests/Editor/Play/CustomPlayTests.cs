@@ -30,6 +30,9 @@ public class CustomPlayTests
         SceneRegistry.RegisterAll();
         SceneLoader.Register(Editor, () => new StandIn());
         GlobalData.SetCurrentLevel(MapLevel);
+        // With the tutorials loaded, one that showed on the custom level would mark itself seen in the saves.
+        GlobalData.LoadTutorial();
+        Assert.NotEmpty(GlobalData.lstTutorial);
         SavedKeys.SetCoin(7);
         return host;
     }
@@ -73,7 +76,7 @@ public class CustomPlayTests
         Assert.Equal("Play again", Text(menus.WinMenu, "NextLevel"));
         Assert.Equal("Back", Text(menus.WinMenu, "Exit"));
 
-        // Nothing of the run's progress was written: no stars, best score, unlock, coins or booster stock.
+        // Nothing of the run's progress was written: no stars, best score, unlock, coins, booster stock or tutorial seen.
         Assert.Equal(before, Files(host.DataDir));
         Assert.Equal(7, SavedKeys.GetCoin());
 
