@@ -37,8 +37,7 @@ public sealed class LevelEditorDefinition : Scene
         ctrl.backButton = EditorUi.Pill(canvas, "Back", "Back", BackAt, 90, SpriteKeys.ButtonOrange, BarOrder + 1, 18f);
         ctrl.title = EditorUi.Label(canvas, "Title", "", 18f, new Vector2(-134, TopBarY), BarOrder + 1, TextAlign.Left);
         ctrl.settingsButton = EditorUi.Pill(canvas, "Settings", "Settings", SettingsAt, 92, SpriteKeys.ButtonBlue, BarOrder + 1, 17f);
-        var badge = Make.Sprite(ctrl.settingsButton.gameObject, "FaultBadge", EditorSpriteKeys.Fault, new Vector2(20, 20), BarOrder + 3, new Vector3(42, 12, 0)).gameObject;
-        ctrl.settingsBadge = Make.Text(badge, "Count", "", 12f, Color4.white, BarOrder + 4, new Vector3(0, 0, 0));
+        ctrl.settingsBadge = Make.Sprite(ctrl.settingsButton.gameObject, "FaultBadge", EditorSpriteKeys.Fault, new Vector2(20, 20), BarOrder + 3, new Vector3(42, 12, 0)).gameObject;
         ctrl.saveButton = EditorUi.Pill(canvas, "Save", "Save", SaveAt, 84, SpriteKeys.ButtonGreen, BarOrder + 1, 18f);
 
         // Under the board: undo, redo, rows, check and play on one bar, the palette and the lines below it.

@@ -22,7 +22,9 @@ public sealed partial class LevelEditorScene : Component
     public SettingsPanel? settings;
     public CheckPanel? check;
     public Button? backButton, saveButton, settingsButton, undoButton, redoButton, addRowButton, removeRowButton, checkButton, playButton;
-    public TextLabel? title, tooltip, status, rowsLabel, settingsBadge;
+    public TextLabel? title, tooltip, status, rowsLabel;
+    /// <summary>The badge on Settings while a fault names one of its fields.</summary>
+    public SceneObject? settingsBadge;
 
     private IReadOnlyList<LevelFault> _faults = Array.Empty<LevelFault>();
     private int _faultsRevision = int.MinValue, _faultsVersion;
@@ -101,10 +103,10 @@ public sealed partial class LevelEditorScene : Component
         EditorUi.SetEnabled(playButton!, playable && !check!.running);
         EditorUi.SetEnabled(checkButton!, playable && !check!.running);
         rowsLabel!.text = doc.Rows + " rows";
-        title!.text = (editor.Dirty ? "• " : "") + levelName;
-        int fieldFaults = SettingsPanel.FieldFaults(_faults);
-        settingsBadge!.text = fieldFaults > 0 ? fieldFaults.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
-        settingsBadge.transform.parent!.gameObject.SetActive(fieldFaults > 0);
+        // The name fits between Back and Settings; a dot tells of changes not saved yet.
+        string name = levelName.Length > 15 ? levelName[..14] + "…" : levelName;
+        title!.text = (editor.Dirty ? "• " : "") + name;
+        settingsBadge!.SetActive(SettingsPanel.FieldFaults(_faults) > 0);
 
         string? tip = Tooltip(doc);
         tooltip!.text = tip ?? palette!.chosen.Name + " — " + palette.chosen.Hint;

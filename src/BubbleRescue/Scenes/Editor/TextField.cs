@@ -68,9 +68,10 @@ public sealed class TextField : Component
     {
         if (!focused) return;
         // A press anywhere but on the field itself ends the typing, as in any editor.
-        if (Input.GetMouseButtonDown(0) && (button == null || UIInput.pressed != button)) { Blur(true); return; }
+        // (A quick click is pressed and released within one frame, so ask what lies under the pointer, not what is held.)
+        if (Input.GetMouseButtonDown(0) && (button == null || UIInput.TopmostAt(Input.mousePosition) != button)) { Blur(true); return; }
         if (Input.GetKeyDown(Key.Escape)) { Blur(false); return; }
-        if (Input.GetKeyDown(Key.Enter)) { Blur(true); submitted?.Invoke(); return; }
+        // What was typed before the Enter of the same frame still goes in.
         bool changed = false;
         foreach (char c in Input.inputString)
         {
@@ -78,6 +79,7 @@ public sealed class TextField : Component
             _text += c;
             changed = true;
         }
+        if (Input.GetKeyDown(Key.Enter)) { Blur(true); submitted?.Invoke(); return; }
         if (Input.GetKey(Key.Backspace))
         {
             bool first = Input.GetKeyDown(Key.Backspace);
