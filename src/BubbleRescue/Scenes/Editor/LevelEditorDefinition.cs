@@ -16,7 +16,7 @@ public sealed class LevelEditorDefinition : Scene
     public const int BarOrder = 20;
 
     // Where the bars' buttons sit (canvas units); the tests press them here.
-    public static readonly Vector2 BackAt = new(-188, TopBarY), SettingsAt = new(100, TopBarY), SaveAt = new(192, TopBarY);
+    public static readonly Vector2 BackAt = new(-188, TopBarY), TitleAt = new(-44, TopBarY), SettingsAt = new(100, TopBarY), SaveAt = new(192, TopBarY);
     public static readonly Vector2 UndoAt = new(-194, EditorLayout.ToolBarY), RedoAt = new(-114, EditorLayout.ToolBarY);
     public static readonly Vector2 RemoveRowAt = new(-52, EditorLayout.ToolBarY), AddRowAt = new(48, EditorLayout.ToolBarY);
     public static readonly Vector2 CheckAt = new(116, EditorLayout.ToolBarY), PlayAt = new(196, EditorLayout.ToolBarY);
@@ -35,7 +35,10 @@ public sealed class LevelEditorDefinition : Scene
         // The top bar: back, the level's name, its settings, save.
         Make.Sprite(canvas, "TopBar", EditorSpriteKeys.Bar, new Vector2(480, 800 / 2f - EditorLayout.TopBarBottom), BarOrder, new Vector3(0, (400 + EditorLayout.TopBarBottom) / 2f, 0));
         ctrl.backButton = EditorUi.Pill(canvas, "Back", "Back", BackAt, 90, SpriteKeys.ButtonOrange, BarOrder + 1, 18f);
-        ctrl.title = EditorUi.Label(canvas, "Title", "", 18f, new Vector2(-134, TopBarY), BarOrder + 1, TextAlign.Left);
+        // The level's name: a press on it renames the level.
+        ctrl.title = TextField.Build(canvas, "Title", TitleAt, new Vector2(170, 32), BarOrder + 1, 17f);
+        ctrl.dirtyMark = EditorUi.Label(canvas, "Unsaved", "•", 22f, new Vector2(-136, TopBarY + 1), BarOrder + 1);
+        ctrl.title.maxLength = BubbleRescue.Editor.LevelStore.MaxNameLength;
         ctrl.settingsButton = EditorUi.Pill(canvas, "Settings", "Settings", SettingsAt, 92, SpriteKeys.ButtonBlue, BarOrder + 1, 17f);
         ctrl.settingsBadge = Make.Sprite(ctrl.settingsButton.gameObject, "FaultBadge", EditorSpriteKeys.Fault, new Vector2(20, 20), BarOrder + 3, new Vector3(42, 12, 0)).gameObject;
         ctrl.saveButton = EditorUi.Pill(canvas, "Save", "Save", SaveAt, 84, SpriteKeys.ButtonGreen, BarOrder + 1, 18f);

@@ -22,7 +22,8 @@ public sealed partial class LevelEditorScene : Component
     public SettingsPanel? settings;
     public CheckPanel? check;
     public Button? backButton, saveButton, settingsButton, undoButton, redoButton, addRowButton, removeRowButton, checkButton, playButton;
-    public TextLabel? title, tooltip, status, rowsLabel;
+    public TextField? title;
+    public TextLabel? tooltip, status, rowsLabel, dirtyMark;
     /// <summary>The badge on Settings while a fault names one of its fields.</summary>
     public SceneObject? settingsBadge;
 
@@ -69,6 +70,7 @@ public sealed partial class LevelEditorScene : Component
         settings.revision = () => editor.Revision;
         check!.accept = AcceptSuggestion;
         title!.text = levelName;
+        title.committed += Rename;
         _cursor = (0, editor.Document.TopRow);
         if (AudioClipManager.instance == null) SceneObject.Instantiate(AudioClipManager.template);
     }
@@ -83,6 +85,7 @@ public sealed partial class LevelEditorScene : Component
         board!.scroll = _scroll;
         board.Show(doc, editor.Revision);
         board.SetCursor(_cursorShown ? _cursor : null);
+        board.SetHover(UIInput.TopmostAt(Input.mousePosition) == null ? CellUnderPointer(doc) : null);
         RefreshBars(doc);
     }
 
@@ -103,9 +106,9 @@ public sealed partial class LevelEditorScene : Component
         EditorUi.SetEnabled(playButton!, playable && !check!.running);
         EditorUi.SetEnabled(checkButton!, playable && !check!.running);
         rowsLabel!.text = doc.Rows + " rows";
-        // The name fits between Back and Settings; a dot tells of changes not saved yet.
-        string name = levelName.Length > 15 ? levelName[..14] + "…" : levelName;
-        title!.text = (editor.Dirty ? "• " : "") + name;
+        if (!title!.focused && title.text != levelName) title.text = levelName;
+        // A dot before the name tells of changes not saved yet.
+        dirtyMark!.enabled = editor.Dirty;
         settingsBadge!.SetActive(SettingsPanel.FieldFaults(_faults) > 0);
 
         string? tip = Tooltip(doc);
@@ -123,6 +126,21 @@ public sealed partial class LevelEditorScene : Component
         LevelFault? fault = _faults.FirstOrDefault(f => f.HasCell && f.X == x && f.Y == y);
         string what = doc.At(x, y) is Cell c ? EditorPalette.NameOf(c) : "Empty cell";
         return fault != null ? what + ": " + fault.Message : what;
+    }
+
+    /// <summary>The level takes the name typed in its title; a stored level's file is renamed with it.</summary>
+    public void Rename(string typed)
+    {
+        string wanted = typed.Trim();
+        if (wanted.Length == 0 || wanted == levelName) return;
+        try
+        {
+            string before = levelName;
+            levelName = store!.Contains(levelName) ? store.Rename(levelName, wanted) : store.NewName(wanted);
+            EditorSceneState.Current.levelName = levelName;
+            if (levelName != before) Notify("Renamed \"" + levelName + "\"");
+        }
+        catch (LevelStoreException e) { Notify(EditorUi.Sentence(e.Message)); }
     }
 
     public void Notify(string line)

@@ -108,7 +108,8 @@ public sealed class TextField : Component
     {
         if (box != null) box.sprite = focused ? EditorSpriteKeys.FieldFocused : EditorSpriteKeys.Field;
         if (label == null) return;
-        string shown = _text.Length > visibleChars ? "…" + _text[^(visibleChars - 1)..] : _text;
+        // While typing, the end shows, where the caret is; at rest, the beginning.
+        string shown = _text.Length <= visibleChars ? _text : focused ? "…" + _text[^(visibleChars - 1)..] : _text[..(visibleChars - 1)] + "…";
         // The caret blinks about twice a second.
         bool caret = focused && (Clock.frameCount / 16 & 1) == 0;
         label.text = focused ? shown + (caret ? "|" : " ") : shown;

@@ -211,6 +211,17 @@ public class LevelEditorSceneTests
         Assert.True(File.Exists(file));
         Assert.False(scene.editor.Dirty);
         Assert.True(LevelDocument.FromJson("saved", File.ReadAllBytes(file)).SameAs(scene.editor.Document));
+
+        // A press on the name renames the level, file and all; the digits typed do not pick colours.
+        var chosen = scene.palette!.chosen;
+        host.TapCanvas(LevelEditorDefinition.TitleAt);
+        Assert.True(scene.title!.focused);
+        host.Type(" 2");
+        host.PressKey(Key.Enter);
+        Assert.Equal("Saved one 2", scene.levelName);
+        Assert.False(File.Exists(file));
+        Assert.True(File.Exists(Path.Combine(host.DataDir, "levels", "Saved one 2.json")));
+        Assert.Same(chosen, scene.palette.chosen);
     }
 
     [Fact]
