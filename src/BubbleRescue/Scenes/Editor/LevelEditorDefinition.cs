@@ -56,6 +56,13 @@ public sealed class LevelEditorDefinition : Scene
         ctrl.palette = PaletteStrip.Build(canvas, BarOrder + 1);
         ctrl.status = EditorUi.Label(canvas, "Status", "", 13f, new Vector2(-228, -385), BarOrder + 1, TextAlign.Left);
 
+        // A thin bar at the right edge tells how much of a tall board lies out of view.
+        float trackHeight = EditorLayout.TopBarBottom - EditorLayout.ToolBarTop - 12f;
+        ctrl.scrollTrack = Make.Sprite(canvas, "ScrollTrack", SpriteKeys.White, new Vector2(5, trackHeight), BarOrder - 2, new Vector3(235, (EditorLayout.TopBarBottom + EditorLayout.ToolBarTop) / 2f, 0));
+        ctrl.scrollTrack.color = new Color4(1, 1, 1, 0.15f);
+        ctrl.scrollThumb = Make.Sprite(canvas, "ScrollThumb", SpriteKeys.White, new Vector2(5, trackHeight), BarOrder - 1, new Vector3(235, 0, 0));
+        ctrl.scrollThumb.color = new Color4(1f, 0.91f, 0.29f, 0.8f);
+
         ctrl.settings = SettingsPanel.Build(canvas);
         ctrl.check = CheckPanel.Build(canvas);
         ctrl.check.revision = () => ctrl.editor.Revision;

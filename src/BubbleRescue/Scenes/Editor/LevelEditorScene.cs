@@ -24,6 +24,7 @@ public sealed partial class LevelEditorScene : Component
     public Button? backButton, saveButton, settingsButton, undoButton, redoButton, addRowButton, removeRowButton, checkButton, playButton;
     public TextField? title;
     public TextLabel? tooltip, status, rowsLabel, dirtyMark;
+    public SpriteRenderer? scrollTrack, scrollThumb;
     /// <summary>The badge on Settings while a fault names one of its fields.</summary>
     public SceneObject? settingsBadge;
 
@@ -106,6 +107,7 @@ public sealed partial class LevelEditorScene : Component
         EditorUi.SetEnabled(playButton!, playable && !check!.running);
         EditorUi.SetEnabled(checkButton!, playable && !check!.running);
         rowsLabel!.text = doc.Rows + " rows";
+        ShowScroll(doc);
         if (!title!.focused && title.text != levelName) title.text = levelName;
         // A dot before the name tells of changes not saved yet.
         dirtyMark!.enabled = editor.Dirty;
@@ -116,6 +118,17 @@ public sealed partial class LevelEditorScene : Component
         if (_notice != null && Clock.unscaledTime < _noticeUntil) status!.text = _notice;
         else status!.text = _faults.Count == 0 ? "No faults: ready to play" : (_faults.Count == 1 ? "1 fault: " : _faults.Count + " faults: ") + _faults[0].Message;
         status.color = _notice != null && Clock.unscaledTime < _noticeUntil ? Platform.Color4.white : _faults.Count == 0 ? Platform.Color4.FromHex(0xB8F5A0) : Platform.Color4.FromHex(0xFFB0A0);
+    }
+
+    private void ShowScroll(LevelDocument doc)
+    {
+        bool tall = doc.Rows > EditorLayout.VisibleRows;
+        scrollTrack!.enabled = scrollThumb!.enabled = tall;
+        if (!tall) return;
+        float track = scrollTrack.size.Y, top = scrollTrack.transform.localPosition.Y + track / 2f;
+        float h = track * EditorLayout.VisibleRows / doc.Rows;
+        scrollThumb.size = new Vector2(scrollThumb.size.X, h);
+        scrollThumb.transform.localPosition = new Vector3(scrollThumb.transform.localPosition.X, top - track * _scroll / doc.Rows - h / 2f, 0);
     }
 
     /// <summary>What the pointer is over: a palette kind, or a cell with its fault.</summary>
