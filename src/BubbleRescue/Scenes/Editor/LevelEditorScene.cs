@@ -31,6 +31,7 @@ public sealed partial class LevelEditorScene : Component
     private IReadOnlyList<LevelFault> _faults = Array.Empty<LevelFault>();
     private int _faultsRevision = int.MinValue, _faultsVersion;
     private string? _notice;
+    private bool _leaveUnsaved;
     private float _noticeUntil;
 
     // The stroke the pointer is drawing: which button, and the last cell it touched.
@@ -238,7 +239,13 @@ public sealed partial class LevelEditorScene : Component
     public void Leave()
     {
         AudioClipManager.instance?.ReleaseButton();
-        if (editor.Dirty && !Save()) return;
+        // When the level cannot be written, the first Back says so and a second one leaves without it.
+        if (editor.Dirty && !_leaveUnsaved && !Save())
+        {
+            _leaveUnsaved = true;
+            Notify(_notice + " — Back again leaves without saving");
+            return;
+        }
         var state = EditorSceneState.Current;
         state.chosen = levelName;
         state.editor = null;

@@ -225,6 +225,25 @@ public class LevelEditorSceneTests
     }
 
     [Fact]
+    public void A_level_that_cannot_be_written_is_told_and_a_second_Back_leaves_without_it()
+    {
+        using var host = EditorSceneKit.Host();
+        // Where the levels folder should be there is a file: every save fails.
+        File.WriteAllText(Path.Combine(host.DataDir, "levels"), "in the way");
+        var scene = EditorSceneKit.OpenEditor(host, EditorFixture.Valid(), "Stuck");
+        host.Ctrl(Key.S);
+        Assert.StartsWith("Not saved", scene.status!.text);
+        Assert.True(scene.editor.Dirty);
+
+        host.PressKey(Key.Escape);
+        host.Step();
+        Assert.Equal(LevelEditorDefinition.SceneName, SceneLoader.activeScene);
+        Assert.Contains("Back again", scene.status.text);
+        host.PressKey(Key.Escape);
+        Assert.True(host.RunUntil(() => SceneLoader.activeScene == MyLevelsDefinition.SceneName, 60));
+    }
+
+    [Fact]
     public void Play_starts_the_level_in_the_game_and_back_returns_to_the_same_editor_with_its_history()
     {
         using var host = EditorSceneKit.Host();
