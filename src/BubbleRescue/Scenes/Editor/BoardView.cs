@@ -27,7 +27,7 @@ public sealed class BoardView : Component
     private int _revision = int.MinValue, _top = int.MinValue, _bottom = int.MinValue, _scroll = -1;
     private int _faultsVersion = -1;
 
-    public SpriteRenderer? cursor;
+    public SpriteRenderer? cursor, hover;
     public int scroll;
     /// <summary>Bumped by the owner whenever the faults change.</summary>
     public IReadOnlyList<LevelFault> faults = Array.Empty<LevelFault>();
@@ -60,6 +60,14 @@ public sealed class BoardView : Component
         if (cursor == null || _doc == null) return;
         cursor.enabled = cell != null;
         if (cell is var (x, y)) cursor.transform.localPosition = new Vector3(EditorLayout.CellWorld(x, y, _doc.TopRow, scroll), -0.5f);
+    }
+
+    /// <summary>Rings the cell under the pointer, so a press lands where the player means.</summary>
+    public void SetHover((int x, int y)? cell)
+    {
+        if (hover == null || _doc == null) return;
+        hover.enabled = cell != null;
+        if (cell is var (x, y)) hover.transform.localPosition = new Vector3(EditorLayout.CellWorld(x, y, _doc.TopRow, scroll), -0.4f);
     }
 
     private void Rebuild(LevelDocument doc)
@@ -162,6 +170,9 @@ public sealed class BoardView : Component
         var view = root.AddComponent<BoardView>();
         view.cursor = Make.Sprite(root, "Cursor", EditorSpriteKeys.Cursor, new Vector2(EditorLayout.Radius * 1.2f, EditorLayout.Radius * 1.2f), 9, new Vector3(0, 0, -0.5f));
         view.cursor.enabled = false;
+        view.hover = Make.Sprite(root, "Hover", EditorSpriteKeys.Cursor, new Vector2(EditorLayout.Radius * 1.1f, EditorLayout.Radius * 1.1f), 9, new Vector3(0, 0, -0.4f));
+        view.hover.color = new Color4(1f, 1f, 1f, 0.45f);
+        view.hover.enabled = false;
         return view;
     }
 }

@@ -22,7 +22,11 @@ public sealed partial class LevelEditorScene : Component
     public SettingsPanel? settings;
     public CheckPanel? check;
     public Button? backButton, saveButton, settingsButton, undoButton, redoButton, addRowButton, removeRowButton, checkButton, playButton;
-    public TextLabel? title, tooltip, status, rowsLabel, settingsBadge;
+    public TextField? title;
+    public TextLabel? tooltip, status, rowsLabel, dirtyMark;
+    public SpriteRenderer? scrollTrack, scrollThumb;
+    /// <summary>The badge on Settings while a fault names one of its fields.</summary>
+    public SceneObject? settingsBadge;
 
     private IReadOnlyList<LevelFault> _faults = Array.Empty<LevelFault>();
     private int _faultsRevision = int.MinValue, _faultsVersion;
@@ -67,6 +71,7 @@ public sealed partial class LevelEditorScene : Component
         settings.revision = () => editor.Revision;
         check!.accept = AcceptSuggestion;
         title!.text = levelName;
+        title.committed += Rename;
         _cursor = (0, editor.Document.TopRow);
         if (AudioClipManager.instance == null) SceneObject.Instantiate(AudioClipManager.template);
     }
@@ -81,6 +86,7 @@ public sealed partial class LevelEditorScene : Component
         board!.scroll = _scroll;
         board.Show(doc, editor.Revision);
         board.SetCursor(_cursorShown ? _cursor : null);
+        board.SetHover(UIInput.TopmostAt(Input.mousePosition) == null ? CellUnderPointer(doc) : null);
         RefreshBars(doc);
     }
 
@@ -101,16 +107,28 @@ public sealed partial class LevelEditorScene : Component
         EditorUi.SetEnabled(playButton!, playable && !check!.running);
         EditorUi.SetEnabled(checkButton!, playable && !check!.running);
         rowsLabel!.text = doc.Rows + " rows";
-        title!.text = (editor.Dirty ? "• " : "") + levelName;
-        int fieldFaults = SettingsPanel.FieldFaults(_faults);
-        settingsBadge!.text = fieldFaults > 0 ? fieldFaults.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
-        settingsBadge.transform.parent!.gameObject.SetActive(fieldFaults > 0);
+        ShowScroll(doc);
+        if (!title!.focused && title.text != levelName) title.text = levelName;
+        // A dot before the name tells of changes not saved yet.
+        dirtyMark!.enabled = editor.Dirty;
+        settingsBadge!.SetActive(SettingsPanel.FieldFaults(_faults) > 0);
 
         string? tip = Tooltip(doc);
         tooltip!.text = tip ?? palette!.chosen.Name + " — " + palette.chosen.Hint;
         if (_notice != null && Clock.unscaledTime < _noticeUntil) status!.text = _notice;
         else status!.text = _faults.Count == 0 ? "No faults: ready to play" : (_faults.Count == 1 ? "1 fault: " : _faults.Count + " faults: ") + _faults[0].Message;
         status.color = _notice != null && Clock.unscaledTime < _noticeUntil ? Platform.Color4.white : _faults.Count == 0 ? Platform.Color4.FromHex(0xB8F5A0) : Platform.Color4.FromHex(0xFFB0A0);
+    }
+
+    private void ShowScroll(LevelDocument doc)
+    {
+        bool tall = doc.Rows > EditorLayout.VisibleRows;
+        scrollTrack!.enabled = scrollThumb!.enabled = tall;
+        if (!tall) return;
+        float track = scrollTrack.size.Y, top = scrollTrack.transform.localPosition.Y + track / 2f;
+        float h = track * EditorLayout.VisibleRows / doc.Rows;
+        scrollThumb.size = new Vector2(scrollThumb.size.X, h);
+        scrollThumb.transform.localPosition = new Vector3(scrollThumb.transform.localPosition.X, top - track * _scroll / doc.Rows - h / 2f, 0);
     }
 
     /// <summary>What the pointer is over: a palette kind, or a cell with its fault.</summary>
@@ -121,6 +139,21 @@ public sealed partial class LevelEditorScene : Component
         LevelFault? fault = _faults.FirstOrDefault(f => f.HasCell && f.X == x && f.Y == y);
         string what = doc.At(x, y) is Cell c ? EditorPalette.NameOf(c) : "Empty cell";
         return fault != null ? what + ": " + fault.Message : what;
+    }
+
+    /// <summary>The level takes the name typed in its title; a stored level's file is renamed with it.</summary>
+    public void Rename(string typed)
+    {
+        string wanted = typed.Trim();
+        if (wanted.Length == 0 || wanted == levelName) return;
+        try
+        {
+            string before = levelName;
+            levelName = store!.Contains(levelName) ? store.Rename(levelName, wanted) : store.NewName(wanted);
+            EditorSceneState.Current.levelName = levelName;
+            if (levelName != before) Notify("Renamed \"" + levelName + "\"");
+        }
+        catch (LevelStoreException e) { Notify(EditorUi.Sentence(e.Message)); }
     }
 
     public void Notify(string line)

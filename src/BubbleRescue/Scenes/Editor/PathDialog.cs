@@ -25,7 +25,7 @@ public sealed class PathDialog : Component
     private int _lastRowClicked = -1;
     private float _lastClickTime = -10f;
 
-    public TextLabel? title, folderLabel, message;
+    public TextLabel? title, folderLabel, message, emptyLabel;
     public TextField? field;
     public Button? okButton, cancelButton, upButton, scrollUp, scrollDown;
     public readonly Button[] rows = new Button[Rows];
@@ -127,6 +127,9 @@ public sealed class PathDialog : Component
             rows[i].gameObject.SetActive(used);
             if (used) rowLabels[i].text = Shorten(_entries[k].name, 30) + (_entries[k].folder ? "/" : "");
         }
+        emptyLabel!.gameObject.SetActive(_entries.Count == 0);
+        scrollUp!.gameObject.SetActive(_entries.Count > Rows);
+        scrollDown!.gameObject.SetActive(_entries.Count > Rows);
         EditorUi.SetEnabled(scrollUp!, _scroll > 0);
         EditorUi.SetEnabled(scrollDown!, _scroll + Rows < _entries.Count);
     }
@@ -177,9 +180,9 @@ public sealed class PathDialog : Component
         var d = root.AddComponent<PathDialog>();
         Make.Sprite(root, "Panel", SpriteKeys.Panel, PanelSize, Order + 1);
         float top = PanelSize.Y / 2f;
-        d.title = EditorUi.InkLabel(root, "Title", "", 28f, new Vector2(0, top - 48), Order + 2);
+        d.title = EditorUi.InkLabel(root, "Title", "", 24f, new Vector2(0, top - 48), Order + 2);
         d.folderLabel = EditorUi.InkLabel(root, "Folder", "", 15f, new Vector2(-190, top - 88), Order + 2, TextAlign.Left);
-        d.upButton = EditorUi.Key(root, "Up", "↑", new Vector2(178, top - 88), 34f, Order + 2);
+        d.upButton = EditorUi.Pill(root, "Up", "Up", new Vector2(168, top - 88), 64f, SpriteKeys.ButtonBlue, Order + 2, 15f);
         for (int i = 0; i < Rows; i++)
         {
             var row = Make.Place(root, "Row" + i, new Vector3(-18, ListTop - i * RowPitch, 0));
@@ -191,6 +194,7 @@ public sealed class PathDialog : Component
             d.rowLabels[i] = EditorUi.InkLabel(row, "Label", "", 17f, new Vector2(-RowSize.X / 2f + 12, 0), Order + 3, TextAlign.Left);
             d.rows[i] = b;
         }
+        d.emptyLabel = EditorUi.InkLabel(root, "Empty", "No folders or level files here", 16f, new Vector2(0, ListTop - 2 * RowPitch), Order + 2);
         d.scrollUp = EditorUi.Key(root, "ScrollUp", "↑", new Vector2(190, ListTop), 34f, Order + 2, 16f);
         d.scrollDown = EditorUi.Key(root, "ScrollDown", "↓", new Vector2(190, ListTop - (Rows - 1) * RowPitch), 34f, Order + 2, 16f);
         float fieldY = ListTop - Rows * RowPitch - 14;

@@ -68,9 +68,10 @@ public sealed class TextField : Component
     {
         if (!focused) return;
         // A press anywhere but on the field itself ends the typing, as in any editor.
-        if (Input.GetMouseButtonDown(0) && (button == null || UIInput.pressed != button)) { Blur(true); return; }
+        // (A quick click is pressed and released within one frame, so ask what lies under the pointer, not what is held.)
+        if (Input.GetMouseButtonDown(0) && (button == null || UIInput.TopmostAt(Input.mousePosition) != button)) { Blur(true); return; }
         if (Input.GetKeyDown(Key.Escape)) { Blur(false); return; }
-        if (Input.GetKeyDown(Key.Enter)) { Blur(true); submitted?.Invoke(); return; }
+        // What was typed before the Enter of the same frame still goes in.
         bool changed = false;
         foreach (char c in Input.inputString)
         {
@@ -78,6 +79,7 @@ public sealed class TextField : Component
             _text += c;
             changed = true;
         }
+        if (Input.GetKeyDown(Key.Enter)) { Blur(true); submitted?.Invoke(); return; }
         if (Input.GetKey(Key.Backspace))
         {
             bool first = Input.GetKeyDown(Key.Backspace);
@@ -106,7 +108,8 @@ public sealed class TextField : Component
     {
         if (box != null) box.sprite = focused ? EditorSpriteKeys.FieldFocused : EditorSpriteKeys.Field;
         if (label == null) return;
-        string shown = _text.Length > visibleChars ? "…" + _text[^(visibleChars - 1)..] : _text;
+        // While typing, the end shows, where the caret is; at rest, the beginning.
+        string shown = _text.Length <= visibleChars ? _text : focused ? "…" + _text[^(visibleChars - 1)..] : _text[..(visibleChars - 1)] + "…";
         // The caret blinks about twice a second.
         bool caret = focused && (Clock.frameCount / 16 & 1) == 0;
         label.text = focused ? shown + (caret ? "|" : " ") : shown;

@@ -41,9 +41,9 @@ public class LevelJudgeTests
         Assert.True(v.Winnable);
         Assert.Equal(3, v.Expert.Wins);
         Assert.Equal(30, v.Supply);
-        // Every expert win fits the suggested supply with bubbles to spare; it is no larger than the casual player needs or the generous cap.
+        // Every expert win fits the suggested supply with bubbles to spare, and it is far below the level's generous 30.
         int supply = Assert.IsType<int>(v.SuggestedSupply);
-        Assert.InRange(supply, v.Expert.MostShots + 2, JudgeRules.GenerousSupply);
+        Assert.InRange(supply, v.Expert.MostShots + 2, 29);
         int[] stars = Assert.IsType<int[]>(v.SuggestedStars);
         Assert.True(0 < stars[0] && stars[0] < stars[1] && stars[1] < stars[2], string.Join("/", stars));
         // Each expert win, replayed with the suggested supply, would score at least star 1.

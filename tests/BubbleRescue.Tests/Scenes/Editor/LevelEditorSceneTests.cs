@@ -102,7 +102,7 @@ public class LevelEditorSceneTests
         Assert.True(scene.board.faultBadges >= 1);
         Assert.False(scene.playButton.interactable);
         Assert.False(scene.checkButton!.interactable);
-        Assert.NotEqual("", scene.settingsBadge!.text);
+        Assert.True(scene.settingsBadge!.activeSelf);
 
         scene.settings!.Open();
         host.Step(30);
@@ -126,10 +126,15 @@ public class LevelEditorSceneTests
         Assert.True(scene.settings!.isOpen);
 
         TextField supply = scene.settings.fields["supply"];
-        supply.Focus();
-        host.Step();
+        // A click quicker than a frame (pressed and released between two) gives the field the keyboard.
+        var at = HeadlessHost.CanvasToScreen(new System.Numerics.Vector2(supply.transform.position.X, supply.transform.position.Y));
+        host.PointerDown(at);
+        host.PointerUp(at);
+        host.Step(2);
+        Assert.True(supply.focused);
         for (int i = 0; i < 4; i++) host.PressKey(Key.Backspace);
-        host.Type("4x2");
+        // Typed text and the Enter that ends it may land in one frame.
+        Input.FeedText("4x2");
         host.PressKey(Key.Enter);
         host.Step(2);
         Assert.Equal(42, scene.editor.Document.Settings.Supply);
@@ -160,6 +165,42 @@ public class LevelEditorSceneTests
     }
 
     [Fact]
+    public void The_tooltip_names_the_kind_or_the_cell_under_the_pointer_with_its_fault()
+    {
+        using var host = EditorSceneKit.Host();
+        var scene = EditorSceneKit.OpenEditor(host);
+        int spike = EditorPalette.Entries.ToList().FindIndex(e => e.Key == "spike");
+        Input.FeedPointer(HeadlessHost.CanvasToScreen(PaletteStrip.SwatchAt(spike)), false);
+        host.Step(2);
+        Assert.StartsWith("Spike bubble", scene.tooltip!.text);
+
+        // A lone bubble low on the board hangs from nothing: its cell's tooltip says so.
+        host.PickPalette("red");
+        host.TapCell(scene, 0, scene.editor.Document.TopRow);
+        host.PickPalette("metal");
+        host.TapCell(scene, 4, 3);
+        Input.FeedPointer(EditorSceneKit.CellScreen(scene, 4, 3), false);
+        host.Step(2);
+        Assert.Contains("Metal bubble", scene.tooltip.text);
+        Assert.Contains("hangs from nothing", scene.tooltip.text);
+    }
+
+    [Fact]
+    public void A_file_dropped_on_the_editor_joins_my_levels_and_leaves_the_open_level_alone()
+    {
+        using var host = EditorSceneKit.Host();
+        var scene = EditorSceneKit.OpenEditor(host, EditorFixture.Valid(), "Open one");
+        string file = Path.Combine(host.DataDir, "friend.json");
+        File.WriteAllBytes(file, EditorFixture.Doc("222233330000", "K1").ToUtf8());
+        var before = scene.editor.Document.Clone();
+        Input.FeedDroppedFiles(new[] { file });
+        host.Step(2);
+        Assert.Contains(new LevelStore(host.DataDir).List(), l => l.Name == "friend");
+        Assert.True(scene.editor.Document.SameAs(before));
+        Assert.Contains("friend", scene.status!.text);
+    }
+
+    [Fact]
     public void Ctrl_S_saves_the_level_in_the_player_s_levels_folder()
     {
         using var host = EditorSceneKit.Host();
@@ -170,6 +211,17 @@ public class LevelEditorSceneTests
         Assert.True(File.Exists(file));
         Assert.False(scene.editor.Dirty);
         Assert.True(LevelDocument.FromJson("saved", File.ReadAllBytes(file)).SameAs(scene.editor.Document));
+
+        // A press on the name renames the level, file and all; the digits typed do not pick colours.
+        var chosen = scene.palette!.chosen;
+        host.TapCanvas(LevelEditorDefinition.TitleAt);
+        Assert.True(scene.title!.focused);
+        host.Type(" 2");
+        host.PressKey(Key.Enter);
+        Assert.Equal("Saved one 2", scene.levelName);
+        Assert.False(File.Exists(file));
+        Assert.True(File.Exists(Path.Combine(host.DataDir, "levels", "Saved one 2.json")));
+        Assert.Same(chosen, scene.palette.chosen);
     }
 
     [Fact]
