@@ -20,6 +20,12 @@ public sealed class DesktopInput : IDisposable
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
         (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y), (KeyboardKey.S, Key.S), (KeyboardKey.R, Key.R),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6),
+        (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+        (KeyboardKey.Minus, Key.Minus), (KeyboardKey.Equal, Key.Equals),
     };
 
     private const int Pad = 0;
@@ -65,6 +71,17 @@ public sealed class DesktopInput : IDisposable
             Input.FeedPointer(view, false);
         }
         Input.FeedPointer(view, held);
+        bool held2 = Raylib.IsMouseButtonDown(MouseButton.Right);
+        bool pressed2 = Raylib.IsMouseButtonPressed(MouseButton.Right), released2 = Raylib.IsMouseButtonReleased(MouseButton.Right);
+        if (pressed2 && !held2) Input.FeedSecondaryButton(true);
+        if (CatchLostRightClick(pressed2, released2, held2))
+        {
+            Input.FeedSecondaryButton(true);
+            Input.FeedSecondaryButton(false);
+            caught = true;
+        }
+        Input.FeedSecondaryButton(held2);
+        SampleText();
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) Input.FeedScroll(wheel);
 
@@ -99,6 +116,44 @@ public sealed class DesktopInput : IDisposable
         _lastMouse = mouse;
         _lastHeld = held;
     }
+
+    // Typed characters and dropped files are queues in raylib: drained poll by poll, nothing is lost between frames.
+    private void SampleText()
+    {
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            Input.FeedText(char.ConvertFromUtf32(c));
+            _active = true;
+        }
+        if (!Raylib.IsFileDropped()) return;
+        FilePathList list = Raylib.LoadDroppedFiles();
+        try
+        {
+            var paths = new List<string>();
+            unsafe
+            {
+                for (int i = 0; i < list.Count; i++)
+                    if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]) is string path) paths.Add(path);
+            }
+            Input.FeedDroppedFiles(paths);
+            _active = true;
+        }
+        finally { Raylib.UnloadDroppedFiles(list); }
+    }
+
+    // The right button's clicks are lost the same way as the left's, and caught the same way.
+    private bool CatchLostRightClick(bool pressed, bool released, bool held)
+    {
+        if (_raw == null) return false;
+        var (presses, releases) = _raw.TakeRight();
+        if (pressed || released || held) { _rightPressMissed = false; return false; }
+        if (presses > 0 && Raylib.IsCursorOnScreen()) _rightPressMissed = true;
+        if (!_rightPressMissed || releases == 0) return false;
+        _rightPressMissed = false;
+        return true;
+    }
+
+    private bool _rightPressMissed;
 
     // A raw press that raylib never showed, followed by its release, is a click it lost within one poll.
     private bool CatchLostClick(bool pressed, bool released, bool held)

@@ -8,65 +8,89 @@ namespace BubbleRescue.Desktop;
 /// <summary>
 /// The bundled font, rasterised at three sizes from memory. Each text picks the smaller atlas that is
 /// still at least as tall as the text on screen, so text is neither blurred by upscaling nor grainy when small.
+/// The largest atlas is made the first time a text that tall is drawn (a small window may never need it);
+/// until then only its glyph metrics are kept, which every text is measured with.
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
     public const string FontFile = "fonts/Comfortaa-Bold.ttf";
     private static readonly int[] Sizes = { 32, 64, 128 };
+    private const int Padding = 4; // raylib's own, so edges filter the same
     private readonly Font[] _fonts = new Font[Sizes.Length];
+    private readonly bool[] _tried = new bool[Sizes.Length], _owned = new bool[Sizes.Length];
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _widths = new(StringComparer.Ordinal);
+    private byte[]? _ttf;
+    private int[] _codepoints = Array.Empty<int>();
+    private Font _metrics; // the largest size's glyphs without an atlas, while that atlas is not made
     private bool _bundled;
 
     public void Load()
     {
-        byte[]? ttf = Resources.LoadBytes(FontFile);
-        int[] codepoints = Codepoints();
-        for (int i = 0; i < Sizes.Length; i++)
-        {
-            if (ttf != null)
-            {
-                _fonts[i] = Rasterise(ttf, Sizes[i], codepoints);
-                _bundled = _fonts[i].Texture.Id != 0;
-            }
-            if (_fonts[i].Texture.Id == 0) _fonts[i] = Raylib.GetFontDefault();
-            Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
-        }
+        _ttf = Resources.LoadBytes(FontFile);
+        _codepoints = Codepoints();
+        Make(0);
+        _bundled = _owned[0];
+        for (int i = 1; i < Sizes.Length - 1; i++) Make(i);
+        if (_bundled) _metrics = Rasterise(_ttf!, Sizes[^1], _codepoints, atlas: false, _fonts[0].Texture);
+        if (_metrics.Glyphs == null) Make(Sizes.Length - 1);
         if (!_bundled) DebugLog.LogWarning("bundled font not found, using the built-in one: " + FontFile);
     }
 
-    /// <summary>
-    /// One size of the font as an atlas texture. Unlike raylib's own loader, the atlas is cut to the rows
-    /// the glyphs fill (its square power-of-two guess leaves up to half of it empty: megabytes at the
-    /// largest size), and no copy of each glyph's pixels is kept, as text is only ever drawn from the texture.
-    /// </summary>
-    private static Font Rasterise(byte[] ttf, int size, int[] codepoints)
+    private Font Make(int i)
     {
-        const int padding = 4; // raylib's own, so edges filter the same
+        if (_ttf != null && (i == 0 || _bundled)) _fonts[i] = Rasterise(_ttf, Sizes[i], _codepoints, atlas: true, default);
+        _tried[i] = true;
+        _owned[i] = _fonts[i].Texture.Id != 0;
+        if (!_owned[i]) _fonts[i] = Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
+        return _fonts[i];
+    }
+
+    /// <summary>
+    /// One size of the font. Unlike raylib's own loader, the atlas is cut to the rows the glyphs fill (its
+    /// square power-of-two guess leaves up to half of it empty: megabytes at the largest size), and no copy of
+    /// each glyph's pixels is kept, as text is only ever drawn from the texture. Without <paramref name="atlas"/>
+    /// only the metrics are kept: the glyph boxes at the origin, and <paramref name="stand"/> as the texture
+    /// (never drawn with, but raylib measures nothing for a font without one).
+    /// </summary>
+    private static Font Rasterise(byte[] ttf, int size, int[] codepoints, bool atlas, Texture2D stand)
+    {
         GlyphInfo* glyphs;
         fixed (byte* data = ttf)
         fixed (int* cps = codepoints)
             glyphs = Raylib.LoadFontData(data, ttf.Length, size, cps, codepoints.Length, FontType.Default);
         if (glyphs == null) return default;
-        Rectangle* recs = null;
-        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
-        int usedW = 0, usedH = 0;
-        for (int g = 0; g < codepoints.Length; g++)
+        int n = codepoints.Length;
+        Rectangle* recs;
+        Texture2D texture = stand;
+        if (atlas)
         {
-            usedW = Math.Max(usedW, (int)MathF.Ceiling(recs[g].X + recs[g].Width) + padding);
-            usedH = Math.Max(usedH, (int)MathF.Ceiling(recs[g].Y + recs[g].Height) + padding);
+            recs = null;
+            Image image = Raylib.GenImageFontAtlas(glyphs, &recs, n, size, Padding, 0);
+            int usedW = 0, usedH = 0;
+            for (int g = 0; g < n; g++)
+            {
+                usedW = Math.Max(usedW, (int)MathF.Ceiling(recs[g].X + recs[g].Width) + Padding);
+                usedH = Math.Max(usedH, (int)MathF.Ceiling(recs[g].Y + recs[g].Height) + Padding);
+            }
+            if (usedW < image.Width || usedH < image.Height)
+                Raylib.ImageCrop(&image, new Rectangle(0, 0, Math.Min(usedW, image.Width), Math.Min(usedH, image.Height)));
+            DebugLog.Log($"font atlas at {size} px: {image.Width}x{image.Height}");
+            texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
         }
-        if (usedW < atlas.Width || usedH < atlas.Height)
-            Raylib.ImageCrop(&atlas, new Rectangle(0, 0, Math.Min(usedW, atlas.Width), Math.Min(usedH, atlas.Height)));
-        DebugLog.Log($"font atlas at {size} px: {atlas.Width}x{atlas.Height}");
-        var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = padding, Recs = recs, Glyphs = glyphs, Texture = Raylib.LoadTextureFromImage(atlas) };
-        Raylib.UnloadImage(atlas);
-        for (int g = 0; g < codepoints.Length; g++)
+        else
+        {
+            recs = (Rectangle*)Raylib.MemAlloc((uint)(n * sizeof(Rectangle)));
+            for (int g = 0; g < n; g++) recs[g] = new Rectangle(0, 0, glyphs[g].Image.Width, glyphs[g].Image.Height);
+        }
+        for (int g = 0; g < n; g++)
         {
             Raylib.UnloadImage(glyphs[g].Image);
             glyphs[g].Image = default;
         }
-        return font;
+        return new Font { BaseSize = size, GlyphCount = n, GlyphPadding = Padding, Recs = recs, Glyphs = glyphs, Texture = texture };
     }
 
     private static int[] Codepoints()
@@ -75,15 +99,17 @@ public sealed unsafe class FontSet : IDisposable
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange(new[] { 0x152, 0x153, 0x160, 0x161, 0x178, 0x17D, 0x17E, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2013, 0x2014 });
+        // Arrows and the minus sign for the editor's keys.
+        list.AddRange(new[] { 0x2190, 0x2191, 0x2192, 0x2193, 0x2212 });
         return list.ToArray();
     }
 
     /// <summary>The atlas for a text drawn <paramref name="pixelHeight"/> pixels tall.</summary>
     public Font For(float pixelHeight)
     {
-        for (int i = 0; i < Sizes.Length; i++)
-            if (Sizes[i] >= pixelHeight) return _fonts[i];
-        return _fonts[^1];
+        int i = 0;
+        while (i < Sizes.Length - 1 && Sizes[i] < pixelHeight) i++;
+        return _tried[i] ? _fonts[i] : Make(i);
     }
 
     /// <summary>Null-terminated UTF-8 of a string, cached: labels are the same strings frame after frame.</summary>
@@ -101,7 +127,7 @@ public sealed unsafe class FontSet : IDisposable
     public float Width(string line)
     {
         if (_widths.TryGetValue(line, out float w)) return w;
-        Font f = _fonts[^1];
+        Font f = _owned[^1] || _metrics.Glyphs == null ? _fonts[^1] : _metrics;
         fixed (byte* p = Utf8(line))
             w = Raylib.MeasureTextEx(f, (sbyte*)p, f.BaseSize, Spacing(f.BaseSize)).X / f.BaseSize;
         _widths[line] = w;
@@ -112,7 +138,13 @@ public sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (!_bundled) return;
-        foreach (Font f in _fonts.Distinct()) Raylib.UnloadFont(f);
+        if (_metrics.Glyphs != null)
+        {
+            Raylib.UnloadFontData(_metrics.Glyphs, _metrics.GlyphCount);
+            Raylib.MemFree(_metrics.Recs);
+            _metrics = default;
+        }
+        for (int i = 0; i < Sizes.Length; i++)
+            if (_owned[i]) Raylib.UnloadFont(_fonts[i]);
     }
 }

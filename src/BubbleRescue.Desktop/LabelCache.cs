@@ -31,6 +31,9 @@ public sealed unsafe class LabelCache : IDisposable
 
     public int Count => _labels.Count;
 
+    /// <summary>Bytes of the cached lines' render targets, colour and depth.</summary>
+    public long TextureBytes { get; private set; }
+
     public void BeginFrame()
     {
         _frame++;
@@ -41,6 +44,7 @@ public sealed unsafe class LabelCache : IDisposable
             {
                 if (e.LastUsed >= _frame - 1) break;
                 Raylib.UnloadRenderTexture(e.Target);
+                TextureBytes -= 8L * e.Target.Texture.Width * e.Target.Texture.Height;
                 _drop.Add(key);
             }
             foreach (Key k in _drop) _labels.Remove(k);
@@ -84,6 +88,7 @@ public sealed unsafe class LabelCache : IDisposable
         RenderTexture2D target = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         _labels[key] = new Entry { Target = target, Margin = margin, LastUsed = _frame };
+        TextureBytes += 8L * w * h;
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Colour as usual, coverage added up: the texture ends up premultiplied, which composes correctly.

@@ -93,10 +93,16 @@ public sealed unsafe class RawButtonWatch : IDisposable
             int evtype = *(int*)(ev + 36);
             byte* data = *(byte**)(ev + 48);
             // XIRawEvent: detail (the button) at 56.
-            if (data != null && *(int*)(data + 56) == 1)
+            int button = data != null ? *(int*)(data + 56) : 0;
+            if (button == 1)
             {
                 if (evtype == XI_RawButtonPress) _presses++;
                 else if (evtype == XI_RawButtonRelease) _releases++;
+            }
+            else if (button == 3)
+            {
+                if (evtype == XI_RawButtonPress) _rightPresses++;
+                else if (evtype == XI_RawButtonRelease) _rightReleases++;
             }
             _freeEventData(_display, ev);
         }
@@ -104,6 +110,16 @@ public sealed unsafe class RawButtonWatch : IDisposable
         _presses = _releases = 0;
         return taken;
     }
+
+    /// <summary>The right button's presses and releases read by the last <see cref="Take"/> (the editor erases with it).</summary>
+    public (int presses, int releases) TakeRight()
+    {
+        var taken = (_rightPresses, _rightReleases);
+        _rightPresses = _rightReleases = 0;
+        return taken;
+    }
+
+    private int _rightPresses, _rightReleases;
 
     public void Dispose()
     {

@@ -60,6 +60,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public Letterbox Box => _box;
     public TextureStore Textures => _textures;
 
+    /// <summary>Texture memory by kind, for the statistics line.</summary>
+    public string TextureSummary =>
+        $"textures {(_textures.TextureBytes + _shapes.TextureBytes + _labels.TextureBytes) / 1048576.0:0.0} MiB ({_textures.LoadedCount} pictures {_textures.TextureBytes / 1048576.0:0.0}, {_shapes.Count} masks {_shapes.TextureBytes / 1048576.0:0.0}, {_labels.Count} lines {_labels.TextureBytes / 1048576.0:0.0})";
+
     public void BeginFrame() => DrewThisFrame = false;
 
     /// <summary>The shortest time between two drawn frames: 0 draws every changed frame; the host raises it when idle or unfocused.</summary>

@@ -29,6 +29,9 @@ public sealed unsafe class ShapeCache : IDisposable
 
     public int Count => _masks.Count;
 
+    /// <summary>Bytes of the masks now kept as textures.</summary>
+    public long TextureBytes { get; private set; }
+
     /// <summary>
     /// Loads the rasteriser and runs its paths once. Done on a worker while the window opens, so the first
     /// frame does not pay for loading the native library.
@@ -51,6 +54,7 @@ public sealed unsafe class ShapeCache : IDisposable
         foreach (var (key, e) in _masks.OrderBy(kv => kv.Value.LastUsed).Take(_masks.Count - Keep).ToList())
         {
             Raylib.UnloadTexture(e.Texture);
+            TextureBytes -= 2L * e.Texture.Width * e.Texture.Height;
             _masks.Remove(key);
         }
     }
@@ -64,6 +68,7 @@ public sealed unsafe class ShapeCache : IDisposable
         if (!_masks.TryGetValue(key, out Entry? e))
         {
             e = new Entry { Texture = Bake(key) };
+            TextureBytes += 2L * e.Texture.Width * e.Texture.Height;
             _masks[key] = e;
         }
         e.LastUsed = _frame;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using BubbleRescue.Desktop.Art;
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
@@ -33,7 +34,6 @@ public sealed unsafe class TextureStore : IDisposable
     private volatile bool _writerDone, _written;
     private bool _cacheWanted;
     private CancellationTokenSource _stop = new();
-    private byte[]? _readBuffer; // reused for every picture read from the cache
     private Texture2D _placeholder;
     private Texture2D _white;
 
@@ -49,6 +49,9 @@ public sealed unsafe class TextureStore : IDisposable
 
     /// <summary>Pictures made into textures so far.</summary>
     public int LoadedCount { get; private set; }
+
+    /// <summary>Bytes of the picture textures now loaded (what the GL driver keeps a copy of).</summary>
+    public long TextureBytes { get; private set; }
 
     /// <summary>Pictures baked this run because the cache did not have them.</summary>
     public int BakedCount => _baked;
@@ -78,6 +81,7 @@ public sealed unsafe class TextureStore : IDisposable
             s.Baked = null;
         }
         LoadedCount = 0;
+        TextureBytes = 0;
         Scale = scale;
         _cache?.Dispose();
         _cache = null;
@@ -148,9 +152,7 @@ public sealed unsafe class TextureStore : IDisposable
         {
             try
             {
-                byte[]? check = null;
-                if (!wanted && old != null && slots.All(s => !stop.IsCancellationRequested && old.TryGet(s.Entry.Key, ref check, out _))) return;
-                check = null;
+                if (!wanted && old != null && slots.All(s => !stop.IsCancellationRequested && old.Check(s.Entry.Key))) return;
                 if (stop.IsCancellationRequested) return;
                 var sw = Stopwatch.StartNew();
                 var entries = new (string key, int w, int h, byte[] pixels)[slots.Length];
@@ -220,12 +222,7 @@ public sealed unsafe class TextureStore : IDisposable
     private Texture2D Load(Slot s)
     {
         (int w, int h) = s.Entry.PixelSize(Scale);
-        if (s.Baked == null && _cache != null && _cache.TryGet(s.Entry.Key, ref _readBuffer, out int length))
-        {
-            fixed (byte* p = _readBuffer) s.Texture = Upload(p, w, h);
-            s.Opaque = AllOpaque(_readBuffer.AsSpan(0, length));
-        }
-        else
+        if (!(s.Baked == null && LoadCached(s, w, h)))
         {
             if (_cache != null && _cache.Has(s.Entry.Key) && s.Baked == null)
             {
@@ -240,7 +237,26 @@ public sealed unsafe class TextureStore : IDisposable
         }
         s.Loaded = true;
         LoadedCount++;
+        TextureBytes += 4L * w * h;
         return s.Texture;
+    }
+
+    // Read into native memory and freed once uploaded: a managed buffer kept for this would hold the largest
+    // picture's size (megabytes) on the heap for the whole run.
+    private bool LoadCached(Slot s, int w, int h)
+    {
+        int length = _cache?.LengthOf(s.Entry.Key) ?? 0;
+        if (length == 0) return false;
+        byte* p = (byte*)NativeMemory.Alloc((nuint)length);
+        try
+        {
+            var pixels = new Span<byte>(p, length);
+            if (!_cache!.TryRead(s.Entry.Key, pixels)) return false;
+            s.Texture = Upload(p, w, h);
+            s.Opaque = AllOpaque(pixels);
+            return true;
+        }
+        finally { NativeMemory.Free(p); }
     }
 
     /// <summary>Whether a picture covers every pixel it is drawn on (nothing behind it need be drawn).</summary>

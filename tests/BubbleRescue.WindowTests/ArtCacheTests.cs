@@ -7,7 +7,7 @@ public sealed class ArtCacheTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "br-artcache-" + Guid.NewGuid().ToString("N"));
     private static readonly byte[] Identity = ArtCache.ArtIdentity(1.25f);
-    private static readonly Dictionary<string, (int w, int h)> Sizes = new() { ["a"] = (2, 3), ["b"] = (4, 1) };
+    private static readonly Dictionary<string, (int w, int h)> Sizes = new() { ["a"] = (2, 3), ["b"] = (4, 1), ["c"] = (120, 80) }; // c is read in several pieces when checked
 
     private static (int w, int h)? Expected(string key) => Sizes.TryGetValue(key, out var s) ? s : null;
 
@@ -25,11 +25,18 @@ public sealed class ArtCacheTests : IDisposable
         string path = WriteGood();
         using ArtCache? cache = ArtCache.Open(path, Identity, Expected);
         Assert.NotNull(cache);
-        Assert.Equal(2, cache.Count);
+        Assert.Equal(3, cache.Count);
         byte[]? buffer = new byte[2]; // too small: grown
         Assert.True(cache.TryGet("b", ref buffer, out int length));
         Assert.Equal(Enumerable.Range(0, 16).Select(i => (byte)(i * 7 + 'b')).ToArray(), buffer![..length]);
-        Assert.False(cache.TryGet("c", ref buffer, out _));
+        Assert.False(cache.TryGet("d", ref buffer, out _));
+        var into = new byte[cache.LengthOf("c")];
+        Assert.True(cache.TryRead("c", into));
+        Assert.Equal(Enumerable.Range(0, 120 * 80 * 4).Select(i => (byte)(i * 7 + 'c')).ToArray(), into);
+        Assert.False(cache.TryRead("c", new byte[into.Length - 1]));
+        Assert.True(cache.Check("a") && cache.Check("b") && cache.Check("c"));
+        Assert.Equal(0, cache.LengthOf("d"));
+        Assert.False(cache.Check("d"));
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
@@ -67,7 +74,10 @@ public sealed class ArtCacheTests : IDisposable
         Assert.NotNull(cache);
         byte[]? buffer = null;
         Assert.True(cache.TryGet("a", ref buffer, out _));
-        Assert.False(cache.TryGet("b", ref buffer, out _));
+        Assert.False(cache.TryGet("c", ref buffer, out _));
+        Assert.False(cache.TryRead("c", new byte[cache.LengthOf("c")]));
+        Assert.True(cache.Check("b"));
+        Assert.False(cache.Check("c"));
     }
 
     public void Dispose()

@@ -33,6 +33,7 @@ public class ArtCoverageTests
                 typeof(BubbleRescue.Promo.PromoSpriteKeys), typeof(BubbleRescue.Bubbles.PopSpriteKeys),
                 typeof(BubbleRescue.Scenes.Game.TutorialSpriteKeys),
                 typeof(BubbleRescue.Scenes.Game.Parts.PlayAreaLook), typeof(BubbleRescue.Gameplay.PowerSpriteKeys),
+                typeof(BubbleRescue.Scenes.Editor.EditorSpriteKeys),
             }.SelectMany(KeysOf));
 
     [Fact]

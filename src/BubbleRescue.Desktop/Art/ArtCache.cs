@@ -158,6 +158,52 @@ public sealed class ArtCache : IDisposable
         return true;
     }
 
+    /// <summary>Size in bytes of a key's pixels; 0 when the key is not there.</summary>
+    public int LengthOf(string key) => _slots.TryGetValue(key, out Slot s) ? s.Length : 0;
+
+    /// <summary>
+    /// Reads a key's pixels into <paramref name="into"/>, exactly <see cref="LengthOf"/> bytes long, and checks their
+    /// hash; false when the key is not there or its pixels were damaged or unreadable.
+    /// </summary>
+    public bool TryRead(string key, Span<byte> into)
+    {
+        if (!_slots.TryGetValue(key, out Slot s) || into.Length != s.Length) return false;
+        try
+        {
+            if (RandomAccess.Read(_file, into, s.Offset) != s.Length) return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            return false;
+        }
+        return XxHash128.Hash(into).AsSpan().SequenceEqual(s.Hash);
+    }
+
+    /// <summary>Whether a key's pixels are whole, read piece by piece so that checking them all needs no picture-sized buffer.</summary>
+    public bool Check(string key)
+    {
+        if (!_slots.TryGetValue(key, out Slot s)) return false;
+        var hash = new XxHash128();
+        Span<byte> piece = stackalloc byte[32 * 1024];
+        try
+        {
+            for (long at = 0; at < s.Length;)
+            {
+                int read = RandomAccess.Read(_file, piece[..(int)Math.Min(piece.Length, s.Length - at)], s.Offset + at);
+                if (read <= 0) return false;
+                hash.Append(piece[..read]);
+                at += read;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            return false;
+        }
+        Span<byte> sum = stackalloc byte[HashSize];
+        hash.GetHashAndReset(sum);
+        return sum.SequenceEqual(s.Hash);
+    }
+
     /// <summary>Writes a complete cache file beside the target, then moves it over: a reader never sees half a file.</summary>
     public static void Write(string path, byte[] identity, IReadOnlyList<(string key, int w, int h, byte[] pixels)> entries)
     {

@@ -52,5 +52,6 @@ public static class ArtRegistry
         PopEffectArt.Register();
         PlayAreaArt.Register();
         EndlessArt.Register();
+        EditorArt.Register();
     }
 }

@@ -120,7 +120,7 @@ public static class EditorPalette
         };
     }
 
-    /// <summary>How the board draws a cell.</summary>
+    /// <summary>How the board draws a cell, and what a gift may turn into (the lantern shots, the rainbow).</summary>
     public static CellArt ArtOf(Cell cell)
     {
         int id = cell.Id;
@@ -159,6 +159,12 @@ public static class EditorPalette
             Id.LanternDrain => new CellArt(Keys.LanternDrain),
             // The board shows a morph bubble as a colour under a question mark; blue stands for any.
             Id.Morph => new CellArt(Keys.Body(Id.Blue), Overlay: Keys.Question),
+            // No cell holds these, but a gift may turn into them.
+            Id.Fire => new CellArt(Keys.Fire),
+            Id.Water => new CellArt(Keys.Water),
+            Id.Vine => new CellArt(Keys.Leaf),
+            Id.Sun => new CellArt(Keys.Sun),
+            Id.Rainbow => new CellArt(Keys.Rainbow),
             _ => new CellArt(Keys.Transparent),
         };
     }

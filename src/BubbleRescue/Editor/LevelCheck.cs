@@ -316,9 +316,10 @@ public static class LevelCheck
             LevelField which = t[0] <= 0 ? LevelField.Star1 : t[1] <= t[0] ? LevelField.Star2 : LevelField.Star3;
             faults.Add(LevelFault.Of(which, $"star thresholds {t[0]}/{t[1]}/{t[2]} do not rise"));
         }
-        // A win is worth at least 500 per kit and 10 per bubble, so star 1 must not ask for more.
+        // A win is worth at least 500 per kit and 10 per bubble, so star 1 must not ask for more. Without a kit
+        // there is no win to measure, and that fault is told already.
         int floor = map.target * 500 + map.bubbleData.Count * 10;
-        if (t[0] > floor) faults.Add(LevelFault.Of(LevelField.Star1, $"star 1 at {t[0]} is above what any win scores ({floor})"));
+        if (map.target > 0 && t[0] > floor) faults.Add(LevelFault.Of(LevelField.Star1, $"star 1 at {t[0]} is above what any win scores ({floor})"));
         // Three stars must be reachable: at best 570 per kit, 70 per bubble and 500 per unused shot.
         long ceiling = map.target * 570L + map.bubbleData.Count * 70L + map.moves * 500L;
         if (t[2] > ceiling) faults.Add(LevelFault.Of(LevelField.Star3, $"star 3 at {t[2]} is above the best possible score ({ceiling})"));

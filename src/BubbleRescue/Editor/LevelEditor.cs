@@ -19,6 +19,11 @@ public sealed class LevelEditor
     private LevelDocument? _strokeStart;
     private LevelDocument _saved;
 
+    // Chain pieces laid on cells that were empty: when their lock turns they give the cell back empty, where a
+    // piece laid over a bubble gives the bubble back. Kept for the editing session; a cell leaves the set when
+    // it is painted or erased otherwise.
+    private readonly HashSet<(int x, int y)> _chainOnEmpty = new();
+
     public LevelEditor(LevelDocument document)
     {
         Document = document;
@@ -44,20 +49,16 @@ public sealed class LevelEditor
     /// <summary>The colour put under an attachment, or in a lock or chain piece, on a cell that has no colour of its own: the last colour painted.</summary>
     public int CurrentColour { get; set; } = Id.Blue;
 
-    public bool Undo()
-    {
-        if (!CanUndo) return false;
-        _redo.Add(Document.Clone());
-        Document.CopyFrom(Pop(_undo));
-        Revision++;
-        return true;
-    }
+    public bool Undo() => Step(_undo, _redo);
 
-    public bool Redo()
+    public bool Redo() => Step(_redo, _undo);
+
+    // Undo and redo are one move between the two histories, the current document going onto the other one.
+    private bool Step(List<LevelDocument> from, List<LevelDocument> to)
     {
-        if (!CanRedo) return false;
-        _undo.Add(Document.Clone());
-        Document.CopyFrom(Pop(_redo));
+        if (from.Count == 0 || _strokeStart != null) return false;
+        to.Add(Document.Clone());
+        Document.CopyFrom(Pop(from));
         Revision++;
         return true;
     }
@@ -86,12 +87,18 @@ public sealed class LevelEditor
 
     public bool StrokePaint(int x, int y, PaletteEntry entry) => Edit(d => Paint(d, x, y, entry));
 
-    public bool StrokeErase(int x, int y) => Edit(d => d.Set(x, y, null));
+    public bool StrokeErase(int x, int y) => Edit(d => Clear(d, x, y));
 
     public bool Paint(int x, int y, PaletteEntry entry) => Edit(d => Paint(d, x, y, entry));
 
     /// <summary>Clears a cell; also one the board cannot lay out (outside its row), which only a file can bring.</summary>
-    public bool Erase(int x, int y) => Edit(d => d.Set(x, y, null));
+    public bool Erase(int x, int y) => Edit(d => Clear(d, x, y));
+
+    private void Clear(LevelDocument d, int x, int y)
+    {
+        _chainOnEmpty.Remove((x, y));
+        d.Set(x, y, null);
+    }
 
     /// <summary>Turns a bumper or a chain piece; a lock turns with its chains, the old ones freed into their colours.</summary>
     public bool Rotate(int x, int y) => Edit(d => Rotate(d, x, y));
@@ -124,6 +131,8 @@ public sealed class LevelEditor
     {
         if (!d.IsCell(x, y)) return;
         Cell? cur = d.At(x, y);
+        if (e.Kind == PaletteKind.Chain) Remember(x, y, cur);
+        else _chainOnEmpty.Remove((x, y));
         switch (e.Kind)
         {
             case PaletteKind.Colour:
@@ -200,9 +209,17 @@ public sealed class LevelEditor
             for (int i = 0; i < run.Count; i++)
             {
                 (int px, int py) = run[i];
-                d.Set(px, py, new Cell(i == run.Count - 1 ? ray.End : ray.Link, 0, InnerOf(d.At(px, py))));
+                Cell? under = d.At(px, py);
+                Remember(px, py, under);
+                d.Set(px, py, new Cell(i == run.Count - 1 ? ray.End : ray.Link, 0, InnerOf(under)));
             }
         }
+    }
+
+    private void Remember(int x, int y, Cell? under)
+    {
+        if (under == null) _chainOnEmpty.Add((x, y));
+        else if (!Id.IsChain(under.Value.Id)) _chainOnEmpty.Remove((x, y));
     }
 
     private static bool IsLeft(HexGrid.ChainRay ray) => EditorPalette.Level(ray.End) == Id.ChainEndLeft;
@@ -222,13 +239,16 @@ public sealed class LevelEditor
         {
             List<(int x, int y)> run = HexGrid.RayOf(x, y, ray, d.TopRow, IdAt);
             if (IsLeft(ray)) left = run.Count; else right = run.Count;
-            // The old chain lets go of its colours, as it does when its lock pops.
+            // The old chain lets go of its colours, as it does when its lock pops; a piece laid on an empty cell
+            // leaves it empty again.
             foreach ((int px, int py) in run)
             {
                 Cell piece = d.At(px, py)!.Value;
-                d.Set(px, py, Id.IsNormalID(piece.Value) || Id.isRandomID(piece.Value) ? new Cell(piece.Value) : null);
+                bool keeps = !_chainOnEmpty.Contains((px, py)) && (Id.IsNormalID(piece.Value) || Id.isRandomID(piece.Value));
+                d.Set(px, py, keeps ? new Cell(piece.Value) : null);
             }
         }
-        PlaceLock(d, x, y, EditorPalette.Turn(cur.Id), cur.Value, Math.Max(left, 1), Math.Max(right, 1));
+        // A run cut short by an edge grows back to the usual length on the next turn.
+        PlaceLock(d, x, y, EditorPalette.Turn(cur.Id), cur.Value, Math.Max(left, ChainLength), Math.Max(right, ChainLength));
     }
 }

@@ -12,9 +12,10 @@ public sealed record LevelSettings
     public const int CannonSlots = 6;
 
     public int Supply { get; init; } = 30;
-    public int Star1 { get; init; } = 1000;
-    public int Star2 { get; init; } = 3000;
-    public int Star3 { get; init; } = 6000;
+    /// <summary>Any win: a freed kit alone is worth 500.</summary>
+    public int Star1 { get; init; } = 500;
+    public int Star2 { get; init; } = 2500;
+    public int Star3 { get; init; } = 5000;
     /// <summary>Fill step of the red lantern.</summary>
     public float BombFill { get; init; } = 0.2f;
     /// <summary>Fill step of the blue lantern.</summary>

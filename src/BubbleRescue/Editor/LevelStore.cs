@@ -34,9 +34,9 @@ public sealed class LevelStore
         var levels = new List<StoredLevel>();
         foreach (string path in Directory.EnumerateFiles(Folder))
         {
-            if (!string.Equals(System.IO.Path.GetExtension(path), Extension, StringComparison.OrdinalIgnoreCase)) continue;
+            // Only what the store could have written: the names it gives, with the extension as it writes it.
+            if (!string.Equals(System.IO.Path.GetExtension(path), Extension, StringComparison.Ordinal)) continue;
             string name = System.IO.Path.GetFileNameWithoutExtension(path);
-            // A file put there by hand under a name the store would not give is left alone.
             if (SafeName(name) != name) continue;
             levels.Add(new StoredLevel(name, path, File.GetLastWriteTimeUtc(path)));
         }

@@ -34,13 +34,8 @@ public sealed class MapData
         return copy;
     }
 
-    /// <summary>The same level with another supply; the lists are shared, as both stay read-only in play.</summary>
-    internal MapData WithSupply(int supply)
-    {
-        var copy = (MapData)MemberwiseClone();
-        copy.moves = supply;
-        return copy;
-    }
+    /// <summary>A shallow copy, for a variant of the level: the lists are shared, as both stay read-only in play.</summary>
+    internal MapData Copy() => (MapData)MemberwiseClone();
     public int target;
     /// <summary>Per bubble: [0] column, [1] row (upwards), [2] identifier, [3] subtype, [4] data value.</summary>
     public List<int[]> bubbleData = new();

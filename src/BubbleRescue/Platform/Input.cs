@@ -28,6 +28,13 @@ public static class Input
         internal Vector2 mousePosition;
         internal float mouseScroll;
         internal float _rawScroll;
+        // The second (right) button keeps its own edges; it never moves the touch list.
+        internal bool _rawHeld2, _held2, _down2, _up2;
+        internal int _rawPresses2, _rawReleases2;
+        internal readonly System.Text.StringBuilder _rawText = new();
+        internal string inputString = "";
+        internal readonly List<string> _rawDropped = new();
+        internal string[] droppedFiles = Array.Empty<string>();
     }
 
     private static State S => GameRun.Current.input;
@@ -37,9 +44,19 @@ public static class Input
     /// <summary>Wheel movement this frame (positive up).</summary>
     public static float mouseScroll => S.mouseScroll;
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && S._down;
-    public static bool GetMouseButton(int button) => button == 0 && S._held;
-    public static bool GetMouseButtonUp(int button) => button == 0 && S._up;
+    /// <summary>Button 0 is the primary pointer, 1 the secondary (right) button.</summary>
+    public static bool GetMouseButtonDown(int button) => button == 0 ? S._down : button == 1 && S._down2;
+    public static bool GetMouseButton(int button) => button == 0 ? S._held : button == 1 && S._held2;
+    public static bool GetMouseButtonUp(int button) => button == 0 ? S._up : button == 1 && S._up2;
+
+    /// <summary>The characters typed since the last frame, in order (printable ones only).</summary>
+    public static string inputString => S.inputString;
+
+    /// <summary>Paths of the files dropped on the window since the last frame.</summary>
+    public static IReadOnlyList<string> droppedFiles => S.droppedFiles;
+
+    /// <summary>Either Control key is held: the editing shortcuts.</summary>
+    public static bool controlHeld => GetKey(Key.LeftControl) || GetKey(Key.RightControl);
 
     public static bool GetKeyDown(Key key) => key >= 0 && key < Key.Count && S._keysDown[(int)key];
     public static bool GetKey(Key key) => key >= 0 && key < Key.Count && S._keys[(int)key];
@@ -77,6 +94,23 @@ public static class Input
 
     public static void FeedScroll(float amount) => S._rawScroll += amount;
 
+    public static void FeedSecondaryButton(bool held)
+    {
+        State s = S;
+        if (held && !s._rawHeld2) s._rawPresses2++;
+        if (!held && s._rawHeld2) s._rawReleases2++;
+        s._rawHeld2 = held;
+    }
+
+    /// <summary>Typed text; control characters are dropped (the editing keys arrive as keys).</summary>
+    public static void FeedText(string text)
+    {
+        foreach (char c in text)
+            if (!char.IsControl(c)) S._rawText.Append(c);
+    }
+
+    public static void FeedDroppedFiles(IEnumerable<string> paths) => S._rawDropped.AddRange(paths);
+
     internal static void BeginFrame()
     {
         State s = S;
@@ -89,6 +123,14 @@ public static class Input
         s._rawPresses = s._rawReleases = 0;
         s.mouseScroll = s._rawScroll;
         s._rawScroll = 0;
+        s._down2 = s._rawPresses2 > 0;
+        s._up2 = s._rawReleases2 > 0;
+        s._held2 = s._rawHeld2 || s._down2;
+        s._rawPresses2 = s._rawReleases2 = 0;
+        s.inputString = s._rawText.Length == 0 ? "" : s._rawText.ToString();
+        s._rawText.Clear();
+        s.droppedFiles = s._rawDropped.Count == 0 ? Array.Empty<string>() : s._rawDropped.ToArray();
+        s._rawDropped.Clear();
 
         // Keys follow the pointer's rule: a press and release between frames gives both edges in one frame.
         for (int i = 0; i < s._keys.Length; i++)
@@ -96,6 +138,9 @@ public static class Input
             s._keysDown[i] = s._rawKeyPressed[i];
             s._keysUp[i] = s._rawKeyReleased[i];
             s._keys[i] = s._rawKeys[i] || s._rawKeyPressed[i];
+            // A modifier let go since the last frame still holds for this frame's chord (a quick Ctrl+S lands
+            // its S and its Ctrl release between the same two frames).
+            if (i is (int)Key.LeftControl or (int)Key.RightControl) s._keys[i] |= s._rawKeyReleased[i];
             s._rawKeyPressed[i] = s._rawKeyReleased[i] = false;
         }
 
@@ -131,5 +176,8 @@ public static class Input
         s._held = s._down = s._up = false;
         s._touches = Array.Empty<Touch>();
         s.mousePosition = default;
+        s._rawHeld2 = s._held2 = s._down2 = s._up2 = false; s._rawPresses2 = s._rawReleases2 = 0;
+        s._rawText.Clear(); s.inputString = "";
+        s._rawDropped.Clear(); s.droppedFiles = Array.Empty<string>();
     }
 }

@@ -14,6 +14,8 @@ public static class SceneRegistry
         SceneLoader.Register(Map.LevelSelectDefinition.SceneName, () => new Map.LevelSelectDefinition());
         SceneLoader.Register(LoadingSceneController.SceneName, () => new TransitionSceneDefinition());
         Game.GameSceneRegistration.Register();
+        SceneLoader.Register(Editor.MyLevelsDefinition.SceneName, () => new Editor.MyLevelsDefinition());
+        SceneLoader.Register(Editor.LevelEditorDefinition.SceneName, () => new Editor.LevelEditorDefinition());
         SceneLoader.Register(RenderCheckScene.SceneName, () => new RenderCheckScene());
     }
 }

@@ -31,7 +31,10 @@ public class DependencyTests
         ["Economy"] = new[] { "Platform", "Model", "Persistence", "Promo", "Bubbles", "Gameplay" },
         ["Gameplay"] = new[] { "Platform", "Model", "Persistence", "Promo", "Board", "Bubbles", "Economy" },
         // Scenes build everything; the home scene starts the sound service and opens the map.
-        ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Map", "Scenes.Promo" },
+        ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Map", "Scenes.Promo", "Scenes.Editor" },
+        // The editor's screens: what scenes use, the editor's model and judge, and the board's grid rules, so the
+        // board is drawn exactly as play lays it out.
+        ["Scenes.Editor"] = new[] { "Platform", "Model", "Content", "Bubbles", "Board", "Scenes.Game.Parts", "Editor", "Editor.Play" },
         ["Scenes.Game"] = new[] { "Platform", "Model", "Persistence", "Promo", "Bubbles", "Economy", "Gameplay", "Scenes.Game.Parts", "Scenes.Map" },
         ["Scenes.Game.Parts"] = new[] { "Platform", "Bubbles", "Economy", "Gameplay", "Promo", "Scenes.Game", "Scenes.Promo" },
         // The promotion panels and house ads: scene pieces over the promotion client, paying through the shop.

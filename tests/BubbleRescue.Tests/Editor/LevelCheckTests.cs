@@ -66,6 +66,7 @@ public sealed class LevelCheckTests : IDisposable
     public void The_valid_fixture_has_no_fault_and_a_new_board_says_it_has_no_bubbles()
     {
         Assert.Empty(LevelCheck.Check(EditorFixture.Valid().Document));
-        Assert.Contains(LevelFault.Of(LevelField.Board, "no bubbles"), LevelCheck.Check(LevelDocument.New()));
+        // Nothing in a new level's settings is at fault: the player starts from an empty board, not from a list of faults.
+        Assert.Equal(new[] { LevelFault.Of(LevelField.Board, "no bubbles") }, LevelCheck.Check(LevelDocument.New()));
     }
 }

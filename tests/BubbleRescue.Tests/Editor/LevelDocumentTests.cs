@@ -107,6 +107,12 @@ public sealed class LevelDocumentTests : IDisposable
                 Assert.Equal(BubbleIdentifiers.IsCannon(id) ? 180f : rotation, art.Rotation);
             }
         }
+        // What a gift may turn into besides board kinds: the lantern shots and the rainbow.
+        for (int id = BubbleIdentifiers.Fire; id <= BubbleIdentifiers.Rainbow; id++)
+        {
+            int fallback = -1;
+            Assert.Equal(BubblePrefabManager.GetPrefab(id, ref fallback)!.Instantiate().GetComponent<SpriteRenderer>()!.sprite, EditorPalette.ArtOf(new Cell(id)).Body);
+        }
         Assert.Equal(BubbleSpriteKeys.Kit, EditorPalette.ArtOf(new Cell(1, BubbleIdentifiers.SubKit)).Overlay);
         Assert.Equal(BubbleSpriteKeys.Body(69), EditorPalette.ArtOf(new Cell(BubbleIdentifiers.GoldLock, 0, 69)).Inner);
     }

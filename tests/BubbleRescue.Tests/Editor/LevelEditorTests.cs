@@ -129,6 +129,21 @@ public sealed class LevelEditorTests : IDisposable
         Assert.Equal(Id.Blue, lockCell.Value);
     }
 
+    [Theory]
+    [InlineData(7, 2)]   // over a field of colours
+    [InlineData(6, 0)]   // at the bottom edge, on empty cells below the board's bubbles
+    public void Turning_a_lock_all_the_way_round_gives_back_what_its_chains_covered(int x, int y)
+    {
+        LevelEditor e = EditorFixture.Valid();
+        e.AddRowAtBottom();
+        e.AddRowAtBottom();
+        y += e.Document.TopRow - 4;
+        Assert.True(e.Paint(x, y, E("gold_lock")));
+        string placed = e.Document.ToJson();
+        for (int i = 0; i < 3; i++) Assert.True(e.Rotate(x, y));
+        Assert.Equal(placed, e.Document.ToJson());
+    }
+
     [Fact]
     public void Attachments_go_on_the_cell_s_colour_or_on_the_last_colour_painted()
     {

@@ -37,6 +37,9 @@ public sealed class LevelStoreTests : IDisposable
         _store.Save(_store.NewName("Tower"), tower);
         File.SetLastWriteTimeUtc(Path.Combine(_store.Folder, "Castle.json"), new DateTime(2026, 1, 2, 0, 0, 0, DateTimeKind.Utc));
         File.SetLastWriteTimeUtc(Path.Combine(_store.Folder, "Tower.json"), new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        // Files the store would not have written are not its levels.
+        foreach (string stray in new[] { "Loose.JSON", "notes.txt", "a..b.json" })
+            File.WriteAllText(Path.Combine(_store.Folder, stray), castle.ToJson());
         Assert.Equal(new[] { "Castle", "Tower" }, _store.List().Select(l => l.Name));
         Assert.True(_store.Load("Castle").SameAs(castle));
 
@@ -51,8 +54,9 @@ public sealed class LevelStoreTests : IDisposable
         _store.Delete("Keep");
         Assert.Equal(new[] { "Castle", "Castle copy 2", "Tower" }, _store.List().Select(l => l.Name).Order());
         Assert.Throws<LevelStoreException>(() => _store.Load("Keep"));
-        // Nothing but the levels is left in the folder: no temporary file of the atomic writes.
-        Assert.All(Directory.EnumerateFiles(_store.Folder), f => Assert.EndsWith(".json", f));
+        // Nothing but the levels and the strays is left in the folder: no temporary file of the atomic writes.
+        Assert.Equal(new[] { "Castle copy 2.json", "Castle.json", "Tower.json", "Loose.JSON", "a..b.json", "notes.txt" }.Order(StringComparer.Ordinal),
+            Directory.EnumerateFiles(_store.Folder).Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal));
     }
 
     [Theory]

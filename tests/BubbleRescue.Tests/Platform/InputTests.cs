@@ -54,6 +54,43 @@ public class InputTests
     }
 
     [Fact]
+    public void A_chord_let_go_within_one_frame_still_counts_and_text_right_button_and_drops_last_one_frame()
+    {
+        using var host = new HeadlessHost();
+        // Ctrl held, S tapped, Ctrl let go: all between two frames, as a quick Ctrl+S arrives.
+        host.Step();
+        Input.FeedKey(Key.LeftControl, true);
+        host.Step();
+        Input.FeedKey(Key.S, true);
+        Input.FeedKey(Key.S, false);
+        Input.FeedKey(Key.LeftControl, false);
+        host.Step();
+        Assert.True(Input.controlHeld && Input.GetKeyDown(Key.S));
+        host.Step();
+        Assert.False(Input.controlHeld);
+        // Other keys are not held past their release.
+        Input.FeedKey(Key.Left, true);
+        host.Step();
+        Input.FeedKey(Key.Left, false);
+        host.Step();
+        Assert.False(Input.GetKey(Key.Left));
+
+        Input.FeedText("a\bé");
+        Input.FeedSecondaryButton(true);
+        Input.FeedSecondaryButton(false);
+        Input.FeedDroppedFiles(new[] { "/tmp/level.json" });
+        host.Step();
+        Assert.Equal("aé", Input.inputString);
+        Assert.True(Input.GetMouseButtonDown(1) && Input.GetMouseButtonUp(1) && !Input.GetMouseButtonDown(0));
+        Assert.Equal(new[] { "/tmp/level.json" }, Input.droppedFiles);
+        Assert.Empty(Input.touches);
+        host.Step();
+        Assert.Equal("", Input.inputString);
+        Assert.False(Input.GetMouseButton(1));
+        Assert.Empty(Input.droppedFiles);
+    }
+
+    [Fact]
     public void The_topmost_button_takes_a_press_and_clicks_only_on_release_over_itself()
     {
         using var host = new HeadlessHost();

@@ -45,6 +45,24 @@ public static class CustomPlay
         ArgumentException.ThrowIfNullOrEmpty(returnScene);
         string? problem = Problem(level);
         if (problem != null) throw new ArgumentException("This level can't be played: " + problem + ".", nameof(level));
-        GlobalData.SetCustomLevel(new CustomLevel(level, returnScene));
+        GlobalData.SetCustomLevel(new CustomLevel(Hung(level), returnScene));
+    }
+
+    /// <summary>
+    /// The level with the empty rows under its lowest bubbles taken away. The board starts as high as its
+    /// rows are many and hangs a short stack from the top only after the first shot, so a few rows painted at
+    /// the top of the editor's taller grid would start hidden under the bar. Rows go in pairs, which keeps
+    /// every row's shift; the shipped levels all reach row 0 or 1 and stay as they are.
+    /// </summary>
+    public static MapData Hung(MapData level)
+    {
+        if (level.bubbleData.Count == 0) return level;
+        int lowest = level.bubbleData.Min(b => b[1]);
+        int drop = lowest - lowest % 2;
+        if (drop == 0) return level;
+        MapData hung = level.Copy();
+        hung.bubbleData = level.bubbleData.Select(b => new[] { b[0], b[1] - drop, b[2], b[3], b[4] }).ToList();
+        hung.mapSizeY = level.mapSizeY - drop;
+        return hung;
     }
 }

@@ -8,7 +8,7 @@ namespace BubbleRescue.Editor.Play;
 /// </summary>
 public static class JudgeRules
 {
-    /// <summary>The supply a game that ran out is replayed with, to learn how many shots the level really takes; also the most ever suggested.</summary>
+    /// <summary>The supply a game that ran out is replayed with, to learn how many shots the level really takes.</summary>
     public const int GenerousSupply = 99;
 
     /// <summary>A level is winnable when the expert wins it under more than half the seeds: a win that needs a lucky queue is no proof.</summary>
@@ -19,7 +19,8 @@ public static class JudgeRules
     /// <see cref="GenerousSupply"/>). The rule: every expert seed wins with a little to spare, its worst win
     /// plus a tenth (at least two bubbles), and a casual player wins at least half the time, so the supply
     /// is raised to the casual player's median need when that is higher. A level the expert does not win
-    /// under most seeds even so gets no suggestion (null): more bubbles will not mend its board.
+    /// under most seeds even so gets no suggestion (null): more bubbles will not mend its board. A need
+    /// measured above the generous supply (the level's own was larger) is kept, up to what a level may have.
     /// </summary>
     public static int? SuggestSupply(IReadOnlyList<int?> expertNeeds, IReadOnlyList<int?> casualNeeds)
     {
@@ -29,7 +30,7 @@ public static class JudgeRules
         int supply = worst + Math.Max(2, (worst + 9) / 10);
         int? casual = Median(casualNeeds);
         if (casual != null) supply = Math.Max(supply, casual.Value);
-        return Math.Clamp(supply, 1, GenerousSupply);
+        return Math.Clamp(supply, 1, LevelCheck.MaxSupply);
     }
 
     /// <summary>

@@ -30,7 +30,7 @@ public sealed record JudgeVerdict(
             string stars = SuggestedStars is { } s ? ", stars " + N(s[0]) + " / " + N(s[1]) + " / " + N(s[2]) : "";
             lines.Add("Suggested: supply " + N(supply) + stars);
         }
-        else lines.Add("Even " + N(JudgeRules.GenerousSupply) + " bubbles don't let the expert win: the board needs changing");
+        else lines.Add("Even " + N(Math.Max(Supply, JudgeRules.GenerousSupply)) + " bubbles don't let the expert win: the board needs changing");
         foreach (string f in Faults) lines.Add("A game broke: " + f);
         return lines;
     }

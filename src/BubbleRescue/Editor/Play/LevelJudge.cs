@@ -80,12 +80,12 @@ public sealed class LevelJudge : IDisposable
     /// <summary>Waits for the end of the check; false when it did not end in time.</summary>
     public bool Wait(TimeSpan timeout) => _thread == null || _thread.Join(timeout);
 
-    public void Dispose()
-    {
-        _cancel.Cancel();
-        _thread?.Join();
-        _cancel.Dispose();
-    }
+    /// <summary>
+    /// Calls the check off without waiting for it, so a scene may drop its judge from any frame: the games stop
+    /// at their next frame on their own threads. The token source is left to the collector, as it holds no
+    /// handle while nobody waits on it, and the workers may still be reading it.
+    /// </summary>
+    public void Dispose() => _cancel.Cancel();
 
     /// <summary>
     /// The check, on the calling thread (its games on worker threads). Throws <see cref="OperationCanceledException"/>
@@ -100,6 +100,8 @@ public sealed class LevelJudge : IDisposable
             for (int seed = 1; seed <= Math.Max(1, settings.Seeds); seed++)
                 firsts.Add((p, seed));
         // Each game is a hundred parts of work, and so is its possible replay: the bar never runs backwards.
+        // The same record that Play would start.
+        level = CustomPlay.Hung(level);
         var meter = new Meter(firsts.Count * 2 * Meter.PerGame, progress);
         JudgeGame[] played = PlayAll(level, firsts.Select(f => (f.Item1, f.Item2, level.moves)).ToList(), settings, token, meter);
 
@@ -168,7 +170,13 @@ public sealed class LevelJudge : IDisposable
         try
         {
             using var host = new HeadlessHost(seed);
-            GlobalData.SetCustomLevel(new CustomLevel(supply == level.moves ? level : level.WithSupply(supply), HomeSceneDefinition.SceneName));
+            MapData played = level;
+            if (supply != level.moves)
+            {
+                played = level.Copy();
+                played.moves = supply;
+            }
+            GlobalData.SetCustomLevel(new CustomLevel(played, HomeSceneDefinition.SceneName));
             // Within a game the bar follows the shots against the supply, short of the game's whole share.
             var auto = new AutoPlayer(player) { Cancellation = token, ShotTaken = shots => Report(Math.Min(Meter.PerGame - 1, (long)shots * Meter.PerGame / supply)) };
             PlayResult r = auto.PlayCurrent(host);

@@ -30,6 +30,9 @@ public class CustomPlayTests
         SceneRegistry.RegisterAll();
         SceneLoader.Register(Editor, () => new StandIn());
         GlobalData.SetCurrentLevel(MapLevel);
+        // With the tutorials loaded, one that showed on the custom level would mark itself seen in the saves.
+        GlobalData.LoadTutorial();
+        Assert.NotEmpty(GlobalData.lstTutorial);
         SavedKeys.SetCoin(7);
         return host;
     }
@@ -73,7 +76,7 @@ public class CustomPlayTests
         Assert.Equal("Play again", Text(menus.WinMenu, "NextLevel"));
         Assert.Equal("Back", Text(menus.WinMenu, "Exit"));
 
-        // Nothing of the run's progress was written: no stars, best score, unlock, coins or booster stock.
+        // Nothing of the run's progress was written: no stars, best score, unlock, coins, booster stock or tutorial seen.
         Assert.Equal(before, Files(host.DataDir));
         Assert.Equal(7, SavedKeys.GetCoin());
 
@@ -162,6 +165,43 @@ public class CustomPlayTests
         Assert.True(host.RunUntil(() => SceneLoader.activeScene == Editor, 120), "still in " + SceneLoader.activeScene);
         Assert.False(GlobalData.IsCustomLevel);
         Assert.Equal(MapLevel, GlobalData.GetCurrentLevel());
+    }
+
+    /// <summary>The winnable fixture's rows moved up the grid by <paramref name="rows"/>, as if painted at the top of a taller board.</summary>
+    private static MapData Raised(int rows)
+    {
+        MapData map = Winnable();
+        foreach (int[] b in map.bubbleData) b[1] += rows;
+        map.mapSizeY += rows;
+        return map;
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]  // rows move in pairs, so each keeps its shift: the lowest stays at 1
+    [InlineData(8, 8)]
+    [InlineData(9, 8)]
+    public void Empty_rows_under_the_lowest_bubbles_are_taken_away_in_pairs(int raised, int dropped)
+    {
+        MapData map = Raised(raised);
+        MapData hung = CustomPlay.Hung(map);
+        Assert.Equal(map.mapSizeY - dropped, hung.mapSizeY);
+        Assert.Equal(map.bubbleData.Select(b => (b[0], b[1] - dropped, b[2], b[3], b[4])), hung.bubbleData.Select(b => (b[0], b[1], b[2], b[3], b[4])));
+        Assert.Equal(map.moves, hung.moves);
+        if (dropped == 0) Assert.Same(map, hung);
+        // The record handed in is left as it was.
+        Assert.Equal(raised + 1, map.mapSizeY);
+    }
+
+    [Fact]
+    public void A_few_rows_painted_at_the_top_of_a_tall_grid_start_in_view_below_the_bar()
+    {
+        using var host = Host();
+        var gc = StartFromEditor(host, Raised(8));
+        LevelFixture.RunToPlay(host, gc);
+        float top = gc._bubbleBoard!.GetBubbleList()!.Max(b => b.transform.position.Y);
+        Assert.InRange(top, GameplayController.TopLimit - 0.01f, GameplayController.TopLimit + 0.01f);
+        Assert.True(new AutoPlayer().PlayLoaded(host, GlobalData.CUSTOM_LEVEL).Won);
     }
 
     [Fact]

@@ -23,8 +23,9 @@ public class JudgeRulesTests
         { new int?[] { 8, 10, 9 }, new int?[] { 14, 20, null }, 20 },
         // A casual player who mostly cannot win at all changes nothing.
         { new int?[] { 8, 10, 9 }, new int?[] { 30, null, null }, 12 },
-        // Never more than the generous supply.
-        { new int?[] { 95, 90, 97 }, new int?[] { null, null, null }, JudgeRules.GenerousSupply },
+        // A level that takes many shots gets them, beyond the generous replay supply, but no more than a level may have.
+        { new int?[] { 95, 90, 97 }, new int?[] { null, null, null }, 107 },
+        { new int?[] { 990, 980 }, new int?[] { null, null }, BubbleRescue.Editor.LevelCheck.MaxSupply },
         // An expert who loses most seeds even with plenty gets no suggestion.
         { new int?[] { 8, null, null }, new int?[] { 8, 9, 10 }, null },
     };

@@ -41,9 +41,9 @@ public class LevelJudgeTests
         Assert.True(v.Winnable);
         Assert.Equal(3, v.Expert.Wins);
         Assert.Equal(30, v.Supply);
-        // Every expert win fits the suggested supply with bubbles to spare; it is no larger than the casual player needs or the generous cap.
+        // Every expert win fits the suggested supply with bubbles to spare, and it is far below the level's generous 30.
         int supply = Assert.IsType<int>(v.SuggestedSupply);
-        Assert.InRange(supply, v.Expert.MostShots + 2, JudgeRules.GenerousSupply);
+        Assert.InRange(supply, v.Expert.MostShots + 2, 29);
         int[] stars = Assert.IsType<int[]>(v.SuggestedStars);
         Assert.True(0 < stars[0] && stars[0] < stars[1] && stars[1] < stars[2], string.Join("/", stars));
         // Each expert win, replayed with the suggested supply, would score at least star 1.
@@ -118,13 +118,16 @@ public class LevelJudgeTests
         Assert.Equal(LevelJudge.Judge(Level(30), Three).Games, judge.Verdict!.Games);
     }
 
-    [Fact]
-    public void A_check_called_off_stops_soon_and_gives_no_verdict()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]  // a scene dropping its judge: the call returns at once and the games stop on their own
+    public void A_check_called_off_stops_soon_and_gives_no_verdict(bool dispose)
     {
         using var judge = new LevelJudge(Level(99), new JudgeSettings(Seeds: 20, Workers: 2));
         judge.Start();
         while (judge.Progress == 0f && !judge.IsDone) Thread.Yield();
-        judge.Cancel();
+        if (dispose) judge.Dispose();
+        else judge.Cancel();
         Assert.True(judge.Wait(TimeSpan.FromMinutes(2)), "the check went on after it was called off");
         Assert.True(judge.IsDone && judge.Cancelled);
         Assert.Null(judge.Verdict);

@@ -1,0 +1,302 @@
+using System.Numerics;
+using BubbleRescue.Bubbles;
+using BubbleRescue.Editor;
+using BubbleRescue.Editor.Play;
+using BubbleRescue.Platform;
+
+namespace BubbleRescue.Scenes.Editor;
+
+/// <summary>
+/// The level editor's controller: paints with the left button (a drag is one run, one undo step), erases with the
+/// right, keeps the faults of the level beside their cells and fields, saves it in the player's store, and starts
+/// a test game or the judge. The keyboard side (shortcuts, the cell cursor) is in the Keys part.
+/// </summary>
+public sealed partial class LevelEditorScene : Component
+{
+    public LevelEditor editor = null!;
+    public string levelName = "";
+    public LevelStore? store;
+
+    public BoardView? board;
+    public PaletteStrip? palette;
+    public SettingsPanel? settings;
+    public CheckPanel? check;
+    public Button? backButton, saveButton, settingsButton, undoButton, redoButton, addRowButton, removeRowButton, checkButton, playButton;
+    public TextField? title;
+    public TextLabel? tooltip, status, rowsLabel, dirtyMark;
+    public SpriteRenderer? scrollTrack, scrollThumb;
+    /// <summary>The badge on Settings while a fault names one of its fields.</summary>
+    public SceneObject? settingsBadge;
+
+    private IReadOnlyList<LevelFault> _faults = Array.Empty<LevelFault>();
+    private int _faultsRevision = int.MinValue, _faultsVersion;
+    private string? _notice;
+    private float _noticeUntil;
+
+    // The stroke the pointer is drawing: which button, and the last cell it touched.
+    private int _strokeButton = -1;
+    private (int x, int y)? _strokeCell;
+
+    public IReadOnlyList<LevelFault> faults => _faults;
+    public bool playable => _faults.Count == 0;
+
+    protected internal override void Start()
+    {
+        var state = EditorSceneState.Current;
+        store ??= LevelStore.ForPlayer();
+        if (state.editor == null)
+        {
+            state.editor = new LevelEditor(LevelDocument.New());
+            state.levelName = store.NewName("My level");
+        }
+        editor = state.editor;
+        levelName = state.levelName ?? "My level";
+        if (state.notice != null) { Notify(state.notice); state.notice = null; }
+
+        backButton!.onClick += Leave;
+        saveButton!.onClick += () => Save();
+        settingsButton!.onClick += ToggleSettings;
+        undoButton!.onClick += () => editor.Undo();
+        redoButton!.onClick += () => editor.Redo();
+        addRowButton!.onClick += () => { if (!editor.AddRowAtBottom()) Notify("The board is as tall as a level can be"); };
+        removeRowButton!.onClick += () => { if (!editor.RemoveRowAtBottom()) Notify("The board keeps at least one row"); };
+        checkButton!.onClick += StartCheck;
+        playButton!.onClick += Play;
+        palette!.picked += e =>
+        {
+            if (e.Kind == PaletteKind.Colour) editor.CurrentColour = e.Cell.Id;
+        };
+        settings!.get = () => editor.Document.Settings;
+        settings.set = s => editor.SetSettings(s);
+        settings.revision = () => editor.Revision;
+        check!.accept = AcceptSuggestion;
+        title!.text = levelName;
+        title.committed += Rename;
+        _cursor = (0, editor.Document.TopRow);
+        if (AudioClipManager.instance == null) SceneObject.Instantiate(AudioClipManager.template);
+    }
+
+    protected internal override void Update()
+    {
+        LevelDocument doc = editor.Document;
+        if (_faultsRevision != editor.Revision) RefreshFaults();
+        HandlePointer(doc);
+        HandleKeys(doc);
+        HandleDroppedFiles();
+        board!.scroll = _scroll;
+        board.Show(doc, editor.Revision);
+        board.SetCursor(_cursorShown ? _cursor : null);
+        board.SetHover(UIInput.TopmostAt(Input.mousePosition) == null ? CellUnderPointer(doc) : null);
+        RefreshBars(doc);
+    }
+
+    private void RefreshFaults()
+    {
+        _faultsRevision = editor.Revision;
+        _faults = LevelCheck.Check(editor.Document);
+        _faultsVersion++;
+        board!.faults = _faults;
+        board.faultsVersion = _faultsVersion;
+        settings!.ShowFaults(_faults);
+    }
+
+    private void RefreshBars(LevelDocument doc)
+    {
+        EditorUi.SetEnabled(undoButton!, editor.CanUndo);
+        EditorUi.SetEnabled(redoButton!, editor.CanRedo);
+        EditorUi.SetEnabled(playButton!, playable && !check!.running);
+        EditorUi.SetEnabled(checkButton!, playable && !check!.running);
+        rowsLabel!.text = doc.Rows + " rows";
+        ShowScroll(doc);
+        if (!title!.focused && title.text != levelName) title.text = levelName;
+        // A dot before the name tells of changes not saved yet.
+        dirtyMark!.enabled = editor.Dirty;
+        settingsBadge!.SetActive(SettingsPanel.FieldFaults(_faults) > 0);
+
+        string? tip = Tooltip(doc);
+        tooltip!.text = tip ?? palette!.chosen.Name + " — " + palette.chosen.Hint;
+        if (_notice != null && Clock.unscaledTime < _noticeUntil) status!.text = _notice;
+        else status!.text = _faults.Count == 0 ? "No faults: ready to play" : (_faults.Count == 1 ? "1 fault: " : _faults.Count + " faults: ") + _faults[0].Message;
+        status.color = _notice != null && Clock.unscaledTime < _noticeUntil ? Platform.Color4.white : _faults.Count == 0 ? Platform.Color4.FromHex(0xB8F5A0) : Platform.Color4.FromHex(0xFFB0A0);
+    }
+
+    private void ShowScroll(LevelDocument doc)
+    {
+        bool tall = doc.Rows > EditorLayout.VisibleRows;
+        scrollTrack!.enabled = scrollThumb!.enabled = tall;
+        if (!tall) return;
+        float track = scrollTrack.size.Y, top = scrollTrack.transform.localPosition.Y + track / 2f;
+        float h = track * EditorLayout.VisibleRows / doc.Rows;
+        scrollThumb.size = new Vector2(scrollThumb.size.X, h);
+        scrollThumb.transform.localPosition = new Vector3(scrollThumb.transform.localPosition.X, top - track * _scroll / doc.Rows - h / 2f, 0);
+    }
+
+    /// <summary>What the pointer is over: a palette kind, or a cell with its fault.</summary>
+    private string? Tooltip(LevelDocument doc)
+    {
+        if (palette!.Hovered() is PaletteEntry e) return e.Name + " — " + e.Hint;
+        if (CellUnderPointer(doc) is not var (x, y)) return null;
+        LevelFault? fault = _faults.FirstOrDefault(f => f.HasCell && f.X == x && f.Y == y);
+        string what = doc.At(x, y) is Cell c ? EditorPalette.NameOf(c) : "Empty cell";
+        return fault != null ? what + ": " + fault.Message : what;
+    }
+
+    /// <summary>The level takes the name typed in its title; a stored level's file is renamed with it.</summary>
+    public void Rename(string typed)
+    {
+        string wanted = typed.Trim();
+        if (wanted.Length == 0 || wanted == levelName) return;
+        try
+        {
+            string before = levelName;
+            levelName = store!.Contains(levelName) ? store.Rename(levelName, wanted) : store.NewName(wanted);
+            EditorSceneState.Current.levelName = levelName;
+            if (levelName != before) Notify("Renamed \"" + levelName + "\"");
+        }
+        catch (LevelStoreException e) { Notify(EditorUi.Sentence(e.Message)); }
+    }
+
+    public void Notify(string line)
+    {
+        _notice = line;
+        _noticeUntil = Clock.unscaledTime + 3.5f;
+    }
+
+    // ---- painting with the pointer ----
+
+    private (int x, int y)? CellUnderPointer(LevelDocument doc)
+    {
+        if (PointerWorld() is not Vector2 w || settings!.isOpen) return null;
+        return EditorLayout.CellAt(w, doc.TopRow, doc.BottomRow, _scroll);
+    }
+
+    private static Vector2? PointerWorld()
+    {
+        if (Camera2D.main == null) return null;
+        Vector3 w = Camera2D.main.ScreenToWorldPoint(Input.mousePosition);
+        return new Vector2(w.X, w.Y);
+    }
+
+    private Vector2 _strokeFrom;
+
+    private void HandlePointer(LevelDocument doc)
+    {
+        if (Input.mouseScroll != 0 && !settings!.isOpen && CellUnderPointer(doc) != null)
+            _scroll = Math.Clamp(_scroll - Math.Sign(Input.mouseScroll), 0, EditorLayout.MaxScroll(doc.Rows));
+
+        if (_strokeButton < 0)
+        {
+            // A stroke starts on the board only: presses on the bars and panels belong to their buttons.
+            int button = Input.GetMouseButtonDown(0) && !UIInput.pressConsumed ? 0 : Input.GetMouseButtonDown(1) && UIInput.TopmostAt(Input.mousePosition) == null ? 1 : -1;
+            if (button < 0 || CellUnderPointer(doc) is not var (x, y)) return;
+            _strokeButton = button;
+            _strokeCell = null;
+            _strokeFrom = PointerWorld()!.Value;
+            _cursor = (x, y);
+            _cursorShown = false;
+            editor.BeginStroke();
+        }
+        Vector2 to = PointerWorld() ?? _strokeFrom;
+        // A quick drag crosses several cells between two frames: every cell along the way gets the paint.
+        float length = Vector2.Distance(_strokeFrom, to);
+        int steps = Math.Max(1, (int)MathF.Ceiling(length / (EditorLayout.Radius * 0.3f)));
+        for (int i = 1; i <= steps; i++)
+        {
+            Vector2 p = Vector2.Lerp(_strokeFrom, to, i / (float)steps);
+            if (settings!.isOpen || EditorLayout.CellAt(p, doc.TopRow, doc.BottomRow, _scroll) is not var (cx, cy) || _strokeCell == (cx, cy)) continue;
+            _strokeCell = (cx, cy);
+            if (_strokeButton == 0) editor.StrokePaint(cx, cy, palette!.chosen);
+            else editor.StrokeErase(cx, cy);
+        }
+        _strokeFrom = to;
+        if (!Input.GetMouseButton(_strokeButton))
+        {
+            editor.EndStroke();
+            _strokeButton = -1;
+        }
+    }
+
+    // ---- the bars' actions ----
+
+    public bool Save()
+    {
+        try
+        {
+            store!.Save(levelName, editor.Document);
+            editor.MarkSaved();
+            Notify(_faults.Count == 0 ? "Saved" : "Saved (it has faults to mend before it can be played)");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelStoreException)
+        {
+            Notify("Not saved: " + AppPlatform.SaveFailureReason(e));
+            return false;
+        }
+    }
+
+    /// <summary>Back to the list; the level is saved on the way, so leaving never loses work.</summary>
+    public void Leave()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        if (editor.Dirty && !Save()) return;
+        var state = EditorSceneState.Current;
+        state.chosen = levelName;
+        state.editor = null;
+        state.levelName = null;
+        SceneLoader.Load(MyLevelsDefinition.SceneName);
+    }
+
+    public void ToggleSettings()
+    {
+        AudioClipManager.instance?.ReleaseButton();
+        if (settings!.isOpen) settings.Close();
+        else settings.Open();
+    }
+
+    /// <summary>A test game of the level as it stands; the game's back and exits return here, undo history and all.</summary>
+    public void Play()
+    {
+        if (!playable) { Notify("Mend the faults first"); return; }
+        AudioClipManager.instance?.ReleaseButton();
+        try
+        {
+            var map = editor.Document.ToMapData(levelName);
+            CustomPlay.Start(map, LevelEditorDefinition.SceneName);
+        }
+        catch (Exception e) when (e is ArgumentException or Model.LevelDataException)
+        {
+            Notify("Can't play it: " + e.Message);
+        }
+    }
+
+    public void StartCheck()
+    {
+        if (!playable) { Notify("Mend the faults first"); return; }
+        AudioClipManager.instance?.ReleaseButton();
+        try { check!.Begin(editor.Document.ToMapData(levelName), editor.Revision); }
+        catch (Exception e) when (e is ArgumentException or Model.LevelDataException) { Notify("Can't check it: " + e.Message); }
+    }
+
+    private void AcceptSuggestion(int supply, int[] stars)
+    {
+        var s = editor.Document.Settings;
+        editor.SetSettings(s with { Supply = supply, Star1 = stars[0], Star2 = stars[1], Star3 = stars[2] });
+        Notify("Supply and stars set as suggested");
+    }
+
+    private void HandleDroppedFiles()
+    {
+        if (Input.droppedFiles.Count == 0) return;
+        // A dropped level joins the player's levels; the one open here stays open.
+        foreach (string path in Input.droppedFiles)
+        {
+            StoreResult r = store!.Import(path);
+            Notify(r.Ok ? "Imported \"" + r.Name + "\" into My levels" : EditorUi.Sentence(r.Message));
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_strokeButton >= 0) editor?.EndStroke();
+    }
+}

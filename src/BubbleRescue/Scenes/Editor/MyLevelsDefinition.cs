@@ -1,0 +1,77 @@
+using System.Numerics;
+using BubbleRescue.Content;
+using BubbleRescue.Platform;
+
+namespace BubbleRescue.Scenes.Editor;
+
+/// <summary>"My levels": the player's own levels in a list on the home screen's sky, with the tools to make, play and share them.</summary>
+public sealed class MyLevelsDefinition : Scene
+{
+    public const string SceneName = "MyLevels";
+    public const int Rows = 8;
+    public const float ListTop = 222f, RowPitch = 46f, PanelY = 60f;
+    public static readonly Vector2 PanelSize = new(440, 440), RowSize = new(360, 40);
+    public static readonly Vector2 BackAt = new(-178, 366);
+    public const float ButtonsY = -218f, ButtonsY2 = -272f, ButtonWidth = 108f;
+    public static readonly Vector2 NewAt = new(-171, ButtonsY), EditAt = new(-57, ButtonsY), PlayAt = new(57, ButtonsY), DuplicateAt = new(171, ButtonsY);
+    public static readonly Vector2 DeleteAt = new(-114, ButtonsY2), ImportAt = new(0, ButtonsY2), ExportAt = new(114, ButtonsY2);
+    public const int Order = 40;
+
+    public override string Name => SceneName;
+
+    public override void Build()
+    {
+        MenuScenery.BuildBackdrop(out SceneObject canvas);
+        var ctrl = new SceneObject("MyLevels").AddComponent<MyLevelsScene>();
+
+        var title = Make.Text(canvas, "Title", "My levels", 42f, Color4.white, Order, new Vector3(0, 318, 0));
+        title.outlineColor = Color4.FromHex(0x14305E);
+        title.outlineWidth = 3.5f;
+        ctrl.backButton = EditorUi.Pill(canvas, "Back", "Back", BackAt, 100, SpriteKeys.ButtonOrange, Order, 20f);
+
+        Make.Sprite(canvas, "Panel", SpriteKeys.Panel, PanelSize, Order, new Vector3(0, PanelY, 0));
+        for (int i = 0; i < Rows; i++)
+        {
+            var row = Make.Place(canvas, "Row" + i, new Vector3(-14, ListTop - i * RowPitch, 0));
+            var b = row.AddComponent<Button>();
+            b.hitSize = RowSize;
+            b.sortingOrder = Order + 1;
+            b.pressScale = 0.98f;
+            ctrl.rowFrames[i] = Make.Sprite(row, "Visual", EditorSpriteKeys.Row, RowSize, Order + 1);
+            ctrl.rowNames[i] = EditorUi.InkLabel(row, "Name", "", 18f, new Vector2(-RowSize.X / 2f + 14, 0), Order + 2, TextAlign.Left);
+            ctrl.rowDates[i] = EditorUi.InkLabel(row, "Date", "", 13f, new Vector2(RowSize.X / 2f - 12, 0), Order + 2, TextAlign.Right);
+            ctrl.rows[i] = b;
+        }
+        ctrl.scrollUp = EditorUi.Key(canvas, "ScrollUp", "↑", new Vector2(192, ListTop), 32f, Order + 1, 18f);
+        ctrl.scrollDown = EditorUi.Key(canvas, "ScrollDown", "↓", new Vector2(192, ListTop - (Rows - 1) * RowPitch), 32f, Order + 1, 18f);
+        ctrl.empty = EditorUi.InkLabel(canvas, "Empty", "No levels yet: press New to make one,\nor Import one (or drop its file here)", 18f, new Vector2(0, PanelY + 20), Order + 2);
+
+        ctrl.newButton = EditorUi.Pill(canvas, "New", "New", NewAt, ButtonWidth, SpriteKeys.ButtonGreen, Order, 19f);
+        ctrl.editButton = EditorUi.Pill(canvas, "Edit", "Edit", EditAt, ButtonWidth, SpriteKeys.ButtonBlue, Order, 19f);
+        ctrl.playButton = EditorUi.Pill(canvas, "Play", "Play", PlayAt, ButtonWidth, SpriteKeys.ButtonGreen, Order, 19f);
+        ctrl.duplicateButton = EditorUi.Pill(canvas, "Duplicate", "Duplicate", DuplicateAt, ButtonWidth, SpriteKeys.ButtonBlue, Order, 16f);
+        ctrl.deleteButton = EditorUi.Pill(canvas, "Delete", "Delete", DeleteAt, ButtonWidth, SpriteKeys.ButtonOrange, Order, 19f);
+        ctrl.importButton = EditorUi.Pill(canvas, "Import", "Import", ImportAt, ButtonWidth, SpriteKeys.ButtonBlue, Order, 19f);
+        ctrl.exportButton = EditorUi.Pill(canvas, "Export", "Export", ExportAt, ButtonWidth, SpriteKeys.ButtonBlue, Order, 19f);
+        ctrl.message = EditorUi.Label(canvas, "Message", "", 16f, new Vector2(0, -322), Order);
+
+        // Asked before a level goes for good.
+        var confirm = EditorUi.Veil(canvas, "ConfirmDelete", Order + 20);
+        Make.Sprite(confirm, "Panel", SpriteKeys.Panel, new Vector2(340, 220), Order + 21);
+        ctrl.confirmText = EditorUi.InkLabel(confirm, "Question", "", 22f, new Vector2(0, 36), Order + 22);
+        ctrl.confirmYes = EditorUi.Pill(confirm, "Yes", "Delete", new Vector2(-75, -50), 130, SpriteKeys.ButtonOrange, Order + 22, 20f);
+        ctrl.confirmNo = EditorUi.Pill(confirm, "No", "Keep", new Vector2(75, -50), 130, SpriteKeys.ButtonGreen, Order + 22, 20f);
+        confirm.SetActive(false);
+        ctrl.confirm = confirm;
+
+        ctrl.dialog = PathDialog.Build(GameUiCanvas(canvas));
+    }
+
+    // The file dialog draws over everything of the list.
+    private static SceneObject GameUiCanvas(SceneObject under)
+    {
+        var obj = new SceneObject("DialogCanvas");
+        obj.AddComponent<Canvas>().sortingOrder = 30;
+        return obj;
+    }
+}
