@@ -43,8 +43,14 @@ public sealed class LevelEditor
 
     public void MarkSaved() => _saved = Document.Clone();
 
-    /// <summary>Pieces a new lock lays on each side, the end piece included.</summary>
-    public int ChainLength { get; set; } = 2;
+    /// <summary>Pieces a new lock lays on each side, the end piece included: 1 to a row's width.</summary>
+    public int ChainLength
+    {
+        get => _chainLength;
+        set => _chainLength = Math.Clamp(value, 1, HexGrid.LastColumn);
+    }
+
+    private int _chainLength = 2;
 
     /// <summary>The colour put under an attachment, or in a lock or chain piece, on a cell that has no colour of its own: the last colour painted.</summary>
     public int CurrentColour { get; set; } = Id.Blue;
