@@ -99,9 +99,9 @@ public sealed class LevelJudge : IDisposable
         foreach (PlayerModel p in new[] { PlayerModel.Expert, PlayerModel.Casual })
             for (int seed = 1; seed <= Math.Max(1, settings.Seeds); seed++)
                 firsts.Add((p, seed));
-        // Each game is a hundred parts of work, and so is its possible replay: the bar never runs backwards.
         // The same record that Play would start.
         level = CustomPlay.Hung(level);
+        // Each game is a hundred parts of work, and so is its possible replay: the bar never runs backwards.
         var meter = new Meter(firsts.Count * 2 * Meter.PerGame, progress);
         JudgeGame[] played = PlayAll(level, firsts.Select(f => (f.Item1, f.Item2, level.moves)).ToList(), settings, token, meter);
 
