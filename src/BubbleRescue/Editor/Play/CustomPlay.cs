@@ -52,7 +52,7 @@ public static class CustomPlay
     /// The level with the empty rows under its lowest bubbles taken away. The board starts as high as its
     /// rows are many and hangs a short stack from the top only after the first shot, so a few rows painted at
     /// the top of the editor's taller grid would start hidden under the bar. Rows go in pairs, which keeps
-    /// every row's shift; the shipped levels all reach row 0 or 1 and stay as they are.
+    /// every row's shift. A stack that reaches row 0 or 1, as nearly every shipped level does, stays as it is.
     /// </summary>
     public static MapData Hung(MapData level)
     {
