@@ -10,8 +10,10 @@ runs=${1:-3} level=${2:-299} secs=${3:-25}
 build_all || { echo "build failed" >&2; exit 1; }
 ensure_display
 work=$(mktemp -d)
-export BUBBLERESCUE_CACHE_DIR="$work/cache"
-"$GAME" --frames 2 --data-dir "$work/data" >/dev/null 2>&1   # fills the art cache
+# Each build keeps its own art cache (a cache names the build that wrote it), filled before the runs.
+warm_cache() { BUBBLERESCUE_CACHE_DIR="$work/cache-$2" "$1" --frames 2 --data-dir "$work/data" >/dev/null 2>&1; }
+warm_cache "$GAME" game
+[ -n "${OTHER_GAME:-}" ] && warm_cache "$OTHER_GAME" other
 
 # Aims across the play area and throws, over and over, until killed.
 play() {
@@ -32,11 +34,11 @@ play() {
 }
 
 dump="$work/level$level.draw"
-"$GAME" --level "$level" --frames 300 --dump-draw-list "$dump" --data-dir "$work/data" >/dev/null 2>&1
-# peak_playing GAME: peak resident MiB of that build playing the level for $secs seconds.
+BUBBLERESCUE_CACHE_DIR="$work/cache-game" "$GAME" --level "$level" --frames 300 --dump-draw-list "$dump" --data-dir "$work/data" >/dev/null 2>&1
+# peak_playing GAME CACHE: peak resident MiB of that build playing the level for $secs seconds.
 peak_playing() {
   rm -rf "$work/data"
-  "$1" --level "$level" --data-dir "$work/data" >/dev/null 2>&1 &
+  BUBBLERESCUE_CACHE_DIR="$work/cache-$2" "$1" --level "$level" --data-dir "$work/data" >/dev/null 2>&1 &
   local gp=$!
   play & local pp=$!
   sleep "$secs"
@@ -46,8 +48,8 @@ peak_playing() {
 }
 game=() bare=() other=()
 for ((i = 0; i < runs; i++)); do
-  game+=("$(peak_playing "$GAME")")
-  [ -n "${OTHER_GAME:-}" ] && other+=("$(peak_playing "$OTHER_GAME")")
+  game+=("$(peak_playing "$GAME" game)")
+  [ -n "${OTHER_GAME:-}" ] && other+=("$(peak_playing "$OTHER_GAME" other)")
   "$BARE" --size 552x921 --draw "$dump" >/dev/null 2>&1 &
   bp=$!
   sleep 5

@@ -162,9 +162,19 @@ public static class EnginePrefs
         return defaultValue;
     }
 
-    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
-    public static void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
-    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value ?? ""));
+    public static void SetInt(string key, int value) => Set(key, ElementOf(w => w.WriteNumberValue(value)));
+    public static void SetFloat(string key, float value) => Set(key, ElementOf(w => w.WriteNumberValue(value)));
+    public static void SetString(string key, string value) => Set(key, ElementOf(w => w.WriteStringValue(value ?? "")));
+
+    // Written as the serializer would write it, without loading the serializer (megabytes of code and
+    // reflection for three kinds of value).
+    private static JsonElement ElementOf(Action<Utf8JsonWriter> write)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(32);
+        using (var w = new Utf8JsonWriter(buffer)) write(w);
+        using JsonDocument doc = JsonDocument.Parse(buffer.WrittenMemory);
+        return doc.RootElement.Clone();
+    }
 
     public static void DeleteKey(string key)
     {

@@ -33,6 +33,30 @@ public class ServicesTests
         Assert.Equal(5, EnginePrefs.GetInt("coins"));
     }
 
+    // Files written by earlier builds (through the serializer) and by this one must read and write the same.
+    [Fact]
+    public void Engine_prefs_store_values_as_the_serializer_wrote_them()
+    {
+        using var host = new HeadlessHost();
+        string file = Path.Combine(host.DataDir, EnginePrefs.FileName);
+        foreach (float f in new[] { 0.1f, 1e-7f, -2.5f, 3f, float.MaxValue, 0.333333343f })
+        {
+            EnginePrefs.SetFloat("f", f);
+            Assert.Contains("\"f\": " + System.Text.Json.JsonSerializer.Serialize(f), File.ReadAllText(file));
+            EnginePrefs.Reload();
+            Assert.Equal(f, EnginePrefs.GetFloat("f"));
+        }
+        foreach (string text in new[] { "Ann \"quoted\" ü", "<b>&amp;</b>", "line\nbreak\u2028", "" })
+        {
+            EnginePrefs.SetString("s", text);
+            Assert.Contains("\"s\": " + System.Text.Json.JsonSerializer.Serialize(text), File.ReadAllText(file));
+            EnginePrefs.Reload();
+            Assert.Equal(text, EnginePrefs.GetString("s"));
+        }
+        EnginePrefs.SetInt("i", int.MinValue);
+        Assert.Contains("\"i\": " + int.MinValue, File.ReadAllText(file));
+    }
+
     [Fact]
     public void Unreadable_engine_prefs_start_empty_and_keep_a_copy()
     {

@@ -182,7 +182,7 @@ public sealed class PathDialog : Component
         float top = PanelSize.Y / 2f;
         d.title = EditorUi.InkLabel(root, "Title", "", 24f, new Vector2(0, top - 48), Order + 2);
         d.folderLabel = EditorUi.InkLabel(root, "Folder", "", 15f, new Vector2(-190, top - 88), Order + 2, TextAlign.Left);
-        d.upButton = EditorUi.Pill(root, "Up", "Up", new Vector2(168, top - 88), 64f, SpriteKeys.ButtonBlue, Order + 2, 15f);
+        d.upButton = EditorUi.Pill(root, "Up", "Up", new Vector2(164, top - 88), 84f, SpriteKeys.ButtonBlue, Order + 2, 16f);
         for (int i = 0; i < Rows; i++)
         {
             var row = Make.Place(root, "Row" + i, new Vector3(-18, ListTop - i * RowPitch, 0));
