@@ -12,25 +12,30 @@ public sealed class GenerateCommand : ILevelsCommand
         command.SetAction(r =>
         {
             string assets = r.GetValue(assetsOption) ?? RepoPaths.FindAssets();
-            Generate(assets);
+            int unmeasured = Generate(assets);
             output.WriteLine("wrote " + LevelDesign.LevelCount + " levels and the tutorial list under " + assets);
+            // Not a fault: a new board simply plays on the estimate until it is measured.
+            if (unmeasured > 0) output.WriteLine(unmeasured + " level(s) have no trial games of their board and take the estimated supply; levels calibrate measures them");
             return 0;
         });
         return command;
     }
 
-    public static void Generate(string assets) => Generate(assets, TrialTable.Shipped);
+    public static int Generate(string assets) => Generate(assets, TrialTable.Shipped);
 
-    /// <summary>Writes the levels with the supply and stars of the given trial games.</summary>
-    public static void Generate(string assets, TrialTable trials)
+    /// <summary>Writes the levels with the supply and stars of the given trial games; returns how many levels have none.</summary>
+    public static int Generate(string assets, TrialTable trials)
     {
+        int unmeasured = 0;
         string dir = Path.Combine(assets, "levels", "json");
         Directory.CreateDirectory(dir);
         for (int level = 1; level <= LevelDesign.LevelCount; level++)
         {
             string path = Path.Combine(assets, Model.MapData.ResourceName(level) + ".json");
-            File.WriteAllText(path, LevelBuilder.Build(level, trials).ToJson());
+            File.WriteAllText(path, LevelBuilder.Build(level, trials, out bool measured).ToJson());
+            if (!measured) unmeasured++;
         }
         File.WriteAllText(Path.Combine(assets, "TutorialList.json"), TutorialDesign.ToJson());
+        return unmeasured;
     }
 }

@@ -37,12 +37,13 @@ public sealed class LevelBuilder
         Mechanic.Cannon, Mechanic.LanternFill, Mechanic.LanternDrain,
     };
 
-    public LevelBuilder(int level)
+    /// <param name="variant">Which of the level's candidate boards: each draws from a random source of its own.</param>
+    public LevelBuilder(int level, int variant = 0)
     {
         _level = level;
         _world = LevelDesign.WorldOf(level);
         _inWorld = (level - 1) % 10;
-        _rnd = new GameRandom(level * 7919 + 104729);
+        _rnd = new GameRandom(level * 7919 + 104729 + variant * 15485863);
         _palette = LevelDesign.Palette(level);
         int rows = _world.Rows.first + (int)Math.Round((_world.Rows.last - _world.Rows.first) * _inWorld / 9.0);
         if (rows % 2 == 0) rows--;
@@ -52,21 +53,25 @@ public sealed class LevelBuilder
     /// <summary>The level as shipped: its board, with the supply and stars its trial games call for.</summary>
     public static LevelFile Build(int level) => Build(level, TrialTable.Shipped);
 
-    public static LevelFile Build(int level, TrialTable trials) => new LevelBuilder(level).Build(trials);
+    public static LevelFile Build(int level, TrialTable trials) => Build(level, trials, out _);
 
-    /// <summary>The board alone, with a supply that does not run out: what the trial games play.</summary>
-    public static LevelFile BuildTrialBoard(int level)
+    /// <param name="measured">Whether the table held trial games of the board, or it took the estimate.</param>
+    public static LevelFile Build(int level, TrialTable trials, out bool measured)
     {
-        LevelFile file = new LevelBuilder(level).Build(TrialTable.Empty);
-        file.RemainingBubble = TrialTable.TrialSupply;
+        var builder = new LevelBuilder(level, trials.VariantOf(level));
+        LevelFile file = builder.Build(trials);
+        measured = builder._measured;
         return file;
     }
 
-    /// <summary>Whether the table holds trial games of the level's board as the builder lays it out now.</summary>
-    public static bool Measured(int level, TrialTable trials)
+    private bool _measured;
+
+    /// <summary>A candidate board alone, with a supply that does not run out: what the trial games play.</summary>
+    public static LevelFile BuildTrialBoard(int level, int variant)
     {
-        LevelFile file = new LevelBuilder(level).Build(TrialTable.Empty);
-        return trials.For(level, TrialTable.Fingerprint(file)).Count > 0;
+        LevelFile file = new LevelBuilder(level, variant).Build(TrialTable.Empty);
+        file.RemainingBubble = TrialTable.TrialSupply;
+        return file;
     }
 
     private LevelFile Build(TrialTable trials)
@@ -79,7 +84,8 @@ public sealed class LevelBuilder
         foreach ((Mechanic m, int count) in Features()) Place(m, count);
         Finish(kits);
         IReadOnlyList<Trial> measured = trials.For(_level, TrialTable.Fingerprint(_file));
-        if (measured.Count > 0) FromTrials(measured);
+        _measured = measured.Count > 0;
+        if (_measured) FromTrials(measured);
         return _file;
     }
 
@@ -596,7 +602,7 @@ public sealed class LevelBuilder
     private void FromTrials(IReadOnlyList<Trial> trials)
     {
         double win = LevelDesign.CasualWinTarget(_level), three = LevelDesign.CasualThreeStarTarget(_level);
-        _file.RemainingBubble = SupplyDesign.Supply(trials, win, LevelDesign.LeastSupply);
+        _file.RemainingBubble = SupplyDesign.Supply(trials, win, LevelDesign.LeastSupply, LevelDesign.MostSpare(_level));
         (_file.Star2, _file.Star3) = SupplyDesign.Stars(trials, _file.RemainingBubble, _file.Star1, (win + three) / 2, three);
     }
 

@@ -48,34 +48,34 @@ public static class LevelDesign
         //        no  theme              rows      col kits    band  supply fill  2*    3*    shapes
         new World(1,  "Meadow",          (7, 9),   3, (1, 2), 0.35, 0.50, 0.50f, 0.15, 0.30, new[] { Shape.Full, Shape.Vee, Shape.Full, Shape.Arch }),
         new World(2,  "Orchard",         (9, 9),   4, (2, 2), 0.36, 0.49, 0.34f, 0.15, 0.30, new[] { Shape.Full, Shape.Holes, Shape.Vee, Shape.Wave }),
-        new World(3,  "Frost Lake",      (9, 11),   4, (2, 3), 0.38, 0.49, 0.34f, 0.15, 0.30, new[] { Shape.Holes, Shape.Full, Shape.Arch, Shape.Wave }),
-        new World(4,  "Bramble Wood",    (9, 11),   4, (2, 3), 0.39, 0.48, 0.34f, 0.15, 0.30, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Vee }),
+        new World(3,  "Frost Lake",      (9, 11),  4, (2, 3), 0.38, 0.49, 0.34f, 0.15, 0.30, new[] { Shape.Holes, Shape.Full, Shape.Arch, Shape.Wave }),
+        new World(4,  "Bramble Wood",    (9, 11),  4, (2, 3), 0.39, 0.48, 0.34f, 0.15, 0.30, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Vee }),
         new World(5,  "Bumper Bay",      (11, 11), 4, (2, 3), 0.41, 0.48, 0.30f, 0.16, 0.32, new[] { Shape.Vee, Shape.Full, Shape.Wave, Shape.Arch }),
-        new World(6,  "Morph Marsh",     (9, 11),  4, (2, 3), 0.42, 0.47, 0.30f, 0.16, 0.32, new[] { Shape.Holes, Shape.Pillars, Shape.Full, Shape.Wave }),
-        new World(7,  "Chain Canyon",    (9, 11),  4, (3, 3), 0.43, 0.46, 0.30f, 0.16, 0.32, new[] { Shape.Full, Shape.Holes, Shape.Arch, Shape.Full }),
-        new World(8,  "Badboon Jungle",  (11, 11), 4, (3, 3), 0.45, 0.46, 0.28f, 0.16, 0.32, new[] { Shape.Wave, Shape.Full, Shape.Vee, Shape.Holes }),
-        new World(9,  "Plus Plains",     (11, 11), 4, (3, 4), 0.46, 0.45, 0.28f, 0.16, 0.32, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Arch }),
-        new World(10, "Death Valley",    (11, 13), 4, (3, 4), 0.47, 0.44, 0.28f, 0.17, 0.33, new[] { Shape.Holes, Shape.Full, Shape.Wave, Shape.Vee }),
-        new World(11, "Dice Dunes",      (11, 13), 4, (3, 4), 0.49, 0.44, 0.26f, 0.17, 0.33, new[] { Shape.Full, Shape.Arch, Shape.Holes, Shape.Pillars }),
-        new World(12, "Mixed Meadows",   (13, 13), 4, (3, 4), 0.50, 0.43, 0.26f, 0.17, 0.33, new[] { Shape.Wave, Shape.Holes, Shape.Full, Shape.Vee }),
-        new World(13, "Cloud Peaks",     (13, 13), 4, (3, 4), 0.52, 0.43, 0.26f, 0.17, 0.33, new[] { Shape.Islands, Shape.Full, Shape.Islands, Shape.Holes }),
-        new World(14, "Sky Garden",      (13, 15), 4, (3, 4), 0.53, 0.42, 0.25f, 0.17, 0.33, new[] { Shape.Full, Shape.Islands, Shape.Wave, Shape.Arch }),
-        new World(15, "Smoky Hollow",    (13, 15), 4, (4, 4), 0.54, 0.41, 0.25f, 0.18, 0.34, new[] { Shape.Holes, Shape.Full, Shape.Pillars, Shape.Islands }),
-        new World(16, "Ember Ridge",     (15, 15), 4, (4, 4), 0.56, 0.41, 0.25f, 0.18, 0.34, new[] { Shape.Full, Shape.Wave, Shape.Holes, Shape.Vee }),
-        new World(17, "Gift Grove",      (15, 15), 4, (4, 5), 0.57, 0.40, 0.24f, 0.18, 0.34, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Arch }),
-        new World(18, "Cannon Coast",    (15, 17), 4, (4, 5), 0.58, 0.39, 0.24f, 0.18, 0.34, new[] { Shape.Full, Shape.Holes, Shape.Wave, Shape.Full }),
-        new World(19, "Storm Shore",     (15, 17), 4, (4, 5), 0.60, 0.39, 0.24f, 0.18, 0.34, new[] { Shape.Wave, Shape.Full, Shape.Pillars, Shape.Holes }),
-        new World(20, "Thunder Rock",    (17, 17), 4, (4, 5), 0.61, 0.38, 0.23f, 0.18, 0.34, new[] { Shape.Full, Shape.Islands, Shape.Holes, Shape.Vee }),
-        new World(21, "Crystal Cave",    (17, 17), 4, (4, 5), 0.63, 0.38, 0.23f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Arch, Shape.Wave }),
+        new World(6,  "Morph Marsh",     (11, 11), 4, (2, 3), 0.42, 0.47, 0.30f, 0.16, 0.32, new[] { Shape.Holes, Shape.Pillars, Shape.Full, Shape.Wave }),
+        new World(7,  "Chain Canyon",    (11, 11), 4, (3, 3), 0.43, 0.46, 0.30f, 0.16, 0.32, new[] { Shape.Full, Shape.Holes, Shape.Arch, Shape.Full }),
+        new World(8,  "Badboon Jungle",  (11, 13), 4, (3, 3), 0.45, 0.46, 0.28f, 0.16, 0.32, new[] { Shape.Wave, Shape.Full, Shape.Vee, Shape.Holes }),
+        new World(9,  "Plus Plains",     (11, 13), 4, (3, 4), 0.46, 0.45, 0.28f, 0.16, 0.32, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Arch }),
+        new World(10, "Death Valley",    (13, 13), 4, (3, 4), 0.47, 0.44, 0.28f, 0.17, 0.33, new[] { Shape.Holes, Shape.Full, Shape.Wave, Shape.Vee }),
+        new World(11, "Dice Dunes",      (13, 13), 4, (3, 4), 0.49, 0.44, 0.26f, 0.17, 0.33, new[] { Shape.Full, Shape.Arch, Shape.Holes, Shape.Pillars }),
+        new World(12, "Mixed Meadows",   (13, 15), 4, (3, 4), 0.50, 0.43, 0.26f, 0.17, 0.33, new[] { Shape.Wave, Shape.Holes, Shape.Full, Shape.Vee }),
+        new World(13, "Cloud Peaks",     (13, 15), 4, (3, 4), 0.52, 0.43, 0.26f, 0.17, 0.33, new[] { Shape.Islands, Shape.Full, Shape.Islands, Shape.Holes }),
+        new World(14, "Sky Garden",      (15, 15), 4, (3, 4), 0.53, 0.42, 0.25f, 0.17, 0.33, new[] { Shape.Full, Shape.Islands, Shape.Wave, Shape.Arch }),
+        new World(15, "Smoky Hollow",    (15, 15), 4, (4, 4), 0.54, 0.41, 0.25f, 0.18, 0.34, new[] { Shape.Holes, Shape.Full, Shape.Pillars, Shape.Islands }),
+        new World(16, "Ember Ridge",     (15, 17), 4, (4, 4), 0.56, 0.41, 0.25f, 0.18, 0.34, new[] { Shape.Full, Shape.Wave, Shape.Holes, Shape.Vee }),
+        new World(17, "Gift Grove",      (15, 17), 4, (4, 5), 0.57, 0.40, 0.24f, 0.18, 0.34, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Arch }),
+        new World(18, "Cannon Coast",    (17, 17), 4, (4, 5), 0.58, 0.39, 0.24f, 0.18, 0.34, new[] { Shape.Full, Shape.Holes, Shape.Wave, Shape.Full }),
+        new World(19, "Storm Shore",     (17, 17), 4, (4, 5), 0.60, 0.39, 0.24f, 0.18, 0.34, new[] { Shape.Wave, Shape.Full, Shape.Pillars, Shape.Holes }),
+        new World(20, "Thunder Rock",    (17, 19), 4, (4, 5), 0.61, 0.38, 0.23f, 0.18, 0.34, new[] { Shape.Full, Shape.Islands, Shape.Holes, Shape.Vee }),
+        new World(21, "Crystal Cave",    (17, 19), 4, (4, 5), 0.63, 0.38, 0.23f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Arch, Shape.Wave }),
         new World(22, "Rainbow Falls",   (17, 17), 5, (4, 5), 0.64, 0.37, 0.23f, 0.19, 0.35, new[] { Shape.Full, Shape.Holes, Shape.Full, Shape.Wave }),
         new World(23, "Violet Vale",     (17, 17), 5, (4, 5), 0.65, 0.36, 0.22f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Pillars }),
         new World(24, "Lantern Town",    (17, 19), 5, (4, 5), 0.67, 0.36, 0.22f, 0.19, 0.35, new[] { Shape.Full, Shape.Wave, Shape.Holes, Shape.Arch }),
-        new World(25, "Pink Lagoon",     (17, 19), 6, (5, 5), 0.68, 0.35, 0.22f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Vee, Shape.Islands }),
-        new World(26, "Night Market",    (19, 19), 5, (5, 5), 0.69, 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Wave, Shape.Full }),
-        new World(27, "Drain Docks",     (19, 19), 6, (5, 6), 0.71, 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Wave, Shape.Full, Shape.Holes, Shape.Islands }),
-        new World(28, "Starfall Fields", (19, 21), 5, (5, 6), 0.72, 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Arch }),
-        new World(29, "Dragon Spire",    (19, 21), 6, (5, 6), 0.74, 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Wave }),
-        new World(30, "Moon Palace",     (21, 21), 6, (6, 6), 0.75, 0.32, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Vee, Shape.Full }),
+        new World(25, "Pink Lagoon",     (19, 19), 5, (5, 5), 0.68, 0.35, 0.22f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Vee, Shape.Islands }),
+        new World(26, "Night Market",    (19, 21), 5, (5, 5), 0.69, 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Wave, Shape.Full }),
+        new World(27, "Drain Docks",     (17, 19), 6, (5, 6), 0.71, 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Wave, Shape.Full, Shape.Holes, Shape.Islands }),
+        new World(28, "Starfall Fields", (17, 19), 6, (5, 6), 0.72, 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Arch }),
+        new World(29, "Dragon Spire",    (19, 19), 6, (5, 6), 0.74, 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Wave }),
+        new World(30, "Moon Palace",     (19, 21), 6, (6, 6), 0.75, 0.32, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Vee, Shape.Full }),
     };
 
     public static World WorldOf(int level) => Worlds[(level - 1) / 10];
@@ -84,7 +84,7 @@ public static class LevelDesign
     public const int LeastSupply = 10;
 
     /// <summary>How much easier than its world a world's first level is meant to be, and its last harder: the saw-tooth.</summary>
-    public const double SawTooth = 0.08;
+    public const double SawTooth = 0.12;
 
     /// <summary>How much easier than its world's line a level that teaches something is meant to be.</summary>
     public const double TeachingEase = 0.25;
@@ -106,6 +106,35 @@ public static class LevelDesign
         if (IntroducedAt(level).Any()) p = Math.Max(p, teaching);
         if (inWorld == 0 && Enumerable.Range(level, 10).Any(l => IntroducedAt(l).Any())) p = Math.Max(p, teaching);
         return Math.Min(p, MostCasualWin);
+    }
+
+    /// <summary>The most of its supply the expert's usual game may leave unused, in the first level and the last.</summary>
+    public const double FirstLevelSpare = 0.70, LastLevelSpare = 0.52;
+
+    /// <summary>The most of the supply the expert may leave unused on this level: the room shrinks as the game goes on.</summary>
+    public static double MostSpare(int level) => FirstLevelSpare + (LastLevelSpare - FirstLevelSpare) * (level - 1) / (LevelCount - 1.0);
+
+    /// <summary>The shots the expert is meant to need in the first level and the last: every world asks a little more.</summary>
+    public const double FirstLevelShots = 4, LastLevelShots = 40;
+
+    /// <summary>How much shorter than the world's line a world's first level is meant to be, and its last longer.</summary>
+    public const double ShotsSawTooth = 0.15;
+
+    /// <summary>How much shorter a level that teaches something is meant to be: room to try the new thing.</summary>
+    public const double TeachingShots = 0.7;
+
+    /// <summary>
+    /// The shots the expert is meant to need on this level: on a line from the first level to the last, shorter
+    /// at a world's start than at its end, and shorter where the level teaches something. Of a level's candidate
+    /// boards it takes the one whose trial games come nearest.
+    /// </summary>
+    public static double ExpertShotsTarget(int level)
+    {
+        int inWorld = (level - 1) % 10;
+        double shots = FirstLevelShots + (LastLevelShots - FirstLevelShots) * (level - 1) / (LevelCount - 1.0);
+        shots *= 1 + ShotsSawTooth * (inWorld - 4.5) / 4.5;
+        if (IntroducedAt(level).Any()) shots *= TeachingShots;
+        return shots;
     }
 
     /// <summary>The share of games the casual player is meant to take three stars in: its world's point on that line.</summary>

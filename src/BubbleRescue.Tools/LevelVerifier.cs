@@ -42,6 +42,27 @@ public static class LevelVerifier
         return faults;
     }
 
+    /// <summary>A level file's three star thresholds; null when the file is missing or they do not read as numbers.</summary>
+    public static int[]? StarThresholds(string assets, int level)
+    {
+        string path = Path.Combine(assets, MapData.ResourceName(level) + ".json");
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            JsonElement l = doc.RootElement.GetProperty("Level");
+            var t = new int[3];
+            for (int i = 0; i < 3; i++)
+                if (!int.TryParse(l.GetProperty("@star" + (i + 1)).GetString(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out t[i]))
+                    return null;
+            return t;
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     private static MapData? VerifyLevel(int level, string assets, List<string> faults)
     {
         string name = MapData.ResourceName(level);

@@ -18,7 +18,9 @@ public static class SupplyDesign
     /// The supply under which the casual player's trials are won at about the rate asked, never below what the
     /// expert's trials need with their room, and within the file's range.
     /// </summary>
-    public static int Supply(IReadOnlyList<Trial> trials, double casualWin, int least = 1)
+    /// <param name="mostSpare">The most of the supply the expert's usual game may leave unused: a level whose casual
+    /// games would ask for more (they lose to something other than the supply) gives no more than that.</param>
+    public static int Supply(IReadOnlyList<Trial> trials, double casualWin, int least = 1, double mostSpare = 1.0)
     {
         int most = TrialTable.TrialSupply;
         int expert = 0;
@@ -31,6 +33,8 @@ public static class SupplyDesign
             int k = Rank(casualWin, needs.Length);
             casual = Math.Min(needs[k - 1], most);
         }
+        int[] expertWins = trials.Where(t => t is { Player: PlayerModel.Expert, Won: true }).Select(t => t.Shots).ToArray();
+        if (mostSpare < 1.0 && expertWins.Length > 0) casual = Math.Min(casual, (int)Math.Ceiling(expertWins.Average() / (1.0 - mostSpare)));
         return Math.Clamp(Math.Max(Math.Max(expert, casual), least), 1, most);
     }
 

@@ -8,10 +8,10 @@ using BubbleRescue.Model;
 namespace BubbleRescue.Tools;
 
 /// <summary>
-/// One trial game of a level's board, played with a supply too large to run out: how many shots the player
+/// One trial game of a level's board (the candidate the level took), played with a supply too large to run out: how many shots the player
 /// needed to win (-1 when it did not win even so) and the score it ended with.
 /// </summary>
-public sealed record Trial(int Level, string Board, PlayerModel Player, int Seed, int Shots, int Score)
+public sealed record Trial(int Level, int Variant, string Board, PlayerModel Player, int Seed, int Shots, int Score)
 {
     public bool Won => Shots >= 0;
 }
@@ -23,7 +23,7 @@ public sealed record Trial(int Level, string Board, PlayerModel Player, int Seed
 /// </summary>
 public sealed class TrialTable
 {
-    public const string Header = "level,board,player,seed,shots,score";
+    public const string Header = "level,variant,board,player,seed,shots,score";
     public const string FileName = "Trials.csv";
 
     /// <summary>The supply a trial board is played with: the most a level file may give, so it is not what ends a game.</summary>
@@ -60,6 +60,9 @@ public sealed class TrialTable
     public IReadOnlyList<Trial> For(int level, string board) =>
         _byLevel.TryGetValue(level, out List<Trial>? list) ? list.Where(t => t.Board == board).ToList() : Array.Empty<Trial>();
 
+    /// <summary>The candidate board the level took; the first when it has no trials.</summary>
+    public int VariantOf(int level) => _byLevel.TryGetValue(level, out List<Trial>? list) && list.Count > 0 ? list[0].Variant : 0;
+
     public IEnumerable<Trial> All => _byLevel.OrderBy(kv => kv.Key).SelectMany(kv => kv.Value);
 
     /// <summary>
@@ -80,7 +83,7 @@ public sealed class TrialTable
         var sb = new StringBuilder(Header).Append('\n');
         foreach (Trial t in All)
             sb.Append(string.Create(CultureInfo.InvariantCulture,
-                $"{t.Level},{t.Board},{Play.ReportRow.NameOf(t.Player)},{t.Seed},{t.Shots},{t.Score}\n"));
+                $"{t.Level},{t.Variant},{t.Board},{Play.ReportRow.NameOf(t.Player)},{t.Seed},{t.Shots},{t.Score}\n"));
         return sb.ToString();
     }
 
@@ -94,13 +97,14 @@ public sealed class TrialTable
             string line = lines[i].Trim();
             if (line.Length == 0 || (i == 0 && line == Header)) continue;
             string[] f = line.Split(',');
-            PlayerModel? player = f.Length == 6 ? f[2] switch { "expert" => PlayerModel.Expert, "casual" => PlayerModel.Casual, _ => null } : null;
-            if (f.Length != 6 || player == null || !Int(f[0], out int level) || !Int(f[3], out int seed) || !Int(f[4], out int shots) || !Int(f[5], out int score))
+            PlayerModel? player = f.Length == 7 ? f[3] switch { "expert" => PlayerModel.Expert, "casual" => PlayerModel.Casual, _ => null } : null;
+            if (f.Length != 7 || player == null || !Int(f[0], out int level) || !Int(f[1], out int variant) || !Int(f[4], out int seed)
+                || !Int(f[5], out int shots) || !Int(f[6], out int score))
             {
-                faults.Add($"line {i + 1}: not level,board,player,seed,shots,score: {line}");
+                faults.Add($"line {i + 1}: not {Header}: {line}");
                 continue;
             }
-            trials.Add(new Trial(level, f[1], player.Value, seed, shots, score));
+            trials.Add(new Trial(level, variant, f[2], player.Value, seed, shots, score));
         }
         return new TrialTable(trials);
     }

@@ -6,7 +6,8 @@ namespace BubbleRescue.Tools;
 
 /// <summary>
 /// <c>levels verify [--curve [--report FILE]]</c>: one line per fault in the level files and the tutorial list;
-/// with --curve also one per level or world whose measured rates in the difficulty report are off target. Exit 1 when any.
+/// with --curve also one per level or world whose measured rates in the difficulty report are off target, and one per
+/// level whose star thresholds the report's scores put off target. Exit 1 when any.
 /// </summary>
 public sealed class VerifyCommand : ILevelsCommand
 {
@@ -18,14 +19,17 @@ public sealed class VerifyCommand : ILevelsCommand
         var command = new Command("verify", "check the 300 level files and the tutorial list") { assetsOption, curveOption, reportOption };
         command.SetAction(r =>
         {
-            List<string> faults = LevelVerifier.VerifyAll(r.GetValue(assetsOption) ?? RepoPaths.FindAssets());
+            string assets = r.GetValue(assetsOption) ?? RepoPaths.FindAssets();
+            List<string> faults = LevelVerifier.VerifyAll(assets);
             if (r.GetValue(curveOption))
             {
                 string report = r.GetValue(reportOption) ?? Path.Combine(RepoPaths.FindDocs(), ReportCommand.CsvName);
                 if (File.Exists(report))
                 {
-                    var stats = new CurveStats(DifficultyReport.ReadCsv(report, faults));
-                    faults.AddRange(CurveCheck.Faults(stats));
+                    List<ReportRow> rows = DifficultyReport.ReadCsv(report, faults);
+                    faults.AddRange(CurveCheck.Faults(new CurveStats(rows)));
+                    // The thresholds as the files hold them now, against the scores the report measured.
+                    faults.AddRange(CurveCheck.StarFaults(rows, level => LevelVerifier.StarThresholds(assets, level)));
                 }
                 else output.WriteLine("levels verify: no difficulty report at " + report + " (levels report writes it); the curve is not checked");
             }

@@ -7,8 +7,9 @@ using BubbleRescue.Platform;
 namespace BubbleRescue.Tools.Play;
 
 /// <summary>
-/// <c>levels calibrate [--from A --to B] [--expert-seeds K] [--casual-seeds K] [--jobs N]</c>: plays each
-/// level's board with a supply that does not run out, under trial seeds apart from the report's, writes the
+/// <c>levels calibrate [--from A --to B] [--candidates C] [--choice-seeds K] [--expert-seeds K] [--casual-seeds K] [--jobs N]</c>:
+/// lets the expert try each level's candidate boards and takes the one nearest the shots the level is meant to
+/// need, plays it with a supply that does not run out under trial seeds apart from the report's, writes the
 /// trial table the builder sets supply and stars from, and writes the levels again.
 /// </summary>
 public sealed class CalibrateCommand : ILevelsCommand
@@ -22,11 +23,13 @@ public sealed class CalibrateCommand : ILevelsCommand
         var to = CommandLineRunner.IntOption("--to", "the last level (default " + LevelDesign.LevelCount + ")", 1, LevelDesign.LevelCount, "B");
         var expertSeeds = CommandLineRunner.IntOption("--expert-seeds", "trial games of the expert per level (default 10)", 1, 1000, "K");
         var casualSeeds = CommandLineRunner.IntOption("--casual-seeds", "trial games of the casual player per level (default 20)", 1, 1000, "K");
+        var candidates = CommandLineRunner.IntOption("--candidates", "candidate boards a level chooses among (default 4)", 1, 64, "C");
+        var choiceSeeds = CommandLineRunner.IntOption("--choice-seeds", "expert games per candidate board (default 4)", 1, 1000, "K");
         var jobs = CommandLineRunner.IntOption("--jobs", "games played at once (default: one per core)", 1, 1024, "N");
         var assetsOption = RepoPaths.AssetsOption();
         var command = new Command("calibrate", "play every board with an endless supply; write the trial table and the levels set from it")
         {
-            from, to, expertSeeds, casualSeeds, jobs, assetsOption,
+            from, to, candidates, choiceSeeds, expertSeeds, casualSeeds, jobs, assetsOption,
         };
         command.SetAction(r =>
         {
@@ -37,7 +40,7 @@ public sealed class CalibrateCommand : ILevelsCommand
                 return 2;
             }
             string assets = r.GetValue(assetsOption) ?? RepoPaths.FindAssets();
-            return Calibrate(a, b, r.GetValue(expertSeeds) ?? 10, r.GetValue(casualSeeds) ?? 20, r.GetValue(jobs) ?? Environment.ProcessorCount,
+            return Calibrate(a, b, r.GetValue(candidates) ?? 4, r.GetValue(choiceSeeds) ?? 4, r.GetValue(expertSeeds) ?? 10, r.GetValue(casualSeeds) ?? 20, r.GetValue(jobs) ?? Environment.ProcessorCount,
                 assets, output, error);
         });
         return command;
@@ -46,14 +49,41 @@ public sealed class CalibrateCommand : ILevelsCommand
     /// <summary>The table in the checkout's tools source, where the build takes it from.</summary>
     public static string TablePath() => Path.Combine(Path.GetDirectoryName(RepoPaths.FindAssets())!, "src", "BubbleRescue.Tools", TrialTable.FileName);
 
-    private static int Calibrate(int from, int to, int expertSeeds, int casualSeeds, int jobs, string assets, TextWriter output, TextWriter error)
+    /// <summary>The seeds of the games that choose among a level's candidate boards: apart from the trials' and the report's.</summary>
+    public const int FirstChoiceSeed = 2001;
+
+    private static int Calibrate(int from, int to, int candidates, int choiceSeeds, int expertSeeds, int casualSeeds, int jobs, string assets,
+        TextWriter output, TextWriter error)
     {
         var clock = Stopwatch.StartNew();
+        var faults = new List<string>();
+
+        // First the expert plays each candidate board a few times, and each level takes the candidate that comes
+        // nearest the shots it is meant to need.
+        var candidateBoards = new Dictionary<(int level, int variant), string>();
+        var choiceGames = new List<DifficultyReport.Game>();
+        for (int level = from; level <= to; level++)
+            for (int v = 0; v < candidates; v++)
+            {
+                candidateBoards[(level, v)] = LevelBuilder.BuildTrialBoard(level, v).ToJson();
+                for (int k = 0; k < choiceSeeds; k++) choiceGames.Add(new DifficultyReport.Game(level * candidates + v, PlayerModel.Expert, FirstChoiceSeed + k));
+            }
+        // A game's level number carries the candidate too (level × candidates + variant), so one list holds them all.
+        ReportRow[] choiceRows = candidates == 1 ? [] : DifficultyReport.Play(choiceGames, jobs, out faults, levelText: null,
+            levelOf: n => n / candidates, textOf: n => candidateBoards[(n / candidates, n % candidates)]);
+        var chosen = new Dictionary<int, int>();
+        for (int level = from; level <= to; level++)
+        {
+            var shots = Enumerable.Range(0, candidates)
+                .Select(v => choiceRows.Where(r => r.Level == level * candidates + v).Select(r => r.Win ? r.Shots : -1).ToList()).ToList();
+            chosen[level] = candidates == 1 ? 0 : BoardChoice.Choose(shots, LevelDesign.ExpertShotsTarget(level), level >= Play.DifficultyTargets.FirstLevelNeedingThreeShots);
+        }
+
         var boards = new Dictionary<int, string>();
         var prints = new Dictionary<int, string>();
         for (int level = from; level <= to; level++)
         {
-            var file = LevelBuilder.BuildTrialBoard(level);
+            var file = LevelBuilder.BuildTrialBoard(level, chosen[level]);
             boards[level] = file.ToJson();
             prints[level] = TrialTable.Fingerprint(file);
         }
@@ -63,7 +93,8 @@ public sealed class CalibrateCommand : ILevelsCommand
             for (int k = 0; k < expertSeeds; k++) games.Add(new DifficultyReport.Game(level, PlayerModel.Expert, FirstTrialSeed + k));
             for (int k = 0; k < casualSeeds; k++) games.Add(new DifficultyReport.Game(level, PlayerModel.Casual, FirstTrialSeed + k));
         }
-        ReportRow[] rows = DifficultyReport.Play(games, jobs, out List<string> faults, levelText: level => boards[level]);
+        ReportRow[] rows = DifficultyReport.Play(games, jobs, out List<string> trialFaults, levelText: level => boards[level]);
+        faults.AddRange(trialFaults);
         foreach (string f in faults) error.WriteLine("FAULT " + f);
 
         // The other levels keep the trials they have.
@@ -75,12 +106,12 @@ public sealed class CalibrateCommand : ILevelsCommand
             kept.AddRange(TrialTable.Parse(File.ReadAllText(path), readFaults).All.Where(t => t.Level < from || t.Level > to));
             foreach (string f in readFaults) error.WriteLine(TrialTable.FileName + " " + f);
         }
-        kept.AddRange(rows.Select(r => new Trial(r.Level, prints[r.Level], r.Player, r.Seed, r.Win ? r.Shots : -1, r.Score)));
+        kept.AddRange(rows.Select(r => new Trial(r.Level, chosen[r.Level], prints[r.Level], r.Player, r.Seed, r.Win ? r.Shots : -1, r.Score)));
         var table = new TrialTable(kept);
         File.WriteAllText(path, table.ToCsv());
         GenerateCommand.Generate(assets, table);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"levels calibrate: {games.Count} trial games (levels {from}-{to}) in {clock.Elapsed.TotalSeconds:0.0} s; wrote {path} and the levels under {assets}"));
+            $"levels calibrate: {choiceRows.Length} games to choose among {candidates} boards a level and {games.Count} trial games (levels {from}-{to}) in {clock.Elapsed.TotalSeconds:0.0} s; wrote {path} and the levels under {assets}"));
         return faults.Count == 0 ? 0 : 1;
     }
 }

@@ -57,6 +57,55 @@ public static class CurveCheck
         return faults;
     }
 
+    /// <summary>
+    /// The levels whose star thresholds the report's scores put off target: three stars that no won game of the
+    /// expert's reaches, or that the casual player's scores reach far more or less often than its world means to.
+    /// <paramref name="thresholdsOf"/> gives a level's three thresholds as its file holds them now (null: skip).
+    /// </summary>
+    public static List<string> StarFaults(IEnumerable<ReportRow> rows, Func<int, int[]?> thresholdsOf)
+    {
+        var faults = new List<string>();
+        foreach (IGrouping<int, ReportRow> level in rows.GroupBy(r => r.Level).OrderBy(g => g.Key))
+        {
+            int[]? t = thresholdsOf(level.Key);
+            if (t is not { Length: 3 }) continue;
+            int three = t[2];
+            var expertWins = level.Where(r => r is { Player: PlayerModel.Expert, Win: true }).ToList();
+            if (expertWins.Count > 0 && expertWins.All(r => r.Score < three))
+                faults.Add($"level {level.Key}: three stars at {three} are out of the expert's reach (its best score {expertWins.Max(r => r.Score)})");
+            var casual = level.Where(r => r.Player == PlayerModel.Casual).ToList();
+            if (casual.Count == 0) continue;
+            int reached = casual.Count(r => r.Win && r.Score >= three);
+            double target = DifficultyTargets.CasualThreeStarRate(CurveStats.WorldOf(level.Key));
+            if (Implausible(reached, casual.Count, target))
+                faults.Add($"level {level.Key}: the casual player's scores reach three stars at {three} in {reached} of {casual.Count} games, too {(reached > target * casual.Count ? "many" : "few")} for the target of {Pct(target)}");
+        }
+        return faults;
+    }
+
+    /// <summary>
+    /// Whether k of n games would be this far from a rate p less often than <see cref="DifficultyTargets.LevelStarChance"/>:
+    /// ten games a level measure a rate only roughly, so only a count that the target cannot explain is a fault.
+    /// </summary>
+    public static bool Implausible(int k, int n, double p)
+    {
+        double Binomial(int i) => Math.Exp(LogChoose(n, i) + i * Math.Log(Math.Max(p, 1e-12)) + (n - i) * Math.Log(Math.Max(1 - p, 1e-12)));
+        double atMost = 0, atLeast = 0;
+        for (int i = 0; i <= n; i++)
+        {
+            if (i <= k) atMost += Binomial(i);
+            if (i >= k) atLeast += Binomial(i);
+        }
+        return Math.Min(atMost, atLeast) < DifficultyTargets.LevelStarChance;
+    }
+
+    private static double LogChoose(int n, int k)
+    {
+        double r = 0;
+        for (int i = 1; i <= k; i++) r += Math.Log(n - k + i) - Math.Log(i);
+        return r;
+    }
+
     /// <summary>The share of the supply the expert has left over, on average.</summary>
     public static double Margin(CurveCell expert) => expert.Supply == 0 ? 0 : 1.0 - (double)expert.Shots / expert.Supply;
 

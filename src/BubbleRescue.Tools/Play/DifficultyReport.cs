@@ -29,8 +29,11 @@ public static class DifficultyReport
     /// A game that faulted counts as lost and its fault is listed. <paramref name="played"/> is called from
     /// the workers as each game ends.
     /// </summary>
+    /// <param name="levelText">The level file text a game plays instead of the shipped level, by level.</param>
+    /// <param name="levelOf">With <paramref name="textOf"/>: for games whose number is not a level but names a board,
+    /// the level it is played as, and the board's text.</param>
     public static ReportRow[] Play(IReadOnlyList<Game> games, int workers, out List<string> faults, Action? played = null,
-        Func<int, string>? levelText = null)
+        Func<int, string>? levelText = null, Func<int, int>? levelOf = null, Func<int, string>? textOf = null)
     {
         var rows = new ReportRow[games.Count];
         var faultOf = new string?[games.Count];
@@ -42,7 +45,13 @@ public static class DifficultyReport
             for (int k = Interlocked.Increment(ref next); k < order.Length; k = Interlocked.Increment(ref next))
             {
                 int i = order[k];
-                (rows[i], faultOf[i]) = PlayOne(games[i], levelText?.Invoke(games[i].Level));
+                Game g = games[i];
+                if (levelOf != null && textOf != null)
+                {
+                    (ReportRow row, faultOf[i]) = PlayOne(g with { Level = levelOf(g.Level) }, textOf(g.Level));
+                    rows[i] = row with { Level = g.Level };
+                }
+                else (rows[i], faultOf[i]) = PlayOne(g, levelText?.Invoke(g.Level));
                 played?.Invoke();
             }
         }

@@ -27,6 +27,12 @@ public static class DifficultyTargets
     /// <summary>Share of levels on which the expert takes three stars.</summary>
     public const double ExpertThreeStarLevels = 0.8;
 
+    /// <summary>
+    /// How unlikely one level's count of casual three-star games must be under its world's rate before its
+    /// thresholds count as off: one in two hundred, so 300 levels on target give about one false alarm.
+    /// </summary>
+    public const double LevelStarChance = 0.005;
+
     /// <summary>The casual player's three-star rate in the first and the last world.</summary>
     public const double CasualThreeStarFirstWorld = 0.70, CasualThreeStarLastWorld = 0.10;
 

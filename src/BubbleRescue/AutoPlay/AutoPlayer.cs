@@ -213,6 +213,9 @@ public sealed class AutoPlayer
 
     private const float MinAngle = 15f, MaxAngle = 165f, AngleStep = 1.5f;
 
+    /// <summary>A landing that loses the level: below even a flight the prediction cannot follow.</summary>
+    private const float FatalScore = -5000f;
+
     /// <summary>
     /// The casual player's shot: the best angle of each landing cell it can reach directly or off one wall,
     /// the few best cells weighed, one of them taken, and the hand's shake on the release.
@@ -232,11 +235,21 @@ public sealed class AutoPlayer
         return Math.Clamp(hand.Shake(intended), MinAngle - 5f, MaxAngle + 5f);
     }
 
+    // The sun's powers leave with two branch shots beside the aimed one.
+    private static bool Branches(int effectID) => effectID is 8 or 9 or 10 or 12;
+
+    private bool FatalFlight(float angle) =>
+        ShotPrediction.TryPredict(_board, GameScene.LoadedSlot, angle, out int x, out int y, out _) && BoardAudit.Fatal(_board, x, y);
+
     private float ScoreAngle(float angle, int colour, int effectID, int maxBounces, out (int, int)? cell)
     {
         cell = null;
         if (!ShotPrediction.TryPredict(_board, GameScene.LoadedSlot, angle, out int x, out int y, out int bounces) || bounces > maxBounces) return -1000f;
         cell = (x, y);
+        // Both players know a death bubble: no score makes up for losing the level on the spot, nor does a sun
+        // shot whose branch would find one.
+        if (BoardAudit.Fatal(_board, x, y) || (Branches(effectID) && (FatalFlight(GameplayController.GetArrow1Angle(angle))
+            || FatalFlight(GameplayController.GetArrow2Angle(angle))))) return FatalScore;
         return effectID is >= 1 and <= 15
             ? BoardAudit.EvaluatePower(_board, x, y, colour, effectID)
             : BoardAudit.EvaluateLanding(_board, x, y, colour);

@@ -44,6 +44,24 @@ public static class BoardAudit
 
     private static bool IsKit(BubbleBoard board, int x, int y) => board.Cell(x, y)?.subID == BubbleIdentifiers.SubKit;
 
+    /// <summary>
+    /// Whether a shot landing in (x, y) ends the level: it touches a death bubble and no colour bubble among its
+    /// neighbours takes the hit instead.
+    /// </summary>
+    public static bool Fatal(BubbleBoard board, int x, int y)
+    {
+        bool death = false;
+        for (int k = 0; k < 6; k++)
+        {
+            if (!board.Neighbour(x, y, k, out int nx, out int ny)) continue;
+            Bubble? n = board.Cell(nx, ny);
+            if (n == null) continue;
+            if (n.IsNormalID()) return false;
+            death |= n.ID == BubbleIdentifiers.Death;
+        }
+        return death;
+    }
+
     /// <summary>Points for landing a shot of this colour in cell (x, y): pops, drops and freed kits.</summary>
     public static float EvaluateLanding(BubbleBoard board, int x, int y, int colour)
     {

@@ -53,7 +53,11 @@ public sealed class ShotLog
     private readonly List<Bubble> _removedLocks = new();
     private ShotLogRecord? _open;
     private Bubble? _openShot;
-    private ShotLogRecord? _waiting;
+    // Closed shots whose bubbles are still on their way to their points, oldest first: a quick next throw may
+    // close a shot before the last one's pops have scored, and each line waits for its own.
+    private readonly List<ShotLogRecord> _waiting = new();
+
+    private ShotLogRecord? LastWaiting => _waiting.Count > 0 ? _waiting[^1] : null;
     private int _shots;
 
     private ShotLog(ShotLogWriter writer, BubbleBoard board)
@@ -137,7 +141,7 @@ public sealed class ShotLog
     public static void Removed(Bubble b, bool popped)
     {
         var log = Active;
-        ShotLogRecord? rec = log?._open ?? log?._waiting;
+        ShotLogRecord? rec = log?._open ?? log?.LastWaiting;
         if (log == null || rec == null || log._owners.ContainsKey(b)) return;
         if (rec == log._open && b == log._openShot && rec.LostAtBottom)
         {
@@ -182,12 +186,17 @@ public sealed class ShotLog
             }
             rec.Awarded += points;
             // A shot placed meanwhile starts from the score this one ends with.
-            if (rec == log._waiting && log._open != null) log._open.ScoreBefore += points;
+            int at = log._waiting.IndexOf(rec);
+            if (at >= 0)
+            {
+                for (int i = at + 1; i < log._waiting.Count; i++) log._waiting[i].ScoreBefore += points;
+                if (log._open != null) log._open.ScoreBefore += points;
+            }
             return;
         }
         // Points of no shot: the end sequence's own (the board cleared at a win, the leftover bubbles), which may
         // come while the last shot's falls are still on their way. They are not that shot's.
-        ShotLogRecord? last = log._open ?? log._waiting;
+        ShotLogRecord? last = log._open ?? log.LastWaiting;
         if (last != null && last.Final) last.EndSequencePoints += points;
     }
 
@@ -197,7 +206,7 @@ public sealed class ShotLog
         var log = Active;
         if (log == null) return;
         if (log._open != null) log._open.Final = true;
-        if (log._waiting != null) log._waiting.Final = true;
+        foreach (ShotLogRecord w in log._waiting) w.Final = true;
     }
 
     /// <summary>Writes what is still pending and closes the file.</summary>
@@ -238,22 +247,27 @@ public sealed class ShotLog
     private void CloseOpen()
     {
         if (_open == null) return;
-        if (_waiting != null) Write(_waiting);
         ShotLogRecord rec = _open;
         rec.Board = BoardRows();
         rec.Closed = true;
         _open = null;
         _openShot = null;
         _removedLocks.Clear();
-        _waiting = rec;
-        if (rec.AllScored) Write(rec);
+        _waiting.Add(rec);
+        WriteScored();
+    }
+
+    // The waiting lines go out in throw order, each once its bubbles are scored.
+    private void WriteScored()
+    {
+        while (_waiting.Count > 0 && _waiting[0].AllScored) Write(_waiting[0]);
     }
 
     /// <summary>Once a frame, after the game's own updates.</summary>
     internal void Tick()
     {
-        if (_waiting != null && _waiting.AllScored) Write(_waiting);
-        if (_open == null || _waiting != null) return;
+        WriteScored();
+        if (_open == null || _waiting.Count > 0) return;
         if (_open.Final ? Settled() : Settled() && Quiet())
         {
             _open.Board = BoardRows();
@@ -292,7 +306,7 @@ public sealed class ShotLog
 
     private void Flush()
     {
-        if (_waiting != null) Write(_waiting);
+        while (_waiting.Count > 0) Write(_waiting[0]);
         if (_open != null)
         {
             ShotLogRecord rec = _open;
@@ -305,12 +319,13 @@ public sealed class ShotLog
 
     private void Write(ShotLogRecord rec)
     {
-        // Points already given to a shot placed after this one are not part of this one's score.
+        // Points already given to shots placed after this one are not part of this one's score.
         int later = rec != _open && _open != null ? _open.Awarded : 0;
+        for (int i = _waiting.IndexOf(rec) + 1; i > 0 && i < _waiting.Count; i++) later += _waiting[i].Awarded;
         rec.ScoreAfter = Score - later - rec.EndSequencePoints;
         rec.KitsRescued = GameManager.currentInstance?.result ?? 0;
         rec.Closed = true;
-        if (_waiting == rec) _waiting = null;
+        _waiting.Remove(rec);
         foreach (var kv in _owners.Where(kv => kv.Value.Record == rec).ToList()) _owners.Remove(kv.Key);
         _records.Add(rec);
         _writer.WriteShot(rec);

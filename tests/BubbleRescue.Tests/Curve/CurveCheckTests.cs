@@ -57,6 +57,23 @@ public class CurveCheckTests
         Assert.Contains(faults, f => f.StartsWith(fault, StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, int[], string?> Thresholds => new()
+    {
+        // On target the expert scores 9000 and the casual player 5000 in the 95 % of games it wins (world 1: 70 %).
+        { "three stars the casual player reaches about as often as meant", [1000, 3000, 5000], null },
+        { "three stars above every casual score", [1000, 3000, 6000], "level 1: the casual player's scores reach three stars at 6000 in 0 of 10 games, too few for the target of 70 %" },
+        { "three stars above every expert score", [1000, 3000, 9500], "level 1: three stars at 9500 are out of the expert's reach (its best score 9000)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Thresholds))]
+    public void Star_thresholds_are_checked_against_the_scores_of_the_report(string why, int[] thresholds, string? fault)
+    {
+        List<string> faults = CurveCheck.StarFaults(OnTarget().Where(r => r.Level == 1), level => thresholds);
+        if (fault == null) Assert.True(faults.Count == 0, why + ": " + string.Join("; ", faults));
+        else Assert.Contains(faults, f => f.StartsWith(fault, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Verify_checks_the_curve_only_when_asked_and_only_when_there_is_a_report()
     {
