@@ -205,6 +205,8 @@ public sealed partial class LevelEditorScene : Component
         {
             Vector2 p = Vector2.Lerp(_strokeFrom, to, i / (float)steps);
             if (settings!.isOpen || EditorLayout.CellAt(p, doc.TopRow, doc.BottomRow, _scroll) is not var (cx, cy) || _strokeCell == (cx, cy)) continue;
+            // A lock comes with its chains: a hand that slips while placing one must not lay a second.
+            if (_strokeButton == 0 && _strokeCell != null && palette!.chosen.Kind == PaletteKind.Lock) break;
             _strokeCell = (cx, cy);
             if (_strokeButton == 0) editor.StrokePaint(cx, cy, palette!.chosen);
             else editor.StrokeErase(cx, cy);

@@ -41,6 +41,12 @@ public class LevelEditorSceneTests
         host.Step();
         Assert.Equal(5, scene.board!.drawnCells);
 
+        // A lock is placed once per press, even when the pointer slips on to the next cell.
+        host.PickPalette("steel_lock");
+        host.Drag(scene, (5, top - 4), (6, top - 4));
+        Assert.Single(scene.editor.Document.Cells.Values, c => BubbleIdentifiers.IsLock(c.Id));
+        host.Ctrl(Key.Z);
+
         // A drag faster than the frames still paints every cell it crossed.
         host.PickPalette("green");
         host.Drag(scene, (0, top - 2), (11, top - 2));
