@@ -70,6 +70,8 @@ public sealed class GameWindow
             SceneLoader.LoadImmediate(_options.FirstScene);
             Scenes.SaveNotice.Create();
             Loop(renderer, input);
+            // However the loop ended (close button, quit, signal), work held in memory is written before the window goes.
+            GameRun.Current.Close();
             SavePlacement(dataDir);
         }
         finally

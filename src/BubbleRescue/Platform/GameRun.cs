@@ -68,6 +68,20 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>
+    /// The program is closing: every state object of the run that keeps unsaved work writes it now. One that
+    /// fails is logged and the others still run, as the process ends either way.
+    /// </summary>
+    public void Close()
+    {
+        foreach (object? state in _states)
+        {
+            if (state is not IRunClosing closing) continue;
+            try { closing.OnRunClosing(); }
+            catch (Exception e) { DebugLog.LogError($"closing {state.GetType().Name}: {e.Message}"); }
+        }
+    }
+
+    /// <summary>
     /// A subsystem's state in this run, made on first use. Each subsystem declares its state class beside
     /// itself (<c>GameplayState</c> in Gameplay …) and reads it through here.
     /// </summary>

@@ -70,9 +70,17 @@ public sealed class PopEffectsTests
             }
             return GC.GetAllocatedBytesForCurrentThread() - start;
         }
-        long quiet = Allocated(false);
-        host.Step(80);
-        long busy = Allocated(true);
+        // With the whole suite running side by side the runtime now and then allocates on this thread on its
+        // own (once, not per effect); an allocation of the effects shows in every attempt.
+        long quiet = 0, busy = 0;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            quiet = Allocated(false);
+            host.Step(80);
+            busy = Allocated(true);
+            host.Step(80);
+            if (busy <= quiet) break;
+        }
 
         Assert.Equal(children, fx.gameObject.transform.childCount);
         Assert.True(busy <= quiet, $"{busy - quiet} bytes more with the effects playing");

@@ -7,11 +7,13 @@ namespace BubbleRescue.Scenes.Editor;
 /// The editor scenes' values of one run: the level open in the editor (kept with its undo history while a
 /// test game plays it), the list's choice, and the text field that has the keyboard.
 /// </summary>
-public sealed class EditorSceneState
+public sealed class EditorSceneState : IRunClosing
 {
     /// <summary>The open level and the name it is stored under; null when the editor was left.</summary>
     public LevelEditor? editor;
     public string? levelName;
+    /// <summary>The store the open level is saved in.</summary>
+    public LevelStore? store;
 
     /// <summary>The list's chosen level, kept across a visit to the editor or a game.</summary>
     public string? chosen;
@@ -25,6 +27,14 @@ public sealed class EditorSceneState
 
     /// <summary>Folder the file dialog opened last, so export and import start where the player was.</summary>
     public string? lastFolder;
+
+    /// <summary>Closing the window keeps the open level's edits, as leaving the editor does (also mid test game).</summary>
+    public void OnRunClosing()
+    {
+        if (editor is not { Dirty: true } || levelName == null) return;
+        (store ?? LevelStore.ForPlayer()).Save(levelName, editor.Document);
+        editor.MarkSaved();
+    }
 
     public static EditorSceneState Current => GameRun.Current.Get<EditorSceneState>();
 

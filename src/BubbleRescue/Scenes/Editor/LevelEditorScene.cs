@@ -45,6 +45,7 @@ public sealed partial class LevelEditorScene : Component
     {
         var state = EditorSceneState.Current;
         store ??= LevelStore.ForPlayer();
+        state.store = store;
         if (state.editor == null)
         {
             state.editor = new LevelEditor(LevelDocument.New());

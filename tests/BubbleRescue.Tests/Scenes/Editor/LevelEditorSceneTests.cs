@@ -231,6 +231,27 @@ public class LevelEditorSceneTests
     }
 
     [Fact]
+    public void Closing_the_program_keeps_the_open_level_s_edits_also_during_its_test_game()
+    {
+        using var host = EditorSceneKit.Host();
+        var scene = EditorSceneKit.OpenEditor(host, EditorFixture.Valid(), "Unsaved");
+        string file = Path.Combine(host.DataDir, "levels", "Unsaved.json");
+        host.TapCanvas(LevelEditorDefinition.PlayAt);
+        Assert.True(host.RunUntil(() => GameplayController.Instance is { allLoadingDone: true }, 600), "the game never started");
+        Assert.False(File.Exists(file));
+
+        host.Run.Close();
+        Assert.True(File.Exists(file));
+        Assert.True(LevelDocument.FromJson("closed", File.ReadAllBytes(file)).SameAs(scene.editor.Document));
+        Assert.False(scene.editor.Dirty);
+
+        // Nothing changed since: closing again writes nothing.
+        File.Delete(file);
+        host.Run.Close();
+        Assert.False(File.Exists(file));
+    }
+
+    [Fact]
     public void A_level_that_cannot_be_written_is_told_and_a_second_Back_leaves_without_it()
     {
         using var host = EditorSceneKit.Host();
