@@ -31,6 +31,7 @@ public sealed partial class LevelEditorScene : Component
     private IReadOnlyList<LevelFault> _faults = Array.Empty<LevelFault>();
     private int _faultsRevision = int.MinValue, _faultsVersion;
     private string? _notice;
+    private bool _leaveUnsaved;
     private float _noticeUntil;
 
     // The stroke the pointer is drawing: which button, and the last cell it touched.
@@ -204,6 +205,8 @@ public sealed partial class LevelEditorScene : Component
         {
             Vector2 p = Vector2.Lerp(_strokeFrom, to, i / (float)steps);
             if (settings!.isOpen || EditorLayout.CellAt(p, doc.TopRow, doc.BottomRow, _scroll) is not var (cx, cy) || _strokeCell == (cx, cy)) continue;
+            // A lock comes with its chains: a hand that slips while placing one must not lay a second.
+            if (_strokeButton == 0 && _strokeCell != null && palette!.chosen.Kind == PaletteKind.Lock) break;
             _strokeCell = (cx, cy);
             if (_strokeButton == 0) editor.StrokePaint(cx, cy, palette!.chosen);
             else editor.StrokeErase(cx, cy);
@@ -238,7 +241,13 @@ public sealed partial class LevelEditorScene : Component
     public void Leave()
     {
         AudioClipManager.instance?.ReleaseButton();
-        if (editor.Dirty && !Save()) return;
+        // When the level cannot be written, the first Back says so and a second one leaves without it.
+        if (editor.Dirty && !_leaveUnsaved && !Save())
+        {
+            _leaveUnsaved = true;
+            Notify(_notice + " — Back again leaves without saving");
+            return;
+        }
         var state = EditorSceneState.Current;
         state.chosen = levelName;
         state.editor = null;

@@ -40,6 +40,7 @@ public sealed class MyLevelsDefinition : Scene
             ctrl.rowFrames[i] = Make.Sprite(row, "Visual", EditorSpriteKeys.Row, RowSize, Order + 1);
             ctrl.rowNames[i] = EditorUi.InkLabel(row, "Name", "", 18f, new Vector2(-RowSize.X / 2f + 14, 0), Order + 2, TextAlign.Left);
             ctrl.rowDates[i] = EditorUi.InkLabel(row, "Date", "", 13f, new Vector2(RowSize.X / 2f - 12, 0), Order + 2, TextAlign.Right);
+            ctrl.rowFaults[i] = Make.Sprite(row, "Fault", EditorSpriteKeys.Fault, new Vector2(20, 20), Order + 2, new Vector3(RowSize.X / 2f - 120, 0, 0));
             ctrl.rows[i] = b;
         }
         ctrl.scrollUp = EditorUi.Key(canvas, "ScrollUp", "↑", new Vector2(192, ListTop), 32f, Order + 1, 18f);

@@ -26,6 +26,10 @@ public sealed class MyLevelsScene : Component
     public readonly SpriteRenderer[] rowFrames = new SpriteRenderer[MyLevelsDefinition.Rows];
     public readonly TextLabel[] rowNames = new TextLabel[MyLevelsDefinition.Rows];
     public readonly TextLabel[] rowDates = new TextLabel[MyLevelsDefinition.Rows];
+    public readonly SpriteRenderer[] rowFaults = new SpriteRenderer[MyLevelsDefinition.Rows];
+
+    // Whether a stored level has faults, by name and the time it was written, so a visit reads each file once.
+    private readonly Dictionary<(string, DateTime), bool> _faulty = new();
 
     public IReadOnlyList<StoredLevel> levels => _levels;
     public string? chosen => _chosen;
@@ -100,6 +104,7 @@ public sealed class MyLevelsScene : Component
             rowNames[i].text = _levels[k].Name.Length > 24 ? _levels[k].Name[..23] + "…" : _levels[k].Name;
             rowDates[i].text = _levels[k].Modified.ToLocalTime().ToString("d MMM HH:mm", CultureInfo.InvariantCulture);
             rowFrames[i].sprite = _levels[k].Name == _chosen ? EditorSpriteKeys.RowChosen : EditorSpriteKeys.Row;
+            rowFaults[i].enabled = HasFaults(_levels[k]);
         }
         empty!.gameObject.SetActive(_levels.Count == 0);
         scrollUp!.gameObject.SetActive(_levels.Count > rows.Length);
@@ -108,6 +113,17 @@ public sealed class MyLevelsScene : Component
         EditorUi.SetEnabled(scrollDown, _scroll + rows.Length < _levels.Count);
         bool any = _chosen != null;
         foreach (var b in new[] { editButton!, playButton!, duplicateButton!, deleteButton!, exportButton! }) EditorUi.SetEnabled(b, any);
+    }
+
+    /// <summary>A level that cannot be played yet wears a fault badge in the list.</summary>
+    public bool HasFaults(StoredLevel level)
+    {
+        if (_faulty.TryGetValue((level.Name, level.Modified), out bool known)) return known;
+        bool faulty;
+        try { faulty = LevelCheck.Check(store!.Load(level.Name)).Count > 0; }
+        catch (LevelStoreException) { faulty = true; }
+        _faulty[(level.Name, level.Modified)] = faulty;
+        return faulty;
     }
 
     private void Scroll(int by)

@@ -85,9 +85,9 @@ public sealed class PathDialog : Component
         try
         {
             var dir = new DirectoryInfo(path);
-            foreach (var d in dir.EnumerateDirectories().Where(d => !d.Name.StartsWith('.')).OrderBy(d => d.Name, StringComparer.OrdinalIgnoreCase))
+            foreach (var d in dir.EnumerateDirectories().Where(d => !d.Name.StartsWith('.')).OrderBy(d => d.Name, NaturalOrder.Instance))
                 _entries.Add((d.Name, true));
-            foreach (var f in dir.EnumerateFiles("*.json").Where(f => !f.Name.StartsWith('.')).OrderBy(f => f.Name, StringComparer.OrdinalIgnoreCase))
+            foreach (var f in dir.EnumerateFiles("*.json").Where(f => !f.Name.StartsWith('.')).OrderBy(f => f.Name, NaturalOrder.Instance))
                 _entries.Add((f.Name, false));
             _folder = dir.FullName;
             message!.text = "";

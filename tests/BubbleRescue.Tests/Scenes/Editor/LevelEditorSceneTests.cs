@@ -41,6 +41,12 @@ public class LevelEditorSceneTests
         host.Step();
         Assert.Equal(5, scene.board!.drawnCells);
 
+        // A lock is placed once per press, even when the pointer slips on to the next cell.
+        host.PickPalette("steel_lock");
+        host.Drag(scene, (5, top - 4), (6, top - 4));
+        Assert.Single(scene.editor.Document.Cells.Values, c => BubbleIdentifiers.IsLock(c.Id));
+        host.Ctrl(Key.Z);
+
         // A drag faster than the frames still paints every cell it crossed.
         host.PickPalette("green");
         host.Drag(scene, (0, top - 2), (11, top - 2));
@@ -222,6 +228,25 @@ public class LevelEditorSceneTests
         Assert.False(File.Exists(file));
         Assert.True(File.Exists(Path.Combine(host.DataDir, "levels", "Saved one 2.json")));
         Assert.Same(chosen, scene.palette.chosen);
+    }
+
+    [Fact]
+    public void A_level_that_cannot_be_written_is_told_and_a_second_Back_leaves_without_it()
+    {
+        using var host = EditorSceneKit.Host();
+        // Where the levels folder should be there is a file: every save fails.
+        File.WriteAllText(Path.Combine(host.DataDir, "levels"), "in the way");
+        var scene = EditorSceneKit.OpenEditor(host, EditorFixture.Valid(), "Stuck");
+        host.Ctrl(Key.S);
+        Assert.StartsWith("Not saved", scene.status!.text);
+        Assert.True(scene.editor.Dirty);
+
+        host.PressKey(Key.Escape);
+        host.Step();
+        Assert.Equal(LevelEditorDefinition.SceneName, SceneLoader.activeScene);
+        Assert.Contains("Back again", scene.status.text);
+        host.PressKey(Key.Escape);
+        Assert.True(host.RunUntil(() => SceneLoader.activeScene == MyLevelsDefinition.SceneName, 60));
     }
 
     [Fact]

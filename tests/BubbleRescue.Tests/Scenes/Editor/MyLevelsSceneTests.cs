@@ -39,6 +39,8 @@ public class MyLevelsSceneTests
         host.TapCanvas(LevelEditorDefinition.BackAt);
         list = List(host);
         Assert.Equal(new[] { "My level" }, Names(list));
+        // Two yellow bubbles and no kit: it cannot be played yet, and the list marks it.
+        Assert.True(list.rowFaults[0].enabled);
         Assert.Equal("My level", list.chosen);
         LevelDocument saved = list.store!.Load("My level");
         Assert.Equal(2, saved.Cells.Count);
@@ -58,6 +60,8 @@ public class MyLevelsSceneTests
         store.Save("Alpha", EditorFixture.Valid().Document);
         host.LoadScene(MyLevelsDefinition.SceneName);
         var list = List(host);
+
+        Assert.False(list.rowFaults[0].enabled);
 
         host.TapCanvas(MyLevelsDefinition.DuplicateAt);
         Assert.Equal(2, list.levels.Count);
