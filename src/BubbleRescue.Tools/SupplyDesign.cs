@@ -23,9 +23,11 @@ public static class SupplyDesign
     public static int Supply(IReadOnlyList<Trial> trials, double casualWin, int least = 1, double mostSpare = 1.0)
     {
         int most = TrialTable.TrialSupply;
-        int expert = 0;
-        foreach (Trial t in trials.Where(t => t.Player == PlayerModel.Expert))
-            expert = Math.Max(expert, t.Won ? (int)Math.Ceiling(t.Shots * (1 + ExpertSpareShare)) + ExpertSpareShots : most);
+        // The expert's room over its won games: a game it lost with every bubble it could want was lost to
+        // something no supply mends (a death bubble), and only a board it never won asks for all there is.
+        int[] expertWins = trials.Where(t => t is { Player: PlayerModel.Expert, Won: true }).Select(t => t.Shots).ToArray();
+        bool expertPlayed = trials.Any(t => t.Player == PlayerModel.Expert);
+        int expert = expertWins.Length > 0 ? (int)Math.Ceiling(expertWins.Max() * (1 + ExpertSpareShare)) + ExpertSpareShots : expertPlayed ? most : 0;
         int[] needs = trials.Where(t => t.Player == PlayerModel.Casual).Select(t => t.Won ? t.Shots : int.MaxValue).Order().ToArray();
         int casual = 0;
         if (needs.Length > 0)
@@ -33,7 +35,6 @@ public static class SupplyDesign
             int k = Rank(casualWin, needs.Length);
             casual = Math.Min(needs[k - 1], most);
         }
-        int[] expertWins = trials.Where(t => t is { Player: PlayerModel.Expert, Won: true }).Select(t => t.Shots).ToArray();
         if (mostSpare < 1.0 && expertWins.Length > 0) casual = Math.Min(casual, (int)Math.Ceiling(expertWins.Average() / (1.0 - mostSpare)));
         return Math.Clamp(Math.Max(Math.Max(expert, casual), least), 1, most);
     }

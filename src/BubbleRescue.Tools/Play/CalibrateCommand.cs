@@ -22,7 +22,7 @@ public sealed class CalibrateCommand : ILevelsCommand
         var from = CommandLineRunner.IntOption("--from", "the first level (default 1)", 1, LevelDesign.LevelCount, "A");
         var to = CommandLineRunner.IntOption("--to", "the last level (default " + LevelDesign.LevelCount + ")", 1, LevelDesign.LevelCount, "B");
         var expertSeeds = CommandLineRunner.IntOption("--expert-seeds", "trial games of the expert per level (default 10)", 1, 1000, "K");
-        var casualSeeds = CommandLineRunner.IntOption("--casual-seeds", "trial games of the casual player per level (default 20)", 1, 1000, "K");
+        var casualSeeds = CommandLineRunner.IntOption("--casual-seeds", "trial games of the casual player per level (default 30)", 1, 1000, "K");
         var candidates = CommandLineRunner.IntOption("--candidates", "candidate boards a level chooses among (default 4)", 1, 64, "C");
         var choiceSeeds = CommandLineRunner.IntOption("--choice-seeds", "expert games per candidate board (default 4)", 1, 1000, "K");
         var jobs = CommandLineRunner.IntOption("--jobs", "games played at once (default: one per core)", 1, 1024, "N");
@@ -40,7 +40,7 @@ public sealed class CalibrateCommand : ILevelsCommand
                 return 2;
             }
             string assets = r.GetValue(assetsOption) ?? RepoPaths.FindAssets();
-            return Calibrate(a, b, r.GetValue(candidates) ?? 4, r.GetValue(choiceSeeds) ?? 4, r.GetValue(expertSeeds) ?? 10, r.GetValue(casualSeeds) ?? 20, r.GetValue(jobs) ?? Environment.ProcessorCount,
+            return Calibrate(a, b, r.GetValue(candidates) ?? 4, r.GetValue(choiceSeeds) ?? 4, r.GetValue(expertSeeds) ?? 10, r.GetValue(casualSeeds) ?? 30, r.GetValue(jobs) ?? Environment.ProcessorCount,
                 assets, output, error);
         });
         return command;

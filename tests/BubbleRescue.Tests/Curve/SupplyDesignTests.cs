@@ -19,7 +19,8 @@ public class SupplyDesignTests
         { "the casual quantile: the 10th of 20 for a half", Expert, Casual, 0.5, 14 },
         { "the expert's room when the casual quantile is lower", Expert, Casual, 0.05, 11 },
         { "all the casual games for the most", Expert, Casual, 0.97, 24 },
-        { "the most a file gives when the expert lost a trial", [6, -1], Casual, 0.5, 99 },
+        { "a trial the expert lost though the supply never ran out asks nothing of the supply", [6, 8, -1], Casual, 0.05, 11 },
+        { "the most a file gives when the expert won no trial", [-1, -1], Casual, 0.5, 99 },
         { "the most a file gives when too few casual games were won", Expert, [5, -1, -1, -1], 0.9, 99 },
     };
 
