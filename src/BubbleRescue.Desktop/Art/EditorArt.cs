@@ -68,24 +68,8 @@ internal static class EditorArt
         c.DrawRoundRect(rect, r, r, edge);
     }
 
-    private static void DrawKey(SKCanvas c, float w, float h, uint lightHex, uint baseHex, uint darkHex)
-    {
-        SKColor light = Paint.Hex(lightHex), baseC = Paint.Hex(baseHex), dark = Paint.Hex(darkHex);
-        float pad = w * 0.06f, lip = h * 0.08f, r = w * 0.26f;
-        var outer = new SKRect(pad, pad, w - pad, h - pad);
-        using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.Alpha(0.28f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, h * 0.025f) })
-            c.DrawRoundRect(new SKRect(outer.Left, outer.Top + lip * 0.6f, outer.Right, outer.Bottom + lip * 0.35f), r, r, shadow);
-        using (var lipPaint = Paint.Fill(dark))
-            c.DrawRoundRect(outer, r, r, lipPaint);
-        var face = new SKRect(outer.Left, outer.Top, outer.Right, outer.Bottom - lip);
-        using (var facePaint = Paint.Shaded(Paint.Vertical(face.Top, face.Bottom, new[] { light, baseC, baseC }, new[] { 0f, 0.55f, 1f })))
-            c.DrawRoundRect(face, r, r, facePaint);
-        using (var edge = Paint.Stroke(dark.Alpha(0.8f), h * 0.022f))
-            c.DrawRoundRect(outer, r, r, edge);
-        var gloss = new SKRect(face.Left + r * 0.4f, face.Top + face.Height * 0.08f, face.Right - r * 0.4f, face.Top + face.Height * 0.42f);
-        using (var glossPaint = Paint.Shaded(Paint.Vertical(gloss.Top, gloss.Bottom, SKColors.White.Alpha(0.6f), SKColors.White.Alpha(0.06f))))
-            c.DrawRoundRect(gloss, gloss.Height / 2, gloss.Height / 2, glossPaint);
-    }
+    private static void DrawKey(SKCanvas c, float w, float h, uint lightHex, uint baseHex, uint darkHex) =>
+        InterfaceArt.DrawRaised(c, w, h, Paint.Hex(lightHex), Paint.Hex(baseHex), Paint.Hex(darkHex), w * 0.06f, w * 0.26f, 0.4f, 0.42f, 0.6f, 0.06f);
 
     private static void DrawField(SKCanvas c, float w, float h, uint border)
     {

@@ -96,14 +96,22 @@ internal static class InterfaceArt
 
     internal static void DrawButton(SKCanvas c, float w, float h, uint lightHex, uint baseHex, uint darkHex)
     {
-        SKColor light = Paint.Hex(lightHex), baseC = Paint.Hex(baseHex), dark = Paint.Hex(darkHex);
-        float pad = h * 0.06f, lip = h * 0.08f;
-        var outer = new SKRect(pad, pad, w - pad, h - pad);
-        float r = outer.Height / 2;
+        float pad = h * 0.06f;
+        float r = new SKRect(pad, pad, w - pad, h - pad).Height / 2;
+        DrawRaised(c, w, h, Paint.Hex(lightHex), Paint.Hex(baseHex), Paint.Hex(darkHex), pad, r, 0.45f, 0.48f, 0.7f, 0.08f);
+    }
 
+    /// <summary>
+    /// A raised key: soft shadow, a darker lip under the face (its depth), a shaded face, an edge and a gloss
+    /// across the top. The pills of the menus and the square keys of the editor differ only in the numbers.
+    /// </summary>
+    internal static void DrawRaised(SKCanvas c, float w, float h, SKColor light, SKColor baseC, SKColor dark, float pad, float r,
+        float glossInset, float glossDepth, float glossFrom, float glossTo)
+    {
+        float lip = h * 0.08f;
+        var outer = new SKRect(pad, pad, w - pad, h - pad);
         using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.Alpha(0.28f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, h * 0.025f) })
             c.DrawRoundRect(new SKRect(outer.Left, outer.Top + lip * 0.6f, outer.Right, outer.Bottom + lip * 0.35f), r, r, shadow);
-        // The darker lip under the face gives the button its depth.
         using (var lipPaint = Paint.Fill(dark))
             c.DrawRoundRect(outer, r, r, lipPaint);
         var face = new SKRect(outer.Left, outer.Top, outer.Right, outer.Bottom - lip);
@@ -111,8 +119,8 @@ internal static class InterfaceArt
             c.DrawRoundRect(face, r, r, facePaint);
         using (var edge = Paint.Stroke(dark.Alpha(0.8f), h * 0.022f))
             c.DrawRoundRect(outer, r, r, edge);
-        var gloss = new SKRect(face.Left + r * 0.45f, face.Top + face.Height * 0.08f, face.Right - r * 0.45f, face.Top + face.Height * 0.48f);
-        using (var glossPaint = Paint.Shaded(Paint.Vertical(gloss.Top, gloss.Bottom, SKColors.White.Alpha(0.7f), SKColors.White.Alpha(0.08f))))
+        var gloss = new SKRect(face.Left + r * glossInset, face.Top + face.Height * 0.08f, face.Right - r * glossInset, face.Top + face.Height * glossDepth);
+        using (var glossPaint = Paint.Shaded(Paint.Vertical(gloss.Top, gloss.Bottom, SKColors.White.Alpha(glossFrom), SKColors.White.Alpha(glossTo))))
             c.DrawRoundRect(gloss, gloss.Height / 2, gloss.Height / 2, glossPaint);
     }
 

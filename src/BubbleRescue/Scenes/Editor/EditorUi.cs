@@ -51,6 +51,17 @@ public static class EditorUi
         return t;
     }
 
+    /// <summary>One row of a scrolling list: a press target with the row's frame; the caller adds its labels.</summary>
+    public static (SceneObject row, Button button, SpriteRenderer frame) ListRow(SceneObject parent, int index, Vector2 at, Vector2 size, int order)
+    {
+        var row = Make.Place(parent, "Row" + index, new Vector3(at, 0));
+        var b = row.AddComponent<Button>();
+        b.hitSize = size;
+        b.sortingOrder = order;
+        b.pressScale = 0.98f;
+        return (row, b, Make.Sprite(row, "Visual", EditorSpriteKeys.Row, size, order));
+    }
+
     /// <summary>Brown lettering on a cream panel.</summary>
     public static TextLabel InkLabel(SceneObject parent, string name, string text, float size, Vector2 at, int order, TextAlign align = TextAlign.Center)
     {

@@ -32,12 +32,8 @@ public sealed class MyLevelsDefinition : Scene
         Make.Sprite(canvas, "Panel", SpriteKeys.Panel, PanelSize, Order, new Vector3(0, PanelY, 0));
         for (int i = 0; i < Rows; i++)
         {
-            var row = Make.Place(canvas, "Row" + i, new Vector3(-14, ListTop - i * RowPitch, 0));
-            var b = row.AddComponent<Button>();
-            b.hitSize = RowSize;
-            b.sortingOrder = Order + 1;
-            b.pressScale = 0.98f;
-            ctrl.rowFrames[i] = Make.Sprite(row, "Visual", EditorSpriteKeys.Row, RowSize, Order + 1);
+            var (row, b, frame) = EditorUi.ListRow(canvas, i, new Vector2(-14, ListTop - i * RowPitch), RowSize, Order + 1);
+            ctrl.rowFrames[i] = frame;
             ctrl.rowNames[i] = EditorUi.InkLabel(row, "Name", "", 18f, new Vector2(-RowSize.X / 2f + 14, 0), Order + 2, TextAlign.Left);
             ctrl.rowDates[i] = EditorUi.InkLabel(row, "Date", "", 13f, new Vector2(RowSize.X / 2f - 12, 0), Order + 2, TextAlign.Right);
             ctrl.rowFaults[i] = Make.Sprite(row, "Fault", EditorSpriteKeys.Fault, new Vector2(20, 20), Order + 2, new Vector3(RowSize.X / 2f - 120, 0, 0));

@@ -185,12 +185,7 @@ public sealed class PathDialog : Component
         d.upButton = EditorUi.Pill(root, "Up", "Up", new Vector2(164, top - 88), 84f, SpriteKeys.ButtonBlue, Order + 2, 16f);
         for (int i = 0; i < Rows; i++)
         {
-            var row = Make.Place(root, "Row" + i, new Vector3(-18, ListTop - i * RowPitch, 0));
-            var b = row.AddComponent<Button>();
-            b.hitSize = RowSize;
-            b.sortingOrder = Order + 2;
-            b.pressScale = 0.98f;
-            Make.Sprite(row, "Visual", EditorSpriteKeys.Row, RowSize, Order + 2);
+            var (row, b, _) = EditorUi.ListRow(root, i, new Vector2(-18, ListTop - i * RowPitch), RowSize, Order + 2);
             d.rowLabels[i] = EditorUi.InkLabel(row, "Label", "", 17f, new Vector2(-RowSize.X / 2f + 12, 0), Order + 3, TextAlign.Left);
             d.rows[i] = b;
         }
