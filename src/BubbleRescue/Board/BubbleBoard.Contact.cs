@@ -63,7 +63,12 @@ public sealed partial class BubbleBoard
         int id = b.ID;
         if (BubbleIdentifiers.IsEdgeBumper(id) && (b._positionX == 0 || b._positionX == HexGrid.LastColumn - 1) && (b._positionY & 1) == 1 && ColliderNear(P))
         {
-            AddFlyingBubble(root, b._positionX == 0 ? 0 : HexGrid.LastColumn, b._positionY - 1);
+            int ex = b._positionX == 0 ? 0 : HexGrid.LastColumn, ey = b._positionY - 1;
+            int indY = HexGrid.ArrayRow(ey, mapData.mapSizeY);
+            // The corner cell beside an edge bumper takes the shot only when it is free; a taken one would hold
+            // two bubbles, so the shot settles where it is instead, as against any bubble.
+            if (indY < 0 || indY >= lengthY || _bubblesArray[indY, ex] == null) AddFlyingBubble(root, ex, ey);
+            else AddFlyingBubble(root, (Bubble?)null);
             return;
         }
         bool groupM = BubbleIdentifiers.IsBumperMinus60(id);

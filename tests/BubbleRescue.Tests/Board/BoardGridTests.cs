@@ -76,6 +76,32 @@ public class BoardGridTests
     }
 
     [Fact]
+    public void An_edge_bumper_puts_the_shot_in_its_corner_cell_only_when_that_cell_is_free()
+    {
+        foreach (bool taken in new[] { false, true })
+        {
+            using var f = new BoardFixture(BoardFixture.Empty(10));
+            Bubble bumper = f.Place(HexGrid.LastColumn - 1, 9, 34);
+            Bubble? corner = taken ? f.Place(HexGrid.LastColumn, 8, 2) : null;
+            var shot = BubbleTemplates.BubblePrefab.Instantiate().GetComponent<Bubble>()!;
+            shot.SetBubbleColor(1);
+            shot.velocity = new Vector2(0.1f, 0.2f);
+            shot.transform.position = bumper.transform.position;
+            f.Gc._flyingBubbles.Add(shot);
+            f.Board.MeetAnyBubble(shot.transform.position, true, shot);
+
+            Assert.DoesNotContain(shot, f.Gc._flyingBubbles);
+            Assert.Null(BoardAudit.Check(f.Board));
+            if (!taken) Assert.Equal((HexGrid.LastColumn, 8), (shot._positionX, shot._positionY));
+            else
+            {
+                Assert.Same(corner, f.At(HexGrid.LastColumn, 8));
+                Assert.NotEqual((HexGrid.LastColumn, 8), (shot._positionX, shot._positionY));
+            }
+        }
+    }
+
+    [Fact]
     public void The_same_bubble_is_reported_to_a_shot_once()
     {
         using var f = BoardFixture.Rows("222222222222");
