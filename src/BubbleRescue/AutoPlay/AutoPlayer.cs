@@ -238,8 +238,10 @@ public sealed class AutoPlayer
     // The sun's powers leave with two branch shots beside the aimed one.
     private static bool Branches(int effectID) => effectID is 8 or 9 or 10 or 12;
 
-    private bool FatalFlight(float angle) =>
-        ShotPrediction.TryPredict(_board, GameScene.LoadedSlot, angle, out int x, out int y, out _) && BoardAudit.Fatal(_board, x, y);
+    // A branch carries the shot's power too; reading its reach with the whole power errs on the safe side.
+    private bool FatalFlight(float angle, int effectID) =>
+        ShotPrediction.TryPredict(_board, GameScene.LoadedSlot, angle, out int x, out int y, out _)
+        && (BoardAudit.Fatal(_board, x, y) || BoardAudit.PowerTakesDeath(_board, x, y, effectID));
 
     private float ScoreAngle(float angle, int colour, int effectID, int maxBounces, out (int, int)? cell)
     {
@@ -247,10 +249,12 @@ public sealed class AutoPlayer
         if (!ShotPrediction.TryPredict(_board, GameScene.LoadedSlot, angle, out int x, out int y, out int bounces) || bounces > maxBounces) return -1000f;
         cell = (x, y);
         // Both players know a death bubble: no score makes up for losing the level on the spot, nor does a sun
-        // shot whose branch would find one.
-        if (BoardAudit.Fatal(_board, x, y) || (Branches(effectID) && (FatalFlight(GameplayController.GetArrow1Angle(angle))
-            || FatalFlight(GameplayController.GetArrow2Angle(angle))))) return FatalScore;
-        return effectID is >= 1 and <= 15
+        // shot whose branch would find one, nor a power whose reach takes one.
+        bool powered = effectID is >= 1 and <= 15;
+        if (BoardAudit.Fatal(_board, x, y) || (Branches(effectID) && (FatalFlight(GameplayController.GetArrow1Angle(angle), effectID)
+            || FatalFlight(GameplayController.GetArrow2Angle(angle), effectID))) || (powered && BoardAudit.PowerTakesDeath(_board, x, y, effectID)))
+            return FatalScore;
+        return powered
             ? BoardAudit.EvaluatePower(_board, x, y, colour, effectID)
             : BoardAudit.EvaluateLanding(_board, x, y, colour);
     }

@@ -62,6 +62,16 @@ public static class BoardAudit
         return death;
     }
 
+    /// <summary>Whether a powered shot landing in (x, y) would take a death bubble with what its power reaches.</summary>
+    public static bool PowerTakesDeath(BubbleBoard board, int x, int y, int effectID)
+    {
+        ReachLists lists = GameRun.Current.Get<ReachLists>();
+        PowerReach.Reach(board, x, y, effectID, lists.Taken, lists.Scratch);
+        foreach (var (cx, cy) in lists.Taken)
+            if (board.Cell(cx, cy)?.ID == BubbleIdentifiers.Death) return true;
+        return false;
+    }
+
     /// <summary>Points for landing a shot of this colour in cell (x, y): pops, drops and freed kits.</summary>
     public static float EvaluateLanding(BubbleBoard board, int x, int y, int colour)
     {

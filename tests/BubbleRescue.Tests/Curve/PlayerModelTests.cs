@@ -1,6 +1,7 @@
 using BubbleRescue.AutoPlay;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Tests.Board;
 using BubbleRescue.Tools.Play;
 
 namespace BubbleRescue.Tests.Curve;
@@ -23,6 +24,16 @@ public class PlayerModelTests
         Assert.Null(first.Fault);
         Assert.Equal(first, again);
         Assert.NotEqual(expert, first);
+    }
+
+    [Theory]
+    [InlineData(4, 0, 1, true)]   // a fire blast beside the death bubble
+    [InlineData(11, 0, 1, false)] // a fire blast far from it
+    [InlineData(4, 0, 0, false)]  // no power: the landing rule decides
+    public void A_power_whose_reach_takes_a_death_bubble_is_seen_as_losing(int x, int y, int effect, bool takes)
+    {
+        using var f = BoardFixture.Rows("000000000000", "1111D111111", "222222222222");
+        Assert.Equal(takes, BoardAudit.PowerTakesDeath(f.Board, x, y, effect));
     }
 
     [Fact]
