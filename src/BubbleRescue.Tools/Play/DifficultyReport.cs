@@ -39,31 +39,18 @@ public static class DifficultyReport
         var faultOf = new string?[games.Count];
         // Later levels are longer: starting them first keeps the last threads from finishing alone.
         int[] order = Enumerable.Range(0, games.Count).OrderByDescending(i => games[i].Level).ThenBy(i => i).ToArray();
-        int next = -1;
-        void Work()
+        GameWorkers.Run(order.Length, workers, k =>
         {
-            for (int k = Interlocked.Increment(ref next); k < order.Length; k = Interlocked.Increment(ref next))
+            int i = order[k];
+            Game g = games[i];
+            if (levelOf != null && textOf != null)
             {
-                int i = order[k];
-                Game g = games[i];
-                if (levelOf != null && textOf != null)
-                {
-                    (ReportRow row, faultOf[i]) = PlayOne(g with { Level = levelOf(g.Level) }, textOf(g.Level));
-                    rows[i] = row with { Level = g.Level };
-                }
-                else (rows[i], faultOf[i]) = PlayOne(g, levelText?.Invoke(g.Level));
-                played?.Invoke();
+                (ReportRow row, faultOf[i]) = PlayOne(g with { Level = levelOf(g.Level) }, textOf(g.Level));
+                rows[i] = row with { Level = g.Level };
             }
-        }
-        int threads = Math.Clamp(workers, 1, Math.Max(1, games.Count));
-        if (threads == 1) Work();
-        else
-        {
-            // A deep board pass recurses; a roomy stack keeps that from depending on the thread it runs on.
-            var pool = Enumerable.Range(0, threads).Select(n => new Thread(Work, 16 * 1024 * 1024) { IsBackground = true, Name = "report " + n }).ToList();
-            foreach (Thread t in pool) t.Start();
-            foreach (Thread t in pool) t.Join();
-        }
+            else (rows[i], faultOf[i]) = PlayOne(g, levelText?.Invoke(g.Level));
+            played?.Invoke();
+        }, "report");
         faults = faultOf.Where(f => f != null).Select(f => f!).ToList();
         return rows;
     }

@@ -137,22 +137,13 @@ public sealed class LevelJudge : IDisposable
     {
         var results = new JudgeGame[games.Count];
         if (games.Count == 0) return results;
-        int next = -1;
         Exception? failure = null;
-        void Work()
-        {
-            for (int i = Interlocked.Increment(ref next); i < games.Count && !token.IsCancellationRequested; i = Interlocked.Increment(ref next))
-            {
-                try { results[i] = PlayOne(level, games[i].player, games[i].seed, games[i].supply, token, meter); }
-                catch (Exception e) when (e is not OutOfMemoryException) { Interlocked.CompareExchange(ref failure, e, null); }
-            }
-        }
-        // A deep board pass recurses; a roomy stack keeps that from depending on the thread it runs on.
         // Below normal priority, so that the window's own thread keeps its frames while every other core plays.
-        var pool = Enumerable.Range(0, settings.Threads(games.Count))
-            .Select(n => new Thread(Work, 16 * 1024 * 1024) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "level check " + n }).ToList();
-        foreach (Thread t in pool) t.Start();
-        foreach (Thread t in pool) t.Join();
+        GameWorkers.Run(games.Count, settings.Threads(games.Count), i =>
+        {
+            try { results[i] = PlayOne(level, games[i].player, games[i].seed, games[i].supply, token, meter); }
+            catch (Exception e) when (e is not OutOfMemoryException) { Interlocked.CompareExchange(ref failure, e, null); }
+        }, "level check", ThreadPriority.BelowNormal, token);
         token.ThrowIfCancellationRequested();
         if (failure != null) throw new InvalidOperationException("a check game could not be run", failure);
         return results;
