@@ -469,7 +469,8 @@ public static partial class Utilities
             byte[] data = Convert.FromBase64String(cipherText);
             using DES des = NewCipher();
             using ICryptoTransform dec = des.CreateDecryptor(bytes, bytes);
-            return new UTF8Encoding(false).GetString(dec.TransformFinalBlock(data, 0, data.Length));
+            // Strict: about one wrong key in 256 still ends in valid padding, and its bytes are not UTF-8.
+            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(dec.TransformFinalBlock(data, 0, data.Length));
         }
 
         /// <summary>

@@ -223,6 +223,26 @@ public class PlayerPrefsRobustnessTests
         Assert.Equal(writeEnciphered, Prefs.WasReadPlayerPrefsFileEncrypted());
     }
 
+    [Fact]
+    public void A_file_from_another_key_is_never_read_as_a_table_of_garbage()
+    {
+        // About one wrong key in 256 leaves valid padding; over many keys such a one turns up.
+        using var box = new PrefsSandbox();
+        for (int k = 0; k < 1000; k++)
+        {
+            Prefs.cipherKeyText = "K" + k.ToString("000", CultureInfo.InvariantCulture);
+            Prefs.EnableEncryption(true);
+            Prefs.SetInt("A", 9);
+            Prefs.Flush();
+            Prefs.cipherKeyText = Prefs.DefaultCipherText;
+            Prefs.GetInt("A");
+            Assert.False(Prefs.WasReadPlayerPrefsFileEncrypted(), $"key {k} was read with the default key");
+            File.Delete(box.SecurePath);
+            File.Delete(box.SecurePath + ".unreadable");
+            Prefs.Reload();
+        }
+    }
+
     [Theory]
     [InlineData("Bu6R", "0a1b2c3d", "Bu6R0a1b")]
     [InlineData("Bu6R", "ab", "Bu6Rab00")]
