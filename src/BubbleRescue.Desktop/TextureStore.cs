@@ -301,6 +301,18 @@ public sealed unsafe class TextureStore : IDisposable
         finally { NativeMemory.Free(p); }
     }
 
+    /// <summary>A picture's pixels at the present scale as the cache holds them (checked), with their size; null when it has none.</summary>
+    public byte[]? CachedPixels(string key, out int width, out int height)
+    {
+        width = height = 0;
+        int length = _cache?.LengthOf(key) ?? 0;
+        if (length == 0 || !_slots.TryGetValue(key, out Slot? s)) return null;
+        var pixels = new byte[length];
+        if (!_cache!.TryRead(key, pixels)) return null;
+        (width, height) = s.Entry.PixelSize(Scale);
+        return pixels;
+    }
+
     /// <summary>Whether a picture covers every pixel it is drawn on (nothing behind it need be drawn).</summary>
     public bool IsOpaque(string key) => _slots.TryGetValue(key, out Slot? s) && s.Loaded && s.Opaque;
 
