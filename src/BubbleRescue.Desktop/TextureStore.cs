@@ -9,7 +9,7 @@ namespace BubbleRescue.Desktop;
 
 /// <summary>
 /// The baked pictures as textures, by sprite key, baked for the window's real scale so a sprite is drawn
-/// at about one texel per pixel. Small pictures are cells of a shared atlas (<see cref="SpriteAtlas"/>), large
+/// at about one texel per pixel. Small pictures are cells of a shared atlas (<see cref="SpriteAtlas{TKey}"/>), large
 /// ones textures of their own. A picture is made the first time it is drawn: from the art cache
 /// on disk when that holds this build's pictures, otherwise baked on the spot (several at once when a
 /// frame needs several). After the first frame a background task bakes whatever the cache lacks and writes
@@ -21,7 +21,7 @@ public sealed unsafe class TextureStore : IDisposable
     {
         public readonly ArtEntry Entry = entry;
         public Texture2D Texture;
-        public SpriteAtlas.Cell Cell;
+        public AtlasCell Cell;
         public bool Loaded, Opaque, InAtlas;
         // Pixels baked this run, shared by the drawing thread and the cache writer; dropped once written.
         public Lazy<byte[]>? Baked;
@@ -38,8 +38,8 @@ public sealed unsafe class TextureStore : IDisposable
     private CancellationTokenSource _stop = new();
     private Texture2D _placeholder;
     private Texture2D _white;
-    private readonly SpriteAtlas _atlas = new();
-    private readonly Action<string, SpriteAtlas.Cell> _rewrite;
+    private readonly SpriteAtlas<string> _atlas = new(PixelFormat.UncompressedR8G8B8A8);
+    private readonly Action<string, AtlasCell> _rewrite;
     private long _ownBytes;
 
     private delegate void UsePixels(byte* rgba, ReadOnlySpan<byte> pixels);
@@ -244,7 +244,7 @@ public sealed unsafe class TextureStore : IDisposable
         UsePixels place = (p, pixels) =>
         {
             s.Opaque = AllOpaque(pixels);
-            if (SpriteAtlas.Takes(w, h))
+            if (SpriteAtlas<string>.Takes(w, h))
             {
                 s.Cell = _atlas.Add(s.Entry.Key, w, h, p, _rewrite);
                 s.InAtlas = true;
@@ -269,7 +269,7 @@ public sealed unsafe class TextureStore : IDisposable
     }
 
     // An atlas page grew: a picture already on it is written again into the new texture, from where it came.
-    private void Rewrite(string key, SpriteAtlas.Cell cell)
+    private void Rewrite(string key, AtlasCell cell)
     {
         Slot s = _slots[key];
         UsePixels write = (p, _) => _atlas.Write(cell, p);
