@@ -143,7 +143,7 @@ public sealed unsafe class ShapeCache : IDisposable
 
     private void Write(Key key, AtlasCell cell)
     {
-        fixed (ushort* p = Pixels(key)) _atlas.Write(cell, (byte*)p);
+        fixed (ushort* p = Pixels(key)) _atlas.Refill(cell, (byte*)p);
     }
 
     public void Dispose()

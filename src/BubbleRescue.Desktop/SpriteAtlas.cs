@@ -26,6 +26,7 @@ public sealed unsafe class SpriteAtlas<TKey> : IDisposable where TKey : notnull
     {
         public readonly SkylinePacker Packer = packer;
         public readonly List<(TKey key, AtlasCell cell)> Cells = new();
+        public readonly HashSet<AtlasCell> Written = new();
         public Texture2D Texture;
     }
 
@@ -54,12 +55,19 @@ public sealed unsafe class SpriteAtlas<TKey> : IDisposable where TKey : notnull
 
     public Texture2D TextureOf(int page) => _pages[page].Texture;
 
-    /// <summary>
-    /// Places a picture and writes its pixels (<paramref name="w"/>×<paramref name="h"/> in the pages' format).
-    /// When its page has to grow, <paramref name="rewrite"/> is asked to <see cref="Write"/> every picture placed
-    /// there before, by the key it was added with.
-    /// </summary>
+    /// <summary>Places a picture and writes its pixels: <see cref="Place"/> and <see cref="Write"/> in one.</summary>
     public AtlasCell Add(TKey key, int w, int h, byte* pixels, Action<TKey, AtlasCell> rewrite)
+    {
+        AtlasCell cell = Place(key, w, h);
+        Write(cell, pixels, rewrite);
+        return cell;
+    }
+
+    /// <summary>
+    /// Keeps a place for a picture of <paramref name="w"/>×<paramref name="h"/>, its pixels to come. Placing all
+    /// of a frame's new pictures first lets their page grow once, not once for every few of them.
+    /// </summary>
+    public AtlasCell Place(TKey key, int w, int h)
     {
         if (!Takes(w, h)) throw new ArgumentOutOfRangeException(nameof(w), "too large for the atlas: " + key);
         int index = -1, x = 0, y = 0;
@@ -72,12 +80,21 @@ public sealed unsafe class SpriteAtlas<TKey> : IDisposable where TKey : notnull
             _pages.Add(new Page(packer));
             index = _pages.Count - 1;
         }
-        Page page = _pages[index];
         var cell = new AtlasCell(index, x + Pad, y + Pad, w, h);
-        page.Cells.Add((key, cell));
-        if (page.Texture.Height < page.Packer.Height) Grow(page, rewrite);
-        Write(cell, pixels);
+        _pages[index].Cells.Add((key, cell));
         return cell;
+    }
+
+    /// <summary>
+    /// Writes a placed picture's pixels (in the pages' format). When its page has to grow first,
+    /// <paramref name="rewrite"/> is asked to <see cref="Refill"/> every picture written there before, by its key.
+    /// </summary>
+    public void Write(AtlasCell cell, byte* pixels, Action<TKey, AtlasCell> rewrite)
+    {
+        Page page = _pages[cell.Page];
+        if (page.Texture.Height < page.Packer.Height) Grow(page, rewrite);
+        Refill(cell, pixels);
+        page.Written.Add(cell);
     }
 
     private void Grow(Page page, Action<TKey, AtlasCell> rewrite)
@@ -95,12 +112,12 @@ public sealed unsafe class SpriteAtlas<TKey> : IDisposable where TKey : notnull
         Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
         TextureBytes += (long)_bytesPerPixel * PageWidth * height;
-        // All but the picture being added, which the caller writes next.
-        for (int i = 0; i < page.Cells.Count - 1; i++) rewrite(page.Cells[i].key, page.Cells[i].cell);
+        foreach ((TKey key, AtlasCell cell) in page.Cells)
+            if (page.Written.Contains(cell)) rewrite(key, cell);
     }
 
     /// <summary>Writes a picture into its cell, with its edges repeated into the border.</summary>
-    public void Write(AtlasCell cell, byte* pixels)
+    public void Refill(AtlasCell cell, byte* pixels)
     {
         int w = cell.Width, h = cell.Height, pw = w + 2 * Pad, ph = h + 2 * Pad;
         void* padded = NativeMemory.Alloc((nuint)(_bytesPerPixel * pw * ph));

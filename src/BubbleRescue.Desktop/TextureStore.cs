@@ -23,6 +23,7 @@ public sealed unsafe class TextureStore : IDisposable
         public Texture2D Texture;
         public AtlasCell Cell;
         public bool Loaded, Opaque, InAtlas;
+        public bool Placed; // its atlas cell is kept, pixels or not
         // Pixels baked this run, shared by the drawing thread and the cache writer; dropped once written.
         public Lazy<byte[]>? Baked;
     }
@@ -88,7 +89,7 @@ public sealed unsafe class TextureStore : IDisposable
         foreach (Slot s in _slots.Values)
         {
             if (s.Loaded && !s.InAtlas) Raylib.UnloadTexture(s.Texture);
-            s.Loaded = s.InAtlas = false;
+            s.Loaded = s.InAtlas = s.Placed = false;
             s.Texture = default;
             s.Baked = null;
         }
@@ -142,7 +143,9 @@ public sealed unsafe class TextureStore : IDisposable
     public void Prepare(DrawList list)
     {
         if (_writerDone) TakeWrittenCache();
-        if (LoadedCount == _slots.Count || (_cache != null && !_cacheWanted)) return;
+        if (LoadedCount == _slots.Count) return;
+        if (list.Changed) PlaceNew(list);
+        if (_cache != null && !_cacheWanted) return;
         _missing.Clear();
         for (int i = 0; i < list.Count; i++)
         {
@@ -151,6 +154,20 @@ public sealed unsafe class TextureStore : IDisposable
             if (_slots.TryGetValue(c.Key, out Slot? s) && !s.Loaded && !_missing.Contains(s) && !InCache(s)) _missing.Add(s);
         }
         if (_missing.Count > 1) Parallel.ForEach(_missing, s => _ = PixelsOf(s).Value);
+    }
+
+    private void PlaceNew(DrawList list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly DrawCommand c = ref list[i];
+            if (c.Key == null || c.Kind is not (DrawKind.Sprite or DrawKind.Fill)) continue;
+            if (!_slots.TryGetValue(c.Key, out Slot? s) || s.Loaded || s.Placed) continue;
+            (int w, int h) = s.Entry.PixelSize(Scale);
+            if (!SpriteAtlas<string>.Takes(w, h)) continue;
+            s.Cell = _atlas.Place(s.Entry.Key, w, h);
+            s.Placed = true;
+        }
     }
 
     /// <summary>
@@ -246,7 +263,9 @@ public sealed unsafe class TextureStore : IDisposable
             s.Opaque = AllOpaque(pixels);
             if (SpriteAtlas<string>.Takes(w, h))
             {
-                s.Cell = _atlas.Add(s.Entry.Key, w, h, p, _rewrite);
+                if (!s.Placed) s.Cell = _atlas.Place(s.Entry.Key, w, h);
+                s.Placed = true;
+                _atlas.Write(s.Cell, p, _rewrite);
                 s.InAtlas = true;
             }
             else
@@ -272,7 +291,7 @@ public sealed unsafe class TextureStore : IDisposable
     private void Rewrite(string key, AtlasCell cell)
     {
         Slot s = _slots[key];
-        UsePixels write = (p, _) => _atlas.Write(cell, p);
+        UsePixels write = (p, _) => _atlas.Refill(cell, p);
         if (!(s.Baked == null && WithCached(s, write))) WithBaked(s, write);
     }
 
