@@ -33,7 +33,6 @@ public sealed class GameWindow
     {
         string dataDir = AppPlatform.persistentDataPath;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        _ = Task.Run(ShapeCache.WarmUp);
         // The sound device does not need the window: it opens on a worker while the window does.
         Task<RaylibAudio> openAudio = Task.Run(() => new RaylibAudio(openDevice: true));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
@@ -45,7 +44,6 @@ public sealed class GameWindow
             return Program.NoDisplay;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         PlaceWindow(dataDir);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -63,6 +61,7 @@ public sealed class GameWindow
         {
             textures.Start();
             textures.UseScale(TextureStore.StepFor(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale));
+            SetIcon(textures);
             fonts.Load();
             Engine.Renderer = renderer;
             Engine.Audio = audio;
@@ -162,7 +161,7 @@ public sealed class GameWindow
                 busy += now - frameStart;
                 if (now - statsFrom >= 5)
                 {
-                    Console.Error.WriteLine($"frames drawn {renderer.FramesDrawn - drawnFrom} in {now - statsFrom:0.0} s, main loop busy {100 * busy / (now - statsFrom):0}% of the time, {1000 * busy / Math.Max(1, frames - framesFrom):0.00} ms a frame, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MiB ({GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} committed), {renderer.TextureSummary}, of {Environment.WorkingSet / 1048576.0:0} MiB resident");
+                    Console.Error.WriteLine($"frames drawn {renderer.FramesDrawn - drawnFrom} in {now - statsFrom:0.0} s, main loop busy {100 * busy / (now - statsFrom):0}% of the time, {1000 * busy / Math.Max(1, frames - framesFrom):0.00} ms a frame, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MiB ({GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} committed), {renderer.TextureSummary}, {renderer.TextureRuns} texture runs a frame, of {Environment.WorkingSet / 1048576.0:0} MiB resident");
                     statsFrom = now; busy = 0; drawnFrom = renderer.FramesDrawn; framesFrom = frames;
                 }
             }
@@ -230,13 +229,21 @@ public sealed class GameWindow
         return list;
     }
 
-    /// <summary>The title bar and task bar show the game's own icon rather than the system's blank one.</summary>
-    private static unsafe void SetIcon()
+    /// <summary>
+    /// The title bar and task bar show the game's own icon rather than the system's blank one: the art cache's,
+    /// at the bake scale (the desktop scales it anyway), so that a start with a warm cache draws nothing.
+    /// </summary>
+    private static unsafe void SetIcon(TextureStore textures)
     {
         if (!Art.ArtRegistry.TryGet(Art.IconArt.Key, out Art.ArtEntry entry)) return;
-        byte[] rgba = Art.ArtBaker.Bake(entry);
+        byte[]? rgba = textures.CachedPixels(Art.IconArt.Key, out int w, out int h);
+        if (rgba == null)
+        {
+            rgba = Art.ArtBaker.Bake(entry);
+            (w, h) = (entry.Width, entry.Height);
+        }
         fixed (byte* p = rgba)
-            Raylib.SetWindowIcon(new Image { Data = p, Width = entry.Width, Height = entry.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib.SetWindowIcon(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     private static void PlaceWindow(string dataDir)

@@ -127,7 +127,7 @@ public static class Program
         }
         PromoSettings promo = Scenes.Promo.PromoLaunch.Settings(out string? promoProblem);
         if (promoProblem != null) return Refuse(promoProblem);
-        promo.decoder = new SkiaPictureDecoder();
+        promo.decoder = new CachedPictureDecoder(new SkiaPictureDecoder(), Path.Combine(Art.ArtCache.DefaultFolder(), "pictures"));
         TolkLib.Create(promo);
         return null;
     }

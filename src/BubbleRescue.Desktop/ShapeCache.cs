@@ -1,6 +1,5 @@
 using BubbleRescue.Platform;
 using Raylib_cs;
-using SkiaSharp;
 
 namespace BubbleRescue.Desktop;
 
@@ -31,20 +30,6 @@ public sealed unsafe class ShapeCache : IDisposable
 
     /// <summary>Bytes of the masks now kept as textures.</summary>
     public long TextureBytes { get; private set; }
-
-    /// <summary>
-    /// Loads the rasteriser and runs its paths once. Done on a worker while the window opens, so the first
-    /// frame does not pay for loading the native library.
-    /// </summary>
-    public static void WarmUp()
-    {
-        using var bitmap = new SKBitmap(new SKImageInfo(8, 8, SKColorType.Alpha8, SKAlphaType.Premul));
-        using var c = new SKCanvas(bitmap);
-        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
-        c.DrawRoundRect(new SKRect(1, 1, 7, 7), 2, 2, paint);
-        paint.Style = SKPaintStyle.Stroke;
-        c.DrawOval(new SKRect(1, 1, 7, 7), paint);
-    }
 
     /// <summary>Called before a frame is drawn: masks not used lately go, never one drawn in the current batch.</summary>
     public void BeginFrame()
@@ -78,40 +63,14 @@ public sealed unsafe class ShapeCache : IDisposable
     private static Texture2D Bake(Key k)
     {
         int w = k.W + Pad * 2, h = k.H + Pad * 2;
-        var info = new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var c = new SKCanvas(bitmap))
-        {
-            c.Clear(SKColors.Transparent);
-            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
-            float r = k.Radius / 2f, ow = k.Outline / 2f;
-            var rect = new SKRect(Pad, Pad, Pad + k.W, Pad + k.H);
-            if (k.IsOutline || k.Kind == ShapeKind.Ring)
-            {
-                float t = k.Kind == ShapeKind.Ring && !k.IsOutline ? (ow > 0 ? ow : MathF.Min(k.W, k.H) * 0.075f) : ow;
-                t = MathF.Min(t, MathF.Min(k.W, k.H) / 2f);
-                paint.Style = SKPaintStyle.Stroke;
-                paint.StrokeWidth = t;
-                var inset = SKRect.Inflate(rect, -t / 2, -t / 2);
-                if (k.Kind == ShapeKind.RoundedRect) c.DrawRoundRect(inset, MathF.Max(0, r - t / 2), MathF.Max(0, r - t / 2), paint);
-                else if (k.Kind == ShapeKind.Rect) c.DrawRect(inset, paint);
-                else c.DrawOval(inset, paint);
-            }
-            else if (k.Kind == ShapeKind.RoundedRect) c.DrawRoundRect(rect, r, r, paint);
-            else if (k.Kind == ShapeKind.Rect) c.DrawRect(rect, paint);
-            else c.DrawOval(rect, paint);
-        }
+        byte[] alpha = ShapeMask.Rasterise(k);
         // Grey-alpha with white grey: a tint then gives the shape's colour exactly.
         var px = new byte[w * h * 2];
-        byte* src = (byte*)bitmap.GetPixels();
-        int rowBytes = bitmap.RowBytes;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                int i = (y * w + x) * 2;
-                px[i] = 255;
-                px[i + 1] = src[y * rowBytes + x];
-            }
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            px[i * 2] = 255;
+            px[i * 2 + 1] = alpha[i];
+        }
         Texture2D tex;
         fixed (byte* p = px)
         {

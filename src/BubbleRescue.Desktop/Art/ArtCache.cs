@@ -61,10 +61,14 @@ public sealed class ArtCache : IDisposable
     {
         string id = string.Join('|',
             typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId.ToString("N"),
-            typeof(SkiaSharp.SKCanvas).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "?",
+            RasteriserVersion,
             ((int)MathF.Round(scale * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture));
         return XxHash128.Hash(Encoding.UTF8.GetBytes(id));
     }
+
+    // Stamped into this assembly by the build, so that checking a cache does not load the rasteriser.
+    private static string RasteriserVersion =>
+        typeof(ArtCache).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "SkiaSharpVersion")?.Value ?? "?";
 
     /// <summary>
     /// Opens a cache file when it is whole and belongs to this build and scale; null otherwise.

@@ -100,8 +100,10 @@ public sealed class LevelEditor
     /// <summary>Clears a cell; also one the board cannot lay out (outside its row), which only a file can bring.</summary>
     public bool Erase(int x, int y) => Edit(d => Clear(d, x, y));
 
+    // An erased lock takes its chains with it, as a popped lock does in play: they would hang from nothing.
     private void Clear(LevelDocument d, int x, int y)
     {
+        if (d.At(x, y) is { } cur && Id.IsLock(cur.Id)) FreeChains(d, x, y, cur);
         _chainOnEmpty.Remove((x, y));
         d.Set(x, y, null);
     }
@@ -239,22 +241,29 @@ public sealed class LevelEditor
             if (turned != cur.Id) d.Set(x, y, cur with { Id = turned });
             return;
         }
+        (int left, int right) = FreeChains(d, x, y, cur);
+        // A run cut short by an edge grows back to the usual length on the next turn.
+        PlaceLock(d, x, y, EditorPalette.Turn(cur.Id), cur.Value, Math.Max(left, ChainLength), Math.Max(right, ChainLength));
+    }
+
+    // The lock's chains let go of their colours, as they do when it pops; a piece laid on an empty cell leaves it
+    // empty again. Returns how long each side's run was.
+    private (int left, int right) FreeChains(LevelDocument d, int x, int y, Cell lockCell)
+    {
         int left = 0, right = 0;
         int? IdAt(int cx, int cy) => d.At(cx, cy)?.Id;
-        foreach (HexGrid.ChainRay ray in HexGrid.ChainRays(Id.LockDirection(cur.Id)))
+        foreach (HexGrid.ChainRay ray in HexGrid.ChainRays(Id.LockDirection(lockCell.Id)))
         {
             List<(int x, int y)> run = HexGrid.RayOf(x, y, ray, d.TopRow, IdAt);
             if (IsLeft(ray)) left = run.Count; else right = run.Count;
-            // The old chain lets go of its colours, as it does when its lock pops; a piece laid on an empty cell
-            // leaves it empty again.
             foreach ((int px, int py) in run)
             {
                 Cell piece = d.At(px, py)!.Value;
                 bool keeps = !_chainOnEmpty.Contains((px, py)) && (Id.IsNormalID(piece.Value) || Id.isRandomID(piece.Value));
                 d.Set(px, py, keeps ? new Cell(piece.Value) : null);
+                _chainOnEmpty.Remove((px, py));
             }
         }
-        // A run cut short by an edge grows back to the usual length on the next turn.
-        PlaceLock(d, x, y, EditorPalette.Turn(cur.Id), cur.Value, Math.Max(left, ChainLength), Math.Max(right, ChainLength));
+        return (left, right);
     }
 }

@@ -132,15 +132,22 @@ public sealed class LevelEditorTests : IDisposable
     [Theory]
     [InlineData(7, 2)]   // over a field of colours
     [InlineData(6, 0)]   // at the bottom edge, on empty cells below the board's bubbles
-    public void Turning_a_lock_all_the_way_round_gives_back_what_its_chains_covered(int x, int y)
+    public void Turning_a_lock_all_the_way_round_or_erasing_it_gives_back_what_its_chains_covered(int x, int y)
     {
         LevelEditor e = EditorFixture.Valid();
         e.AddRowAtBottom();
         e.AddRowAtBottom();
         y += e.Document.TopRow - 4;
+        LevelDocument erased = e.Document.Clone();
+        erased.Set(x, y, null);
         Assert.True(e.Paint(x, y, E("gold_lock")));
         string placed = e.Document.ToJson();
         for (int i = 0; i < 3; i++) Assert.True(e.Rotate(x, y));
+        Assert.Equal(placed, e.Document.ToJson());
+
+        Assert.True(e.Erase(x, y));
+        Assert.Equal(erased.ToJson(), e.Document.ToJson());
+        Assert.True(e.Undo());
         Assert.Equal(placed, e.Document.ToJson());
     }
 

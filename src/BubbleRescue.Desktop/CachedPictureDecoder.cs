@@ -1,0 +1,111 @@
+using System.Buffers.Binary;
+using System.IO.Hashing;
+using BubbleRescue.Promo;
+
+namespace BubbleRescue.Desktop;
+
+/// <summary>
+/// Keeps the pixels of promotion pictures decoded before, by a hash of the downloaded bytes, so that the same
+/// picture on the next launch needs no decoder (and the picture library stays unloaded while a level is played).
+/// Bytes never seen before still go to the real decoder, which alone reads outside input; what is read here is
+/// only ever this class's own files of raw pixels, used when their size and checksum are right, else decoded
+/// afresh and rewritten. At most <see cref="MaxFiles"/> pictures are kept, the least recently used going first.
+/// </summary>
+public sealed class CachedPictureDecoder : IPictureDecoder
+{
+    public const int MaxFiles = 32;
+    private static readonly byte[] Magic = "BRPIC001"u8.ToArray();
+    private const int HashSize = 16;
+    private const int HeaderSize = 8 + 4 + 4 + HashSize;
+    private const string Extension = ".px";
+
+    private readonly IPictureDecoder _decoder;
+    private readonly string _folder;
+
+    public CachedPictureDecoder(IPictureDecoder decoder, string folder)
+    {
+        _decoder = decoder;
+        _folder = folder;
+    }
+
+    public DecodedPicture? Decode(byte[] bytes)
+    {
+        string path = Path.Combine(_folder, Convert.ToHexStringLower(XxHash128.Hash(bytes)) + Extension);
+        if (Read(path) is DecodedPicture known)
+        {
+            // Marks it as used, for the pruning.
+            try { File.SetLastWriteTimeUtc(path, DateTime.UtcNow); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return known;
+        }
+        DecodedPicture? decoded = _decoder.Decode(bytes);
+        if (decoded != null && decoded.Width is > 0 and <= PictureCache.MaxSide && decoded.Height is > 0 and <= PictureCache.MaxSide
+            && decoded.Rgba.Length == decoded.Width * decoded.Height * 4)
+            Write(path, decoded);
+        return decoded;
+    }
+
+    private static DecodedPicture? Read(string path)
+    {
+        try
+        {
+            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            Span<byte> head = stackalloc byte[HeaderSize];
+            if (RandomAccess.Read(file, head, 0) != HeaderSize || !head[..8].SequenceEqual(Magic)) return null;
+            int w = BinaryPrimitives.ReadInt32LittleEndian(head[8..]), h = BinaryPrimitives.ReadInt32LittleEndian(head[12..]);
+            if (w is <= 0 or > PictureCache.MaxSide || h is <= 0 or > PictureCache.MaxSide) return null;
+            int length = w * h * 4;
+            if (RandomAccess.GetLength(file) != HeaderSize + (long)length) return null;
+            var rgba = new byte[length];
+            if (RandomAccess.Read(file, rgba, HeaderSize) != length) return null;
+            if (!XxHash128.Hash(rgba).AsSpan().SequenceEqual(head[16..])) return null;
+            return new DecodedPicture(w, h, rgba);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    private void Write(string path, DecodedPicture p)
+    {
+        // Pictures are decoded side by side on workers: each writes its own temporary file.
+        string temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            var head = new byte[HeaderSize];
+            Magic.CopyTo(head, 0);
+            BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(8), p.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(12), p.Height);
+            XxHash128.Hash(p.Rgba, head.AsSpan(16));
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(head);
+                fs.Write(p.Rgba);
+            }
+            File.Move(temp, path, overwrite: true);
+            Prune();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Not kept: decoded again next time.
+        }
+        finally
+        {
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private void Prune()
+    {
+        var files = new DirectoryInfo(_folder).GetFiles("*" + Extension);
+        if (files.Length <= MaxFiles) return;
+        foreach (FileInfo old in files.OrderByDescending(f => f.LastWriteTimeUtc).Skip(MaxFiles))
+        {
+            try { old.Delete(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}
