@@ -74,8 +74,8 @@ public static class LevelDesign
         new World(26, "Night Market",    (19, 21), 5, (5, 5), 0.69, 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Wave, Shape.Full }),
         new World(27, "Drain Docks",     (17, 17), 6, (5, 6), 0.71, 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Wave, Shape.Full, Shape.Holes, Shape.Islands }),
         new World(28, "Starfall Fields", (17, 17), 6, (5, 6), 0.72, 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Arch }),
-        new World(29, "Dragon Spire",    (17, 19), 6, (5, 6), 0.74, 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Wave }),
-        new World(30, "Moon Palace",     (17, 19), 6, (6, 6), 0.75, 0.32, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Vee, Shape.Full }),
+        new World(29, "Dragon Spire",    (17, 17), 6, (5, 6), 0.74, 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Wave }),
+        new World(30, "Moon Palace",     (17, 17), 6, (6, 6), 0.75, 0.32, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Vee, Shape.Full }),
     };
 
     public static World WorldOf(int level) => Worlds[(level - 1) / 10];
@@ -147,8 +147,11 @@ public static class LevelDesign
     public static double WorldSpare(int world) =>
         FirstWorldSpare + (LastWorldSpare - FirstWorldSpare) * (Math.Clamp(world, 1, Worlds.Length) - 1) / (Worlds.Length - 1.0);
 
-    /// <summary>The least the expert's mean shots rise from one world to the next: the rise of the meant-shots line over a world.</summary>
-    public const double LeastShotsRise = (LastLevelShots - FirstLevelShots) * 10 / (LevelCount - 1.0);
+    /// <summary>
+    /// The least the expert's mean shots rise from one world to the next: half the rise of the meant-shots line over
+    /// a world, so a world that came out long does not drag every world after it longer still.
+    /// </summary>
+    public const double LeastShotsRise = (LastLevelShots - FirstLevelShots) * 10 / (LevelCount - 1.0) / 2;
 
     /// <summary>
     /// A candidate board gives way when the casual player, with a supply that never runs out, wins fewer of its
