@@ -127,25 +127,16 @@ public static class LevelDesign
     public static double MostSpare(int level) => FirstLevelSpare + (LastLevelSpare - FirstLevelSpare) * (level - 1) / (LevelCount - 1.0);
 
     /// <summary>
-    /// The share of a world's supply the expert is meant to leave unused, in the first world and the last: the
-    /// supply tightens as the player learns. Each world's supplies are set together to come near its point.
+    /// The least a world's spare share (what its supplies leave the expert unused) falls below the world before's:
+    /// each world's supplies are set together so the share falls over the worlds however the boards happen to play.
     /// </summary>
-    public const double FirstWorldSpare = 0.66, LastWorldSpare = 0.47;
-
-    /// <summary>How far from its point a world's spare share may sit before its supplies are moved.</summary>
-    public const double SpareBand = 0.02;
-
-    /// <summary>The least a world's spare share falls below the world before's, so the fall outlasts the report's sampling.</summary>
     public const double SpareStep = 0.005;
 
     /// <summary>
-    /// The most a world's casual win rates are moved off their targets to bring its spare share to its point:
-    /// the win rate comes first, the spare line second.
+    /// The most a world's casual win rates are moved off their targets to make its spare share fall from the world
+    /// before: the win rate comes first, the fall of the spare second.
     /// </summary>
-    public const double MostCasualShift = 0.06;
-
-    public static double WorldSpare(int world) =>
-        FirstWorldSpare + (LastWorldSpare - FirstWorldSpare) * (Math.Clamp(world, 1, Worlds.Length) - 1) / (Worlds.Length - 1.0);
+    public const double MostCasualShift = 0.03;
 
     /// <summary>
     /// The least the expert's mean shots rise from one world to the next: half the rise of the meant-shots line over
