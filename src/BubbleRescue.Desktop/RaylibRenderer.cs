@@ -30,6 +30,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private double _lastDraw = double.NegativeInfinity;
     private bool _dirty = true;
     private Letterbox _box;
+    private uint _runTexture;
+    private bool _runPremultiplied;
+    private int _runs;
     private double _scaleSince = double.NaN;
     private float _pendingScale;
 
@@ -62,9 +65,23 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>Texture memory by kind, for the statistics line.</summary>
     public string TextureSummary =>
-        $"textures {(_textures.TextureBytes + _shapes.TextureBytes + _labels.TextureBytes) / 1048576.0:0.0} MiB ({_textures.LoadedCount} pictures {_textures.TextureBytes / 1048576.0:0.0}, {_shapes.Count} masks {_shapes.TextureBytes / 1048576.0:0.0}, {_labels.Count} lines {_labels.TextureBytes / 1048576.0:0.0})";
+        $"textures {(_textures.TextureBytes + _shapes.TextureBytes + _labels.TextureBytes) / 1048576.0:0.0} MiB ({_textures.LoadedCount} pictures {_textures.TextureBytes / 1048576.0:0.0} with {_textures.AtlasPages} atlas pages {_textures.AtlasBytes / 1048576.0:0.0}, {_shapes.Count} masks {_shapes.TextureBytes / 1048576.0:0.0}, {_labels.Count} lines {_labels.TextureBytes / 1048576.0:0.0})";
+
+    /// <summary>
+    /// Changes of texture or blending in the last drawn frame. Each one costs a software GL driver a block of
+    /// state in the frame's memory, so this is what the atlas and the draw order keep low.
+    /// </summary>
+    public int TextureRuns { get; private set; }
 
     public void BeginFrame() => DrewThisFrame = false;
+
+    private void Use(uint texture, bool premultiplied = false)
+    {
+        if (texture == _runTexture && premultiplied == _runPremultiplied) return;
+        _runTexture = texture;
+        _runPremultiplied = premultiplied;
+        _runs++;
+    }
 
     /// <summary>The shortest time between two drawn frames: 0 draws every changed frame; the host raises it when idle or unfocused.</summary>
     public double MinFrameSeconds { get; set; }
@@ -103,9 +120,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         int sw = (int)MathF.Ceiling(_box.OffsetX + _box.Width) - sx, sh = (int)MathF.Ceiling(_box.OffsetY + _box.Height) - sy;
         _scissor = (sx, sy, sw, sh);
         Raylib.BeginScissorMode(sx, sy, sw, sh);
+        _runs = 0;
+        _runTexture = uint.MaxValue;
         // The view's colour is only seen where the first picture (or plain rectangle) does not cover the whole view.
         bool covered = list.Count > 0 && Covers(in list[0], sx, sy, sw, sh);
-        if (!covered) Raylib.DrawRectangle(sx, sy, sw, sh, background);
+        if (!covered)
+        {
+            Use(Raylib.GetShapesTexture().Id);
+            Raylib.DrawRectangle(sx, sy, sw, sh, background);
+        }
         if (DumpPath != null)
         {
             _dump = new DrawListDump();
@@ -124,6 +147,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             }
         }
         Raylib.EndScissorMode();
+        TextureRuns = _runs;
         if (_dump != null) WriteDump();
         if (ScreenshotPath != null) Capture(ScreenshotPath);
         Raylib.EndDrawing();
@@ -187,12 +211,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawSprite(in DrawCommand c)
     {
         if (c.Key == null) return;
-        Texture2D tex = _textures.Get(c.Key);
+        (Texture2D tex, Rectangle r) = _textures.Get(c.Key);
         Vector2 p = Place(in c, out float unit);
         float w = c.Width * unit, h = c.Height * unit;
         bool fx = c.FlipX ^ (w < 0), fy = c.FlipY ^ (h < 0);
         w = MathF.Abs(w); h = MathF.Abs(h);
-        var src = new Rectangle(0, 0, fx ? -tex.Width : tex.Width, fy ? -tex.Height : tex.Height);
+        var src = new Rectangle(r.X, r.Y, fx ? -r.Width : r.Width, fy ? -r.Height : r.Height);
+        Use(tex.Id);
         Raylib.DrawTexturePro(tex, src, new Rectangle(p.X, p.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, Col(c.Color));
         _dump?.Sprite(tex, false, src, new Rectangle(p.X, p.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, Col(c.Color));
     }
@@ -200,27 +225,28 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawFill(in DrawCommand c)
     {
         if (c.Key == null) return;
-        Texture2D tex = _textures.Get(c.Key);
+        (Texture2D tex, Rectangle r) = _textures.Get(c.Key);
         Vector2 p = Place(in c, out float unit);
         float w = MathF.Abs(c.Width * unit), h = MathF.Abs(c.Height * unit), f = Math.Clamp(c.Fill, 0f, 1f);
         Color tint = Col(c.Color);
-        _dump?.Sprite(tex, false, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(p.X, p.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, tint);
+        _dump?.Sprite(tex, false, r, new Rectangle(p.X, p.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, tint);
+        Use(tex.Id);
         switch (c.FillMethod)
         {
             case FillMethod.Horizontal:
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width * f, tex.Height), new Rectangle(p.X, p.Y, w * f, h), new Vector2(w / 2, h / 2), -c.Rotation, tint);
+                Raylib.DrawTexturePro(tex, new Rectangle(r.X, r.Y, r.Width * f, r.Height), new Rectangle(p.X, p.Y, w * f, h), new Vector2(w / 2, h / 2), -c.Rotation, tint);
                 break;
             case FillMethod.Vertical:
-                Raylib.DrawTexturePro(tex, new Rectangle(0, tex.Height * (1 - f), tex.Width, tex.Height * f), new Rectangle(p.X, p.Y, w, h * f), new Vector2(w / 2, h / 2 - (1 - f) * h), -c.Rotation, tint);
+                Raylib.DrawTexturePro(tex, new Rectangle(r.X, r.Y + r.Height * (1 - f), r.Width, r.Height * f), new Rectangle(p.X, p.Y, w, h * f), new Vector2(w / 2, h / 2 - (1 - f) * h), -c.Rotation, tint);
                 break;
             default:
-                DrawRadial(tex, p, w, h, c.Rotation, f, tint);
+                DrawRadial(tex, r, p, w, h, c.Rotation, f, tint);
                 break;
         }
     }
 
     /// <summary>Clockwise from the top: a fan over the picture's square, with the corners kept exact.</summary>
-    private static void DrawRadial(Texture2D tex, Vector2 centre, float w, float h, float rotation, float fill, Color tint)
+    private static void DrawRadial(Texture2D tex, Rectangle region, Vector2 centre, float w, float h, float rotation, float fill, Color tint)
     {
         if (fill <= 0f) return;
         Span<float> angles = stackalloc float[72];
@@ -262,7 +288,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
         void Vertex(Vector2 l)
         {
-            Rlgl.TexCoord2f(0.5f + l.X / 2f, 0.5f - l.Y / 2f);
+            Rlgl.TexCoord2f((region.X + (0.5f + l.X / 2f) * region.Width) / tex.Width, (region.Y + (0.5f - l.Y / 2f) * region.Height) / tex.Height);
             float lx = l.X * w / 2f, ly = l.Y * h / 2f;
             float rx = lx * rc - ly * rs, ry = lx * rs + ly * rc;
             Rlgl.Vertex2f(centre.X + rx, centre.Y - ry);
@@ -301,9 +327,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 bool outlined = ow > 0.3f && outline.A > 0;
                 if (outlined && Cached(new LabelCache.Key(line, lineH, c.Color, c.OutlineColor, ow), font, s, width, ow, outline, tint, out Texture2D tex, out int margin))
                 {
+                    Use(tex.Id, premultiplied: true);
                     LabelCache.Draw(tex, margin, p - origin, p, -c.Rotation);
                     continue;
                 }
+                Use(font.Texture.Id);
                 DrawLine(font, s, p, origin, -c.Rotation, lineH, outlined ? ow : 0f, outline, tint);
             }
         }
@@ -350,6 +378,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (c.Shape == ShapeKind.Rect || w > ShapeCache.MaxSide || h > ShapeCache.MaxSide)
         {
             _dump?.Rect(new Rectangle(p.X, p.Y, w, h), -c.Rotation, fill);
+            Use(Raylib.GetShapesTexture().Id);
             DrawShapeDirect(c.Shape, p, w, h, cr, c.Rotation, fill, outlined ? ow : 0f, line);
             return;
         }
@@ -364,6 +393,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (tint.A == 0) return;
         float w = mask.Width, h = mask.Height;
         _dump?.Sprite(mask, false, new Rectangle(0, 0, w, h), new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), -rotation, tint);
+        Use(mask.Id);
         Raylib.DrawTexturePro(mask, new Rectangle(0, 0, w, h), new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), -rotation, tint);
     }
 

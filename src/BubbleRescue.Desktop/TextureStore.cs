@@ -9,7 +9,8 @@ namespace BubbleRescue.Desktop;
 
 /// <summary>
 /// The baked pictures as textures, by sprite key, baked for the window's real scale so a sprite is drawn
-/// at about one texel per pixel. A picture becomes a texture the first time it is drawn: from the art cache
+/// at about one texel per pixel. Small pictures are cells of a shared atlas (<see cref="SpriteAtlas"/>), large
+/// ones textures of their own. A picture is made the first time it is drawn: from the art cache
 /// on disk when that holds this build's pictures, otherwise baked on the spot (several at once when a
 /// frame needs several). After the first frame a background task bakes whatever the cache lacks and writes
 /// it for the next run. A key that has no drawing gets a loud placeholder and one log line.
@@ -20,7 +21,8 @@ public sealed unsafe class TextureStore : IDisposable
     {
         public readonly ArtEntry Entry = entry;
         public Texture2D Texture;
-        public bool Loaded, Opaque;
+        public SpriteAtlas.Cell Cell;
+        public bool Loaded, Opaque, InAtlas;
         // Pixels baked this run, shared by the drawing thread and the cache writer; dropped once written.
         public Lazy<byte[]>? Baked;
     }
@@ -36,12 +38,18 @@ public sealed unsafe class TextureStore : IDisposable
     private CancellationTokenSource _stop = new();
     private Texture2D _placeholder;
     private Texture2D _white;
+    private readonly SpriteAtlas _atlas = new();
+    private readonly Action<string, SpriteAtlas.Cell> _rewrite;
+    private long _ownBytes;
+
+    private delegate void UsePixels(byte* rgba, ReadOnlySpan<byte> pixels);
 
     /// <param name="cacheFolder">Where baked pictures are kept between runs; null keeps none.</param>
     public TextureStore(string? cacheFolder)
     {
         _cacheFolder = cacheFolder;
         foreach (ArtEntry e in ArtRegistry.All) _slots[e.Key] = new Slot(e);
+        _rewrite = Rewrite;
     }
 
     /// <summary>Window pixels per view unit the pictures are baked for (0 before <see cref="UseScale"/>).</summary>
@@ -50,8 +58,12 @@ public sealed unsafe class TextureStore : IDisposable
     /// <summary>Pictures made into textures so far.</summary>
     public int LoadedCount { get; private set; }
 
-    /// <summary>Bytes of the picture textures now loaded (what the GL driver keeps a copy of).</summary>
-    public long TextureBytes { get; private set; }
+    /// <summary>Bytes of the picture textures now loaded, atlas pages whole (what the GL driver keeps a copy of).</summary>
+    public long TextureBytes => _ownBytes + _atlas.TextureBytes;
+
+    /// <summary>Atlas pages made so far.</summary>
+    public int AtlasPages => _atlas.PageCount;
+    public long AtlasBytes => _atlas.TextureBytes;
 
     /// <summary>Pictures baked this run because the cache did not have them.</summary>
     public int BakedCount => _baked;
@@ -75,13 +87,14 @@ public sealed unsafe class TextureStore : IDisposable
         StopWriter();
         foreach (Slot s in _slots.Values)
         {
-            if (s.Loaded) Raylib.UnloadTexture(s.Texture);
-            s.Loaded = false;
+            if (s.Loaded && !s.InAtlas) Raylib.UnloadTexture(s.Texture);
+            s.Loaded = s.InAtlas = false;
             s.Texture = default;
             s.Baked = null;
         }
+        _atlas.Clear();
         LoadedCount = 0;
-        TextureBytes = 0;
+        _ownBytes = 0;
         Scale = scale;
         _cache?.Dispose();
         _cache = null;
@@ -106,14 +119,20 @@ public sealed unsafe class TextureStore : IDisposable
     public Func<string, DecodedPicture?>? RuntimePictures { get; set; }
     private readonly Dictionary<string, Texture2D> _runtime = new(StringComparer.Ordinal);
 
-    public Texture2D Get(string key)
+    public TextureRegion Get(string key)
     {
-        if (_slots.TryGetValue(key, out Slot? s)) return s.Loaded ? s.Texture : Load(s);
-        if (_runtime.TryGetValue(key, out Texture2D r)) return r;
+        if (_slots.TryGetValue(key, out Slot? s))
+        {
+            if (!s.Loaded) Load(s);
+            return s.InAtlas
+                ? new TextureRegion(_atlas.TextureOf(s.Cell.Page), new Rectangle(s.Cell.X, s.Cell.Y, s.Cell.Width, s.Cell.Height))
+                : TextureRegion.Whole(s.Texture);
+        }
+        if (_runtime.TryGetValue(key, out Texture2D r)) return TextureRegion.Whole(r);
         if (RuntimePictures?.Invoke(key) is DecodedPicture picture)
-            return _runtime[key] = Upload(picture.Rgba, picture.Width, picture.Height);
+            return TextureRegion.Whole(_runtime[key] = Upload(picture.Rgba, picture.Width, picture.Height));
         if (_reported.Add(key)) DebugLog.LogWarning("no picture for sprite key: " + key);
-        return _placeholder;
+        return TextureRegion.Whole(_placeholder);
     }
 
     /// <summary>
@@ -230,31 +249,55 @@ public sealed unsafe class TextureStore : IDisposable
         return Interlocked.CompareExchange(ref s.Baked, made, null) ?? made;
     }
 
-    private Texture2D Load(Slot s)
+    private void Load(Slot s)
     {
         (int w, int h) = s.Entry.PixelSize(Scale);
-        if (!(s.Baked == null && LoadCached(s, w, h)))
+        UsePixels place = (p, pixels) =>
+        {
+            s.Opaque = AllOpaque(pixels);
+            if (SpriteAtlas.Takes(w, h))
+            {
+                s.Cell = _atlas.Add(s.Entry.Key, w, h, p, _rewrite);
+                s.InAtlas = true;
+            }
+            else
+            {
+                s.Texture = Upload(p, w, h);
+                _ownBytes += 4L * w * h;
+            }
+        };
+        if (!(s.Baked == null && WithCached(s, place)))
         {
             if (_cache != null && _cache.Has(s.Entry.Key) && s.Baked == null)
             {
                 DebugLog.LogWarning("art cache damaged at " + s.Entry.Key + ": baking afresh");
                 _cacheWanted = true;
             }
-            byte[] px = PixelsOf(s).Value;
-            s.Texture = Upload(px, w, h);
-            s.Opaque = AllOpaque(px);
-            // Nobody needs these arrays once uploaded, unless a cache file is still to be written.
-            if (!_cacheWanted) s.Baked = null;
+            WithBaked(s, place);
         }
         s.Loaded = true;
         LoadedCount++;
-        TextureBytes += 4L * w * h;
-        return s.Texture;
+    }
+
+    // An atlas page grew: a picture already on it is written again into the new texture, from where it came.
+    private void Rewrite(string key, SpriteAtlas.Cell cell)
+    {
+        Slot s = _slots[key];
+        UsePixels write = (p, _) => _atlas.Write(cell, p);
+        if (!(s.Baked == null && WithCached(s, write))) WithBaked(s, write);
+    }
+
+    private void WithBaked(Slot s, UsePixels use)
+    {
+        byte[] px = PixelsOf(s).Value;
+        fixed (byte* p = px) use(p, px);
+        // Nobody needs these arrays once uploaded, unless a cache file is still to be written.
+        if (!_cacheWanted) s.Baked = null;
     }
 
     // Read into native memory and freed once uploaded: a managed buffer kept for this would hold the largest
     // picture's size (megabytes) on the heap for the whole run.
-    private bool LoadCached(Slot s, int w, int h)
+    private bool WithCached(Slot s, UsePixels use)
     {
         int length = _cache?.LengthOf(s.Entry.Key) ?? 0;
         if (length == 0) return false;
@@ -263,8 +306,7 @@ public sealed unsafe class TextureStore : IDisposable
         {
             var pixels = new Span<byte>(p, length);
             if (!_cache!.TryRead(s.Entry.Key, pixels)) return false;
-            s.Texture = Upload(p, w, h);
-            s.Opaque = AllOpaque(pixels);
+            use(p, pixels);
             return true;
         }
         finally { NativeMemory.Free(p); }
@@ -327,8 +369,9 @@ public sealed unsafe class TextureStore : IDisposable
         try { _writer?.Wait(TimeSpan.FromSeconds(10)); } catch (AggregateException) { }
         StopWriter();
         foreach (Slot s in _slots.Values)
-            if (s.Loaded) Raylib.UnloadTexture(s.Texture);
+            if (s.Loaded && !s.InAtlas) Raylib.UnloadTexture(s.Texture);
         _slots.Clear();
+        _atlas.Dispose();
         foreach (Texture2D t in _runtime.Values) Raylib.UnloadTexture(t);
         _runtime.Clear();
         _cache?.Dispose();

@@ -83,8 +83,14 @@ public static class LevelDesign
     /// <summary>The fewest bubbles a level gives, however few its board needs: a handful to look around with.</summary>
     public const int LeastSupply = 10;
 
-    /// <summary>How much easier than its world a world's first level is meant to be, and its last harder: the saw-tooth.</summary>
-    public const double SawTooth = 0.12;
+    /// <summary>
+    /// How much easier than its world's line a world's first level is meant to be: a breather after the hardest
+    /// level of the world before, clear enough that ten games of each still show it.
+    /// </summary>
+    public const double FirstLevelEase = 0.30;
+
+    /// <summary>How much easier than the line the world's second level is meant to be, and its last harder: the saw-tooth.</summary>
+    public const double SecondLevelEase = 0.08, LastLevelStrain = 0.15;
 
     /// <summary>How much easier than its world's line a level that teaches something is meant to be.</summary>
     public const double TeachingEase = 0.25;
@@ -93,19 +99,25 @@ public static class LevelDesign
     public const double MostCasualWin = 0.97;
 
     /// <summary>
+    /// The least a level's casual win rate is meant to be: ten games of a level at this rate fall to one win or
+    /// none (below the floor every level must clear) only about once in thirty.
+    /// </summary>
+    public const double LeastCasualWin = 0.42;
+
+    /// <summary>
     /// The share of games the casual player is meant to win on this level: its world's point on the target line,
-    /// tilted from easier at the world's first level to harder at its last; a level that teaches something
-    /// easier still, and the world's first level no harder than any teaching level in it.
+    /// easiest at the world's first level, then tilting from a little easier to harder at its last; a level that
+    /// teaches something easier still, and the world's first level no harder than any teaching level in it.
     /// </summary>
     public static double CasualWinTarget(int level)
     {
         int world = (level - 1) / 10 + 1, inWorld = (level - 1) % 10;
         double line = Play.DifficultyTargets.CasualWinRate(world);
-        double p = line + SawTooth * (4.5 - inWorld) / 4.5;
+        double p = inWorld == 0 ? line + FirstLevelEase : line + SecondLevelEase - (SecondLevelEase + LastLevelStrain) * (inWorld - 1) / 8.0;
         double teaching = Math.Min(MostCasualWin, line + TeachingEase);
         if (IntroducedAt(level).Any()) p = Math.Max(p, teaching);
         if (inWorld == 0 && Enumerable.Range(level, 10).Any(l => IntroducedAt(l).Any())) p = Math.Max(p, teaching);
-        return Math.Min(p, MostCasualWin);
+        return Math.Clamp(p, LeastCasualWin, MostCasualWin);
     }
 
     /// <summary>The most of its supply the expert's usual game may leave unused, in the first level and the last.</summary>
@@ -113,6 +125,38 @@ public static class LevelDesign
 
     /// <summary>The most of the supply the expert may leave unused on this level: the room shrinks as the game goes on.</summary>
     public static double MostSpare(int level) => FirstLevelSpare + (LastLevelSpare - FirstLevelSpare) * (level - 1) / (LevelCount - 1.0);
+
+    /// <summary>
+    /// The share of a world's supply the expert is meant to leave unused, in the first world and the last: the
+    /// supply tightens as the player learns. Each world's supplies are set together to come near its point.
+    /// </summary>
+    public const double FirstWorldSpare = 0.66, LastWorldSpare = 0.47;
+
+    /// <summary>How far from its point a world's spare share may sit before its supplies are moved.</summary>
+    public const double SpareBand = 0.02;
+
+    /// <summary>The least a world's spare share falls below the world before's, so the fall outlasts the report's sampling.</summary>
+    public const double SpareStep = 0.005;
+
+    /// <summary>
+    /// The most a world's casual win rates are moved off their targets to bring its spare share to its point:
+    /// the win rate comes first, the spare line second.
+    /// </summary>
+    public const double MostCasualShift = 0.06;
+
+    public static double WorldSpare(int world) =>
+        FirstWorldSpare + (LastWorldSpare - FirstWorldSpare) * (Math.Clamp(world, 1, Worlds.Length) - 1) / (Worlds.Length - 1.0);
+
+    /// <summary>The least the expert's mean shots rise from one world to the next: the rise of the meant-shots line over a world.</summary>
+    public const double LeastShotsRise = (LastLevelShots - FirstLevelShots) * 10 / (LevelCount - 1.0);
+
+    /// <summary>
+    /// A candidate board gives way when the casual player, with a supply that never runs out, wins fewer of its
+    /// choice games than the level's meant rate and this much more: room for the supply to set the rate below the most a file holds.
+    /// </summary>
+    public const double CasualChoiceRoom = 0.25;
+
+    public static double CasualChoiceNeed(int level) => Math.Min(1.0, CasualWinTarget(level) + CasualChoiceRoom);
 
     /// <summary>The shots the expert is meant to need in the first level and the last: every world asks a little more.</summary>
     public const double FirstLevelShots = 4, LastLevelShots = 40;

@@ -20,7 +20,8 @@ public static class SupplyDesign
     /// </summary>
     /// <param name="mostSpare">The most of the supply the expert's usual game may leave unused: a level whose casual
     /// games would ask for more (they lose to something other than the supply) gives no more than that.</param>
-    public static int Supply(IReadOnlyList<Trial> trials, double casualWin, int least = 1, double mostSpare = 1.0)
+    /// <param name="leastCasualWin">The rate the casual player wins at however tight <paramref name="mostSpare"/> is.</param>
+    public static int Supply(IReadOnlyList<Trial> trials, double casualWin, int least = 1, double mostSpare = 1.0, double leastCasualWin = 0)
     {
         int most = TrialTable.TrialSupply;
         // The expert's room over its won games: a game it lost with every bubble it could want was lost to
@@ -32,11 +33,92 @@ public static class SupplyDesign
         int casual = 0;
         if (needs.Length > 0)
         {
-            int k = Rank(casualWin, needs.Length);
-            casual = Math.Min(needs[k - 1], most);
+            casual = Math.Min(needs[Rank(casualWin, needs.Length) - 1], most);
+            if (mostSpare < 1.0 && expertWins.Length > 0) casual = Math.Min(casual, (int)Math.Ceiling(expertWins.Average() / (1.0 - mostSpare)));
+            casual = Math.Max(casual, Math.Min(needs[Rank(Math.Min(leastCasualWin, casualWin), needs.Length) - 1], most));
         }
-        if (mostSpare < 1.0 && expertWins.Length > 0) casual = Math.Min(casual, (int)Math.Ceiling(expertWins.Average() / (1.0 - mostSpare)));
         return Math.Clamp(Math.Max(Math.Max(expert, casual), least), 1, most);
+    }
+
+    /// <summary>What one level brings to its world's supplies: its trials, the casual rate it means and its room for spare.</summary>
+    public sealed record Ask(int Level, IReadOnlyList<Trial> Trials, double CasualWin, double MostSpare);
+
+    /// <summary>
+    /// The shots the expert's trials would have used under a supply: a game needing more, or lost, uses all of it.
+    /// </summary>
+    public static double ExpertUse(IReadOnlyList<Trial> trials, int supply)
+    {
+        int[] games = trials.Where(t => t.Player == PlayerModel.Expert).Select(t => t.Won && t.Shots <= supply ? t.Shots : supply).ToArray();
+        return games.Length == 0 ? double.NaN : games.Average();
+    }
+
+    /// <summary>The share of the supplies the expert's trials would leave unused, over the levels it played.</summary>
+    public static double ExpectedSpare(IReadOnlyList<Ask> levels, IReadOnlyList<int> supplies)
+    {
+        double used = 0, given = 0;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            double use = ExpertUse(levels[i].Trials, supplies[i]);
+            if (double.IsNaN(use)) continue;
+            used += use;
+            given += supplies[i];
+        }
+        return given == 0 ? double.NaN : 1 - used / given;
+    }
+
+    /// <summary>
+    /// The supplies of one world's levels: each level's casual rate moved by one shift for the whole world, the
+    /// smallest shift (at most <paramref name="mostShift"/> either way) that brings the share of the supplies the
+    /// expert leaves unused within [<paramref name="lo"/>, <paramref name="hi"/>]; where none does, the shift that comes nearest.
+    /// </summary>
+    public static (int[] Supplies, double Spare, double Shift) World(IReadOnlyList<Ask> levels, double lo, double hi, double mostShift,
+        double leastWin, double mostWin, int least)
+    {
+        const double step = 0.005;
+        int steps = (int)Math.Round(mostShift / step);
+        (int[] supplies, double spare, double shift) best = default;
+        (double off, double shift) bestKey = (double.MaxValue, double.MaxValue);
+        for (int i = -steps; i <= steps; i++)
+        {
+            double shift = i * step;
+            int[] supplies = levels.Select(l =>
+                Supply(l.Trials, Math.Clamp(l.CasualWin + shift, leastWin, mostWin), least, l.MostSpare, leastWin)).ToArray();
+            double spare = ExpectedSpare(levels, supplies);
+            double off = double.IsNaN(spare) ? 0 : spare < lo ? lo - spare : spare > hi ? spare - hi : 0;
+            (double, double) key = (Math.Round(off, 6), Math.Abs(shift));
+            if (key.CompareTo(bestKey) < 0)
+            {
+                bestKey = key;
+                best = (supplies, spare, shift);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Every measured level's supply, world by world: each world's spare share is brought near its point on the
+    /// spare line, and below the world before's by at least <see cref="LevelDesign.SpareStep"/>, so the supply
+    /// tightens over the worlds by design rather than by how the boards happened to play.
+    /// </summary>
+    public static Dictionary<int, int> Plan(Func<int, IReadOnlyList<Trial>> trialsOf)
+    {
+        var plan = new Dictionary<int, int>();
+        double previous = double.NaN;
+        foreach (World world in LevelDesign.Worlds)
+        {
+            int first = (world.Number - 1) * 10 + 1;
+            var asks = Enumerable.Range(first, 10).Select(l => new Ask(l, trialsOf(l), LevelDesign.CasualWinTarget(l), LevelDesign.MostSpare(l)))
+                .Where(a => a.Trials.Count > 0).ToList();
+            if (asks.Count == 0) continue;
+            double point = LevelDesign.WorldSpare(world.Number);
+            double hi = point + LevelDesign.SpareBand, lo = point - LevelDesign.SpareBand;
+            if (!double.IsNaN(previous)) hi = Math.Min(hi, previous - LevelDesign.SpareStep);
+            lo = Math.Min(lo, hi);
+            (int[] supplies, double spare, _) = World(asks, lo, hi, LevelDesign.MostCasualShift, LevelDesign.LeastCasualWin, LevelDesign.MostCasualWin, LevelDesign.LeastSupply);
+            for (int i = 0; i < asks.Count; i++) plan[asks[i].Level] = supplies[i];
+            if (!double.IsNaN(spare)) previous = spare;
+        }
+        return plan;
     }
 
     /// <summary>
