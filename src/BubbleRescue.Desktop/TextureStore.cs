@@ -153,7 +153,7 @@ public sealed unsafe class TextureStore : IDisposable
             if (c.Key == null || c.Kind is not (DrawKind.Sprite or DrawKind.Fill)) continue;
             if (_slots.TryGetValue(c.Key, out Slot? s) && !s.Loaded && !_missing.Contains(s) && !InCache(s)) _missing.Add(s);
         }
-        if (_missing.Count > 1) Parallel.ForEach(_missing, s => _ = PixelsOf(s).Value);
+        if (_missing.Count > 1) BakeMissing();
     }
 
     private void PlaceNew(DrawList list)
@@ -169,6 +169,10 @@ public sealed unsafe class TextureStore : IDisposable
             s.Placed = true;
         }
     }
+
+    // Apart, so that a start on a warm cache never loads the parallel library to compile the check above.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void BakeMissing() => Parallel.ForEach(_missing, s => _ = PixelsOf(s).Value);
 
     /// <summary>
     /// Once the first frame is up: check every cached picture in the background, and when the cache lacks
@@ -190,21 +194,7 @@ public sealed unsafe class TextureStore : IDisposable
             {
                 if (!wanted && old != null && slots.All(s => !stop.IsCancellationRequested && old.Check(s.Entry.Key))) return;
                 if (stop.IsCancellationRequested) return;
-                var sw = Stopwatch.StartNew();
-                var entries = new (string key, int w, int h, byte[] pixels)[slots.Length];
-                // Half the cores: the game keeps running while this works.
-                var options = new ParallelOptions { CancellationToken = stop, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-                Parallel.For(0, slots.Length, options, i =>
-                {
-                    Slot s = slots[i];
-                    (int w, int h) = s.Entry.PixelSize(scale);
-                    byte[]? cached = null;
-                    byte[] px = s.Baked == null && old != null && old.TryGet(s.Entry.Key, ref cached, out _) ? cached! : PixelsOf(s).Value;
-                    entries[i] = (s.Entry.Key, w, h, px);
-                });
-                ArtCache.Write(ArtCache.FileFor(folder, scale), ArtCache.ArtIdentity(scale), entries);
-                _written = true;
-                DebugLog.Log($"art cache written: {entries.Length} pictures at scale {scale} in {sw.ElapsedMilliseconds} ms");
+                WriteCache(folder, scale, slots, old, stop);
             }
             catch (OperationCanceledException) { }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -213,6 +203,27 @@ public sealed unsafe class TextureStore : IDisposable
             }
             finally { _writerDone = true; }
         }, stop);
+    }
+
+    // Apart from the check, which is all a warm start runs: only a cache that needs writing loads the parallel library.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void WriteCache(string folder, float scale, Slot[] slots, ArtCache? old, CancellationToken stop)
+    {
+        var sw = Stopwatch.StartNew();
+        var entries = new (string key, int w, int h, byte[] pixels)[slots.Length];
+        // Half the cores: the game keeps running while this works.
+        var options = new ParallelOptions { CancellationToken = stop, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(0, slots.Length, options, i =>
+        {
+            Slot s = slots[i];
+            (int w, int h) = s.Entry.PixelSize(scale);
+            byte[]? cached = null;
+            byte[] px = s.Baked == null && old != null && old.TryGet(s.Entry.Key, ref cached, out _) ? cached! : PixelsOf(s).Value;
+            entries[i] = (s.Entry.Key, w, h, px);
+        });
+        ArtCache.Write(ArtCache.FileFor(folder, scale), ArtCache.ArtIdentity(scale), entries);
+        _written = true;
+        DebugLog.Log($"art cache written: {entries.Length} pictures at scale {scale} in {sw.ElapsedMilliseconds} ms");
     }
 
     private void TakeWrittenCache()

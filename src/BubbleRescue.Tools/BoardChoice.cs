@@ -1,30 +1,111 @@
 namespace BubbleRescue.Tools;
 
-/// <summary>Which of a level's candidate boards it takes, from the expert's games on each.</summary>
+/// <summary>Which of a level's candidate boards it takes, from the expert's and the casual player's games on each.</summary>
 public static class BoardChoice
 {
+    /// <summary>One candidate's choice games, played with a supply that does not run out; a lost game is written as -1.</summary>
+    public sealed record Candidate(IReadOnlyList<int> Expert, IReadOnlyList<int> Casual)
+    {
+        public Candidate(IReadOnlyList<int> expert) : this(expert, Array.Empty<int>()) { }
+
+        /// <summary>The expert's mean shots over its won games; 0 when it won none.</summary>
+        public double ExpertMean => Expert.Any(s => s >= 0) ? Expert.Where(s => s >= 0).Average() : 0;
+    }
+
+    /// <summary>What a level asks of its board: the shots meant, whether a win may take fewer than three, and the casual wins needed.</summary>
+    public sealed record Ask(IReadOnlyList<Candidate> Candidates, double Meant, bool NeedsThreeShots, double CasualNeed = 0);
+
     /// <summary>
-    /// The candidate whose games come nearest the shots meant (by ratio, so 10 for 20 is as far off as 40), among
-    /// those the expert won every game of and, where asked, never won in fewer than three shots; among the
-    /// others only when none is left. Ties go to the lower candidate. A lost game is written as -1.
+    /// How acceptable a candidate is, best first: 0 when the expert won every game, never in fewer than three
+    /// shots where asked, and the casual player won its share; 1 when only the casual player fell short; 2 when
+    /// the expert won in two shots; 3 when it lost a game; a candidate without games is never taken.
     /// </summary>
-    public static int Choose(IReadOnlyList<IReadOnlyList<int>> shotsByCandidate, double meant, bool needsThreeShots)
+    public static int Tier(Candidate c, bool needsThreeShots, double casualNeed)
+    {
+        if (c.Expert.Count == 0) return int.MaxValue;
+        int[] won = c.Expert.Where(s => s >= 0).ToArray();
+        if (won.Length < c.Expert.Count) return 3;
+        if (needsThreeShots && won.Min() < 3) return 2;
+        if (c.Casual.Count > 0 && c.Casual.Count(s => s >= 0) < casualNeed * c.Casual.Count - 1e-9) return 1;
+        return 0;
+    }
+
+    // The share of its choice games the casual player won; 1 when it played none.
+    private static double CasualShare(Candidate c) => c.Casual.Count == 0 ? 1 : c.Casual.Count(s => s >= 0) / (double)c.Casual.Count;
+
+    // How a candidate ranks, best first: by tier; among those the casual player finds too long, the one it wins
+    // most often; then by how near it comes to the shots meant.
+    private static (int, double, double) Rank(Candidate c, Ask a)
+    {
+        int tier = Tier(c, a.NeedsThreeShots, a.CasualNeed);
+        return (tier, tier == 1 ? -CasualShare(c) : 0, Off(c, a.Meant));
+    }
+
+    // How far a candidate's games are from the shots meant, by ratio, so 10 for 20 is as far off as 40.
+    private static double Off(Candidate c, double meant) => c.ExpertMean <= 0 ? double.MaxValue : Math.Abs(Math.Log(c.ExpertMean / meant));
+
+    /// <summary>
+    /// The candidate of the best tier whose games come nearest the shots meant. Ties go to the lower candidate.
+    /// </summary>
+    public static int Choose(Ask ask)
     {
         int best = 0;
-        (int tier, double off) bestKey = (int.MaxValue, double.MaxValue);
-        for (int v = 0; v < shotsByCandidate.Count; v++)
+        (int, double, double) bestKey = (int.MaxValue, 0, double.MaxValue);
+        for (int v = 0; v < ask.Candidates.Count; v++)
         {
-            IReadOnlyList<int> games = shotsByCandidate[v];
-            if (games.Count == 0) continue;
-            int[] won = games.Where(s => s >= 0).ToArray();
-            int tier = won.Length < games.Count ? 2 : needsThreeShots && won.Min() < 3 ? 1 : 0;
-            double off = won.Length == 0 ? double.MaxValue : Math.Abs(Math.Log(won.Average() / meant));
-            if (tier < bestKey.tier || (tier == bestKey.tier && off < bestKey.off))
+            (int, double, double) key = Rank(ask.Candidates[v], ask);
+            if (key.CompareTo(bestKey) < 0)
             {
-                bestKey = (tier, off);
+                bestKey = key;
                 best = v;
             }
         }
         return best;
+    }
+
+    /// <summary>The expert-only form: the candidates' games of the expert alone.</summary>
+    public static int Choose(IReadOnlyList<IReadOnlyList<int>> shotsByCandidate, double meant, bool needsThreeShots) =>
+        Choose(new Ask(shotsByCandidate.Select(s => new Candidate(s)).ToList(), meant, needsThreeShots));
+
+    /// <summary>
+    /// The boards of one world's levels: each level's own choice, then, while the world's mean expert shots stay
+    /// under <paramref name="leastMean"/>, the switch to a longer candidate of no worse rank that strays least
+    /// from its level's meant shots for each shot still wanted. The world's shots then rise over the world before by
+    /// design, not by how the candidates happened to fall.
+    /// </summary>
+    public static int[] ChooseWorld(IReadOnlyList<Ask> levels, double leastMean)
+    {
+        int[] chosen = levels.Select(Choose).ToArray();
+        double Mean() => levels.Select((a, i) => a.Candidates[chosen[i]].ExpertMean).Average();
+        while (levels.Count > 0 && Mean() < leastMean)
+        {
+            double wanted = (leastMean - Mean()) * levels.Count;
+            (int level, int variant) move = (-1, -1);
+            double bestCost = double.MaxValue;
+            for (int i = 0; i < levels.Count; i++)
+            {
+                Ask a = levels[i];
+                Candidate now = a.Candidates[chosen[i]];
+                (int tier, double casual, _) = Rank(now, a);
+                for (int v = 0; v < a.Candidates.Count; v++)
+                {
+                    Candidate c = a.Candidates[v];
+                    double gain = c.ExpertMean - now.ExpertMean;
+                    // Never a worse tier, nor among boards too long for the casual player one it wins less often.
+                    (int cTier, double cCasual, _) = Rank(c, a);
+                    if (gain <= 0 || (cTier, cCasual).CompareTo((tier, casual)) > 0) continue;
+                    // Shots beyond those still wanted buy nothing, so a long jump is no cheaper than a short one.
+                    double cost = (Off(c, a.Meant) - Off(now, a.Meant)) / Math.Min(gain, wanted);
+                    if (cost < bestCost)
+                    {
+                        bestCost = cost;
+                        move = (i, v);
+                    }
+                }
+            }
+            if (move.level < 0) break;
+            chosen[move.level] = move.variant;
+        }
+        return chosen;
     }
 }

@@ -85,7 +85,7 @@ public sealed class LevelBuilder
         Finish(kits);
         IReadOnlyList<Trial> measured = trials.For(_level, TrialTable.Fingerprint(_file));
         _measured = measured.Count > 0;
-        if (_measured) FromTrials(measured);
+        if (_measured) FromTrials(measured, trials.SupplyOf(_level));
         return _file;
     }
 
@@ -599,10 +599,10 @@ public sealed class LevelBuilder
     }
 
     /// <summary>The supply and thresholds of a measured board: set for the rates the level is meant to have.</summary>
-    private void FromTrials(IReadOnlyList<Trial> trials)
+    private void FromTrials(IReadOnlyList<Trial> trials, int? planned)
     {
         double win = LevelDesign.CasualWinTarget(_level), three = LevelDesign.CasualThreeStarTarget(_level);
-        _file.RemainingBubble = SupplyDesign.Supply(trials, win, LevelDesign.LeastSupply, LevelDesign.MostSpare(_level));
+        _file.RemainingBubble = planned ?? SupplyDesign.Supply(trials, win, LevelDesign.LeastSupply, LevelDesign.MostSpare(_level), LevelDesign.LeastCasualWin);
         (_file.Star2, _file.Star3) = SupplyDesign.Stars(trials, _file.RemainingBubble, _file.Star1, (win + three) / 2, three);
     }
 

@@ -74,8 +74,8 @@ public static class LevelDesign
         new World(26, "Night Market",    (19, 21), 5, (5, 5), 0.69, 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Wave, Shape.Full }),
         new World(27, "Drain Docks",     (17, 17), 6, (5, 6), 0.71, 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Wave, Shape.Full, Shape.Holes, Shape.Islands }),
         new World(28, "Starfall Fields", (17, 17), 6, (5, 6), 0.72, 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Arch }),
-        new World(29, "Dragon Spire",    (17, 19), 6, (5, 6), 0.74, 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Wave }),
-        new World(30, "Moon Palace",     (17, 19), 6, (6, 6), 0.75, 0.32, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Vee, Shape.Full }),
+        new World(29, "Dragon Spire",    (17, 17), 6, (5, 6), 0.74, 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Wave }),
+        new World(30, "Moon Palace",     (17, 17), 6, (6, 6), 0.75, 0.32, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Vee, Shape.Full }),
     };
 
     public static World WorldOf(int level) => Worlds[(level - 1) / 10];
@@ -83,8 +83,14 @@ public static class LevelDesign
     /// <summary>The fewest bubbles a level gives, however few its board needs: a handful to look around with.</summary>
     public const int LeastSupply = 10;
 
-    /// <summary>How much easier than its world a world's first level is meant to be, and its last harder: the saw-tooth.</summary>
-    public const double SawTooth = 0.12;
+    /// <summary>
+    /// How much easier than its world's line a world's first level is meant to be: a breather after the hardest
+    /// level of the world before, clear enough that ten games of each still show it.
+    /// </summary>
+    public const double FirstLevelEase = 0.30;
+
+    /// <summary>How much easier than the line the world's second level is meant to be, and its last harder: the saw-tooth.</summary>
+    public const double SecondLevelEase = 0.08, LastLevelStrain = 0.15;
 
     /// <summary>How much easier than its world's line a level that teaches something is meant to be.</summary>
     public const double TeachingEase = 0.25;
@@ -93,19 +99,25 @@ public static class LevelDesign
     public const double MostCasualWin = 0.97;
 
     /// <summary>
+    /// The least a level's casual win rate is meant to be: ten games of a level at this rate fall to one win or
+    /// none (below the floor every level must clear) only about once in thirty.
+    /// </summary>
+    public const double LeastCasualWin = 0.42;
+
+    /// <summary>
     /// The share of games the casual player is meant to win on this level: its world's point on the target line,
-    /// tilted from easier at the world's first level to harder at its last; a level that teaches something
-    /// easier still, and the world's first level no harder than any teaching level in it.
+    /// easiest at the world's first level, then tilting from a little easier to harder at its last; a level that
+    /// teaches something easier still, and the world's first level no harder than any teaching level in it.
     /// </summary>
     public static double CasualWinTarget(int level)
     {
         int world = (level - 1) / 10 + 1, inWorld = (level - 1) % 10;
         double line = Play.DifficultyTargets.CasualWinRate(world);
-        double p = line + SawTooth * (4.5 - inWorld) / 4.5;
+        double p = inWorld == 0 ? line + FirstLevelEase : line + SecondLevelEase - (SecondLevelEase + LastLevelStrain) * (inWorld - 1) / 8.0;
         double teaching = Math.Min(MostCasualWin, line + TeachingEase);
         if (IntroducedAt(level).Any()) p = Math.Max(p, teaching);
         if (inWorld == 0 && Enumerable.Range(level, 10).Any(l => IntroducedAt(l).Any())) p = Math.Max(p, teaching);
-        return Math.Min(p, MostCasualWin);
+        return Math.Clamp(p, LeastCasualWin, MostCasualWin);
     }
 
     /// <summary>The most of its supply the expert's usual game may leave unused, in the first level and the last.</summary>
@@ -113,6 +125,32 @@ public static class LevelDesign
 
     /// <summary>The most of the supply the expert may leave unused on this level: the room shrinks as the game goes on.</summary>
     public static double MostSpare(int level) => FirstLevelSpare + (LastLevelSpare - FirstLevelSpare) * (level - 1) / (LevelCount - 1.0);
+
+    /// <summary>
+    /// The least a world's spare share (what its supplies leave the expert unused) falls below the world before's:
+    /// each world's supplies are set together so the share falls over the worlds however the boards happen to play.
+    /// </summary>
+    public const double SpareStep = 0.005;
+
+    /// <summary>
+    /// The most a world's casual win rates are moved off their targets to make its spare share fall from the world
+    /// before: the win rate comes first, the fall of the spare second.
+    /// </summary>
+    public const double MostCasualShift = 0.03;
+
+    /// <summary>
+    /// The least the expert's mean shots rise from one world to the next: half the rise of the meant-shots line over
+    /// a world, so a world that came out long does not drag every world after it longer still.
+    /// </summary>
+    public const double LeastShotsRise = (LastLevelShots - FirstLevelShots) * 10 / (LevelCount - 1.0) / 2;
+
+    /// <summary>
+    /// A candidate board gives way when the casual player, with a supply that never runs out, wins fewer of its
+    /// choice games than the level's meant rate and this much more: room for the supply to set the rate below the most a file holds.
+    /// </summary>
+    public const double CasualChoiceRoom = 0.25;
+
+    public static double CasualChoiceNeed(int level) => Math.Min(1.0, CasualWinTarget(level) + CasualChoiceRoom);
 
     /// <summary>The shots the expert is meant to need in the first level and the last: every world asks a little more.</summary>
     public const double FirstLevelShots = 4, LastLevelShots = 40;

@@ -31,6 +31,8 @@ public sealed class TrialTable
 
     private readonly Dictionary<int, List<Trial>> _byLevel = new();
 
+    private readonly Lazy<Dictionary<int, int>> _supplies;
+
     public TrialTable(IEnumerable<Trial> trials)
     {
         foreach (Trial t in trials)
@@ -38,7 +40,13 @@ public sealed class TrialTable
             if (!_byLevel.TryGetValue(t.Level, out List<Trial>? list)) _byLevel[t.Level] = list = new List<Trial>();
             list.Add(t);
         }
+        // Each world's supplies are set together, so a level's supply needs the trials of its world and those before.
+        _supplies = new Lazy<Dictionary<int, int>>(() => SupplyDesign.Plan(level =>
+            _byLevel.ContainsKey(level) ? For(level, Fingerprint(LevelBuilder.BuildTrialBoard(level, VariantOf(level)))) : Array.Empty<Trial>()));
     }
+
+    /// <summary>The supply the level's world plan gives its measured board; null when the board has no trials.</summary>
+    public int? SupplyOf(int level) => _supplies.Value.TryGetValue(level, out int s) ? s : null;
 
     public static readonly TrialTable Empty = new(Array.Empty<Trial>());
 

@@ -23,8 +23,8 @@ public sealed class CalibrateCommand : ILevelsCommand
         var to = CommandLineRunner.IntOption("--to", "the last level (default " + LevelDesign.LevelCount + ")", 1, LevelDesign.LevelCount, "B");
         var expertSeeds = CommandLineRunner.IntOption("--expert-seeds", "trial games of the expert per level (default 10)", 1, 1000, "K");
         var casualSeeds = CommandLineRunner.IntOption("--casual-seeds", "trial games of the casual player per level (default 30)", 1, 1000, "K");
-        var candidates = CommandLineRunner.IntOption("--candidates", "candidate boards a level chooses among (default 4)", 1, 64, "C");
-        var choiceSeeds = CommandLineRunner.IntOption("--choice-seeds", "expert games per candidate board (default 4)", 1, 1000, "K");
+        var candidates = CommandLineRunner.IntOption("--candidates", "candidate boards a level chooses among (default 6)", 1, 64, "C");
+        var choiceSeeds = CommandLineRunner.IntOption("--choice-seeds", "games of each player per candidate board (default 4)", 1, 1000, "K");
         var jobs = CommandLineRunner.IntOption("--jobs", "games played at once (default: one per core)", 1, 1024, "N");
         var assetsOption = RepoPaths.AssetsOption();
         var command = new Command("calibrate", "play every board with an endless supply; write the trial table and the levels set from it")
@@ -40,7 +40,7 @@ public sealed class CalibrateCommand : ILevelsCommand
                 return 2;
             }
             string assets = r.GetValue(assetsOption) ?? RepoPaths.FindAssets();
-            return Calibrate(a, b, r.GetValue(candidates) ?? 4, r.GetValue(choiceSeeds) ?? 4, r.GetValue(expertSeeds) ?? 10, r.GetValue(casualSeeds) ?? 30, r.GetValue(jobs) ?? Environment.ProcessorCount,
+            return Calibrate(a, b, r.GetValue(candidates) ?? 6, r.GetValue(choiceSeeds) ?? 4, r.GetValue(expertSeeds) ?? 10, r.GetValue(casualSeeds) ?? 30, r.GetValue(jobs) ?? Environment.ProcessorCount,
                 assets, output, error);
         });
         return command;
@@ -52,31 +52,60 @@ public sealed class CalibrateCommand : ILevelsCommand
     /// <summary>The seeds of the games that choose among a level's candidate boards: apart from the trials' and the report's.</summary>
     public const int FirstChoiceSeed = 2001;
 
+    /// <summary>
+    /// The expert's mean shots over the world before <paramref name="from"/>, from the trials it keeps; 0 when
+    /// the calibration starts with a world or the table has none.
+    /// </summary>
+    private static double WorldMeanOfKept(int from, string path)
+    {
+        int world = (from - 1) / 10;
+        if (world == 0 || (from - 1) % 10 != 0 || !File.Exists(path)) return 0;
+        var table = TrialTable.Parse(File.ReadAllText(path), new List<string>());
+        double[] means = Enumerable.Range((world - 1) * 10 + 1, 10)
+            .Select(l => table.All.Where(t => t.Level == l && t.Player == PlayerModel.Expert && t.Won).Select(t => (double)t.Shots).DefaultIfEmpty(double.NaN).Average())
+            .Where(m => !double.IsNaN(m)).ToArray();
+        return means.Length == 0 ? 0 : means.Average();
+    }
+
     private static int Calibrate(int from, int to, int candidates, int choiceSeeds, int expertSeeds, int casualSeeds, int jobs, string assets,
         TextWriter output, TextWriter error)
     {
         var clock = Stopwatch.StartNew();
         var faults = new List<string>();
 
-        // First the expert plays each candidate board a few times, and each level takes the candidate that comes
-        // nearest the shots it is meant to need.
+        // First both players try each candidate board a few times, and each level takes the candidate that comes
+        // nearest the shots it is meant to need among those both can win; then each world's boards are lengthened
+        // where needed so the shots rise over the world before.
         var candidateBoards = new Dictionary<(int level, int variant), string>();
         var choiceGames = new List<DifficultyReport.Game>();
         for (int level = from; level <= to; level++)
             for (int v = 0; v < candidates; v++)
             {
                 candidateBoards[(level, v)] = LevelBuilder.BuildTrialBoard(level, v).ToJson();
-                for (int k = 0; k < choiceSeeds; k++) choiceGames.Add(new DifficultyReport.Game(level * candidates + v, PlayerModel.Expert, FirstChoiceSeed + k));
+                for (int k = 0; k < choiceSeeds; k++)
+                {
+                    choiceGames.Add(new DifficultyReport.Game(level * candidates + v, PlayerModel.Expert, FirstChoiceSeed + k));
+                    choiceGames.Add(new DifficultyReport.Game(level * candidates + v, PlayerModel.Casual, FirstChoiceSeed + k));
+                }
             }
         // A game's level number carries the candidate too (level × candidates + variant), so one list holds them all.
         ReportRow[] choiceRows = candidates == 1 ? [] : DifficultyReport.Play(choiceGames, jobs, out faults, levelText: null,
             levelOf: n => n / candidates, textOf: n => candidateBoards[(n / candidates, n % candidates)]);
+        var byBoard = choiceRows.ToLookup(r => (r.Level, r.Player), r => r.Win ? r.Shots : -1);
+        BoardChoice.Ask AskOf(int level) => new(
+            Enumerable.Range(0, candidates).Select(v => new BoardChoice.Candidate(
+                byBoard[(level * candidates + v, PlayerModel.Expert)].ToList(), byBoard[(level * candidates + v, PlayerModel.Casual)].ToList())).ToList(),
+            LevelDesign.ExpertShotsTarget(level), level >= Play.DifficultyTargets.FirstLevelNeedingThreeShots, LevelDesign.CasualChoiceNeed(level));
         var chosen = new Dictionary<int, int>();
-        for (int level = from; level <= to; level++)
+        // The world before the first calibrated one keeps its boards: its trials tell how long they are.
+        double previous = WorldMeanOfKept(from, path: TablePath());
+        for (int first = from; first <= to; first = (first - 1) / 10 * 10 + 11)
         {
-            var shots = Enumerable.Range(0, candidates)
-                .Select(v => choiceRows.Where(r => r.Level == level * candidates + v).Select(r => r.Win ? r.Shots : -1).ToList()).ToList();
-            chosen[level] = candidates == 1 ? 0 : BoardChoice.Choose(shots, LevelDesign.ExpertShotsTarget(level), level >= Play.DifficultyTargets.FirstLevelNeedingThreeShots);
+            int last = Math.Min(to, (first - 1) / 10 * 10 + 10);
+            var asks = Enumerable.Range(first, last - first + 1).Select(AskOf).ToList();
+            int[] picks = candidates == 1 ? new int[asks.Count] : BoardChoice.ChooseWorld(asks, previous + LevelDesign.LeastShotsRise);
+            for (int i = 0; i < picks.Length; i++) chosen[first + i] = picks[i];
+            if (candidates > 1) previous = asks.Select((a, i) => a.Candidates[picks[i]].ExpertMean).Average();
         }
 
         var boards = new Dictionary<int, string>();
@@ -107,6 +136,9 @@ public sealed class CalibrateCommand : ILevelsCommand
             foreach (string f in readFaults) error.WriteLine(TrialTable.FileName + " " + f);
         }
         kept.AddRange(rows.Select(r => new Trial(r.Level, chosen[r.Level], prints[r.Level], r.Player, r.Seed, r.Win ? r.Shots : -1, r.Score)));
+        // The choice games of the board a level took are trials of it too, under seeds of their own.
+        kept.AddRange(choiceRows.Where(r => chosen[r.Level / candidates] == r.Level % candidates)
+            .Select(r => new Trial(r.Level / candidates, r.Level % candidates, prints[r.Level / candidates], r.Player, r.Seed, r.Win ? r.Shots : -1, r.Score)));
         var table = new TrialTable(kept);
         File.WriteAllText(path, table.ToCsv());
         GenerateCommand.Generate(assets, table);

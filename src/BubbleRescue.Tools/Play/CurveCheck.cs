@@ -27,6 +27,7 @@ public static class CurveCheck
             }
         }
         CurveCell? previousExpert = null;
+        int previousWorld = 0;
         foreach (int world in s.Worlds)
         {
             if (casual)
@@ -41,11 +42,17 @@ public static class CurveCheck
             if (expert)
             {
                 CurveCell e = s.World(E, world);
-                if (previousExpert != null && e.MeanShots < previousExpert.MeanShots)
-                    faults.Add($"world {world}: the expert needs {e.MeanShots:0.0} shots a level, fewer than the world before ({previousExpert.MeanShots:0.0})");
-                if (previousExpert != null && Margin(e) > Margin(previousExpert))
-                    faults.Add($"world {world}: the supply leaves the expert {Pct(Margin(e))} spare, more than the world before ({Pct(Margin(previousExpert))})");
+                if (previousExpert != null)
+                {
+                    double shotsNoise = Noise(s.MeanShotsError(E, world), s.MeanShotsError(E, previousWorld));
+                    if (previousExpert.MeanShots - e.MeanShots > shotsNoise)
+                        faults.Add($"world {world}: the expert needs {e.MeanShots:0.0} shots a level, fewer than the world before ({previousExpert.MeanShots:0.0}) by more than the seeds explain ({shotsNoise:0.0})");
+                    double marginNoise = Noise(s.MarginError(E, world), s.MarginError(E, previousWorld));
+                    if (Margin(e) - Margin(previousExpert) > marginNoise)
+                        faults.Add($"world {world}: the supply leaves the expert {Pct(Margin(e))} spare, more than the world before ({Pct(Margin(previousExpert))}) by more than the seeds explain ({marginNoise * 100:0.0} points)");
+                }
                 previousExpert = e;
+                previousWorld = world;
             }
         }
         if (expert && s.Levels.Count > 0)
@@ -105,6 +112,13 @@ public static class CurveCheck
         for (int i = 1; i <= k; i++) r += Math.Log(n - k + i) - Math.Log(i);
         return r;
     }
+
+    /// <summary>
+    /// How far two worlds' figures may differ the wrong way before it counts: the sampling error of their difference
+    /// times <see cref="DifficultyTargets.SamplingZ"/>. Ten seeds a level measure a world's mean shots only to
+    /// about 2 %, so a fall of a fraction of a shot says nothing about the levels.
+    /// </summary>
+    public static double Noise(double error, double previousError) => DifficultyTargets.SamplingZ * Math.Sqrt(error * error + previousError * previousError);
 
     /// <summary>The share of the supply the expert has left over, on average.</summary>
     public static double Margin(CurveCell expert) => expert.Supply == 0 ? 0 : 1.0 - (double)expert.Shots / expert.Supply;

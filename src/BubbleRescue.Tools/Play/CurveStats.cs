@@ -37,6 +37,27 @@ public sealed class CurveStats
     public CurveCell Level(PlayerModel p, int level) => _levels.GetValueOrDefault((p, level), CurveCell.Empty);
     public CurveCell World(PlayerModel p, int world) => _worlds.GetValueOrDefault((p, world), CurveCell.Empty);
 
+    /// <summary>
+    /// The variance of a world's total shots that the seeds alone cause: the levels are the same in every report,
+    /// so only each level's spread over its games counts.
+    /// </summary>
+    public double ShotsSamplingVariance(PlayerModel p, int world) =>
+        Levels.Where(l => WorldOf(l) == world).Select(l => Level(p, l)).Sum(c => c.Games * c.ShotsVariance);
+
+    /// <summary>The sampling error of a world's mean shots.</summary>
+    public double MeanShotsError(PlayerModel p, int world)
+    {
+        CurveCell w = World(p, world);
+        return w.Games == 0 ? 0 : Math.Sqrt(ShotsSamplingVariance(p, world)) / w.Games;
+    }
+
+    /// <summary>The sampling error of the share of a world's supply left unused (the supply is the same under every seed).</summary>
+    public double MarginError(PlayerModel p, int world)
+    {
+        CurveCell w = World(p, world);
+        return w.Supply == 0 ? 0 : Math.Sqrt(ShotsSamplingVariance(p, world)) / w.Supply;
+    }
+
     /// <summary>The fewest shots of a won game of the level; int.MaxValue when none was won.</summary>
     public int FewestWinningShots(PlayerModel p, int level) => _fewestWinningShots.GetValueOrDefault((p, level), int.MaxValue);
 }

@@ -33,6 +33,12 @@ public static class DifficultyTargets
     /// </summary>
     public const double LevelStarChance = 0.005;
 
+    /// <summary>
+    /// How many sampling errors two neighbouring worlds' mean shots or spare shares must differ the wrong way by
+    /// before the difference counts: one-sided, about the same one in two hundred.
+    /// </summary>
+    public const double SamplingZ = 2.576;
+
     /// <summary>The casual player's three-star rate in the first and the last world.</summary>
     public const double CasualThreeStarFirstWorld = 0.70, CasualThreeStarLastWorld = 0.10;
 

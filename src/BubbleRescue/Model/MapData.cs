@@ -37,8 +37,39 @@ public sealed class MapData
     /// <summary>A shallow copy, for a variant of the level: the lists are shared, as both stay read-only in play.</summary>
     internal MapData Copy() => (MapData)MemberwiseClone();
     public int target;
+
     /// <summary>Per bubble: [0] column, [1] row (upwards), [2] identifier, [3] subtype, [4] data value.</summary>
-    public List<int[]> bubbleData = new();
+    public List<int[]> bubbleData
+    {
+        get
+        {
+            BubbleStore store = _bubbles;
+            List<int[]>? list = store.list;
+            if (list != null) return list;
+            list = Unpack(store.packed);
+            // Shipped records are shared by runs on several threads: the first list made is the one kept.
+            return Interlocked.CompareExchange(ref store.list, list, null) ?? list;
+        }
+        set => _bubbles = new BubbleStore { list = value };
+    }
+
+    // A file's bubbles as read, five numbers each in one array, made into the list the first time it is asked
+    // for: the preload holds 300 levels for the whole run, as tens of thousands of small arrays otherwise,
+    // while play lays out one level at a time. Copies of a record (a run's, a variant's) share its store.
+    private sealed class BubbleStore
+    {
+        public int[] packed = [];
+        public List<int[]>? list;
+    }
+
+    private BubbleStore _bubbles = new();
+
+    private static List<int[]> Unpack(int[] packed)
+    {
+        var list = new List<int[]>(packed.Length / BubbleKeyCount);
+        for (int i = 0; i < packed.Length; i += BubbleKeyCount) list.Add(packed[i..(i + BubbleKeyCount)]);
+        return list;
+    }
     /// <summary>Six cannon slots: [range, frequency, colours...].</summary>
     public List<List<int>> canon = new();
     /// <summary>Per random slot, the colours it may take.</summary>
@@ -64,12 +95,19 @@ public sealed class MapData
     /// <summary>Fills the record from the level's file. Throws <see cref="LevelDataException"/> on a missing file, key or bad value.</summary>
     public void LoadData(int level)
     {
-        _resource = ResourceName(level);
-        byte[] bytes = Resources.LoadUtf8(_resource) ?? throw new LevelDataException(_resource + ": resource not found");
-        LoadChecked(bytes);
+        byte[]? scratch = null;
+        LoadData(level, ref scratch);
     }
 
-    private void LoadChecked(byte[] bytes)
+    /// <summary>As <see cref="LoadData(int)"/>, reading the file into <paramref name="scratch"/> (grown when too small), so a preload reuses one buffer.</summary>
+    internal void LoadData(int level, ref byte[]? scratch)
+    {
+        _resource = ResourceName(level);
+        if (!Resources.ReadUtf8(_resource, ref scratch, out int length)) throw new LevelDataException(_resource + ": resource not found");
+        LoadChecked(scratch.AsSpan(0, length));
+    }
+
+    private void LoadChecked(ReadOnlySpan<byte> bytes)
     {
         try
         {
@@ -122,13 +160,13 @@ public sealed class MapData
 
     // The preload reads some fifty thousand numbers: one pass of the reader over the file's bytes,
     // bubble numbers parsed in place, and error text built only once a fault is found.
-    private void Load(byte[] bytes)
+    private void Load(ReadOnlySpan<byte> bytes)
     {
         ReadOnlySpan<byte> json = bytes;
         if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
         var reader = new Utf8JsonReader(json, new JsonReaderOptions { MaxDepth = 64 });
         var values = new Value[LevelKeys.Count];
-        List<int[]>? bubbles = null;
+        int[]? bubbles = null;
         string? bubbleProblem = null;
         bool sawLevel = false;
 
@@ -200,13 +238,13 @@ public sealed class MapData
         forcedFirstBubble = ForcedColor(forcedFirstInFile);
         forcedSecondBubble = ForcedColor(forcedSecondInFile);
 
-        bubbleData = bubbles;
+        _bubbles = new BubbleStore { packed = bubbles };
         target = 0;
         mapSizeY = 0;
-        foreach (int[] b in bubbles)
+        for (int i = 0; i < bubbles.Length; i += BubbleKeyCount)
         {
-            if (b[3] == BubbleIdentifiers.SubKit) target++;
-            if (b[1] > mapSizeY) mapSizeY = b[1];
+            if (bubbles[i + 3] == BubbleIdentifiers.SubKit) target++;
+            if (bubbles[i + 1] > mapSizeY) mapSizeY = bubbles[i + 1];
         }
     }
 
@@ -217,16 +255,17 @@ public sealed class MapData
         return -1;
     }
 
-    private List<int[]> ReadBubbles(ref Utf8JsonReader reader)
+    private int[] ReadBubbles(ref Utf8JsonReader reader)
     {
-        var list = new List<int[]>(256);
+        int[] packed = new int[256 * BubbleKeyCount];
         Span<bool> seen = stackalloc bool[BubbleKeyCount];
         int i = 0;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             if (reader.TokenType != JsonTokenType.StartObject) throw Fault(BubbleName(i), "is not an object");
+            if ((i + 1) * BubbleKeyCount > packed.Length) Array.Resize(ref packed, packed.Length * 2);
             // In the record's order: column, row, identifier, subtype, data value.
-            var b = new int[BubbleKeyCount];
+            Span<int> b = packed.AsSpan(i * BubbleKeyCount, BubbleKeyCount);
             seen.Clear();
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
@@ -242,15 +281,14 @@ public sealed class MapData
                 seen[k] = true;
             }
             // Missing keys are reported in the order the loader reads them.
-            foreach (int k in new[] { 0, 1, 2, 3, 4 })
+            for (int k = 0; k < BubbleKeyCount; k++)
                 if (!seen[k]) throw Fault(BubbleName(i) + "." + BubbleKey(k), "is missing");
             // The board stores bubbles in a twelve-column array from row 0 up; a cell outside it cannot be laid out.
             if (b[0] < 0 || b[0] > 11) throw Fault(BubbleName(i) + ".@grid_x", DebugLog.Quote(b[0].ToString(CultureInfo.InvariantCulture)) + " is outside the board's 12 columns");
             if (b[1] < 0) throw Fault(BubbleName(i) + ".@grid_y", DebugLog.Quote(b[1].ToString(CultureInfo.InvariantCulture)) + " is below the board's first row");
-            list.Add(b);
             i++;
         }
-        return list;
+        return packed[..(i * BubbleKeyCount)];
     }
 
     private static string BubbleName(int i) => "Bubble[" + i.ToString(CultureInfo.InvariantCulture) + "]";

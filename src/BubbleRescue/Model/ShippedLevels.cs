@@ -47,12 +47,14 @@ public sealed class ShippedLevels
     /// <summary>Reads levels 1–300 in order into the table, through the run's resources; stops at the first bad file and returns its log line.</summary>
     internal static string? Read(Dictionary<int, MapData> table)
     {
+        // One buffer for every file: the preload then allocates little more than the records it keeps.
+        byte[]? scratch = null;
         for (int level = 1; level <= GlobalData.LEVEL_COUNT; level++)
         {
             var map = new MapData();
             try
             {
-                map.LoadData(level);
+                map.LoadData(level, ref scratch);
             }
             catch (LevelDataException e)
             {

@@ -24,10 +24,10 @@ public sealed class HttpWebHandler : IWebHandler, IDisposable
 
     public bool Reachable => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
 
-    public async Task<WebResponse> Send(HttpMethod method, Uri url, IReadOnlyDictionary<string, string>? form)
+    public async Task<WebResponse> Send(WebMethod method, Uri url, IReadOnlyDictionary<string, string>? form)
     {
         if (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps) return new WebResponse(0, Array.Empty<byte>(), "unsupported address");
-        using var request = new HttpRequestMessage(method, url);
+        using var request = new HttpRequestMessage(method == WebMethod.Post ? HttpMethod.Post : HttpMethod.Get, url);
         if (form != null) request.Content = new FormUrlEncodedContent(form);
         using var cts = new CancellationTokenSource(_timeout);
         try

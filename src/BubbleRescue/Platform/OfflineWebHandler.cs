@@ -4,6 +4,6 @@ namespace BubbleRescue.Platform;
 public sealed class OfflineWebHandler : IWebHandler
 {
     public bool Reachable => false;
-    public Task<WebResponse> Send(HttpMethod method, Uri url, IReadOnlyDictionary<string, string>? form) =>
+    public Task<WebResponse> Send(WebMethod method, Uri url, IReadOnlyDictionary<string, string>? form) =>
         Task.FromResult(new WebResponse(0, Array.Empty<byte>(), "offline"));
 }

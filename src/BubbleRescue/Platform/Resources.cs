@@ -72,6 +72,39 @@ public static class Resources
         return null;
     }
 
+    /// <summary>
+    /// As <see cref="LoadUtf8"/>, into <paramref name="buffer"/> (grown when too small): the first <paramref name="length"/>
+    /// bytes are the resource. False when there is none.
+    /// </summary>
+    public static bool ReadUtf8(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] ref byte[]? buffer, out int length)
+    {
+        length = 0;
+        if (Overrides.TryGetValue(name, out string? over))
+        {
+            if (over == null) return false;
+            length = System.Text.Encoding.UTF8.GetByteCount(over);
+            if (buffer == null || buffer.Length < length) buffer = new byte[length];
+            System.Text.Encoding.UTF8.GetBytes(over, buffer);
+            return true;
+        }
+        if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name)) return false;
+        foreach (string ext in new[] { ".json", ".txt", "" })
+        {
+            string path = Path.Combine(Root, name + ext);
+            if (!File.Exists(path)) continue;
+            using var file = File.OpenHandle(path);
+            long size = RandomAccess.GetLength(file);
+            if (size > Array.MaxLength) throw new IOException(path + " is too large");
+            length = (int)size;
+            if (buffer == null || buffer.Length < length) buffer = new byte[Math.Max(length, (buffer?.Length ?? 0) * 2)];
+            int read, at = 0;
+            while (at < length && (read = RandomAccess.Read(file, buffer.AsSpan(at, length - at), at)) > 0) at += read;
+            length = at;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Bytes of a packaged file named with its extension ("fonts/Game.ttf"), or null.</summary>
     public static byte[]? LoadBytes(string fileName)
     {

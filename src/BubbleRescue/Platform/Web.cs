@@ -20,17 +20,17 @@ public static class Web
     /// <summary>Carrier data or a local network, as far as the device can tell.</summary>
     public static bool internetReachability => Handler.Reachable;
 
-    public static WebRequest Get(string url) => Start(HttpMethod.Get, url, null, Handler);
+    public static WebRequest Get(string url) => Start(WebMethod.Get, url, null, Handler);
 
-    public static WebRequest Post(string url, IReadOnlyDictionary<string, string> form) => Start(HttpMethod.Post, url, form, Handler);
+    public static WebRequest Post(string url, IReadOnlyDictionary<string, string> form) => Start(WebMethod.Post, url, form, Handler);
 
     /// <summary>A download through a given handler (a client with its own transport); sent from a worker, done at a frame start.</summary>
-    public static WebRequest Get(string url, IWebHandler handler) => Start(HttpMethod.Get, url, null, handler, worker: true);
+    public static WebRequest Get(string url, IWebHandler handler) => Start(WebMethod.Get, url, null, handler, worker: true);
 
     /// <summary>A form post through a given handler; sent from a worker, done at a frame start.</summary>
-    public static WebRequest Post(string url, IReadOnlyDictionary<string, string> form, IWebHandler handler) => Start(HttpMethod.Post, url, form, handler, worker: true);
+    public static WebRequest Post(string url, IReadOnlyDictionary<string, string> form, IWebHandler handler) => Start(WebMethod.Post, url, form, handler, worker: true);
 
-    private static WebRequest Start(HttpMethod method, string url, IReadOnlyDictionary<string, string>? form, IWebHandler handler, bool worker = false)
+    private static WebRequest Start(WebMethod method, string url, IReadOnlyDictionary<string, string>? form, IWebHandler handler, bool worker = false)
     {
         WebRequest request;
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri))

@@ -21,15 +21,15 @@ public sealed class CannedPromoHandler : IWebHandler
 
     public bool Reachable => true;
 
-    public Task<WebResponse> Send(HttpMethod method, Uri url, IReadOnlyDictionary<string, string>? form) =>
+    public Task<WebResponse> Send(WebMethod method, Uri url, IReadOnlyDictionary<string, string>? form) =>
         Task.Run(() => Answer(method, url));
 
-    private WebResponse Answer(HttpMethod method, Uri url)
+    private WebResponse Answer(WebMethod method, Uri url)
     {
         if (url.Host != Base.Host) return new WebResponse(0, Array.Empty<byte>(), "offline");
         string path = url.AbsolutePath.Trim('/');
         string? file = null;
-        if (method == HttpMethod.Post)
+        if (method == WebMethod.Post)
             file = path switch
             {
                 PromoSettings.FullScreenPath => "fullscreen.json",

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using BubbleRescue.Platform;
 
 namespace BubbleRescue.Promo;
@@ -16,7 +15,8 @@ public sealed class PictureCache
     public const int MaxSide = 4096;
 
     private readonly Dictionary<string, PromoPicture> _byUrl = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, DecodedPicture> _pixels = new(StringComparer.Ordinal);
+    // Filled by the load routine and read by the renderer, both on the frame thread.
+    private readonly Dictionary<string, DecodedPicture> _pixels = new(StringComparer.Ordinal);
     private readonly Func<string, WebRequest> _get;
     private readonly IPictureDecoder _decoder;
     private readonly Component _host;
@@ -54,7 +54,7 @@ public sealed class PictureCache
     {
         if (picture == null) return;
         _byUrl.Remove(picture.url);
-        if (picture.spriteKey != null && picture.state == PromoPicture.State.Ready) _pixels.TryRemove(picture.spriteKey, out _);
+        if (picture.spriteKey != null && picture.state == PromoPicture.State.Ready) _pixels.Remove(picture.spriteKey);
     }
 
     private IEnumerator Load(PromoPicture picture)

@@ -57,6 +57,27 @@ public class CurveCheckTests
         Assert.Contains(faults, f => f.StartsWith(fault, StringComparison.Ordinal));
     }
 
+    // The expert's shots alternate a shot either side of 5 in world 1 (so ten seeds measure the world's mean to about
+    // 0.1 shot); world 2's levels are the same but for a fall of tenths of a shot, on the same supply of 20.
+    public static TheoryData<int, bool> Falls => new()
+    {
+        { 1, false },   // 0.1 shot and 0.5 points of spare: well inside what the seeds explain (0.4 shot, 1.9 points)
+        { 3, false },
+        { 10, true },   // a whole shot and 5 points
+    };
+
+    [Theory]
+    [MemberData(nameof(Falls))]
+    public void A_fall_in_shots_or_a_rise_in_spare_between_worlds_counts_only_beyond_the_seeds_own_spread(int tenths, bool fault)
+    {
+        // Shots are whole numbers: world 2 takes one shot fewer in that many games of every ten.
+        List<ReportRow> rows = OnTarget().Select(r => r.Player != PlayerModel.Expert ? r
+            : r with { Shots = (r.Seed % 2 == 0 ? 4 : 6) - (r.Level > 10 && ((r.Level - 11) * 10 + r.Seed - 1) % 10 < tenths ? 1 : 0) }).ToList();
+        List<string> faults = CurveCheck.Faults(new CurveStats(rows));
+        Assert.Equal(fault, faults.Any(f => f.StartsWith("world 2: the expert needs", StringComparison.Ordinal)));
+        Assert.Equal(fault, faults.Any(f => f.StartsWith("world 2: the supply leaves the expert", StringComparison.Ordinal)));
+    }
+
     public static TheoryData<string, int[], string?> Thresholds => new()
     {
         // On target the expert scores 9000 and the casual player 5000 in the 95 % of games it wins (world 1: 70 %).

@@ -32,6 +32,59 @@ public class SupplyDesignTests
     }
 
     [Fact]
+    public void A_tight_room_for_spare_never_takes_the_casual_player_below_its_least_rate()
+    {
+        // The expert's mean of 7 with at most 50 % spare caps the supply at 14; the least rate of a half asks for 14 too,
+        // three quarters for the 16th of 20, 20.
+        Assert.Equal(14, SupplyDesign.Supply(Trials(Expert, Casual), 0.9, mostSpare: 0.5, leastCasualWin: 0.5));
+        Assert.Equal(20, SupplyDesign.Supply(Trials(Expert, Casual), 0.9, mostSpare: 0.5, leastCasualWin: 0.75));
+    }
+
+    public static TheoryData<string, double, double, double> WorldSpares => new()
+    {
+        // Two levels like the one above; at their own rates of a half the expert leaves 1 - 7 / 14 = 50 % unused.
+        { "a world already within its band keeps its rates", 0.45, 0.55, 0.0 },
+        { "a world with too much spare gives the casual player less", 0.30, 0.40, -1 },
+        { "a world with too little gives more", 0.60, 0.70, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WorldSpares))]
+    public void A_worlds_supplies_move_together_until_its_spare_share_is_within_its_band(string why, double lo, double hi, double direction)
+    {
+        var asks = new[] { new SupplyDesign.Ask(1, Trials(Expert, Casual), 0.5, 1.0), new SupplyDesign.Ask(2, Trials(Expert, Casual), 0.5, 1.0) };
+        (int[] supplies, double spare, double shift) = SupplyDesign.World(asks, lo, hi, 0.3, 0.0, 1.0, 1);
+        Assert.True(Math.Sign(shift) == (int)direction, why + ": shift " + shift);
+        Assert.InRange(spare, lo, hi);
+        Assert.Equal(spare, SupplyDesign.ExpectedSpare(asks, supplies), 9);
+        // The shift is the least that does it: half a step less would not.
+        if (shift != 0)
+        {
+            double back = shift - Math.Sign(shift) * 0.005;
+            int[] less = asks.Select(a => SupplyDesign.Supply(a.Trials, 0.5 + back)).ToArray();
+            double s = SupplyDesign.ExpectedSpare(asks, less);
+            Assert.False(s >= lo && s <= hi, why);
+        }
+    }
+
+    [Fact]
+    public void A_world_that_cannot_reach_its_band_takes_the_nearest_it_can_within_the_most_shift()
+    {
+        var asks = new[] { new SupplyDesign.Ask(1, Trials(Expert, Casual), 0.5, 1.0) };
+        (_, double spare, double shift) = SupplyDesign.World(asks, 0.05, 0.10, 0.1, 0.0, 1.0, 1);
+        Assert.Equal(-0.1, shift, 9);
+        Assert.True(spare > 0.10);
+    }
+
+    [Fact]
+    public void The_expert_uses_the_whole_supply_in_a_game_it_loses_or_cannot_finish()
+    {
+        List<Trial> trials = Trials([6, 8, -1], []);
+        Assert.Equal((6 + 7 + 7) / 3.0, SupplyDesign.ExpertUse(trials, 7), 9);
+        Assert.True(double.IsNaN(SupplyDesign.ExpertUse(Trials([], Casual), 7)));
+    }
+
+    [Fact]
     public void A_smaller_supply_costs_a_leftover_bonus_per_bubble_and_loses_the_games_it_cannot_finish()
     {
         var t = new Trial(7, 0, "b", PlayerModel.Casual, 1, 12, 60000);
@@ -65,6 +118,36 @@ public class SupplyDesignTests
         { "but may stay where they are not", [[2, 20], [40, 40]], false, 0 },
         { "ties go to the first", [[10], [40]], false, 0 },
     };
+
+    private static BoardChoice.Candidate C(int[] expert, int[]? casual = null) => new(expert, casual ?? []);
+
+    [Fact]
+    public void A_board_the_casual_player_cannot_win_often_enough_with_every_bubble_gives_way_to_one_it_can()
+    {
+        // Candidate 0 is nearest the 20 shots meant, but the casual player wins only one of its four games.
+        var ask = new BoardChoice.Ask([C([20, 20], [-1, -1, 50, -1]), C([30, 30], [60, 70, -1, 80]), C([2, 30], [30, 30, 30, 30])], 20, true, 0.75);
+        Assert.Equal(1, BoardChoice.Choose(ask));
+        Assert.Equal(0, BoardChoice.Choose(ask with { CasualNeed = 0.25 }));
+        // A board won in two shots is worse than one the casual player finds too long.
+        Assert.Equal(0, BoardChoice.Choose(ask with { Candidates = [ask.Candidates[0], ask.Candidates[2]] }));
+    }
+
+    [Fact]
+    public void A_world_whose_boards_fall_short_of_the_least_mean_takes_longer_ones_that_stray_least()
+    {
+        // Each level's own choice is its first candidate (mean 10 and 20: world mean 15).
+        var levels = new[]
+        {
+            new BoardChoice.Ask([C([10]), C([14]), C([30])], 10, false),
+            new BoardChoice.Ask([C([20]), C([22]), C([40], [-1])], 20, false, 0.5),
+        };
+        Assert.Equal([0, 0], BoardChoice.ChooseWorld(levels, 15));
+        // 16 is reached by the move that strays least for the shots still wanted: 20 to 22 (by 10 %), not 10 to 14 or 30.
+        Assert.Equal([0, 1], BoardChoice.ChooseWorld(levels, 16));
+        Assert.Equal([1, 1], BoardChoice.ChooseWorld(levels, 18));
+        // Never into a worse tier: level 2's longest board is too long for the casual player, so 22 is the most it gives.
+        Assert.Equal([2, 1], BoardChoice.ChooseWorld(levels, 100));
+    }
 
     [Theory]
     [MemberData(nameof(Choices))]

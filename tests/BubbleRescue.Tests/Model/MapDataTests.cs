@@ -222,6 +222,22 @@ public sealed class MapDataTests : IDisposable
     }
 
     [Fact]
+    public void The_preload_reads_a_short_file_after_a_long_one_whole_and_no_more()
+    {
+        GlobalData.Reset();
+        var many = Enumerable.Range(0, 120).Select(i => (i % 12, i / 12, 1, i == 5 ? 51 : 0, -1)).ToArray();
+        Resources.Overrides[MapData.ResourceName(1)] = LevelJson.Make(null, many);
+        Resources.Overrides[MapData.ResourceName(2)] = LevelJson.Make(null, (3, 0, 2, 51, -1));
+
+        GlobalData.LoadLevelData();
+
+        Assert.True(GlobalData.DataLoaded);
+        Assert.Equal(120, GlobalData.PreloadedMapData[1].bubbleData.Count);
+        Assert.Equal(new[] { 3, 0, 2, 51, -1 }, GlobalData.PreloadedMapData[2].bubbleData.Single());
+        Assert.Equal((1, 9), (GlobalData.PreloadedMapData[1].target, GlobalData.PreloadedMapData[1].mapSizeY));
+    }
+
+    [Fact]
     public void A_malformed_level_stops_the_preload_and_keeps_the_levels_before_it()
     {
         GlobalData.Reset();

@@ -183,7 +183,7 @@ public class ServicesTests
     public async Task Http_bodies_are_cut_off_past_the_limit_even_without_a_length(int length, bool accepted)
     {
         using var handler = new HttpWebHandler(new ChunkedServer(length), maxBytes: 4096);
-        WebResponse r = await handler.Send(HttpMethod.Get, new Uri("http://127.0.0.1/x"), null);
+        WebResponse r = await handler.Send(WebMethod.Get, new Uri("http://127.0.0.1/x"), null);
         Assert.Equal(accepted ? length : 0, r.Body.Length);
         Assert.Equal(accepted ? null : "response too large", r.Error);
     }
@@ -192,7 +192,7 @@ public class ServicesTests
     {
         public TaskCompletionSource<WebResponse> Next = new();
         public bool Reachable => true;
-        public Task<WebResponse> Send(HttpMethod method, Uri url, IReadOnlyDictionary<string, string>? form) => Next.Task;
+        public Task<WebResponse> Send(WebMethod method, Uri url, IReadOnlyDictionary<string, string>? form) => Next.Task;
     }
 
     [Fact]
