@@ -2,7 +2,7 @@
 # CPU while aiming in a level: the game with the pointer held and moving across the aiming area, against
 # the bare raylib program drawing that level's own command list (dumped by the game while aiming) in a
 # window of the same size, in interleaved runs on one virtual display. Also prints the draw commands of
-# the dumped frame and the game's main-loop time per frame (from --stats).
+# the dumped frame, and the game's main-loop time and texture runs per frame (from --stats).
 #   bench/aim.sh [RUNS] [LEVEL...]     (defaults: 3 runs; levels 2, the smallest, and 299, the biggest)
 # OTHER_GAME=path/to/BubbleRescueGame measures another build of the game (an older one, say) in the same runs.
 set -u
@@ -36,7 +36,7 @@ for level in "${levels[@]}"; do
   sweep & sp=$!
   "$GAME" --level "$level" --frames 540 --dump-draw-list "$dump" --data-dir "$work/data" >/dev/null 2>&1
   kill "$sp" 2>/dev/null; wait "$sp" 2>/dev/null; xdotool mouseup 1 2>/dev/null
-  game=() bare=() ms=() other=()
+  game=() bare=() ms=() tr=() other=()
   # aiming GAME LOG: CPU share of the game at level $level while the pointer sweeps, seconds 8-18.
   aiming() {
     sweep & local sp=$!
@@ -51,12 +51,13 @@ for level in "${levels[@]}"; do
     log="$work/stats$level-$i.txt"
     game+=("$(aiming "$GAME" "$log")")
     ms+=("$(grep -o '[0-9.]* ms a frame' "$log" | tail -2 | head -1 | awk '{ print $1 }')")
+    tr+=("$(grep -o '[0-9]* texture runs a frame' "$log" | tail -2 | head -1 | awk '{ print $1 }')")
     bare+=("$(cpu_percent 6 10 "$BARE" --size 552x921 --draw "$dump")")
     [ -n "${OTHER_GAME:-}" ] && other+=("$(aiming "$OTHER_GAME" /dev/null)")
   done
   g=$(median "${game[@]}"); bb=$(median "${bare[@]}")
   echo "level $level: $(grep -c '^\(sprite\|text\|rect\)' "$dump") draw commands; CPU % of one core, median of $runs interleaved runs (min-max):"
-  echo "  game while aiming:            $g ($(spread "${game[@]}")), main loop $(median "${ms[@]}") ms a frame"
+  echo "  game while aiming:            $g ($(spread "${game[@]}")), main loop $(median "${ms[@]}") ms a frame, $(median "${tr[@]}") texture runs a frame"
   echo "  bare raylib, same commands:   $bb ($(spread "${bare[@]}"))"
   awk -v g="$g" -v b="$bb" 'BEGIN { printf "  ratio game/bare: %.2f\n", g / b }'
   if [ ${#other[@]} -gt 0 ]; then

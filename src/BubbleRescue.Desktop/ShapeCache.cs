@@ -7,17 +7,16 @@ namespace BubbleRescue.Desktop;
 /// Anti-aliased masks of the flat shapes, rasterised at the exact pixel size they are drawn at and kept
 /// while they are in use. A mask is white with coverage in alpha; the renderer tints it with the shape's colours.
 /// Drawing through masks gives smooth edges without multisampling, which software GL makes expensive.
-/// Small masks share atlas pages, which also hold the white texels that raylib draws plain shapes from, so a
-/// panel of rounded boxes and rectangles is one texture run. The pages are not sorted out mask by mask: once
-/// they hold more than a budget, they are dropped whole before a frame and refilled with what it draws.
+/// Small masks that stay share atlas pages, so a panel of rounded boxes is one texture run. The pages are not
+/// sorted out mask by mask: once they hold more than a budget, they are dropped whole before a frame and
+/// refilled with what is drawn again. (Plain rectangles keep raylib's own white texel: sampling the grey-alpha
+/// page for them costs software GL more per pixel than the texture change saves.)
 /// </summary>
 public sealed unsafe class ShapeCache : IDisposable
 {
     public const int MaxSide = 2048;
     private const int Keep = 160;
     private const long AtlasBudget = 1 << 20;
-    private const int WhiteSide = 4;
-    private static readonly Key WhiteKey = new(ShapeKind.Rect, WhiteSide, WhiteSide, -1, 0, false);
     /// <summary>Transparent border around each mask so its anti-aliased edge is not cut by the quad.</summary>
     public const int Pad = 2;
 
@@ -34,10 +33,8 @@ public sealed unsafe class ShapeCache : IDisposable
     private readonly Dictionary<Key, Entry> _masks = new();
     private readonly SpriteAtlas<Key> _atlas = new(PixelFormat.UncompressedGrayAlpha);
     private readonly Action<Key, AtlasCell> _rewrite;
-    private AtlasCell _white;
-    private bool _hasWhite;
-    private uint _shapesTexture;
     private long _ownBytes;
+    private int _ownCount;
     private long _frame;
 
     public ShapeCache() => _rewrite = (key, cell) => Write(key, cell);
@@ -58,31 +55,15 @@ public sealed unsafe class ShapeCache : IDisposable
         {
             foreach (var (key, e) in _masks.Where(kv => kv.Value.InAtlas).ToList()) _masks.Remove(key);
             _atlas.Clear();
-            _hasWhite = false;
         }
-        if (!_hasWhite)
-        {
-            fixed (ushort* p = Pixels(WhiteKey)) _white = _atlas.Add(WhiteKey, WhiteSide, WhiteSide, (byte*)p, _rewrite);
-            _hasWhite = true;
-        }
-        FollowWhite();
-        int own = _masks.Count(kv => !kv.Value.InAtlas);
-        if (own <= Keep) return;
-        foreach (var (key, e) in _masks.Where(kv => !kv.Value.InAtlas).OrderBy(kv => kv.Value.LastUsed).Take(own - Keep).ToList())
+        if (_ownCount <= Keep) return;
+        foreach (var (key, e) in _masks.Where(kv => !kv.Value.InAtlas).OrderBy(kv => kv.Value.LastUsed).Take(_ownCount - Keep).ToList())
         {
             Raylib.UnloadTexture(e.Texture);
             _ownBytes -= 2L * e.Texture.Width * e.Texture.Height;
+            _ownCount--;
             _masks.Remove(key);
         }
-    }
-
-    // raylib draws its plain shapes from one rectangle of one texture; here that is the white cell, wherever its page is now.
-    private void FollowWhite()
-    {
-        Texture2D page = _atlas.TextureOf(_white.Page);
-        if (page.Id == _shapesTexture) return;
-        _shapesTexture = page.Id;
-        Raylib.SetShapesTexture(page, new Rectangle(_white.X, _white.Y, _white.Width, _white.Height));
     }
 
     /// <summary>Half-pixel steps keep outlines stable while a shape grows a little every frame.</summary>
@@ -108,6 +89,7 @@ public sealed unsafe class ShapeCache : IDisposable
             Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
             _ownBytes += 2L * w * h;
+            _ownCount++;
             _masks[key] = e;
         }
         else if (!e.InAtlas && e.LastUsed < _frame && SpriteAtlas<Key>.Takes(w, h))
@@ -117,8 +99,8 @@ public sealed unsafe class ShapeCache : IDisposable
             e.InAtlas = true;
             Raylib.UnloadTexture(e.Texture);
             _ownBytes -= 2L * w * h;
+            _ownCount--;
             e.Texture = default;
-            FollowWhite();
         }
         e.LastUsed = _frame;
         return e.InAtlas
@@ -129,12 +111,6 @@ public sealed unsafe class ShapeCache : IDisposable
     // Grey-alpha with white grey: a tint then gives the shape's colour exactly.
     private static ushort[] Pixels(Key k)
     {
-        if (k == WhiteKey)
-        {
-            var white = new ushort[WhiteSide * WhiteSide];
-            Array.Fill(white, (ushort)0xFFFF);
-            return white;
-        }
         byte[] alpha = ShapeMask.Rasterise(k);
         var px = new ushort[alpha.Length];
         for (int i = 0; i < alpha.Length; i++) px[i] = (ushort)(0xFF | alpha[i] << 8);
@@ -152,6 +128,5 @@ public sealed unsafe class ShapeCache : IDisposable
             if (!e.InAtlas) Raylib.UnloadTexture(e.Texture);
         _masks.Clear();
         _atlas.Dispose();
-        Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
     }
 }
