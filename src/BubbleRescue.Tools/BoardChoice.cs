@@ -30,6 +30,17 @@ public static class BoardChoice
         return 0;
     }
 
+    // The share of its choice games the casual player won; 1 when it played none.
+    private static double CasualShare(Candidate c) => c.Casual.Count == 0 ? 1 : c.Casual.Count(s => s >= 0) / (double)c.Casual.Count;
+
+    // How a candidate ranks, best first: by tier; among those the casual player finds too long, the one it wins
+    // most often; then by how near it comes to the shots meant.
+    private static (int, double, double) Rank(Candidate c, Ask a)
+    {
+        int tier = Tier(c, a.NeedsThreeShots, a.CasualNeed);
+        return (tier, tier == 1 ? -CasualShare(c) : 0, Off(c, a.Meant));
+    }
+
     // How far a candidate's games are from the shots meant, by ratio, so 10 for 20 is as far off as 40.
     private static double Off(Candidate c, double meant) => c.ExpertMean <= 0 ? double.MaxValue : Math.Abs(Math.Log(c.ExpertMean / meant));
 
@@ -39,10 +50,10 @@ public static class BoardChoice
     public static int Choose(Ask ask)
     {
         int best = 0;
-        (int tier, double off) bestKey = (int.MaxValue, double.MaxValue);
+        (int, double, double) bestKey = (int.MaxValue, 0, double.MaxValue);
         for (int v = 0; v < ask.Candidates.Count; v++)
         {
-            (int, double) key = (Tier(ask.Candidates[v], ask.NeedsThreeShots, ask.CasualNeed), Off(ask.Candidates[v], ask.Meant));
+            (int, double, double) key = Rank(ask.Candidates[v], ask);
             if (key.CompareTo(bestKey) < 0)
             {
                 bestKey = key;
@@ -58,7 +69,7 @@ public static class BoardChoice
 
     /// <summary>
     /// The boards of one world's levels: each level's own choice, then, while the world's mean expert shots stay
-    /// under <paramref name="leastMean"/>, the switch to a longer candidate of no worse tier that strays least
+    /// under <paramref name="leastMean"/>, the switch to a longer candidate of no worse rank that strays least
     /// from its level's meant shots for each shot still wanted. The world's shots then rise over the world before by
     /// design, not by how the candidates happened to fall.
     /// </summary>
@@ -75,12 +86,14 @@ public static class BoardChoice
             {
                 Ask a = levels[i];
                 Candidate now = a.Candidates[chosen[i]];
-                int tier = Tier(now, a.NeedsThreeShots, a.CasualNeed);
+                (int tier, double casual, _) = Rank(now, a);
                 for (int v = 0; v < a.Candidates.Count; v++)
                 {
                     Candidate c = a.Candidates[v];
                     double gain = c.ExpertMean - now.ExpertMean;
-                    if (gain <= 0 || Tier(c, a.NeedsThreeShots, a.CasualNeed) > tier) continue;
+                    // Never a worse tier, nor among boards too long for the casual player one it wins less often.
+                    (int cTier, double cCasual, _) = Rank(c, a);
+                    if (gain <= 0 || (cTier, cCasual).CompareTo((tier, casual)) > 0) continue;
                     // Shots beyond those still wanted buy nothing, so a long jump is no cheaper than a short one.
                     double cost = (Off(c, a.Meant) - Off(now, a.Meant)) / Math.Min(gain, wanted);
                     if (cost < bestCost)

@@ -74,8 +74,8 @@ public static class LevelDesign
         new World(26, "Night Market",    (19, 21), 5, (5, 5), 0.69, 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Wave, Shape.Full }),
         new World(27, "Drain Docks",     (17, 17), 6, (5, 6), 0.71, 0.34, 0.21f, 0.20, 0.36, new[] { Shape.Wave, Shape.Full, Shape.Holes, Shape.Islands }),
         new World(28, "Starfall Fields", (17, 17), 6, (5, 6), 0.72, 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Pillars, Shape.Holes, Shape.Arch }),
-        new World(29, "Dragon Spire",    (17, 19), 6, (5, 6), 0.74, 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Wave }),
-        new World(30, "Moon Palace",     (17, 19), 6, (6, 6), 0.75, 0.32, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Vee, Shape.Full }),
+        new World(29, "Dragon Spire",    (17, 17), 6, (5, 6), 0.74, 0.33, 0.20f, 0.20, 0.36, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Wave }),
+        new World(30, "Moon Palace",     (17, 17), 6, (6, 6), 0.75, 0.32, 0.20f, 0.20, 0.36, new[] { Shape.Full, Shape.Holes, Shape.Vee, Shape.Full }),
     };
 
     public static World WorldOf(int level) => Worlds[(level - 1) / 10];
@@ -127,28 +127,22 @@ public static class LevelDesign
     public static double MostSpare(int level) => FirstLevelSpare + (LastLevelSpare - FirstLevelSpare) * (level - 1) / (LevelCount - 1.0);
 
     /// <summary>
-    /// The share of a world's supply the expert is meant to leave unused, in the first world and the last: the
-    /// supply tightens as the player learns. Each world's supplies are set together to come near its point.
+    /// The least a world's spare share (what its supplies leave the expert unused) falls below the world before's:
+    /// each world's supplies are set together so the share falls over the worlds however the boards happen to play.
     /// </summary>
-    public const double FirstWorldSpare = 0.66, LastWorldSpare = 0.47;
-
-    /// <summary>How far from its point a world's spare share may sit before its supplies are moved.</summary>
-    public const double SpareBand = 0.02;
-
-    /// <summary>The least a world's spare share falls below the world before's, so the fall outlasts the report's sampling.</summary>
     public const double SpareStep = 0.005;
 
     /// <summary>
-    /// The most a world's casual win rates are moved off their targets to bring its spare share to its point:
-    /// the win rate comes first, the spare line second.
+    /// The most a world's casual win rates are moved off their targets to make its spare share fall from the world
+    /// before: the win rate comes first, the fall of the spare second.
     /// </summary>
-    public const double MostCasualShift = 0.06;
+    public const double MostCasualShift = 0.03;
 
-    public static double WorldSpare(int world) =>
-        FirstWorldSpare + (LastWorldSpare - FirstWorldSpare) * (Math.Clamp(world, 1, Worlds.Length) - 1) / (Worlds.Length - 1.0);
-
-    /// <summary>The least the expert's mean shots rise from one world to the next: the rise of the meant-shots line over a world.</summary>
-    public const double LeastShotsRise = (LastLevelShots - FirstLevelShots) * 10 / (LevelCount - 1.0);
+    /// <summary>
+    /// The least the expert's mean shots rise from one world to the next: half the rise of the meant-shots line over
+    /// a world, so a world that came out long does not drag every world after it longer still.
+    /// </summary>
+    public const double LeastShotsRise = (LastLevelShots - FirstLevelShots) * 10 / (LevelCount - 1.0) / 2;
 
     /// <summary>
     /// A candidate board gives way when the casual player, with a supply that never runs out, wins fewer of its

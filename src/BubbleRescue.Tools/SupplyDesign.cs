@@ -96,27 +96,64 @@ public static class SupplyDesign
     }
 
     /// <summary>
-    /// Every measured level's supply, world by world: each world's spare share is brought near its point on the
-    /// spare line, and below the world before's by at least <see cref="LevelDesign.SpareStep"/>, so the supply
-    /// tightens over the worlds by design rather than by how the boards happened to play.
+    /// The non-increasing sequence nearest <paramref name="values"/> by least squares (pooling each run that rises
+    /// into its mean), each value at least <paramref name="step"/> below the one before.
+    /// </summary>
+    public static double[] Falling(IReadOnlyList<double> values, double step)
+    {
+        // Falling by a step is falling at all once each value is lifted by a step per place.
+        var blocks = new List<(double sum, int count)>();
+        for (int i = 0; i < values.Count; i++)
+        {
+            blocks.Add((values[i] + step * i, 1));
+            while (blocks.Count > 1 && blocks[^1].sum / blocks[^1].count > blocks[^2].sum / blocks[^2].count)
+            {
+                (double sum, int count) last = blocks[^1];
+                blocks.RemoveAt(blocks.Count - 1);
+                blocks[^1] = (blocks[^1].sum + last.sum, blocks[^1].count + last.count);
+            }
+        }
+        var fitted = new double[values.Count];
+        int at = 0;
+        foreach ((double sum, int count) in blocks)
+            for (int k = 0; k < count; k++, at++) fitted[at] = sum / count - step * at;
+        return fitted;
+    }
+
+    /// <summary>
+    /// Every measured level's supply, world by world: the spare share each world's supplies leave the expert at
+    /// the casual rates its levels mean is made to fall from world to world by the least it takes (worlds that
+    /// would rise are pooled, and each lies <see cref="LevelDesign.SpareStep"/> below the one before), and each
+    /// world's casual rates are moved together to reach its share. So the supply tightens over the worlds by design.
     /// </summary>
     public static Dictionary<int, int> Plan(Func<int, IReadOnlyList<Trial>> trialsOf)
     {
-        var plan = new Dictionary<int, int>();
-        double previous = double.NaN;
+        var worlds = new List<List<Ask>>();
         foreach (World world in LevelDesign.Worlds)
         {
             int first = (world.Number - 1) * 10 + 1;
             var asks = Enumerable.Range(first, 10).Select(l => new Ask(l, trialsOf(l), LevelDesign.CasualWinTarget(l), LevelDesign.MostSpare(l)))
                 .Where(a => a.Trials.Count > 0).ToList();
-            if (asks.Count == 0) continue;
-            double point = LevelDesign.WorldSpare(world.Number);
-            double hi = point + LevelDesign.SpareBand, lo = point - LevelDesign.SpareBand;
-            if (!double.IsNaN(previous)) hi = Math.Min(hi, previous - LevelDesign.SpareStep);
-            lo = Math.Min(lo, hi);
-            (int[] supplies, double spare, _) = World(asks, lo, hi, LevelDesign.MostCasualShift, LevelDesign.LeastCasualWin, LevelDesign.MostCasualWin, LevelDesign.LeastSupply);
-            for (int i = 0; i < asks.Count; i++) plan[asks[i].Level] = supplies[i];
-            if (!double.IsNaN(spare)) previous = spare;
+            if (asks.Count > 0) worlds.Add(asks);
+        }
+        (int[] Supplies, double Spare, double Shift) At(List<Ask> asks, double lo, double hi, double shift) =>
+            World(asks, lo, hi, shift, LevelDesign.LeastCasualWin, LevelDesign.MostCasualWin, LevelDesign.LeastSupply);
+        double[] natural = worlds.Select(w => At(w, double.NegativeInfinity, double.PositiveInfinity, 0).Spare).ToArray();
+        // A world without expert trials has no share to keep in line; the others fall around it.
+        int[] measured = Enumerable.Range(0, worlds.Count).Where(i => !double.IsNaN(natural[i])).ToArray();
+        double[] meant = Falling(measured.Select(i => natural[i]).ToArray(), LevelDesign.SpareStep);
+        var plan = new Dictionary<int, int>();
+        for (int i = 0, m = 0; i < worlds.Count; i++)
+        {
+            int[] supplies;
+            if (m < measured.Length && measured[m] == i)
+            {
+                double half = LevelDesign.SpareStep / 2;
+                supplies = At(worlds[i], meant[m] - half, meant[m] + half, LevelDesign.MostCasualShift).Supplies;
+                m++;
+            }
+            else supplies = At(worlds[i], double.NegativeInfinity, double.PositiveInfinity, 0).Supplies;
+            for (int k = 0; k < worlds[i].Count; k++) plan[worlds[i][k].Level] = supplies[k];
         }
         return plan;
     }
