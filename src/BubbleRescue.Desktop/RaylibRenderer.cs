@@ -388,13 +388,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             DrawMask(_shapes.Get(ShapeCache.KeyFor(c.Shape, w, h, cr, ow, true)), p, c.Rotation, line);
     }
 
-    private void DrawMask(Texture2D mask, Vector2 centre, float rotation, Color tint)
+    private void DrawMask(TextureRegion mask, Vector2 centre, float rotation, Color tint)
     {
         if (tint.A == 0) return;
-        float w = mask.Width, h = mask.Height;
-        _dump?.Sprite(mask, false, new Rectangle(0, 0, w, h), new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), -rotation, tint);
-        Use(mask.Id);
-        Raylib.DrawTexturePro(mask, new Rectangle(0, 0, w, h), new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), -rotation, tint);
+        (Texture2D tex, Rectangle src) = mask;
+        float w = src.Width, h = src.Height;
+        _dump?.Sprite(tex, false, src, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), -rotation, tint);
+        Use(tex.Id);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), -rotation, tint);
     }
 
     private static void DrawShapeDirect(ShapeKind shape, Vector2 p, float w, float h, float cr, float rotation, Color fill, float ow, Color line)

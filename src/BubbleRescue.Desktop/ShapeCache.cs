@@ -7,11 +7,17 @@ namespace BubbleRescue.Desktop;
 /// Anti-aliased masks of the flat shapes, rasterised at the exact pixel size they are drawn at and kept
 /// while they are in use. A mask is white with coverage in alpha; the renderer tints it with the shape's colours.
 /// Drawing through masks gives smooth edges without multisampling, which software GL makes expensive.
+/// Small masks share atlas pages, which also hold the white texels that raylib draws plain shapes from, so a
+/// panel of rounded boxes and rectangles is one texture run. The pages are not sorted out mask by mask: once
+/// they hold more than a budget, they are dropped whole before a frame and refilled with what it draws.
 /// </summary>
 public sealed unsafe class ShapeCache : IDisposable
 {
     public const int MaxSide = 2048;
     private const int Keep = 160;
+    private const long AtlasBudget = 1 << 20;
+    private const int WhiteSide = 4;
+    private static readonly Key WhiteKey = new(ShapeKind.Rect, WhiteSide, WhiteSide, -1, 0, false);
     /// <summary>Transparent border around each mask so its anti-aliased edge is not cut by the quad.</summary>
     public const int Pad = 2;
 
@@ -20,71 +26,132 @@ public sealed unsafe class ShapeCache : IDisposable
     private sealed class Entry
     {
         public Texture2D Texture;
+        public AtlasCell Cell;
+        public bool InAtlas;
         public long LastUsed;
     }
 
     private readonly Dictionary<Key, Entry> _masks = new();
+    private readonly SpriteAtlas<Key> _atlas = new(PixelFormat.UncompressedGrayAlpha);
+    private readonly Action<Key, AtlasCell> _rewrite;
+    private AtlasCell _white;
+    private bool _hasWhite;
+    private uint _shapesTexture;
+    private long _ownBytes;
     private long _frame;
+
+    public ShapeCache() => _rewrite = (key, cell) => Write(key, cell);
 
     public int Count => _masks.Count;
 
-    /// <summary>Bytes of the masks now kept as textures.</summary>
-    public long TextureBytes { get; private set; }
+    /// <summary>Bytes of the masks now kept as textures, atlas pages whole.</summary>
+    public long TextureBytes => _ownBytes + _atlas.TextureBytes;
 
-    /// <summary>Called before a frame is drawn: masks not used lately go, never one drawn in the current batch.</summary>
+    /// <summary>
+    /// Called before a frame is drawn (nothing of the last frame is still batched): masks not used lately go,
+    /// and the atlas starts afresh when it has grown past its budget.
+    /// </summary>
     public void BeginFrame()
     {
         _frame++;
-        if (_masks.Count <= Keep) return;
-        foreach (var (key, e) in _masks.OrderBy(kv => kv.Value.LastUsed).Take(_masks.Count - Keep).ToList())
+        if (_atlas.TextureBytes > AtlasBudget)
+        {
+            foreach (var (key, e) in _masks.Where(kv => kv.Value.InAtlas).ToList()) _masks.Remove(key);
+            _atlas.Clear();
+            _hasWhite = false;
+        }
+        if (!_hasWhite)
+        {
+            fixed (ushort* p = Pixels(WhiteKey)) _white = _atlas.Add(WhiteKey, WhiteSide, WhiteSide, (byte*)p, _rewrite);
+            _hasWhite = true;
+        }
+        FollowWhite();
+        int own = _masks.Count(kv => !kv.Value.InAtlas);
+        if (own <= Keep) return;
+        foreach (var (key, e) in _masks.Where(kv => !kv.Value.InAtlas).OrderBy(kv => kv.Value.LastUsed).Take(own - Keep).ToList())
         {
             Raylib.UnloadTexture(e.Texture);
-            TextureBytes -= 2L * e.Texture.Width * e.Texture.Height;
+            _ownBytes -= 2L * e.Texture.Width * e.Texture.Height;
             _masks.Remove(key);
         }
+    }
+
+    // raylib draws its plain shapes from one rectangle of one texture; here that is the white cell, wherever its page is now.
+    private void FollowWhite()
+    {
+        Texture2D page = _atlas.TextureOf(_white.Page);
+        if (page.Id == _shapesTexture) return;
+        _shapesTexture = page.Id;
+        Raylib.SetShapesTexture(page, new Rectangle(_white.X, _white.Y, _white.Width, _white.Height));
     }
 
     /// <summary>Half-pixel steps keep outlines stable while a shape grows a little every frame.</summary>
     public static Key KeyFor(ShapeKind kind, float w, float h, float radius, float outline, bool isOutline) =>
         new(kind, Math.Max(1, (int)MathF.Round(w)), Math.Max(1, (int)MathF.Round(h)), (int)MathF.Round(radius * 2), (int)MathF.Round(outline * 2), isOutline);
 
-    public Texture2D Get(Key key)
+    /// <summary>The mask for a key: the whole of its own texture, or its cell of an atlas page.</summary>
+    /// <remarks>
+    /// A mask starts as a texture of its own and moves to the atlas when a later frame draws it again: a shape
+    /// that grows or shrinks makes a new mask every frame, and those would only fill the atlas and start it afresh.
+    /// </remarks>
+    public TextureRegion Get(Key key)
     {
+        int w = key.W + Pad * 2, h = key.H + Pad * 2;
         if (!_masks.TryGetValue(key, out Entry? e))
         {
-            e = new Entry { Texture = Bake(key) };
-            TextureBytes += 2L * e.Texture.Width * e.Texture.Height;
+            e = new Entry();
+            fixed (ushort* p = Pixels(key))
+            {
+                var img = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                e.Texture = Raylib.LoadTextureFromImage(img);
+            }
+            Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(e.Texture, TextureWrap.Clamp);
+            _ownBytes += 2L * w * h;
             _masks[key] = e;
         }
+        else if (!e.InAtlas && e.LastUsed < _frame && SpriteAtlas<Key>.Takes(w, h))
+        {
+            // Not drawn yet this frame, so nothing batched still needs its own texture.
+            fixed (ushort* p = Pixels(key)) e.Cell = _atlas.Add(key, w, h, (byte*)p, _rewrite);
+            e.InAtlas = true;
+            Raylib.UnloadTexture(e.Texture);
+            _ownBytes -= 2L * w * h;
+            e.Texture = default;
+            FollowWhite();
+        }
         e.LastUsed = _frame;
-        return e.Texture;
+        return e.InAtlas
+            ? new TextureRegion(_atlas.TextureOf(e.Cell.Page), new Rectangle(e.Cell.X, e.Cell.Y, e.Cell.Width, e.Cell.Height))
+            : TextureRegion.Whole(e.Texture);
     }
 
-    private static Texture2D Bake(Key k)
+    // Grey-alpha with white grey: a tint then gives the shape's colour exactly.
+    private static ushort[] Pixels(Key k)
     {
-        int w = k.W + Pad * 2, h = k.H + Pad * 2;
+        if (k == WhiteKey)
+        {
+            var white = new ushort[WhiteSide * WhiteSide];
+            Array.Fill(white, (ushort)0xFFFF);
+            return white;
+        }
         byte[] alpha = ShapeMask.Rasterise(k);
-        // Grey-alpha with white grey: a tint then gives the shape's colour exactly.
-        var px = new byte[w * h * 2];
-        for (int i = 0; i < alpha.Length; i++)
-        {
-            px[i * 2] = 255;
-            px[i * 2 + 1] = alpha[i];
-        }
-        Texture2D tex;
-        fixed (byte* p = px)
-        {
-            var img = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            tex = Raylib.LoadTextureFromImage(img);
-        }
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
+        var px = new ushort[alpha.Length];
+        for (int i = 0; i < alpha.Length; i++) px[i] = (ushort)(0xFF | alpha[i] << 8);
+        return px;
+    }
+
+    private void Write(Key key, AtlasCell cell)
+    {
+        fixed (ushort* p = Pixels(key)) _atlas.Refill(cell, (byte*)p);
     }
 
     public void Dispose()
     {
-        foreach (Entry e in _masks.Values) Raylib.UnloadTexture(e.Texture);
+        foreach (Entry e in _masks.Values)
+            if (!e.InAtlas) Raylib.UnloadTexture(e.Texture);
         _masks.Clear();
+        _atlas.Dispose();
+        Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
     }
 }

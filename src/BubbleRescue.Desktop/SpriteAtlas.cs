@@ -11,7 +11,8 @@ namespace BubbleRescue.Desktop;
 /// again into the taller texture. Each picture carries a border of its own edge pixels, so filtering at its
 /// edge reads what a clamped texture of its own would and never a neighbour.
 /// </summary>
-public sealed unsafe class SpriteAtlas : IDisposable
+/// <typeparam name="TKey">What the owner knows a picture by, to write it again when its page grows.</typeparam>
+public sealed unsafe class SpriteAtlas<TKey> : IDisposable where TKey : notnull
 {
     /// <summary>Pictures larger than this on either side keep a texture of their own.</summary>
     public const int MaxSide = 256;
@@ -21,17 +22,29 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>Repeated edge pixels around each picture: bilinear filtering reaches half a texel past the edge.</summary>
     public const int Pad = 2;
 
-    /// <summary>A picture's place: its page and its texels inside it, border excluded.</summary>
-    public readonly record struct Cell(int Page, int X, int Y, int Width, int Height);
-
     private sealed class Page(SkylinePacker packer)
     {
         public readonly SkylinePacker Packer = packer;
-        public readonly List<(string key, Cell cell)> Cells = new();
+        public readonly List<(TKey key, AtlasCell cell)> Cells = new();
+        public readonly HashSet<AtlasCell> Written = new();
         public Texture2D Texture;
     }
 
     private readonly List<Page> _pages = new();
+    private readonly PixelFormat _format;
+    private readonly int _bytesPerPixel;
+
+    /// <param name="format">Straight RGBA for pictures, grey and alpha for masks.</param>
+    public SpriteAtlas(PixelFormat format)
+    {
+        _bytesPerPixel = format switch
+        {
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            _ => throw new ArgumentOutOfRangeException(nameof(format), format, "atlas pages are RGBA or grey-alpha"),
+        };
+        _format = format;
+    }
 
     public static bool Takes(int w, int h) => w <= MaxSide && h <= MaxSide;
 
@@ -42,12 +55,19 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     public Texture2D TextureOf(int page) => _pages[page].Texture;
 
+    /// <summary>Places a picture and writes its pixels: <see cref="Place"/> and <see cref="Write"/> in one.</summary>
+    public AtlasCell Add(TKey key, int w, int h, byte* pixels, Action<TKey, AtlasCell> rewrite)
+    {
+        AtlasCell cell = Place(key, w, h);
+        Write(cell, pixels, rewrite);
+        return cell;
+    }
+
     /// <summary>
-    /// Places a picture and writes its pixels (straight RGBA, <paramref name="w"/>×<paramref name="h"/>).
-    /// When its page has to grow, <paramref name="rewrite"/> is asked to <see cref="Write"/> every picture placed
-    /// there before, by the key it was added with.
+    /// Keeps a place for a picture of <paramref name="w"/>×<paramref name="h"/>, its pixels to come. Placing all
+    /// of a frame's new pictures first lets their page grow once, not once for every few of them.
     /// </summary>
-    public Cell Add(string key, int w, int h, byte* rgba, Action<string, Cell> rewrite)
+    public AtlasCell Place(TKey key, int w, int h)
     {
         if (!Takes(w, h)) throw new ArgumentOutOfRangeException(nameof(w), "too large for the atlas: " + key);
         int index = -1, x = 0, y = 0;
@@ -60,15 +80,24 @@ public sealed unsafe class SpriteAtlas : IDisposable
             _pages.Add(new Page(packer));
             index = _pages.Count - 1;
         }
-        Page page = _pages[index];
-        var cell = new Cell(index, x + Pad, y + Pad, w, h);
-        page.Cells.Add((key, cell));
-        if (page.Texture.Height < page.Packer.Height) Grow(page, rewrite);
-        Write(cell, rgba);
+        var cell = new AtlasCell(index, x + Pad, y + Pad, w, h);
+        _pages[index].Cells.Add((key, cell));
         return cell;
     }
 
-    private void Grow(Page page, Action<string, Cell> rewrite)
+    /// <summary>
+    /// Writes a placed picture's pixels (in the pages' format). When its page has to grow first,
+    /// <paramref name="rewrite"/> is asked to <see cref="Refill"/> every picture written there before, by its key.
+    /// </summary>
+    public void Write(AtlasCell cell, byte* pixels, Action<TKey, AtlasCell> rewrite)
+    {
+        Page page = _pages[cell.Page];
+        if (page.Texture.Height < page.Packer.Height) Grow(page, rewrite);
+        Refill(cell, pixels);
+        page.Written.Add(cell);
+    }
+
+    private void Grow(Page page, Action<TKey, AtlasCell> rewrite)
     {
         int height = Math.Min(MaxPageHeight, (page.Packer.Height + HeightStep - 1) / HeightStep * HeightStep);
         if (page.Texture.Id != 0)
@@ -76,38 +105,39 @@ public sealed unsafe class SpriteAtlas : IDisposable
             // Quads already batched still sample the old texture: they are drawn before it goes.
             Rlgl.DrawRenderBatchActive();
             Raylib.UnloadTexture(page.Texture);
-            TextureBytes -= 4L * page.Texture.Width * page.Texture.Height;
+            TextureBytes -= (long)_bytesPerPixel * page.Texture.Width * page.Texture.Height;
         }
-        uint id = Rlgl.LoadTexture(null, PageWidth, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        page.Texture = new Texture2D { Id = id, Width = PageWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        uint id = Rlgl.LoadTexture(null, PageWidth, height, _format, 1);
+        page.Texture = new Texture2D { Id = id, Width = PageWidth, Height = height, Mipmaps = 1, Format = _format };
         Raylib.SetTextureFilter(page.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
-        TextureBytes += 4L * PageWidth * height;
-        // All but the picture being added, which the caller writes next.
-        for (int i = 0; i < page.Cells.Count - 1; i++) rewrite(page.Cells[i].key, page.Cells[i].cell);
+        TextureBytes += (long)_bytesPerPixel * PageWidth * height;
+        foreach ((TKey key, AtlasCell cell) in page.Cells)
+            if (page.Written.Contains(cell)) rewrite(key, cell);
     }
 
     /// <summary>Writes a picture into its cell, with its edges repeated into the border.</summary>
-    public void Write(Cell cell, byte* rgba)
+    public void Refill(AtlasCell cell, byte* pixels)
     {
         int w = cell.Width, h = cell.Height, pw = w + 2 * Pad, ph = h + 2 * Pad;
-        uint* padded = (uint*)NativeMemory.Alloc((nuint)(4 * pw * ph));
+        void* padded = NativeMemory.Alloc((nuint)(_bytesPerPixel * pw * ph));
         try
         {
-            Border(new ReadOnlySpan<uint>(rgba, w * h), w, h, new Span<uint>(padded, pw * ph));
+            if (_bytesPerPixel == 4) Border(new ReadOnlySpan<uint>(pixels, w * h), w, h, new Span<uint>(padded, pw * ph));
+            else Border(new ReadOnlySpan<ushort>(pixels, w * h), w, h, new Span<ushort>(padded, pw * ph));
             Raylib.UpdateTextureRec(_pages[cell.Page].Texture, new Rectangle(cell.X - Pad, cell.Y - Pad, pw, ph), padded);
         }
         finally { NativeMemory.Free(padded); }
     }
 
     /// <summary>The picture surrounded by <see cref="Pad"/> copies of its nearest edge pixel on every side.</summary>
-    public static void Border(ReadOnlySpan<uint> picture, int w, int h, Span<uint> padded)
+    public static void Border<TPixel>(ReadOnlySpan<TPixel> picture, int w, int h, Span<TPixel> padded) where TPixel : unmanaged
     {
         int pw = w + 2 * Pad;
         for (int py = 0; py < h + 2 * Pad; py++)
         {
-            ReadOnlySpan<uint> row = picture.Slice(Math.Clamp(py - Pad, 0, h - 1) * w, w);
-            Span<uint> dst = padded.Slice(py * pw, pw);
+            ReadOnlySpan<TPixel> row = picture.Slice(Math.Clamp(py - Pad, 0, h - 1) * w, w);
+            Span<TPixel> dst = padded.Slice(py * pw, pw);
             dst[..Pad].Fill(row[0]);
             row.CopyTo(dst[Pad..]);
             dst[(Pad + w)..].Fill(row[w - 1]);

@@ -9,7 +9,7 @@ namespace BubbleRescue.Desktop;
 
 /// <summary>
 /// The baked pictures as textures, by sprite key, baked for the window's real scale so a sprite is drawn
-/// at about one texel per pixel. Small pictures are cells of a shared atlas (<see cref="SpriteAtlas"/>), large
+/// at about one texel per pixel. Small pictures are cells of a shared atlas (<see cref="SpriteAtlas{TKey}"/>), large
 /// ones textures of their own. A picture is made the first time it is drawn: from the art cache
 /// on disk when that holds this build's pictures, otherwise baked on the spot (several at once when a
 /// frame needs several). After the first frame a background task bakes whatever the cache lacks and writes
@@ -21,8 +21,9 @@ public sealed unsafe class TextureStore : IDisposable
     {
         public readonly ArtEntry Entry = entry;
         public Texture2D Texture;
-        public SpriteAtlas.Cell Cell;
+        public AtlasCell Cell;
         public bool Loaded, Opaque, InAtlas;
+        public bool Placed; // its atlas cell is kept, pixels or not
         // Pixels baked this run, shared by the drawing thread and the cache writer; dropped once written.
         public Lazy<byte[]>? Baked;
     }
@@ -38,8 +39,8 @@ public sealed unsafe class TextureStore : IDisposable
     private CancellationTokenSource _stop = new();
     private Texture2D _placeholder;
     private Texture2D _white;
-    private readonly SpriteAtlas _atlas = new();
-    private readonly Action<string, SpriteAtlas.Cell> _rewrite;
+    private readonly SpriteAtlas<string> _atlas = new(PixelFormat.UncompressedR8G8B8A8);
+    private readonly Action<string, AtlasCell> _rewrite;
     private long _ownBytes;
 
     private delegate void UsePixels(byte* rgba, ReadOnlySpan<byte> pixels);
@@ -88,7 +89,7 @@ public sealed unsafe class TextureStore : IDisposable
         foreach (Slot s in _slots.Values)
         {
             if (s.Loaded && !s.InAtlas) Raylib.UnloadTexture(s.Texture);
-            s.Loaded = s.InAtlas = false;
+            s.Loaded = s.InAtlas = s.Placed = false;
             s.Texture = default;
             s.Baked = null;
         }
@@ -142,7 +143,9 @@ public sealed unsafe class TextureStore : IDisposable
     public void Prepare(DrawList list)
     {
         if (_writerDone) TakeWrittenCache();
-        if (LoadedCount == _slots.Count || (_cache != null && !_cacheWanted)) return;
+        if (LoadedCount == _slots.Count) return;
+        if (list.Changed) PlaceNew(list);
+        if (_cache != null && !_cacheWanted) return;
         _missing.Clear();
         for (int i = 0; i < list.Count; i++)
         {
@@ -151,6 +154,20 @@ public sealed unsafe class TextureStore : IDisposable
             if (_slots.TryGetValue(c.Key, out Slot? s) && !s.Loaded && !_missing.Contains(s) && !InCache(s)) _missing.Add(s);
         }
         if (_missing.Count > 1) BakeMissing();
+    }
+
+    private void PlaceNew(DrawList list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly DrawCommand c = ref list[i];
+            if (c.Key == null || c.Kind is not (DrawKind.Sprite or DrawKind.Fill)) continue;
+            if (!_slots.TryGetValue(c.Key, out Slot? s) || s.Loaded || s.Placed) continue;
+            (int w, int h) = s.Entry.PixelSize(Scale);
+            if (!SpriteAtlas<string>.Takes(w, h)) continue;
+            s.Cell = _atlas.Place(s.Entry.Key, w, h);
+            s.Placed = true;
+        }
     }
 
     // Apart, so that a start on a warm cache never loads the parallel library to compile the check above.
@@ -255,9 +272,11 @@ public sealed unsafe class TextureStore : IDisposable
         UsePixels place = (p, pixels) =>
         {
             s.Opaque = AllOpaque(pixels);
-            if (SpriteAtlas.Takes(w, h))
+            if (SpriteAtlas<string>.Takes(w, h))
             {
-                s.Cell = _atlas.Add(s.Entry.Key, w, h, p, _rewrite);
+                if (!s.Placed) s.Cell = _atlas.Place(s.Entry.Key, w, h);
+                s.Placed = true;
+                _atlas.Write(s.Cell, p, _rewrite);
                 s.InAtlas = true;
             }
             else
@@ -280,10 +299,10 @@ public sealed unsafe class TextureStore : IDisposable
     }
 
     // An atlas page grew: a picture already on it is written again into the new texture, from where it came.
-    private void Rewrite(string key, SpriteAtlas.Cell cell)
+    private void Rewrite(string key, AtlasCell cell)
     {
         Slot s = _slots[key];
-        UsePixels write = (p, _) => _atlas.Write(cell, p);
+        UsePixels write = (p, _) => _atlas.Refill(cell, p);
         if (!(s.Baked == null && WithCached(s, write))) WithBaked(s, write);
     }
 

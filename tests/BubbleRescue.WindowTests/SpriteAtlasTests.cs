@@ -59,9 +59,9 @@ public sealed class SpriteAtlasTests
     {
         // 3×2 picture; each value names its texel.
         uint[] picture = { 1, 2, 3, 4, 5, 6 };
-        int p = SpriteAtlas.Pad, pw = 3 + 2 * p, ph = 2 + 2 * p;
+        int p = SpriteAtlas<string>.Pad, pw = 3 + 2 * p, ph = 2 + 2 * p;
         var padded = new uint[pw * ph];
-        SpriteAtlas.Border(picture, 3, 2, padded);
+        SpriteAtlas<string>.Border<uint>(picture, 3, 2, padded);
         for (int y = 0; y < ph; y++)
             for (int x = 0; x < pw; x++)
             {
