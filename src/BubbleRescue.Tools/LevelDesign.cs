@@ -99,6 +99,12 @@ public static class LevelDesign
     public const double MostCasualWin = 0.97;
 
     /// <summary>
+    /// The rate of a sure win: a world's first level whose breather would reach the most a level gives is won by
+    /// every trial game with room to spare, so that ten games of it are not outdone by the world's last level by chance.
+    /// </summary>
+    public const double SureWin = 1.0;
+
+    /// <summary>
     /// The least a level's casual win rate is meant to be: ten games of a level at this rate fall to one win or
     /// none (below the floor every level must clear) only about once in thirty.
     /// </summary>
@@ -107,7 +113,8 @@ public static class LevelDesign
     /// <summary>
     /// The share of games the casual player is meant to win on this level: its world's point on the target line,
     /// easiest at the world's first level, then tilting from a little easier to harder at its last; a level that
-    /// teaches something easier still, and the world's first level no harder than any teaching level in it.
+    /// teaches something easier still, and the world's first level no harder than any teaching level in it (a sure
+    /// win where that reaches the most a level gives).
     /// </summary>
     public static double CasualWinTarget(int level)
     {
@@ -117,6 +124,7 @@ public static class LevelDesign
         double teaching = Math.Min(MostCasualWin, line + TeachingEase);
         if (IntroducedAt(level).Any()) p = Math.Max(p, teaching);
         if (inWorld == 0 && Enumerable.Range(level, 10).Any(l => IntroducedAt(l).Any())) p = Math.Max(p, teaching);
+        if (inWorld == 0 && p >= MostCasualWin) return SureWin;
         return Math.Clamp(p, LeastCasualWin, MostCasualWin);
     }
 
@@ -136,7 +144,7 @@ public static class LevelDesign
     /// The most a world's casual win rates are moved off their targets to make its spare share fall from the world
     /// before: the win rate comes first, the fall of the spare second.
     /// </summary>
-    public const double MostCasualShift = 0.03;
+    public const double MostCasualShift = 0.05;
 
     /// <summary>
     /// The least the expert's mean shots rise from one world to the next: half the rise of the meant-shots line over
