@@ -131,8 +131,12 @@ public static class LevelDesign
     /// <summary>The most of its supply the expert's usual game may leave unused, in the first level and the last.</summary>
     public const double FirstLevelSpare = 0.70, LastLevelSpare = 0.52;
 
-    /// <summary>The most of the supply the expert may leave unused on this level: the room shrinks as the game goes on.</summary>
-    public static double MostSpare(int level) => FirstLevelSpare + (LastLevelSpare - FirstLevelSpare) * (level - 1) / (LevelCount - 1.0);
+    /// <summary>
+    /// The most of the supply the expert may leave unused on this level: the room shrinks as the game goes on. A
+    /// world's first level, its breather, is not held to it: capped, it came out harder than the world's last.
+    /// </summary>
+    public static double MostSpare(int level) =>
+        (level - 1) % 10 == 0 ? 1.0 : FirstLevelSpare + (LastLevelSpare - FirstLevelSpare) * (level - 1) / (LevelCount - 1.0);
 
     /// <summary>
     /// The least a world's spare share (what its supplies leave the expert unused) falls below the world before's:

@@ -38,11 +38,14 @@ public static class SupplyDesign
         }
         else if (needs.Length > 0)
         {
-            // Where a casual game was lost however many bubbles it had, no supply makes the level sure.
+            // Where a casual game was lost however many bubbles it had, no supply makes the level sure; and where
+            // the rate asked is more than its trials won at all, more bubbles than the longest win needed win no more.
             casualWin = Math.Min(casualWin, LevelDesign.MostCasualWin);
-            casual = Math.Min(needs[Rank(casualWin, needs.Length) - 1], most);
+            int longestWin = needs.LastOrDefault(n => n != int.MaxValue);
+            int At(double rate) => Math.Min(Math.Min(needs[Rank(rate, needs.Length) - 1], longestWin == 0 ? most : longestWin), most);
+            casual = At(casualWin);
             if (mostSpare < 1.0 && expertWins.Length > 0) casual = Math.Min(casual, (int)Math.Ceiling(expertWins.Average() / (1.0 - mostSpare)));
-            casual = Math.Max(casual, Math.Min(needs[Rank(Math.Min(leastCasualWin, casualWin), needs.Length) - 1], most));
+            casual = Math.Max(casual, At(Math.Min(leastCasualWin, casualWin)));
         }
         return Math.Clamp(Math.Max(Math.Max(expert, casual), least), 1, most);
     }

@@ -20,10 +20,11 @@ public class SupplyDesignTests
         { "the expert's room when the casual quantile is lower", Expert, Casual, 0.05, 11 },
         { "all the casual games for the most", Expert, Casual, 0.97, 24 },
         { "a sure win: the most any casual game needed, with the expert's room", Expert, Casual, 1.0, 29 },
-        { "where a casual game was lost, no sure win but the most a level is meant to give (here all a file holds)", Expert, [.. Casual, -1], 1.0, 99 },
+        { "where a casual game was lost, no sure win but all the wins there are", Expert, [.. Casual, -1], 1.0, 24 },
         { "a trial the expert lost though the supply never ran out asks nothing of the supply", [6, 8, -1], Casual, 0.05, 11 },
         { "the most a file gives when the expert won no trial", [-1, -1], Casual, 0.5, 99 },
-        { "the most a file gives when too few casual games were won", Expert, [5, -1, -1, -1], 0.9, 99 },
+        { "no more than the longest casual win when too few were won: more bubbles win no more", Expert, [5, -1, -1, -1], 0.9, 11 },
+        { "the most a file gives when the casual player won none", Expert, [-1, -1], 0.9, 99 },
     };
 
     [Theory]
