@@ -48,7 +48,7 @@ public sealed class GameWindow
         PlaceWindow(dataDir);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        var textures = new TextureStore(Art.ArtCache.DefaultFolder()) { RuntimePictures = key => Promo.TolkLib.instance?.pictures.Pixels(key) };
+        var textures = new TextureStore(Art.ArtCache.DefaultFolder()) { RuntimePictures = () => Promo.TolkLib.instance?.pictures };
         var fonts = new FontSet();
         RaylibAudio audio = openAudio.Result;
         var shapes = new ShapeCache();

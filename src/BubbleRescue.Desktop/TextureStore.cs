@@ -117,7 +117,7 @@ public sealed unsafe class TextureStore : IDisposable
     public bool Has(string key) => _slots.ContainsKey(key);
 
     /// <summary>Pictures made while the game runs (downloaded promotions), uploaded the first time they are drawn.</summary>
-    public Func<string, DecodedPicture?>? RuntimePictures { get; set; }
+    public Func<PictureCache?>? RuntimePictures { get; set; }
     private readonly Dictionary<string, Texture2D> _runtime = new(StringComparer.Ordinal);
 
     public TextureRegion Get(string key)
@@ -130,10 +130,25 @@ public sealed unsafe class TextureStore : IDisposable
                 : TextureRegion.Whole(s.Texture);
         }
         if (_runtime.TryGetValue(key, out Texture2D r)) return TextureRegion.Whole(r);
-        if (RuntimePictures?.Invoke(key) is DecodedPicture picture)
-            return TextureRegion.Whole(_runtime[key] = Upload(picture.Rgba, picture.Width, picture.Height));
+        if (RuntimePictures?.Invoke() is PictureCache pictures && pictures.SizeOf(key) is (int w, int h))
+        {
+            // A picture being decoded again shows the placeholder for the few frames that takes.
+            return UploadRuntime(pictures, key, w, h) is Texture2D t ? TextureRegion.Whole(_runtime[key] = t) : TextureRegion.Whole(_placeholder);
+        }
         if (_reported.Add(key)) DebugLog.LogWarning("no picture for sprite key: " + key);
         return TextureRegion.Whole(_placeholder);
+    }
+
+    // Through native memory freed once uploaded, as cached art is: no picture-sized array is left on the managed heap.
+    private static Texture2D? UploadRuntime(PictureCache pictures, string key, int w, int h)
+    {
+        int length = w * h * 4;
+        byte* p = (byte*)NativeMemory.Alloc((nuint)length);
+        try
+        {
+            return pictures.CopyPixels(key, new Span<byte>(p, length)) ? Upload(p, w, h) : null;
+        }
+        finally { NativeMemory.Free(p); }
     }
 
     /// <summary>

@@ -99,6 +99,12 @@ public static class LevelDesign
     public const double MostCasualWin = 0.97;
 
     /// <summary>
+    /// The rate of a sure win: a world's first level whose breather would reach the most a level gives is won by
+    /// every trial game with room to spare, so that ten games of it are not outdone by the world's last level by chance.
+    /// </summary>
+    public const double SureWin = 1.0;
+
+    /// <summary>
     /// The least a level's casual win rate is meant to be: ten games of a level at this rate fall to one win or
     /// none (below the floor every level must clear) only about once in thirty.
     /// </summary>
@@ -107,7 +113,8 @@ public static class LevelDesign
     /// <summary>
     /// The share of games the casual player is meant to win on this level: its world's point on the target line,
     /// easiest at the world's first level, then tilting from a little easier to harder at its last; a level that
-    /// teaches something easier still, and the world's first level no harder than any teaching level in it.
+    /// teaches something easier still, and the world's first level no harder than any teaching level in it (a sure
+    /// win where that reaches the most a level gives).
     /// </summary>
     public static double CasualWinTarget(int level)
     {
@@ -117,14 +124,19 @@ public static class LevelDesign
         double teaching = Math.Min(MostCasualWin, line + TeachingEase);
         if (IntroducedAt(level).Any()) p = Math.Max(p, teaching);
         if (inWorld == 0 && Enumerable.Range(level, 10).Any(l => IntroducedAt(l).Any())) p = Math.Max(p, teaching);
+        if (inWorld == 0 && p >= MostCasualWin) return SureWin;
         return Math.Clamp(p, LeastCasualWin, MostCasualWin);
     }
 
     /// <summary>The most of its supply the expert's usual game may leave unused, in the first level and the last.</summary>
     public const double FirstLevelSpare = 0.70, LastLevelSpare = 0.52;
 
-    /// <summary>The most of the supply the expert may leave unused on this level: the room shrinks as the game goes on.</summary>
-    public static double MostSpare(int level) => FirstLevelSpare + (LastLevelSpare - FirstLevelSpare) * (level - 1) / (LevelCount - 1.0);
+    /// <summary>
+    /// The most of the supply the expert may leave unused on this level: the room shrinks as the game goes on. A
+    /// world's first level, its breather, is not held to it: capped, it came out harder than the world's last.
+    /// </summary>
+    public static double MostSpare(int level) =>
+        (level - 1) % 10 == 0 ? 1.0 : FirstLevelSpare + (LastLevelSpare - FirstLevelSpare) * (level - 1) / (LevelCount - 1.0);
 
     /// <summary>
     /// The least a world's spare share (what its supplies leave the expert unused) falls below the world before's:
@@ -136,7 +148,7 @@ public static class LevelDesign
     /// The most a world's casual win rates are moved off their targets to make its spare share fall from the world
     /// before: the win rate comes first, the fall of the spare second.
     /// </summary>
-    public const double MostCasualShift = 0.03;
+    public const double MostCasualShift = 0.05;
 
     /// <summary>
     /// The least the expert's mean shots rise from one world to the next: half the rise of the meant-shots line over

@@ -31,11 +31,21 @@ public static class SupplyDesign
         int expert = expertWins.Length > 0 ? (int)Math.Ceiling(expertWins.Max() * (1 + ExpertSpareShare)) + ExpertSpareShots : expertPlayed ? most : 0;
         int[] needs = trials.Where(t => t.Player == PlayerModel.Casual).Select(t => t.Won ? t.Shots : int.MaxValue).Order().ToArray();
         int casual = 0;
-        if (needs.Length > 0)
+        if (needs.Length > 0 && casualWin >= LevelDesign.SureWin && needs[^1] != int.MaxValue)
         {
-            casual = Math.Min(needs[Rank(casualWin, needs.Length) - 1], most);
+            // A sure win: the most any casual game needed, with the room the expert gets.
+            casual = Math.Min(most, (int)Math.Ceiling(needs[^1] * (1 + ExpertSpareShare)) + ExpertSpareShots);
+        }
+        else if (needs.Length > 0)
+        {
+            // Where a casual game was lost however many bubbles it had, no supply makes the level sure; and where
+            // the rate asked is more than its trials won at all, more bubbles than the longest win needed win no more.
+            casualWin = Math.Min(casualWin, LevelDesign.MostCasualWin);
+            int longestWin = needs.LastOrDefault(n => n != int.MaxValue);
+            int At(double rate) => Math.Min(Math.Min(needs[Rank(rate, needs.Length) - 1], longestWin == 0 ? most : longestWin), most);
+            casual = At(casualWin);
             if (mostSpare < 1.0 && expertWins.Length > 0) casual = Math.Min(casual, (int)Math.Ceiling(expertWins.Average() / (1.0 - mostSpare)));
-            casual = Math.Max(casual, Math.Min(needs[Rank(Math.Min(leastCasualWin, casualWin), needs.Length) - 1], most));
+            casual = Math.Max(casual, At(Math.Min(leastCasualWin, casualWin)));
         }
         return Math.Clamp(Math.Max(Math.Max(expert, casual), least), 1, most);
     }
@@ -82,7 +92,7 @@ public static class SupplyDesign
         {
             double shift = i * step;
             int[] supplies = levels.Select(l =>
-                Supply(l.Trials, Math.Clamp(l.CasualWin + shift, leastWin, mostWin), least, l.MostSpare, leastWin)).ToArray();
+                Supply(l.Trials, l.CasualWin >= LevelDesign.SureWin ? l.CasualWin : Math.Clamp(l.CasualWin + shift, leastWin, mostWin), least, l.MostSpare, leastWin)).ToArray();
             double spare = ExpectedSpare(levels, supplies);
             double off = double.IsNaN(spare) ? 0 : spare < lo ? lo - spare : spare > hi ? spare - hi : 0;
             (double, double) key = (Math.Round(off, 6), Math.Abs(shift));

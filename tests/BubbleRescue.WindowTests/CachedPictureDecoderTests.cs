@@ -34,6 +34,15 @@ public sealed class CachedPictureDecoderTests : IDisposable
         Assert.NotNull(first);
         Assert.Equal((first.Width, first.Height), (again!.Width, again.Height));
         Assert.Equal(first.Rgba, again.Rgba);
+        // Known without reading it into memory, and read back whole into the renderer's buffer.
+        var cache = new CachedPictureDecoder(inner, _dir);
+        Assert.Equal((3, 2), cache.Kept(Png(1)));
+        var into = new byte[24];
+        Assert.True(cache.Recall(Png(1), into));
+        Assert.Equal(first.Rgba, into);
+        Assert.False(cache.Recall(Png(1), new byte[20]));
+        Assert.Null(cache.Kept(Png(9)));
+        Assert.False(cache.Recall(Png(9), into));
         // Other bytes are another picture.
         new CachedPictureDecoder(inner, _dir).Decode(Png(2));
         Assert.Equal(2, inner.Calls);
@@ -72,6 +81,9 @@ public sealed class CachedPictureDecoderTests : IDisposable
             case "magic": file[0] = (byte)'X'; break;
         }
         File.WriteAllBytes(path, file);
+        var cache = new CachedPictureDecoder(inner, _dir);
+        Assert.Null(cache.Kept(Png(7)));
+        Assert.False(cache.Recall(Png(7), new byte[good.Rgba.Length]));
         DecodedPicture again = new CachedPictureDecoder(inner, _dir).Decode(Png(7))!;
         Assert.Equal(2, inner.Calls);
         Assert.Equal(good.Rgba, again.Rgba);

@@ -19,9 +19,12 @@ public class SupplyDesignTests
         { "the casual quantile: the 10th of 20 for a half", Expert, Casual, 0.5, 14 },
         { "the expert's room when the casual quantile is lower", Expert, Casual, 0.05, 11 },
         { "all the casual games for the most", Expert, Casual, 0.97, 24 },
+        { "a sure win: the most any casual game needed, with the expert's room", Expert, Casual, 1.0, 29 },
+        { "where a casual game was lost, no sure win but all the wins there are", Expert, [.. Casual, -1], 1.0, 24 },
         { "a trial the expert lost though the supply never ran out asks nothing of the supply", [6, 8, -1], Casual, 0.05, 11 },
         { "the most a file gives when the expert won no trial", [-1, -1], Casual, 0.5, 99 },
-        { "the most a file gives when too few casual games were won", Expert, [5, -1, -1, -1], 0.9, 99 },
+        { "no more than the longest casual win when too few were won: more bubbles win no more", Expert, [5, -1, -1, -1], 0.9, 11 },
+        { "the most a file gives when the casual player won none", Expert, [-1, -1], 0.9, 99 },
     };
 
     [Theory]
@@ -65,6 +68,23 @@ public class SupplyDesignTests
             double s = SupplyDesign.ExpectedSpare(asks, less);
             Assert.False(s >= lo && s <= hi, why);
         }
+    }
+
+    public static TheoryData<string, double[], double, double[]> Falls => new()
+    {
+        { "a falling line stays as it is", [0.6, 0.5, 0.4], 0.0, [0.6, 0.5, 0.4] },
+        { "a rise is pooled into its mean", [0.5, 0.6, 0.3], 0.0, [0.55, 0.55, 0.3] },
+        { "a pool takes in the worlds before it that it would rise above", [0.5, 0.4, 0.9], 0.0, [0.6, 0.6, 0.6] },
+        { "each falls a step below the one before", [0.50, 0.52, 0.48], 0.005, [0.5125, 0.5075, 0.48] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Falls))]
+    public void The_spare_shares_meant_for_the_worlds_are_the_nearest_falling_line(string why, double[] natural, double step, double[] meant)
+    {
+        double[] fitted = SupplyDesign.Falling(natural, step);
+        Assert.True(meant.Length == fitted.Length, why);
+        for (int i = 0; i < meant.Length; i++) Assert.True(Math.Abs(meant[i] - fitted[i]) < 1e-9, why + ": " + string.Join(", ", fitted));
     }
 
     [Fact]
