@@ -100,6 +100,12 @@ public static class LevelCheck
         return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
     }
 
+    // Where the parser stopped, for the player to find it: its message would repeat the broken text, which on a
+    // damaged file is hundreds of escaped bytes in a line meant for one sentence.
+    private static string Where(JsonException e) => e.LineNumber is long line && e.BytePositionInLine is long column
+        ? " (line " + (line + 1).ToString(CultureInfo.InvariantCulture) + ", column " + (column + 1).ToString(CultureInfo.InvariantCulture) + ")"
+        : "";
+
     // Exactly the keys of the format, each a JSON string.
     private static bool CheckFormat(string text, List<LevelFault> faults, out (int first, int second) forced)
     {
@@ -107,7 +113,7 @@ public static class LevelCheck
         void Fault(string what) => faults.Add(new LevelFault(what));
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text); }
-        catch (JsonException e) { Fault("not valid JSON: " + DebugLog.Message(e)); return false; }
+        catch (JsonException e) { Fault("not valid JSON" + Where(e)); return false; }
         using (doc)
         {
             JsonElement root = doc.RootElement;

@@ -288,8 +288,19 @@ public sealed class LevelStore
     }
 
     // The loader's message starts with the name it was given; the player has seen that already.
-    private static string Detail(string message, string name) =>
-        message.StartsWith(name + ": ", StringComparison.Ordinal) ? message[(name.Length + 2)..] : message;
+    /// <summary>Longest reason a refusal shows: a line on the list screen, however damaged the file.</summary>
+    public const int DetailLimit = 160;
+
+    private static string Detail(string message, string name)
+    {
+        if (message.StartsWith(name + ": ", StringComparison.Ordinal)) message = message[(name.Length + 2)..];
+        if (message.Length <= DetailLimit) return message;
+        // Quoted text from a damaged file carries escapes (\uFFFD); never leave one cut in half.
+        int cut = DetailLimit;
+        int escape = message.LastIndexOf('\\', cut - 1, 6);
+        if (escape >= 0) cut = escape;
+        return message[..cut] + "…";
+    }
 
     /// <summary>A name or path as the player may see it: in quotes, control characters and broken text replaced, long ones cut.</summary>
     private static string Shown(string text)

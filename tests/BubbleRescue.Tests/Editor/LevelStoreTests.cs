@@ -152,10 +152,13 @@ public sealed class LevelStoreTests : IDisposable
 
     public static TheoryData<string, string> RefusedFiles() => new()
     {
-        { "not json", "is not a level file: not valid JSON" },
+        { "not json", "is not a level file: not valid JSON (line 1, column 2)" },
+        // The parser's own message would repeat the whole broken literal, each undecodable byte as an escape.
+        { "{\n\"Level\": t" + new string('\uFFFD', 3000) + "}", "is not a level file: not valid JSON (line 2, column 11)" },
         { "{\"Level\": {}}", "is not a level file: key \"@star1\" missing" },
         { Level(j => j.Replace("\"@star2\": \"1000\"", "\"@star2\": \"lots\"")), "is not a level file: key \"@star2\" \"lots\" is not an integer" },
         { Level(j => j.Replace("\"@star2\"", "\"@run\": \"rm -rf /\", \"@star2\"")), "is not a level file: unknown key \"@run\"" },
+        { Level(j => j.Replace("\"@star2\"", "\"@" + new string('\uFFFD', 200) + "\": \"1\", \"@star2\"")), "is not a level file: unknown key \"@\\uFFFD\\uFFFD" },
         { Level(j => j.Replace("\"@grid_y\":\"4\"", "\"@grid_y\":\"999999\"")), "cannot be edited: its top row is row 999999" },
         { Level(j => j.Replace("\"@grid_x\":\"1\",\"@grid_y\":\"4\"", "\"@grid_x\":\"0\",\"@grid_y\":\"4\"")), "cannot be edited: two bubbles in the cell at (0, 4)" },
         { "", "is empty" },
@@ -175,6 +178,7 @@ public sealed class LevelStoreTests : IDisposable
         Assert.False(r.Ok);
         Assert.StartsWith("\"shared.json\" ", r.Message);
         Assert.Contains(reason, r.Message);
+        Assert.True(r.Message.Length <= 50 + LevelStore.DetailLimit, r.Message);
         Assert.Equal(before, Snapshot());
         Assert.False(_store.ImportBytes(Encoding.UTF8.GetBytes(content), "shared").Ok);
         Assert.Equal(before, Snapshot());
