@@ -18,6 +18,7 @@ public sealed class GameWindow
     private const double IdleAfterSeconds = 10.0;
     private const double PauseAmbientAfterSeconds = 15.0;
     private const double InputPollSeconds = 0.003;
+    private const double IdleRefreshSeconds = 2.0;
     private readonly WindowOptions _options;
     private volatile bool _quitRequested;
     private WindowPlacement? _windowed;
@@ -129,6 +130,10 @@ public sealed class GameWindow
             // A menu left alone keeps moving, but at half the drawing rate; the first touch brings the full rate back.
             renderer.MinFrameSeconds = !focused ? 1.0 / 20.0 : t - lastInput > IdleAfterSeconds ? 1.0 / 30.0 : 0;
             PauseAmbientWhenIdle(t - lastInput);
+            // A still picture is drawn again only in case the desktop lost it; with nobody there that can wait longer,
+            // as any input (a pointer brought back over the window) draws at once. Each redraw wakes every
+            // rasteriser thread. A picture that changes is drawn as before.
+            renderer.RefreshSeconds = t - lastInput > PauseAmbientAfterSeconds ? IdleRefreshSeconds : RaylibRenderer.StillRefreshSeconds;
 
             frames++;
             bool last = _options.Frames is int n && frames >= n;

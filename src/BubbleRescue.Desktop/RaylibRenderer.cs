@@ -16,7 +16,8 @@ namespace BubbleRescue.Desktop;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
-    private const double StillRefreshSeconds = 0.5;
+    /// <summary>How often a frame that did not change is drawn again, in case the desktop lost it.</summary>
+    public const double StillRefreshSeconds = 0.5;
     private const double ScaleSettleSeconds = 0.4;
     private static readonly Color BarColour = new(8, 12, 24, 255);
 
@@ -86,6 +87,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>The shortest time between two drawn frames: 0 draws every changed frame; the host raises it when idle or unfocused.</summary>
     public double MinFrameSeconds { get; set; }
 
+    /// <summary>The time between two draws of an unchanged frame; the host lengthens it when nobody is there.</summary>
+    public double RefreshSeconds { get; set; } = StillRefreshSeconds;
+
     public void Render(DrawList list)
     {
         _dirty |= list.Changed;
@@ -96,7 +100,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             if (Raylib.IsWindowMinimized()) return;
             // The 2 ms slack keeps a 30 Hz limit from slipping to 20 Hz when a 60 Hz frame lands a hair early.
-            bool due = _dirty ? since >= MinFrameSeconds - 0.002 : since >= StillRefreshSeconds;
+            bool due = _dirty ? since >= MinFrameSeconds - 0.002 : since >= RefreshSeconds;
             if (!due) return;
         }
         _dirty = false;
