@@ -32,8 +32,9 @@ public static class DifficultyReport
     /// <param name="levelText">The level file text a game plays instead of the shipped level, by level.</param>
     /// <param name="levelOf">With <paramref name="textOf"/>: for games whose number is not a level but names a board,
     /// the level it is played as, and the board's text.</param>
+    /// <param name="assets">The assets folder the games read the levels from; null for the copy beside the binaries.</param>
     public static ReportRow[] Play(IReadOnlyList<Game> games, int workers, out List<string> faults, Action? played = null,
-        Func<int, string>? levelText = null, Func<int, int>? levelOf = null, Func<int, string>? textOf = null)
+        Func<int, string>? levelText = null, Func<int, int>? levelOf = null, Func<int, string>? textOf = null, string? assets = null)
     {
         var rows = new ReportRow[games.Count];
         var faultOf = new string?[games.Count];
@@ -45,10 +46,10 @@ public static class DifficultyReport
             Game g = games[i];
             if (levelOf != null && textOf != null)
             {
-                (ReportRow row, faultOf[i]) = PlayOne(g with { Level = levelOf(g.Level) }, textOf(g.Level));
+                (ReportRow row, faultOf[i]) = PlayOne(g with { Level = levelOf(g.Level) }, textOf(g.Level), assets);
                 rows[i] = row with { Level = g.Level };
             }
-            else (rows[i], faultOf[i]) = PlayOne(g, levelText?.Invoke(g.Level));
+            else (rows[i], faultOf[i]) = PlayOne(g, levelText?.Invoke(g.Level), assets);
             played?.Invoke();
         }, "report");
         faults = faultOf.Where(f => f != null).Select(f => f!).ToList();
@@ -59,10 +60,11 @@ public static class DifficultyReport
     /// One game in a run of its own, made and dropped on the calling thread; of the shipped level, or of the
     /// level file text given.
     /// </summary>
-    public static (ReportRow Row, string? Fault) PlayOne(Game g, string? levelText = null)
+    public static (ReportRow Row, string? Fault) PlayOne(Game g, string? levelText = null, string? assets = null)
     {
         string who = $"level {g.Level} ({ReportRow.NameOf(g.Player)}, seed {g.Seed})";
         using var host = new HeadlessHost(g.Seed);
+        if (assets != null) Resources.Root = assets;
         if (levelText != null) Resources.Overrides[MapData.ResourceName(g.Level)] = levelText;
         GlobalData.LoadLevelData();
         if (!GlobalData.PreloadedMapData.TryGetValue(g.Level, out MapData? map))

@@ -23,9 +23,10 @@ public sealed class ReportCommand : ILevelsCommand
         var to = CommandLineRunner.IntOption("--to", "the last level (default " + LevelDesign.LevelCount + ")", 1, LevelDesign.LevelCount, "B");
         var outDir = CommandLineRunner.PathOption("--out", "write " + CsvName + " and " + ChartName + " here (default: the checkout's docs/)", "DIR");
         var jobs = CommandLineRunner.IntOption("--jobs", "games played at once (default: one per core)", 1, 1024, "N");
+        var assets = RepoPaths.AssetsOption();
         var command = new Command("report", "play every level under K seeds on all cores; write the difficulty table and chart")
         {
-            seeds, player, from, to, outDir, jobs,
+            seeds, player, from, to, outDir, jobs, assets,
         };
         command.SetAction(r =>
         {
@@ -35,13 +36,15 @@ public sealed class ReportCommand : ILevelsCommand
                 error.WriteLine("--from must not be after --to");
                 return 2;
             }
+            // The checkout's levels, not the copy the build put beside the binaries: a report made right after
+            // generating levels must play the new ones, as the verify that reads it does.
             return Report(a, b, r.GetValue(seeds) ?? 10, PlayCommand.PlayersOf(r.GetValue(player)), r.GetValue(outDir) ?? RepoPaths.FindDocs(),
-                r.GetValue(jobs) ?? Environment.ProcessorCount, output, error);
+                r.GetValue(jobs) ?? Environment.ProcessorCount, r.GetValue(assets) ?? RepoPaths.FindAssets(), output, error);
         });
         return command;
     }
 
-    private static int Report(int from, int to, int seeds, PlayerModel[] players, string dir, int jobs, TextWriter output, TextWriter error)
+    private static int Report(int from, int to, int seeds, PlayerModel[] players, string dir, int jobs, string assets, TextWriter output, TextWriter error)
     {
         var games = DifficultyReport.Games(from, to, seeds, players);
         var clock = Stopwatch.StartNew();
@@ -56,10 +59,10 @@ public sealed class ReportCommand : ILevelsCommand
                 .Start(ctx =>
                 {
                     ProgressTask task = ctx.AddTask($"{games.Count} games on {jobs} threads", maxValue: games.Count);
-                    rows = DifficultyReport.Play(games, jobs, out faults, () => task.Increment(1));
+                    rows = DifficultyReport.Play(games, jobs, out faults, () => task.Increment(1), assets: assets);
                 });
         }
-        else rows = DifficultyReport.Play(games, jobs, out faults);
+        else rows = DifficultyReport.Play(games, jobs, out faults, assets: assets);
         clock.Stop();
 
         Directory.CreateDirectory(dir);
@@ -69,7 +72,7 @@ public sealed class ReportCommand : ILevelsCommand
         foreach (string line in Summary(stats)) output.WriteLine(line);
         foreach (string f in faults) error.WriteLine("FAULT " + f);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"levels report: {games.Count} games (levels {from}-{to}, {seeds} seed(s), {string.Join(" and ", players.Select(ReportRow.NameOf))}) in {clock.Elapsed.TotalSeconds:0.0} s on {jobs} thread(s); wrote {Path.Combine(dir, CsvName)} and {ChartName}"));
+            $"levels report: {games.Count} games (levels {from}-{to}, {seeds} seed(s), {string.Join(" and ", players.Select(ReportRow.NameOf))}, levels of {assets}) in {clock.Elapsed.TotalSeconds:0.0} s on {jobs} thread(s); wrote {Path.Combine(dir, CsvName)} and {ChartName}"));
         return faults.Count == 0 ? 0 : 1;
     }
 

@@ -40,6 +40,37 @@ public class DifficultyReportTests
     }
 
     [Fact]
+    public void A_report_plays_the_levels_of_the_assets_folder_it_is_given_not_a_copy_made_at_build_time()
+    {
+        string dir = Directory.CreateTempSubdirectory("report-assets-").FullName;
+        try
+        {
+            string assets = Path.Combine(dir, "assets");
+            CopyTree(BubbleRescue.Tools.RepoPaths.FindAssets(), assets);
+            string file = Path.Combine(assets, "levels", "json", "Level_2_2.json");
+            string text = File.ReadAllText(file);
+            string supply = System.Text.RegularExpressions.Regex.Match(text, "\"@remainingBubble\": \"(\\d+)\"").Groups[1].Value;
+            Assert.NotEqual("", supply);
+            File.WriteAllText(file, text.Replace("\"@remainingBubble\": \"" + supply + "\"", "\"@remainingBubble\": \"97\""));
+
+            var output = new StringWriter();
+            var error = new StringWriter();
+            int code = Program.Run(["report", "--from", "12", "--to", "12", "--seeds", "1", "--player", "expert", "--jobs", "1", "--out", dir, "--assets", assets], output, error);
+            Assert.True(code == 0, output + "\n" + error);
+            ReportRow row = ReportRow.Parse(File.ReadAllLines(Path.Combine(dir, ReportCommand.CsvName))[1], out _)!;
+            Assert.Equal(97, row.Supply);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (string d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, d)));
+        Directory.CreateDirectory(to);
+        foreach (string f in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(f, Path.Combine(to, Path.GetRelativePath(from, f)));
+    }
+
+    [Fact]
     public void A_file_row_reads_back_as_written_and_a_malformed_one_says_why()
     {
         var row = new ReportRow(42, PlayerModel.Casual, 3, true, 17, 40, 23450, 2);
