@@ -15,12 +15,14 @@ public sealed class PlayCommand : ILevelsCommand
         var seedOption = CommandLineRunner.IntOption("--seed", "the seed of the game's random source (default 1)", helpName: "S");
         var playerOption = PlayerOption("who plays: expert (default) or casual", "expert", "casual");
         var shotLogOption = CommandLineRunner.PathOption("--shot-log", "write every shot as JSON lines to FILE", "FILE");
+        var assetsOption = RepoPaths.AssetsOption();
         var command = new Command("play", "play a level headless with the auto-player; prints win/lose, shots, score, stars")
         {
-            levelArgument, seedOption, playerOption, shotLogOption,
+            levelArgument, seedOption, playerOption, shotLogOption, assetsOption,
         };
+        // The checkout's levels, as for the report: not the copy the build put beside the tools.
         command.SetAction(r => Play(r.GetValue(levelArgument), r.GetValue(seedOption) ?? 1, PlayersOf(r.GetValue(playerOption))[0],
-            r.GetValue(shotLogOption), output, error));
+            r.GetValue(shotLogOption), r.GetValue(assetsOption) ?? RepoPaths.FindAssets(), output, error));
         return command;
     }
 
@@ -40,9 +42,10 @@ public sealed class PlayCommand : ILevelsCommand
         _ => [PlayerModel.Expert, PlayerModel.Casual],
     };
 
-    private static int Play(int level, int seed, PlayerModel player, string? shotLog, TextWriter output, TextWriter error)
+    private static int Play(int level, int seed, PlayerModel player, string? shotLog, string assets, TextWriter output, TextWriter error)
     {
         using var host = new HeadlessHost(seed);
+        Resources.Root = assets;
         GlobalData.LoadLevelData();
         if (!GlobalData.PreloadedMapData.ContainsKey(level))
         {

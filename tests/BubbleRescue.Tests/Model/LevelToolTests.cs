@@ -64,6 +64,19 @@ public sealed class LevelToolTests : IDisposable
     }
 
     [Fact]
+    public void Play_reads_the_levels_of_the_assets_folder_it_is_given()
+    {
+        GenerateCommand.Generate(_assets);
+        File.Delete(Path.Combine(_assets, MapData.ResourceName(3) + ".json"));
+        var (code, _, error) = Levels("play", "3", "--assets", _assets);
+        Assert.Equal(1, code);
+        Assert.Contains("level 3 could not be loaded", error);
+        (code, string output, _) = Levels("play", "3");
+        Assert.Equal(0, code);
+        Assert.StartsWith("level 3: ", output);
+    }
+
+    [Fact]
     public void The_shipped_levels_and_tutorials_pass_the_verifier_and_are_what_the_generator_writes()
     {
         int code = Verify(Resources.Root, out string printed);
