@@ -50,31 +50,24 @@ public static class Resources
     public static string? LoadText(string name)
     {
         if (Overrides.TryGetValue(name, out string? over)) return over;
-        if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name)) return null;
-        foreach (string ext in new[] { ".json", ".txt", "" })
-        {
-            string path = Path.Combine(Root, name + ext);
-            if (File.Exists(path)) return File.ReadAllText(path);
-        }
-        return null;
+        return FileOf(name) is string path ? File.ReadAllText(path) : null;
     }
 
-    /// <summary>The UTF-8 bytes of a text resource (an override is encoded), or null when there is none.</summary>
-    public static byte[]? LoadUtf8(string name)
+    // The file a resource name stands for under the root, or null: a name that climbs out of it is none.
+    private static string? FileOf(string name)
     {
-        if (Overrides.TryGetValue(name, out string? over)) return over == null ? null : System.Text.Encoding.UTF8.GetBytes(over);
         if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name)) return null;
         foreach (string ext in new[] { ".json", ".txt", "" })
         {
             string path = Path.Combine(Root, name + ext);
-            if (File.Exists(path)) return File.ReadAllBytes(path);
+            if (File.Exists(path)) return path;
         }
         return null;
     }
 
     /// <summary>
-    /// As <see cref="LoadUtf8"/>, into <paramref name="buffer"/> (grown when too small): the first <paramref name="length"/>
-    /// bytes are the resource. False when there is none.
+    /// The UTF-8 bytes of a text resource (an override is encoded) into <paramref name="buffer"/> (grown when too
+    /// small): the first <paramref name="length"/> bytes are the resource. False when there is none.
     /// </summary>
     public static bool ReadUtf8(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] ref byte[]? buffer, out int length)
     {
@@ -87,22 +80,16 @@ public static class Resources
             System.Text.Encoding.UTF8.GetBytes(over, buffer);
             return true;
         }
-        if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name)) return false;
-        foreach (string ext in new[] { ".json", ".txt", "" })
-        {
-            string path = Path.Combine(Root, name + ext);
-            if (!File.Exists(path)) continue;
-            using var file = File.OpenHandle(path);
-            long size = RandomAccess.GetLength(file);
-            if (size > Array.MaxLength) throw new IOException(path + " is too large");
-            length = (int)size;
-            if (buffer == null || buffer.Length < length) buffer = new byte[Math.Max(length, (buffer?.Length ?? 0) * 2)];
-            int read, at = 0;
-            while (at < length && (read = RandomAccess.Read(file, buffer.AsSpan(at, length - at), at)) > 0) at += read;
-            length = at;
-            return true;
-        }
-        return false;
+        if (FileOf(name) is not string path) return false;
+        using var file = File.OpenHandle(path);
+        long size = RandomAccess.GetLength(file);
+        if (size > Array.MaxLength) throw new IOException(path + " is too large");
+        length = (int)size;
+        if (buffer == null || buffer.Length < length) buffer = new byte[Math.Max(length, (buffer?.Length ?? 0) * 2)];
+        int read, at = 0;
+        while (at < length && (read = RandomAccess.Read(file, buffer.AsSpan(at, length - at), at)) > 0) at += read;
+        length = at;
+        return true;
     }
 
     /// <summary>Bytes of a packaged file named with its extension ("fonts/Game.ttf"), or null.</summary>
