@@ -36,8 +36,12 @@ public static class CurveCheck
                 Off(faults, $"world {world}: the casual player wins", c.WinRate, DifficultyTargets.CasualWinRate(world));
                 Off(faults, $"world {world}: the casual player takes three stars in", c.ThreeStarRate, DifficultyTargets.CasualThreeStarRate(world));
                 int first = (world - 1) * CurveStats.LevelsPerWorld + 1, last = first + CurveStats.LevelsPerWorld - 1;
-                if (s.Levels.Contains(first) && s.Levels.Contains(last) && s.Level(C, first).WinRate < s.Level(C, last).WinRate)
-                    faults.Add($"world {world}: its first level (casual {Pct(s.Level(C, first).WinRate)}) is harder than its last ({Pct(s.Level(C, last).WinRate)})");
+                if (s.Levels.Contains(first) && s.Levels.Contains(last))
+                {
+                    CurveCell f = s.Level(C, first), l = s.Level(C, last);
+                    if (l.WinRate - f.WinRate > DifficultyTargets.SamplingZ * RateError(f, l))
+                        faults.Add($"world {world}: its first level (casual {Pct(f.WinRate)}) is harder than its last ({Pct(l.WinRate)}) by more than the seeds explain");
+                }
             }
             if (expert)
             {
@@ -84,26 +88,42 @@ public static class CurveCheck
             if (casual.Count == 0) continue;
             int reached = casual.Count(r => r.Win && r.Score >= three);
             double target = DifficultyTargets.CasualThreeStarRate(CurveStats.WorldOf(level.Key));
-            if (Implausible(reached, casual.Count, target))
-                faults.Add($"level {level.Key}: the casual player's scores reach three stars at {three} in {reached} of {casual.Count} games, too {(reached > target * casual.Count ? "many" : "few")} for the target of {Pct(target)}");
+            // One level's thresholds may stray as far as a world's rate may: the world's band, not its line.
+            double tolerance = DifficultyTargets.WorldTolerance;
+            if (Implausible(reached, casual.Count, target - tolerance, target + tolerance))
+                faults.Add($"level {level.Key}: the casual player's scores reach three stars at {three} in {reached} of {casual.Count} games, too {(reached > target * casual.Count ? "many" : "few")} for the target of {Pct(target)} ± {Pct(tolerance)}");
         }
         return faults;
     }
 
     /// <summary>
-    /// Whether k of n games would be this far from a rate p less often than <see cref="DifficultyTargets.LevelStarChance"/>:
-    /// ten games a level measure a rate only roughly, so only a count that the target cannot explain is a fault.
+    /// Whether k of n games are too few for any rate from <paramref name="lo"/> to <paramref name="hi"/>, or too
+    /// many, at the chance <see cref="DifficultyTargets.LevelStarChance"/>: a level's games measure its rate only
+    /// roughly, so only a count that no rate within the band explains is a fault.
     /// </summary>
-    public static bool Implausible(int k, int n, double p)
+    public static bool Implausible(int k, int n, double lo, double hi)
     {
-        double Binomial(int i) => Math.Exp(LogChoose(n, i) + i * Math.Log(Math.Max(p, 1e-12)) + (n - i) * Math.Log(Math.Max(1 - p, 1e-12)));
-        double atMost = 0, atLeast = 0;
-        for (int i = 0; i <= n; i++)
-        {
-            if (i <= k) atMost += Binomial(i);
-            if (i >= k) atLeast += Binomial(i);
-        }
-        return Math.Min(atMost, atLeast) < DifficultyTargets.LevelStarChance;
+        lo = Math.Clamp(lo, 0, 1);
+        hi = Math.Clamp(hi, lo, 1);
+        // Fewest wins are likeliest at the band's low end, most at its high end.
+        return AtMost(k, n, lo) < DifficultyTargets.LevelStarChance || AtMost(n - k, n, 1 - hi) < DifficultyTargets.LevelStarChance;
+    }
+
+    // The chance of at most k successes in n games at rate p.
+    private static double AtMost(int k, int n, double p)
+    {
+        double sum = 0;
+        for (int i = 0; i <= Math.Min(k, n); i++)
+            sum += Math.Exp(LogChoose(n, i) + i * Math.Log(Math.Max(p, 1e-300)) + (n - i) * Math.Log(Math.Max(1 - p, 1e-300)));
+        return sum;
+    }
+
+    /// <summary>The sampling error of the difference between two cells' win rates, from their pooled rate.</summary>
+    public static double RateError(CurveCell a, CurveCell b)
+    {
+        if (a.Games == 0 || b.Games == 0) return 0;
+        double p = (double)(a.Wins + b.Wins) / (a.Games + b.Games);
+        return Math.Sqrt(p * (1 - p) * (1.0 / a.Games + 1.0 / b.Games));
     }
 
     private static double LogChoose(int n, int k)

@@ -14,12 +14,15 @@ public static class DifficultyReport
     public sealed record Game(int Level, PlayerModel Player, int Seed);
 
     /// <summary>The games of a report in the file's order: by level, then player, then seed.</summary>
-    public static List<Game> Games(int from, int to, int seeds, IReadOnlyList<PlayerModel> players)
+    public static List<Game> Games(int from, int to, int seeds, IReadOnlyList<PlayerModel> players) => Games(from, to, _ => seeds, players);
+
+    /// <summary>The same, each player under seeds 1 to its own count.</summary>
+    public static List<Game> Games(int from, int to, Func<PlayerModel, int> seedsOf, IReadOnlyList<PlayerModel> players)
     {
         var games = new List<Game>();
         for (int level = from; level <= to; level++)
             foreach (PlayerModel p in players)
-                for (int seed = 1; seed <= seeds; seed++)
+                for (int seed = 1; seed <= seedsOf(p); seed++)
                     games.Add(new Game(level, p, seed));
         return games;
     }

@@ -28,8 +28,8 @@ public static class DifficultyTargets
     public const double ExpertThreeStarLevels = 0.8;
 
     /// <summary>
-    /// How unlikely one level's count of casual three-star games must be under its world's rate before its
-    /// thresholds count as off: one in two hundred, so 300 levels on target give about one false alarm.
+    /// How unlikely one level's count of casual three-star games must be under every rate of its world's band
+    /// before its thresholds count as off: one in two hundred for a level at the band's edge, far less inside it.
     /// </summary>
     public const double LevelStarChance = 0.005;
 

@@ -8,16 +8,25 @@ using Spectre.Console;
 namespace BubbleRescue.Tools.Play;
 
 /// <summary>
-/// <c>levels report [--seeds K] [--player P] [--from A --to B] [--out DIR] [--jobs N]</c>: plays the levels
-/// under K seeds on all cores and writes the difficulty table and chart.
+/// <c>levels report [--seeds K] [--casual-seeds K] [--player P] [--from A --to B] [--out DIR] [--jobs N]</c>: plays
+/// the levels under K seeds on all cores and writes the difficulty table and chart.
 /// </summary>
 public sealed class ReportCommand : ILevelsCommand
 {
     public const string CsvName = "difficulty.csv", ChartName = "difficulty.png";
 
+    /// <summary>
+    /// Seeds a level of each player when none are asked for. The casual player's rates are what the curve is
+    /// checked on, and ten games know a level's rate only to about ±15 points and a world's to ±5, the same size
+    /// as the bands they are checked against; forty make the report's faults the levels' rather than the seeds'.
+    /// The expert's ten are enough for what it must show: that every level can be won.
+    /// </summary>
+    public const int ExpertSeeds = 10, CasualSeeds = 40;
+
     public Command Create(TextWriter output, TextWriter error)
     {
-        var seeds = CommandLineRunner.IntOption("--seeds", "seeds 1 to K per level and player (default 10)", 1, 1000, "K");
+        var seeds = CommandLineRunner.IntOption("--seeds", $"seeds 1 to K per level and player (default {ExpertSeeds} for the expert, {CasualSeeds} for the casual player)", 1, 1000, "K");
+        var casualSeeds = CommandLineRunner.IntOption("--casual-seeds", "the casual player's seeds, where not those of --seeds", 1, 1000, "K");
         var player = PlayCommand.PlayerOption("who plays: expert, casual or both (default)", "expert", "casual", "both");
         var from = CommandLineRunner.IntOption("--from", "the first level (default 1)", 1, LevelDesign.LevelCount, "A");
         var to = CommandLineRunner.IntOption("--to", "the last level (default " + LevelDesign.LevelCount + ")", 1, LevelDesign.LevelCount, "B");
@@ -26,7 +35,7 @@ public sealed class ReportCommand : ILevelsCommand
         var assets = RepoPaths.AssetsOption();
         var command = new Command("report", "play every level under K seeds on all cores; write the difficulty table and chart")
         {
-            seeds, player, from, to, outDir, jobs, assets,
+            seeds, casualSeeds, player, from, to, outDir, jobs, assets,
         };
         command.SetAction(r =>
         {
@@ -38,15 +47,16 @@ public sealed class ReportCommand : ILevelsCommand
             }
             // The checkout's levels, not the copy the build put beside the binaries: a report made right after
             // generating levels must play the new ones, as the verify that reads it does.
-            return Report(a, b, r.GetValue(seeds) ?? 10, PlayCommand.PlayersOf(r.GetValue(player)), r.GetValue(outDir) ?? RepoPaths.FindDocs(),
+            int expert = r.GetValue(seeds) ?? ExpertSeeds, casual = r.GetValue(casualSeeds) ?? r.GetValue(seeds) ?? CasualSeeds;
+            return Report(a, b, p => p == PlayerModel.Casual ? casual : expert, PlayCommand.PlayersOf(r.GetValue(player)), r.GetValue(outDir) ?? RepoPaths.FindDocs(),
                 r.GetValue(jobs) ?? Environment.ProcessorCount, r.GetValue(assets) ?? RepoPaths.FindAssets(), output, error);
         });
         return command;
     }
 
-    private static int Report(int from, int to, int seeds, PlayerModel[] players, string dir, int jobs, string assets, TextWriter output, TextWriter error)
+    private static int Report(int from, int to, Func<PlayerModel, int> seedsOf, PlayerModel[] players, string dir, int jobs, string assets, TextWriter output, TextWriter error)
     {
-        var games = DifficultyReport.Games(from, to, seeds, players);
+        var games = DifficultyReport.Games(from, to, seedsOf, players);
         var clock = Stopwatch.StartNew();
         List<string> faults = null!;
         ReportRow[] rows;
@@ -72,7 +82,7 @@ public sealed class ReportCommand : ILevelsCommand
         foreach (string line in Summary(stats)) output.WriteLine(line);
         foreach (string f in faults) error.WriteLine("FAULT " + f);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"levels report: {games.Count} games (levels {from}-{to}, {seeds} seed(s), {string.Join(" and ", players.Select(ReportRow.NameOf))}, levels of {assets}) in {clock.Elapsed.TotalSeconds:0.0} s on {jobs} thread(s); wrote {Path.Combine(dir, CsvName)} and {ChartName}"));
+            $"levels report: {games.Count} games (levels {from}-{to}, {string.Join(" and ", players.Select(p => $"{ReportRow.NameOf(p)} {seedsOf(p)} seed(s)"))}, levels of {assets}) in {clock.Elapsed.TotalSeconds:0.0} s on {jobs} thread(s); wrote {Path.Combine(dir, CsvName)} and {ChartName}"));
         return faults.Count == 0 ? 0 : 1;
     }
 

@@ -32,7 +32,7 @@ public class CurveCheckTests
         { "expert loses two seeds of level 4", "level 4: the expert wins 8 of 10 games" },
         { "expert wins level 5 in two shots", "level 5: the expert wins with 2 shot(s)" },
         { "casual wins level 7 once", "level 7: the casual player wins 10 %, below the floor" },
-        { "casual first level harder than the last", "world 1: its first level (casual 80 %) is harder than its last (90 %)" },
+        { "casual first level harder than the last", "world 1: its first level (casual 30 %) is harder than its last (90 %) by more than the seeds explain" },
         { "casual loses two seeds everywhere in world 1", "world 1: the casual player wins 80 %, target 95 % ± 10 %" },
         { "expert takes two stars", "the expert takes three stars on 50 % of the levels, needs 80 %" },
         { "expert needs fewer shots in world 2", "world 2: the expert needs 4.0 shots a level, fewer than the world before (5.0)" },
@@ -47,7 +47,7 @@ public class CurveCheckTests
             "expert loses two seeds of level 4" => Change(r => r is { Player: PlayerModel.Expert, Level: 4, Seed: >= 9 }, r => r with { Win = false, Stars = 0 }),
             "expert wins level 5 in two shots" => Change(r => r is { Player: PlayerModel.Expert, Level: 5, Seed: 1 }, r => r with { Shots = 2 }),
             "casual wins level 7 once" => Change(r => r is { Player: PlayerModel.Casual, Level: 7, Seed: > 1 }, r => r with { Win = false, Stars = 0 }),
-            "casual first level harder than the last" => Change(r => r is { Player: PlayerModel.Casual, Level: 1, Seed: >= 9 }, r => r with { Win = false, Stars = 0 }),
+            "casual first level harder than the last" => Change(r => r is { Player: PlayerModel.Casual, Level: 1, Seed: >= 4 }, r => r with { Win = false, Stars = 0 }),
             "casual loses two seeds everywhere in world 1" => Change(r => r is { Player: PlayerModel.Casual, Level: <= 10, Seed: >= 9 }, r => r with { Win = false, Stars = 0 }),
             "expert takes two stars" => Change(r => r is { Player: PlayerModel.Expert, Level: > 10 }, r => r with { Stars = 2 }),
             _ => Change(r => r is { Player: PlayerModel.Expert, Level: > 10 }, r => r with { Shots = 4 }),
@@ -78,11 +78,33 @@ public class CurveCheckTests
         Assert.Equal(fault, faults.Any(f => f.StartsWith("world 2: the supply leaves the expert", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(8, false)]  // 80 % against 90 %: ten games a level cannot tell them apart
+    [InlineData(3, true)]
+    public void A_first_level_harder_than_the_last_counts_only_beyond_the_seeds_own_spread(int firstWins, bool fault)
+    {
+        List<ReportRow> rows = Change(r => r is { Player: PlayerModel.Casual, Level: 1 } && r.Seed > firstWins, r => r with { Win = false, Stars = 0 });
+        Assert.Equal(fault, CurveCheck.Faults(new CurveStats(rows)).Any(f => f.StartsWith("world 1: its first level", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(0, 10, 0.6, 0.8, true)]    // none of ten where even 60 % would give six
+    [InlineData(4, 10, 0.6, 0.8, false)]
+    [InlineData(10, 10, 0.6, 0.8, false)]
+    [InlineData(10, 40, 0.5, 0.7, true)]   // too few for the band's low end
+    [InlineData(14, 40, 0.5, 0.7, false)]
+    [InlineData(36, 40, 0.5, 0.7, true)]   // too many for its high end
+    [InlineData(33, 40, 0.5, 0.7, false)]
+    [InlineData(0, 40, 0.0, 0.2, false)]   // a band reaching 0 or 1 explains every count at that end
+    [InlineData(40, 40, 0.9, 1.0, false)]
+    public void A_level_s_count_is_a_fault_only_when_no_rate_within_the_band_explains_it(int k, int n, double lo, double hi, bool implausible) =>
+        Assert.Equal(implausible, CurveCheck.Implausible(k, n, lo, hi));
+
     public static TheoryData<string, int[], string?> Thresholds => new()
     {
         // On target the expert scores 9000 and the casual player 5000 in the 95 % of games it wins (world 1: 70 %).
         { "three stars the casual player reaches about as often as meant", [1000, 3000, 5000], null },
-        { "three stars above every casual score", [1000, 3000, 6000], "level 1: the casual player's scores reach three stars at 6000 in 0 of 10 games, too few for the target of 70 %" },
+        { "three stars above every casual score", [1000, 3000, 6000], "level 1: the casual player's scores reach three stars at 6000 in 0 of 10 games, too few for the target of 70 % ± 10 %" },
         { "three stars above every expert score", [1000, 3000, 9500], "level 1: three stars at 9500 are out of the expert's reach (its best score 9000)" },
     };
 

@@ -63,6 +63,22 @@ public class DifficultyReportTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Fact]
+    public void The_casual_player_can_play_more_seeds_than_the_expert()
+    {
+        string dir = Directory.CreateTempSubdirectory("report-seeds-").FullName;
+        try
+        {
+            var output = new StringWriter();
+            int code = Program.Run(["report", "--from", "12", "--to", "12", "--seeds", "1", "--casual-seeds", "3", "--jobs", "2", "--out", dir], output, TextWriter.Null);
+            Assert.True(code == 0, output.ToString());
+            string[] keys = File.ReadAllLines(Path.Combine(dir, ReportCommand.CsvName)).Skip(1).Select(l => string.Join(',', l.Split(',')[..3])).ToArray();
+            Assert.Equal(["12,expert,1", "12,casual,1", "12,casual,2", "12,casual,3"], keys);
+            Assert.Contains("expert 1 seed(s) and casual 3 seed(s)", output.ToString());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     private static void CopyTree(string from, string to)
     {
         foreach (string d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, d)));
