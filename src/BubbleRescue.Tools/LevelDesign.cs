@@ -85,7 +85,7 @@ public static class LevelDesign
 
     /// <summary>
     /// How much easier than its world's line a world's first level is meant to be: a breather after the hardest
-    /// level of the world before, clear enough that ten games of each still show it.
+    /// level of the world before, clear enough that the report's games of each still show it.
     /// </summary>
     public const double FirstLevelEase = 0.30;
 
@@ -105,8 +105,9 @@ public static class LevelDesign
     public const double SureWin = 1.0;
 
     /// <summary>
-    /// The least a level's casual win rate is meant to be: ten games of a level at this rate fall to one win or
-    /// none (below the floor every level must clear) only about once in thirty.
+    /// The least a level's casual win rate is meant to be, well clear of the floor every level must clear: the trials
+    /// that set its supply can be ten points or more out on the unluckiest levels, and the report's forty games of a
+    /// level at 30 % still fall below the floor about once in a hundred.
     /// </summary>
     public const double LeastCasualWin = 0.42;
 
@@ -151,6 +152,12 @@ public static class LevelDesign
     public const double MostCasualShift = 0.05;
 
     /// <summary>
+    /// The most that shift may take a world's casual rate, as its trials give it, from the target line: half the band
+    /// the report holds a world to, the other half left for what the trials and the report's seeds get wrong.
+    /// </summary>
+    public const double MostWorldOff = 0.05;
+
+    /// <summary>
     /// The least the expert's mean shots rise from one world to the next: half the rise of the meant-shots line over
     /// a world, so a world that came out long does not drag every world after it longer still.
     /// </summary>
@@ -161,6 +168,17 @@ public static class LevelDesign
     /// choice games than the level's meant rate and this much more: room for the supply to set the rate below the most a file holds.
     /// </summary>
     public const double CasualChoiceRoom = 0.25;
+
+    /// <summary>
+    /// The casual player's trial games a level is calibrated with: sixty, and twice as many where it is meant to be
+    /// won less than half the time. Such a supply sits among the casual games' longest wins, and sixty games there
+    /// know the rate only to about ±6 points, enough to sink a level meant for the least rate towards the floor.
+    /// </summary>
+    public static int CasualTrials(int level) => CasualWinTarget(level) < HardLevelRate ? 2 * CasualTrialGames : CasualTrialGames;
+
+    public const int CasualTrialGames = 60;
+
+    public const double HardLevelRate = 0.5;
 
     public static double CasualChoiceNeed(int level) => Math.Min(1.0, CasualWinTarget(level) + CasualChoiceRoom);
 

@@ -76,65 +76,113 @@ public static class SupplyDesign
         return given == 0 ? double.NaN : 1 - used / given;
     }
 
-    /// <summary>
-    /// The supplies of one world's levels: each level's casual rate moved by one shift for the whole world, the
-    /// smallest shift (at most <paramref name="mostShift"/> either way) that brings the share of the supplies the
-    /// expert leaves unused within [<paramref name="lo"/>, <paramref name="hi"/>]; where none does, the shift that comes nearest.
-    /// </summary>
-    public static (int[] Supplies, double Spare, double Shift) World(IReadOnlyList<Ask> levels, double lo, double hi, double mostShift,
-        double leastWin, double mostWin, int least)
+    /// <summary>The share of the casual player's trials that a supply would have let it win; NaN without any.</summary>
+    public static double CasualWinUnder(IReadOnlyList<Trial> trials, int supply)
     {
-        const double step = 0.005;
-        int steps = (int)Math.Round(mostShift / step);
-        (int[] supplies, double spare, double shift) best = default;
-        (double off, double shift) bestKey = (double.MaxValue, double.MaxValue);
-        for (int i = -steps; i <= steps; i++)
+        int games = 0, won = 0;
+        foreach (Trial t in trials)
         {
-            double shift = i * step;
+            if (t.Player != PlayerModel.Casual) continue;
+            games++;
+            if (t.Won && t.Shots <= supply) won++;
+        }
+        return games == 0 ? double.NaN : (double)won / games;
+    }
+
+    /// <summary>The mean over the levels of the casual rate their trials give under the supplies; NaN without any.</summary>
+    public static double ExpectedCasualWin(IReadOnlyList<Ask> levels, IReadOnlyList<int> supplies)
+    {
+        double[] rates = levels.Select((l, i) => CasualWinUnder(l.Trials, supplies[i])).Where(r => !double.IsNaN(r)).ToArray();
+        return rates.Length == 0 ? double.NaN : rates.Average();
+    }
+
+    /// <summary>One way to set a world's supplies: its levels' casual rates moved together by a shift, and what that gives.</summary>
+    /// <param name="Spare">The share of the supplies the expert's trials would leave unused; NaN without expert trials.</param>
+    /// <param name="CasualWin">The casual rate the trials would give, over the levels; NaN without casual trials.</param>
+    public sealed record WorldOption(double Shift, int[] Supplies, double Spare, double CasualWin);
+
+    /// <summary>The grid the shifts are taken on: half a point.</summary>
+    public const double ShiftStep = 0.005;
+
+    /// <summary>
+    /// The shifts a world may take, at most <paramref name="mostShift"/> either way, with what each gives. The world's
+    /// casual rate comes first: only the shifts that keep the rate its trials give within <paramref name="mostOff"/>
+    /// of <paramref name="line"/> are offered, or where none does, those that come nearest. Smallest shift first.
+    /// </summary>
+    public static List<WorldOption> Options(IReadOnlyList<Ask> levels, double mostShift, double leastWin, double mostWin, int least,
+        double line = double.NaN, double mostOff = double.PositiveInfinity)
+    {
+        int steps = (int)Math.Round(mostShift / ShiftStep);
+        var all = new List<(WorldOption option, double beyond)>();
+        foreach (int i in Enumerable.Range(-steps, 2 * steps + 1).OrderBy(Math.Abs).ThenBy(i => i))
+        {
+            double shift = i * ShiftStep;
             int[] supplies = levels.Select(l =>
                 Supply(l.Trials, l.CasualWin >= LevelDesign.SureWin ? l.CasualWin : Math.Clamp(l.CasualWin + shift, leastWin, mostWin), least, l.MostSpare, leastWin)).ToArray();
-            double spare = ExpectedSpare(levels, supplies);
-            double off = double.IsNaN(spare) ? 0 : spare < lo ? lo - spare : spare > hi ? spare - hi : 0;
-            (double, double) key = (Math.Round(off, 6), Math.Abs(shift));
-            if (key.CompareTo(bestKey) < 0)
-            {
-                bestKey = key;
-                best = (supplies, spare, shift);
-            }
+            double win = ExpectedCasualWin(levels, supplies);
+            double beyond = double.IsNaN(win) || double.IsNaN(line) ? 0 : Math.Round(Math.Max(0, Math.Abs(win - line) - mostOff), 6);
+            all.Add((new WorldOption(shift, supplies, ExpectedSpare(levels, supplies), win), beyond));
         }
-        return best;
+        double best = all.Min(o => o.beyond);
+        return all.Where(o => o.beyond == best).Select(o => o.option).ToList();
     }
 
     /// <summary>
-    /// The non-increasing sequence nearest <paramref name="values"/> by least squares (pooling each run that rises
-    /// into its mean), each value at least <paramref name="step"/> below the one before.
+    /// Which option each world takes so that the share of the supply the expert leaves unused falls by at least
+    /// <paramref name="step"/> from world to world: the options whose rises over that fall, squared, add up to the
+    /// least, and among those the smallest shifts. Where no option can keep a world below the one before, the rises
+    /// are spread over the worlds in small ones rather than left in one large one. Worlds without a spare share
+    /// take their first option and are passed over.
     /// </summary>
-    public static double[] Falling(IReadOnlyList<double> values, double step)
+    public static int[] Path(IReadOnlyList<IReadOnlyList<WorldOption>> worlds, double step)
     {
-        // Falling by a step is falling at all once each value is lifted by a step per place.
-        var blocks = new List<(double sum, int count)>();
-        for (int i = 0; i < values.Count; i++)
+        int[] chosen = new int[worlds.Count];
+        int[] measured = Enumerable.Range(0, worlds.Count).Where(i => worlds[i].Count > 0 && !double.IsNaN(worlds[i][0].Spare)).ToArray();
+        if (measured.Length == 0) return chosen;
+        // A rise of one step weighs as much as a hundred shifts of ten grid steps each: the fall comes first.
+        double Rise(WorldOption before, WorldOption next) => Math.Pow(Math.Max(0, next.Spare - (before.Spare - step)) / step, 2);
+        double Shift(WorldOption o) => 1e-4 * Math.Pow(o.Shift / ShiftStep, 2);
+        var cost = new double[measured.Length][];
+        var from = new int[measured.Length][];
+        for (int m = 0; m < measured.Length; m++)
         {
-            blocks.Add((values[i] + step * i, 1));
-            while (blocks.Count > 1 && blocks[^1].sum / blocks[^1].count > blocks[^2].sum / blocks[^2].count)
+            IReadOnlyList<WorldOption> here = worlds[measured[m]];
+            cost[m] = new double[here.Count];
+            from[m] = new int[here.Count];
+            for (int k = 0; k < here.Count; k++)
             {
-                (double sum, int count) last = blocks[^1];
-                blocks.RemoveAt(blocks.Count - 1);
-                blocks[^1] = (blocks[^1].sum + last.sum, blocks[^1].count + last.count);
+                if (m == 0)
+                {
+                    cost[m][k] = Shift(here[k]);
+                    continue;
+                }
+                IReadOnlyList<WorldOption> before = worlds[measured[m - 1]];
+                double least = double.MaxValue;
+                for (int j = 0; j < before.Count; j++)
+                {
+                    double c = cost[m - 1][j] + Rise(before[j], here[k]);
+                    if (c < least - 1e-12)
+                    {
+                        least = c;
+                        from[m][k] = j;
+                    }
+                }
+                cost[m][k] = least + Shift(here[k]);
             }
         }
-        var fitted = new double[values.Count];
-        int at = 0;
-        foreach ((double sum, int count) in blocks)
-            for (int k = 0; k < count; k++, at++) fitted[at] = sum / count - step * at;
-        return fitted;
+        int pick = Array.IndexOf(cost[^1], cost[^1].Min());
+        for (int m = measured.Length - 1; m >= 0; m--)
+        {
+            chosen[measured[m]] = pick;
+            pick = from[m][pick];
+        }
+        return chosen;
     }
 
     /// <summary>
-    /// Every measured level's supply, world by world: the spare share each world's supplies leave the expert at
-    /// the casual rates its levels mean is made to fall from world to world by the least it takes (worlds that
-    /// would rise are pooled, and each lies <see cref="LevelDesign.SpareStep"/> below the one before), and each
-    /// world's casual rates are moved together to reach its share. So the supply tightens over the worlds by design.
+    /// Every measured level's supply, world by world: each world's casual rates are moved together, as far as its
+    /// rate may stray from the target line, so that the share of its supplies the expert leaves unused falls from
+    /// world to world (<see cref="Path"/>). So the supply tightens over the worlds by design.
     /// </summary>
     public static Dictionary<int, int> Plan(Func<int, IReadOnlyList<Trial>> trialsOf)
     {
@@ -146,25 +194,12 @@ public static class SupplyDesign
                 .Where(a => a.Trials.Count > 0).ToList();
             if (asks.Count > 0) worlds.Add(asks);
         }
-        (int[] Supplies, double Spare, double Shift) At(List<Ask> asks, double lo, double hi, double shift) =>
-            World(asks, lo, hi, shift, LevelDesign.LeastCasualWin, LevelDesign.MostCasualWin, LevelDesign.LeastSupply);
-        double[] natural = worlds.Select(w => At(w, double.NegativeInfinity, double.PositiveInfinity, 0).Spare).ToArray();
-        // A world without expert trials has no share to keep in line; the others fall around it.
-        int[] measured = Enumerable.Range(0, worlds.Count).Where(i => !double.IsNaN(natural[i])).ToArray();
-        double[] meant = Falling(measured.Select(i => natural[i]).ToArray(), LevelDesign.SpareStep);
+        var options = worlds.Select(asks => (IReadOnlyList<WorldOption>)Options(asks, LevelDesign.MostCasualShift, LevelDesign.LeastCasualWin,
+            LevelDesign.MostCasualWin, LevelDesign.LeastSupply, Play.DifficultyTargets.CasualWinRate(Play.CurveStats.WorldOf(asks[0].Level)), LevelDesign.MostWorldOff)).ToList();
+        int[] chosen = Path(options, LevelDesign.SpareStep);
         var plan = new Dictionary<int, int>();
-        for (int i = 0, m = 0; i < worlds.Count; i++)
-        {
-            int[] supplies;
-            if (m < measured.Length && measured[m] == i)
-            {
-                double half = LevelDesign.SpareStep / 2;
-                supplies = At(worlds[i], meant[m] - half, meant[m] + half, LevelDesign.MostCasualShift).Supplies;
-                m++;
-            }
-            else supplies = At(worlds[i], double.NegativeInfinity, double.PositiveInfinity, 0).Supplies;
-            for (int k = 0; k < worlds[i].Count; k++) plan[worlds[i][k].Level] = supplies[k];
-        }
+        for (int i = 0; i < worlds.Count; i++)
+            for (int k = 0; k < worlds[i].Count; k++) plan[worlds[i][k].Level] = options[i][chosen[i]].Supplies[k];
         return plan;
     }
 

@@ -22,7 +22,7 @@ public sealed class CalibrateCommand : ILevelsCommand
         var from = CommandLineRunner.IntOption("--from", "the first level (default 1)", 1, LevelDesign.LevelCount, "A");
         var to = CommandLineRunner.IntOption("--to", "the last level (default " + LevelDesign.LevelCount + ")", 1, LevelDesign.LevelCount, "B");
         var expertSeeds = CommandLineRunner.IntOption("--expert-seeds", "trial games of the expert per level (default 10)", 1, 1000, "K");
-        var casualSeeds = CommandLineRunner.IntOption("--casual-seeds", "trial games of the casual player per level (default 30)", 1, 1000, "K");
+        var casualSeeds = CommandLineRunner.IntOption("--casual-seeds", $"trial games of the casual player per level (default {LevelDesign.CasualTrialGames}, twice that on a level meant to be won less than half the time)", 1, 1000, "K");
         var candidates = CommandLineRunner.IntOption("--candidates", "candidate boards a level chooses among (default 6)", 1, 64, "C");
         var choiceSeeds = CommandLineRunner.IntOption("--choice-seeds", "games of each player per candidate board (default 4)", 1, 1000, "K");
         var jobs = CommandLineRunner.IntOption("--jobs", "games played at once (default: one per core)", 1, 1024, "N");
@@ -40,7 +40,8 @@ public sealed class CalibrateCommand : ILevelsCommand
                 return 2;
             }
             string assets = r.GetValue(assetsOption) ?? RepoPaths.FindAssets();
-            return Calibrate(a, b, r.GetValue(candidates) ?? 6, r.GetValue(choiceSeeds) ?? 4, r.GetValue(expertSeeds) ?? 10, r.GetValue(casualSeeds) ?? 30, r.GetValue(jobs) ?? Environment.ProcessorCount,
+            int? casual = r.GetValue(casualSeeds);
+            return Calibrate(a, b, r.GetValue(candidates) ?? 6, r.GetValue(choiceSeeds) ?? 4, r.GetValue(expertSeeds) ?? 10, level => casual ?? LevelDesign.CasualTrials(level), r.GetValue(jobs) ?? Environment.ProcessorCount,
                 assets, output, error);
         });
         return command;
@@ -67,7 +68,7 @@ public sealed class CalibrateCommand : ILevelsCommand
         return means.Length == 0 ? 0 : means.Average();
     }
 
-    private static int Calibrate(int from, int to, int candidates, int choiceSeeds, int expertSeeds, int casualSeeds, int jobs, string assets,
+    private static int Calibrate(int from, int to, int candidates, int choiceSeeds, int expertSeeds, Func<int, int> casualSeeds, int jobs, string assets,
         TextWriter output, TextWriter error)
     {
         var clock = Stopwatch.StartNew();
@@ -120,7 +121,7 @@ public sealed class CalibrateCommand : ILevelsCommand
         for (int level = from; level <= to; level++)
         {
             for (int k = 0; k < expertSeeds; k++) games.Add(new DifficultyReport.Game(level, PlayerModel.Expert, FirstTrialSeed + k));
-            for (int k = 0; k < casualSeeds; k++) games.Add(new DifficultyReport.Game(level, PlayerModel.Casual, FirstTrialSeed + k));
+            for (int k = 0; k < casualSeeds(level); k++) games.Add(new DifficultyReport.Game(level, PlayerModel.Casual, FirstTrialSeed + k));
         }
         ReportRow[] rows = DifficultyReport.Play(games, jobs, out List<string> trialFaults, levelText: level => boards[level]);
         faults.AddRange(trialFaults);

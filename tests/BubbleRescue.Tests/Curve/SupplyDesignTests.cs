@@ -43,57 +43,47 @@ public class SupplyDesignTests
         Assert.Equal(20, SupplyDesign.Supply(Trials(Expert, Casual), 0.9, mostSpare: 0.5, leastCasualWin: 0.75));
     }
 
-    public static TheoryData<string, double, double, double> WorldSpares => new()
-    {
-        // Two levels like the one above; at their own rates of a half the expert leaves 1 - 7 / 14 = 50 % unused.
-        { "a world already within its band keeps its rates", 0.45, 0.55, 0.0 },
-        { "a world with too much spare gives the casual player less", 0.30, 0.40, -1 },
-        { "a world with too little gives more", 0.60, 0.70, 1 },
-    };
-
-    [Theory]
-    [MemberData(nameof(WorldSpares))]
-    public void A_worlds_supplies_move_together_until_its_spare_share_is_within_its_band(string why, double lo, double hi, double direction)
-    {
-        var asks = new[] { new SupplyDesign.Ask(1, Trials(Expert, Casual), 0.5, 1.0), new SupplyDesign.Ask(2, Trials(Expert, Casual), 0.5, 1.0) };
-        (int[] supplies, double spare, double shift) = SupplyDesign.World(asks, lo, hi, 0.3, 0.0, 1.0, 1);
-        Assert.True(Math.Sign(shift) == (int)direction, why + ": shift " + shift);
-        Assert.InRange(spare, lo, hi);
-        Assert.Equal(spare, SupplyDesign.ExpectedSpare(asks, supplies), 9);
-        // The shift is the least that does it: half a step less would not.
-        if (shift != 0)
-        {
-            double back = shift - Math.Sign(shift) * 0.005;
-            int[] less = asks.Select(a => SupplyDesign.Supply(a.Trials, 0.5 + back)).ToArray();
-            double s = SupplyDesign.ExpectedSpare(asks, less);
-            Assert.False(s >= lo && s <= hi, why);
-        }
-    }
-
-    public static TheoryData<string, double[], double, double[]> Falls => new()
-    {
-        { "a falling line stays as it is", [0.6, 0.5, 0.4], 0.0, [0.6, 0.5, 0.4] },
-        { "a rise is pooled into its mean", [0.5, 0.6, 0.3], 0.0, [0.55, 0.55, 0.3] },
-        { "a pool takes in the worlds before it that it would rise above", [0.5, 0.4, 0.9], 0.0, [0.6, 0.6, 0.6] },
-        { "each falls a step below the one before", [0.50, 0.52, 0.48], 0.005, [0.5125, 0.5075, 0.48] },
-    };
-
-    [Theory]
-    [MemberData(nameof(Falls))]
-    public void The_spare_shares_meant_for_the_worlds_are_the_nearest_falling_line(string why, double[] natural, double step, double[] meant)
-    {
-        double[] fitted = SupplyDesign.Falling(natural, step);
-        Assert.True(meant.Length == fitted.Length, why);
-        for (int i = 0; i < meant.Length; i++) Assert.True(Math.Abs(meant[i] - fitted[i]) < 1e-9, why + ": " + string.Join(", ", fitted));
-    }
-
     [Fact]
-    public void A_world_that_cannot_reach_its_band_takes_the_nearest_it_can_within_the_most_shift()
+    public void A_worlds_options_move_its_levels_together_and_keep_its_casual_rate_near_its_line()
     {
-        var asks = new[] { new SupplyDesign.Ask(1, Trials(Expert, Casual), 0.5, 1.0) };
-        (_, double spare, double shift) = SupplyDesign.World(asks, 0.05, 0.10, 0.1, 0.0, 1.0, 1);
-        Assert.Equal(-0.1, shift, 9);
-        Assert.True(spare > 0.10);
+        // Two levels like the one above: at a half each supply is 14 (10 of the 20 casual games won).
+        var asks = new[] { new SupplyDesign.Ask(1, Trials(Expert, Casual), 0.5, 1.0), new SupplyDesign.Ask(2, Trials(Expert, Casual), 0.5, 1.0) };
+        List<SupplyDesign.WorldOption> free = SupplyDesign.Options(asks, 0.3, 0.0, 1.0, 1);
+        Assert.Equal(0, free[0].Shift);
+        Assert.Equal([14, 14], free[0].Supplies);
+        Assert.Equal(121, free.Count);
+        foreach (SupplyDesign.WorldOption o in free)
+        {
+            Assert.Equal(o.Spare, SupplyDesign.ExpectedSpare(asks, o.Supplies), 9);
+            Assert.Equal(o.CasualWin, SupplyDesign.ExpectedCasualWin(asks, o.Supplies), 9);
+        }
+        Assert.True(free.Max(o => o.CasualWin) > 0.6);
+        // A line of 50 % with 5 points' room offers supplies of 13 to 15 (9 to 11 of 20 won) and no more.
+        List<SupplyDesign.WorldOption> held = SupplyDesign.Options(asks, 0.3, 0.0, 1.0, 1, line: 0.5, mostOff: 0.05);
+        Assert.All(held, o => Assert.InRange(o.CasualWin, 0.45 - 1e-9, 0.55 + 1e-9));
+        Assert.Equal(15, held.Max(o => o.Supplies[0]));
+        // A world its trials put well above its line is offered only the shifts that bring it back.
+        var easy = asks.Select(a => a with { CasualWin = 0.7 }).ToArray();
+        List<SupplyDesign.WorldOption> back = SupplyDesign.Options(easy, 0.3, 0.0, 1.0, 1, line: 0.5, mostOff: 0.05);
+        Assert.All(back, o => Assert.True(o.Shift < 0 && o.CasualWin <= 0.55 + 1e-9));
+    }
+
+    private static SupplyDesign.WorldOption O(double shift, double spare) => new(shift, [], spare, double.NaN);
+
+    public static TheoryData<string, SupplyDesign.WorldOption[][], int[]> Paths => new()
+    {
+        { "a falling line keeps the smallest shifts", [[O(0, 0.60), O(0.01, 0.62)], [O(0, 0.55), O(-0.01, 0.50)], [O(0, 0.50)]], [0, 0, 0] },
+        { "a rise is removed by the shift that removes it", [[O(0, 0.60)], [O(0, 0.62), O(-0.01, 0.60), O(-0.02, 0.58)]], [0, 2] },
+        { "a rise nothing in the world removes is shrunk by the world before", [[O(0, 0.50), O(0.01, 0.53)], [O(0, 0.56)]], [1, 0] },
+        { "two small rises rather than one large", [[O(0, 0.50)], [O(0, 0.50), O(0.01, 0.53)], [O(0, 0.56)]], [0, 1, 0] },
+        { "a world without a spare share is passed over", [[O(0, 0.60)], [O(0, double.NaN), O(0.01, double.NaN)], [O(0, 0.59), O(0.01, 0.61)]], [0, 0, 0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void The_worlds_take_the_options_whose_spare_falls_from_world_to_world(string why, SupplyDesign.WorldOption[][] worlds, int[] chosen)
+    {
+        Assert.True(chosen.SequenceEqual(SupplyDesign.Path(worlds, 0.005)), why + ": " + string.Join(", ", SupplyDesign.Path(worlds, 0.005)));
     }
 
     [Fact]
