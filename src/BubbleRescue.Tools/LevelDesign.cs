@@ -171,8 +171,8 @@ public static class LevelDesign
 
     /// <summary>
     /// The casual player's trial games a level is calibrated with: sixty, and twice as many where it is meant to be
-    /// won less than half the time. Such a supply sits among the casual games' longest wins, and sixty games there
-    /// know the rate only to about ±6 points, enough to sink a level meant for the least rate towards the floor.
+    /// won less than half the time. A hard level's supply sits among the casual games' longest wins, where sixty games
+    /// know the rate only to about ±6 points: enough to sink a level meant for the least rate towards the floor.
     /// </summary>
     public static int CasualTrials(int level) => CasualWinTarget(level) < HardLevelRate ? 2 * CasualTrialGames : CasualTrialGames;
 
