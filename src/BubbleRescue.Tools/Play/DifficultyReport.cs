@@ -13,10 +13,7 @@ public static class DifficultyReport
 {
     public sealed record Game(int Level, PlayerModel Player, int Seed);
 
-    /// <summary>The games of a report in the file's order: by level, then player, then seed.</summary>
-    public static List<Game> Games(int from, int to, int seeds, IReadOnlyList<PlayerModel> players) => Games(from, to, _ => seeds, players);
-
-    /// <summary>The same, each player under seeds 1 to its own count.</summary>
+    /// <summary>The games of a report in the file's order: by level, then player, then seed, each player under seeds 1 to its own count.</summary>
     public static List<Game> Games(int from, int to, Func<PlayerModel, int> seedsOf, IReadOnlyList<PlayerModel> players)
     {
         var games = new List<Game>();

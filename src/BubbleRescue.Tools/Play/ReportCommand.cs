@@ -45,9 +45,9 @@ public sealed class ReportCommand : ILevelsCommand
                 error.WriteLine("--from must not be after --to");
                 return 2;
             }
+            int expert = r.GetValue(seeds) ?? ExpertSeeds, casual = r.GetValue(casualSeeds) ?? r.GetValue(seeds) ?? CasualSeeds;
             // The checkout's levels, not the copy the build put beside the binaries: a report made right after
             // generating levels must play the new ones, as the verify that reads it does.
-            int expert = r.GetValue(seeds) ?? ExpertSeeds, casual = r.GetValue(casualSeeds) ?? r.GetValue(seeds) ?? CasualSeeds;
             return Report(a, b, p => p == PlayerModel.Casual ? casual : expert, PlayCommand.PlayersOf(r.GetValue(player)), r.GetValue(outDir) ?? RepoPaths.FindDocs(),
                 r.GetValue(jobs) ?? Environment.ProcessorCount, r.GetValue(assets) ?? RepoPaths.FindAssets(), output, error);
         });
