@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using BubbleRescue.Board;
 using BubbleRescue.Bubbles;
@@ -88,7 +89,7 @@ public sealed class AutoPlayer
             {
                 host.Step();
                 frames++;
-                if (++waited > StuckFrames) return Fail(level, shots, "stopped advancing");
+                if (++waited > StuckFrames) return Fail(level, shots, "stopped advancing (" + Waiting() + ")");
                 if (Cancellation.IsCancellationRequested) return Fail(level, shots, CalledOff);
             }
             if (Cancellation.IsCancellationRequested) return Fail(level, shots, CalledOff);
@@ -172,6 +173,23 @@ public sealed class AutoPlayer
         return gc.gameStarted && !gc.gameEnded && !gc.gamePaused && gc._loadedBubble != null && !gc._loadedBubble.isMoving
             && gc.shootDelay <= 0f && !_board.IsMoving() && gc._flyingBubbles.Count == 0 && !gc.isThrowing && !gc.isShooting
             && !gc.bubbleSwapping && !_board.needUpdateBoard && gc.KillList.Count == 0;
+    }
+
+    // What a game that stopped advancing still waits for, so its fault line says where to look.
+    private string Waiting()
+    {
+        var gc = _gc;
+        var w = new List<string>();
+        if (gc.gamePaused) w.Add("paused");
+        if (gc._loadedBubble == null) w.Add("no loaded bubble");
+        if (_board.IsMoving()) w.Add("board moving");
+        foreach (Bubble b in gc._flyingBubbles)
+            w.Add(string.Create(CultureInfo.InvariantCulture, $"a shot flying at ({b.m_transform.position.X:0.00}, {b.m_transform.position.Y:0.00}) by ({b.velocity.X:0.000}, {b.velocity.Y:0.000}) a frame"));
+        if (gc.isThrowing) w.Add("throwing");
+        if (gc.bubbleSwapping) w.Add("swapping");
+        if (_board.needUpdateBoard) w.Add("board update");
+        if (gc.KillList.Count > 0) w.Add(gc.KillList.Count + " to pop");
+        return w.Count == 0 ? "nothing named" : string.Join(", ", w);
     }
 
     private Vector2 AimPoint(float angle)

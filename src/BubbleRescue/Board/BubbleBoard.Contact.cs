@@ -83,9 +83,28 @@ public sealed partial class BubbleBoard
             root.velocity = new Vector2(vx, -vy);
             return;
         }
-        float phi = BumperAngle(groupM, root.isBounced, theta, vy);
+        float phi = OffLevel(BumperAngle(groupM, root.isBounced, theta, vy));
         Vector3 v = GameplayController.GetVelocity(phi);
         root.velocity = new Vector2(v.X, v.Y);
+    }
+
+    /// <summary>The flattest a deflected shot may fly, in degrees off level: the flattest the guide lets a player aim.</summary>
+    public const float LeastClimb = 10f;
+
+    /// <summary>
+    /// A deflection's direction kept at least <see cref="LeastClimb"/> off level, on the side it was going:
+    /// a turned bumper can send a shallow shot straight across, and a level flight bounces from wall to wall
+    /// and never reaches the board or the bottom, so the level could never go on.
+    /// </summary>
+    public static float OffLevel(float phi)
+    {
+        float a = phi % 360f;
+        if (a < 0f) a += 360f;
+        if (a < LeastClimb) return LeastClimb;
+        if (a > 180f - LeastClimb && a <= 180f) return 180f - LeastClimb;
+        if (a > 180f && a < 180f + LeastClimb) return 180f + LeastClimb;
+        if (a > 360f - LeastClimb) return 360f - LeastClimb;
+        return phi;
     }
 
     /// <summary>The new direction of a shot turned by a bumper turned by -60 (group M) or +60 degrees.</summary>

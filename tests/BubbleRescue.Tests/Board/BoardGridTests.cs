@@ -2,6 +2,8 @@ using System.Numerics;
 using BubbleRescue.AutoPlay;
 using BubbleRescue.Board;
 using BubbleRescue.Bubbles;
+using BubbleRescue.Gameplay;
+using BubbleRescue.Tests.Gameplay;
 
 namespace BubbleRescue.Tests.Board;
 
@@ -60,6 +62,40 @@ public class BoardGridTests
     [InlineData(true, 250f, -0.1f, 350f)]
     public void Bumper_angles_of_group_M(bool bounced, float theta, float vy, float phi) =>
         Assert.Equal(phi, BubbleBoard.BumperAngle(true, bounced, theta, vy), 3);
+
+    [Theory]
+    [InlineData(-180.00003f, 170f)] // a 20-degree shot off a -60 bumper: straight across, for ever
+    [InlineData(0f, 10f)]
+    [InlineData(175f, 170f)]
+    [InlineData(183f, 190f)]       // going down it stays going down, to fall out at the bottom
+    [InlineData(356f, 350f)]
+    [InlineData(80f, 80f)]
+    [InlineData(250f, 250f)]
+    public void A_deflected_shot_never_flies_flatter_than_a_player_can_aim(float phi, float kept) =>
+        Assert.Equal(kept, (BubbleBoard.OffLevel(phi) % 360f + 360f) % 360f, 3);
+
+    [Fact]
+    public void A_shallow_shot_a_turned_bumper_sends_across_still_ends_its_flight()
+    {
+        using var f = new BoardFixture(LevelFixture.FromRows(20, "K11111111111", ".....1"));
+        LevelFixture.RunToPlay(f.Host, f.Gc);
+        Bubble bumper = f.At(5, 0);
+        bumper.SetBubbleColor(42);
+        var shot = BubbleTemplates.BubblePrefab.Instantiate().GetComponent<Bubble>()!;
+        shot.gameplayController = f.Gc;
+        shot.SetBubbleColor(1);
+        shot.MotionDelegate = f.Gc.onBubbleMove;
+        Vector3 v = GameplayController.GetVelocity(20f);
+        shot.velocity = new Vector2(v.X, v.Y);
+        // Low on the bumper, so the deflected shot leaves its square at once and does not meet it again.
+        shot.transform.position = bumper.transform.position - 4 * v - new Vector3(0, 0.3f, 0);
+        shot.isMoving = true;
+        f.Gc._flyingBubbles.Add(shot);
+        shot.StartRoutine(shot.Move());
+
+        Assert.True(f.Host.RunUntil(() => f.Gc._flyingBubbles.Count == 0, 600), $"still flying at {shot.transform.position} by {shot.velocity}");
+        Assert.True(shot.isBounced);
+    }
 
     [Fact]
     public void An_unturned_bumper_reflects_the_vertical_speed_and_the_shot_flies_on()
