@@ -53,7 +53,7 @@ public sealed unsafe class ShapeCache : IDisposable
         _frame++;
         if (_atlas.TextureBytes > AtlasBudget)
         {
-            foreach (var (key, e) in _masks.Where(kv => kv.Value.InAtlas).ToList()) _masks.Remove(key);
+            foreach (var key in _masks.Where(kv => kv.Value.InAtlas).Select(kv => kv.Key).ToList()) _masks.Remove(key);
             _atlas.Clear();
         }
         if (_ownCount <= Keep) return;

@@ -38,7 +38,6 @@ public sealed unsafe class TextureStore : IDisposable
     private bool _cacheWanted;
     private CancellationTokenSource _stop = new();
     private Texture2D _placeholder;
-    private Texture2D _white;
     private readonly SpriteAtlas<string> _atlas = new(PixelFormat.UncompressedR8G8B8A8);
     private readonly Action<string, AtlasCell> _rewrite;
     private long _ownBytes;
@@ -73,11 +72,10 @@ public sealed unsafe class TextureStore : IDisposable
     /// <summary>Scale steps of a quarter: a window a little larger or smaller keeps the same bake (and cache file).</summary>
     public static float StepFor(float windowScale) => Math.Clamp(MathF.Ceiling(windowScale * 4f - 0.01f) / 4f, 0.5f, 4f);
 
-    /// <summary>The plain textures that need no art (call once, with the window open).</summary>
+    /// <summary>The placeholder texture, which needs no art (call once, with the window open).</summary>
     public void Start()
     {
         _placeholder = Upload(PlaceholderPixels(64), 64, 64);
-        _white = Upload(Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray(), 4, 4);
     }
 
     /// <summary>Bakes for a new scale: every texture goes and comes back at the new size when next drawn.</summary>
@@ -110,9 +108,6 @@ public sealed unsafe class TextureStore : IDisposable
     }
 
     private (int w, int h)? ExpectedSize(string key) => _slots.TryGetValue(key, out Slot? s) ? s.Entry.PixelSize(Scale) : null;
-
-    /// <summary>A plain white texture for tinted quads.</summary>
-    public Texture2D White => _white;
 
     public bool Has(string key) => _slots.ContainsKey(key);
 
@@ -410,6 +405,5 @@ public sealed unsafe class TextureStore : IDisposable
         _runtime.Clear();
         _cache?.Dispose();
         if (_placeholder.Id != 0) Raylib.UnloadTexture(_placeholder);
-        if (_white.Id != 0) Raylib.UnloadTexture(_white);
     }
 }
