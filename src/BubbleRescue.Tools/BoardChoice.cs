@@ -108,4 +108,46 @@ public static class BoardChoice
         }
         return chosen;
     }
+
+    /// <summary>
+    /// Every world's boards in order, each world chosen as <see cref="ChooseWorld"/> does with its shots at least
+    /// <paramref name="rise"/> over the world before (<paramref name="before"/> for the first); but a board counts only
+    /// once <paramref name="measure"/> has played it further. A few choice games flatter the boards taken for
+    /// being long, so the boards taken are measured, their games join their choice games and the choice runs again,
+    /// until every board it takes has been measured. Each board is measured at most once.
+    /// </summary>
+    /// <param name="measure">The expert's further games of each board asked for (world, level in the world, candidate), a lost game as -1.</param>
+    /// <param name="rounds">How many times boards were measured.</param>
+    public static int[][] ChooseMeasured(IReadOnlyList<IReadOnlyList<Ask>> worlds, double before, double rise,
+        Func<IReadOnlyList<(int World, int Level, int Variant)>, IReadOnlyList<IReadOnlyList<int>>> measure, out int rounds)
+    {
+        Ask[][] asks = worlds.Select(w => w.ToArray()).ToArray();
+        var measured = new HashSet<(int, int, int)>();
+        rounds = 0;
+        while (true)
+        {
+            var picks = new int[asks.Length][];
+            var wanted = new List<(int World, int Level, int Variant)>();
+            double previous = before;
+            for (int w = 0; w < asks.Length; w++)
+            {
+                picks[w] = ChooseWorld(asks[w], previous + rise);
+                previous = asks[w].Length == 0 ? previous : asks[w].Select((a, i) => a.Candidates[picks[w][i]].ExpertMean).Average();
+                for (int i = 0; i < picks[w].Length; i++)
+                    if (!measured.Contains((w, i, picks[w][i]))) wanted.Add((w, i, picks[w][i]));
+            }
+            if (wanted.Count == 0) return picks;
+            rounds++;
+            IReadOnlyList<IReadOnlyList<int>> games = measure(wanted);
+            for (int k = 0; k < wanted.Count; k++)
+            {
+                (int w, int i, int v) = wanted[k];
+                Ask a = asks[w][i];
+                var candidates = a.Candidates.ToArray();
+                candidates[v] = candidates[v] with { Expert = candidates[v].Expert.Concat(games[k]).ToList() };
+                asks[w][i] = a with { Candidates = candidates };
+                measured.Add((w, i, v));
+            }
+        }
+    }
 }

@@ -9,8 +9,9 @@ namespace BubbleRescue.Tools.Play;
 /// <summary>
 /// <c>levels calibrate [--from A --to B] [--candidates C] [--choice-seeds K] [--expert-seeds K] [--casual-seeds K] [--jobs N]</c>:
 /// lets the expert try each level's candidate boards and takes the one nearest the shots the level is meant to
-/// need, plays it with a supply that does not run out under trial seeds apart from the report's, writes the
-/// trial table the builder sets supply and stars from, and writes the levels again.
+/// need, plays it with a supply that does not run out under trial seeds apart from the report's (the expert's
+/// trials deciding whether a world's boards are long enough), writes the trial table the builder sets supply
+/// and stars from, and writes the levels again.
 /// </summary>
 public sealed class CalibrateCommand : ILevelsCommand
 {
@@ -97,17 +98,29 @@ public sealed class CalibrateCommand : ILevelsCommand
             Enumerable.Range(0, candidates).Select(v => new BoardChoice.Candidate(
                 byBoard[(level * candidates + v, PlayerModel.Expert)].ToList(), byBoard[(level * candidates + v, PlayerModel.Casual)].ToList())).ToList(),
             LevelDesign.ExpertShotsTarget(level), level >= Play.DifficultyTargets.FirstLevelNeedingThreeShots, LevelDesign.CasualChoiceNeed(level));
-        var chosen = new Dictionary<int, int>();
-        // The world before the first calibrated one keeps its boards: its trials tell how long they are.
-        double previous = WorldMeanOfKept(from, path: TablePath());
-        for (int first = from; first <= to; first = (first - 1) / 10 * 10 + 11)
+        // The expert's trial games measure the boards a world takes before its shots are trusted to rise over the
+        // world before; the choice games alone flatter the boards taken for being long.
+        var firsts = new List<int>();
+        for (int first = from; first <= to; first = (first - 1) / 10 * 10 + 11) firsts.Add(first);
+        var worlds = firsts.Select(first => Enumerable.Range(first, Math.Min(to, (first - 1) / 10 * 10 + 10) - first + 1).Select(AskOf).ToList()).ToList();
+        var expertTrials = new Dictionary<(int level, int variant), ReportRow[]>();
+        IReadOnlyList<IReadOnlyList<int>> Measure(IReadOnlyList<(int World, int Level, int Variant)> wanted)
         {
-            int last = Math.Min(to, (first - 1) / 10 * 10 + 10);
-            var asks = Enumerable.Range(first, last - first + 1).Select(AskOf).ToList();
-            int[] picks = candidates == 1 ? new int[asks.Count] : BoardChoice.ChooseWorld(asks, previous + LevelDesign.LeastShotsRise);
-            for (int i = 0; i < picks.Length; i++) chosen[first + i] = picks[i];
-            if (candidates > 1) previous = asks.Select((a, i) => a.Candidates[picks[i]].ExpertMean).Average();
+            var boardsOf = wanted.Select(b => (level: firsts[b.World] + b.Level, variant: b.Variant)).ToList();
+            var measureGames = boardsOf.SelectMany(b => Enumerable.Range(FirstTrialSeed, expertSeeds)
+                .Select(seed => new DifficultyReport.Game(b.level * candidates + b.variant, PlayerModel.Expert, seed))).ToList();
+            ReportRow[] played = DifficultyReport.Play(measureGames, jobs, out List<string> measureFaults, levelText: null,
+                levelOf: n => n / candidates, textOf: n => candidateBoards[(n / candidates, n % candidates)]);
+            faults.AddRange(measureFaults);
+            var byGame = played.ToLookup(r => r.Level);
+            foreach (var b in boardsOf) expertTrials[b] = byGame[b.level * candidates + b.variant].ToArray();
+            return boardsOf.Select(b => (IReadOnlyList<int>)expertTrials[b].Select(r => r.Win ? r.Shots : -1).ToList()).ToList();
         }
+        // The world before the first calibrated one keeps its boards: its trials tell how long they are.
+        int[][] picks = BoardChoice.ChooseMeasured(worlds, WorldMeanOfKept(from, path: TablePath()), LevelDesign.LeastShotsRise, Measure, out int rounds);
+        var chosen = new Dictionary<int, int>();
+        for (int w = 0; w < firsts.Count; w++)
+            for (int i = 0; i < picks[w].Length; i++) chosen[firsts[w] + i] = picks[w][i];
 
         var boards = new Dictionary<int, string>();
         var prints = new Dictionary<int, string>();
@@ -119,11 +132,10 @@ public sealed class CalibrateCommand : ILevelsCommand
         }
         var games = new List<DifficultyReport.Game>();
         for (int level = from; level <= to; level++)
-        {
-            for (int k = 0; k < expertSeeds; k++) games.Add(new DifficultyReport.Game(level, PlayerModel.Expert, FirstTrialSeed + k));
             for (int k = 0; k < casualSeeds(level); k++) games.Add(new DifficultyReport.Game(level, PlayerModel.Casual, FirstTrialSeed + k));
-        }
         ReportRow[] rows = DifficultyReport.Play(games, jobs, out List<string> trialFaults, levelText: level => boards[level]);
+        rows = rows.Concat(Enumerable.Range(from, to - from + 1).SelectMany(level => expertTrials[(level, chosen[level])]
+            .Select(r => r with { Level = level }))).OrderBy(r => r.Level).ThenBy(r => r.Player).ToArray();
         faults.AddRange(trialFaults);
         foreach (string f in faults) error.WriteLine("FAULT " + f);
 
@@ -144,7 +156,7 @@ public sealed class CalibrateCommand : ILevelsCommand
         File.WriteAllText(path, table.ToCsv());
         GenerateCommand.Generate(assets, table);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"levels calibrate: {choiceRows.Length} games to choose among {candidates} boards a level and {games.Count} trial games (levels {from}-{to}) in {clock.Elapsed.TotalSeconds:0.0} s; wrote {path} and the levels under {assets}"));
+            $"levels calibrate: {choiceRows.Length} games to choose among {candidates} boards a level, {expertTrials.Count * expertSeeds} of the expert measuring {expertTrials.Count} boards in {rounds} rounds and {games.Count} casual trial games (levels {from}-{to}) in {clock.Elapsed.TotalSeconds:0.0} s; wrote {path} and the levels under {assets}"));
         return faults.Count == 0 ? 0 : 1;
     }
 }

@@ -159,6 +159,38 @@ public class SupplyDesignTests
         Assert.Equal([2, 1], BoardChoice.ChooseWorld(levels, 100));
     }
 
+    [Fact]
+    public void A_world_s_boards_count_by_their_measured_games_not_the_few_that_chose_them()
+    {
+        // World 1 takes 14 (nearest 10), which measures 6 more times: the world is 8 long, not 14, so world 2
+        // needs 10, not the 16 that first sent its first level to its 30-shot board.
+        var worlds = new[]
+        {
+            new[] { new BoardChoice.Ask([C([14]), C([20])], 10, false) },
+            new[] { new BoardChoice.Ask([C([11]), C([16]), C([30])], 11, false), new BoardChoice.Ask([C([10]), C([10])], 10, false) },
+        };
+        var further = new Dictionary<(int, int, int), int[]>
+        {
+            [(0, 0, 0)] = [6, 6, 6],
+            [(1, 0, 0)] = [7, 7, 7],    // 8 with its choice game: the world falls short of 10 and takes 16
+            [(1, 0, 1)] = [16, 16, 16],
+            [(1, 0, 2)] = [30, 30, 30],
+            [(1, 1, 0)] = [10, -1, 10], // lost once when measured: gives way to the board the expert always won
+            [(1, 1, 1)] = [10, 10, 10],
+        };
+        var asked = new List<(int, int, int)>();
+        int[][] picks = BoardChoice.ChooseMeasured(worlds, 0, 2, wanted =>
+        {
+            asked.AddRange(wanted.Select(b => (b.World, b.Level, b.Variant)));
+            return wanted.Select(b => (IReadOnlyList<int>)further[(b.World, b.Level, b.Variant)]).ToList();
+        }, out int rounds);
+        Assert.Equal([0], picks[0]);
+        Assert.Equal([1, 1], picks[1]);
+        // Every board measured once, however often the choice came back to it.
+        Assert.Equal(further.Keys.Order(), asked.Order());
+        Assert.Equal(3, rounds);
+    }
+
     [Theory]
     [MemberData(nameof(Choices))]
     public void A_level_takes_the_candidate_board_nearest_its_meant_shots_among_those_the_expert_wins(string why, int[][] shots, bool three, int chosen)
