@@ -66,7 +66,7 @@ public static class LevelDesign
         new World(18, "Cannon Coast",    (17, 19), 4, (4, 5), 0.58, 0.39, 0.24f, 0.18, 0.34, new[] { Shape.Full, Shape.Holes, Shape.Wave, Shape.Full }),
         new World(19, "Storm Shore",     (17, 19), 4, (4, 5), 0.60, 0.39, 0.24f, 0.18, 0.34, new[] { Shape.Wave, Shape.Full, Shape.Pillars, Shape.Holes }),
         new World(20, "Thunder Rock",    (19, 19), 4, (4, 5), 0.61, 0.38, 0.23f, 0.18, 0.34, new[] { Shape.Full, Shape.Islands, Shape.Holes, Shape.Vee }),
-        new World(21, "Crystal Cave",    (19, 19), 4, (4, 5), 0.63, 0.38, 0.23f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Arch, Shape.Wave }),
+        new World(21, "Crystal Cave",    (19, 21), 4, (4, 5), 0.63, 0.38, 0.23f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Arch, Shape.Wave }),
         new World(22, "Rainbow Falls",   (17, 17), 5, (4, 5), 0.64, 0.37, 0.23f, 0.19, 0.35, new[] { Shape.Full, Shape.Holes, Shape.Full, Shape.Wave }),
         new World(23, "Violet Vale",     (17, 19), 5, (4, 5), 0.65, 0.36, 0.22f, 0.19, 0.35, new[] { Shape.Holes, Shape.Full, Shape.Islands, Shape.Pillars }),
         new World(24, "Lantern Town",    (19, 19), 5, (4, 5), 0.67, 0.36, 0.22f, 0.19, 0.35, new[] { Shape.Full, Shape.Wave, Shape.Holes, Shape.Arch }),
@@ -105,28 +105,61 @@ public static class LevelDesign
     public const double SureWin = 1.0;
 
     /// <summary>
-    /// The least a level's casual win rate is meant to be, well clear of the floor every level must clear: the trials
-    /// that set its supply can be ten points or more out on the unluckiest levels, and the report's forty games of a
-    /// level at 30 % still fall below the floor about once in a hundred.
+    /// The least a level's casual win rate is meant to be, clear of the floor every level must clear: the trials that
+    /// set a hard level's supply (120 games) are about four points out at one standard error, and the report's forty
+    /// games of a level at 35 % fall below the floor about once in four hundred. Set below the last world's line, so
+    /// that the hardest worlds can sit on it.
     /// </summary>
-    public const double LeastCasualWin = 0.42;
+    public const double LeastCasualWin = 0.35;
 
     /// <summary>
     /// The share of games the casual player is meant to win on this level: its world's point on the target line,
     /// easiest at the world's first level, then tilting from a little easier to harder at its last; a level that
     /// teaches something easier still, and the world's first level no harder than any teaching level in it (a sure
-    /// win where that reaches the most a level gives).
+    /// win where that reaches the most a level gives). See <see cref="WorldCasualTargets"/>.
     /// </summary>
-    public static double CasualWinTarget(int level)
+    public static double CasualWinTarget(int level) => WorldCasualTargets((level - 1) / 10 + 1)[(level - 1) % 10];
+
+    /// <summary>
+    /// The most a world's free levels move together to bring it onto its line: what the floor and a teaching level
+    /// ask in the last worlds, not so much that the two free levels of an early world full of teaching levels carry it.
+    /// </summary>
+    public const double MostLineShift = 0.05;
+
+    /// <summary>
+    /// The casual win rates meant for a world's ten levels. The saw-tooth around the world's line is drawn first;
+    /// then the levels that neither open the world nor teach move up or down together, each within the least and
+    /// most a level may be, until the world's rate is its line: the floor and the teaching levels alone would lift
+    /// a late world five points above it, and the cap the early worlds a little below. They move at most
+    /// <see cref="MostLineShift"/>.
+    /// </summary>
+    public static double[] WorldCasualTargets(int world)
     {
-        int world = (level - 1) / 10 + 1, inWorld = (level - 1) % 10;
+        int first = (world - 1) * 10 + 1;
         double line = Play.DifficultyTargets.CasualWinRate(world);
-        double p = inWorld == 0 ? line + FirstLevelEase : line + SecondLevelEase - (SecondLevelEase + LastLevelStrain) * (inWorld - 1) / 8.0;
         double teaching = Math.Min(MostCasualWin, line + TeachingEase);
-        if (IntroducedAt(level).Any()) p = Math.Max(p, teaching);
-        if (inWorld == 0 && Enumerable.Range(level, 10).Any(l => IntroducedAt(l).Any())) p = Math.Max(p, teaching);
-        if (inWorld == 0 && p >= MostCasualWin) return SureWin;
-        return Math.Clamp(p, LeastCasualWin, MostCasualWin);
+        var drawn = new double[10];
+        var free = new bool[10];
+        for (int i = 0; i < 10; i++)
+        {
+            int level = first + i;
+            double p = i == 0 ? line + FirstLevelEase : line + SecondLevelEase - (SecondLevelEase + LastLevelStrain) * (i - 1) / 8.0;
+            bool teaches = IntroducedAt(level).Any();
+            if (teaches) p = Math.Max(p, teaching);
+            if (i == 0 && Enumerable.Range(level, 10).Any(l => IntroducedAt(l).Any())) p = Math.Max(p, teaching);
+            drawn[i] = i == 0 && p >= MostCasualWin ? SureWin : p;
+            free[i] = i > 0 && !teaches;
+        }
+        double[] At(double shift) => drawn.Select((p, i) => i == 0 && p == SureWin ? SureWin : Math.Clamp(p + (free[i] ? shift : 0), LeastCasualWin, MostCasualWin)).ToArray();
+        // The world's rate only grows with the shift, so halving the interval finds it; where no shift reaches the
+        // line, the nearer end stands.
+        double lo = -MostLineShift, hi = MostLineShift;
+        for (int k = 0; k < 60; k++)
+        {
+            double mid = (lo + hi) / 2;
+            if (At(mid).Average() < line) lo = mid; else hi = mid;
+        }
+        return At((lo + hi) / 2);
     }
 
     /// <summary>The most of its supply the expert's usual game may leave unused, in the first level and the last.</summary>
@@ -152,10 +185,11 @@ public static class LevelDesign
     public const double MostCasualShift = 0.05;
 
     /// <summary>
-    /// The most that shift may take a world's casual rate, as its trials give it, from the target line: half the band
-    /// the report holds a world to, the other half left for what the trials and the report's seeds get wrong.
+    /// The most that shift may take a world's casual rate, as its trials give it, from the target line: under a third
+    /// of the band the report holds a world to, the rest left for what the trials and the report's seeds get wrong
+    /// (about three points at one standard error, together); at half the band, worlds planned at its edge fell out.
     /// </summary>
-    public const double MostWorldOff = 0.05;
+    public const double MostWorldOff = 0.03;
 
     /// <summary>
     /// The least the expert's mean shots rise from one world to the next: half the rise of the meant-shots line over
@@ -170,13 +204,14 @@ public static class LevelDesign
     public const double CasualChoiceRoom = 0.25;
 
     /// <summary>
-    /// The casual player's trial games a level is calibrated with: sixty, and twice as many where it is meant to be
-    /// won less than half the time. A hard level's supply sits among the casual games' longest wins, where sixty games
-    /// know the rate only to about ±6 points: enough to sink a level meant for the least rate towards the floor.
+    /// The casual player's trial games a level is calibrated with: a hundred, and twice as many where it is meant to
+    /// be won less than half the time. A hard level's supply sits among the casual games' longest wins, where sixty
+    /// games knew the rate only to about ±6 points, enough to sink a level meant for the least rate towards the floor;
+    /// and with sixty a world's ten levels together were still two to three points out, as much as the report's own seeds.
     /// </summary>
     public static int CasualTrials(int level) => CasualWinTarget(level) < HardLevelRate ? 2 * CasualTrialGames : CasualTrialGames;
 
-    public const int CasualTrialGames = 60;
+    public const int CasualTrialGames = 100;
 
     public const double HardLevelRate = 0.5;
 
