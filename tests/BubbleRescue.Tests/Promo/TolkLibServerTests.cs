@@ -61,14 +61,17 @@ public sealed class TolkLibServerTests
         using var good = new PromoServerProcess(Work);
         using var bad = new PromoServerProcess(Work, misbehaviour);
         using var host = new HeadlessHost();
-        // A small body cap and a short time limit, so the oversized and the slow answers are cut off.
-        TolkLib lib = StartClient(good.BaseAddress, new FakePictureDecoder(), TimeSpan.FromSeconds(1.5), 64 * 1024);
-        Assert.True(host.RunUntil(() => lib.documentsReceived == 3, 15.0));
+        // The good answers come under the usual limits, which a loaded machine needs; the bad server then meets a
+        // small body cap and a short time limit, so its oversized and slow answers are cut off.
+        var transport = new Switchable(new HttpWebHandler(TimeSpan.FromSeconds(5), HttpWebHandler.MaxBytes));
+        TolkLib lib = TolkLib.Create(new PromoSettings { baseAddress = good.BaseAddress, decoder = new FakePictureDecoder(), transport = transport });
+        Assert.True(host.RunUntil(() => lib.documentsReceived == 3, 15.0), good.Output + string.Join("\n", host.Log));
         DataInfo info = lib.dataInfo;
         List<MoreVo> more = lib.MoreApp;
         List<InstallItem> offers = lib.InstallApp;
 
         lib.settings.baseAddress = bad.BaseAddress;
+        transport.Now = new HttpWebHandler(TimeSpan.FromSeconds(1.5), 64 * 1024);
         lib.StartRoutine(lib.GetFullScreen());
         lib.StartRoutine(lib.GetMoreApp());
         lib.StartRoutine(lib.GetFreeCoin());
@@ -105,5 +108,12 @@ public sealed class TolkLibServerTests
         Directory.CreateDirectory(Path.Combine(folder, "pictures"));
         foreach (string f in Directory.GetFiles(canned, "*", SearchOption.AllDirectories))
             File.Copy(f, Path.Combine(folder, Path.GetRelativePath(canned, f)), true);
+    }
+
+    private sealed class Switchable(IWebHandler first) : IWebHandler
+    {
+        public IWebHandler Now = first;
+        public Task<WebResponse> Send(WebMethod method, Uri url, IReadOnlyDictionary<string, string>? form) => Now.Send(method, url, form);
+        public bool Reachable => Now.Reachable;
     }
 }
