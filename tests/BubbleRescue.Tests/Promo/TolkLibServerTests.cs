@@ -8,8 +8,10 @@ public sealed class TolkLibServerTests
 {
     private static readonly string Work = Path.Combine(Path.GetTempPath(), "bubblerescue-promo-tests");
 
-    private static TolkLib StartClient(Uri server, FakePictureDecoder decoder, TimeSpan? timeout = null, int maxBytes = HttpWebHandler.MaxBytes) =>
-        TolkLib.Create(new PromoSettings { baseAddress = server, decoder = decoder, transport = new HttpWebHandler(timeout ?? TimeSpan.FromSeconds(5), maxBytes) });
+    private static HttpWebHandler UsualTransport() => new(TimeSpan.FromSeconds(5));
+
+    private static TolkLib StartClient(Uri server, FakePictureDecoder decoder, IWebHandler? transport = null) =>
+        TolkLib.Create(new PromoSettings { baseAddress = server, decoder = decoder, transport = transport ?? UsualTransport() });
 
     [Fact]
     public void TheThreePostsCarryTheirFormFieldsAndThePicturesArriveDecoded()
@@ -63,8 +65,8 @@ public sealed class TolkLibServerTests
         using var host = new HeadlessHost();
         // The good answers come under the usual limits, which a loaded machine needs; the bad server then meets a
         // small body cap and a short time limit, so its oversized and slow answers are cut off.
-        var transport = new Switchable(new HttpWebHandler(TimeSpan.FromSeconds(5), HttpWebHandler.MaxBytes));
-        TolkLib lib = TolkLib.Create(new PromoSettings { baseAddress = good.BaseAddress, decoder = new FakePictureDecoder(), transport = transport });
+        var transport = new Switchable(UsualTransport());
+        TolkLib lib = StartClient(good.BaseAddress, new FakePictureDecoder(), transport);
         Assert.True(host.RunUntil(() => lib.documentsReceived == 3, 15.0), good.Output + string.Join("\n", host.Log));
         DataInfo info = lib.dataInfo;
         List<MoreVo> more = lib.MoreApp;
