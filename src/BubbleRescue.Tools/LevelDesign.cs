@@ -138,17 +138,15 @@ public static class LevelDesign
         int first = (world - 1) * 10 + 1;
         double line = Play.DifficultyTargets.CasualWinRate(world);
         double teaching = Math.Min(MostCasualWin, line + TeachingEase);
+        bool[] teaches = Enumerable.Range(first, 10).Select(l => IntroducedAt(l).Any()).ToArray();
         var drawn = new double[10];
         var free = new bool[10];
         for (int i = 0; i < 10; i++)
         {
-            int level = first + i;
             double p = i == 0 ? line + FirstLevelEase : line + SecondLevelEase - (SecondLevelEase + LastLevelStrain) * (i - 1) / 8.0;
-            bool teaches = IntroducedAt(level).Any();
-            if (teaches) p = Math.Max(p, teaching);
-            if (i == 0 && Enumerable.Range(level, 10).Any(l => IntroducedAt(l).Any())) p = Math.Max(p, teaching);
+            if (teaches[i] || (i == 0 && teaches.Any(t => t))) p = Math.Max(p, teaching);
             drawn[i] = i == 0 && p >= MostCasualWin ? SureWin : p;
-            free[i] = i > 0 && !teaches;
+            free[i] = i > 0 && !teaches[i];
         }
         double[] At(double shift) => drawn.Select((p, i) => i == 0 && p == SureWin ? SureWin : Math.Clamp(p + (free[i] ? shift : 0), LeastCasualWin, MostCasualWin)).ToArray();
         // The world's rate only grows with the shift, so halving the interval finds it; where no shift reaches the
