@@ -114,29 +114,49 @@ public static class BoardChoice
     /// <paramref name="rise"/> over the world before (<paramref name="before"/> for the first); but a board counts only
     /// once <paramref name="measure"/> has played it further. A few choice games flatter the boards taken for
     /// being long, so the boards taken are measured, their games join their choice games and the choice runs again,
-    /// until every board it takes has been measured. Each board is measured at most once.
+    /// until every board it takes has been measured. Each board is measured at most once. A world whose measured
+    /// boards still fall short of the rise, however chosen, asks <paramref name="widen"/> for more candidates, the
+    /// first such world at a time (the worlds after it are held to what it reaches), until it rises or has no more.
     /// </summary>
     /// <param name="measure">The expert's further games of each board asked for (world, level in the world, candidate), a lost game as -1.</param>
+    /// <param name="widen">More candidates for each level of the world asked for, or null when it has none to give.</param>
     /// <param name="rounds">How many times boards were measured.</param>
     public static int[][] ChooseMeasured(IReadOnlyList<IReadOnlyList<Ask>> worlds, double before, double rise,
-        Func<IReadOnlyList<(int World, int Level, int Variant)>, IReadOnlyList<IReadOnlyList<int>>> measure, out int rounds)
+        Func<IReadOnlyList<(int World, int Level, int Variant)>, IReadOnlyList<IReadOnlyList<int>>> measure, out int rounds,
+        Func<int, IReadOnlyList<IReadOnlyList<Candidate>>?>? widen = null)
     {
         Ask[][] asks = worlds.Select(w => w.ToArray()).ToArray();
         var measured = new HashSet<(int, int, int)>();
+        var exhausted = new HashSet<int>();
         rounds = 0;
         while (true)
         {
             var picks = new int[asks.Length][];
             var wanted = new List<(int World, int Level, int Variant)>();
+            int shortWorld = -1;
             double previous = before;
             for (int w = 0; w < asks.Length; w++)
             {
-                picks[w] = ChooseWorld(asks[w], previous + rise);
+                double least = previous + rise;
+                picks[w] = ChooseWorld(asks[w], least);
                 previous = asks[w].Length == 0 ? previous : asks[w].Select((a, i) => a.Candidates[picks[w][i]].ExpertMean).Average();
+                if (shortWorld < 0 && asks[w].Length > 0 && previous < least && !exhausted.Contains(w)) shortWorld = w;
                 for (int i = 0; i < picks[w].Length; i++)
                     if (!measured.Contains((w, i, picks[w][i]))) wanted.Add((w, i, picks[w][i]));
             }
-            if (wanted.Count == 0) return picks;
+            if (wanted.Count == 0)
+            {
+                if (shortWorld < 0 || widen == null) return picks;
+                IReadOnlyList<IReadOnlyList<Candidate>>? more = widen(shortWorld);
+                if (more == null)
+                {
+                    exhausted.Add(shortWorld);
+                    continue;
+                }
+                for (int i = 0; i < asks[shortWorld].Length; i++)
+                    asks[shortWorld][i] = asks[shortWorld][i] with { Candidates = asks[shortWorld][i].Candidates.Concat(more[i]).ToList() };
+                continue;
+            }
             rounds++;
             IReadOnlyList<IReadOnlyList<int>> games = measure(wanted);
             for (int k = 0; k < wanted.Count; k++)

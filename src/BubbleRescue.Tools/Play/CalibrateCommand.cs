@@ -7,10 +7,10 @@ using BubbleRescue.Platform;
 namespace BubbleRescue.Tools.Play;
 
 /// <summary>
-/// <c>levels calibrate [--from A --to B] [--candidates C] [--choice-seeds K] [--expert-seeds K] [--casual-seeds K] [--jobs N]</c>:
+/// <c>levels calibrate [--from A --to B] [--candidates C] [--choice-seeds K] [--expert-seeds K] [--casual-seeds K] [--jobs N] [--trials FILE]</c>:
 /// lets the expert try each level's candidate boards and takes the one nearest the shots the level is meant to
 /// need, plays it with a supply that does not run out under trial seeds apart from the report's (the expert's
-/// trials deciding whether a world's boards are long enough), writes the trial table the builder sets supply
+/// trials deciding whether a world's boards are long enough, a world too short drawing more candidates), writes the trial table the builder sets supply
 /// and stars from, and writes the levels again.
 /// </summary>
 public sealed class CalibrateCommand : ILevelsCommand
@@ -28,9 +28,10 @@ public sealed class CalibrateCommand : ILevelsCommand
         var choiceSeeds = CommandLineRunner.IntOption("--choice-seeds", "games of each player per candidate board (default 4)", 1, 1000, "K");
         var jobs = CommandLineRunner.IntOption("--jobs", "games played at once (default: one per core)", 1, 1024, "N");
         var assetsOption = RepoPaths.AssetsOption();
+        var trialsOption = CommandLineRunner.PathOption("--trials", "the trial table read and written (default: the checkout's, which the build takes)", "FILE");
         var command = new Command("calibrate", "play every board with an endless supply; write the trial table and the levels set from it")
         {
-            from, to, candidates, choiceSeeds, expertSeeds, casualSeeds, jobs, assetsOption,
+            from, to, candidates, choiceSeeds, expertSeeds, casualSeeds, jobs, assetsOption, trialsOption,
         };
         command.SetAction(r =>
         {
@@ -43,7 +44,7 @@ public sealed class CalibrateCommand : ILevelsCommand
             string assets = r.GetValue(assetsOption) ?? RepoPaths.FindAssets();
             int? casual = r.GetValue(casualSeeds);
             return Calibrate(a, b, r.GetValue(candidates) ?? 6, r.GetValue(choiceSeeds) ?? 4, r.GetValue(expertSeeds) ?? 10, level => casual ?? LevelDesign.CasualTrials(level), r.GetValue(jobs) ?? Environment.ProcessorCount,
-                assets, output, error);
+                assets, r.GetValue(trialsOption) ?? TablePath(), output, error);
         });
         return command;
     }
@@ -70,7 +71,7 @@ public sealed class CalibrateCommand : ILevelsCommand
     }
 
     private static int Calibrate(int from, int to, int candidates, int choiceSeeds, int expertSeeds, Func<int, int> casualSeeds, int jobs, string assets,
-        TextWriter output, TextWriter error)
+        string path, TextWriter output, TextWriter error)
     {
         var clock = Stopwatch.StartNew();
         var faults = new List<string>();
@@ -78,25 +79,38 @@ public sealed class CalibrateCommand : ILevelsCommand
         // First both players try each candidate board a few times, and each level takes the candidate that comes
         // nearest the shots it is meant to need among those both can win; then each world's boards are lengthened
         // where needed so the shots rise over the world before.
+        // A world whose boards all fall short of the rise draws more candidates, up to this many times as many.
+        const int MostWidenings = 3;
+        int slots = candidates * MostWidenings;
         var candidateBoards = new Dictionary<(int level, int variant), string>();
-        var choiceGames = new List<DifficultyReport.Game>();
-        for (int level = from; level <= to; level++)
-            for (int v = 0; v < candidates; v++)
-            {
-                candidateBoards[(level, v)] = LevelBuilder.BuildTrialBoard(level, v).ToJson();
-                for (int k = 0; k < choiceSeeds; k++)
+        var choiceRows = new List<ReportRow>();
+        // A game's level number carries the candidate too (level × slots + variant), so one list holds them all.
+        ILookup<int, ReportRow> PlayChoice(IEnumerable<int> levels, int firstVariant)
+        {
+            var choiceGames = new List<DifficultyReport.Game>();
+            foreach (int level in levels)
+                for (int v = firstVariant; v < firstVariant + candidates; v++)
                 {
-                    choiceGames.Add(new DifficultyReport.Game(level * candidates + v, PlayerModel.Expert, FirstChoiceSeed + k));
-                    choiceGames.Add(new DifficultyReport.Game(level * candidates + v, PlayerModel.Casual, FirstChoiceSeed + k));
+                    candidateBoards[(level, v)] = LevelBuilder.BuildTrialBoard(level, v).ToJson();
+                    for (int k = 0; k < choiceSeeds; k++)
+                    {
+                        choiceGames.Add(new DifficultyReport.Game(level * slots + v, PlayerModel.Expert, FirstChoiceSeed + k));
+                        choiceGames.Add(new DifficultyReport.Game(level * slots + v, PlayerModel.Casual, FirstChoiceSeed + k));
+                    }
                 }
-            }
-        // A game's level number carries the candidate too (level × candidates + variant), so one list holds them all.
-        ReportRow[] choiceRows = candidates == 1 ? [] : DifficultyReport.Play(choiceGames, jobs, out faults, levelText: null,
-            levelOf: n => n / candidates, textOf: n => candidateBoards[(n / candidates, n % candidates)]);
-        var byBoard = choiceRows.ToLookup(r => (r.Level, r.Player), r => r.Win ? r.Shots : -1);
+            ReportRow[] played = DifficultyReport.Play(choiceGames, jobs, out List<string> choiceFaults, levelText: null,
+                levelOf: n => n / slots, textOf: n => candidateBoards[(n / slots, n % slots)]);
+            faults.AddRange(choiceFaults);
+            choiceRows.AddRange(played);
+            return played.ToLookup(r => r.Level);
+        }
+        List<BoardChoice.Candidate> CandidatesOf(ILookup<int, ReportRow> played, int level, int firstVariant) =>
+            Enumerable.Range(firstVariant, candidates).Select(v => new BoardChoice.Candidate(
+                played[level * slots + v].Where(r => r.Player == PlayerModel.Expert).Select(r => r.Win ? r.Shots : -1).ToList(),
+                played[level * slots + v].Where(r => r.Player == PlayerModel.Casual).Select(r => r.Win ? r.Shots : -1).ToList())).ToList();
+        var firstChoice = candidates == 1 ? null : PlayChoice(Enumerable.Range(from, to - from + 1), 0);
         BoardChoice.Ask AskOf(int level) => new(
-            Enumerable.Range(0, candidates).Select(v => new BoardChoice.Candidate(
-                byBoard[(level * candidates + v, PlayerModel.Expert)].ToList(), byBoard[(level * candidates + v, PlayerModel.Casual)].ToList())).ToList(),
+            firstChoice == null ? [new BoardChoice.Candidate([])] : CandidatesOf(firstChoice, level, 0),
             LevelDesign.ExpertShotsTarget(level), level >= Play.DifficultyTargets.FirstLevelNeedingThreeShots, LevelDesign.CasualChoiceNeed(level));
         // The expert's trial games measure the boards a world takes before its shots are trusted to rise over the
         // world before; the choice games alone flatter the boards taken for being long.
@@ -104,20 +118,32 @@ public sealed class CalibrateCommand : ILevelsCommand
         for (int first = from; first <= to; first = (first - 1) / 10 * 10 + 11) firsts.Add(first);
         var worlds = firsts.Select(first => Enumerable.Range(first, Math.Min(to, (first - 1) / 10 * 10 + 10) - first + 1).Select(AskOf).ToList()).ToList();
         var expertTrials = new Dictionary<(int level, int variant), ReportRow[]>();
+        var drawn = firsts.Select(_ => candidates).ToArray();
+        int widened = 0;
+        IReadOnlyList<IReadOnlyList<BoardChoice.Candidate>>? Widen(int w)
+        {
+            if (candidates == 1 || drawn[w] + candidates > slots) return null;
+            var levels = worlds[w].Select((_, i) => firsts[w] + i).ToList();
+            var played = PlayChoice(levels, drawn[w]);
+            var more = levels.Select(level => (IReadOnlyList<BoardChoice.Candidate>)CandidatesOf(played, level, drawn[w])).ToList();
+            drawn[w] += candidates;
+            widened += levels.Count * candidates;
+            return more;
+        }
         IReadOnlyList<IReadOnlyList<int>> Measure(IReadOnlyList<(int World, int Level, int Variant)> wanted)
         {
             var boardsOf = wanted.Select(b => (level: firsts[b.World] + b.Level, variant: b.Variant)).ToList();
             var measureGames = boardsOf.SelectMany(b => Enumerable.Range(FirstTrialSeed, expertSeeds)
-                .Select(seed => new DifficultyReport.Game(b.level * candidates + b.variant, PlayerModel.Expert, seed))).ToList();
+                .Select(seed => new DifficultyReport.Game(b.level * slots + b.variant, PlayerModel.Expert, seed))).ToList();
             ReportRow[] played = DifficultyReport.Play(measureGames, jobs, out List<string> measureFaults, levelText: null,
-                levelOf: n => n / candidates, textOf: n => candidateBoards[(n / candidates, n % candidates)]);
+                levelOf: n => n / slots, textOf: n => candidateBoards.TryGetValue((n / slots, n % slots), out string? text) ? text : LevelBuilder.BuildTrialBoard(n / slots, n % slots).ToJson());
             faults.AddRange(measureFaults);
             var byGame = played.ToLookup(r => r.Level);
-            foreach (var b in boardsOf) expertTrials[b] = byGame[b.level * candidates + b.variant].ToArray();
+            foreach (var b in boardsOf) expertTrials[b] = byGame[b.level * slots + b.variant].ToArray();
             return boardsOf.Select(b => (IReadOnlyList<int>)expertTrials[b].Select(r => r.Win ? r.Shots : -1).ToList()).ToList();
         }
         // The world before the first calibrated one keeps its boards: its trials tell how long they are.
-        int[][] picks = BoardChoice.ChooseMeasured(worlds, WorldMeanOfKept(from, path: TablePath()), LevelDesign.LeastShotsRise, Measure, out int rounds);
+        int[][] picks = BoardChoice.ChooseMeasured(worlds, WorldMeanOfKept(from, path), LevelDesign.LeastShotsRise, Measure, out int rounds, Widen);
         var chosen = new Dictionary<int, int>();
         for (int w = 0; w < firsts.Count; w++)
             for (int i = 0; i < picks[w].Length; i++) chosen[firsts[w] + i] = picks[w][i];
@@ -140,7 +166,6 @@ public sealed class CalibrateCommand : ILevelsCommand
         foreach (string f in faults) error.WriteLine("FAULT " + f);
 
         // The other levels keep the trials they have.
-        string path = TablePath();
         var kept = new List<Trial>();
         if (File.Exists(path))
         {
@@ -150,13 +175,13 @@ public sealed class CalibrateCommand : ILevelsCommand
         }
         kept.AddRange(rows.Select(r => new Trial(r.Level, chosen[r.Level], prints[r.Level], r.Player, r.Seed, r.Win ? r.Shots : -1, r.Score)));
         // The choice games of the board a level took are trials of it too, under seeds of their own.
-        kept.AddRange(choiceRows.Where(r => chosen[r.Level / candidates] == r.Level % candidates)
-            .Select(r => new Trial(r.Level / candidates, r.Level % candidates, prints[r.Level / candidates], r.Player, r.Seed, r.Win ? r.Shots : -1, r.Score)));
+        kept.AddRange(choiceRows.Where(r => chosen[r.Level / slots] == r.Level % slots)
+            .Select(r => new Trial(r.Level / slots, r.Level % slots, prints[r.Level / slots], r.Player, r.Seed, r.Win ? r.Shots : -1, r.Score)));
         var table = new TrialTable(kept);
         File.WriteAllText(path, table.ToCsv());
         GenerateCommand.Generate(assets, table);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"levels calibrate: {choiceRows.Length} games to choose among {candidates} boards a level, {expertTrials.Count * expertSeeds} of the expert measuring {expertTrials.Count} boards in {rounds} rounds and {games.Count} casual trial games (levels {from}-{to}) in {clock.Elapsed.TotalSeconds:0.0} s; wrote {path} and the levels under {assets}"));
+            $"levels calibrate: {choiceRows.Count} games to choose among {candidates} boards a level ({widened} more where a world fell short), {expertTrials.Count * expertSeeds} of the expert measuring {expertTrials.Count} boards in {rounds} rounds and {games.Count} casual trial games (levels {from}-{to}) in {clock.Elapsed.TotalSeconds:0.0} s; wrote {path} and the levels under {assets}"));
         return faults.Count == 0 ? 0 : 1;
     }
 }

@@ -191,6 +191,32 @@ public class SupplyDesignTests
         Assert.Equal(3, rounds);
     }
 
+    [Fact]
+    public void A_world_whose_boards_cannot_rise_draws_more_until_they_do_or_none_are_left()
+    {
+        // World 2 must reach 12 over world 1's 10; its own boards give 9 at most, the first draw 11, the second 14.
+        // World 3 is held to what world 2 reached (16), and draws until it has nothing more to give.
+        var worlds = new[]
+        {
+            new[] { new BoardChoice.Ask([C([10])], 10, false) },
+            new[] { new BoardChoice.Ask([C([8]), C([9])], 10, false) },
+            new[] { new BoardChoice.Ask([C([15])], 15, false) },
+        };
+        var draws = new Queue<(int World, int[] Shots)>([(1, [11]), (1, [14]), (2, [13])]);
+        var asked = new List<int>();
+        int[][] picks = BoardChoice.ChooseMeasured(worlds, 0, 2, wanted => wanted.Select(b => (IReadOnlyList<int>)[]).ToList(), out _, w =>
+        {
+            asked.Add(w);
+            if (draws.Count == 0 || draws.Peek().World != w) return null;
+            return [[C(draws.Dequeue().Shots)]];
+        });
+        Assert.Equal([0], picks[0]);
+        Assert.Equal([3], picks[1]);
+        Assert.Equal([0], picks[2]);
+        // World 2 asked until it rose; world 3 until none were left, and then the choice ended.
+        Assert.Equal([1, 1, 2, 2], asked);
+    }
+
     [Theory]
     [MemberData(nameof(Choices))]
     public void A_level_takes_the_candidate_board_nearest_its_meant_shots_among_those_the_expert_wins(string why, int[][] shots, bool three, int chosen)
