@@ -108,7 +108,10 @@ public sealed class CalibrateCommand : ILevelsCommand
             Enumerable.Range(firstVariant, candidates).Select(v => new BoardChoice.Candidate(
                 played[level * slots + v].Where(r => r.Player == PlayerModel.Expert).Select(r => r.Win ? r.Shots : -1).ToList(),
                 played[level * slots + v].Where(r => r.Player == PlayerModel.Casual).Select(r => r.Win ? r.Shots : -1).ToList())).ToList();
+        // With one candidate a level there is nothing to choose: its board is only measured.
         var firstChoice = candidates == 1 ? null : PlayChoice(Enumerable.Range(from, to - from + 1), 0);
+        if (firstChoice == null)
+            for (int level = from; level <= to; level++) candidateBoards[(level, 0)] = LevelBuilder.BuildTrialBoard(level, 0).ToJson();
         BoardChoice.Ask AskOf(int level) => new(
             firstChoice == null ? [new BoardChoice.Candidate([])] : CandidatesOf(firstChoice, level, 0),
             LevelDesign.ExpertShotsTarget(level), level >= Play.DifficultyTargets.FirstLevelNeedingThreeShots, LevelDesign.CasualChoiceNeed(level));
@@ -136,7 +139,7 @@ public sealed class CalibrateCommand : ILevelsCommand
             var measureGames = boardsOf.SelectMany(b => Enumerable.Range(FirstTrialSeed, expertSeeds)
                 .Select(seed => new DifficultyReport.Game(b.level * slots + b.variant, PlayerModel.Expert, seed))).ToList();
             ReportRow[] played = DifficultyReport.Play(measureGames, jobs, out List<string> measureFaults, levelText: null,
-                levelOf: n => n / slots, textOf: n => candidateBoards.TryGetValue((n / slots, n % slots), out string? text) ? text : LevelBuilder.BuildTrialBoard(n / slots, n % slots).ToJson());
+                levelOf: n => n / slots, textOf: n => candidateBoards[(n / slots, n % slots)]);
             faults.AddRange(measureFaults);
             var byGame = played.ToLookup(r => r.Level);
             foreach (var b in boardsOf) expertTrials[b] = byGame[b.level * slots + b.variant].ToArray();
