@@ -89,7 +89,7 @@ public sealed partial class BubbleBoard
     }
 
     /// <summary>The flattest a deflected shot may fly, in degrees off level: the flattest the guide lets a player aim.</summary>
-    public const float LeastClimb = 10f;
+    public const float LeastClimb = GameplayController.FlattestAim;
 
     /// <summary>
     /// A deflection's direction kept at least <see cref="LeastClimb"/> off level, on the side it was going:

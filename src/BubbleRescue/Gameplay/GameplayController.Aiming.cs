@@ -22,6 +22,9 @@ public sealed partial class GameplayController
     public const float KeyAimStep = 1.5f;
     public const float KeyAimFineStep = 0.25f;
 
+    /// <summary>The flattest the guide aims, in degrees off level on either side.</summary>
+    public const float FlattestAim = 10f;
+
     /// <summary>The keyboard's aim, kept apart from the pointer's so that a key press continues from the last angle.</summary>
     private float _keyAngle = 90f;
     private bool _keyAiming;
@@ -116,7 +119,7 @@ public sealed partial class GameplayController
                 _keyAiming = true;
                 _keyAngle = GuideAngle;
             }
-            _keyAngle = Math.Clamp(_keyAngle + (left ? step : -step), 10f, 170f);
+            _keyAngle = Math.Clamp(_keyAngle + (left ? step : -step), FlattestAim, 180f - FlattestAim);
             AimAt(_keyAngle);
             return true;
         }
@@ -133,7 +136,7 @@ public sealed partial class GameplayController
     }
 
     /// <summary>The direction the guide points, in degrees (90 is straight up, where it rests between aims).</summary>
-    private float GuideAngle => Math.Clamp(_shootArrow?.transform.rotation ?? 90f, 10f, 170f);
+    private float GuideAngle => Math.Clamp(_shootArrow?.transform.rotation ?? 90f, FlattestAim, 180f - FlattestAim);
 
     // As for a touch: no aim while a shot is on its way, a swap runs, or a tutorial waits for something else.
     private bool CanAim
