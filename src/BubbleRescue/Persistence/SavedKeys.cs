@@ -31,8 +31,6 @@ public static class SavedKeys
     public const string AUDIO_ENABLE = "AudioEnable";
     public const string MUSIC_ENABLE = "MusicEnable";
     public const string SKIP_TUTORIALS = "SkipTutorials";
-    /// <summary>Prefix of the mark of a tutorial the player has seen.</summary>
-    public const string TUTORIAL_SEEN = "TutorialSeen-";
 
     // ---- the engine preference service ----
     public const string KEY_COIN = "coin";
@@ -67,8 +65,6 @@ public static class SavedKeys
             new(AUDIO_ENABLE, false, Store.File, Kind.Boolean, true),
             new(MUSIC_ENABLE, false, Store.File, Kind.Boolean, true),
             new(SKIP_TUTORIALS, false, Store.File, Kind.Boolean, false),
-            // Looked up without storing a default: only the tutorials seen leave a mark.
-            new(TUTORIAL_SEEN, true, Store.File, Kind.Boolean, null),
             new(KEY_COIN, false, Store.Engine, Kind.Int32, 0),
         };
         foreach (string k in BoosterKeys) list.Add(new(k, false, Store.Engine, Kind.Int32, 0));
@@ -184,15 +180,6 @@ public static class SavedKeys
     public static void SetSkipTutorials(bool on)
     {
         PlayerPrefs.SetBool(SKIP_TUTORIALS, on);
-        PlayerPrefs.Flush();
-    }
-
-    /// <param name="mark">The tutorial's mark, <see cref="TUTORIAL_SEEN"/> and what names the tutorial.</param>
-    public static bool GetTutorialSeen(string mark) => PlayerPrefs.HasKey(mark) && ReadBool(mark, false);
-
-    public static void SetTutorialSeen(string mark)
-    {
-        PlayerPrefs.SetBool(mark, true);
         PlayerPrefs.Flush();
     }
 

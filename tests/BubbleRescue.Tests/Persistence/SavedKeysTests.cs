@@ -123,7 +123,7 @@ public class SavedKeysTests
         Assert.False(SavedKeys.GetPromotion());
         Assert.False(SavedKeys.IsInstalled("http://x"));
         Assert.Null(SavedKeys.GetTimeReward());
-        Assert.Equal(24, SavedKeys.Table.Count); // with the skip-tutorials switch and the seen-tutorial marks
+        Assert.Equal(23, SavedKeys.Table.Count); // with the skip-tutorials switch
     }
 
     [Fact]
