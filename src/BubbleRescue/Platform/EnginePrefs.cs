@@ -134,7 +134,8 @@ public static class EnginePrefs
     {
         if (!Values.TryGetValue(key, out JsonElement v)) return defaultValue;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) return i;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d)) return (int)d;
+        // A number past the integers (written by hand) is held at their ends rather than wrapped.
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d)) return (int)Math.Clamp(Math.Round(d), int.MinValue, int.MaxValue);
         return WrongType(key, "a number", defaultValue);
     }
 
@@ -163,6 +164,16 @@ public static class EnginePrefs
     }
 
     public static void SetInt(string key, int value) => Set(key, ElementOf(w => w.WriteNumberValue(value)));
+
+    /// <summary>
+    /// Several integers in one write of the file: a change that must not be cut in half (coins paid and the
+    /// item they bought) reaches the disk whole or not at all.
+    /// </summary>
+    public static void SetInts(params ReadOnlySpan<(string key, int value)> changes)
+    {
+        foreach ((string key, int value) in changes) Values[key] = ElementOf(w => w.WriteNumberValue(value));
+        Save();
+    }
     public static void SetFloat(string key, float value) => Set(key, ElementOf(w => w.WriteNumberValue(value)));
     public static void SetString(string key, string value) => Set(key, ElementOf(w => w.WriteStringValue(value ?? "")));
 
