@@ -31,8 +31,6 @@ public static class SavedKeys
     public const string AUDIO_ENABLE = "AudioEnable";
     public const string MUSIC_ENABLE = "MusicEnable";
     public const string SKIP_TUTORIALS = "SkipTutorials";
-    /// <summary>Prefix of the mark of a tutorial the player has seen.</summary>
-    public const string TUTORIAL_SEEN = "TutorialSeen-";
     /// <summary>Every coin the won levels have earned, written with the win that earned it (see <see cref="PayWinCoins"/>).</summary>
     public const string WIN_COINS = "WinCoins";
 
@@ -71,8 +69,6 @@ public static class SavedKeys
             new(AUDIO_ENABLE, false, Store.File, Kind.Boolean, true),
             new(MUSIC_ENABLE, false, Store.File, Kind.Boolean, true),
             new(SKIP_TUTORIALS, false, Store.File, Kind.Boolean, false),
-            // Looked up without storing a default: only the tutorials seen leave a mark.
-            new(TUTORIAL_SEEN, true, Store.File, Kind.Boolean, null),
             // Read without storing a default, as a start that owes nothing leaves the file alone.
             new(WIN_COINS, false, Store.File, Kind.Int32, null),
             new(KEY_COIN, false, Store.Engine, Kind.Int32, 0),
@@ -219,15 +215,6 @@ public static class SavedKeys
     public static void SetSkipTutorials(bool on)
     {
         PlayerPrefs.SetBool(SKIP_TUTORIALS, on);
-        PlayerPrefs.Flush();
-    }
-
-    /// <param name="mark">The tutorial's mark, <see cref="TUTORIAL_SEEN"/> and what names the tutorial.</param>
-    public static bool GetTutorialSeen(string mark) => PlayerPrefs.HasKey(mark) && ReadBool(mark, false);
-
-    public static void SetTutorialSeen(string mark)
-    {
-        PlayerPrefs.SetBool(mark, true);
         PlayerPrefs.Flush();
     }
 

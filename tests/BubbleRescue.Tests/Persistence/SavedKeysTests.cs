@@ -125,7 +125,7 @@ public class SavedKeysTests
         Assert.False(SavedKeys.GetPromotion());
         Assert.False(SavedKeys.IsInstalled("http://x"));
         Assert.Null(SavedKeys.GetTimeReward());
-        Assert.Equal(26, SavedKeys.Table.Count); // with the skip-tutorials switch and the seen-tutorial marks
+        Assert.Equal(25, SavedKeys.Table.Count); // with the skip-tutorials switch and the win coins' two counts
     }
 
     [Fact]
