@@ -60,6 +60,7 @@ public sealed partial class BubbleBoardEndless
         }
         if (s != null && _lastFlyingBubble == null) UpdateChangingBubbles();
         moveBackTime += EndlessRules.PushBack(popped, dropped);
+        RaisePassCleared(popped, dropped);
         needUpdateMoving = true;
         if (gc != null)
         {

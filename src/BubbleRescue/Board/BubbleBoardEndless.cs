@@ -224,13 +224,18 @@ public sealed partial class BubbleBoardEndless : IBubbleBoard
             _gameplayController.LowestBubblePos = lowestBubblePos;
             _gameplayController.LowestBubblePosY = lowestBubbleY;
         }
-        if (highestBubblePos < EndlessRules.TopFill) CreateBubbleRow();
+        if (highestBubblePos < EndlessRules.TopFill)
+        {
+            CreateBubbleRow();
+            LandAttack();
+        }
     }
 
     /// <summary>One frame of the field's motion; a count-down that runs out ends the game.</summary>
     public void UpdateMoving()
     {
         float dy = _motion.Step(lowestBubblePos, GameplayController.TopLimit, Clock.deltaTime, out bool lost);
+        if (dy < 0f) dy -= ExtraCreep;
         if (dy != 0f)
         {
             Vector3 p = _t.position;

@@ -1,3 +1,4 @@
+using BubbleRescue.Platform;
 using BubbleRescue.Persistence;
 using BubbleRescue.Scenes.Game;
 using BubbleRescue.Board;
@@ -29,11 +30,14 @@ public class EndlessGameTests
 
 public class EndlessPlayTests
 {
-    [Fact]
-    public void Ten_seconds_under_the_danger_line_end_the_game_and_the_score_joins_the_best_table()
+    /// <summary>The falling field scores at the end; a game may have scored nothing before it.</summary>
+    [Theory]
+    [InlineData(1234)]
+    [InlineData(0)]
+    public void Ten_seconds_under_the_danger_line_end_the_game_and_the_final_score_joins_the_best_table(int scoredBefore)
     {
         using var f = new EndlessFixture();
-        f.Gc.GiveBubblePoint(1234);
+        if (scoredBefore > 0) f.Gc.GiveBubblePoint(scoredBefore);
         var t = f.Board.transform;
         // Drop the field so that its lowest bubble sits under the line.
         t.position = new System.Numerics.Vector3(t.position.X, t.position.Y - (f.Board.lowestBubblePos + 2f), t.position.Z);
@@ -46,7 +50,10 @@ public class EndlessPlayTests
         Assert.True(f.Host.RunUntil(() => lose.activeInHierarchy, 60 * 10));
         f.Host.Step(2);
         Assert.Equal(1, f.Gc.EndlessPlace);
-        Assert.Equal(1234, EndlessBestScores.Load()[0].Score);
+        int final = GameManager.currentInstance!.CurrentScore;
+        Assert.True(final > scoredBefore, "the falling field scored nothing");
+        Assert.Equal(final, Assert.Single(EndlessBestScores.Load()).Score);
+        Assert.StartsWith("Score " + final.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture) + " ", SceneObject.FindObjectsOfType<TextLabel>().Single(l => l.text.StartsWith("Score ", StringComparison.Ordinal)).text);
         Assert.Empty(f.Board._bubbleList);
     }
 

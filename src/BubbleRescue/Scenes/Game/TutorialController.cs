@@ -183,9 +183,7 @@ public sealed class TutorialController : Component
             arrowPos = canvasToWorld?.Invoke(p) ?? p;
         }
         if (SavedKeys.GetPromotionFlag(gift)) return;
-        SavedKeys.SetPromotionFlag(gift);
-        int count = SavedKeys.GetBoosterCount(gift) + 1;
-        SavedKeys.SetBoosterCount(gift, count);
+        int count = SavedKeys.GiftBooster(gift);
         bar?.UpdateBoosterItem(button, count);
     }
 
