@@ -264,6 +264,9 @@ public sealed partial class GameplayController
         else ShowLoseMenu();
     }
 
+    /// <summary>Longest the endless game's end waits for its last drops to score before it records the game anyway.</summary>
+    public const float DropsScoredTimeout = 3f;
+
     /// <summary>Starts the lose menu's sequence, once per level however many paths give the level up.</summary>
     public void ShowLoseMenu()
     {
@@ -288,6 +291,14 @@ public sealed partial class GameplayController
         if (GlobalData.gameMode == GlobalData.GameMode.ENDLESS_MODE)
         {
             _bubbleBoard?.DropEveryThing();
+            // The falling field scores as its bubbles start to fall: the table takes the score after that, the
+            // one the game-over menu shows.
+            float waited = 0f;
+            while ((NeedExecutingBubbleList || DropList.Count > 0 || KillList.Count > 0) && waited < DropsScoredTimeout)
+            {
+                waited += Clock.deltaTime;
+                yield return null;
+            }
             RecordEndlessGame();
             yield return twoSecond;
         }
