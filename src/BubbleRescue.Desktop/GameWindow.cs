@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace BubbleRescue.Desktop;
 
 /// <summary>What the command line asked of the window.</summary>
-public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string FirstScene, bool Stats = false, string? DumpDrawList = null);
+public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string FirstScene, bool Stats = false, string? DumpDrawList = null, string? StateDump = null);
 
 /// <summary>
 /// The desktop host: opens the window, installs the renderer, sound and input, then runs fixed 1/60 s frames
@@ -96,6 +96,17 @@ public sealed class GameWindow
         _quitRequested = true;
     }
 
+    private static StateDump? OpenStateDump(string? path)
+    {
+        if (path == null) return null;
+        try { return new StateDump(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogWarning($"--state-dump {path}: {e.Message}; no state is written");
+            return null;
+        }
+    }
+
     private void Loop(RaylibRenderer renderer, DesktopInput input)
     {
         var clock = Stopwatch.StartNew();
@@ -106,6 +117,7 @@ public sealed class GameWindow
         bool stats = _options.Stats;
         // The last frame's commands, for the bare raylib program that the window's cost is measured against.
         string? dump = _options.DumpDrawList;
+        using StateDump? state = OpenStateDump(_options.StateDump);
         double busy = 0, statsFrom = 0, lastInput = 0;
         long drawnFrom = 0;
         int framesFrom = 0;
@@ -142,6 +154,7 @@ public sealed class GameWindow
             renderer.BeginFrame();
             double frameStart = clock.Elapsed.TotalSeconds;
             Engine.Step((float)FrameSeconds);
+            state?.Sample(frames);
             // An undrawn frame skips the buffer swap, which is where events are read, so read them here.
             if (!renderer.DrewThisFrame) Raylib.PollInputEvents();
             input.Sample(box);

@@ -55,7 +55,7 @@ public static class Program
             log.OpenFile(AppPlatform.persistentDataPath);
 
             AppPlatform.UrlOpener = OpenInBrowser;
-            var window = new GameWindow(new WindowOptions(launch.Frames, launch.ScreenshotPath, firstScene, launch.Stats, launch.DumpDrawList));
+            var window = new GameWindow(new WindowOptions(launch.Frames, launch.ScreenshotPath, firstScene, launch.Stats, launch.DumpDrawList, launch.StateDump));
             return window.Run();
         }
         finally
