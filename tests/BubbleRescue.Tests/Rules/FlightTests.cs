@@ -58,7 +58,8 @@ public class FlightTests
             Assert.InRange(s.Position.X, Field.LeftWall + R / 2f, Field.RightWall - R / 2f);
             (p, v) = (s.Position, s.Velocity);
         }
-        Assert.Equal(new[] { Wall.Right, Wall.Left }, walls.Take(2));
+        Assert.True(walls.Count >= 3 && walls[0] == Wall.Right, string.Join(" ", walls));
+        for (int i = 1; i < walls.Count; i++) Assert.NotEqual(walls[i - 1], walls[i]);
         Assert.Equal(0.25f, v.Length(), 4);
     }
 
