@@ -105,6 +105,17 @@ public class EndlessPlayTests
     }
 
     [Fact]
+    public void The_launcher_takes_its_colour_from_plain_colour_bubbles_only()
+    {
+        using var f = new EndlessFixture();
+        var board = f.Board;
+        // All but a few bubbles carry a colour as changing or squirrel bubbles; those colours are not offered.
+        for (int i = 0; i < board._bubbleList.Count; i++)
+            board._bubbleList[i].SetBubbleColor(i % 3 == 0 ? 2 : i % 2 == 0 ? EndlessIdentifiers.Changing(0) : EndlessIdentifiers.Squirrel(3));
+        for (int i = 0; i < 200; i++) Assert.Equal(2, board.GetRandomColor());
+    }
+
+    [Fact]
     public void Dropping_everything_empties_the_field_into_the_drop_list()
     {
         using var f = new EndlessFixture();
