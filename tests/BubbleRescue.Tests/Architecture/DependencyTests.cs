@@ -46,6 +46,8 @@ public class DependencyTests
         ["AutoPlay"] = new[] { "Platform", "Model", "Board", "Bubbles", "Gameplay", "Scenes.Game" },
         // Versus: two endless games side by side, played by the auto-player's models or by moves from elsewhere.
         ["Versus"] = new[] { "Platform", "Model", "Board", "Gameplay", "AutoPlay", "Scenes.Game" },
+        // Versus over the network: the wire format, the link and the lockstep over the match.
+        ["Versus.Net"] = new[] { "Platform", "Board", "Bubbles", "Gameplay", "Versus" },
         // The level editor's model: documents in the level file's format laid out on the board's grid, no scene.
         ["Editor"] = new[] { "Platform", "Model", "Board" },
         // Test-play and the check of a player's level: it starts the game scene through the loading scene and
