@@ -33,7 +33,7 @@ public class DependencyTests
         // Scenes build everything; the home scene starts the sound service and opens the map.
         ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Map", "Scenes.Promo", "Scenes.Editor", "Scenes.Versus" },
         // The versus screen: the choice of opponent, the match it steps and what it shows over the boards.
-        ["Scenes.Versus"] = new[] { "Platform", "Model", "Content", "Bubbles", "Versus", "Scenes.Game.Parts" },
+        ["Scenes.Versus"] = new[] { "Platform", "Model", "Content", "Bubbles", "Versus", "Versus.Net", "Scenes.Game.Parts", "Scenes.Editor" },
         // The editor's screens: what scenes use, the editor's model and judge, and the board's grid rules, so the
         // board is drawn exactly as play lays it out.
         ["Scenes.Editor"] = new[] { "Platform", "Model", "Content", "Bubbles", "Board", "Scenes.Game.Parts", "Editor", "Editor.Play" },
