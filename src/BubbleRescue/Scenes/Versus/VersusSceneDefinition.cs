@@ -89,7 +89,7 @@ public sealed class VersusSceneDefinition : Scene
         }
 
         var result = Make.Sprite(overlay, "Result", SpriteKeys.Panel, new Vector2(420, 300), 40, new Vector3(0, 40, 0)).gameObject;
-        screen.resultTitle = Make.Text(result, "Title", "", 28f, Color4.FromHex(0x123F7A), 41, new Vector3(0, 100, 0));
+        screen.resultTitle = Make.Text(result, "Title", "", 25f, Color4.FromHex(0x123F7A), 41, new Vector3(0, 100, 0));
         screen.resultLines = Make.Text(result, "Lines", "", 20f, Color4.FromHex(0x2A3550), 41, new Vector3(0, 20, 0));
         screen.againButton = GameUi.MakeButton(result, "AgainButton", "Again", new Vector3(-90, -95, 0), new Vector2(150, 54), SpriteKeys.ButtonGreen);
         screen.againButton.onClick += screen.PlayAgain;
