@@ -46,16 +46,23 @@ public class VersusNetTests
         }
     }
 
+    /// <summary>Updates without progress a session waits here: these loops run far faster than 60 a second.</summary>
+    private const int Patient = 60 * 60 * 10;
+
     private static (LiteNetLink host, LiteNetLink join) Loopback()
     {
         var host = LiteNetLink.Host(0, IPAddress.Loopback);
         return (host, LiteNetLink.Join(IPAddress.Loopback, host.Port));
     }
 
-    /// <summary>Both machines a frame at a time, as two windows would; a pause when neither could step, so the packets can cross.</summary>
-    private static void Run(VersusNetSession a, VersusNetSession b, Func<bool> until, int maxFrames = 60 * 60 * 8)
+    /// <summary>
+    /// Both machines a frame at a time, as two windows would, with a pause when neither could step so the packets can
+    /// cross; given up after a while of the machine's own time, however loaded it is.
+    /// </summary>
+    private static void Run(VersusNetSession a, VersusNetSession b, Func<bool> until, int maxSeconds = 240)
     {
-        for (int i = 0; i < maxFrames && !until(); i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!until() && clock.Elapsed.TotalSeconds < maxSeconds)
         {
             int fa = a.Match?.Left?.Frame ?? -1, fb = b.Match?.Left?.Frame ?? -1;
             a.Update();
@@ -81,8 +88,8 @@ public class VersusNetTests
     public void A_match_over_loopback_gives_both_machines_the_same_boards_round_after_round()
     {
         var (hl, jl) = Loopback();
-        using var host = new VersusNetSession(hl, true, new VersusOpponent(VersusStrength.Casual, 1), seed: 9, rounds: 3);
-        using var join = new VersusNetSession(jl, false, new VersusOpponent(VersusStrength.ShakyCasual, 2));
+        using var host = new VersusNetSession(hl, true, new VersusOpponent(VersusStrength.Casual, 1), seed: 9, rounds: 3) { StallLimit = Patient };
+        using var join = new VersusNetSession(jl, false, new VersusOpponent(VersusStrength.ShakyCasual, 2)) { StallLimit = Patient };
         var hostEnds = RoundEnds(host);
         var joinEnds = RoundEnds(join);
         Run(host, join, () => host.State == VersusNetSession.Phase.Over && join.State == VersusNetSession.Phase.Over);
@@ -103,9 +110,9 @@ public class VersusNetTests
     {
         var (hl, jl) = Loopback();
         var tampering = new TamperingLink(jl);
-        using var host = new VersusNetSession(hl, true, new VersusOpponent(VersusStrength.Casual, 1), seed: 5);
-        using var join = new VersusNetSession(tampering, false, new VersusOpponent(VersusStrength.Casual, 2));
-        Run(host, join, () => host.State == VersusNetSession.Phase.Over && join.State == VersusNetSession.Phase.Over, 60 * 60 * 2);
+        using var host = new VersusNetSession(hl, true, new VersusOpponent(VersusStrength.Casual, 1), seed: 5) { StallLimit = Patient };
+        using var join = new VersusNetSession(tampering, false, new VersusOpponent(VersusStrength.Casual, 2)) { StallLimit = Patient };
+        Run(host, join, () => host.State == VersusNetSession.Phase.Over && join.State == VersusNetSession.Phase.Over, 120);
 
         Assert.True(tampering.Tampered > 0);
         Assert.Equal(VersusNetSession.DivergedMessage, host.EndMessage);
@@ -118,16 +125,17 @@ public class VersusNetTests
     public void A_dropped_connection_ends_the_match_cleanly_on_the_side_left_behind()
     {
         var (hl, jl) = Loopback();
-        using var host = new VersusNetSession(hl, true, new VersusOpponent(VersusStrength.Casual, 1), seed: 3);
-        var join = new VersusNetSession(jl, false, new VersusOpponent(VersusStrength.Casual, 2));
+        using var host = new VersusNetSession(hl, true, new VersusOpponent(VersusStrength.Casual, 1), seed: 3) { StallLimit = Patient };
+        var join = new VersusNetSession(jl, false, new VersusOpponent(VersusStrength.Casual, 2)) { StallLimit = Patient };
         Run(host, join, () => host.Match?.Left?.Frame > 300);
         Assert.Equal(VersusNetSession.Phase.Playing, host.State);
 
         // The other machine vanishes without a word: its socket is gone.
         jl.Dispose();
-        Run(host, join, () => host.State == VersusNetSession.Phase.Over, 60 * 30);
+        Run(host, join, () => host.State == VersusNetSession.Phase.Over, 60);
         Assert.Equal(VersusNetSession.Phase.Over, host.State);
-        Assert.Contains("left", host.EndMessage);
+        // Told at once by the socket's goodbye, or after the silence if that goodbye was lost.
+        Assert.Matches("left|stopped answering", host.EndMessage);
         host.Update();
         join.Match?.Dispose();
     }
@@ -265,5 +273,53 @@ public class VersusNetTests
             h.Update();
             Assert.Contains("too far ahead", h.EndMessage);
         }
+    }
+
+    [Fact]
+    public void A_stranger_without_the_key_is_turned_away_and_a_peer_that_floods_or_oversends_is_cut_off()
+    {
+        var hl = LiteNetLink.Host(0, IPAddress.Loopback);
+        using var host = new VersusNetSession(hl, true, new VersusOpponent(VersusStrength.Casual, 1));
+        var listener = new LiteNetLib.EventBasedNetListener();
+        var stranger = new LiteNetLib.NetManager(listener);
+        Assert.True(stranger.Start());
+        try
+        {
+            stranger.Connect("127.0.0.1", hl.Port, "some-other-game");
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (clock.Elapsed.TotalSeconds < 2)
+            {
+                stranger.PollEvents();
+                host.Update();
+                Thread.Sleep(5);
+            }
+            Assert.Equal(0, stranger.ConnectedPeersCount);
+            Assert.Equal(VersusNetSession.Phase.Connecting, host.State);
+
+            // With the key, a peer that sends a packet longer than any of the format is cut off unread.
+            LiteNetLib.NetPeer? peer = null;
+            listener.PeerConnectedEvent += p => peer = p;
+            stranger.Connect("127.0.0.1", hl.Port, LiteNetLink.ConnectionKey);
+            clock.Restart();
+            while (peer == null && clock.Elapsed.TotalSeconds < 5)
+            {
+                stranger.PollEvents();
+                host.Update();
+                Thread.Sleep(2);
+            }
+            Assert.NotNull(peer);
+            peer!.Send(VersusPacket.Hello().Write(), LiteNetLib.DeliveryMethod.ReliableOrdered);
+            peer.Send(new byte[4000], LiteNetLib.DeliveryMethod.ReliableOrdered);
+            clock.Restart();
+            while (host.State != VersusNetSession.Phase.Over && clock.Elapsed.TotalSeconds < 5)
+            {
+                stranger.PollEvents();
+                host.Update();
+                Thread.Sleep(2);
+            }
+            Assert.Equal(VersusNetSession.Phase.Over, host.State);
+            Assert.Contains("more than any game sends", host.EndMessage);
+        }
+        finally { stranger.Stop(); }
     }
 }

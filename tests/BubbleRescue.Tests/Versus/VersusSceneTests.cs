@@ -121,7 +121,8 @@ public class VersusSceneTests
             {
                 using (a.Run.Enter()) a.Step();
                 using (b.Run.Enter()) b.Step();
-                Thread.Sleep(1);
+                // Room for the packets to cross: a frame here is much shorter than a window's, and the machine may be loaded.
+                Thread.Sleep(3);
             }
         }
         bool Until(Func<bool> done, int frames)

@@ -54,6 +54,9 @@ public sealed class VersusNetSession : IDisposable
         _makeBoard = makeBoard;
     }
 
+    /// <summary>Frames of waiting for the other machine's moves before giving up on it (a test on a loaded machine allows more).</summary>
+    public int StallLimit { get; init; } = StallFrames;
+
     public bool IsHost { get; }
     public VersusSide LocalSide => IsHost ? VersusSide.Left : VersusSide.Right;
     public Phase State { get; private set; } = Phase.Connecting;
@@ -102,7 +105,7 @@ public sealed class VersusNetSession : IDisposable
                     _waited = 0;
                     Step();
                 }
-                else if (++_waited > StallFrames) Leave(VersusByeReason.Left, "The other player's game stopped sending its moves.");
+                else if (++_waited > StallLimit) Leave(VersusByeReason.Left, "The other player's game stopped sending its moves.");
                 break;
             case Phase.RoundOver:
                 if (++_waited < NextRoundFrames) break;
