@@ -48,7 +48,7 @@ public sealed class LiteNetLink : IVersusLink
             Closed ??= info.Reason switch
             {
                 DisconnectReason.Timeout => "the other player stopped answering",
-                DisconnectReason.RemoteConnectionClose or DisconnectReason.DisconnectPeerCalled => "the other player left",
+                DisconnectReason.RemoteConnectionClose or DisconnectReason.DisconnectPeerCalled => "the other player left the match",
                 DisconnectReason.ConnectionFailed or DisconnectReason.ConnectionRejected => "no game answered at that address",
                 _ => "the connection was lost (" + info.Reason + ")",
             };
