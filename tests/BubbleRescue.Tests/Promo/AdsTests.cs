@@ -100,6 +100,20 @@ public sealed class AdsTests
         Assert.Equal(0, ads.interstitialsShown);
     }
 
+    /// <summary>House ads show the game's own pictures, and never the mode the player is in.</summary>
+    [Theory]
+    [InlineData(BubbleRescue.Model.GlobalData.GameMode.PUZZLE_MODE)]
+    [InlineData(BubbleRescue.Model.GlobalData.GameMode.ENDLESS_MODE)]
+    public void HouseAdsNeverPromoteTheModeBeingPlayed(BubbleRescue.Model.GlobalData.GameMode playing)
+    {
+        using var host = new HeadlessHost();
+        BubbleRescue.Model.GlobalData.gameMode = playing;
+        var shown = Enumerable.Range(0, 6).SelectMany(t => new[] { HouseAd.ForBanner(t), HouseAd.ForInterstitial(t) }).Distinct().ToList();
+        Assert.True(shown.Count >= 2, "the ads do not take turns");
+        Assert.All(shown, ad => Assert.NotEqual(playing, ad.mode));
+        Assert.All(HouseAd.Builtin, ad => Assert.NotEmpty(ad.art));
+    }
+
     /// <summary>Ads go off with --no-ads or with the settings' switch, which is kept with the progress.</summary>
     [Theory]
     [InlineData("--no-ads")]
