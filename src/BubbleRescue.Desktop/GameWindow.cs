@@ -49,6 +49,7 @@ public sealed class GameWindow
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         PlaceWindow(dataDir);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Screen.ReportPixelSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         var textures = new TextureStore(Art.ArtCache.DefaultFolder()) { RuntimePictures = () => Promo.TolkLib.instance?.pictures };
         var fonts = new FontSet();
@@ -132,6 +133,7 @@ public sealed class GameWindow
             {
                 lastW = w; lastH = h;
                 box = Letterbox.Fit(w, h);
+                Screen.ReportPixelSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 renderer.Invalidate();
             }
             bool focused = Raylib.IsWindowFocused();
