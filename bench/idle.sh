@@ -25,11 +25,13 @@ for ((i = 0; i < runs; i++)); do
   paused+=("$(cpu_percent "$warm" "$win" "$GAME" --level 1 --data-dir "$work/data")")
   wait "$pl" 2>/dev/null
   bare+=("$(cpu_percent "$warm" "$win" "$BARE")")
-  if command -v frozen-bubble >/dev/null 2>&1 || [ -x /usr/games/frozen-bubble ]; then
-    fb+=("$(cpu_percent "$warm" "$win" env HOME="$work/fbhome" PATH="$PATH:/usr/games" frozen-bubble --no-sound --no-fullscreen)")
+  if [ -n "$(frozen_bubble)" ]; then
+    mkdir -p "$work/fbhome"
+    fb+=("$(cpu_percent "$warm" "$win" env HOME="$work/fbhome" "$(frozen_bubble)" --no-sound --no-fullscreen)")
   fi
 done
 rm -rf "$work"
+echo "$(machine_load) at the end"
 echo "CPU, % of one core, seconds $warm-$((warm + win)) after start, median of $runs interleaved runs (min-max):"
 echo "  game home screen:     $(median "${game[@]}") ($(spread "${game[@]}"))"
 echo "  game pause menu:      $(median "${paused[@]}") ($(spread "${paused[@]}"))"
