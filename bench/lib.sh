@@ -73,13 +73,16 @@ biggest_level() {
 
 # dump_while_aiming LEVEL FILE: dumps the game's draw list at level LEVEL with the pointer held in the aiming
 # area and prints its command count. The count is 0 unless the guide is on screen in that frame.
+# A level's first start may show a hint that holds play; it is marked seen in the data folder, so a second try aims.
 dump_while_aiming() {
-  local level=$1 dump=$2
-  sweep & local sp=$!
-  "$GAME" --level "$level" --frames 540 --dump-draw-list "$dump" --data-dir "${BENCH_DATA:-$dump.data}" >/dev/null 2>&1
-  kill "$sp" 2>/dev/null; wait "$sp" 2>/dev/null; xdotool mouseup 1 2>/dev/null
-  if [ "$(grep -c '^sprite .* dot_' "$dump" 2>/dev/null)" -lt 5 ]; then echo 0; return; fi
-  grep -c '^\(sprite\|text\|rect\)' "$dump"
+  local level=$1 dump=$2 try
+  for try in 1 2; do
+    sweep & local sp=$!
+    "$GAME" --level "$level" --frames 540 --dump-draw-list "$dump" --data-dir "${BENCH_DATA:-$dump.data}" >/dev/null 2>&1
+    kill "$sp" 2>/dev/null; wait "$sp" 2>/dev/null; xdotool mouseup 1 2>/dev/null
+    [ "$(grep -c '^sprite .* dot_' "$dump" 2>/dev/null)" -ge 5 ] && { grep -c '^\(sprite\|text\|rect\)' "$dump"; return; }
+  done
+  echo 0
 }
 
 # Holds the pointer down in the aiming area of the game's window and sweeps it left and right until killed,
