@@ -58,4 +58,26 @@ public class ShippedAimingBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();
+
+    public static int Loop(int level, double seconds)
+    {
+        var b = new ShippedAimingBenchmarks { Level = level };
+        b.Setup();
+        var w = GameRun.Current.engine;
+        int activeComps = w.components.Count(c => c.isActiveAndEnabled), activeRend = w.renderers.Count(r => r.enabled && r.gameObject.activeInHierarchy);
+        Console.WriteLine($"{w.objects.Count} objects, {w.components.Count} components ({activeComps} active), {w.pendingStart.Count} waiting to start, {w.renderers.Count} renderers ({activeRend} drawn), {w.routines.Count} routines, {w.drawList.Count} draw commands");
+        int h0 = w.hierarchyVersion, e0 = w.enableVersion;
+        for (int i = 0; i < 100; i++) b.FrameWhileAiming();
+        Console.WriteLine($"in 100 frames: hierarchy changed {w.hierarchyVersion - h0} times, waiting components enabled or disabled {w.enableVersion - e0} times");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long frames = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            for (int i = 0; i < 1000; i++) b.FrameWhileAiming();
+            frames += 1000;
+        }
+        Console.WriteLine($"level {level}: {frames} aiming frames, {1e6 * clock.Elapsed.TotalSeconds / frames:0.0} µs each");
+        b.Cleanup();
+        return 0;
+    }
 }
