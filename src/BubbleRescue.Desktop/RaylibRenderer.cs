@@ -109,6 +109,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public void Render(DrawList list)
     {
         _dirty |= list.Changed;
+        // The panes' runs built their lists in their own frames, inside this run's.
+        foreach (GameRun pane in ViewPanes.Current)
+            using (pane.Enter()) _dirty |= Engine.CurrentDrawList.Changed;
         double now = _clock.Elapsed.TotalSeconds;
         double since = now - _lastDraw;
         bool capture = ScreenshotPath != null || DumpPath != null;
@@ -126,49 +129,76 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void Draw(DrawList list)
     {
-        _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        IReadOnlyList<GameRun> panes = ViewPanes.Current;
+        _box = panes.Count == 0 ? Letterbox.Fit(ww, wh) : Letterbox.Middle(ww, wh, panes.Count);
         FollowScale();
-        _textures.Prepare(list);
-        Camera2D? cam = Camera2D.main;
-        Color background = cam != null ? Col(cam.backgroundColor.Packed) : new Color(27, 42, 74, 255);
-
         _shapes.BeginFrame();
         _labels.BeginFrame();
-        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
-        int sx = (int)MathF.Floor(_box.OffsetX), sy = (int)MathF.Floor(_box.OffsetY);
-        int sw = (int)MathF.Ceiling(_box.OffsetX + _box.Width) - sx, sh = (int)MathF.Ceiling(_box.OffsetY + _box.Height) - sy;
-        var view = new PixelRect(sx, sy, sw, sh);
         var window = new PixelRect(0, 0, ww, wh);
         bool canvas = UseCanvas(ww, wh);
-        int first = Measure(list, view);
-        uint packedBackground = cam?.backgroundColor.Packed ?? 0;
-        // A dumped frame is drawn whole, so that the dump holds the whole list. A screenshot is not: it shows what
-        // the player sees, parts and all.
-        bool whole = !canvas || _wholeNext || DumpPath != null || first != _firstBefore
-            || _textures.Generation != _generationBefore || packedBackground != _backgroundBefore;
-        IReadOnlyList<PixelRect> parts = _damage.End(window, whole);
-        whole = _damage.Full;
+        PixelRect view = ViewRect(_box, 1);
+        Color background = default;
+        int first = -1;
+        IReadOnlyList<PixelRect> parts;
+        bool whole;
+        if (panes.Count == 0)
+        {
+            _textures.Prepare(list);
+            background = Background();
+            first = Measure(list, view);
+            uint packedBackground = Camera2D.main?.backgroundColor.Packed ?? 0;
+            // A dumped frame is drawn whole, so that the dump holds the whole list. A screenshot is not: it shows
+            // what the player sees, parts and all.
+            whole = !canvas || _wholeNext || DumpPath != null || first != _firstBefore
+                || _textures.Generation != _generationBefore || packedBackground != _backgroundBefore;
+            parts = _damage.End(window, whole);
+            whole = _damage.Full;
+            _firstBefore = first;
+            _generationBefore = _textures.Generation;
+            _backgroundBefore = packedBackground;
+        }
+        else
+        {
+            // Several runs' views (a versus match) are drawn whole, one over the other.
+            _damage.Reset();
+            parts = new[] { window };
+            whole = true;
+        }
         _wholeNext = false;
-        _firstBefore = first;
-        _generationBefore = _textures.Generation;
-        _backgroundBefore = packedBackground;
 
         Raylib.BeginDrawing();
         if (canvas) Raylib.BeginTextureMode(_canvas);
         _runs = 0;
         _runTexture = uint.MaxValue;
-        if (DumpPath != null)
+        if (DumpPath != null) _dump = new DrawListDump();
+        if (panes.Count == 0)
         {
-            _dump = new DrawListDump();
-            _dump.Scissor(sx, sy, sw, sh);
-            if (first < 0) _dump.Rect(new Rectangle(sx + sw / 2f, sy + sh / 2f, sw, sh), 0f, background);
+            if (_dump != null)
+            {
+                _dump.Scissor(view.X, view.Y, view.W, view.H);
+                if (first < 0 && background.A > 0) _dump.Rect(new Rectangle(view.X + view.W / 2f, view.Y + view.H / 2f, view.W, view.H), 0f, background);
+            }
+            for (int p = 0; p < parts.Count; p++) Pass(list, parts[p], view, first, background, whole);
+        }
+        else
+        {
+            Raylib.ClearBackground(BarColour);
+            // Other runs' views first, each in its place (a versus match's boards), then this run's over the middle.
+            for (int i = 0; i < panes.Count; i++)
+            {
+                using (panes[i].Enter())
+                {
+                    _box = Letterbox.Pane(ww, wh, panes.Count, i);
+                    DrawView(Engine.CurrentDrawList, ViewRect(_box, 1));
+                }
+            }
+            _box = Letterbox.Middle(ww, wh, panes.Count);
+            // Over the panes the scene's view may reach across all of them (an attack flies from board to board).
+            DrawView(list, ViewRect(Letterbox.Pane(ww, wh, panes.Count, 0), panes.Count));
         }
         long area = 0;
-        for (int p = 0; p < parts.Count; p++)
-        {
-            Pass(list, parts[p], view, first, background, whole);
-            area += parts[p].Area;
-        }
+        foreach (PixelRect p in parts) area += p.Area;
         LastDrawnShare = window.Area > 0 ? (double)area / window.Area : 0;
         TextureRuns = _runs;
         if (_dump != null) WriteDump();
@@ -186,35 +216,68 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (!whole) PartFrames++;
     }
 
+    private static PixelRect ViewRect(Letterbox clip, int panes)
+    {
+        int sx = (int)MathF.Floor(clip.OffsetX), sy = (int)MathF.Floor(clip.OffsetY);
+        int sw = (int)MathF.Ceiling(clip.OffsetX + clip.Width * panes) - sx, sh = (int)MathF.Ceiling(clip.OffsetY + clip.Height) - sy;
+        return new PixelRect(sx, sy, sw, sh);
+    }
+
+    private static Color Background() => Camera2D.main is Camera2D cam ? Col(cam.backgroundColor.Packed) : new Color(27, 42, 74, 255);
+
+    /// <summary>One view's whole list, clipped to its place, over the view's colour where nothing covers it.</summary>
+    private void DrawView(DrawList list, in PixelRect view)
+    {
+        _textures.Prepare(list);
+        Color background = Background();
+        int first = -1;
+        for (int i = 0; i < list.Count; i++)
+        {
+            BoundsOf(in list[i], view, out bool cover);
+            if (cover) first = i;
+        }
+        if (_dump != null)
+        {
+            _dump.Scissor(view.X, view.Y, view.W, view.H);
+            if (first < 0 && background.A > 0) _dump.Rect(new Rectangle(view.X + view.W / 2f, view.Y + view.H / 2f, view.W, view.H), 0f, background);
+        }
+        DrawCommands(list, view, first, background, whole: true);
+        Raylib.EndScissorMode();
+    }
+
     // One part of the window: the bars' colour, then the view's commands that reach into it, in order, cut to it.
     private void Pass(DrawList list, in PixelRect part, in PixelRect view, int first, Color background, bool whole)
     {
         Raylib.BeginScissorMode(part.X, part.Y, part.W, part.H);
         Raylib.ClearBackground(BarColour);
         PixelRect inView = part.Intersect(view);
-        if (!inView.IsEmpty)
+        if (!inView.IsEmpty) DrawCommands(list, inView, first, background, whole);
+        Raylib.EndScissorMode();
+    }
+
+    // Everything from the last command that covers the view on (what lies under it is never seen), cut to the
+    // given part of the view; in a frame drawn in parts, only the commands that reach into that part.
+    private void DrawCommands(DrawList list, in PixelRect clip, int first, Color background, bool whole)
+    {
+        _scissor = (clip.X, clip.Y, clip.W, clip.H);
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.W, clip.H);
+        if (first < 0 && background.A > 0)
         {
-            _scissor = (inView.X, inView.Y, inView.W, inView.H);
-            Raylib.BeginScissorMode(inView.X, inView.Y, inView.W, inView.H);
-            if (first < 0)
+            Use(Raylib.GetShapesTexture().Id);
+            Raylib.DrawRectangle(clip.X, clip.Y, clip.W, clip.H, background);
+        }
+        for (int i = Math.Max(first, 0); i < list.Count; i++)
+        {
+            if (!whole && !_bounds[i].Intersects(clip)) continue;
+            ref readonly DrawCommand c = ref list[i];
+            switch (c.Kind)
             {
-                Use(Raylib.GetShapesTexture().Id);
-                Raylib.DrawRectangle(view.X, view.Y, view.W, view.H, background);
-            }
-            for (int i = Math.Max(first, 0); i < list.Count; i++)
-            {
-                if (!whole && !_bounds[i].Intersects(inView)) continue;
-                ref readonly DrawCommand c = ref list[i];
-                switch (c.Kind)
-                {
-                    case DrawKind.Sprite: DrawSprite(in c); break;
-                    case DrawKind.Fill: DrawFill(in c); break;
-                    case DrawKind.Text: DrawText(in c); break;
-                    case DrawKind.Shape: DrawShape(in c); break;
-                }
+                case DrawKind.Sprite: DrawSprite(in c); break;
+                case DrawKind.Fill: DrawFill(in c); break;
+                case DrawKind.Text: DrawText(in c); break;
+                case DrawKind.Shape: DrawShape(in c); break;
             }
         }
-        Raylib.EndScissorMode();
     }
 
     /// <summary>

@@ -31,7 +31,9 @@ public class DependencyTests
         ["Economy"] = new[] { "Platform", "Model", "Persistence", "Promo", "Bubbles", "Gameplay" },
         ["Gameplay"] = new[] { "Platform", "Model", "Persistence", "Promo", "Board", "Bubbles", "Economy" },
         // Scenes build everything; the home scene starts the sound service and opens the map.
-        ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Map", "Scenes.Promo", "Scenes.Editor" },
+        ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Map", "Scenes.Promo", "Scenes.Editor", "Scenes.Versus" },
+        // The versus screen: the choice of opponent, the match it steps and what it shows over the boards.
+        ["Scenes.Versus"] = new[] { "Platform", "Model", "Content", "Bubbles", "Versus", "Scenes.Game.Parts" },
         // The editor's screens: what scenes use, the editor's model and judge, and the board's grid rules, so the
         // board is drawn exactly as play lays it out.
         ["Scenes.Editor"] = new[] { "Platform", "Model", "Content", "Bubbles", "Board", "Scenes.Game.Parts", "Editor", "Editor.Play" },
@@ -42,6 +44,8 @@ public class DependencyTests
         ["Scenes.Map"] = new[] { "Platform", "Model", "Persistence", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Promo" },
         // The auto-player plays a loaded game scene through the host's taps, as the tools and the editor's check do.
         ["AutoPlay"] = new[] { "Platform", "Model", "Board", "Bubbles", "Gameplay", "Scenes.Game" },
+        // Versus: two endless games side by side, played by the auto-player's models or by moves from elsewhere.
+        ["Versus"] = new[] { "Platform", "Model", "Board", "Gameplay", "AutoPlay", "Scenes.Game" },
         // The level editor's model: documents in the level file's format laid out on the board's grid, no scene.
         ["Editor"] = new[] { "Platform", "Model", "Board" },
         // Test-play and the check of a player's level: it starts the game scene through the loading scene and
