@@ -96,22 +96,19 @@ public sealed class DrawList
         public int Index;
     }
 
-    private sealed class KeyOrder : IComparer<SortKey>
+    private static int CompareKeys(SortKey a, SortKey b)
     {
-        public int Compare(SortKey a, SortKey b)
-        {
-            int c = a.Major.CompareTo(b.Major);
-            if (c != 0) return c;
-            if ((c = a.Sorting.CompareTo(b.Sorting)) != 0) return c;
-            if ((c = b.Z.CompareTo(a.Z)) != 0) return c;
-            if ((c = a.Serial.CompareTo(b.Serial)) != 0) return c;
-            return a.Index.CompareTo(b.Index);
-        }
+        int c = a.Major.CompareTo(b.Major);
+        if (c != 0) return c;
+        if ((c = a.Sorting.CompareTo(b.Sorting)) != 0) return c;
+        if ((c = b.Z.CompareTo(a.Z)) != 0) return c;
+        if ((c = a.Serial.CompareTo(b.Serial)) != 0) return c;
+        return a.Index.CompareTo(b.Index);
     }
 
     private SortKey[] _keys = new SortKey[256];
-    // Boxed once: the sort takes its comparer as an interface, and a struct passed each time would be boxed each time.
-    private static readonly IComparer<SortKey> Order = new KeyOrder();
+    // One delegate for good: the sort turns a comparer object into a new delegate at every call.
+    private static readonly Comparison<SortKey> Order = CompareKeys;
 
     /// <summary>Forces the next frame to count as changed (after a window resize, say).</summary>
     public void Invalidate() => _forceChanged = true;
