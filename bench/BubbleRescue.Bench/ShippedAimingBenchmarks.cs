@@ -66,9 +66,7 @@ public class ShippedAimingBenchmarks
         var w = GameRun.Current.engine;
         int activeComps = w.components.Count(c => c.isActiveAndEnabled), activeRend = w.renderers.Count(r => r.enabled && r.gameObject.activeInHierarchy);
         Console.WriteLine($"{w.objects.Count} objects, {w.components.Count} components ({activeComps} active), {w.pendingStart.Count} waiting to start, {w.renderers.Count} renderers ({activeRend} drawn), {w.routines.Count} routines, {w.drawList.Count} draw commands");
-        int h0 = w.hierarchyVersion, e0 = w.enableVersion;
-        for (int i = 0; i < 100; i++) b.FrameWhileAiming();
-        Console.WriteLine($"in 100 frames: hierarchy changed {w.hierarchyVersion - h0} times, waiting components enabled or disabled {w.enableVersion - e0} times");
+        for (int i = 0; i < 1000; i++) b.FrameWhileAiming(); // warm
         var clock = System.Diagnostics.Stopwatch.StartNew();
         long frames = 0;
         while (clock.Elapsed.TotalSeconds < seconds)

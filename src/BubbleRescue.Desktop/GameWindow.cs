@@ -186,8 +186,9 @@ public sealed class GameWindow
             }
             if (now > deadline + 4 * FrameSeconds) deadline = now; // fell far behind: start afresh rather than rush
             // With the game clock stopped (a menu left alone) and the picture still, a frame would do nothing:
-            // none is run until an event comes or the picture is due to be shown again.
-            if (waiter != null && Clock.timeScale == 0f && !Engine.LastFrameChanged && !input.Active && !last)
+            // the next one waits for an event or for the picture to be due again. Not in a run of a set number
+            // of frames (a test, a measurement), which counts on frames at the usual rate.
+            if (waiter != null && _options.Frames == null && Clock.timeScale == 0f && !Engine.LastFrameChanged && !input.Active && !last)
             {
                 waiter.Wait(TimeSpan.FromSeconds(renderer.RefreshSeconds));
                 input.Sample(InputBox(box));
