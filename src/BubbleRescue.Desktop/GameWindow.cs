@@ -6,7 +6,7 @@ namespace BubbleRescue.Desktop;
 
 /// <summary>What the command line asked of the window.</summary>
 /// <param name="ReadOnly">Writes nothing to the data folder (a second copy on the same saves): no window placement, no closing saves.</param>
-public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string FirstScene, bool Stats = false, string? DumpDrawList = null, bool ReadOnly = false);
+public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string FirstScene, bool Stats = false, string? DumpDrawList = null, bool ReadOnly = false, string? StateDump = null);
 
 /// <summary>
 /// The desktop host: opens the window, installs the renderer, sound and input, then runs fixed 1/60 s frames
@@ -54,6 +54,7 @@ public sealed class GameWindow
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         PlaceWindow(dataDir);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Screen.ReportPixelSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         var textures = new TextureStore(Art.ArtCache.DefaultFolder()) { RuntimePictures = () => Promo.TolkLib.instance?.pictures };
         var fonts = new FontSet();
@@ -108,6 +109,17 @@ public sealed class GameWindow
         _quitRequested = true;
     }
 
+    private static StateDump? OpenStateDump(string? path)
+    {
+        if (path == null) return null;
+        try { return new StateDump(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogWarning($"--state-dump {path}: {e.Message}; no state is written");
+            return null;
+        }
+    }
+
     private void Loop(RaylibRenderer renderer, DesktopInput input, EventWait? waiter)
     {
         var clock = Stopwatch.StartNew();
@@ -118,6 +130,7 @@ public sealed class GameWindow
         bool stats = _options.Stats;
         // The last frame's commands, for the bare raylib program that the window's cost is measured against.
         string? dump = _options.DumpDrawList;
+        using StateDump? state = OpenStateDump(_options.StateDump);
         double busy = 0, statsFrom = 0, lastInput = 0;
         long drawnFrom = 0, partsFrom = 0;
         int framesFrom = 0;
@@ -128,6 +141,7 @@ public sealed class GameWindow
             {
                 lastW = w; lastH = h;
                 box = Letterbox.Fit(w, h);
+                Screen.ReportPixelSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 renderer.Invalidate();
             }
             bool focused = Raylib.IsWindowFocused();
@@ -155,6 +169,7 @@ public sealed class GameWindow
             renderer.BeginFrame();
             double frameStart = clock.Elapsed.TotalSeconds;
             Engine.Step((float)FrameSeconds);
+            state?.Sample(frames);
             // An undrawn frame skips the buffer swap, which is where events are read, so read them here.
             if (!renderer.DrewThisFrame) Raylib.PollInputEvents();
             input.Sample(InputBox(box));

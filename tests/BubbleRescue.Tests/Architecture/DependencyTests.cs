@@ -18,6 +18,8 @@ public class DependencyTests
     {
         // The engine knows nothing of the game.
         ["Platform"] = Array.Empty<string>(),
+        // The rules are pure functions at the bottom: every folder may use them, they use nothing.
+        ["Rules"] = Array.Empty<string>(),
         // Data, files, sound synthesis and promotions stand on the engine alone.
         ["Model"] = new[] { "Platform" },
         ["Persistence"] = new[] { "Platform" },
@@ -134,6 +136,7 @@ public class DependencyTests
     private static bool IsAllowed(string from, string to, string type) =>
         (Allowed.TryGetValue(from, out string[]? ok) && ok.Contains(to))
         || (HandOvers.TryGetValue(from, out string[]? types) && types.Contains(to + "." + type))
+        || (to == "Rules" && from != "Platform")
         || from.StartsWith(to + ".", StringComparison.Ordinal) || to == "";
 
     [Fact]
