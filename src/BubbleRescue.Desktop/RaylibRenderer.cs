@@ -29,7 +29,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private PixelRect[] _bounds = new PixelRect[256];
     private HashSet<ulong> _steadyNow = new(), _steadyBefore = new();
     private RenderTexture2D _canvas;
-    private bool _canvasFailed, _wholeNext = true;
+    private bool _canvasFailed, _wholeNext = true, _directBefore;
     private int _firstBefore = int.MinValue, _generationBefore = -1;
     private uint _backgroundBefore;
     private (int x, int y, int w, int h) _scissor;
@@ -136,7 +136,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _shapes.BeginFrame();
         _labels.BeginFrame();
         var window = new PixelRect(0, 0, ww, wh);
-        bool canvas = UseCanvas(ww, wh);
+        // A back buffer that still holds the last frame is drawn into as it is; else the picture is kept in a canvas.
+        bool direct = CanvasAllowed && panes.Count == 0 && BufferAge.Query() == 1 && Raylib.GetRenderWidth() == ww && Raylib.GetRenderHeight() == wh;
+        if (direct != _directBefore) _wholeNext = true;
+        _directBefore = direct;
+        bool canvas = !direct && UseCanvas(ww, wh);
+        if (direct) DropCanvas();
         PixelRect view = ViewRect(_box, 1);
         Color background = default;
         int first = -1;
@@ -150,7 +155,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             uint packedBackground = Camera2D.main?.backgroundColor.Packed ?? 0;
             // A dumped frame is drawn whole, so that the dump holds the whole list. A screenshot is not: it shows
             // what the player sees, parts and all.
-            whole = !canvas || _wholeNext || DumpPath != null || first != _firstBefore
+            whole = !(canvas || direct) || _wholeNext || DumpPath != null || first != _firstBefore
                 || _textures.Generation != _generationBefore || packedBackground != _backgroundBefore;
             parts = _damage.End(window, whole);
             whole = _damage.Full;
