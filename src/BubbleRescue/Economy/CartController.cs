@@ -220,6 +220,7 @@ public sealed class CartController : Component
                 break;
         }
         TolkLib.SendEvent(CoinManager.BUY_ITEM_LABEL[i], CoinManager.SHOP_CATELORY, CoinManager.BUY_ACTION);
+        ShotLog.Acted(ShotLog.Buy, i);
         Purchased?.Invoke(what);
         return true;
     }
