@@ -48,11 +48,12 @@ public sealed class VersusOpponent : IVersusPilot
         }
     }
 
+    /// <summary>The strength as players know it; the models keep the level tools' names.</summary>
     public static string NameOf(VersusStrength strength) => strength switch
     {
-        VersusStrength.Expert => "expert",
-        VersusStrength.Casual => "casual",
-        _ => "shaky",
+        VersusStrength.Expert => "Hard",
+        VersusStrength.Casual => "Normal",
+        _ => "Easy",
     };
 
     private readonly int _salt;

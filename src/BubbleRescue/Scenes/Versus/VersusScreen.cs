@@ -24,9 +24,9 @@ public sealed class VersusScreen : Component
 
     public static IReadOnlyList<Choice> Choices { get; } =
     [
-        new("Computer: shaky", Opponent.Computer, VersusStrength.ShakyCasual),
-        new("Computer: casual", Opponent.Computer, VersusStrength.Casual),
-        new("Computer: expert", Opponent.Computer, VersusStrength.Expert),
+        new("Computer: " + VersusOpponent.NameOf(VersusStrength.ShakyCasual), Opponent.Computer, VersusStrength.ShakyCasual),
+        new("Computer: " + VersusOpponent.NameOf(VersusStrength.Casual), Opponent.Computer, VersusStrength.Casual),
+        new("Computer: " + VersusOpponent.NameOf(VersusStrength.Expert), Opponent.Computer, VersusStrength.Expert),
         new("A friend, here", Opponent.FriendHere),
         new("Host a network game", Opponent.Host),
         new("Join a network game", Opponent.Join),
@@ -150,8 +150,11 @@ public sealed class VersusScreen : Component
         int made = 0;
         Func<int, VersusBoard> board = s =>
         {
-            bool heard = (made++ % 2 == 0) == heardLeft;
-            return new VersusBoard(s, dataDir, rethrow, heard ? () => Engine.Audio = sound : null);
+            VersusSide side = made++ % 2 == 0 ? VersusSide.Left : VersusSide.Right;
+            bool heard = (side == VersusSide.Left) == heardLeft;
+            var b = new VersusBoard(s, dataDir, rethrow, heard ? () => Engine.Audio = sound : null);
+            b.ShowPlayer(BoardName(side));
+            return b;
         };
         // A seeded launch plays the same first match.
         int seed = unchecked(GameRandom.SharedSeed * 31 + _seedCount++);
@@ -322,7 +325,17 @@ public sealed class VersusScreen : Component
     {
         if (_two != null) return side == VersusSide.Left ? "Player one" : "Player two";
         if (side == LocalSide) return "You";
-        return _session != null ? "The other player" : "The computer";
+        return _session != null ? "The other player" : $"The computer ({VersusOpponent.NameOf(Choices[_choice].Strength)})";
+    }
+
+    /// <summary>Who plays a board, short enough for its HUD.</summary>
+    private string BoardName(VersusSide side)
+    {
+        Choice c = Choices[_choice];
+        if (c.Kind == Opponent.FriendHere) return side == VersusSide.Left ? "Player 1" : "Player 2";
+        // Made before a network session is told which side is whose: the one who joins plays the right board.
+        if (side == (c.Kind == Opponent.Join ? VersusSide.Right : VersusSide.Left)) return "You";
+        return c.Kind == Opponent.Computer ? "Computer\n" + VersusOpponent.NameOf(c.Strength) : "Other player";
     }
 
     private string Verb(VersusSide side, string plural) => side == LocalSide && _two == null ? plural : plural + "s";
