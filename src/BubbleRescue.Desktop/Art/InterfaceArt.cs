@@ -47,7 +47,7 @@ internal static class InterfaceArt
     }
 
     /// <summary>A word of chunky letters: a soft shadow, a navy outline, a white rim, a shaded fill and a shine.</summary>
-    private static void DrawWord(SKCanvas c, SKFont font, string word, float centreX, float baseline, Func<int, SKColor> colourOf, float tilt, bool rescue = false)
+    internal static void DrawWord(SKCanvas c, SKFont font, string word, float centreX, float baseline, Func<int, SKColor> colourOf, float tilt, bool rescue = false)
     {
         float total = font.MeasureText(word);
         float x = centreX - total / 2;
