@@ -1,23 +1,95 @@
+using System.Numerics;
+
 namespace BubbleRescue.Platform;
 
-/// <summary>A line (or lines) of text in the bundled font. <see cref="fontSize"/> is the line height in world or canvas units.</summary>
+/// <summary>
+/// A line (or lines) of text in the bundled font. <see cref="fontSize"/> is the line height in world or canvas
+/// units. A label given a <see cref="box"/> keeps its text inside it (<see cref="fit"/>); one given a key
+/// (<see cref="SetKey"/>) reads its text in the run's language, again whenever the language changes.
+/// </summary>
 public sealed class TextLabel : Renderer
 {
-    public string text { get; set; } = "";
+    private string _text = "";
+    private string? _key;
+    private object?[] _args = Array.Empty<object?>();
+    private int _version;
+    private string? _laidText;
+    private float _laidSize;
+    private Vector2 _laidBox;
+    private TextFit _laidFit;
+    private TextLayout _layout;
+
+    /// <summary>The text shown. Setting it shows that text as it is, in any language, until a key is set again.</summary>
+    public string text
+    {
+        get
+        {
+            Refresh();
+            return _text;
+        }
+        set
+        {
+            _text = value ?? "";
+            _key = null;
+        }
+    }
+
+    /// <summary>The key the text is read from, or null when it was set as it is.</summary>
+    public string? key => _key;
+
+    /// <summary>The arguments the key's text is filled with.</summary>
+    public IReadOnlyList<object?> args => _args;
+
     public float fontSize { get; set; } = 0.5f;
     public TextAlign alignment { get; set; } = TextAlign.Center;
     public Color4 outlineColor { get; set; } = Color4.clear;
     public float outlineWidth { get; set; }
 
+    /// <summary>The room the text has (width, height) in the units of <see cref="fontSize"/>; zero for none. A height of 0 leaves the height free.</summary>
+    public Vector2 box { get; set; }
+
+    public TextFit fit { get; set; } = TextFit.Shrink;
+
+    /// <summary>Shows the text of a key, filled with <paramref name="args"/>, in the run's language.</summary>
+    public void SetKey(string key, params object?[] args)
+    {
+        _key = key;
+        _args = args;
+        _version = 0;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (_key == null || _version == Texts.Version) return;
+        _version = Texts.Version;
+        _text = Texts.Format(_key, _args);
+    }
+
+    /// <summary>The text as it is drawn: broken into lines and sized to stay inside the box.</summary>
+    public TextLayout Layout()
+    {
+        Refresh();
+        if (box.X <= 0f) return new TextLayout(_text, fontSize, true);
+        if (!string.Equals(_laidText, _text, StringComparison.Ordinal) || _laidSize != fontSize || _laidBox != box || _laidFit != fit)
+        {
+            _layout = TextLayout.Fit(_text, fontSize, box, fit, Texts.Metrics);
+            (_laidText, _laidSize, _laidBox, _laidFit) = (_text, fontSize, box, fit);
+        }
+        return _layout;
+    }
+
     internal override void Emit(DrawList list)
     {
-        if (string.IsNullOrEmpty(text) || color.a <= 0f) return;
+        TextLayout laid = Layout();
+        if (string.IsNullOrEmpty(laid.Text) || color.a <= 0f) return;
         DrawCommand c = Base(DrawKind.Text);
-        c.Text = text;
-        c.FontSize = fontSize * transform.lossyScale.Y;
+        float scale = transform.lossyScale.Y;
+        c.Text = laid.Text;
+        c.FontSize = laid.Size * scale;
         c.Align = alignment;
         c.OutlineColor = outlineColor.Packed;
-        c.OutlineWidth = outlineWidth * transform.lossyScale.Y;
+        c.OutlineWidth = outlineWidth * (fontSize > 0f ? laid.Size / fontSize : 1f) * scale;
         list.Add(c);
     }
 }

@@ -24,6 +24,8 @@ public class DependencyTests
         ["Content"] = new[] { "Platform" },
         ["Content.Audio"] = new[] { "Platform" },
         ["Promo"] = new[] { "Platform", "Persistence" },
+        // The game's texts in every language, the language of the system and the player's choice.
+        ["Localization"] = new[] { "Platform" },
         // The play itself: board, bubbles, controller and shop call each other (the shot passes between them).
         ["Board"] = new[] { "Platform", "Model", "Bubbles", "Gameplay" },
         ["Bubbles"] = new[] { "Platform", "Model", "Content.Audio", "Board", "Gameplay" },
@@ -31,11 +33,11 @@ public class DependencyTests
         ["Economy"] = new[] { "Platform", "Model", "Persistence", "Promo", "Bubbles", "Gameplay" },
         ["Gameplay"] = new[] { "Platform", "Model", "Persistence", "Promo", "Board", "Bubbles", "Economy" },
         // Scenes build everything; the home scene starts the sound service and opens the map.
-        ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Map", "Scenes.Promo", "Scenes.Editor" },
+        ["Scenes"] = new[] { "Platform", "Localization", "Model", "Persistence", "Content", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Map", "Scenes.Promo", "Scenes.Editor" },
         // The editor's screens: what scenes use, the editor's model and judge, and the board's grid rules, so the
         // board is drawn exactly as play lays it out.
         ["Scenes.Editor"] = new[] { "Platform", "Model", "Content", "Bubbles", "Board", "Scenes.Game.Parts", "Editor", "Editor.Play" },
-        ["Scenes.Game"] = new[] { "Platform", "Model", "Persistence", "Promo", "Bubbles", "Economy", "Gameplay", "Scenes.Game.Parts", "Scenes.Map" },
+        ["Scenes.Game"] = new[] { "Platform", "Localization", "Model", "Persistence", "Promo", "Bubbles", "Economy", "Gameplay", "Scenes.Game.Parts", "Scenes.Map" },
         ["Scenes.Game.Parts"] = new[] { "Platform", "Bubbles", "Economy", "Gameplay", "Promo", "Scenes.Game", "Scenes.Promo" },
         // The promotion panels and house ads: scene pieces over the promotion client, paying through the shop.
         ["Scenes.Promo"] = new[] { "Platform", "Model", "Content", "Persistence", "Economy", "Gameplay", "Promo" },
