@@ -69,6 +69,9 @@ public sealed class ReleaseTests : IClassFixture<ReleaseTests.PublishedBuild>
         foreach (string need in new[] { "BubbleRescueGame", "libSkiaSharp.so", "libraylib.so", "libcoreclr.so", "bubblerescue.desktop", "install.sh" })
             Assert.True(File.Exists(Path.Combine(dir, need)), need + " missing from the release");
         Assert.True(Directory.GetFiles(Path.Combine(dir, "assets", "levels", "json")).Length == 300, "the levels did not ship");
+        // The solution keeps only English resources of the packages it uses; the game's own languages still ship.
+        foreach (var language in Localization.GameLanguages.All.Where(l => l.Code != Localization.GameLanguages.English))
+            Assert.True(File.Exists(Path.Combine(dir, language.Code, "BubbleRescue.resources.dll")), language.Code + " texts missing from the release");
         long bytes = files.Sum(f => new FileInfo(f).Length);
         Assert.True(bytes <= 120L * 1024 * 1024, $"the release is {bytes / (1024 * 1024)} MB");
     }
