@@ -125,7 +125,7 @@ public sealed class CartController : Component
         btnGetFreeCoin?.SetActive(true);
         SetcoinNumber(CoinManager.GetCoin());
         for (int i = 0; i < ItemPrices.Length; i++)
-            if (ItemPrices[i] != null) ItemPrices[i]!.text = CoinManager.BOOSTER_PRICE[i].ToString(CultureInfo.InvariantCulture);
+            ItemPrices[i]?.SetNumber(CoinManager.BOOSTER_PRICE[i]);
         SetEnableButton();
         if (txt_coinVL != null) txt_coinVL.text = "+" + coinVideoVL.ToString(CultureInfo.InvariantCulture);
         if (txt_coinCB != null) txt_coinCB.text = "+" + coinVideoCB.ToString(CultureInfo.InvariantCulture);
@@ -136,8 +136,7 @@ public sealed class CartController : Component
 
     public void SetcoinNumber(int coins)
     {
-        string t = coins.ToString(CultureInfo.InvariantCulture);
-        foreach (var label in coinNumbers) label.text = t;
+        foreach (var label in coinNumbers) label.SetNumber(coins);
     }
 
     public void AddCoin(int coin)
@@ -421,7 +420,7 @@ public sealed class CartController : Component
     {
         if (!Answers(BuyCoinPopup) || index < 0 || index >= CoinOffers.Length) return;
         pendingCoinOffer = CoinOffers[index];
-        if (coinOfferText != null) coinOfferText.text = "Add " + pendingCoinOffer.ToString(CultureInfo.InvariantCulture) + " coins?\nFree in this edition.";
+        coinOfferText?.SetKey("Shop.AddCoins", pendingCoinOffer);
         StartRoutine(Open(CoinOfferConfirm));
     }
 
@@ -528,9 +527,8 @@ public sealed class CartController : Component
 
     // ---- ten extra bubbles ----
 
-    /// <summary>The message of the offer: how many kits are still waiting.</summary>
-    public static string ExtraBubblesMessage(int missing) =>
-        "The only " + missing + (missing < 2 ? " pet" : " pets") + " to save\r\nGet 10 bubbles to save " + (missing < 2 ? "it" : "them");
+    /// <summary>The message of the offer, by how many kits are still waiting (a text per plural form).</summary>
+    public const string ExtraBubblesMessage = "Shop.ExtraBubbles";
 
     public void ShowAddExtraBubblePopup()
     {
@@ -538,8 +536,8 @@ public sealed class CartController : Component
         int n = gm == null ? 0 : gm.targetPanda - gm.result;
         gameObject.SetActive(true);
         StorePopup?.SetActive(false);
-        if (extraMessage != null) extraMessage.text = ExtraBubblesMessage(n);
-        if (txtPrice10Extra != null) txtPrice10Extra.text = "Buy " + CoinManager.COST_10EXTRA;
+        extraMessage?.SetKey(ExtraBubblesMessage, n);
+        txtPrice10Extra?.SetKey("Shop.BuyFor", CoinManager.COST_10EXTRA);
         SetcoinNumber(CoinManager.GetCoin());
         StartRoutine(Open(_10ExtraPopup));
     }
@@ -572,7 +570,7 @@ public sealed class CartController : Component
     /// Offers one item: the map's booster offers and the lanterns' instant fills. In the tutorial that asks for a
     /// purchase the first such popup brings its price as a gift, taken back if the player closes without buying.
     /// </summary>
-    public void ShowBuyBoosterPopup(Configurations.BoosterItem what, int cost, string? picture, string text)
+    public void ShowBuyBoosterPopup(Configurations.BoosterItem what, int cost, string? picture, string textKey)
     {
         var tut = Scenes.Game.TutorialController.instance;
         if (tut != null && tut.isWaitingCoin && !SavedKeys.GetPromotion())
@@ -582,9 +580,9 @@ public sealed class CartController : Component
         }
         if (tut != null) tut.isWaitingCoin = false;
         item = what;
-        if (price != null) price.text = cost.ToString(CultureInfo.InvariantCulture);
+        price?.SetNumber(cost);
         if (icon != null) icon.sprite = picture;
-        if (desc != null) desc.text = text;
+        desc?.SetKey(textKey);
         gameObject.SetActive(true);
         StorePopup?.SetActive(false);
         FollowCamera();
@@ -596,7 +594,7 @@ public sealed class CartController : Component
     {
         if (lantern < 0 || lantern > 3) return;
         var what = Configurations.BoosterItem.LANDTERNFILL_BLUE + lantern;
-        ShowBuyBoosterPopup(what, CoinManager.BOOSTER_PRICE[(int)what], BoosterSpriteKeys.LanternFill[lantern], "Fills the lantern at once");
+        ShowBuyBoosterPopup(what, CoinManager.BOOSTER_PRICE[(int)what], BoosterSpriteKeys.LanternFill[lantern], "Shop.FillLantern");
     }
 
     public void CloseBuyBoosterPopup(bool isInnsideBuyItemMethod)

@@ -10,13 +10,6 @@ public static class LanguageSetting
 {
     public const string LANGUAGE = "settings.language";
 
-    internal sealed class State
-    {
-        internal string system = GameLanguages.English;
-    }
-
-    private static State S => GameRun.Current.Get<State>();
-
     /// <summary>The saved choice, or null while the player has made none (or saved one the game no longer speaks).</summary>
     public static string? Chosen
     {
@@ -27,12 +20,10 @@ public static class LanguageSetting
         }
     }
 
-    /// <summary>Installs the game's texts and speaks the saved choice, else <paramref name="systemLanguage"/>.</summary>
+    /// <summary>Speaks the saved choice, else <paramref name="systemLanguage"/>.</summary>
     public static void Start(string systemLanguage)
     {
-        GameTexts.Install();
-        S.system = GameLanguages.For(systemLanguage);
-        Texts.Use(Chosen ?? S.system);
+        Texts.Use(Chosen ?? GameLanguages.For(systemLanguage));
     }
 
     /// <summary>Speaks <paramref name="code"/> from now on, and from the next start.</summary>

@@ -10,8 +10,8 @@ namespace BubbleRescue.Platform;
 public sealed class TextLabel : Renderer
 {
     private string _text = "";
-    private string? _key;
-    private object?[] _args = Array.Empty<object?>();
+    private TextRef? _ref;
+    private long? _number;
     private int _version;
     private string? _laidText;
     private float _laidSize;
@@ -30,15 +30,16 @@ public sealed class TextLabel : Renderer
         set
         {
             _text = value ?? "";
-            _key = null;
+            _ref = null;
+            _number = null;
         }
     }
 
     /// <summary>The key the text is read from, or null when it was set as it is.</summary>
-    public string? key => _key;
+    public string? key => _ref?.Key;
 
     /// <summary>The arguments the key's text is filled with.</summary>
-    public IReadOnlyList<object?> args => _args;
+    public IReadOnlyList<object?> args => _ref?.Args ?? Array.Empty<object?>();
 
     public float fontSize { get; set; } = 0.5f;
     public TextAlign alignment { get; set; } = TextAlign.Center;
@@ -51,19 +52,43 @@ public sealed class TextLabel : Renderer
     public TextFit fit { get; set; } = TextFit.Shrink;
 
     /// <summary>Shows the text of a key, filled with <paramref name="args"/>, in the run's language.</summary>
-    public void SetKey(string key, params object?[] args)
+    public void SetKey(string key, params object?[] args) => Show(new TextRef(key, args));
+
+    /// <summary>Shows a text of the game in the run's language, again whenever the language changes. Showing the same text again costs nothing.</summary>
+    public void Show(TextRef text)
     {
-        _key = key;
-        _args = args;
+        if (text.Equals(_ref)) return;
+        _ref = text;
+        _number = null;
         _version = 0;
         Refresh();
     }
 
+    /// <summary>Shows a whole number grouped as the run's language groups digits, again whenever the language changes.</summary>
+    public void SetNumber(long n)
+    {
+        if (_number == n && _version == Texts.Version) return;
+        _ref = null;
+        _number = n;
+        _version = 0;
+        Refresh();
+    }
+
+    /// <summary>
+    /// Shows <paramref name="text"/>, a field that holds a shipped English text, in the run's language when it
+    /// still is the English text of <paramref name="key"/>; a text put in its place shows as it is.
+    /// </summary>
+    public void ShowShipped(string key, string text)
+    {
+        if (text.Length > 0 && text == Texts.Catalog.Find(key, System.Globalization.CultureInfo.InvariantCulture)) SetKey(key);
+        else this.text = text;
+    }
+
     private void Refresh()
     {
-        if (_key == null || _version == Texts.Version) return;
+        if ((_ref == null && _number == null) || _version == Texts.Version) return;
         _version = Texts.Version;
-        _text = Texts.Format(_key, _args);
+        _text = _ref != null ? _ref.ToString() : Texts.Number(_number!.Value);
     }
 
     /// <summary>The text as it is drawn: broken into lines and sized to stay inside the box.</summary>

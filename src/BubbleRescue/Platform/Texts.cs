@@ -15,7 +15,7 @@ public static class Texts
 
     internal sealed class State
     {
-        internal TextCatalog catalog = TextCatalog.Empty;
+        internal TextCatalog catalog = TextCatalog.Shipped;
         internal string language = Neutral;
         internal CultureInfo culture = CultureFor(Neutral);
         internal int version = 1;
@@ -25,7 +25,7 @@ public static class Texts
 
     private static State S => GameRun.Current.texts;
 
-    /// <summary>The texts of the game, installed once a run starts (none: every key reads as itself).</summary>
+    /// <summary>The texts the run reads: those that ship with the game, unless a test installs others.</summary>
     public static TextCatalog Catalog
     {
         get => S.catalog;
@@ -64,19 +64,22 @@ public static class Texts
         State s = S;
         string? text = s.catalog.Find(key, s.culture);
         if (text != null) return text;
-        if (s.catalog != TextCatalog.Empty && s.reported.Add(key)) DebugLog.LogWarning("no text for the key " + DebugLog.Quote(key));
+        if (s.reported.Add(key)) DebugLog.LogWarning("no text for the key " + DebugLog.Quote(key));
         return key;
     }
 
     /// <summary>
-    /// The text of a key with its arguments filled in, in the language's culture. A translation whose
+    /// The text of a key with its arguments filled in, in the language's culture. A text that depends on a
+    /// count has a key per plural form of the language instead ("Key.One", "Key.Few", "Key.Many", "Key.Other",
+    /// see <see cref="PluralForm"/>), chosen by the first whole-number argument. A translation whose
     /// placeholders do not fit the arguments falls back to the neutral text rather than failing.
     /// </summary>
     public static string Format(string key, params object?[] args)
     {
+        State s = S;
+        key = FormOf(s.catalog, key, s.culture, s.language, args);
         string pattern = Get(key);
         if (args.Length == 0) return pattern;
-        State s = S;
         try
         {
             return string.Format(s.culture, pattern, args);
@@ -89,6 +92,41 @@ public static class Texts
             try { return string.Format(s.culture, neutral, args); }
             catch (FormatException) { return neutral; }
         }
+    }
+
+    /// <summary>
+    /// The plural form a language uses for a count, by the usual rules of each: "One" and "Other" in English,
+    /// German, Spanish, Italian and Portuguese (French counts 0 as one too); Polish and Russian add "Few"
+    /// (2-4, 22-24 ...) and use "Many" for the rest of the whole numbers (Russian: "One" also for 21, 31 ...).
+    /// </summary>
+    public static string PluralForm(string language, long count)
+    {
+        long n = Math.Abs(count), ten = n % 10, hundred = n % 100;
+        bool few = ten is >= 2 and <= 4 && hundred is < 12 or > 14;
+        string lang = language.Split('-')[0];
+        return lang switch
+        {
+            "fr" => n <= 1 ? "One" : "Other",
+            "pl" => n == 1 ? "One" : few ? "Few" : "Many",
+            "ru" or "uk" => ten == 1 && hundred != 11 ? "One" : few ? "Few" : "Many",
+            _ => n == 1 ? "One" : "Other",
+        };
+    }
+
+    /// <summary>The key of the text to show: <paramref name="key"/> itself, or the key of its plural form for the count among the arguments.</summary>
+    internal static string FormOf(TextCatalog catalog, string key, CultureInfo culture, string language, object?[] args)
+    {
+        if (catalog.Find(key, culture) != null || Count(args) is not long n) return key;
+        foreach (string form in new[] { PluralForm(language, n), "Other", "Many" })
+            if (catalog.Find(key + "." + form, culture) != null) return key + "." + form;
+        return key;
+    }
+
+    private static long? Count(object?[] args)
+    {
+        foreach (object? a in args)
+            if (a is int or long or short or byte or uint) return Convert.ToInt64(a, CultureInfo.InvariantCulture);
+        return null;
     }
 
     /// <summary>A whole number with the language's digit grouping ("12,345", "12.345", "12 345").</summary>

@@ -9,7 +9,6 @@ public static class SceneRegistry
 
     public static void RegisterAll()
     {
-        Localization.GameTexts.Install();
         SceneLoader.Register(StartupSceneDefinition.SceneName, () => new StartupSceneDefinition());
         SceneLoader.Register(HomeSceneDefinition.SceneName, () => new HomeSceneDefinition());
         SceneLoader.Register(Map.LevelSelectDefinition.SceneName, () => new Map.LevelSelectDefinition());

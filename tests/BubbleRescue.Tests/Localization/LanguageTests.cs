@@ -68,7 +68,6 @@ public sealed class LanguageTests
     public void The_settings_step_through_every_language_and_round_again()
     {
         using var host = new HeadlessHost();
-        GameTexts.Install();
         var seen = new List<string>();
         for (int i = 0; i < GameLanguages.All.Count; i++)
         {

@@ -34,27 +34,29 @@ public sealed class LevelEditorDefinition : Scene
 
         // The top bar: back, the level's name, its settings, save.
         Make.Sprite(canvas, "TopBar", EditorSpriteKeys.Bar, new Vector2(480, 800 / 2f - EditorLayout.TopBarBottom), BarOrder, new Vector3(0, (400 + EditorLayout.TopBarBottom) / 2f, 0));
-        ctrl.backButton = EditorUi.Pill(canvas, "Back", "Back", BackAt, 90, SpriteKeys.ButtonOrange, BarOrder + 1, 18f);
+        ctrl.backButton = EditorUi.Pill(canvas, "Back", "Common.Back", BackAt, 90, SpriteKeys.ButtonOrange, BarOrder + 1, 18f);
         // The level's name: a press on it renames the level.
         ctrl.title = TextField.Build(canvas, "Title", TitleAt, new Vector2(170, 32), BarOrder + 1, 17f);
-        ctrl.dirtyMark = EditorUi.Label(canvas, "Unsaved", "•", 22f, new Vector2(-136, TopBarY + 1), BarOrder + 1);
+        ctrl.dirtyMark = EditorUi.Label(canvas, "Unsaved", "", 22f, new Vector2(-136, TopBarY + 1), BarOrder + 1);
+        ctrl.dirtyMark.text = "•";
         ctrl.title.maxLength = BubbleRescue.Editor.LevelStore.MaxNameLength;
-        ctrl.settingsButton = EditorUi.Pill(canvas, "Settings", "Settings", SettingsAt, 92, SpriteKeys.ButtonBlue, BarOrder + 1, 17f);
+        ctrl.settingsButton = EditorUi.Pill(canvas, "Settings", "Editor.Settings", SettingsAt, 92, SpriteKeys.ButtonBlue, BarOrder + 1, 17f);
         ctrl.settingsBadge = Make.Sprite(ctrl.settingsButton.gameObject, "FaultBadge", EditorSpriteKeys.Fault, new Vector2(20, 20), BarOrder + 3, new Vector3(42, 12, 0)).gameObject;
-        ctrl.saveButton = EditorUi.Pill(canvas, "Save", "Save", SaveAt, 84, SpriteKeys.ButtonGreen, BarOrder + 1, 18f);
+        ctrl.saveButton = EditorUi.Pill(canvas, "Save", "Editor.Save", SaveAt, 84, SpriteKeys.ButtonGreen, BarOrder + 1, 18f);
 
         // Under the board: undo, redo, rows, check and play on one bar, the palette and the lines below it.
         Make.Sprite(canvas, "ToolBar", EditorSpriteKeys.Bar, new Vector2(480, 400 + EditorLayout.ToolBarTop), BarOrder, new Vector3(0, (-400 + EditorLayout.ToolBarTop) / 2f, 0));
-        ctrl.undoButton = EditorUi.Pill(canvas, "Undo", "Undo", UndoAt, 76, SpriteKeys.ButtonBlue, BarOrder + 1, 16f);
-        ctrl.redoButton = EditorUi.Pill(canvas, "Redo", "Redo", RedoAt, 76, SpriteKeys.ButtonBlue, BarOrder + 1, 16f);
+        ctrl.undoButton = EditorUi.Pill(canvas, "Undo", "Editor.Undo", UndoAt, 76, SpriteKeys.ButtonBlue, BarOrder + 1, 16f);
+        ctrl.redoButton = EditorUi.Pill(canvas, "Redo", "Editor.Redo", RedoAt, 76, SpriteKeys.ButtonBlue, BarOrder + 1, 16f);
         ctrl.removeRowButton = EditorUi.Key(canvas, "RemoveRow", "−", RemoveRowAt, 30f, BarOrder + 1, 20f);
-        ctrl.rowsLabel = EditorUi.Label(canvas, "Rows", "", 14f, new Vector2((RemoveRowAt.X + AddRowAt.X) / 2f, EditorLayout.ToolBarY), BarOrder + 1);
+        ctrl.rowsLabel = EditorUi.Label(canvas, "Rows", "", 14f, new Vector2((RemoveRowAt.X + AddRowAt.X) / 2f, EditorLayout.ToolBarY), BarOrder + 1, TextAlign.Center, new Vector2(AddRowAt.X - RemoveRowAt.X - 34f, 18f));
         ctrl.addRowButton = EditorUi.Key(canvas, "AddRow", "+", AddRowAt, 30f, BarOrder + 1, 20f);
-        ctrl.checkButton = EditorUi.Pill(canvas, "Check", "Check", CheckAt, 76, SpriteKeys.ButtonBlue, BarOrder + 1, 16f);
-        ctrl.playButton = EditorUi.Pill(canvas, "Play", "Play", PlayAt, 76, SpriteKeys.ButtonGreen, BarOrder + 1, 17f);
-        ctrl.tooltip = EditorUi.Label(canvas, "Tooltip", "", 14f, new Vector2(-228, -196), BarOrder + 1, TextAlign.Left);
+        ctrl.checkButton = EditorUi.Pill(canvas, "Check", "Editor.Check", CheckAt, 76, SpriteKeys.ButtonBlue, BarOrder + 1, 16f);
+        ctrl.playButton = EditorUi.Pill(canvas, "Play", "Editor.Play", PlayAt, 76, SpriteKeys.ButtonGreen, BarOrder + 1, 17f);
+        ctrl.tooltip = EditorUi.Label(canvas, "Tooltip", "", 14f, new Vector2(-228, -196), BarOrder + 1, TextAlign.Left, new Vector2(456, 18));
         ctrl.palette = PaletteStrip.Build(canvas, BarOrder + 1);
-        ctrl.status = EditorUi.Label(canvas, "Status", "", 13f, new Vector2(-228, -385), BarOrder + 1, TextAlign.Left);
+        ctrl.status = EditorUi.Label(canvas, "Status", "", 13f, new Vector2(-228, -385), BarOrder + 1, TextAlign.Left, new Vector2(456, 28));
+        ctrl.status.fit = TextFit.Wrap;
 
         // A thin bar at the right edge tells how much of a tall board lies out of view.
         float trackHeight = EditorLayout.TopBarBottom - EditorLayout.ToolBarTop - 12f;

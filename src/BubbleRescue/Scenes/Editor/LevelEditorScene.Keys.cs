@@ -56,7 +56,7 @@ public sealed partial class LevelEditorScene
         {
             // The cell under the pointer turns when there is one; else the cursor's.
             var target = CellUnderPointer(doc) ?? _cursor;
-            if (!editor.Rotate(target.x, target.y)) Notify("Only bumpers, locks and chains turn");
+            if (!editor.Rotate(target.x, target.y)) Notify(new TextRef("Editor.OnlySomeTurn"));
         }
     }
 

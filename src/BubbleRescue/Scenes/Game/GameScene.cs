@@ -16,7 +16,6 @@ public static class GameSceneRegistration
     public static void Register()
     {
         SceneLoader.Register("GameScene", () => new GameScene());
-        Localization.GameTexts.Install();
         AudioClipManager.AudioEnabled = SavedKeys.GetAudioEnable;
         AudioClipManager.MusicEnabled = SavedKeys.GetMusicEnable;
         GameSettings.Apply();

@@ -3,15 +3,30 @@ using BubbleRescue.Promo;
 
 namespace BubbleRescue.Scenes.Promo;
 
-/// <summary>One house ad: a promotion of one of the game's own modes, with its picture when the promotion documents gave one.</summary>
-public sealed record HouseAd(string title, string line, Color4 top, Color4 bottom, PromoPicture? picture = null)
+/// <summary>
+/// One house ad: a promotion of one of the game's own modes, with its picture when the promotion documents gave
+/// one. A built-in ad's words are texts of the game (keys under "HouseAd." + its name), in the player's language.
+/// </summary>
+public sealed record HouseAd(string title, string line, Color4 top, Color4 bottom, PromoPicture? picture = null, string? name = null)
 {
     public static readonly IReadOnlyList<HouseAd> Builtin = new[]
     {
-        new HouseAd("Endless Mode", "The rows keep coming. How long can you last?", Color4.FromHex(0x5BC0F8), Color4.FromHex(0x1F4FA8)),
-        new HouseAd("Star Hunt", "Three stars on every level of the map", Color4.FromHex(0x8E7CF0), Color4.FromHex(0x3A2A9A)),
-        new HouseAd("Boosters", "Rainbow bubbles and super aim in the shop", Color4.FromHex(0xFFB347), Color4.FromHex(0xD9480F)),
+        Shipped("Endless", Color4.FromHex(0x5BC0F8), Color4.FromHex(0x1F4FA8)),
+        Shipped("StarHunt", Color4.FromHex(0x8E7CF0), Color4.FromHex(0x3A2A9A)),
+        Shipped("Boosters", Color4.FromHex(0xFFB347), Color4.FromHex(0xD9480F)),
     };
+
+    private static HouseAd Shipped(string name, Color4 top, Color4 bottom) =>
+        new(English("HouseAd." + name + ".Title"), English("HouseAd." + name + ".Line"), top, bottom, null, name);
+
+    private static string English(string key) => Texts.Catalog.Find(key, System.Globalization.CultureInfo.InvariantCulture) ?? "";
+
+    /// <summary>Shows the ad's title and line on two labels.</summary>
+    public void Show(TextLabel? titleLabel, TextLabel? lineLabel)
+    {
+        titleLabel?.ShowShipped("HouseAd." + name + ".Title", title);
+        lineLabel?.ShowShipped("HouseAd." + name + ".Line", line);
+    }
 
     /// <summary>
     /// The banner's ads in turn: the built-in ones, the first wearing the smart promotions' big picture

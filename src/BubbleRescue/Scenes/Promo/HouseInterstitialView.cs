@@ -43,7 +43,7 @@ public sealed class HouseInterstitialView : Component
         if (ad.picture?.spriteKey is string key)
             Make.Sprite(card, "Picture", key, CardSize, 2);
         else BuildCard(card, ad);
-        var caption = Make.Text(root, "Caption", "Advertisement", 15, Color4.white.WithAlpha(0.75f), 3, new Vector3(0, CardSize.Y / 2f + 16, 0));
+        var caption = Make.Label(root, "Caption", "HouseAd.Caption", 15, Color4.white.WithAlpha(0.75f), 3, new Vector3(0, CardSize.Y / 2f + 16, 0), new Vector2(CardSize.X - 120f, 20f));
         caption.alignment = TextAlign.Center;
 
         var close = Make.Place(root, "Close", new Vector3(ClosePosition, 0));
@@ -75,10 +75,11 @@ public sealed class HouseInterstitialView : Component
         uint[] colours = { 0x1E62D0, 0xE23A48, 0xF2C12E, 0x3FB44A };
         for (int i = 0; i < colours.Length; i++)
             Make.Shape(card, "Bubble" + i, new Vector2(64, 64), Color4.FromHex(colours[i]), 2, new Vector3(-96 + 64 * i, -150 + (i % 2) * 40, 0)).shape = ShapeKind.Circle;
-        var title = Make.Text(card, "Title", ad.title, 46, Color4.white, 3, new Vector3(0, 90, 0));
+        var title = Make.Label(card, "Title", "", 46, Color4.white, 3, new Vector3(0, 90, 0), new Vector2(CardSize.X - 40f, 110f), TextFit.Wrap);
         title.outlineColor = new Color4(0, 0, 0, 0.45f);
         title.outlineWidth = 3;
-        Make.Text(card, "Line", ad.line, 17, Color4.white, 3, new Vector3(0, 30, 0));
+        var line = Make.Label(card, "Line", "", 17, Color4.white, 3, new Vector3(0, 30, 0), new Vector2(CardSize.X - 40f, 44f), TextFit.Wrap);
+        ad.Show(title, line);
     }
 
     protected internal override void Update()

@@ -17,44 +17,41 @@ public static class OptionMenuPart
 
     public static (SceneObject panel, GameAudioSetting audio, Button close) Build(SceneObject ui)
     {
-        var panel = Panel(ui, "OptionMenu", "Settings", Size);
+        var panel = Panel(ui, "OptionMenu", "Settings.Title", Size);
         var audio = panel.AddComponent<GameAudioSetting>();
 
-        Label(panel, "SoundCaption", "Sound", 28, new Vector3(RowLeft, 218, 0), TextAlign.Left).box = CaptionBox;
+        Label(panel, "SoundCaption", "Settings.Sound", 28, new Vector3(RowLeft, 218, 0), TextAlign.Left, CaptionBox);
         audio.SFXToggle = MakeToggle(panel, "SoundSwitch", new Vector3(SwitchX, 218, 0));
-        Caption(panel, "EffectsVolumeCaption", "Volume", new Vector3(RowLeft + 16, 166, 0));
+        Caption(panel, "EffectsVolumeCaption", "Settings.Volume", new Vector3(RowLeft + 16, 166, 0));
         audio.EffectsVolumeSlider = MakeSlider(panel, "EffectsVolume", new Vector3(SliderX, 166, 0));
 
-        Label(panel, "MusicCaption", "Music", 28, new Vector3(RowLeft, 98, 0), TextAlign.Left).box = CaptionBox;
+        Label(panel, "MusicCaption", "Settings.Music", 28, new Vector3(RowLeft, 98, 0), TextAlign.Left, CaptionBox);
         audio.MusicToggle = MakeToggle(panel, "MusicSwitch", new Vector3(SwitchX, 98, 0));
-        Caption(panel, "MusicVolumeCaption", "Volume", new Vector3(RowLeft + 16, 46, 0));
+        Caption(panel, "MusicVolumeCaption", "Settings.Volume", new Vector3(RowLeft + 16, 46, 0));
         audio.MusicVolumeSlider = MakeSlider(panel, "MusicVolume", new Vector3(SliderX, 46, 0));
 
         Make.Sprite(panel, "Divider", GameSpriteKeys.SettingsDivider, new Vector2(300, 6), 6, new Vector3(0, -4, 0));
-        Label(panel, "FocusCaption", "Pause when the\nwindow loses focus", 22, new Vector3(RowLeft, -54, 0), TextAlign.Left).box = CaptionBox;
+        Label(panel, "FocusCaption", "Settings.PauseOnFocusLoss", 22, new Vector3(RowLeft, -54, 0), TextAlign.Left, CaptionBox).fit = TextFit.Wrap;
         audio.FocusPauseToggle = MakeToggle(panel, "FocusPauseSwitch", new Vector3(SwitchX, -54, 0));
-        Label(panel, "SkipTutorialsCaption", "Skip tutorials", 22, new Vector3(RowLeft, -116, 0), TextAlign.Left).box = CaptionBox;
+        Label(panel, "SkipTutorialsCaption", "Settings.SkipTutorials", 22, new Vector3(RowLeft, -116, 0), TextAlign.Left, CaptionBox).fit = TextFit.Wrap;
         audio.SkipTutorialsToggle = MakeToggle(panel, "SkipTutorialsSwitch", new Vector3(SwitchX, -116, 0));
         BuildLanguageRow(panel, -168f);
 
-        var close = MakeButton(panel, "Close", "Back", new Vector3(0, -292, 0), new Vector2(210, 58), GameSpriteKeys.Button);
+        var close = MakeButton(panel, "Close", "Common.Back", new Vector3(0, -292, 0), new Vector2(210, 58), GameSpriteKeys.Button);
         return (panel, audio, close);
     }
 
     /// <summary>The language: its caption over a row of the name between two arrows, wide enough for every name.</summary>
     private static LanguageChoice BuildLanguageRow(SceneObject panel, float y)
     {
-        var caption = Label(panel, "LanguageCaption", "", 22, new Vector3(RowLeft, y, 0), TextAlign.Left);
-        caption.SetKey("Settings.Language");
-        caption.box = new Vector2(312, 30);
+        Label(panel, "LanguageCaption", "Settings.Language", 22, new Vector3(RowLeft, y, 0), TextAlign.Left, new Vector2(312, 30));
         var choice = panel.AddComponent<LanguageChoice>();
         var arrowSize = new Vector2(48, 44);
-        choice.previous = MakeButton(panel, "LanguagePrevious", "<", new Vector3(-132, y - 44, 0), arrowSize, GameSpriteKeys.Button);
-        choice.next = MakeButton(panel, "LanguageNext", ">", new Vector3(132, y - 44, 0), arrowSize, GameSpriteKeys.Button);
+        choice.previous = SymbolButton(panel, "LanguagePrevious", "<", new Vector3(-132, y - 44, 0), arrowSize, GameSpriteKeys.Button);
+        choice.next = SymbolButton(panel, "LanguageNext", ">", new Vector3(132, y - 44, 0), arrowSize, GameSpriteKeys.Button);
         choice.previous.onClick += () => choice.Step(-1);
         choice.next.onClick += () => choice.Step(1);
-        choice.nameLabel = Label(panel, "LanguageName", "", 24, new Vector3(0, y - 44, 0), TextAlign.Center);
-        choice.nameLabel.box = new Vector2(200, 40);
+        choice.nameLabel = Label(panel, "LanguageName", "", 24, new Vector3(0, y - 44, 0), TextAlign.Center, new Vector2(200, 40));
         return choice;
     }
 
@@ -75,12 +72,8 @@ public static class OptionMenuPart
         audio.MusicVolumeSlider.onEndDrag += _ => GameSettings.SaveVolumes();
     }
 
-    private static void Caption(SceneObject parent, string name, string text, Vector3 pos)
-    {
-        var label = Label(parent, name, text, 20, pos, TextAlign.Left);
-        label.color = new Color4(0.78f, 0.86f, 1f);
-        label.box = VolumeBox;
-    }
+    private static void Caption(SceneObject parent, string name, string key, Vector3 pos) =>
+        Label(parent, name, key, 20, pos, TextAlign.Left, VolumeBox).color = new Color4(0.78f, 0.86f, 1f);
 
     /// <summary>A switch as two pictures, one per state, over a button that flips it.</summary>
     private static CustomToggle MakeToggle(SceneObject parent, string name, Vector3 pos)
