@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using BubbleRescue.Localization;
+using BubbleRescue.Model;
+using BubbleRescue.Scenes.Game;
 using BubbleRescue.Platform;
 
 namespace BubbleRescue.Tests.Localization;
@@ -8,7 +10,8 @@ namespace BubbleRescue.Tests.Localization;
 /// <summary>The game's texts in every language against the English ones they translate.</summary>
 public sealed class TranslationTests
 {
-    private static readonly Regex Placeholder = new(@"\{(\d+)(:[^}]*)?\}", RegexOptions.Compiled);
+    // The argument a placeholder shows; its format ("{2:d MMM yyyy}") is the language's own.
+    private static readonly Regex Placeholder = new(@"\{(\d+)(?::[^}]*)?\}", RegexOptions.Compiled);
 
     public static TheoryData<string> Translations => new(GameLanguages.All.Select(l => l.Code).Where(c => c != GameLanguages.English));
 
@@ -29,7 +32,9 @@ public sealed class TranslationTests
         var faults = new List<string>();
         foreach (var (key, text) in GameTexts.Catalog.Own(CultureInfo.GetCultureInfo(language)))
         {
-            if (!english.TryGetValue(key, out string? en)) { faults.Add(key + ": not an English text (renamed or removed?)"); continue; }
+            // Polish and Russian count in more plural forms than English ("Key.Few", "Key.Many" beside "Key.Other").
+            string? en = english.GetValueOrDefault(key) ?? (Regex.IsMatch(key, @"\.(Few|Many)$") ? english.GetValueOrDefault(key[..key.LastIndexOf('.')] + ".Other") : null);
+            if (en == null) { faults.Add(key + ": not an English text (renamed or removed?)"); continue; }
             if (!Placeholders(text).SetEquals(Placeholders(en))) faults.Add($"{key}: \"{text}\" does not take the arguments of \"{en}\"");
             if (text.Trim().Length == 0 && en.Trim().Length > 0) faults.Add(key + ": empty");
         }
@@ -46,11 +51,21 @@ public sealed class TranslationTests
         {
             var texts = GameTexts.Catalog.Own(language.Code == GameLanguages.English ? CultureInfo.InvariantCulture : CultureInfo.GetCultureInfo(language.Code));
             foreach (var (key, text) in texts.Append(new("language name", language.Name)))
-                foreach (char c in text.Where(c => c != '\n' && !font.Has(c)).Distinct())
+                foreach (char c in text.Where(c => c is not ('\n' or '\r') && !font.Has(c)).Distinct())
                     faults.Add($"{language.Code} {key}: U+{(int)c:X4} '{c}'");
         }
         Assert.True(faults.Count == 0, "drawn as '?':\n" + string.Join("\n", faults));
     }
 
-    private static HashSet<string> Placeholders(string text) => Placeholder.Matches(text).Select(m => m.Value).ToHashSet();
+    [Fact]
+    public void The_english_tutorial_texts_are_the_ones_the_tutorials_ship_with()
+    {
+        // A tutorial shows its translation only while its field holds the shipped English text.
+        var faults = BubblePrefabManager.DefaultTexts().Where(kv => kv.Value.Length > 0)
+            .Where(kv => GameTexts.Catalog.Neutral.GetValueOrDefault(TutorialController.TextKey(kv.Key)) != kv.Value)
+            .Select(kv => $"{kv.Key}: \"{kv.Value}\"").ToList();
+        Assert.True(faults.Count == 0, "tutorial texts the resources lack or word otherwise:\n" + string.Join("\n", faults));
+    }
+
+    private static HashSet<string> Placeholders(string text) => Placeholder.Matches(text).Select(m => m.Groups[1].Value).ToHashSet();
 }
