@@ -50,8 +50,11 @@ public static class Make
         return t;
     }
 
-    /// <summary>The room a button's label has: its picture less the rounded ends and the rim.</summary>
-    public static Vector2 ButtonBox(Vector2 size) => new(size.X - MathF.Min(size.X * 0.3f, size.Y * 0.7f), size.Y * 0.8f);
+    /// <summary>
+    /// The room a button's label has: its picture less the rim and the part of the rounded ends a line of text
+    /// cannot reach (at the height of a line the ends are already most of their way out).
+    /// </summary>
+    public static Vector2 ButtonBox(Vector2 size) => new(size.X - MathF.Min(size.X * 0.3f, size.Y * 0.55f), size.Y * 0.8f);
 
     /// <summary>An empty object at a local position: a parent for pieces or a point others read.</summary>
     public static SceneObject Place(SceneObject? parent, string name, Vector3 at)

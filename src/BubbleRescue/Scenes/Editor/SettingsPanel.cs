@@ -318,7 +318,7 @@ public sealed class SettingsPanel : Component
         {
             int section = j;
             float y = 126f - j * 64f;
-            EditorUi.InkLabel(c, "Gift" + j, "", 16f, new Vector2(-Width / 2f + 28f, y + 14), Order + 3, TextAlign.Left, new Vector2(60f, 22f)).SetKey("EditorSettings.Gift", j + 1);
+            EditorUi.InkLabel(c, "Gift" + j, "", 16f, new Vector2(-Width / 2f + 28f, y + 14), Order + 3, TextAlign.Left, new Vector2(100f, 22f)).SetKey("EditorSettings.Gift", j + 1);
             var list = sections[j];
             for (int k = 0; k < list.Count && k < 11; k++)
             {
@@ -336,7 +336,7 @@ public sealed class SettingsPanel : Component
             drop.onClick += () => Apply(s with { Gift = GiftDatabase.Format(Edit(sections, section, l => l.RemoveAt(l.Count - 1))) });
             keys["giftAdd" + j] = add;
             keys["giftDrop" + j] = drop;
-            _faultSpots.Add((LevelField.Gift, j, new Vector2(-Width / 2f + 100f, y + 14)));
+            _faultSpots.Add((LevelField.Gift, j, new Vector2(-Width / 2f + 146f, y + 14)));
         }
         float sy = 126f - 4 * 64f + 8f;
         EditorUi.InkLabel(c, "Sources", "EditorSettings.GiftHolds", 15f, new Vector2(-Width / 2f + 28f, sy + 2), Order + 3, TextAlign.Left, new Vector2(Width - 56f, 20f));

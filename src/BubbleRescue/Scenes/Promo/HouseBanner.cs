@@ -52,10 +52,11 @@ public sealed class HouseBanner : Component, IBannerAd
         back.outlineColor = Color4.FromHex(0x6CC8FF, 0.6f);
         back.outlineWidth = 1.5f;
         float h = size.Y, left = -size.X / 2f;
-        var badge = Make.Shape(_strip, "AdBadge", new Vector2(26, 15), Color4.FromHex(0xFFC83A), 2, new Vector3(left + 18, h / 2f - 11, 0));
+        // Wide enough for the word of every language, over the picture's corner.
+        var badge = Make.Shape(_strip, "AdBadge", new Vector2(46, 15), Color4.FromHex(0xFFC83A), 3, new Vector3(left + 28, h / 2f - 11, 0));
         badge.shape = ShapeKind.RoundedRect;
         badge.cornerRadius = 4;
-        Make.Label(badge.gameObject, "Text", "HouseAd.Badge", 11, Color4.FromHex(0x10243F), 3, Vector3.Zero, new Vector2(24, 13));
+        Make.Label(badge.gameObject, "Text", "HouseAd.Badge", 11, Color4.FromHex(0x10243F), 4, Vector3.Zero, new Vector2(44, 13));
         _swatch = Make.Shape(_strip, "Swatch", new Vector2(h - 12, h - 12), Color4.white, 1, new Vector3(left + 34 + (h - 12) / 2f, 0, 0));
         _swatch.shape = ShapeKind.RoundedRect;
         _swatch.cornerRadius = 8;

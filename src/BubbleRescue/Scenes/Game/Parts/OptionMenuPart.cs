@@ -11,9 +11,9 @@ public static class OptionMenuPart
 {
     /// <summary>The panel's size; each row has its caption at the left and its control at the right.</summary>
     public static readonly Vector2 Size = new(384, 716);
-    private const float RowLeft = -156f, SwitchX = 116f, SliderX = 46f, SliderLength = 196f;
+    private const float RowLeft = -156f, SwitchX = 116f, SliderX = 56f, SliderLength = 196f;
     /// <summary>Room for a row's caption left of its control.</summary>
-    private static readonly Vector2 CaptionBox = new(216, 52), VolumeBox = new(76, 26);
+    private static readonly Vector2 CaptionBox = new(216, 52), VolumeBox = new(86, 26);
 
     public static (SceneObject panel, GameAudioSetting audio, Button close) Build(SceneObject ui)
     {
