@@ -12,6 +12,9 @@ public static class OptionMenuPart
     /// <summary>The panel's size; each row has its caption at the left and its control at the right.</summary>
     public static readonly Vector2 Size = new(384, 716);
     private const float RowLeft = -156f, SwitchX = 116f, SliderX = 56f, SliderLength = 196f;
+    /// <summary>Where the language's arrows and the Back button sit on the panel; the tests press them there.</summary>
+    public const float LanguageY = -168f, LanguageRowDrop = 44f, LanguageArrowX = 132f, BackY = -292f;
+
     /// <summary>Room for a row's caption left of its control.</summary>
     private static readonly Vector2 CaptionBox = new(216, 52), VolumeBox = new(86, 26);
 
@@ -35,9 +38,9 @@ public static class OptionMenuPart
         audio.FocusPauseToggle = MakeToggle(panel, "FocusPauseSwitch", new Vector3(SwitchX, -54, 0));
         Label(panel, "SkipTutorialsCaption", "Settings.SkipTutorials", 22, new Vector3(RowLeft, -116, 0), TextAlign.Left, CaptionBox).fit = TextFit.Wrap;
         audio.SkipTutorialsToggle = MakeToggle(panel, "SkipTutorialsSwitch", new Vector3(SwitchX, -116, 0));
-        BuildLanguageRow(panel, -168f);
+        BuildLanguageRow(panel, LanguageY);
 
-        var close = MakeButton(panel, "Close", "Common.Back", new Vector3(0, -292, 0), new Vector2(210, 58), GameSpriteKeys.Button);
+        var close = MakeButton(panel, "Close", "Common.Back", new Vector3(0, BackY, 0), new Vector2(210, 58), GameSpriteKeys.Button);
         return (panel, audio, close);
     }
 
@@ -47,11 +50,11 @@ public static class OptionMenuPart
         Label(panel, "LanguageCaption", "Settings.Language", 22, new Vector3(RowLeft, y, 0), TextAlign.Left, new Vector2(312, 30));
         var choice = panel.AddComponent<LanguageChoice>();
         var arrowSize = new Vector2(48, 44);
-        choice.previous = SymbolButton(panel, "LanguagePrevious", "<", new Vector3(-132, y - 44, 0), arrowSize, GameSpriteKeys.Button);
-        choice.next = SymbolButton(panel, "LanguageNext", ">", new Vector3(132, y - 44, 0), arrowSize, GameSpriteKeys.Button);
+        choice.previous = SymbolButton(panel, "LanguagePrevious", "<", new Vector3(-LanguageArrowX, y - LanguageRowDrop, 0), arrowSize, GameSpriteKeys.Button);
+        choice.next = SymbolButton(panel, "LanguageNext", ">", new Vector3(LanguageArrowX, y - LanguageRowDrop, 0), arrowSize, GameSpriteKeys.Button);
         choice.previous.onClick += () => choice.Step(-1);
         choice.next.onClick += () => choice.Step(1);
-        choice.nameLabel = Label(panel, "LanguageName", "", 24, new Vector3(0, y - 44, 0), TextAlign.Center, new Vector2(200, 40));
+        choice.nameLabel = Label(panel, "LanguageName", "", 24, new Vector3(0, y - LanguageRowDrop, 0), TextAlign.Center, new Vector2(200, 40));
         return choice;
     }
 
