@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Bubbles;
 
@@ -269,7 +270,7 @@ public sealed class PopEffects : Component
         }
         if (!_texts.TryGetValue(key, out string? text))
         {
-            text = combo > 1 ? Texts.Format("Score.Combo", points, combo) : "+" + points.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text = combo > 1 ? GameTexts.Format("Score.Combo", points, combo) : "+" + points.ToString(System.Globalization.CultureInfo.InvariantCulture);
             _texts[key] = text;
         }
         return text;

@@ -4,6 +4,7 @@ using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using Id = BubbleRescue.Model.BubbleIdentifiers;
 using Keys = BubbleRescue.Model.BubbleSpriteKeys;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Editor;
 
@@ -26,7 +27,7 @@ public static class EditorPalette
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private static TextRef T(string key, params object?[] args) => new(key, args);
+    private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
 
     private static PaletteEntry[] Build()
     {

@@ -4,6 +4,7 @@ using System.Text.Json;
 using BubbleRescue.Board;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Editor;
 
@@ -100,7 +101,7 @@ public static class LevelCheck
         return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
     }
 
-    private static TextRef T(string key, params object?[] args) => new(key, args);
+    private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
 
     // Exactly the keys of the format, each a JSON string.
     private static bool CheckFormat(string text, List<LevelFault> faults, out (int first, int second) forced)

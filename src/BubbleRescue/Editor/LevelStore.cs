@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Editor;
 
@@ -20,7 +21,10 @@ public sealed class LevelStore
 
     private const string Extension = ".json";
 
-    public LevelStore(string dataDir) => Folder = System.IO.Path.Combine(dataDir, "levels");
+    /// <summary>The store's folder in the data folder.</summary>
+    public const string FolderName = "levels";
+
+    public LevelStore(string dataDir) => Folder = System.IO.Path.Combine(dataDir, FolderName);
 
     /// <summary>The store in the game's data folder.</summary>
     public static LevelStore ForPlayer() => new(AppPlatform.persistentDataPath);
@@ -278,7 +282,7 @@ public sealed class LevelStore
 
     private static readonly TextRef TooLarge = T("Store.TooLarge");
 
-    private static TextRef T(string key, params object?[] args) => new(key, args);
+    private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
 
     // Through the capped reader: a device or a growing file never fills memory, and a pipe is never opened.
     private static byte[] ReadCapped(string path) =>

@@ -1,4 +1,5 @@
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Editor;
 
@@ -13,7 +14,7 @@ public sealed record StoreResult(bool Ok, string Message, string? Name = null, s
     public TextRef? Text { get; init; }
 
     /// <summary>The message as the player reads it, on a line of its own.</summary>
-    public TextRef Shown => (Text ?? new TextRef("Common.AsItIs", Message)).AsSentence();
+    public TextRef Shown => (Text ?? GameTexts.T("Common.AsItIs", Message)).AsSentence();
 
     public static StoreResult Told(bool ok, TextRef text, string? name = null, string? path = null, bool exists = false) =>
         new(ok, text.English, name, path, exists) { Text = text };

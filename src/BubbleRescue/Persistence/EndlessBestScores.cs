@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using BubbleRescue.Platform;
 using PlayerPrefs = BubbleRescue.Persistence.Utilities.PlayerPrefs;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Persistence;
 

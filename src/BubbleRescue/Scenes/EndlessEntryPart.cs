@@ -3,6 +3,7 @@ using System.Numerics;
 using BubbleRescue.Content;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes;
 

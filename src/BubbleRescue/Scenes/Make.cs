@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes;
 

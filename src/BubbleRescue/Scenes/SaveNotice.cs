@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes;
 
@@ -54,7 +55,7 @@ public sealed class SaveNotice : Component
     }
 
     /// <summary>The notice's two lines in the player's language: what is wrong, then the reason, cut to fit the strip when it is the system's own.</summary>
-    public static string Text(string reason) => Texts.Format("SaveNotice.Text", Cut(reason));
+    public static string Text(string reason) => GameTexts.Format("SaveNotice.Text", Cut(reason));
 
     private static object Cut(string reason)
     {
@@ -70,7 +71,7 @@ public sealed class SaveNotice : Component
     public static object Reason(string reason)
     {
         foreach (string key in ReasonKeys)
-            if (reason == Texts.Catalog.Find(key, System.Globalization.CultureInfo.InvariantCulture)) return new TextRef(key);
+            if (reason == GameTexts.English(key)) return GameTexts.T(key);
         return reason;
     }
 }

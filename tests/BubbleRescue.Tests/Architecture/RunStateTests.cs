@@ -62,7 +62,10 @@ public class RunStateTests
         typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>), typeof(SortedDictionary<,>),
     };
 
-    private static bool Ours(Assembly a) => a == typeof(GameRun).Assembly || a == typeof(BubbleRescue.Tools.LevelVerifier).Assembly;
+    /// <summary>The engine, the game library, and the level tools whose auto-player plays inside runs.</summary>
+    private static readonly Assembly[] OurAssemblies = { typeof(GameRun).Assembly, typeof(GlobalData).Assembly, typeof(BubbleRescue.Tools.LevelVerifier).Assembly };
+
+    private static bool Ours(Assembly a) => OurAssemblies.Contains(a);
 
     /// <summary>Whether a value of the type can change after it is made: arrays, the mutable collections, string builders, and the library's own classes with a writable field.</summary>
     private static bool IsMutable(Type t)
@@ -79,8 +82,7 @@ public class RunStateTests
     /// <summary>Every static field of the game library that a run could write: writable fields (auto-properties and events included), and fixed fields holding something that can change.</summary>
     private static IEnumerable<string> WritableStatics()
     {
-        // The library, and the level tools whose auto-player plays inside runs.
-        foreach (Type type in typeof(GameRun).Assembly.GetTypes().Concat(typeof(BubbleRescue.Tools.LevelVerifier).Assembly.GetTypes()))
+        foreach (Type type in OurAssemblies.SelectMany(a => a.GetTypes()))
         {
             // Compiler-made types: lambda caches and fixed data blocks.
             if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Name.StartsWith('<')) continue;

@@ -36,7 +36,7 @@ public sealed class TextFitTests
     /// </summary>
     private static readonly HashSet<string> Elsewhere = new(StringComparer.Ordinal) { "Score.Combo", "MyLevels.NewName" };
 
-    private static TextRef T(string key, params object?[] args) => new(key, args);
+    private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
 
     private static readonly DateTime Day = new(2026, 12, 24, 23, 59, 0);
 
@@ -58,7 +58,7 @@ public sealed class TextFitTests
                 host.Step(2);
                 var uses = SceneObject.FindObjectsOfType<TextLabel>()
                     .Where(l => l.key != null)
-                    .Select(l => new Placed(l, new TextRef(l.key!, l.args.ToArray())))
+                    .Select(l => new Placed(l, l.textRef!))
                     .ToList();
                 uses.AddRange(view.Later?.Invoke() ?? Enumerable.Empty<Placed>());
                 foreach (var language in GameLanguages.All)
@@ -89,8 +89,9 @@ public sealed class TextFitTests
     // The keys a text reads in a language: its own (or its plural form's) and those of its arguments.
     private static void Seen(TextRef text, string language, HashSet<string> shown)
     {
-        shown.Add(Texts.FormOf(Texts.Catalog, text.Key, Texts.CultureFor(language), language, text.Args));
-        shown.Add(Texts.FormOf(Texts.Catalog, text.Key, CultureInfo.InvariantCulture, GameLanguages.English, text.Args));
+        TextCatalog catalog = text.Catalog ?? Texts.Catalog;
+        shown.Add(Texts.FormOf(catalog, text.Key, Texts.CultureFor(language), language, text.Args));
+        shown.Add(Texts.FormOf(catalog, text.Key, CultureInfo.InvariantCulture, GameLanguages.English, text.Args));
         foreach (object? a in text.Args)
             if (a is TextRef r) Seen(r, language, shown);
     }

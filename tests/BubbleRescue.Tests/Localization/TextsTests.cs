@@ -67,7 +67,7 @@ public sealed class TextsTests
         using var host = new HeadlessHost();
         Texts.Catalog = Fixture;
         var label = new SceneObject("L").AddComponent<TextLabel>();
-        label.SetKey("Nested", new TextRef("Colour"));
+        label.Show(new TextRef("Nested", new TextRef("Colour")));
         Assert.Equal("Blue bubble", label.text);
         Texts.Use("de");
         Assert.Equal("Blaue Blase", label.text);

@@ -1,6 +1,7 @@
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
 using BubbleRescue.Scenes;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Editor.Play;
 
@@ -17,12 +18,12 @@ public static class CustomPlay
     /// </summary>
     public static TextRef? Problem(MapData level)
     {
-        if (level.moves < 1 || level.moves > LevelCheck.MaxSupply) return new TextRef("Play.SupplyRange", level.moves, LevelCheck.MaxSupply);
-        if (level.mapSizeY > LevelDocument.MaxRows) return new TextRef("Play.TooTall", level.mapSizeY, LevelDocument.MaxRows);
-        if (level.bubbleData.Count == 0) return new TextRef("Play.Empty");
+        if (level.moves < 1 || level.moves > LevelCheck.MaxSupply) return GameTexts.T("Play.SupplyRange", level.moves, LevelCheck.MaxSupply);
+        if (level.mapSizeY > LevelDocument.MaxRows) return GameTexts.T("Play.TooTall", level.mapSizeY, LevelDocument.MaxRows);
+        if (level.bubbleData.Count == 0) return GameTexts.T("Play.Empty");
         // The win waits for the last kit to be carried home, so a level without one would never end.
-        if (level.target < 1) return new TextRef("Play.NoKit");
-        if (level.targets.Length < 3) return new TextRef("Play.NoStars");
+        if (level.target < 1) return GameTexts.T("Play.NoKit");
+        if (level.targets.Length < 3) return GameTexts.T("Play.NoStars");
         return null;
     }
 

@@ -1,4 +1,5 @@
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Editor.Play;
 
@@ -40,5 +41,5 @@ public sealed record JudgeVerdict(
         ? T("Check.NoWin", Supply)
         : T("Check.Shots", t.MeanShots, Supply, t.MostShots);
 
-    private static TextRef T(string key, params object?[] args) => new(key, args);
+    private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
 }

@@ -3,6 +3,7 @@ using BubbleRescue.Content;
 using BubbleRescue.Editor.Play;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Editor;
 
@@ -82,7 +83,7 @@ public sealed class CheckPanel : Component
         bar!.size = new Vector2(MathF.Max(2f, BarWidth * p), bar.size.Y);
         bar.transform.localPosition = new Vector3(-BarWidth / 2f + bar.size.X / 2f, bar.transform.localPosition.Y, 0);
         percent!.SetKey("Check.Percent", (int)MathF.Round(p * 100f));
-        bar.enabled = barBack!.enabled = percent.enabled = _judge != null;
+        bar.enabled = barBack!.enabled = percent!.enabled = _judge != null;
     }
 
     private void Accept()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleRescue.Content;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Editor;
 

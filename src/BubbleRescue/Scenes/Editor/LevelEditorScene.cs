@@ -3,6 +3,7 @@ using BubbleRescue.Bubbles;
 using BubbleRescue.Editor;
 using BubbleRescue.Editor.Play;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Editor;
 
@@ -49,10 +50,10 @@ public sealed partial class LevelEditorScene : Component
         if (state.editor == null)
         {
             state.editor = new LevelEditor(LevelDocument.New());
-            state.levelName = store.NewName(Texts.Get("MyLevels.NewName"));
+            state.levelName = store.NewName(GameTexts.Get("MyLevels.NewName"));
         }
         editor = state.editor;
-        levelName = state.levelName ?? Texts.Get("MyLevels.NewName");
+        levelName = state.levelName ?? GameTexts.Get("MyLevels.NewName");
         if (state.notice != null) { Notify(state.notice); state.notice = null; }
 
         backButton!.onClick += Leave;
@@ -142,7 +143,7 @@ public sealed partial class LevelEditorScene : Component
         return fault != null ? T("Editor.CellFault", what, fault.Shown) : what;
     }
 
-    private static TextRef T(string key, params object?[] args) => new(key, args);
+    private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
 
     /// <summary>The level takes the name typed in its title; a stored level's file is renamed with it.</summary>
     public void Rename(string typed)

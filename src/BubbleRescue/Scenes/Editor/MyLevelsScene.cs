@@ -3,6 +3,7 @@ using BubbleRescue.Bubbles;
 using BubbleRescue.Editor;
 using BubbleRescue.Editor.Play;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Editor;
 
@@ -149,7 +150,7 @@ public sealed class MyLevelsScene : Component
 
     public void Say(string line) => message!.text = line;
 
-    private static TextRef T(string key, params object?[] args) => new(key, args);
+    private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
 
     /// <summary>Why the store failed, in the player's words where the game has them.</summary>
     public static object Reason(Exception e) => e is LevelStoreException s ? s.Text : SaveNotice.Reason(AppPlatform.SaveFailureReason(e));
@@ -163,7 +164,7 @@ public sealed class MyLevelsScene : Component
     public void New()
     {
         AudioClipManager.instance?.ReleaseButton();
-        Open(new LevelEditor(LevelDocument.New()), store!.NewName(Texts.Get("MyLevels.NewName")));
+        Open(new LevelEditor(LevelDocument.New()), store!.NewName(GameTexts.Get("MyLevels.NewName")));
     }
 
     public void Edit()

@@ -5,6 +5,7 @@ using BubbleRescue.Editor;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
 using Id = BubbleRescue.Model.BubbleIdentifiers;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Editor;
 
@@ -249,9 +250,9 @@ public sealed class SettingsPanel : Component
                 t.onClick += () => Apply(WithSlot(cs with { Colors = Toggled(cs.Colors, colour) }));
                 keys[$"cannon{i}_{colour}"] = t;
             }
-            Stepper("range" + i, "EditorSettings.Range", new TextRef("Common.AsItIs", cs.Range), left, y - 15,
+            Stepper("range" + i, "EditorSettings.Range", GameTexts.T("Common.AsItIs", cs.Range), left, y - 15,
                 () => Apply(WithSlot(cs with { Range = Math.Max(0, cs.Range - 1) })), () => Apply(WithSlot(cs with { Range = Math.Min(11, cs.Range + 1) })));
-            Stepper("freq" + i, "EditorSettings.Every", new TextRef("EditorSettings.Shots", cs.Freq), left + 210f, y - 15,
+            Stepper("freq" + i, "EditorSettings.Every", GameTexts.T("EditorSettings.Shots", cs.Freq), left + 210f, y - 15,
                 () => Apply(WithSlot(cs with { Freq = Math.Max(0, cs.Freq - 1) })), () => Apply(WithSlot(cs with { Freq = Math.Min(99, cs.Freq + 1) })));
             _faultSpots.Add((LevelField.Cannons, i, new Vector2(Width / 2f - 30f, y + 13)));
         }

@@ -6,6 +6,7 @@ using BubbleRescue.Gameplay;
 using BubbleRescue.Platform;
 using BubbleRescue.Scenes.Game;
 using BubbleRescue.Scenes.Game.Parts;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Map;
 
@@ -77,10 +78,10 @@ public sealed class LevelSelectDefinition : Scene
         controller.helps = new[] { BoosterSpriteKeys.Icon[0], BoosterSpriteKeys.Icon[1], BoosterSpriteKeys.Icon[2], BoosterSpriteKeys.Icon[3] };
         controller.descs = new[]
         {
-            Texts.Catalog.Find("Map.Offer.0", CultureInfo.InvariantCulture) ?? "",
-            Texts.Catalog.Find("Map.Offer.1", CultureInfo.InvariantCulture) ?? "",
-            Texts.Catalog.Find("Map.Offer.2", CultureInfo.InvariantCulture) ?? "",
-            Texts.Catalog.Find("Map.Offer.3", CultureInfo.InvariantCulture) ?? "",
+            GameTexts.English("Map.Offer.0"),
+            GameTexts.English("Map.Offer.1"),
+            GameTexts.English("Map.Offer.2"),
+            GameTexts.English("Map.Offer.3"),
             "",
         };
         BuildFade(controller);

@@ -1,5 +1,6 @@
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Promo;
 
@@ -19,7 +20,7 @@ public sealed record HouseAd(string title, string line, Color4 top, Color4 botto
     private static HouseAd Shipped(string name, Color4 top, Color4 bottom) =>
         new(English("HouseAd." + name + ".Title"), English("HouseAd." + name + ".Line"), top, bottom, null, name);
 
-    private static string English(string key) => Texts.Catalog.Find(key, System.Globalization.CultureInfo.InvariantCulture) ?? "";
+    private static string English(string key) => GameTexts.English(key);
 
     /// <summary>Shows the ad's title and line on two labels.</summary>
     public void Show(TextLabel? titleLabel, TextLabel? lineLabel)

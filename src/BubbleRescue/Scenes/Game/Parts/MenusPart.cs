@@ -4,6 +4,7 @@ using BubbleRescue.Economy;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Platform;
 using static BubbleRescue.Scenes.Game.Parts.GameUi;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Game.Parts;
 

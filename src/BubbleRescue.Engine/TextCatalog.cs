@@ -13,12 +13,6 @@ public sealed class TextCatalog
     /// <summary>No texts at all: every key reads as itself.</summary>
     public static readonly TextCatalog Empty = new(null);
 
-    /// <summary>Where the texts that ship with the game live: <c>Localization/Strings.resx</c> and its languages beside it.</summary>
-    public const string ShippedBaseName = "BubbleRescue.Localization.Strings";
-
-    /// <summary>The texts that ship with the game, which every run reads unless it installs others. Resources are read-only and safe from any thread.</summary>
-    public static readonly TextCatalog Shipped = new(new ResourceManager(ShippedBaseName, typeof(TextCatalog).Assembly));
-
     private readonly ResourceManager? _resources;
 
     public TextCatalog(ResourceManager? resources) => _resources = resources;

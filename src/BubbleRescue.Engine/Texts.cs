@@ -15,7 +15,7 @@ public static class Texts
 
     internal sealed class State
     {
-        internal TextCatalog catalog = TextCatalog.Shipped;
+        internal TextCatalog catalog = TextCatalog.Empty;
         internal string language = Neutral;
         internal CultureInfo culture = CultureFor(Neutral);
         internal int version = 1;
@@ -25,7 +25,7 @@ public static class Texts
 
     private static State S => GameRun.Current.texts;
 
-    /// <summary>The texts the run reads: those that ship with the game, unless a test installs others.</summary>
+    /// <summary>The texts a key without a catalog of its own reads from (none unless installed: such a key reads as itself).</summary>
     public static TextCatalog Catalog
     {
         get => S.catalog;
@@ -59,10 +59,13 @@ public static class Texts
     }
 
     /// <summary>The text of a key; a key no language has reads as itself (reported once).</summary>
-    public static string Get(string key)
+    public static string Get(string key) => Get(S.catalog, key);
+
+    /// <summary>The text of a key of <paramref name="catalog"/> in the run's language.</summary>
+    public static string Get(TextCatalog catalog, string key)
     {
         State s = S;
-        string? text = s.catalog.Find(key, s.culture);
+        string? text = catalog.Find(key, s.culture);
         if (text != null) return text;
         if (s.reported.Add(key)) DebugLog.LogWarning("no text for the key " + DebugLog.Quote(key));
         return key;
@@ -74,11 +77,14 @@ public static class Texts
     /// see <see cref="PluralForm"/>), chosen by the first whole-number argument. A translation whose
     /// placeholders do not fit the arguments falls back to the neutral text rather than failing.
     /// </summary>
-    public static string Format(string key, params object?[] args)
+    public static string Format(string key, params object?[] args) => Format(S.catalog, key, args);
+
+    /// <summary>The text of a key of <paramref name="catalog"/> with its arguments filled in (see <see cref="Format(string, object?[])"/>).</summary>
+    public static string Format(TextCatalog catalog, string key, params object?[] args)
     {
         State s = S;
-        key = FormOf(s.catalog, key, s.culture, s.language, args);
-        string pattern = Get(key);
+        key = FormOf(catalog, key, s.culture, s.language, args);
+        string pattern = Get(catalog, key);
         if (args.Length == 0) return pattern;
         try
         {
@@ -88,7 +94,7 @@ public static class Texts
         {
             if (s.reported.Add("format:" + s.language + ":" + key))
                 DebugLog.LogWarning("the " + s.language + " text of " + DebugLog.Quote(key) + " does not take its arguments");
-            string neutral = s.catalog.Find(key, CultureInfo.InvariantCulture) ?? key;
+            string neutral = catalog.Find(key, CultureInfo.InvariantCulture) ?? key;
             try { return string.Format(s.culture, neutral, args); }
             catch (FormatException) { return neutral; }
         }

@@ -5,7 +5,7 @@ namespace BubbleRescue.Platform;
 /// <summary>
 /// A line (or lines) of text in the bundled font. <see cref="fontSize"/> is the line height in world or canvas
 /// units. A label given a <see cref="box"/> keeps its text inside it (<see cref="fit"/>); one given a key
-/// (<see cref="SetKey"/>) reads its text in the run's language, again whenever the language changes.
+/// (<see cref="Show"/>) reads its text in the run's language, again whenever the language changes.
 /// </summary>
 public sealed class TextLabel : Renderer
 {
@@ -35,6 +35,9 @@ public sealed class TextLabel : Renderer
         }
     }
 
+    /// <summary>The text of the game shown, or null when the text was set as it is.</summary>
+    public TextRef? textRef => _ref;
+
     /// <summary>The key the text is read from, or null when it was set as it is.</summary>
     public string? key => _ref?.Key;
 
@@ -50,9 +53,6 @@ public sealed class TextLabel : Renderer
     public Vector2 box { get; set; }
 
     public TextFit fit { get; set; } = TextFit.Shrink;
-
-    /// <summary>Shows the text of a key, filled with <paramref name="args"/>, in the run's language.</summary>
-    public void SetKey(string key, params object?[] args) => Show(new TextRef(key, args));
 
     /// <summary>Shows a text of the game in the run's language, again whenever the language changes. Showing the same text again costs nothing.</summary>
     public void Show(TextRef text)
@@ -75,13 +75,13 @@ public sealed class TextLabel : Renderer
     }
 
     /// <summary>
-    /// Shows <paramref name="text"/>, a field that holds a shipped English text, in the run's language when it
-    /// still is the English text of <paramref name="key"/>; a text put in its place shows as it is.
+    /// Shows <paramref name="shown"/>, a field that holds a shipped English text, in the run's language while it
+    /// still is the English of <paramref name="text"/>; a text put in its place shows as it is.
     /// </summary>
-    public void ShowShipped(string key, string text)
+    public void ShowShipped(TextRef text, string shown)
     {
-        if (text.Length > 0 && text == Texts.Catalog.Find(key, System.Globalization.CultureInfo.InvariantCulture)) SetKey(key);
-        else this.text = text;
+        if (shown.Length > 0 && shown == text.English) Show(text);
+        else this.text = shown;
     }
 
     private void Refresh()
