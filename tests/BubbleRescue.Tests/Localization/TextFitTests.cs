@@ -117,6 +117,14 @@ public sealed class TextFitTests
         };
         yield return new[]
         {
+            new View("already running", h => h.LoadScene(AlreadyRunningScene.SceneName)),
+        };
+        yield return new[]
+        {
+            new View("versus", h => h.LoadScene(BubbleRescue.Scenes.Versus.VersusSceneDefinition.SceneName), VersusLater),
+        };
+        yield return new[]
+        {
             new View("map", OpenMap, () =>
             {
                 var map = Find<LevelSelectController>();
@@ -215,6 +223,27 @@ public sealed class TextFitTests
         yield return new Placed(shop.desc!, T("Shop.FillLantern"));
         yield return new Placed(home.bestScoresLines[0], T("BestScores.Row", 10, 9_999_999, DateOnly.FromDateTime(Day)));
         yield return new Placed(home.bestScoresLines[0], T("BestScores.None"));
+    }
+
+    private static IEnumerable<Placed> VersusLater()
+    {
+        var v = Find<BubbleRescue.Scenes.Versus.VersusScreen>();
+        foreach (string s in new[] { "shaky", "casual", "expert" })
+            yield return new Placed(v.rightControls, T("Versus.RightComputer", T("Versus.Strength." + s)));
+        yield return new Placed(v.rightControls, T("Versus.RightPlayer"));
+        yield return new Placed(v.roundLabel, T("Versus.Round", 88));
+        foreach (string side in new[] { "You", "PlayerOne", "PlayerTwo", "Computer" })
+        {
+            yield return new Placed(v.resultTitle, T("Versus.MatchWon." + side));
+            yield return new Placed(v.resultTitle, T("Versus.TimeUp", T("Versus.RoundWon." + side, 3)));
+        }
+        yield return new Placed(v.resultTitle, T("Versus.MatchDrawn"));
+        yield return new Placed(v.resultTitle, T("Versus.TimeUp", T("Versus.RoundDrawn", 3)));
+        yield return new Placed(v.resultLines, T("Versus.RoundScore", 9_999_999, 9_999_999, 3));
+        // The match's rounds, a line each, over the tally of the rounds won.
+        string rounds = string.Join("\n", Enumerable.Range(1, 3).Select(r => GameTexts.Format("Versus.RoundLine", r, 9_999_999, 9_999_999)));
+        yield return new Placed(v.resultLines, T("Common.AsItIs", rounds + "\n\n2 - 1"));
+        yield return new Placed(v.resultLines, T("Versus.RoundLine", 3, 9_999_999, 9_999_999));
     }
 
     private static void OpenMap(HeadlessHost h)

@@ -3,6 +3,7 @@ using System.Numerics;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Content;
 using BubbleRescue.Model;
+using BubbleRescue.Localization;
 using BubbleRescue.Platform;
 using BubbleRescue.Versus;
 
@@ -15,15 +16,15 @@ namespace BubbleRescue.Scenes.Versus;
 /// </summary>
 public sealed class VersusScreen : Component
 {
-    /// <summary>An opponent on the choice list: a computer strength, or null for a second player at this machine.</summary>
-    public readonly record struct Choice(string Label, VersusStrength? Computer);
+    /// <summary>An opponent on the choice list, by the key of its button's text: a computer strength, or null for a second player at this machine.</summary>
+    public readonly record struct Choice(string LabelKey, VersusStrength? Computer);
 
     public static IReadOnlyList<Choice> Choices { get; } =
     [
-        new("Computer: shaky", VersusStrength.ShakyCasual),
-        new("Computer: casual", VersusStrength.Casual),
-        new("Computer: expert", VersusStrength.Expert),
-        new("A friend, here", null),
+        new("Versus.Choice.Shaky", VersusStrength.ShakyCasual),
+        new("Versus.Choice.Casual", VersusStrength.Casual),
+        new("Versus.Choice.Expert", VersusStrength.Expert),
+        new("Versus.Choice.Friend", null),
     ];
 
     public const int DefaultChoice = 1;
@@ -66,10 +67,9 @@ public sealed class VersusScreen : Component
         _choice = Math.Clamp(index, 0, Choices.Count - 1);
         for (int i = 0; i < choiceButtons.Count; i++)
             if (choiceButtons[i].GetComponent<SpriteRenderer>() is { } sr) sr.sprite = i == _choice ? SpriteKeys.ButtonGreen : SpriteKeys.ButtonBlue;
-        leftControls.text = "Player one, on the left:\nthe mouse, or Left and Right to aim,\nSpace to throw and Up to swap";
-        rightControls.text = Choices[_choice].Computer is VersusStrength s
-            ? $"On the right: the computer ({VersusOpponent.NameOf(s)})"
-            : "Player two, on the right:\na gamepad, or A and D to aim,\nLeft Shift to throw and W to swap";
+        leftControls.SetKey("Versus.LeftControls");
+        if (Choices[_choice].Computer is VersusStrength s) rightControls.SetKey("Versus.RightComputer", GameTexts.T("Versus.Strength." + VersusOpponent.NameOf(s)));
+        else rightControls.SetKey("Versus.RightPlayer");
     }
 
     public void StartMatch()
@@ -136,7 +136,7 @@ public sealed class VersusScreen : Component
     private void ShowTally()
     {
         var m = _match!;
-        roundLabel.text = "Round " + m.RoundNumber.ToString(CultureInfo.InvariantCulture);
+        roundLabel.SetKey("Versus.Round", m.RoundNumber);
         winsLabel.text = $"{m.LeftWins} - {m.RightWins}";
         leftIncoming.text = Incoming(m.Left);
         rightIncoming.text = Incoming(m.Right);
@@ -144,9 +144,10 @@ public sealed class VersusScreen : Component
 
     private static string Incoming(VersusBoard? b) => b == null || b.Incoming == 0 ? "" : "+" + b.Incoming.ToString(CultureInfo.InvariantCulture);
 
-    private string SideName(VersusSide side) => side == VersusSide.Left
-        ? (_two != null ? "Player one" : "You")
-        : _two != null ? "Player two" : "The computer";
+    // Who won, as the end of a key: each language words "you win" and "the computer wins" its own way.
+    private string Side(VersusSide side) => side == VersusSide.Left
+        ? (_two != null ? "PlayerOne" : "You")
+        : _two != null ? "PlayerTwo" : "Computer";
 
     private void ShowResult()
     {
@@ -156,12 +157,11 @@ public sealed class VersusScreen : Component
         ViewPanes.PointerPane = -1;
         for (int i = 0; i < flying.Count; i++) flying[i].gameObject.SetActive(false);
         result.SetActive(true);
-        string how = r.End == VersusRoundEnd.TimeUp ? "Time! " : "";
         if (m.MatchOver)
         {
             VersusResult mr = m.Result;
-            resultTitle.text = mr.Winner is VersusSide w ? $"{SideName(w)} {(w == VersusSide.Left && _two == null ? "win" : "wins")} the match!" : "The match is drawn";
-            var lines = m.Rounds.Select(x => $"Round {x.Number}: {x.LeftScore:#,##0} - {x.RightScore:#,##0}");
+            resultTitle.SetKey(mr.Winner is VersusSide w ? "Versus.MatchWon." + Side(w) : "Versus.MatchDrawn");
+            var lines = m.Rounds.Select(x => GameTexts.Format("Versus.RoundLine", x.Number, x.LeftScore, x.RightScore));
             resultLines.text = string.Join("\n", lines) + $"\n\n{mr.LeftWins} - {mr.RightWins}";
             againButton.gameObject.SetActive(true);
             homeButton.gameObject.SetActive(true);
@@ -169,8 +169,9 @@ public sealed class VersusScreen : Component
         }
         else
         {
-            resultTitle.text = how + (r.Winner is VersusSide w ? $"{SideName(w)} {(w == VersusSide.Left && _two == null ? "take" : "takes")} round {r.Number}" : $"Round {r.Number} is drawn");
-            resultLines.text = $"{r.LeftScore:#,##0} - {r.RightScore:#,##0}\n\nSpace for round {r.Number + 1}";
+            TextRef title = r.Winner is VersusSide w ? GameTexts.T("Versus.RoundWon." + Side(w), r.Number) : GameTexts.T("Versus.RoundDrawn", r.Number);
+            resultTitle.Show(r.End == VersusRoundEnd.TimeUp ? GameTexts.T("Versus.TimeUp", title) : title);
+            resultLines.SetKey("Versus.RoundScore", r.LeftScore, r.RightScore, r.Number + 1);
             againButton.gameObject.SetActive(false);
             homeButton.gameObject.SetActive(false);
         }
