@@ -231,6 +231,25 @@ public sealed class TextFitTests
         foreach (string s in new[] { "shaky", "casual", "expert" })
             yield return new Placed(v.rightControls, T("Versus.RightComputer", T("Versus.Strength." + s)));
         yield return new Placed(v.rightControls, T("Versus.RightPlayer"));
+        // Over the network: the widest addresses a machine can show, on a port of its own.
+        TextRef two = T("Versus.EitherAddress", "192.168.100.200", "172.31.255.254");
+        TextRef at = T("Versus.AtPort", two, 65535);
+        foreach (TextRef where in new[] { T("Versus.ThisMachine"), two, at })
+        {
+            yield return new Placed(v.rightControls, T("Versus.HostWaits", where));
+            yield return new Placed(v.rightControls, T("Versus.Waiting", where));
+        }
+        yield return new Placed(v.rightControls, T("Versus.JoinHint"));
+        yield return new Placed(v.rightControls, T("Versus.Joining", "192.168.100.200:65535"));
+        yield return new Placed(v.rightControls, T("Versus.CannotHost", 65535, "Address already in use"));
+        yield return new Placed(v.rightControls, T("Versus.NoNetwork", "Network is unreachable"));
+        yield return new Placed(v.leftControls, T("Versus.HostControls"));
+        yield return new Placed(v.leftControls, T("Versus.JoinControls"));
+        yield return new Placed(v.startLabel!, T("Versus.Join"));
+        yield return new Placed(v.resultTitle, T("Versus.MatchOver"));
+        yield return new Placed(v.resultTitle, T("Versus.MatchWon.OtherPlayer"));
+        yield return new Placed(v.resultTitle, T("Versus.TimeUp", T("Versus.RoundWon.OtherPlayer", 3)));
+        yield return new Placed(v.resultLines, T("Versus.RoundScoreNet", 9_999_999, 9_999_999, 3));
         yield return new Placed(v.roundLabel, T("Versus.Round", 88));
         foreach (string side in new[] { "You", "PlayerOne", "PlayerTwo", "Computer" })
         {
