@@ -13,7 +13,7 @@ public sealed class LanguageScreenTests : IClassFixture<ScreenTests.DisplayFixtu
     public LanguageScreenTests(ScreenTests.DisplayFixture fixture) => _fixture = fixture;
 
     // The big button's word, white on green: "Spielen" covers far more of the button than "Play".
-    private static double PlayWordShare(string screenshot)
+    internal static double PlayWordShare(string screenshot)
     {
         using var px = new Pixels(screenshot);
         var region = px.Region(0, HomeSceneDefinition.PlayY + 5, HomeSceneDefinition.PlaySize.X - 60, 30);

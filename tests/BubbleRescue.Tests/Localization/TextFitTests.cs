@@ -146,6 +146,7 @@ public sealed class TextFitTests
                 {
                     new Placed(hud.levelBanner!, T("Endless.LevelUp", 88)),
                     new Placed(hud.bestLabel!, T("Endless.Best", 9_999_999)),
+                    new Placed(hud.bestLabel!, T("Endless.BestNone")),
                     new Placed(hud.loseText!, T("Endless.Result", 9_999_999, 88)),
                     new Placed(hud.tableLines[0], T("BestScores.Row", 10, 9_999_999, DateOnly.FromDateTime(Day))),
                     new Placed(hud.tableLines[0], T("BestScores.None")),

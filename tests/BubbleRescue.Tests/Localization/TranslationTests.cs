@@ -60,8 +60,9 @@ public sealed class TranslationTests
     [Fact]
     public void The_english_tutorial_texts_are_the_ones_the_tutorials_ship_with()
     {
-        // A tutorial shows its translation only while its field holds the shipped English text.
-        var faults = BubblePrefabManager.DefaultTexts().Where(kv => kv.Value.Length > 0)
+        // A tutorial shows its translation only while its field holds the shipped English text, as the game's
+        // templates word it for the desktop.
+        var faults = BubblePrefabManager.DefaultTexts(desktopWording: true).Where(kv => kv.Value.Length > 0)
             .Where(kv => GameTexts.Catalog.Neutral.GetValueOrDefault(TutorialController.TextKey(kv.Key)) != kv.Value)
             .Select(kv => $"{kv.Key}: \"{kv.Value}\"").ToList();
         Assert.True(faults.Count == 0, "tutorial texts the resources lack or word otherwise:\n" + string.Join("\n", faults));

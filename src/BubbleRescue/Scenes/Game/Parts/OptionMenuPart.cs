@@ -6,14 +6,14 @@ using static BubbleRescue.Scenes.Game.Parts.GameUi;
 
 namespace BubbleRescue.Scenes.Game.Parts;
 
-/// <summary>The settings panel: sound and music switches with their volume sliders, and pause-on-focus-loss.</summary>
+/// <summary>The settings panel: sound and music switches with their volume sliders, pause-on-focus-loss, tutorials and ads.</summary>
 public static class OptionMenuPart
 {
     /// <summary>The panel's size; each row has its caption at the left and its control at the right.</summary>
-    public static readonly Vector2 Size = new(384, 716);
+    public static readonly Vector2 Size = new(384, 778);
     private const float RowLeft = -156f, SwitchX = 116f, SliderX = 56f, SliderLength = 196f;
     /// <summary>Where the language's arrows and the Back button sit on the panel; the tests press them there.</summary>
-    public const float LanguageY = -168f, LanguageRowDrop = 44f, LanguageArrowX = 132f, BackY = -292f;
+    public const float LanguageY = -199f, LanguageRowDrop = 44f, LanguageArrowX = 132f, BackY = -323f;
 
     /// <summary>Room for a row's caption left of its control.</summary>
     private static readonly Vector2 CaptionBox = new(216, 52), VolumeBox = new(86, 26);
@@ -23,21 +23,23 @@ public static class OptionMenuPart
         var panel = Panel(ui, "OptionMenu", "Settings.Title", Size);
         var audio = panel.AddComponent<GameAudioSetting>();
 
-        Label(panel, "SoundCaption", "Settings.Sound", 28, new Vector3(RowLeft, 218, 0), TextAlign.Left, CaptionBox);
-        audio.SFXToggle = MakeToggle(panel, "SoundSwitch", new Vector3(SwitchX, 218, 0));
-        Caption(panel, "EffectsVolumeCaption", "Settings.Volume", new Vector3(RowLeft + 16, 166, 0));
-        audio.EffectsVolumeSlider = MakeSlider(panel, "EffectsVolume", new Vector3(SliderX, 166, 0));
+        Label(panel, "SoundCaption", "Settings.Sound", 28, new Vector3(RowLeft, 249, 0), TextAlign.Left, CaptionBox);
+        audio.SFXToggle = MakeToggle(panel, "SoundSwitch", new Vector3(SwitchX, 249, 0));
+        Caption(panel, "EffectsVolumeCaption", "Settings.Volume", new Vector3(RowLeft + 16, 197, 0));
+        audio.EffectsVolumeSlider = MakeSlider(panel, "EffectsVolume", new Vector3(SliderX, 197, 0));
 
-        Label(panel, "MusicCaption", "Settings.Music", 28, new Vector3(RowLeft, 98, 0), TextAlign.Left, CaptionBox);
-        audio.MusicToggle = MakeToggle(panel, "MusicSwitch", new Vector3(SwitchX, 98, 0));
-        Caption(panel, "MusicVolumeCaption", "Settings.Volume", new Vector3(RowLeft + 16, 46, 0));
-        audio.MusicVolumeSlider = MakeSlider(panel, "MusicVolume", new Vector3(SliderX, 46, 0));
+        Label(panel, "MusicCaption", "Settings.Music", 28, new Vector3(RowLeft, 129, 0), TextAlign.Left, CaptionBox);
+        audio.MusicToggle = MakeToggle(panel, "MusicSwitch", new Vector3(SwitchX, 129, 0));
+        Caption(panel, "MusicVolumeCaption", "Settings.Volume", new Vector3(RowLeft + 16, 77, 0));
+        audio.MusicVolumeSlider = MakeSlider(panel, "MusicVolume", new Vector3(SliderX, 77, 0));
 
-        Make.Sprite(panel, "Divider", GameSpriteKeys.SettingsDivider, new Vector2(300, 6), 6, new Vector3(0, -4, 0));
-        Label(panel, "FocusCaption", "Settings.PauseOnFocusLoss", 22, new Vector3(RowLeft, -54, 0), TextAlign.Left, CaptionBox).fit = TextFit.Wrap;
-        audio.FocusPauseToggle = MakeToggle(panel, "FocusPauseSwitch", new Vector3(SwitchX, -54, 0));
-        Label(panel, "SkipTutorialsCaption", "Settings.SkipTutorials", 22, new Vector3(RowLeft, -116, 0), TextAlign.Left, CaptionBox).fit = TextFit.Wrap;
-        audio.SkipTutorialsToggle = MakeToggle(panel, "SkipTutorialsSwitch", new Vector3(SwitchX, -116, 0));
+        Make.Sprite(panel, "Divider", GameSpriteKeys.SettingsDivider, new Vector2(300, 6), 6, new Vector3(0, 27, 0));
+        Label(panel, "FocusCaption", "Settings.PauseOnFocusLoss", 22, new Vector3(RowLeft, -23, 0), TextAlign.Left, CaptionBox).fit = TextFit.Wrap;
+        audio.FocusPauseToggle = MakeToggle(panel, "FocusPauseSwitch", new Vector3(SwitchX, -23, 0));
+        Label(panel, "SkipTutorialsCaption", "Settings.SkipTutorials", 22, new Vector3(RowLeft, -85, 0), TextAlign.Left, CaptionBox).fit = TextFit.Wrap;
+        audio.SkipTutorialsToggle = MakeToggle(panel, "SkipTutorialsSwitch", new Vector3(SwitchX, -85, 0));
+        Label(panel, "AdsCaption", "Settings.Ads", 22, new Vector3(RowLeft, -147, 0), TextAlign.Left, CaptionBox).fit = TextFit.Wrap;
+        audio.AdsToggle = MakeToggle(panel, "AdsSwitch", new Vector3(SwitchX, -147, 0));
         BuildLanguageRow(panel, LanguageY);
 
         var close = MakeButton(panel, "Close", "Common.Back", new Vector3(0, BackY, 0), new Vector2(210, 58), GameSpriteKeys.Button);
@@ -64,6 +66,9 @@ public static class OptionMenuPart
         audio.MusicToggle!.toggleDelegate += GameAudioSetting.SetMusicEnable;
         audio.FocusPauseToggle!.toggleDelegate += GameSettings.SetPauseOnFocusLoss;
         audio.SkipTutorialsToggle!.toggleDelegate += GameSettings.SetSkipTutorials;
+        audio.AdsToggle!.toggleDelegate += GameAudioSetting.SetAdsEnable;
+        audio.SFXToggle.toggleDelegate += on => GameAudioSetting.Dim(audio.EffectsVolumeSlider, on);
+        audio.MusicToggle.toggleDelegate += on => GameAudioSetting.Dim(audio.MusicVolumeSlider, on);
         audio.EffectsVolumeSlider!.onValueChanged += GameSettings.SetEffectsVolume;
         audio.MusicVolumeSlider!.onValueChanged += GameSettings.SetMusicVolume;
         audio.EffectsVolumeSlider.onEndDrag += _ =>
