@@ -132,6 +132,13 @@ public class DependencyTests
         new("Scenes.Versus", "Bubbles.AudioClipManager", "it plays the cues"),
         new("Scenes.Versus", "Scenes.Game.Parts", "it reuses the game's buttons and labels"),
         new("Scenes.Versus", "Versus", "it shows the match it steps"),
+        new("Scenes.Versus", "Versus.Net", "it hosts and joins network matches"),
+        new("Scenes.Versus", "Scenes.Editor.TextField", "the address to join is typed in the editor's text field"),
+
+        new("Versus.Net", "Board", "a move's bubble must be one an endless launcher can hold; a checksum reads the endless field"),
+        new("Versus.Net", "Bubbles", "a board's checksum reads its bubbles"),
+        new("Versus.Net", "Gameplay", "a move's angle is checked against the launcher's range"),
+        new("Versus.Net", "Versus", "the session steps the match both machines compute"),
     };
 
     /// <summary>Beneath every folder: the engine and the rules.</summary>

@@ -13,8 +13,10 @@ namespace BubbleRescue.Scenes.Versus;
 public sealed class VersusSceneDefinition : Scene
 {
     public const string SceneName = "VersusScene";
-    public static readonly Vector2 ChoiceSize = new(250, 50), StartSize = new(220, 70);
-    public const float ChoiceTop = 205f, ChoiceStep = 60f;
+    public static readonly Vector2 ChoiceSize = new(270, 44), StartSize = new(220, 66);
+    public const float ChoiceTop = 212f, ChoiceStep = 51f;
+    public const float ControlsY = -152f, StartY = -290f;
+    public static readonly Vector2 AddressAt = new(0, ControlsY - 12f), AddressSize = new(300, 40);
 
     public override string Name => SceneName;
 
@@ -40,12 +42,18 @@ public sealed class VersusSceneDefinition : Scene
             screen.choiceButtons.Add(b);
         }
 
-        var controls = Make.Sprite(setup, "Controls", SpriteKeys.Panel, new Vector2(440, 200), 20, new Vector3(0, -115, 0)).gameObject;
-        screen.leftControls = ControlLine(controls, "Left", 48f);
-        screen.rightControls = ControlLine(controls, "Right", -30f);
+        var controls = Make.Sprite(setup, "Controls", SpriteKeys.Panel, new Vector2(450, 190), 20, new Vector3(0, ControlsY, 0)).gameObject;
+        screen.leftControls = ControlLine(controls, "Left", 44f);
+        screen.rightControls = ControlLine(controls, "Right", -34f);
+        screen.address = Editor.TextField.Build(setup, "Address", AddressAt, AddressSize, 22);
+        screen.address.maxLength = 60;
+        screen.address.accepts = c => char.IsAsciiHexDigit(c) || c is '.' or ':' or '[' or ']';
+        screen.address.submitted += screen.StartMatch;
+        screen.address.gameObject.SetActive(false);
 
-        screen.startButton = GameUi.MakeButton(setup, "StartButton", "Start", new Vector3(0, -270, 0), StartSize, SpriteKeys.ButtonGreen);
+        screen.startButton = GameUi.MakeButton(setup, "StartButton", "Start", new Vector3(0, StartY, 0), StartSize, SpriteKeys.ButtonGreen);
         screen.startButton.onClick += screen.StartMatch;
+        screen.startLabel = screen.startButton.GetComponentInChildren<TextLabel>();
         var back = GameUi.MakeButton(setup, "BackButton", "Back", new Vector3(-170, 352, 0), new Vector2(110, 42), SpriteKeys.ButtonOrange);
         back.onClick += screen.GoHome;
 
@@ -81,12 +89,19 @@ public sealed class VersusSceneDefinition : Scene
         }
 
         var result = Make.Sprite(overlay, "Result", SpriteKeys.Panel, new Vector2(420, 300), 40, new Vector3(0, 40, 0)).gameObject;
-        screen.resultTitle = Make.Text(result, "Title", "", 28f, Color4.FromHex(0x123F7A), 41, new Vector3(0, 100, 0));
+        screen.resultTitle = Make.Text(result, "Title", "", 25f, Color4.FromHex(0x123F7A), 41, new Vector3(0, 100, 0));
         screen.resultLines = Make.Text(result, "Lines", "", 20f, Color4.FromHex(0x2A3550), 41, new Vector3(0, 20, 0));
         screen.againButton = GameUi.MakeButton(result, "AgainButton", "Again", new Vector3(-90, -95, 0), new Vector2(150, 54), SpriteKeys.ButtonGreen);
         screen.againButton.onClick += screen.PlayAgain;
         screen.homeButton = GameUi.MakeButton(result, "HomeButton", "Home", new Vector3(90, -95, 0), new Vector2(150, 54), SpriteKeys.ButtonOrange);
         screen.homeButton.onClick += screen.LeaveMatch;
+        // Over the panel, which draws above the boards.
+        foreach (Button b in new[] { screen.againButton, screen.homeButton })
+        {
+            b.sortingOrder = 42;
+            b.GetComponent<SpriteRenderer>()!.sortingOrder = 42;
+            b.GetComponentInChildren<TextLabel>()!.sortingOrder = 43;
+        }
         screen.result = result;
         overlay.SetActive(false);
     }

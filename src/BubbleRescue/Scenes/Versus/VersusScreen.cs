@@ -5,6 +5,7 @@ using BubbleRescue.Content;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
 using BubbleRescue.Versus;
+using BubbleRescue.Versus.Net;
 
 namespace BubbleRescue.Scenes.Versus;
 
@@ -15,16 +16,24 @@ namespace BubbleRescue.Scenes.Versus;
 /// </summary>
 public sealed class VersusScreen : Component
 {
-    /// <summary>An opponent on the choice list: a computer strength, or null for a second player at this machine.</summary>
-    public readonly record struct Choice(string Label, VersusStrength? Computer);
+    /// <summary>How the other board is played.</summary>
+    public enum Opponent { Computer, FriendHere, Host, Join }
+
+    /// <summary>An opponent on the choice list: the computer at a strength, a second player here, or a player on the network.</summary>
+    public readonly record struct Choice(string Label, Opponent Kind, VersusStrength Strength = VersusStrength.Casual);
 
     public static IReadOnlyList<Choice> Choices { get; } =
     [
-        new("Computer: shaky", VersusStrength.ShakyCasual),
-        new("Computer: casual", VersusStrength.Casual),
-        new("Computer: expert", VersusStrength.Expert),
-        new("A friend, here", null),
+        new("Computer: shaky", Opponent.Computer, VersusStrength.ShakyCasual),
+        new("Computer: casual", Opponent.Computer, VersusStrength.Casual),
+        new("Computer: expert", Opponent.Computer, VersusStrength.Expert),
+        new("A friend, here", Opponent.FriendHere),
+        new("Host a network game", Opponent.Host),
+        new("Join a network game", Opponent.Join),
     ];
+
+    /// <summary>The port a network game is hosted on and joined at, unless the address names another.</summary>
+    public int port = LiteNetLink.DefaultPort;
 
     public const int DefaultChoice = 1;
 
@@ -44,18 +53,27 @@ public sealed class VersusScreen : Component
     public TextLabel leftControls = null!, rightControls = null!, roundLabel = null!, winsLabel = null!;
     public TextLabel leftIncoming = null!, rightIncoming = null!, resultTitle = null!, resultLines = null!;
     public Button startButton = null!, againButton = null!, homeButton = null!;
+    public Editor.TextField address = null!;
+    public TextLabel? startLabel;
     public readonly List<SpriteRenderer> flying = new();
 
     private readonly float[] _flightAge = new float[FlyingMax];
     private readonly bool[] _flightRight = new bool[FlyingMax];
     private int _choice = DefaultChoice;
     private VersusMatch? _match;
+    private VersusNetSession? _session;
     private LocalPlayer? _one, _two;
+    private bool _hooked, _endShown;
     private float _resultAge;
     private int _seedCount;
 
-    /// <summary>The match being played, if any.</summary>
-    public VersusMatch? Match => _match;
+    /// <summary>The match being played, if any (a network match once both machines have it).</summary>
+    public VersusMatch? Match => _session?.Match ?? _match;
+
+    /// <summary>The network match being played, if any.</summary>
+    public VersusNetSession? Session => _session;
+
+    private VersusSide LocalSide => _session?.LocalSide ?? VersusSide.Left;
 
     public int Chosen => _choice;
 
@@ -66,38 +84,140 @@ public sealed class VersusScreen : Component
         _choice = Math.Clamp(index, 0, Choices.Count - 1);
         for (int i = 0; i < choiceButtons.Count; i++)
             if (choiceButtons[i].GetComponent<SpriteRenderer>() is { } sr) sr.sprite = i == _choice ? SpriteKeys.ButtonGreen : SpriteKeys.ButtonBlue;
-        leftControls.text = "Player one, on the left:\nthe mouse, or Left and Right to aim,\nSpace to throw and Up to swap";
-        rightControls.text = Choices[_choice].Computer is VersusStrength s
-            ? $"On the right: the computer ({VersusOpponent.NameOf(s)})"
-            : "Player two, on the right:\na gamepad, or A and D to aim,\nLeft Shift to throw and W to swap";
+        const string mine = "the mouse, or Left and Right to aim,\nSpace to throw and Up to swap";
+        Choice c = Choices[_choice];
+        address.gameObject.SetActive(c.Kind == Opponent.Join);
+        switch (c.Kind)
+        {
+            case Opponent.Computer:
+                leftControls.text = "Player one, on the left:\n" + mine;
+                rightControls.text = $"On the right: the computer ({VersusOpponent.NameOf(c.Strength)})";
+                break;
+            case Opponent.FriendHere:
+                leftControls.text = "Player one, on the left:\n" + mine;
+                rightControls.text = "Player two, on the right:\na gamepad, or A and D to aim,\nLeft Shift to throw and W to swap";
+                break;
+            case Opponent.Host:
+                leftControls.text = "You play the left board:\n" + mine;
+                rightControls.text = "Start waits for a player on your network\nto join " + LocalAddresses();
+                break;
+            default:
+                leftControls.text = "You play the right board:\n" + mine;
+                rightControls.text = "Type the host's address, then Join";
+                break;
+        }
+        // Joining, the address goes between the controls and the line under them.
+        Vector3 at = rightControls.transform.localPosition;
+        rightControls.transform.localPosition = at with { Y = c.Kind == Opponent.Join ? -64f : -34f };
+        if (startLabel != null) startLabel.text = c.Kind == Opponent.Join ? "Join" : "Start";
     }
+
+    /// <summary>This machine's addresses on the local networks, for the player who joins to type.</summary>
+    private string LocalAddresses()
+    {
+        var found = new List<string>();
+        try
+        {
+            foreach (var nic in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != System.Net.NetworkInformation.OperationalStatus.Up) continue;
+                foreach (var a in nic.GetIPProperties().UnicastAddresses)
+                    if (a.Address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork && !System.Net.IPAddress.IsLoopback(a.Address))
+                        found.Add(a.Address.ToString());
+            }
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException) { }
+        string at = found.Count == 0 ? "this machine" : string.Join(" or ", found.Take(2));
+        return port == LiteNetLink.DefaultPort ? at : at + " port " + port.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A line under the controls: what the network is doing, or what went wrong.</summary>
+    private void Status(string text) => rightControls.text = text;
 
     public void StartMatch()
     {
+        if (_session != null) return;
         AudioClipManager.instance?.ReleaseButton();
         EndMatch();
         _one = new LocalPlayer(LocalPlayer.PlayerOne);
-        IVersusPilot right;
-        if (Choices[_choice].Computer is VersusStrength s) right = new VersusOpponent(s, 2);
-        else right = _two = new LocalPlayer(LocalPlayer.PlayerTwo);
         string dataDir = AppPlatform.persistentDataPath;
+        bool rethrow = Engine.ExceptionHandler == Engine.RethrowException;
+        Func<int, VersusBoard> board = s => new VersusBoard(s, dataDir, rethrow);
         // A seeded launch plays the same first match.
         int seed = unchecked(GameRandom.SharedSeed * 31 + _seedCount++);
-        _match = new VersusMatch(seed, _one, right, VersusMatch.DefaultRounds, s2 => new VersusBoard(s2, dataDir, rethrow: Engine.ExceptionHandler == Engine.RethrowException));
+        Choice c = Choices[_choice];
+        if (c.Kind is Opponent.Host or Opponent.Join)
+        {
+            StartNetwork(c.Kind == Opponent.Host, seed, board);
+            return;
+        }
+        IVersusPilot right = c.Kind == Opponent.Computer ? new VersusOpponent(c.Strength, 2) : _two = new LocalPlayer(LocalPlayer.PlayerTwo);
+        _match = new VersusMatch(seed, _one, right, VersusMatch.DefaultRounds, board);
         _match.AttackSent += Launch;
         ViewPanes.GamepadPlaysLast = _two != null;
+        ShowBoards();
+        NextRound();
+    }
+
+    private void StartNetwork(bool host, int seed, Func<int, VersusBoard> board)
+    {
+        IVersusLink link;
+        try
+        {
+            if (host) link = LiteNetLink.Host(port);
+            else if (LiteNetLink.TryParseAddress(address.text, out System.Net.IPEndPoint at, out string problem))
+                link = LiteNetLink.Join(at.Address, at.Port);
+            else
+            {
+                Status(Sentence(problem));
+                return;
+            }
+        }
+        catch (System.Net.Sockets.SocketException e)
+        {
+            Status(host ? $"This machine cannot host on port {port}:\n{e.Message}" : "The network cannot be reached:\n" + e.Message);
+            return;
+        }
+        _session = new VersusNetSession(link, host, _one!, seed, VersusMatch.DefaultRounds, board);
+        _session.RoundStarted += OnNetRound;
+        _hooked = _endShown = false;
+        Status(host ? "Waiting for a player to join " + LocalAddresses() + "…\nEscape stops waiting" : "Joining " + address.text.Trim() + "…");
+    }
+
+    private static string Sentence(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..] + ".";
+
+    // A network round's boards are made by the session: they are shown as it starts them.
+    private void OnNetRound(VersusNetSession session)
+    {
+        if (!_hooked)
+        {
+            _hooked = true;
+            session.Match!.AttackSent += Launch;
+            ShowBoards();
+        }
+        ShowRound();
+    }
+
+    private void ShowBoards()
+    {
         setup.SetActive(false);
         backdrop.SetActive(false);
         if (camera != null) camera.backgroundColor = Color4.clear;
         overlay.SetActive(true);
-        NextRound();
     }
 
     private void NextRound()
     {
         _match!.StartRound();
-        ViewPanes.Show(_match.Left!.Run, _match.Right!.Run);
-        ViewPanes.PointerPane = 0;
+        ShowRound();
+    }
+
+    private void ShowRound()
+    {
+        VersusMatch m = Match!;
+        ViewPanes.Show(m.Left!.Run, m.Right!.Run);
+        // Player one's pointer works on their own board: the right one for the player who joined.
+        ViewPanes.PointerPane = LocalSide == VersusSide.Left ? 0 : 1;
         result.SetActive(false);
         for (int i = 0; i < flying.Count; i++) flying[i].gameObject.SetActive(false);
         ShowTally();
@@ -105,8 +225,15 @@ public sealed class VersusScreen : Component
 
     protected internal override void Update()
     {
+        if (_session != null)
+        {
+            UpdateNetwork();
+            return;
+        }
         if (_match == null)
         {
+            // Keys that a typed address takes are not the screen's.
+            if (address.focused) return;
             if (Input.GetKeyDown(Key.Escape)) GoHome();
             else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) StartMatch();
             return;
@@ -133,9 +260,45 @@ public sealed class VersusScreen : Component
         if (_match.RoundOver) ShowResult();
     }
 
+    private void UpdateNetwork()
+    {
+        VersusNetSession session = _session!;
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            PlayAgain();
+            return;
+        }
+        if (_endShown)
+        {
+            if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) PlayAgain();
+            return;
+        }
+        VersusMatch? m = session.Match;
+        if (m != null && !m.RoundOver) _one?.FeedFromInput(Input.mousePosition);
+        session.Update();
+        if (session.State == VersusNetSession.Phase.Over)
+        {
+            _endShown = true;
+            if (session.Match == null)
+            {
+                // Never connected: back to the choice, with the reason.
+                string why = session.EndMessage ?? "";
+                PlayAgain();
+                Status(why);
+                return;
+            }
+            ShowResult(session.EndMessage);
+            return;
+        }
+        if (m == null) return;
+        Fly();
+        ShowTally();
+        if (m.RoundOver && !result.activeSelf) ShowResult(null);
+    }
+
     private void ShowTally()
     {
-        var m = _match!;
+        var m = Match!;
         roundLabel.text = "Round " + m.RoundNumber.ToString(CultureInfo.InvariantCulture);
         winsLabel.text = $"{m.LeftWins} - {m.RightWins}";
         leftIncoming.text = Incoming(m.Left);
@@ -144,23 +307,37 @@ public sealed class VersusScreen : Component
 
     private static string Incoming(VersusBoard? b) => b == null || b.Incoming == 0 ? "" : "+" + b.Incoming.ToString(CultureInfo.InvariantCulture);
 
-    private string SideName(VersusSide side) => side == VersusSide.Left
-        ? (_two != null ? "Player one" : "You")
-        : _two != null ? "Player two" : "The computer";
-
-    private void ShowResult()
+    private string SideName(VersusSide side)
     {
-        var m = _match!;
-        VersusRound r = m.Rounds[^1];
+        if (_two != null) return side == VersusSide.Left ? "Player one" : "Player two";
+        if (side == LocalSide) return "You";
+        return _session != null ? "The other player" : "The computer";
+    }
+
+    private string Verb(VersusSide side, string plural) => side == LocalSide && _two == null ? plural : plural + "s";
+
+    private void ShowResult(string? ended = null)
+    {
+        var m = Match!;
         _resultAge = 0f;
         ViewPanes.PointerPane = -1;
         for (int i = 0; i < flying.Count; i++) flying[i].gameObject.SetActive(false);
         result.SetActive(true);
+        if (ended != null)
+        {
+            // A network match cut short: why, and the rounds it had.
+            resultTitle.text = "The match is over";
+            resultLines.text = ended + "\n\n" + string.Join("\n", m.Rounds.Select(x => $"Round {x.Number}: {x.LeftScore:#,##0} - {x.RightScore:#,##0}"));
+            againButton.gameObject.SetActive(true);
+            homeButton.gameObject.SetActive(true);
+            return;
+        }
+        VersusRound r = m.Rounds[^1];
         string how = r.End == VersusRoundEnd.TimeUp ? "Time! " : "";
         if (m.MatchOver)
         {
             VersusResult mr = m.Result;
-            resultTitle.text = mr.Winner is VersusSide w ? $"{SideName(w)} {(w == VersusSide.Left && _two == null ? "win" : "wins")} the match!" : "The match is drawn";
+            resultTitle.text = mr.Winner is VersusSide w ? $"{SideName(w)} {Verb(w, "win")} the match!" : "The match is drawn";
             var lines = m.Rounds.Select(x => $"Round {x.Number}: {x.LeftScore:#,##0} - {x.RightScore:#,##0}");
             resultLines.text = string.Join("\n", lines) + $"\n\n{mr.LeftWins} - {mr.RightWins}";
             againButton.gameObject.SetActive(true);
@@ -169,8 +346,9 @@ public sealed class VersusScreen : Component
         }
         else
         {
-            resultTitle.text = how + (r.Winner is VersusSide w ? $"{SideName(w)} {(w == VersusSide.Left && _two == null ? "take" : "takes")} round {r.Number}" : $"Round {r.Number} is drawn");
-            resultLines.text = $"{r.LeftScore:#,##0} - {r.RightScore:#,##0}\n\nSpace for round {r.Number + 1}";
+            resultTitle.text = how + (r.Winner is VersusSide w ? $"{SideName(w)} {Verb(w, "take")} round {r.Number}" : $"Round {r.Number} is drawn");
+            // Over the network the next round starts by itself, at the same moment on both machines.
+            resultLines.text = $"{r.LeftScore:#,##0} - {r.RightScore:#,##0}\n\n" + (_session != null ? $"Round {r.Number + 1} starts in a moment" : $"Space for round {r.Number + 1}");
             againButton.gameObject.SetActive(false);
             homeButton.gameObject.SetActive(false);
         }
@@ -231,6 +409,7 @@ public sealed class VersusScreen : Component
     {
         AudioClipManager.instance?.ReleaseButton();
         EndMatch();
+        Choose(_choice);
         setup.SetActive(true);
         backdrop.SetActive(true);
         if (camera != null) camera.backgroundColor = MenuScenery.SkyColour;
@@ -253,8 +432,9 @@ public sealed class VersusScreen : Component
     private void EndMatch()
     {
         ViewPanes.Clear();
-        if (_match == null) return;
-        _match.Dispose();
+        _session?.Dispose();
+        _session = null;
+        _match?.Dispose();
         _match = null;
         _one = null;
         _two = null;
