@@ -20,6 +20,7 @@ public sealed unsafe class FontSet : IDisposable
     private readonly bool[] _tried = new bool[Sizes.Length], _owned = new bool[Sizes.Length];
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _widths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (float, int)> _blocks = new(StringComparer.Ordinal);
     private byte[]? _ttf;
     private int[] _codepoints = Array.Empty<int>();
     private Font _metrics; // the largest size's glyphs without an atlas, while that atlas is not made
@@ -132,6 +133,22 @@ public sealed unsafe class FontSet : IDisposable
             w = Raylib.MeasureTextEx(f, (sbyte*)p, f.BaseSize, Spacing(f.BaseSize)).X / f.BaseSize;
         _widths[line] = w;
         return w;
+    }
+
+    /// <summary>Width of the widest line of a text at a line height of 1, and its line count; cached like the rest.</summary>
+    public (float width, int lines) Block(string text)
+    {
+        if (_blocks.TryGetValue(text, out (float, int) b)) return b;
+        if (_blocks.Count > 2048) _blocks.Clear();
+        float widest = 0;
+        int lines = 0;
+        foreach (string line in text.Split('\n'))
+        {
+            lines++;
+            string l = line.EndsWith('\r') ? line[..^1] : line;
+            if (l.Length > 0) widest = MathF.Max(widest, Width(l));
+        }
+        return _blocks[text] = (widest, lines);
     }
 
     public static float Spacing(float size) => size * 0.02f;

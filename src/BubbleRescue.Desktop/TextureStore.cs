@@ -55,6 +55,9 @@ public sealed unsafe class TextureStore : IDisposable
     /// <summary>Window pixels per view unit the pictures are baked for (0 before <see cref="UseScale"/>).</summary>
     public float Scale { get; private set; }
 
+    /// <summary>Changes whenever a picture may now be drawn from other pixels (a new bake scale, a grown atlas page).</summary>
+    public int Generation { get; private set; }
+
     /// <summary>Pictures made into textures so far.</summary>
     public int LoadedCount { get; private set; }
 
@@ -82,6 +85,7 @@ public sealed unsafe class TextureStore : IDisposable
     public void UseScale(float scale)
     {
         if (scale == Scale) return;
+        Generation++;
         bool resized = Scale != 0;
         StopWriter();
         foreach (Slot s in _slots.Values)
@@ -312,6 +316,7 @@ public sealed unsafe class TextureStore : IDisposable
     // An atlas page grew: a picture already on it is written again into the new texture, from where it came.
     private void Rewrite(string key, AtlasCell cell)
     {
+        Generation++;
         Slot s = _slots[key];
         UsePixels write = (p, _) => _atlas.Refill(cell, p);
         if (!(s.Baked == null && WithCached(s, write))) WithBaked(s, write);

@@ -59,18 +59,21 @@ public sealed class ReleaseTests : IClassFixture<ReleaseTests.PublishedBuild>
     }
 
     [SkippableFact]
-    public void The_release_carries_only_its_own_platforms_native_libraries_within_its_budget()
+    public void The_release_is_native_code_with_only_its_own_platforms_libraries_within_its_budget()
     {
         string dir = Published();
         var files = Directory.GetFiles(dir, "*", SearchOption.AllDirectories);
         Assert.False(Directory.Exists(Path.Combine(dir, "runtimes")), "native libraries of every platform were copied");
         var foreign = files.Where(f => f.EndsWith(".dylib", StringComparison.Ordinal) || Path.GetFileName(f) is "libSkiaSharp.dll" or "raylib.dll" or "libSkiaSharp.pdb").ToList();
         Assert.True(foreign.Count == 0, "other platforms' files: " + string.Join(", ", foreign));
-        foreach (string need in new[] { "BubbleRescueGame", "libSkiaSharp.so", "libraylib.so", "libcoreclr.so", "bubblerescue.desktop", "install.sh" })
+        foreach (string need in new[] { "BubbleRescueGame", "libSkiaSharp.so", "libraylib.so", "bubblerescue.desktop", "install.sh" })
             Assert.True(File.Exists(Path.Combine(dir, need)), need + " missing from the release");
         Assert.True(Directory.GetFiles(Path.Combine(dir, "assets", "levels", "json")).Length == 300, "the levels did not ship");
+        // Compiled ahead of time: one native program, no runtime or class libraries beside it, no symbol files.
+        var managed = files.Where(f => Path.GetExtension(f) is ".dll" or ".pdb" or ".dbg" || Path.GetFileName(f) == "libcoreclr.so").ToList();
+        Assert.True(managed.Count == 0, "not a native build: " + string.Join(", ", managed.Select(Path.GetFileName)));
         long bytes = files.Sum(f => new FileInfo(f).Length);
-        Assert.True(bytes <= 120L * 1024 * 1024, $"the release is {bytes / (1024 * 1024)} MB");
+        Assert.True(bytes <= 60L * 1000 * 1000, $"the release is {bytes / 1000_000} MB");
     }
 
     [SkippableFact]
