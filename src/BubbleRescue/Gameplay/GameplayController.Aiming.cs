@@ -108,6 +108,7 @@ public sealed partial class GameplayController
         {
             if (!isShooting && !bubbleSwapping && _waitingBubble != null && _loadedBubble != null)
             {
+                ShotLog.Acted(ShotLog.Swap);
                 bubbleSwapping = true;
                 StartRoutine(SwappingBubble());
             }
@@ -164,6 +165,7 @@ public sealed partial class GameplayController
     {
         if (!_usingArrow)
         {
+            ShotLog.Aiming();
             SHOOT_COUNT += 1;
             _shootArrow?.gameObject.SetActive(true);
             _usingArrow = true;
@@ -179,6 +181,7 @@ public sealed partial class GameplayController
         if (_loadedBubble == null || _loadedBubble.isMoving || !_usingArrow || isShooting) return;
         if (bubbleSwapping) return;
         isThrowing = true;
+        ShotLog.Releasing();
         RequestThrowState();
         StartRoutine(WaitThrow(PointAtAngle(angle)));
         _usingArrow = false;
@@ -202,6 +205,7 @@ public sealed partial class GameplayController
         var tut = TutorialController.instance;
         if (tut != null && tut.isWaitingClick)
         {
+            ShotLog.Acted(ShotLog.Tap);
             tut.isWaitingClick = false;
             return;
         }
@@ -210,12 +214,14 @@ public sealed partial class GameplayController
         {
             if (hit != null && hit == swapBubbleArea && !bubbleSwapping && _waitingBubble != null && _loadedBubble != null)
             {
+                ShotLog.Acted(ShotLog.Swap);
                 bubbleSwapping = true;
                 StartRoutine(SwappingBubble());
             }
             return;
         }
         if (tut != null && (tut.isWaitingSwap || tut.FillLantern > 0 || tut.isWaitingCoin)) return;
+        ShotLog.Aiming();
         SHOOT_COUNT += 1;
         _shootArrow?.gameObject.SetActive(true);
         _usingArrow = _displayingArrow = true;
@@ -263,6 +269,7 @@ public sealed partial class GameplayController
         else
         {
             isThrowing = true;
+            ShotLog.Releasing();
             RequestThrowState();
             StartRoutine(WaitThrow(p));
         }
