@@ -70,7 +70,7 @@ public static class LevelCheck
         {
             if (!CheckFormat(Decode(utf8), faults, out forced)) return faults;
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException e) when (e is not NoGameRunException)
         {
             faults.Add(LevelFault.Told(T("Fault.NotText", DebugLog.Message(e))));
             return faults;

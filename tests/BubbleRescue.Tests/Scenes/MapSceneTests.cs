@@ -51,6 +51,8 @@ public sealed class MapSceneTests
             Assert.False(b.StarContainer!.activeSelf);
         });
         Assert.Equal(one.transform.position + LevelSelectController.ICON_OFFSET, c.SquirrelIcon!.transform.position);
+        // The cloud cover of a fast scroll goes under the HUD, never over the back button and the star counter.
+        Assert.True(SceneObject.Find("CloudCanvas")!.GetComponent<Canvas>()!.sortingOrder < SceneObject.Find("HUD")!.GetComponent<Canvas>()!.sortingOrder);
         // At the bottom limit level 1's stars are whole on screen, under its button.
         var starRow = one.StarContainer!.transform;
         float starsBottom = starRow.position.Y - 16f * starRow.lossyScale.Y;
