@@ -15,6 +15,7 @@ public sealed unsafe class FontMetricsTests
     [Fact]
     public void The_headless_metrics_measure_every_text_of_every_language_as_the_window_does()
     {
+        using var ownRun = BubbleRescue.Platform.GameRun.Begin();
         byte[] ttf = Resources.LoadBytes(TextFont.FontFile)!;
         var (codepoints, glyphs) = FontSet.Glyphs(ttf);
         FontMetrics metrics = glyphs!;

@@ -107,10 +107,10 @@ public sealed class ReleaseTests : IClassFixture<ReleaseTests.PublishedBuild>
         string dir = Published();
         Skip.If(_build.Display.Display == null, _build.Display.SkipReason);
         string game = Path.Combine(dir, "BubbleRescueGame");
-        // A promotion service that answers nothing: no launch promotion over the Play button.
+        // An art cache of their own: the other tests of the release find it as they would without these runs.
         GameRun Home(string name, string locale) =>
             GameRun.StartPublished(game, _build.Display.Display, 300, Path.Combine(_build.Work, name), null,
-                new Dictionary<string, string> { ["LC_ALL"] = locale }, "--promo-server", "http://127.0.0.1:1");
+                new Dictionary<string, string> { ["LC_ALL"] = locale, ["BUBBLERESCUE_CACHE_DIR"] = Path.Combine(_build.Work, "language-art") });
         GameRun english = Home("english", "C"), german = Home("german", "de_DE.UTF-8");
         Assert.True(english.ExitCode == 0 && german.ExitCode == 0, english.Output + german.Output);
 
