@@ -36,7 +36,7 @@ public sealed class GameWindow
         string dataDir = AppPlatform.persistentDataPath;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The sound device does not need the window: it opens on a worker while the window does.
-        Task<RaylibAudio> openAudio = Task.Run(() => new RaylibAudio(openDevice: true));
+        Task<RaylibAudio> openAudio = Task.Run(GameRun.Current.OnWorker(() => new RaylibAudio(openDevice: true)));
         bool threadsChosen = SoftwareRasteriser.ChooseThreads();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(480, 800, "BubbleRescue");
@@ -54,7 +54,7 @@ public sealed class GameWindow
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         PlaceWindow(dataDir);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        Screen.ReportPixelSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        ReportPixelSize();
 
         var textures = new TextureStore(Art.ArtCache.DefaultFolder()) { RuntimePictures = () => Promo.TolkLib.instance?.pictures };
         var fonts = new FontSet();
@@ -141,7 +141,7 @@ public sealed class GameWindow
             {
                 lastW = w; lastH = h;
                 box = Letterbox.Fit(w, h);
-                Screen.ReportPixelSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                ReportPixelSize();
                 renderer.Invalidate();
             }
             bool focused = Raylib.IsWindowFocused();
@@ -344,6 +344,16 @@ public sealed class GameWindow
         }
         fixed (byte* p = rgba)
             Raylib.SetWindowIcon(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+
+    /// <summary>
+    /// Tells the game the window's size in pixels. The size asked for holds at once, while the framebuffer's
+    /// follows only when the desktop has resized the window, after the promotion service has been told.
+    /// </summary>
+    private static void ReportPixelSize()
+    {
+        System.Numerics.Vector2 dpi = Raylib.GetWindowScaleDPI();
+        Screen.ReportPixelSize((int)MathF.Round(Raylib.GetScreenWidth() * MathF.Max(1f, dpi.X)), (int)MathF.Round(Raylib.GetScreenHeight() * MathF.Max(1f, dpi.Y)));
     }
 
     private static void PlaceWindow(string dataDir)

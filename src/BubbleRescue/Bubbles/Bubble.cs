@@ -304,6 +304,7 @@ public sealed class Bubble : Component
         int c;
         do c = GameRandom.Range(0, 3); while (c == ID);
         ID = c;
+        ShotLog.Changed(this, "morph");
         var sr = ShowingPart?.GetComponent<SpriteRenderer>();
         if (sr != null) sr.sprite = SpriteManager.GetSprite(ID, 0);
         if (ShowingPart != null) anim = BubbleVisuals.EnsureAnimator(ShowingPart);
@@ -321,6 +322,7 @@ public sealed class Bubble : Component
         a_transform = null;
         ID = 999;
         subID = -1;
+        ShotLog.Changed(this, "cleared");
     }
 
     // ---- flight ----
@@ -416,6 +418,7 @@ public sealed class Bubble : Component
     {
         if (FrostedState <= 0) yield break;
         ID = newID;
+        ShotLog.Changed(this, "thaw");
         if (anim != null)
         {
             anim.enabled = true;
@@ -432,6 +435,7 @@ public sealed class Bubble : Component
             ShowingPart = body;
         }
         FrostedState = 0;
+        ShotLog.Changed(this, "thaw");
         if (ShowingPart != null)
         {
             s_transform = ShowingPart.transform;
@@ -454,8 +458,10 @@ public sealed class Bubble : Component
     public void UnLock()
     {
         if (Lock <= 0) return;
+        string what = IsChainID(ID) ? "chain" : "lock";
         Lock = 0;
         ID = dataValue;
+        ShotLog.Changed(this, what);
         if (ShowingPart == null) return;
         SceneObject oldBody = ShowingPart;
         oldBody.transform.localRotation = 0f;

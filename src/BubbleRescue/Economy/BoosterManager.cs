@@ -147,6 +147,7 @@ public sealed class BoosterManager : Component
                 SetInteractableButton(button, false);
                 break;
         }
+        ShotLog.Acted(ShotLog.Booster, item);
         Used?.Invoke(item);
     }
 

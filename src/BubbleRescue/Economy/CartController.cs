@@ -220,6 +220,7 @@ public sealed class CartController : Component
                 break;
         }
         TolkLib.SendEvent(CoinManager.BUY_ITEM_LABEL[i], CoinManager.SHOP_CATELORY, CoinManager.BUY_ACTION);
+        ShotLog.Acted(ShotLog.Buy, i);
         Purchased?.Invoke(what);
         return true;
     }
@@ -240,9 +241,10 @@ public sealed class CartController : Component
         if (!SavedKeys.TryBuy(itemCost, stock, out int balance))
         {
             SetcoinNumber(balance);
-            // Short for the extra bubbles at the end of a level, the player is told and the level given up.
-            if (_10ExtraPopup?.activeSelf == true && what == Configurations.BoosterItem._10EXTRA) Warning();
-            else OpenBuyCoinsPopup(2);
+            // Short for the extra bubbles at the end of a level, the coin page opens as for any purchase, and
+            // closing it comes back to the offer rather than giving the level up on the spot.
+            _coinsForExtra = _10ExtraPopup?.activeSelf == true && what == Configurations.BoosterItem._10EXTRA;
+            OpenBuyCoinsPopup(2);
             return false;
         }
         SetcoinNumber(balance);
@@ -408,9 +410,20 @@ public sealed class CartController : Component
         StartRoutine(HideBuyCoins());
     }
 
+    /// <summary>The coin page was opened from the ten-extra-bubbles offer, and closing it goes back there.</summary>
+    private bool _coinsForExtra;
+
     private IEnumerator HideBuyCoins()
     {
         yield return HideAndDeactivate(BuyCoinPopup);
+        if (_coinsForExtra)
+        {
+            _coinsForExtra = false;
+            SetcoinNumber(CoinManager.GetCoin());
+            yield return Open(_10ExtraPopup);
+            State = Closed;
+            yield break;
+        }
         if (sceneNumber == MapScene)
         {
             gameObject.SetActive(false);

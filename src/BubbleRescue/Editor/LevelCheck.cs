@@ -69,7 +69,7 @@ public static class LevelCheck
         {
             if (!CheckFormat(Decode(utf8), faults, out forced)) return faults;
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException e) when (e is not NoGameRunException)
         {
             faults.Add(new LevelFault("not valid text: " + DebugLog.Message(e)));
             return faults;

@@ -12,6 +12,7 @@ using BubbleRescue.Scenes.Map;
 
 namespace BubbleRescue.Gameplay;
 
+// Scoring and the end of a level: points and the star bar, combos, the victory and defeat sequences and their menus.
 public sealed partial class GameplayController
 {
     public const int LeftoverBubblePoints = Scoring.LeftoverBubblePoints;

@@ -335,6 +335,16 @@ public sealed class BubblePrefabManager : Component
         return TextFields.TryGetValue(var, out FieldInfo? f) ? (string?)f.GetValue(m) : null;
     }
 
+    /// <summary>
+    /// The texts as a desktop says them: the tutorials written for a touch screen ask for a "Tab" (a tap), which
+    /// here is a click.
+    /// </summary>
+    public void UseDesktopWording()
+    {
+        foreach (FieldInfo f in TextFields.Values)
+            if (f.GetValue(this) is string t && t.StartsWith("Tab ", StringComparison.Ordinal)) f.SetValue(this, "Click " + t[4..]);
+    }
+
     /// <summary>Position of a picture-panel name in <see cref="TutorialList"/>, or -1.</summary>
     public static int GetIndexOf(string var)
     {

@@ -7,7 +7,7 @@ namespace BubbleRescue.Scenes;
 /// <summary>Builds the home screen's quit button, in the top right corner, and its "Quit?" dialog.</summary>
 public static class QuitDialogPart
 {
-    public static readonly Vector2 QuitButtonAt = new(196, 366), QuitButtonSize = new(84, 36);
+    public static readonly Vector2 QuitButtonAt = new(196, 360), QuitButtonSize = new(84, 36);
     public static readonly Vector2 YesAt = new(-75, -50), NoAt = new(75, -50), AnswerSize = new(120, 50);
     public const float QuestionY = 40f;
     public const int Order = 90;

@@ -95,6 +95,7 @@ public class DependencyTests
         new("Scenes.Game", "Gameplay", "the scene hosts the controller"),
         new("Scenes.Game", "Scenes.Map", "the menus go back to the map"),
         new("Scenes.Game", "Scenes.Game.Parts", "the game scene is composed of its parts"),
+        new("Scenes.Game", "Promo.Ads", "the settings' ads switch stops the scene's ads at once"),
 
         new("Scenes.Game.Parts", "Bubbles", "the parts build the score pops and tap sounds"),
         new("Scenes.Game.Parts", "Economy", "the booster bar and the shop are scene parts"),
@@ -118,6 +119,7 @@ public class DependencyTests
         new("Scenes.Promo", "Persistence", "an install offer reads whether it was taken"),
         new("Scenes.Promo", "Promo", "the panels show what the promotion client loaded"),
         new("Scenes.Promo", "Gameplay", "the panels use the game's popup states and keys"),
+        new("Scenes.Promo", "Economy.BoosterSpriteKeys", "the boosters' house ad shows the boosters' own icons"),
 
         new("Scenes.Editor", "Model", "the editor shows the bubble kinds by identifier and key"),
         new("Scenes.Editor", "Content", "the editor's screens use the shared sprite keys"),

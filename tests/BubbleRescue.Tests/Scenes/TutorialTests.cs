@@ -63,7 +63,7 @@ public sealed class TutorialTests
         tc.SetTutorialList(new List<TutorialItem> { Item(LevelFixture.TestLevel, Appear.afterReadyGo, Dismiss.afterFiveSecond) });
         tc.ShowTutorial(LevelFixture.TestLevel, Appear.afterReadyGo);
         Assert.True(tc.helpContent!.activeSelf);
-        Assert.Equal("Tab where you want to throw!", tc.txt!.text.Replace('\n', ' '));
+        Assert.Equal("Click where you want to throw!", tc.txt!.text.Replace('\n', ' '));
         Assert.True(tc.arrow!.activeSelf);
         Assert.Equal(new Vector2(0f, 1.1f), new Vector2(tc.arrow.transform.position.X, tc.arrow.transform.position.Y));
         Assert.True(f.Gc.isShooting); // the play lock
@@ -138,7 +138,7 @@ public sealed class TutorialTests
             Item(LevelFixture.TestLevel, Appear.afterFirstThrow, Dismiss.afterClick, "no_such_text"),
         });
         tc.ShowTutorial(LevelFixture.TestLevel, Appear.afterReadyGo);
-        Assert.Equal("Tab here to switch bubbles!", tc.txt!.text.Replace('\n', ' '));
+        Assert.Equal("Click here to switch bubbles!", tc.txt!.text.Replace('\n', ' '));
         Assert.Equal(2, tc.shownCount);
         f.Host.StepSeconds(1f);
         f.Host.TapWorld(new Vector2(0.5f, 1f));

@@ -53,7 +53,11 @@ public class VersusSceneTests
 
         // Left turns the aim up the left side; Space throws along it.
         Hold(host, Key.Left, 10);
+        int heard = host.Audio.Played.Count;
         host.PressKey(Key.Space);
+        host.Step(30);
+        // Player one's board is the one heard: its throw plays on this machine's sound.
+        Assert.Contains(host.Audio.Played.Skip(heard), p => p.clip.Contains("throw", StringComparison.OrdinalIgnoreCase));
         VersusMove throwMove = Assert.Single(MovesOf(match, VersusSide.Left));
         Assert.False(throwMove.Swap);
         Assert.True(throwMove.Angle > 100f);

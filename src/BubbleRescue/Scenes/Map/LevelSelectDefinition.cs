@@ -136,9 +136,12 @@ public sealed class LevelSelectDefinition : Scene
         button.onClick += sl.Select;
     }
 
+    /// <summary>The map's HUD layer: the back button and the star counter.</summary>
+    private const int HudOrder = 10;
+
     private static void BuildHud(LevelSelectController controller)
     {
-        var hud = CanvasRoot("HUD", 10);
+        var hud = CanvasRoot("HUD", HudOrder);
         var counter = Sprite(hud, "StarCounter", MapSpriteKeys.StarCounter, new Vector2(180, 60), 1);
         counter.transform.localPosition = new Vector3(130, 362, 0);
         controller.StarCounterDisplay = Label(counter, "StarCounterText", "0/900", 26, new Vector3(20, 2, 0));
@@ -164,7 +167,8 @@ public sealed class LevelSelectDefinition : Scene
     /// <summary>The cloud bank that covers the map while the next window of sections is laid out.</summary>
     private static void BuildCurtain(BranchPairSetup loader)
     {
-        var root = CanvasRoot("CloudCanvas", 15);
+        // Under the HUD: while the clouds cover a fast scroll, the back button and the star counter stay up.
+        var root = CanvasRoot("CloudCanvas", HudOrder - 1);
         var curtain = new SceneObject("CloudWaitLoading", root);
         Sprite(curtain, "Clouds", MapSpriteKeys.CloudBank, new Vector2(620, 1000), 0);
         var label = Label(curtain, "Text", "Loading...", 30, new Vector3(0, 0, 0));

@@ -40,7 +40,7 @@ public sealed class HouseBanner : Component, IBannerAd
         var turn = Wait.Seconds(TurnSeconds);
         while (true)
         {
-            Show(HouseAd.ForBanner(TolkLib.instance, _turn++));
+            Show(HouseAd.ForBanner(_turn++));
             yield return turn;
         }
     }
@@ -79,15 +79,9 @@ public sealed class HouseBanner : Component, IBannerAd
         if (_swatch != null) _swatch.color = ad.top;
         if (_picture != null)
         {
-            // Without a picture of its own the ad wears one of the game's bubbles.
-            _picture.sprite = ad.picture?.spriteKey ?? Model.BubbleSpriteKeys.Body(_turn % 4);
-            _picture.size = ad.picture == null ? new Vector2(size.Y - 22, size.Y - 22) : new Vector2(size.Y - 12, size.Y - 12);
+            // The strip has room for one picture: the ad's first, the one that names what it promotes.
+            _picture.sprite = ad.art.Count > 0 ? ad.art[0].sprite : null;
+            _picture.size = new Vector2(size.Y - 18, size.Y - 18);
         }
-    }
-
-    protected internal override void Update()
-    {
-        // A picture still downloading when its turn came appears as soon as it is there.
-        if (_picture != null && _ad?.picture?.spriteKey is string key && _picture.sprite != key) _picture.sprite = key;
     }
 }

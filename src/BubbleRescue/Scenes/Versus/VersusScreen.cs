@@ -142,10 +142,19 @@ public sealed class VersusScreen : Component
         _one = new LocalPlayer(LocalPlayer.PlayerOne);
         string dataDir = AppPlatform.persistentDataPath;
         bool rethrow = Engine.ExceptionHandler == Engine.RethrowException;
-        Func<int, VersusBoard> board = s => new VersusBoard(s, dataDir, rethrow);
+        Choice c = Choices[_choice];
+        // The board this machine's player plays is heard through this run's sound device; two boards' music and
+        // pops at once would be noise. The match makes each round's left board first, then the right.
+        IAudioBackend sound = Engine.Audio;
+        bool heardLeft = c.Kind != Opponent.Join;
+        int made = 0;
+        Func<int, VersusBoard> board = s =>
+        {
+            bool heard = (made++ % 2 == 0) == heardLeft;
+            return new VersusBoard(s, dataDir, rethrow, heard ? () => Engine.Audio = sound : null);
+        };
         // A seeded launch plays the same first match.
         int seed = unchecked(GameRandom.SharedSeed * 31 + _seedCount++);
-        Choice c = Choices[_choice];
         if (c.Kind is Opponent.Host or Opponent.Join)
         {
             StartNetwork(c.Kind == Opponent.Host, seed, board);
@@ -200,6 +209,8 @@ public sealed class VersusScreen : Component
 
     private void ShowBoards()
     {
+        // The heard board plays its own game music.
+        AudioClipManager.instance?.Pause();
         setup.SetActive(false);
         backdrop.SetActive(false);
         if (camera != null) camera.backgroundColor = Color4.clear;
@@ -410,6 +421,7 @@ public sealed class VersusScreen : Component
         AudioClipManager.instance?.ReleaseButton();
         EndMatch();
         Choose(_choice);
+        AudioClipManager.instance?.Play();
         setup.SetActive(true);
         backdrop.SetActive(true);
         if (camera != null) camera.backgroundColor = MenuScenery.SkyColour;

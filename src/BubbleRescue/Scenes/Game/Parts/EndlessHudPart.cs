@@ -16,6 +16,9 @@ public static class EndlessHudPart
     /// <summary>Canvas units per world unit (the 480×800 canvas over the 6 × 10 view).</summary>
     private const float CanvasPerWorld = 80f;
 
+    /// <summary>The danger count-down: its size and its place beside the field's middle.</summary>
+    public const float DangerFont = 64f, DangerX = -168f;
+
     public static void Build(SceneObject hud, SceneObject loseMenu, GameplayController gc)
     {
         var root = new SceneObject("EndlessHud");
@@ -30,15 +33,20 @@ public static class EndlessHudPart
         view.dangerLine = line;
         view.dangerGlow = glow;
 
-        view.dangerLabel = Label(hud, "DangerTimer", "", 30, new Vector3(0, GameplayController.EndlessDangerLine * CanvasPerWorld - 34f, 0), TextAlign.Center);
-        view.dangerLabel.color = new Color4(1f, 0.85f, 0.8f);
+        // Large, under the line at the left wall: the field sinks over the line right across the middle, where the
+        // shots go, so the count-down stays beside it rather than under the bubbles.
+        view.dangerLabel = Label(hud, "DangerTimer", "", DangerFont, new Vector3(DangerX, GameplayController.EndlessDangerLine * CanvasPerWorld - 70f, 0), TextAlign.Center);
+        view.dangerLabel.color = new Color4(1f, 0.55f, 0.45f);
+        view.dangerLabel.outlineColor = new Color4(0.35f, 0f, 0f, 0.9f);
+        view.dangerLabel.outlineWidth = DangerFont * 0.08f;
 
-        // No kits and no stars here: the best run takes the star bar's place.
+        // No kits and no stars here: the best run fills the kits' box, so no box stands empty.
         hud.transform.Find("KitIcon")?.gameObject.SetActive(false);
         hud.transform.Find("StarBar")?.gameObject.SetActive(false);
+        gc.txtTarget?.gameObject.SetActive(false);
         var best = GameplayController.EndlessBestTable();
-        view.bestLabel = Label(hud, "EndlessBest", best.Count > 0 ? "Best " + best[0].Score.ToString("#,##0", CultureInfo.InvariantCulture) : "",
-            20, HudLayout.At(HudLayout.StarBar), TextAlign.Center);
+        view.bestLabel = Label(hud, "EndlessBest", "Best " + (best.Count > 0 ? best[0].Score.ToString("#,##0", CultureInfo.InvariantCulture) : "-"),
+            20, HudLayout.At(HudLayout.KitPill), TextAlign.Center);
         view.bestLabel.color = new Color4(1f, 0.86f, 0.4f);
 
         view.levelBanner = Label(hud, "EndlessLevelBanner", "", 44, new Vector3(0, 60, 0), TextAlign.Center);

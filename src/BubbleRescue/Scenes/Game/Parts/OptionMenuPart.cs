@@ -6,7 +6,7 @@ using static BubbleRescue.Scenes.Game.Parts.GameUi;
 
 namespace BubbleRescue.Scenes.Game.Parts;
 
-/// <summary>The settings panel: sound and music switches with their volume sliders, and pause-on-focus-loss.</summary>
+/// <summary>The settings panel: sound and music switches with their volume sliders, pause-on-focus-loss, tutorials and ads.</summary>
 public static class OptionMenuPart
 {
     /// <summary>The panel's size; each row has its caption at the left and its control at the right.</summary>
@@ -33,8 +33,10 @@ public static class OptionMenuPart
         audio.FocusPauseToggle = MakeToggle(panel, "FocusPauseSwitch", new Vector3(SwitchX, -102, 0));
         Label(panel, "SkipTutorialsCaption", "Skip tutorials", 22, new Vector3(RowLeft, -164, 0), TextAlign.Left);
         audio.SkipTutorialsToggle = MakeToggle(panel, "SkipTutorialsSwitch", new Vector3(SwitchX, -164, 0));
+        Label(panel, "AdsCaption", "Ads", 22, new Vector3(RowLeft, -214, 0), TextAlign.Left);
+        audio.AdsToggle = MakeToggle(panel, "AdsSwitch", new Vector3(SwitchX, -214, 0));
 
-        var close = MakeButton(panel, "Close", "Back", new Vector3(0, -244, 0), new Vector2(210, 58), GameSpriteKeys.Button);
+        var close = MakeButton(panel, "Close", "Back", new Vector3(0, -266, 0), new Vector2(210, 54), GameSpriteKeys.Button);
         return (panel, audio, close);
     }
 
@@ -44,6 +46,9 @@ public static class OptionMenuPart
         audio.MusicToggle!.toggleDelegate += GameAudioSetting.SetMusicEnable;
         audio.FocusPauseToggle!.toggleDelegate += GameSettings.SetPauseOnFocusLoss;
         audio.SkipTutorialsToggle!.toggleDelegate += GameSettings.SetSkipTutorials;
+        audio.AdsToggle!.toggleDelegate += GameAudioSetting.SetAdsEnable;
+        audio.SFXToggle.toggleDelegate += on => GameAudioSetting.Dim(audio.EffectsVolumeSlider, on);
+        audio.MusicToggle.toggleDelegate += on => GameAudioSetting.Dim(audio.MusicVolumeSlider, on);
         audio.EffectsVolumeSlider!.onValueChanged += GameSettings.SetEffectsVolume;
         audio.MusicVolumeSlider!.onValueChanged += GameSettings.SetMusicVolume;
         audio.EffectsVolumeSlider.onEndDrag += _ =>

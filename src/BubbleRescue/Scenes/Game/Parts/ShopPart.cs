@@ -18,6 +18,13 @@ public static class ShopPart
 
     private static readonly string[] Names = { "Rainbow", "Super Aim", "Super Swap", "Dragon Egg", "Anti Badboon", "Anti Death", "Anti Drain" };
 
+    /// <summary>What each booster does, short enough for its row.</summary>
+    private static readonly IReadOnlyList<string> Does = new[]
+    {
+        "Matches any colour", "Aims off the walls", "Swap among three", "All four powers",
+        "No badboon thefts", "Calms Death bubbles", "Calms Drain bubbles",
+    };
+
     public static CartController Build(SceneObject ui, int scene = GameScene)
     {
         var shopObj = new SceneObject("Shop", ui);
@@ -69,6 +76,10 @@ public static class ShopPart
             count.alignment = TextAlign.Left;
             count.color = Color4.FromHex(0xBFD8FF);
             shop.boosterTextCount[i] = count;
+            // The three shields look alike: each row says what its booster does.
+            var what = Label(row, "What", Does[i], 15, new Vector3(-86, -16, 0), TextAlign.Center);
+            what.alignment = TextAlign.Left;
+            what.color = Color4.FromHex(0xFFE7A8);
             var buy = MakeButton(row, "Buy", "", new Vector3(130, 0, 0), new Vector2(112, 48), GameSpriteKeys.ButtonGreen);
             Make.Sprite(buy.gameObject, "Coin", GameSpriteKeys.Coin, new Vector2(22, 22), 10).transform.localPosition = new Vector3(-30, 0, 0);
             var price = buy.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>()!;
@@ -125,6 +136,13 @@ public static class ShopPart
         MakeButton(page, "Close", "X", new Vector3(180, 260, 0), new Vector2(50, 50), GameSpriteKeys.ButtonRed).onClick += shop.CloseBuyCoinsPopup;
 
         var confirm = ShopPanel(shopObj, "CoinOfferConfirm", "Get coins", new Vector2(340, 260));
+        // It opens over the coin page: a layer of its own above the page, on a backdrop of its own that dims the
+        // rows beneath and keeps presses from reaching them (twice the view, so it covers while the card grows in).
+        confirm.AddComponent<Canvas>().sortingOrder = (shopObj.GetComponentInParent<Canvas>()?.sortingOrder ?? 0) + 1;
+        var veil = Make.Shape(confirm, "Backdrop", new Vector2(Screen.ViewWidth, Screen.ViewHeight) * 2f, new Color4(0, 0, 0, 0.6f), 0);
+        var stop = veil.gameObject.AddComponent<Button>();
+        stop.hitSize = new Vector2(Screen.ViewWidth, Screen.ViewHeight) * 2f;
+        stop.pressScale = 1f;
         shop.coinOfferText = Label(confirm, "Text", "", 22, new Vector3(0, 20, 0), TextAlign.Center);
         MakeButton(confirm, "Yes", "Yes", new Vector3(-75, -70, 0), new Vector2(130, 50), GameSpriteKeys.ButtonGreen).onClick += () => shop.ConfirmCoinOffer(true);
         MakeButton(confirm, "No", "No", new Vector3(75, -70, 0), new Vector2(130, 50), GameSpriteKeys.ButtonRed).onClick += () => shop.ConfirmCoinOffer(false);
