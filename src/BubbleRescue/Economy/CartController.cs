@@ -40,7 +40,14 @@ public sealed class CartController : Component
     public BoosterManager? booster;
     public TextLabel? extraMessage;
     public TextLabel? txtPrice10Extra;
-    public int rainbowCount, superaimCount, superswapCount, dragoneggCount, antiBadboonCount, antiDeathCount, antiLaternDrainCount;
+    // The stocks as the shop shows them, read from their one owner.
+    public int rainbowCount => BoosterStocks.Of(0);
+    public int superaimCount => BoosterStocks.Of(1);
+    public int superswapCount => BoosterStocks.Of(2);
+    public int dragoneggCount => BoosterStocks.Of(3);
+    public int antiBadboonCount => BoosterStocks.Of(4);
+    public int antiDeathCount => BoosterStocks.Of(5);
+    public int antiLaternDrainCount => BoosterStocks.Of(6);
     public Configurations.BoosterItem item;
     public SpriteRenderer? icon;
     public TextLabel? price, desc;
@@ -261,13 +268,6 @@ public sealed class CartController : Component
 
     public void SetTextItem()
     {
-        rainbowCount = SavedKeys.GetBoosterCount(0);
-        superaimCount = SavedKeys.GetBoosterCount(1);
-        superswapCount = SavedKeys.GetBoosterCount(2);
-        dragoneggCount = SavedKeys.GetBoosterCount(3);
-        antiBadboonCount = SavedKeys.GetBoosterCount(4);
-        antiDeathCount = SavedKeys.GetBoosterCount(5);
-        antiLaternDrainCount = SavedKeys.GetBoosterCount(6);
         boosterTextCount.Show(rainbowCount, superaimCount, superswapCount, dragoneggCount, antiBadboonCount, antiDeathCount, antiLaternDrainCount);
         booster?.ShowBooster();
     }
