@@ -91,8 +91,11 @@ sweep() {
   local win=""
   for _ in $(seq 50); do win=$(xdotool search --name '^BubbleRescue$' 2>/dev/null | head -1); [ -n "$win" ] && break; sleep 0.1; done
   [ -z "$win" ] && return
-  local w h; eval "$(xdotool getwindowgeometry --shell "$win")"; w=$WIDTH h=$HEIGHT
   sleep 6   # the start pan and the ready-go banner
+  # Read once the window has its size: it is found while still at the size it is created with.
+  local w h; eval "$(xdotool getwindowgeometry --shell "$win")"; w=$WIDTH h=$HEIGHT
+  # A click on the score, which presses nothing, dismisses a level's opening hint (it would take the press).
+  xdotool mousemove --window "$win" $((w / 2)) $((h * 3 / 100)) click 1; sleep 0.3
   xdotool mousemove --window "$win" $((w / 2)) $((h * 62 / 100)); sleep 0.1; xdotool mousedown 1
   local x=$((w / 5)) dx=${SWEEP_STEP:-6}
   while true; do

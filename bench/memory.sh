@@ -24,8 +24,9 @@ play() {
   local win=""
   for _ in $(seq 50); do win=$(xdotool search --name '^BubbleRescue$' 2>/dev/null | head -1); [ -n "$win" ] && break; sleep 0.1; done
   [ -z "$win" ] && return
-  eval "$(xdotool getwindowgeometry --shell "$win")"
   sleep 4   # the start pan and the ready-go banner
+  # Read once the window has its size: it is found while still at the size it is created with.
+  eval "$(xdotool getwindowgeometry --shell "$win")"
   local i=0
   while true; do
     local x=$((WIDTH / 5 + (i * 97) % (WIDTH * 3 / 5)))

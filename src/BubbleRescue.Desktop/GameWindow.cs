@@ -36,7 +36,7 @@ public sealed class GameWindow
         string dataDir = AppPlatform.persistentDataPath;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The sound device does not need the window: it opens on a worker while the window does.
-        Task<RaylibAudio> openAudio = Task.Run(() => new RaylibAudio(openDevice: true));
+        Task<RaylibAudio> openAudio = Task.Run(GameRun.Current.OnWorker(() => new RaylibAudio(openDevice: true)));
         bool threadsChosen = SoftwareRasteriser.ChooseThreads();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(480, 800, "BubbleRescue");

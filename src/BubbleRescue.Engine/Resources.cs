@@ -11,6 +11,9 @@ public static class Resources
 
     private static readonly Lazy<string> ShippedRoot = new(FindRoot);
 
+    /// <summary>The assets that ship beside the binaries, whatever a run points at: the same for every run and thread.</summary>
+    public static string Shipped => ShippedRoot.Value;
+
     /// <summary>
     /// The assets folder: beside the binaries, or found upward from them when running from a build tree.
     /// A run may point elsewhere (the level tools check a folder of their own).

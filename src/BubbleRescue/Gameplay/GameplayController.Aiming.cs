@@ -7,6 +7,8 @@ using BubbleRescue.Scenes.Game;
 
 namespace BubbleRescue.Gameplay;
 
+// Aiming and the throw: the playfield walls, touch and keyboard aim, the guide, the shot leaving with its branches,
+// and the hook that tells a flying shot which wall it passed.
 public sealed partial class GameplayController
 {
     /// <summary>The walls and limits of the level in play, as one value; the six names below read and write it.</summary>

@@ -49,17 +49,12 @@ public sealed class VersusBoard : IDisposable
     public GameRun Run { get; }
 
     /// <summary>Names who plays this board in its HUD, where an endless game of one's own shows its best score.</summary>
-    public void ShowPlayer(string name)
+    public void ShowPlayer(TextRef name)
     {
         using (Run.Enter())
-        {
-            TextLabel? label = SceneObject.FindObjectOfType<EndlessHud>()?.bestLabel;
-            if (label == null) return;
-            label.text = name;
-            // Two lines (who, and how strong) in the pill that holds one.
-            label.fontSize = name.Contains('\n') ? 16f : 20f;
-        }
+            SceneObject.FindObjectOfType<EndlessHud>()?.bestLabel?.Show(name);
     }
+
     public GameplayController Controller { get; }
 
     /// <summary>The field, once the controller has made it.</summary>

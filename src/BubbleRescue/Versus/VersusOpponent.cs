@@ -48,12 +48,12 @@ public sealed class VersusOpponent : IVersusPilot
         }
     }
 
-    /// <summary>The strength as players know it; the models keep the level tools' names.</summary>
+    /// <summary>The model's name, as the tools know it and as its text's key ends; players read it as Easy, Normal or Hard.</summary>
     public static string NameOf(VersusStrength strength) => strength switch
     {
-        VersusStrength.Expert => "Hard",
-        VersusStrength.Casual => "Normal",
-        _ => "Easy",
+        VersusStrength.Expert => "expert",
+        VersusStrength.Casual => "casual",
+        _ => "shaky",
     };
 
     private readonly int _salt;

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
 using BubbleRescue.Tools;
@@ -54,12 +53,17 @@ public static class LibraryReferences
         var parse = new CSharpParseOptions(LanguageVersion.Latest, DocumentationMode.None);
         var trees = sources.Select(s => CSharpSyntaxTree.ParseText(s.text, parse, s.path)).ToList();
         trees.Add(CSharpSyntaxTree.ParseText(ImplicitUsings, parse, "implicit-usings.cs"));
+        // The test's own references hold the built library too: the sources compiled beside it would find each of
+        // its extension methods twice.
         var refs = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
+            .Where(p => Path.GetFileNameWithoutExtension(p) != Root)
             .Select(p => MetadataReference.CreateFromFile(p)).ToList<MetadataReference>();
         refs.Add(MetadataReference.CreateFromFile(typeof(GameRun).Assembly.Location));
         refs.Add(MetadataReference.CreateFromFile(typeof(System.CommandLine.Command).Assembly.Location));
         if (withLibrary) refs.Add(MetadataReference.CreateFromFile(typeof(GlobalData).Assembly.Location));
-        var options = new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable);
+        // On one thread: the other tests' frames wait on the thread pool for their background work (picture decoding,
+        // downloads), and a compiler spread over every core would starve them.
+        var options = new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable, concurrentBuild: false);
         return CSharpCompilation.Create(withLibrary ? "Snippet" : Root, trees, refs, options);
     }
 
@@ -70,8 +74,8 @@ public static class LibraryReferences
     /// <summary>Every use, from one folder of ours, of a type of another folder of ours (the engine's included).</summary>
     public static IReadOnlyList<FolderUse> Uses(CSharpCompilation compilation)
     {
-        var found = new ConcurrentBag<FolderUse>();
-        Parallel.ForEach(compilation.SyntaxTrees, tree =>
+        var found = new List<FolderUse>();
+        foreach (SyntaxTree tree in compilation.SyntaxTrees)
         {
             SemanticModel model = compilation.GetSemanticModel(tree);
             var seen = new HashSet<(string, string, string, string?)>();
@@ -92,7 +96,7 @@ public static class LibraryReferences
                 if (seen.Add((from, to, typeName, member)))
                     found.Add(new FolderUse(from, to, typeName, member, tree.FilePath + ":" + (name.GetLocation().GetLineSpan().StartLinePosition.Line + 1)));
             }
-        });
+        }
         return found.OrderBy(u => u.Where, StringComparer.Ordinal).ToList();
     }
 

@@ -39,7 +39,6 @@ public class RunStateTests
         ["PowerSpriteKeys.LanternFlash"] = "sprite keys",
         ["PowerSpriteKeys.FillSpark"] = "sprite keys",
         ["PowerSpriteKeys.Vine"] = "sprite keys",
-        ["ShopPart.Names"] = "the boosters' names in the store",
         ["Kid.FlyAnimations"] = "animation names",
         ["LauncherAnimations.Names"] = "animation names",
         ["MusicLoops.GameChords"] = "chords of a loop",
@@ -113,11 +112,10 @@ public class RunStateTests
     [Fact]
     public void A_host_is_a_run_of_its_own_and_its_fixture_level_goes_with_it()
     {
-        var outside = GameRun.Current;
+        Assert.False(GameRun.HasHostedRun);
         using (var host = new HeadlessHost(3))
         {
             Assert.Same(host.Run, GameRun.Current);
-            Assert.NotSame(outside, host.Run);
             GlobalData.PreloadedMapData[7] = new MapData { moves = 99 };
             GameplayController.LeftWall = -1f;
             using (var inner = new HeadlessHost(4))
@@ -128,7 +126,35 @@ public class RunStateTests
             Assert.Same(host.Run, GameRun.Current);
             Assert.Equal(99, GlobalData.PreloadedMapData[7].moves);
         }
-        Assert.Same(outside, GameRun.Current);
+        Assert.False(GameRun.HasHostedRun);
+    }
+
+    [Fact]
+    public void Work_handed_to_another_thread_logs_to_the_host_and_reads_its_resources_in_a_run_of_its_own()
+    {
+        using var host = new HeadlessHost(1);
+        var lines = new List<string>();
+        DebugLog.Sink = (_, line) => { lock (lines) lines.Add(line); };
+        Resources.Root = "/elsewhere/assets";
+        (string root, GameRun run) seen = default;
+        var worker = new Thread(new ThreadStart(host.Run.OnWorker(() => { DebugLog.LogWarning("from a worker"); seen = (Resources.Root, GameRun.Current); })));
+        worker.Start();
+        worker.Join();
+        Assert.Equal(new[] { "from a worker" }, lines);
+        Assert.Equal("/elsewhere/assets", seen.root);
+        Assert.NotSame(host.Run, seen.run);
+        Assert.Same(host.Run, GameRun.Current);
+    }
+
+    [Fact]
+    public void Game_code_on_a_thread_without_a_run_is_refused_with_the_thread_named()
+    {
+        Exception? seen = null;
+        var worker = new Thread(() => seen = Record.Exception(() => GlobalData.PreloadedMapData.Count)) { Name = "level loader" };
+        worker.Start();
+        worker.Join();
+        var e = Assert.IsType<NoGameRunException>(seen);
+        Assert.Contains($"thread {worker.ManagedThreadId} (\"level loader\")", e.Message);
     }
 
     [Fact]

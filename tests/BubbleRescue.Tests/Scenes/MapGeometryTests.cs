@@ -1,4 +1,5 @@
 using BubbleRescue.Scenes.Map;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.Tests.Scenes;
 
@@ -71,6 +72,7 @@ public sealed class MapGeometryTests
     [Fact]
     public void TheTwoOffersOfADialogAreNeverTheSameBooster()
     {
+        using var run = GameRun.Begin();
         BubbleRescue.Platform.GameRandom.Seed(3);
         var seen = new HashSet<(int, int)>();
         for (int i = 0; i < 400; i++)

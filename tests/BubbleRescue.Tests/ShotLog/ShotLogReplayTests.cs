@@ -52,7 +52,7 @@ public sealed class ShotLogReplayTests : IDisposable
     {
         string root = Path.Combine(_dir, "assets");
         Directory.CreateDirectory(Path.Combine(root, "levels", "json"));
-        File.Copy(Path.Combine(Resources.Root, "TutorialList.json"), Path.Combine(root, "TutorialList.json"), true);
+        File.Copy(Path.Combine(Resources.Shipped, "TutorialList.json"), Path.Combine(root, "TutorialList.json"), true);
         File.WriteAllText(Path.Combine(root, MapData.ResourceName(LockLevel) + ".json"),
             BubbleRescue.Tests.Model.LevelJson.Make(k =>
             {

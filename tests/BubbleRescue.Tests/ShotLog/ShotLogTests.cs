@@ -137,7 +137,6 @@ public sealed class ShotLogTests : IDisposable
     [Fact]
     public void Powered_and_three_way_shots_log_one_line_each_with_everything_their_power_took()
     {
-        GlobalData.Reset();
         int powered = 0;
         foreach (int level in new[] { 150, 200, 250 })
         {

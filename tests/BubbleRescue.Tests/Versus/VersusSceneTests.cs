@@ -46,7 +46,7 @@ public class VersusSceneTests
         Assert.Equal(VersusScreen.DefaultChoice, screen.Chosen);
         Assert.Contains("Space to throw", screen.leftControls.text);
         Assert.Contains("computer (Normal)", screen.rightControls.text);
-        Assert.Equal(new[] { "Computer: Easy", "Computer: Normal", "Computer: Hard" }, VersusScreen.Choices.Take(3).Select(c => c.Label));
+        Assert.Equal(new[] { "Computer: Easy", "Computer: Normal", "Computer: Hard" }, screen.choiceButtons.Take(3).Select(b => b.gameObject.GetComponentInChildren<TextLabel>()!.text));
         TapChoice(host, 3);
         Assert.Contains("A and D to aim", screen.rightControls.text);
         Assert.Contains("W to swap", screen.rightControls.text);
