@@ -3,7 +3,6 @@ using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
 using BubbleRescue.Scenes.Game;
-using BubbleRescue.Scenes.Game.Parts;
 
 namespace BubbleRescue.Versus;
 
@@ -47,14 +46,6 @@ public sealed class VersusBoard : IDisposable
     }
 
     public GameRun Run { get; }
-
-    /// <summary>Names who plays this board in its HUD, where an endless game of one's own shows its best score.</summary>
-    public void ShowPlayer(TextRef name)
-    {
-        using (Run.Enter())
-            SceneObject.FindObjectOfType<EndlessHud>()?.bestLabel?.Show(name);
-    }
-
     public GameplayController Controller { get; }
 
     /// <summary>The field, once the controller has made it.</summary>

@@ -163,7 +163,7 @@ public sealed class VersusScreen : Component
             VersusSide side = made++ % 2 == 0 ? VersusSide.Left : VersusSide.Right;
             bool heard = (side == VersusSide.Left) == heardLeft;
             var b = new VersusBoard(s, dataDir, rethrow, heard ? () => Engine.Audio = sound : null);
-            b.ShowPlayer(BoardName(side));
+            ShowPlayer(b, BoardName(side));
             return b;
         };
         // A seeded launch plays the same first match.
@@ -332,6 +332,13 @@ public sealed class VersusScreen : Component
     private static string Incoming(VersusBoard? b) => b == null || b.Incoming == 0 ? "" : "+" + b.Incoming.ToString(CultureInfo.InvariantCulture);
 
     private TextRef StrengthName => GameTexts.T("Versus.Strength." + VersusOpponent.NameOf(Choices[_choice].Strength));
+
+    /// <summary>Names who plays a board in its HUD, where an endless game of one's own shows its best score.</summary>
+    private static void ShowPlayer(VersusBoard board, TextRef name)
+    {
+        using (board.Run.Enter())
+            SceneObject.FindObjectOfType<Game.Parts.EndlessHud>()?.bestLabel?.Show(name);
+    }
 
     /// <summary>Who plays a board, short enough for its HUD.</summary>
     private TextRef BoardName(VersusSide side)

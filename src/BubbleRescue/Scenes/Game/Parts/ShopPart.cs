@@ -100,7 +100,7 @@ public static class ShopPart
         var coins = MakeButton(store, "GetCoins", "Shop.Coins", new Vector3(80, -258, 0), new Vector2(130, 48), GameSpriteKeys.ButtonRed);
         coins.onClick += () => shop.OpenBuyCoinsPopup(2);
         shop.btnGetCoins = coins.gameObject;
-        var close = CloseButton(store, new Vector3(190, 310, 0), new Vector2(50, 50), GameSpriteKeys.ButtonRed);
+        var close = CloseButton(store, new Vector3(190, 310, 0), new Vector2(50, 50));
         close.onClick += () => { if (shop.sceneNumber == GameScene) shop.ClosePopup(); else shop.CloseStorePopup(); };
     }
 
@@ -144,7 +144,7 @@ public static class ShopPart
         var free = MakeButton(page, "FreeCoins", "Shop.MoreFreeCoins", new Vector3(0, -190, 0), new Vector2(240, 50), GameSpriteKeys.Button);
         free.onClick += () => shop.OpenFreeCoinPopup(2);
         shop.btnGetFreeCoin = free.gameObject;
-        CloseButton(page, new Vector3(180, 260, 0), new Vector2(50, 50), GameSpriteKeys.ButtonRed).onClick += shop.CloseBuyCoinsPopup;
+        CloseButton(page, new Vector3(180, 260, 0), new Vector2(50, 50)).onClick += shop.CloseBuyCoinsPopup;
 
         var confirm = ShopPanel(shopObj, "CoinOfferConfirm", "Shop.GetCoins", new Vector2(340, 260));
         // It opens over the coin page: a layer of its own above the page, on a backdrop of its own that dims the
@@ -184,7 +184,7 @@ public static class ShopPart
         shop.txt_coinCB = Label(page, "CoinCB", "", 24, new Vector3(140, 104, 0), TextAlign.Center);
         CoinLine(page, shop, new Vector3(0, 50, 0));
         PromoPanels.BuildInstallList(page, new Vector2(0, -6), 6, InstallRowsShown);
-        CloseButton(page, new Vector3(180, 310, 0), new Vector2(50, 50), GameSpriteKeys.ButtonRed).onClick += shop.CloseFreeCoinPopup;
+        CloseButton(page, new Vector3(180, 310, 0), new Vector2(50, 50)).onClick += shop.CloseFreeCoinPopup;
     }
 
     private static void BuildBuyBooster(SceneObject shopObj, CartController shop)
@@ -201,7 +201,7 @@ public static class ShopPart
         shop.price!.transform.localPosition = new Vector3(14, 0, 0);
         buy.onClick += shop.BuyBooster;
         CoinLine(popup, shop, new Vector3(0, -130, 0));
-        CloseButton(popup, new Vector3(150, 160, 0), new Vector2(50, 50), GameSpriteKeys.ButtonRed).onClick += () => shop.CloseBuyBoosterPopup(false);
+        CloseButton(popup, new Vector3(150, 160, 0), new Vector2(50, 50)).onClick += () => shop.CloseBuyBoosterPopup(false);
     }
 
     private static void BuildWatchPanel(SceneObject shopObj, CartController shop)
