@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using BubbleRescue.Gameplay;
@@ -182,8 +181,7 @@ public sealed class CartController : Component
 
     public void SetcoinNumber(int coins)
     {
-        string t = coins.ToString(CultureInfo.InvariantCulture);
-        foreach (var label in coinNumbers) label.text = t;
+        foreach (var label in coinNumbers) label.SetNumber(coins);
     }
 
     public void AddCoin(int coin)
@@ -301,6 +299,8 @@ public sealed class CartController : Component
 
     public static bool IsInternetConnection() => FreeCoins.IsInternetConnection();
     public static int RatingReward => FreeCoins.RatingReward;
+    /// <summary>The rate button's text, with the coins rating brings.</summary>
+    public const string RateKey = FreeCoins.RateKey;
     public static string RateLabel(int coins) => FreeCoins.RateLabel(coins);
     public void RefreshOffers() => Free.RefreshOffers();
     public void ShowFreeCoinPopup() => Free.Show(3);
@@ -312,14 +312,15 @@ public sealed class CartController : Component
     public static void OpenStorePage() => FreeCoins.OpenStorePage();
     public void GetRate2() => FreeCoins.OpenStorePage();
 
-    public static string ExtraBubblesMessage(int missing) => ExtraOffer.ExtraBubblesMessage(missing);
+    /// <summary>The message of the ten-extra offer, by how many kits are still waiting (a text per plural form).</summary>
+    public const string ExtraBubblesMessage = ExtraOffer.ExtraBubblesMessage;
     public void ShowAddExtraBubblePopup() => Extra.Show();
     public void CloseConfirmPopup() => Extra.CloseConfirm();
     /// <summary>Declining the offer gives the level up.</summary>
     public void CloseAddExtraBubble() => Extra.Decline();
     public void StartAnnounceDefeated(float delay) => Extra.GiveUp(delay);
 
-    public void ShowBuyBoosterPopup(Configurations.BoosterItem what, int cost, string? picture, string text) => Single.Show(what, cost, picture, text);
+    public void ShowBuyBoosterPopup(Configurations.BoosterItem what, int cost, string? picture, string textKey) => Single.Show(what, cost, picture, textKey);
     public void OfferLanternFill(int lantern) => Single.OfferLanternFill(lantern);
     public void CloseBuyBoosterPopup(bool isInnsideBuyItemMethod) => Single.Close(isInnsideBuyItemMethod);
 

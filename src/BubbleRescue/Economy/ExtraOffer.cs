@@ -21,9 +21,8 @@ public sealed class ExtraOffer
 
     internal bool IsUp => CartController.Up(_10ExtraPopup);
 
-    /// <summary>The message of the offer: how many kits are still waiting.</summary>
-    public static string ExtraBubblesMessage(int missing) =>
-        "The only " + missing + (missing < 2 ? " pet" : " pets") + " to save\r\nGet 10 bubbles to save " + (missing < 2 ? "it" : "them");
+    /// <summary>The message of the offer, by how many kits are still waiting (a text per plural form).</summary>
+    public const string ExtraBubblesMessage = "Shop.ExtraBubbles";
 
     public void Show()
     {
@@ -31,8 +30,8 @@ public sealed class ExtraOffer
         int n = gm == null ? 0 : gm.targetPanda - gm.result;
         shop.gameObject.SetActive(true);
         shop.Store.StorePopup?.SetActive(false);
-        if (extraMessage != null) extraMessage.text = ExtraBubblesMessage(n);
-        if (txtPrice10Extra != null) txtPrice10Extra.text = "Buy " + CoinManager.COST_10EXTRA;
+        extraMessage?.SetKey(ExtraBubblesMessage, n);
+        txtPrice10Extra?.SetKey("Shop.BuyFor", CoinManager.COST_10EXTRA);
         shop.SetcoinNumber(CoinManager.GetCoin());
         shop.StartRoutine(shop.Open(_10ExtraPopup));
     }

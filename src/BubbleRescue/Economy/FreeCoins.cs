@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using BubbleRescue.Gameplay;
+using BubbleRescue.Localization;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
@@ -30,7 +30,10 @@ public sealed class FreeCoins
     /// <summary>The rating reward the promotion client holds: nothing until its free-coin document is in.</summary>
     public static int RatingReward => TolkLib.instance?.rewardInfo.rate_reward.coin ?? 0;
 
-    public static string RateLabel(int coins) => "Rate App  +" + coins.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The rate button's text, with the coins rating brings.</summary>
+    public const string RateKey = "Shop.RateApp";
+
+    public static string RateLabel(int coins) => GameTexts.Format(RateKey, coins);
 
     /// <summary>
     /// The offers as the client sees them now: the free-coins entry only while some offer is open, the rate
@@ -41,7 +44,7 @@ public sealed class FreeCoins
     {
         btnGetFreeCoin?.SetActive(TolkLib.instance?.CheckFreeCoinAvailable() == true);
         var label = rateApp?.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true);
-        if (label != null) label.text = RateLabel(RatingReward);
+        label?.SetKey(RateKey, RatingReward);
         SetEnableButton();
     }
 

@@ -34,7 +34,7 @@ public sealed class ShopStore
     internal void ShowPrices()
     {
         for (int i = 0; i < ItemPrices.Length; i++)
-            if (ItemPrices[i] != null) ItemPrices[i]!.text = CoinManager.BOOSTER_PRICE[i].ToString(CultureInfo.InvariantCulture);
+            ItemPrices[i]?.SetNumber(CoinManager.BOOSTER_PRICE[i]);
     }
 
     internal void ShowStocks()
@@ -148,7 +148,7 @@ public sealed class ShopStore
     {
         if (!shop.Answers(BuyCoinPopup) || index < 0 || index >= CoinOffers.Length) return;
         pendingCoinOffer = CoinOffers[index];
-        if (coinOfferText != null) coinOfferText.text = "Add " + pendingCoinOffer.ToString(CultureInfo.InvariantCulture) + " coins?\nFree in this edition.";
+        coinOfferText?.SetKey("Shop.AddCoins", pendingCoinOffer);
         shop.StartRoutine(shop.Open(CoinOfferConfirm));
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
@@ -27,7 +26,7 @@ public sealed class SingleOffer
 
     internal bool IsUp => CartController.Up(BuyBoosterPopup);
 
-    public void Show(Configurations.BoosterItem what, int cost, string? picture, string text)
+    public void Show(Configurations.BoosterItem what, int cost, string? picture, string textKey)
     {
         var tut = Scenes.Game.TutorialController.instance;
         if (tut != null && tut.isWaitingCoin && !SavedKeys.GetPromotion())
@@ -37,9 +36,9 @@ public sealed class SingleOffer
         }
         if (tut != null) tut.isWaitingCoin = false;
         item = what;
-        if (price != null) price.text = cost.ToString(CultureInfo.InvariantCulture);
+        price?.SetNumber(cost);
         if (icon != null) icon.sprite = picture;
-        if (desc != null) desc.text = text;
+        desc?.SetKey(textKey);
         shop.gameObject.SetActive(true);
         shop.Store.StorePopup?.SetActive(false);
         shop.FollowCamera();
@@ -51,7 +50,7 @@ public sealed class SingleOffer
     {
         if (lantern < 0 || lantern > 3) return;
         var what = Configurations.BoosterItem.LANDTERNFILL_BLUE + lantern;
-        Show(what, CoinManager.BOOSTER_PRICE[(int)what], BoosterSpriteKeys.LanternFill[lantern], "Fills the lantern at once");
+        Show(what, CoinManager.BOOSTER_PRICE[(int)what], BoosterSpriteKeys.LanternFill[lantern], "Shop.FillLantern");
     }
 
     public void Buy()

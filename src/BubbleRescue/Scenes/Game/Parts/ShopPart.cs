@@ -2,6 +2,7 @@ using System.Numerics;
 using BubbleRescue.Economy;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 using static BubbleRescue.Scenes.Game.Parts.GameUi;
 
 namespace BubbleRescue.Scenes.Game.Parts;
@@ -42,9 +43,9 @@ public static class ShopPart
 
     private static void BuildWarning(SceneObject shopObj, CartController shop)
     {
-        var poor = ShopPanel(shopObj, "NotEnoughPopup", "Not enough coins", new Vector2(340, 260));
-        Label(poor, "PoorText", "Win levels to earn coins,\nor get some on the coins page.", 20, new Vector3(0, 24, 0), TextAlign.Center);
-        MakeButton(poor, "Ok", "OK", new Vector3(0, -70, 0), new Vector2(200, 54), GameSpriteKeys.Button).onClick += shop.Warn.Close;
+        var poor = ShopPanel(shopObj, "NotEnoughPopup", "Shop.NotEnoughCoins", new Vector2(340, 260));
+        Label(poor, "PoorText", "Shop.EarnCoins", 20, new Vector3(0, 24, 0), TextAlign.Center, new Vector2(300, 84)).fit = TextFit.Wrap;
+        MakeButton(poor, "Ok", "Common.OK", new Vector3(0, -70, 0), new Vector2(200, 54), GameSpriteKeys.Button).onClick += shop.Warn.Close;
         shop.Warn.NotEnoughPopup = poor;
     }
 
@@ -52,7 +53,8 @@ public static class ShopPart
     internal static void CoinLine(SceneObject parent, CartController shop, Vector3 at)
     {
         Make.Sprite(parent, "CoinIcon", GameSpriteKeys.Coin, new Vector2(30, 30), 6).transform.localPosition = at + new Vector3(-30, 0, 0);
-        var balance = Label(parent, "Balance", "0", 26, at + new Vector3(12, 0, 0), TextAlign.Center);
+        var balance = Label(parent, "Balance", "", 26, at + new Vector3(12, 0, 0), TextAlign.Center);
+        balance.text = "0";
         shop.coinNumbers.Add(balance);
     }
 
@@ -73,9 +75,9 @@ public static class ShopPart
     }
 
     /// <summary>A shop popup: the game's panel with the shop's fade in and out.</summary>
-    internal static SceneObject ShopPanel(SceneObject parent, string name, string title, Vector2 size)
+    internal static SceneObject ShopPanel(SceneObject parent, string name, string titleKey, Vector2 size)
     {
-        var obj = Panel(parent, name, title, size);
+        var obj = Panel(parent, name, titleKey, size);
         PopupFade.AddTo(obj);
         return obj;
     }
