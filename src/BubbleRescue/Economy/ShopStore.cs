@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using BubbleRescue.Gameplay;
+using BubbleRescue.Localization;
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using BubbleRescue.Gameplay;
+using BubbleRescue.Localization;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 
