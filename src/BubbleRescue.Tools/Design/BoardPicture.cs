@@ -24,7 +24,7 @@ public static class BoardPicture
     {
         var cells = new Dictionary<(int, int), char>();
         // A cloud holds what hangs below it: stretched over several rows it stays one cloud, the lowest.
-        var clouds = new Dictionary<(int, int), (int X, int Row)>();
+        var clouds = new Dictionary<(int, int), List<(int X, int Row)>>();
         for (int i = 0; i < rows; i++)
         {
             double r = rows == 1 ? 0 : i * (s.Height - 1) / (double)(rows - 1);
@@ -38,8 +38,13 @@ public static class BoardPicture
                 if (c == Silhouette.Empty) continue;
                 cells[(x, i)] = c;
                 if (c != Silhouette.Cloud) continue;
-                if (clouds.TryGetValue(source, out (int X, int Row) higher)) cells.Remove(higher);
-                clouds[source] = (x, i);
+                if (!clouds.TryGetValue(source, out List<(int X, int Row)>? laid)) clouds[source] = laid = [];
+                if (laid.Count > 0 && laid[0].Row < i)
+                {
+                    foreach ((int X, int Row) higher in laid) cells.Remove(higher);
+                    laid.Clear();
+                }
+                laid.Add((x, i));
             }
         }
         return cells;

@@ -64,7 +64,7 @@ public sealed class AutoPlayer
     public PlayResult PlayCurrent(HeadlessHost host)
     {
         GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
-        _hand = Model == PlayerModel.Casual ? new CasualHand(GameRandom.SharedSeed) : null;
+        _hand = CasualHand.IsCasual(Model) ? new CasualHand(GameRandom.SharedSeed, CasualHand.AimNoiseOf(Model)) : null;
         GameSceneRegistration.Register();
         host.LoadScene("GameScene");
         host.Step();
@@ -236,7 +236,8 @@ public sealed class AutoPlayer
 
     /// <summary>
     /// The casual player's shot: the best angle of each landing cell it can reach directly or off one wall,
-    /// the few best cells weighed, one of them taken, and the hand's shake on the release.
+    /// the few best cells weighed, one of them taken (now and then a misjudged one further down), and the hand's
+    /// shake on the release.
     /// </summary>
     private float CasualAngle(int colour, int effectID, CasualHand hand)
     {
@@ -248,8 +249,11 @@ public sealed class AutoPlayer
             s -= MathF.Abs(a - 90f) * 0.01f;
             if (!bestByCell.TryGetValue(c, out var known) || s > known.Score) bestByCell[c] = (a, s);
         }
-        var choices = bestByCell.Values.OrderByDescending(v => v.Score).ThenBy(v => v.Angle).Take(CasualHand.ChoiceWeights.Count).ToList();
-        float intended = choices.Count == 0 ? 90f : choices[hand.Pick(choices.Count)].Angle;
+        // A misjudged shot is still one a player would take: never a landing that loses the level at once.
+        var choices = bestByCell.Values.Where(v => v.Score > FatalScore / 2).OrderByDescending(v => v.Score).ThenBy(v => v.Angle)
+            .Take(CasualHand.PlausibleChoices).ToList();
+        if (choices.Count == 0) choices = bestByCell.Values.OrderByDescending(v => v.Score).ThenBy(v => v.Angle).Take(1).ToList();
+        float intended = choices.Count == 0 ? 90f : choices[hand.Choose(choices.Count)].Angle;
         return Math.Clamp(hand.Shake(intended), MinAngle - 5f, MaxAngle + 5f);
     }
 
