@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Hashing;
+using BubbleRescue.Platform;
 using BubbleRescue.Promo;
 
 namespace BubbleRescue.Desktop;
@@ -52,6 +53,7 @@ public sealed class CachedPictureDecoder : IPictureDecoder, IPictureStore
         int w, h;
         try
         {
+            if (!BoundedFile.IsPlainFile(path)) return null;
             using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (Header(file) is not (int fw, int fh, byte[] sum)) return null;
             (w, h) = (fw, fh);
@@ -80,7 +82,9 @@ public sealed class CachedPictureDecoder : IPictureDecoder, IPictureStore
     {
         try
         {
-            using var file = File.OpenHandle(PathFor(bytes), FileMode.Open, FileAccess.Read, FileShare.Read);
+            string path = PathFor(bytes);
+            if (!BoundedFile.IsPlainFile(path)) return false;
+            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (Header(file) is not (int w, int h, byte[] sum) || into.Length != w * h * 4) return false;
             for (int at = 0; at < into.Length;)
             {
@@ -118,6 +122,8 @@ public sealed class CachedPictureDecoder : IPictureDecoder, IPictureStore
     {
         try
         {
+            // Only this class's own files are opened: a pipe or a device put in their place is passed over.
+            if (!BoundedFile.IsPlainFile(path)) return null;
             using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (Header(file) is not (int w, int h, byte[] sum)) return null;
             var rgba = new byte[w * h * 4];

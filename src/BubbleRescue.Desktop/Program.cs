@@ -98,33 +98,22 @@ public static class Program
             firstScene = Scenes.Map.LevelSelectDefinition.SceneName;
             Scenes.Map.LevelSelectController.ShowPlayDialog(dialog);
         }
+        // Past the title and home screens the level is set up here as home or the map would set it up: the
+        // level to play now, the others once the window shows its first frame. A scene that cannot have its
+        // level is refused rather than shown empty.
         if (launch.Endless)
         {
-            GlobalData.gameMode = GlobalData.GameMode.ENDLESS_MODE;
-            GlobalData.SetCurrentLevel(1);
+            LevelSetup.Endless();
             firstScene = "GameScene";
         }
         else if (launch.Level is int level)
         {
-            GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
-            GlobalData.SetCurrentLevel(level);
             firstScene = "GameScene";
+            if (!LevelSetup.Puzzle(level)) return Refuse($"--level: level {level} could not be loaded");
         }
-        // Past the title and home screens, what the home scene would have loaded is loaded here: the level
-        // to play now, the others once the window shows its first frame. A scene that cannot have its level
-        // is refused rather than shown empty.
-        if (!launch.Endless && firstScene != SceneRegistry.FirstScene && firstScene != HomeSceneDefinition.SceneName && firstScene != RenderCheckScene.SceneName)
-        {
-            int current = GlobalData.GetCurrentLevel();
-            if (!GlobalData.DataLoaded)
-            {
-                try { var map = new MapData(); map.LoadData(current); GlobalData.PreloadedMapData[current] = map; }
-                catch (LevelDataException e) { DebugLog.LogError($"Level {current} not loaded: {e.Message}"); }
-                GlobalData.LoadTutorial();
-            }
-            if (!GlobalData.PreloadedMapData.ContainsKey(current))
-                return Refuse(launch.Level != null ? $"--level: level {current} could not be loaded" : $"--scene {firstScene}: level {current} could not be loaded");
-        }
+        else if (firstScene != SceneRegistry.FirstScene && firstScene != HomeSceneDefinition.SceneName && firstScene != RenderCheckScene.SceneName
+            && !LevelSetup.Prepare())
+            return Refuse($"--scene {firstScene}: level {GlobalData.GetCurrentLevel()} could not be loaded");
         PromoSettings promo = Scenes.Promo.PromoLaunch.Settings(out string? promoProblem);
         if (promoProblem != null) return Refuse(promoProblem);
         promo.decoder = new CachedPictureDecoder(new SkiaPictureDecoder(), Path.Combine(Art.ArtCache.DefaultFolder(), "pictures"));

@@ -66,6 +66,8 @@ public sealed class CachedPictureDecoderTests : IDisposable
     [InlineData("size")]      // the header claims another size
     [InlineData("huge")]      // a size no picture may have
     [InlineData("magic")]
+    [InlineData("pipe")]      // never opened: the open would wait for a writer
+    [InlineData("zero")]      // a link to an endless device
     public void ADamagedFileIsDecodedAfreshAndRewritten(string damage)
     {
         var inner = new CountingDecoder();
@@ -80,16 +82,40 @@ public sealed class CachedPictureDecoderTests : IDisposable
             case "huge": BitConverter.GetBytes(1 << 20).CopyTo(file, 8); break;
             case "magic": file[0] = (byte)'X'; break;
         }
-        File.WriteAllBytes(path, file);
+        File.Delete(path);
+        using var done = new ManualResetEventSlim();
+        bool hung = false;
+        var watchdog = new Thread(() =>
+        {
+            // Lets a reader that opened the pipe go, so the test fails rather than hangs.
+            if (done.Wait(TimeSpan.FromSeconds(20))) return;
+            hung = true;
+            using (new FileStream(path, FileMode.Open, FileAccess.Write)) { }
+        });
+        if (damage == "pipe")
+        {
+            if (!OperatingSystem.IsLinux()) return;
+            using (var mk = System.Diagnostics.Process.Start("mkfifo", path)) mk.WaitForExit();
+            watchdog.Start();
+        }
+        else if (damage == "zero")
+        {
+            if (!OperatingSystem.IsLinux()) return;
+            File.CreateSymbolicLink(path, "/dev/zero");
+        }
+        else File.WriteAllBytes(path, file);
         var cache = new CachedPictureDecoder(inner, _dir);
         Assert.Null(cache.Kept(Png(7)));
         Assert.False(cache.Recall(Png(7), new byte[good.Rgba.Length]));
+        Assert.False(hung);
         DecodedPicture again = new CachedPictureDecoder(inner, _dir).Decode(Png(7))!;
         Assert.Equal(2, inner.Calls);
         Assert.Equal(good.Rgba, again.Rgba);
         // Rewritten whole: the next launch reads it again.
         new CachedPictureDecoder(inner, _dir).Decode(Png(7));
         Assert.Equal(2, inner.Calls);
+        done.Set();
+        if (watchdog.IsAlive) watchdog.Join();
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Microsoft.Win32.SafeHandles;
 using System.Reflection;
 using System.IO.Hashing;
 using System.Text;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.Desktop.Art;
 
@@ -79,6 +80,8 @@ public sealed class ArtCache : IDisposable
         SafeFileHandle? file = null;
         try
         {
+            // A pipe or a device in the cache's place is passed over, never opened (the open of a pipe would wait).
+            if (!BoundedFile.IsPlainFile(path)) return null;
             file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
             long fileLength = RandomAccess.GetLength(file);
             if (fileLength < Magic.Length + HashSize + 4 + HashSize) return null;

@@ -33,8 +33,7 @@ public sealed class EndlessAutoPlayer
 
     public EndlessResult Play(HeadlessHost host, int maxShots)
     {
-        GlobalData.gameMode = GlobalData.GameMode.ENDLESS_MODE;
-        GlobalData.SetCurrentLevel(1);
+        LevelSetup.Endless();
         GameSceneRegistration.Register();
         host.LoadScene("GameScene");
         host.Step();

@@ -56,14 +56,20 @@ public sealed class AutoPlayer
 
     public PlayResult Play(HeadlessHost host, int level)
     {
-        GlobalData.SetCurrentLevel(level);
-        return PlayCurrent(host);
+        if (!LevelSetup.Puzzle(level)) return Fail(level, 0, "the level could not be loaded");
+        return PlayLevel(host);
     }
 
     /// <summary>Loads the game scene on the level the run has set up, a shipped one or a custom one, and plays it.</summary>
     public PlayResult PlayCurrent(HeadlessHost host)
     {
         GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
+        if (!LevelSetup.Prepare()) return Fail(GlobalData.GetCurrentLevel(), 0, "the level could not be loaded");
+        return PlayLevel(host);
+    }
+
+    private PlayResult PlayLevel(HeadlessHost host)
+    {
         _hand = CasualHand.IsCasual(Model) ? new CasualHand(GameRandom.SharedSeed, CasualHand.AimNoiseOf(Model)) : null;
         GameSceneRegistration.Register();
         host.LoadScene("GameScene");
@@ -99,6 +105,7 @@ public sealed class AutoPlayer
                 if (fault != null) return Fail(level, shots, fault);
             }
             if (_gc.gameEnded) break;
+            if (AnswerTutorial(host)) continue;
             if (UseLanterns && ArmLantern(host)) continue;
             if (_gc._loadedBubble!.effectID == 0 && ShouldSwap())
             {
@@ -109,9 +116,10 @@ public sealed class AutoPlayer
             Bubble loaded = _gc._loadedBubble!;
             float angle = _hand == null ? ChooseAngle(loaded.ID, out _, loaded.effectID) : CasualAngle(loaded.ID, loaded.effectID, _hand);
             host.AimAndRelease(AimPoint(angle));
-            // Only a shot that left counts: the next pass round aims again, but a game that refuses every
-            // throw (a tutorial's wait that never ends) fails rather than loops for ever.
-            if (!host.RunUntil(() => _gc.isShooting || _gc.gameEnded, 120) || !_gc.isShooting)
+            // Only a shot that left the launcher counts (a tutorial's short lock on play also sets the shooting
+            // flag): the next pass round aims again, but a game that refuses every throw (a tutorial's wait that
+            // never ends) fails rather than loops for ever.
+            if (!host.RunUntil(() => _gc._loadedBubble != loaded || _gc.gameEnded, 120) || _gc._loadedBubble == loaded)
             {
                 if (++refused > 60) return Fail(level, shots, "shots refused");
                 continue;
@@ -136,6 +144,25 @@ public sealed class AutoPlayer
         bool won = gm.result == gm.targetPanda;
         int stars = won ? GameplayController.StarsFor(gm.CurrentScore, gm.StarTargets) : 0;
         return new PlayResult(level, won, shots, gm.CurrentScore, stars, frames, null, _powers.ToArray());
+    }
+
+    /// <summary>Does what a shown tutorial waits for, as a player would: a tap to close it, or the swap it asks for.</summary>
+    private bool AnswerTutorial(HeadlessHost host)
+    {
+        var tut = TutorialController.instance;
+        if (tut == null) return false;
+        if (tut.isWaitingClick)
+        {
+            host.TapWorld(new Vector2(0, 0));
+            return true;
+        }
+        if (tut.isWaitingSwap && _gc._waitingBubble != null)
+        {
+            host.TapWorld(new Vector2(GameScene.WaitingSlot.X, GameScene.WaitingSlot.Y));
+            host.RunUntil(() => !_gc.bubbleSwapping, 120);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -38,7 +38,9 @@ public sealed partial class BubbleBoardEndless
             popped++;
         }
         _nextProcessList.Clear();
-        // Only a shot's own pass counts toward the run of scoring shots; the follow-up pass pops nothing new.
+        // The endless rules leave the run of scoring shots alone, and with it at 0 every pop would be worth
+        // nothing; counting it here as the puzzle board does gives pops their points. Only a shot's own pass
+        // counts; the follow-up pass pops nothing new.
         if (gc != null && s != null)
         {
             if (popped == 0) gc.shootScoredCount = gc.shootDropedCount = 0;
@@ -58,6 +60,7 @@ public sealed partial class BubbleBoardEndless
         }
         if (s != null && _lastFlyingBubble == null) UpdateChangingBubbles();
         moveBackTime += EndlessRules.PushBack(popped, dropped);
+        RaisePassCleared(popped, dropped);
         needUpdateMoving = true;
         if (gc != null)
         {

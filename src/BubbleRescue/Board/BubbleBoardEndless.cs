@@ -224,13 +224,18 @@ public sealed partial class BubbleBoardEndless : IBubbleBoard
             _gameplayController.LowestBubblePos = lowestBubblePos;
             _gameplayController.LowestBubblePosY = lowestBubbleY;
         }
-        if (highestBubblePos < EndlessRules.TopFill) CreateBubbleRow();
+        if (highestBubblePos < EndlessRules.TopFill)
+        {
+            CreateBubbleRow();
+            LandAttack();
+        }
     }
 
     /// <summary>One frame of the field's motion; a count-down that runs out ends the game.</summary>
     public void UpdateMoving()
     {
         float dy = _motion.Step(lowestBubblePos, GameplayController.TopLimit, Clock.deltaTime, out bool lost);
+        if (dy < 0f) dy -= ExtraCreep;
         if (dy != 0f)
         {
             Vector3 p = _t.position;
@@ -394,12 +399,12 @@ public sealed partial class BubbleBoardEndless : IBubbleBoard
     public override int GetRandomColor()
     {
         if (_bubbleList.Count == 0) return -1;
-        // Draws until a colour comes up; a field of nothing but specials offers the first colours.
+        // Draws until a plain colour comes up (changing and squirrel bubbles carry one but are not drawn); the
+        // draws are bounded, so a field of nothing but specials offers the first colours instead of hanging.
         for (int guard = 0; guard < 64; guard++)
         {
             Bubble b = _bubbleList[GameRandom.Range(0, Math.Max(0, _bubbleList.Count - 2))];
-            int c = EndlessIdentifiers.ColourOf(b.ID);
-            if (c > 0) return c;
+            if (EndlessIdentifiers.IsColour(b.ID)) return b.ID;
         }
         return GameRandom.Range(1, bubbleTypes);
     }

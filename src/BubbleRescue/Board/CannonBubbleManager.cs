@@ -19,8 +19,9 @@ public sealed class CannonBubbleManager : Component
     public List<int> randomrange = new();
     public int count;
 
-    // The breadth-first search's visited cells, kept between shots.
+    // The breadth-first search's positions, kept between shots.
     private readonly List<(int x, int y)> _visited = new(256);
+    private readonly HashSet<(int x, int y)> _seen = new(256);
 
     /// <summary>Counts one of the player's shots; fires on every freq-th.</summary>
     public void Randomchance()
@@ -33,37 +34,45 @@ public sealed class CannonBubbleManager : Component
         }
     }
 
-    /// <summary>
-    /// Breadth-first from the cannon's cell over the grid, in the link order, to the first free cell; fires
-    /// there. Only cells inside the grid's columns and existing rows are expanded, so the search ends, without
-    /// a shot, once it has visited every cell it can reach.
-    /// </summary>
+    /// <summary>Breadth-first from the cannon's cell, in the link order, to the first free cell; fires there.</summary>
     public void SetBubbleLinks()
     {
         var gc = GameplayController.Instance;
         IBubbleBoard? board = gc?._bubbleBoard;
         if (board == null || randomrange.Count == 0) return;
-        if (!FindTarget(board, _OrgPositionX, _OrgPositionY, _visited, out int tx, out int ty)) return;
+        if (!FindTarget(board, _OrgPositionX, _OrgPositionY, _visited, _seen, out int tx, out int ty)) return;
         int colour = randomrange[GameRandom.Range(0, randomrange.Count - 1)];
         CreateBubbleCannonShot(colour, tx, ty);
     }
 
-    /// <summary>The free cell the search reaches first from (x, y); false when the reachable grid is full.</summary>
-    public static bool FindTarget(IBubbleBoard board, int x, int y, List<(int x, int y)> visited, out int tx, out int ty)
+    // How far round the grid the search expands positions off it, in columns and rows.
+    private const int Margin = 1;
+
+    /// <summary>
+    /// The free cell the search reaches first from (x, y); false when the grid is full. Positions off the grid
+    /// (the missing end of a short row, beyond the walls, above the top and below the bottom) are recorded and
+    /// expanded like cells, since the search's order runs through them, but never taken. Expanding them only
+    /// within a margin round the grid ends the search and keeps the order in which it reaches the grid's
+    /// cells: searches from every cell of boards 12 to 65 rows high, unbounded and bounded, reach the cells
+    /// in the same order (the missing ends alone already do, the margin is to spare).
+    /// </summary>
+    public static bool FindTarget(IBubbleBoard board, int x, int y, List<(int x, int y)> visited, HashSet<(int x, int y)> seen, out int tx, out int ty)
     {
         visited.Clear();
+        seen.Clear();
         visited.Add((x, y));
-        int mapSizeY = board.mapData.mapSizeY;
+        seen.Add((x, y));
+        int top = board.mapData.mapSizeY;
+        int bottom = top - board.lengthY + 1;
         for (int i = 0; i < visited.Count; i++)
         {
             var (cx, cy) = visited[i];
+            if (cx < -Margin || cx > HexGrid.LastColumn + Margin || cy > top + Margin || cy < bottom - Margin) continue;
             for (int k = 0; k < 6; k++)
             {
                 // Left, upper left, upper right, right, lower right, lower left: the link order.
                 var (nx, ny) = HexGrid.Neighbour(cx, cy, k, board.mapData.isStartWithLeft);
-                if (Contains(visited, nx, ny)) continue;
-                // Positions off the grid are never a target and lead nowhere: the grid bounds the search.
-                if (!PowerReach.IsCell(nx, ny, mapSizeY, board.lengthY)) continue;
+                if (!seen.Add((nx, ny))) continue;
                 visited.Add((nx, ny));
                 if (board.IsValidPosition(nx, ny))
                 {
@@ -74,13 +83,6 @@ public sealed class CannonBubbleManager : Component
             }
         }
         tx = ty = -1;
-        return false;
-    }
-
-    private static bool Contains(List<(int x, int y)> list, int x, int y)
-    {
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].x == x && list[i].y == y) return true;
         return false;
     }
 

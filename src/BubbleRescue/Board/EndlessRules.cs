@@ -78,6 +78,12 @@ public static class EndlessRules
         public bool onWarning;
         public float dangerTimer;
 
+        /// <summary>
+        /// The count-down goes on while a push-back leaves the lowest bubble under the line, and starts afresh only once
+        /// it is back above (a versus round); otherwise every push-back starts it afresh.
+        /// </summary>
+        public bool resetAboveLineOnly;
+
         public static Motion Start => new() { dangerTimer = DANGER_TIME };
 
         /// <summary>
@@ -90,7 +96,8 @@ public static class EndlessRules
             if (moveBackTime > 0f)
             {
                 moveBackTime -= dt;
-                EndWarning();
+                if (resetAboveLineOnly && lowest < BottomLimit) CountDown(dt, out lost);
+                else EndWarning();
                 return 0.01f;
             }
             if (pullDownTime > 0f)
@@ -100,14 +107,19 @@ public static class EndlessRules
             }
             if (lowest < BottomLimit)
             {
-                dangerTimer -= dt;
-                if (dangerTimer <= 0f) lost = true;
-                onWarning = true;
+                CountDown(dt, out lost);
                 return 0f;
             }
             if (lowest > topLimit) pullDownTime = PULL_DOWN_TIME;
             EndWarning();
             return lowest < 1.0f ? -0.001f : -0.005f;
+        }
+
+        private void CountDown(float dt, out bool lost)
+        {
+            dangerTimer -= dt;
+            lost = dangerTimer <= 0f;
+            onWarning = true;
         }
 
         private void EndWarning()

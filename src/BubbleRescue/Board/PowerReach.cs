@@ -102,8 +102,16 @@ public static class PowerReach
     private static ReadOnlySpan<int> FireOrder => [0, 1, 2, 3, 5, 4];
 
     /// <summary>
-    /// Fire's walk: the centre, then from every cell recorded so far its six neighbours, once per depth, each
-    /// cell recorded when first reached. Appends to cells.
+    /// Where fire may walk: any of the twelve columns of an existing row, the empty last position of a short
+    /// row included. Walking through that position is what lets fire at the right wall reach the row beyond.
+    /// </summary>
+    public static bool IsWalkable(int x, int y, int mapSizeY, int rowCount) =>
+        x >= 0 && x <= HexGrid.LastColumn && RowExists(y, mapSizeY, rowCount);
+
+    /// <summary>
+    /// Fire's walk: the centre, then from every position recorded so far its six neighbours, once per depth,
+    /// each recorded when first reached. Appends to cells; a short row's missing last position may be among
+    /// them, and holds no bubble.
     /// </summary>
     public static void FireCells(int x, int y, int depth, int mapSizeY, int rowCount, bool startWithLeft, List<(int x, int y)> cells)
     {
@@ -118,7 +126,7 @@ public static class PowerReach
                 foreach (int k in FireOrder)
                 {
                     var (nx, ny) = Neighbour(cx, cy, k, startWithLeft);
-                    if (!IsCell(nx, ny, mapSizeY, rowCount) || IndexOf(cells, start, nx, ny) >= 0) continue;
+                    if (!IsWalkable(nx, ny, mapSizeY, rowCount) || IndexOf(cells, start, nx, ny) >= 0) continue;
                     cells.Add((nx, ny));
                 }
             }

@@ -297,30 +297,11 @@ public sealed class Bubble : Component
         Effect.instance?.ActiveEarthFire(_positionX, _positionY, m_transform.parent);
     }
 
-    public void ChangeRandomColor() => ChangeRandomColor(null);
-
-    /// <summary>Morphs to another colour, drawn from the given colours when any of them differs from the current one.</summary>
-    public void ChangeRandomColor(List<int>? colours)
+    /// <summary>Morphs to another of the four normal colours, each of the others as likely.</summary>
+    public void ChangeRandomColor()
     {
-        int others = 0;
-        if (colours != null)
-            foreach (int k in colours)
-                if (k != ID) others++;
         int c;
-        if (others > 0)
-        {
-            int pick = GameRandom.Range(0, others - 1);
-            c = ID;
-            foreach (int k in colours!)
-            {
-                if (k == ID) continue;
-                if (pick-- == 0) { c = k; break; }
-            }
-        }
-        else
-        {
-            do c = GameRandom.Range(0, 3); while (c == ID);
-        }
+        do c = GameRandom.Range(0, 3); while (c == ID);
         ID = c;
         var sr = ShowingPart?.GetComponent<SpriteRenderer>();
         if (sr != null) sr.sprite = SpriteManager.GetSprite(ID, 0);

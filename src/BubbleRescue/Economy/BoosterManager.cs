@@ -197,7 +197,7 @@ public sealed class BoosterManager : Component
     /// <summary>Spends one: saves count − 1 and shows it, with the buy marker once none are left.</summary>
     public void SetBoosterItemCount(int count, string key, SceneObject button)
     {
-        int left = count - 1;
+        int left = CoinMath.Add(count, -1);
         int item = -1;
         for (int i = 0; i < SavedKeys.BoosterKeys.Count; i++) if (SavedKeys.BoosterKeys[i] == key) item = i;
         if (item >= 0) SavedKeys.SetBoosterCount(item, left);

@@ -143,16 +143,16 @@ public sealed class CartController : Component
     public void AddCoin(int coin)
     {
         int b = CoinManager.GetCoin();
-        CoinManager.SetCoin(b + coin);
+        int after = SavedKeys.AddCoins(Math.Max(0, coin));
         // A closed shop runs no routines: its labels show the new balance straight away.
         if (!gameObject.activeInHierarchy)
         {
-            SetcoinNumber(b + coin);
+            SetcoinNumber(after);
             return;
         }
         SetcoinNumber(b);
         StopRoutine(_countUp);
-        _countUp = StartRoutine(CountUp(b, coin));
+        _countUp = StartRoutine(CountUp(b, after - b));
     }
 
     private IEnumerator CountUp(int from, int coin)
@@ -166,8 +166,7 @@ public sealed class CartController : Component
 
     public void MinusCoin(int coin)
     {
-        int b = CoinManager.GetCoin() - coin;
-        CoinManager.SetCoin(b);
+        int b = SavedKeys.AddCoins(-Math.Max(0, coin));
         SetcoinNumber(b);
     }
 
@@ -231,8 +230,8 @@ public sealed class CartController : Component
     /// <summary>Takes the price from the balance and adds one to the stock unless the key is "none".</summary>
     public bool BuyChecker(int itemCost, string keyItem, Configurations.BoosterItem what = Configurations.BoosterItem.RAINBOW)
     {
-        int balance = CoinManager.GetCoin();
-        if (balance < itemCost)
+        int stock = keyItem == CoinManager.NO_STOCK_KEY ? -1 : IndexOfKey(keyItem);
+        if (!SavedKeys.TryBuy(itemCost, stock, out int balance))
         {
             SetcoinNumber(balance);
             // Short for the extra bubbles at the end of a level, the player is told and the level given up.
@@ -240,14 +239,8 @@ public sealed class CartController : Component
             else OpenBuyCoinsPopup(2);
             return false;
         }
-        CoinManager.SetCoin(balance - itemCost);
-        SetcoinNumber(balance - itemCost);
-        if (keyItem != CoinManager.NO_STOCK_KEY)
-        {
-            int k = IndexOfKey(keyItem);
-            if (k >= 0) SavedKeys.SetBoosterCount(k, SavedKeys.GetBoosterCount(k) + 1);
-            SetTextItem();
-        }
+        SetcoinNumber(balance);
+        if (keyItem != CoinManager.NO_STOCK_KEY) SetTextItem();
         return true;
     }
 
@@ -585,10 +578,7 @@ public sealed class CartController : Component
         if (tut != null && tut.isWaitingCoin && !SavedKeys.GetPromotion())
         {
             bonusCoin = cost;
-            SavedKeys.SetPromotion();
-            int b = CoinManager.GetCoin() + cost;
-            CoinManager.SetCoin(b);
-            SetcoinNumber(b);
+            SetcoinNumber(SavedKeys.GiftPromotionCoins(cost));
         }
         if (tut != null) tut.isWaitingCoin = false;
         item = what;
@@ -629,6 +619,7 @@ public sealed class CartController : Component
     {
         if (!IsInternetConnection()) return;
         GetRate2();
+        // Coins before the flag, in two stores: a crash between them leaves the rating open to pay again, never paid for nothing.
         AddCoin(CoinManager.FREECOIN_RATING);
         SavedKeys.SetRated();
         if (rateApp != null) rateApp.interactable = false;

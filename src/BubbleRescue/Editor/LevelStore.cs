@@ -272,20 +272,16 @@ public sealed class LevelStore
 
     private const string TooLarge = "is too large for a level file (more than 512 KB)";
 
-    // At most the cap and one byte more, whatever the file claims: a device or a growing file never fills memory.
-    // An empty-looking file is not opened at all, as a pipe would keep the open waiting.
-    private static byte[] ReadCapped(string path)
-    {
-        var info = new FileInfo(path);
-        if (info.Length > MaxFileBytes) throw new LevelStoreException(TooLarge);
-        if (info.Length == 0) throw new LevelStoreException("is empty");
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[MaxFileBytes + 1];
-        int total = 0, read;
-        while (total < buffer.Length && (read = fs.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-        if (total > MaxFileBytes) throw new LevelStoreException(TooLarge);
-        return buffer[..total];
-    }
+    // Through the capped reader: a device or a growing file never fills memory, and a pipe is never opened.
+    private static byte[] ReadCapped(string path) =>
+        BoundedFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string? problem) switch
+        {
+            BoundedFile.Outcome.Read => bytes,
+            BoundedFile.Outcome.TooLarge => throw new LevelStoreException(TooLarge),
+            BoundedFile.Outcome.Empty => throw new LevelStoreException("is empty"),
+            BoundedFile.Outcome.Missing => throw new LevelStoreException("is missing"),
+            _ => throw new LevelStoreException(problem ?? "cannot be read"),
+        };
 
     // The loader's message starts with the name it was given; the player has seen that already.
     /// <summary>Longest reason a refusal shows: a line on the list screen, however damaged the file.</summary>

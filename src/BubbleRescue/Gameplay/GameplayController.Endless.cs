@@ -149,7 +149,7 @@ public sealed partial class GameplayController
     private void RecordEndlessGame()
     {
         var gm = GameManager.currentInstance;
-        if (gm == null) return;
+        if (gm == null || VersusRound) return;
         EndlessPlace = EndlessBestScores.Record(gm.CurrentScore);
         if (gm.CurrentScore > gm.CurrentHighScore) gm.CurrentHighScore = gm.CurrentScore;
     }

@@ -178,6 +178,7 @@ public sealed partial class GameplayController
         yield return threeSecond;
 
         int stars, bonusCoin;
+        coinNum = CoinManager.GetCoin();
         if (GlobalData.IsCustomLevel)
         {
             // A level of the player's own earns its stars on screen only: no record, unlock or coin is kept for it.
@@ -193,9 +194,9 @@ public sealed partial class GameplayController
             });
             gm.CurrentHighScore = saved.BestScore;
             stars = saved.StarsEarned;
-            bonusCoin = stars;
+            // Paid with the record above; the win menu counts up to it.
+            bonusCoin = saved.Coins;
         }
-        coinNum = CoinManager.GetCoin();
         if (coinNumber != null) coinNumber.text = coinNum.ToString();
         if (txtWinScore != null) txtWinScore.text = gm.CurrentScore.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture);
         yield return zeroPointFive;
@@ -210,8 +211,7 @@ public sealed partial class GameplayController
         yield return zeroPointFive;
         AudioClipManager.instance?.Win();
         int shown = coinNum;
-        coinNum += bonusCoin;
-        if (bonusCoin > 0) CoinManager.SetCoin(coinNum);
+        coinNum = CoinMath.Add(coinNum, bonusCoin);
         gameSceneController?.ShowWinMenu();
         for (int i = 0; i < star; i++)
         {
@@ -264,6 +264,9 @@ public sealed partial class GameplayController
         else ShowLoseMenu();
     }
 
+    /// <summary>Longest the endless game's end waits for its last drops to score before it records the game anyway.</summary>
+    public const float DropsScoredTimeout = 3f;
+
     /// <summary>Starts the lose menu's sequence, once per level however many paths give the level up.</summary>
     public void ShowLoseMenu()
     {
@@ -288,6 +291,14 @@ public sealed partial class GameplayController
         if (GlobalData.gameMode == GlobalData.GameMode.ENDLESS_MODE)
         {
             _bubbleBoard?.DropEveryThing();
+            // The falling field scores as its bubbles start to fall: the table takes the score after that, the
+            // one the game-over menu shows.
+            float waited = 0f;
+            while ((NeedExecutingBubbleList || DropList.Count > 0 || KillList.Count > 0) && waited < DropsScoredTimeout)
+            {
+                waited += Clock.deltaTime;
+                yield return null;
+            }
             RecordEndlessGame();
             yield return twoSecond;
         }

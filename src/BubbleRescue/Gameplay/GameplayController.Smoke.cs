@@ -88,20 +88,7 @@ public sealed partial class GameplayController
         }
         yield return zeroPointFive;
         if (b.markedToKill) yield break;
-        b.ChangeRandomColor(ColorsOnBoard());
+        b.ChangeRandomColor();
         AudioClipManager.instance?.MorphChange();
-    }
-
-    private readonly List<int> _boardColors = new(6);
-
-    /// <summary>The normal colours the board holds now; a morph bubble takes one of these so it stays matchable.</summary>
-    private List<int> ColorsOnBoard()
-    {
-        _boardColors.Clear();
-        var list = _bubbleBoard?.GetBubbleList();
-        if (list == null) return _boardColors;
-        foreach (Bubble b in list)
-            if (b.ID is >= 0 and <= 3 && b.dataValue != 26 && !_boardColors.Contains(b.ID)) _boardColors.Add(b.ID);
-        return _boardColors;
     }
 }

@@ -187,7 +187,7 @@ public sealed partial class GameplayController : Component
     {
         // The shot's shared values may still hold what a level left behind when it was quit mid-scroll.
         GameRun.Current.Reset<ShotState>();
-        TutorialController.instance?.SetTutorialList(GlobalData.lstTutorial);
+        TutorialController.instance?.SetTutorialList(LevelSetup.Tutorials());
         var cam = Camera2D.main;
         float a = (float)Screen.width / Screen.height * (cam?.orthographicSize ?? 5f);
         LeftWall = 0.05f - a;

@@ -99,7 +99,16 @@ public static class GlobalData
     public static void LoadTutorial()
     {
         if (lstTutorial.Count > 0) return;
-        string? text = Resources.LoadText("TutorialList");
+        string? text;
+        try
+        {
+            text = Resources.LoadText("TutorialList");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogError("TutorialList: " + DebugLog.Message(e));
+            return;
+        }
         if (text == null)
         {
             DebugLog.LogError("TutorialList: resource not found");

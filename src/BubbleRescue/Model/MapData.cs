@@ -103,7 +103,15 @@ public sealed class MapData
     internal void LoadData(int level, ref byte[]? scratch)
     {
         _resource = ResourceName(level);
-        if (!Resources.ReadUtf8(_resource, ref scratch, out int length)) throw new LevelDataException(_resource + ": resource not found");
+        int length;
+        try
+        {
+            if (!Resources.ReadUtf8(_resource, ref scratch, out length)) throw new LevelDataException(_resource + ": resource not found");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelDataException(_resource + ": " + DebugLog.Message(e), e);
+        }
         LoadChecked(scratch.AsSpan(0, length));
     }
 

@@ -31,8 +31,8 @@ public static class SavedKeys
     public const string AUDIO_ENABLE = "AudioEnable";
     public const string MUSIC_ENABLE = "MusicEnable";
     public const string SKIP_TUTORIALS = "SkipTutorials";
-    /// <summary>Prefix of the mark of a tutorial the player has seen.</summary>
-    public const string TUTORIAL_SEEN = "TutorialSeen-";
+    /// <summary>Every coin the won levels have earned, written with the win that earned it (see <see cref="PayWinCoins"/>).</summary>
+    public const string WIN_COINS = "WinCoins";
 
     // ---- the engine preference service ----
     public const string KEY_COIN = "coin";
@@ -43,6 +43,8 @@ public static class SavedKeys
     public const string PROMOTION_SUPERSWAP = "Promo_SuperSwap";
     public const string PROMOTION_DRAGONEGG = "Promo_DragonEgg";
     public const string TIME_REWARD = "timereward";
+    /// <summary>How many of <see cref="WIN_COINS"/> the balance has taken.</summary>
+    public const string WIN_COINS_PAID = "win-coins-paid";
 
     /// <summary>Booster stock keys, indexed like the booster items RAINBOW to ANTI_LATERNDRAIN.</summary>
     public static IReadOnlyList<string> BoosterKeys { get; } =
@@ -67,8 +69,8 @@ public static class SavedKeys
             new(AUDIO_ENABLE, false, Store.File, Kind.Boolean, true),
             new(MUSIC_ENABLE, false, Store.File, Kind.Boolean, true),
             new(SKIP_TUTORIALS, false, Store.File, Kind.Boolean, false),
-            // Looked up without storing a default: only the tutorials seen leave a mark.
-            new(TUTORIAL_SEEN, true, Store.File, Kind.Boolean, null),
+            // Read without storing a default, as a start that owes nothing leaves the file alone.
+            new(WIN_COINS, false, Store.File, Kind.Int32, null),
             new(KEY_COIN, false, Store.Engine, Kind.Int32, 0),
         };
         foreach (string k in BoosterKeys) list.Add(new(k, false, Store.Engine, Kind.Int32, 0));
@@ -76,6 +78,7 @@ public static class SavedKeys
         foreach (string k in PromotionFlagKeys) list.Add(new(k, false, Store.Engine, Kind.Int32, 0));
         list.Add(new(KEY_INSTALL, true, Store.Engine, Kind.Int32, 0));
         list.Add(new(TIME_REWARD, false, Store.Engine, Kind.Text, null));
+        list.Add(new(WIN_COINS_PAID, false, Store.Engine, Kind.Int32, 0));
         return list.ToArray();
     }
 
@@ -89,9 +92,10 @@ public static class SavedKeys
     /// <summary>Level 1 is always open; any other level once its flag is set.</summary>
     public static bool IsLevelPlayable(int level) => level == 1 || GetLevelUnlocked(level);
 
-    public static int GetLevelStar(int level) => ReadInt(LevelKey(LEVEL_STAR, level), 0);
+    // Held to what a level can earn: a forged file cannot draw a fourth star or a negative best.
+    public static int GetLevelStar(int level) => Math.Clamp(ReadInt(LevelKey(LEVEL_STAR, level), 0), 0, 3);
 
-    public static int GetLevelHighScore(int level) => ReadInt(LevelKey(LEVEL_HIGHSCORE, level), 0);
+    public static int GetLevelHighScore(int level) => Math.Max(0, ReadInt(LevelKey(LEVEL_HIGHSCORE, level), 0));
 
     // The store throws InvalidCastException for an entry of another type than the one read (a hand-edited
     // file, another version's 64-bit score). To the game that entry is as good as absent: the default is
@@ -128,14 +132,14 @@ public static class SavedKeys
         return score >= starTargets[2] ? 3 : score >= starTargets[1] ? 2 : 1;
     }
 
-    /// <summary>What a won puzzle level saved.</summary>
-    public readonly record struct PuzzleWin(int StarsEarned, int SavedStars, int BestScore, int? UnlockedLevel);
+    /// <summary>What a won puzzle level saved; <paramref name="Coins"/> is what it paid, one a star earned.</summary>
+    public readonly record struct PuzzleWin(int StarsEarned, int SavedStars, int BestScore, int? UnlockedLevel, int Coins);
 
     /// <summary>
-    /// Saves a won puzzle level: best score, stars (never fewer than before) and the next level's
-    /// unlock, in this order, flushing after the unlock and again at the end. <paramref name="onUnlocked"/>
-    /// tells the map which level just opened; it runs on every win below the last level, also when
-    /// that level was open already.
+    /// Saves a won puzzle level: best score, stars (never fewer than before), the next level's unlock and the
+    /// coins it earned, in one write of the file store; then pays the coins into the balance (<see cref="PayWinCoins"/>).
+    /// <paramref name="onUnlocked"/> tells the map which level just opened; it runs on every win below the last
+    /// level, also when that level was open already.
     /// </summary>
     /// <param name="bestScore">The level's best score as loaded at level start.</param>
     public static PuzzleWin RecordPuzzleWin(int level, int score, int bestScore, IReadOnlyList<int> starTargets, Action<int>? onUnlocked = null)
@@ -152,11 +156,38 @@ public static class SavedKeys
         {
             unlocked = level + 1;
             PlayerPrefs.SetBool(LevelKey(LEVEL_UNLOCKED, level + 1), true);
-            PlayerPrefs.Flush();
-            onUnlocked?.Invoke(level + 1);
         }
+        PlayerPrefs.SetInt(WIN_COINS, CoinMath.Add(WinCoinsEarned(), stars));
         PlayerPrefs.Flush();
-        return new PuzzleWin(stars, saved, bestScore, unlocked);
+        if (unlocked is int next) onUnlocked?.Invoke(next);
+        PayWinCoins();
+        return new PuzzleWin(stars, saved, bestScore, unlocked, stars);
+    }
+
+    /// <summary>The coins the wins have earned so far (paid or owed).</summary>
+    public static int WinCoinsEarned() => PlayerPrefs.HasKey(WIN_COINS) ? CoinMath.Sane(ReadInt(WIN_COINS, 0)) : 0;
+
+    /// <summary>
+    /// Pays into the balance the coins the wins have earned and it has not taken yet. A win's progress and its
+    /// coins live in two stores, so the win is written first, with its coins counted in <see cref="WIN_COINS"/>,
+    /// and the balance and its own count <see cref="WIN_COINS_PAID"/> after, in one write: a crash between the
+    /// two leaves coins owed, paid here on the next start, and none is ever paid twice. A file store older than
+    /// the balance's count (its file lost) starts the count again from it. The coins paid.
+    /// </summary>
+    public static int PayWinCoins()
+    {
+        int earned = WinCoinsEarned();
+        int paid = CoinMath.Sane(EnginePrefs.GetInt(WIN_COINS_PAID, 0));
+        if (earned == paid) return 0;
+        if (earned < paid)
+        {
+            EnginePrefs.SetInt(WIN_COINS_PAID, earned);
+            return 0;
+        }
+        int before = GetCoin();
+        int after = CoinMath.Add(before, earned - paid);
+        EnginePrefs.SetInts((KEY_COIN, after), (WIN_COINS_PAID, earned));
+        return after - before;
     }
 
     // ---- settings and the rating flag (file store) ----
@@ -187,15 +218,6 @@ public static class SavedKeys
         PlayerPrefs.Flush();
     }
 
-    /// <param name="mark">The tutorial's mark, <see cref="TUTORIAL_SEEN"/> and what names the tutorial.</param>
-    public static bool GetTutorialSeen(string mark) => PlayerPrefs.HasKey(mark) && ReadBool(mark, false);
-
-    public static void SetTutorialSeen(string mark)
-    {
-        PlayerPrefs.SetBool(mark, true);
-        PlayerPrefs.Flush();
-    }
-
     public static void SetMusicEnable(bool on)
     {
         PlayerPrefs.SetBool(MUSIC_ENABLE, on);
@@ -204,12 +226,66 @@ public static class SavedKeys
 
     // ---- coins, boosters and promotion flags (engine service) ----
 
-    public static int GetCoin() => EnginePrefs.GetInt(KEY_COIN, 0);
-    public static void SetCoin(int coins) => EnginePrefs.SetInt(KEY_COIN, coins);
+    // A negative balance or stock in the file (forged, or left by an older version's overflow) reads as none.
+    public static int GetCoin() => CoinMath.Sane(EnginePrefs.GetInt(KEY_COIN, 0));
+    public static void SetCoin(int coins) => EnginePrefs.SetInt(KEY_COIN, CoinMath.Sane(coins));
+
+    /// <summary>Adds (or, negative, takes) coins, held within 0 … int.MaxValue; the new balance.</summary>
+    public static int AddCoins(int amount)
+    {
+        int after = CoinMath.Add(GetCoin(), amount);
+        EnginePrefs.SetInt(KEY_COIN, after);
+        return after;
+    }
 
     /// <param name="item">Booster item 0 (rainbow) to 6 (anti lantern drain).</param>
-    public static int GetBoosterCount(int item) => EnginePrefs.GetInt(BoosterKey(item), 0);
-    public static void SetBoosterCount(int item, int count) => EnginePrefs.SetInt(BoosterKey(item), count);
+    public static int GetBoosterCount(int item) => CoinMath.Sane(EnginePrefs.GetInt(BoosterKey(item), 0));
+    public static void SetBoosterCount(int item, int count) => EnginePrefs.SetInt(BoosterKey(item), CoinMath.Sane(count));
+
+    /// <summary>
+    /// A purchase: the price taken and one added to the stock of <paramref name="stockItem"/> (none when negative)
+    /// in one write, so a crash keeps both or neither. False, and nothing written, when the balance cannot pay.
+    /// </summary>
+    public static bool TryBuy(int cost, int stockItem, out int balance)
+    {
+        if (!CoinMath.TrySpend(GetCoin(), cost, out balance)) return false;
+        if (stockItem < 0) EnginePrefs.SetInt(KEY_COIN, balance);
+        else EnginePrefs.SetInts((KEY_COIN, balance), (BoosterKey(stockItem), CoinMath.Add(GetBoosterCount(stockItem), 1)));
+        return true;
+    }
+
+    /// <summary>Spends one booster of the stock; the count left (never below zero).</summary>
+    public static int UseBooster(int item)
+    {
+        int left = CoinMath.Add(GetBoosterCount(item), -1);
+        SetBoosterCount(item, left);
+        return left;
+    }
+
+    /// <summary>A tutorial's one-time booster gift: the flag and the stock in one write; the new count.</summary>
+    /// <param name="index">0 rainbow, 1 super aim, 2 super swap, 3 dragon egg (the flags and the stocks share the order).</param>
+    public static int GiftBooster(int index)
+    {
+        int count = CoinMath.Add(GetBoosterCount(index), 1);
+        EnginePrefs.SetInts((PromotionFlagKeys[index], 1), (BoosterKey(index), count));
+        return count;
+    }
+
+    /// <summary>The tutorial's coin gift for its first purchase: the "Promotion" flag and the coins in one write; the new balance.</summary>
+    public static int GiftPromotionCoins(int coins)
+    {
+        int after = CoinMath.Add(GetCoin(), coins);
+        EnginePrefs.SetInts((PROMOTION, 1), (KEY_COIN, after));
+        return after;
+    }
+
+    /// <summary>An install offer's reward: its flag and the coins in one write, so it can neither pay twice nor flag without paying.</summary>
+    public static int GrantInstallReward(string address, int coins)
+    {
+        int after = CoinMath.Add(GetCoin(), coins);
+        EnginePrefs.SetInts((KEY_INSTALL + address, 1), (KEY_COIN, after));
+        return after;
+    }
 
     private static string BoosterKey(int item) =>
         item >= 0 && item < BoosterKeys.Count ? BoosterKeys[item] : throw new ArgumentOutOfRangeException(nameof(item), item, "not a counted booster");

@@ -107,7 +107,7 @@ public static partial class Utilities
             _unreadable.Clear();
             _loadedFrom = dir;
 
-            if (File.Exists(secureFileName))
+            if (Present(secureFileName))
             {
                 string? cipherText = ReadWhole(secureFileName);
                 string? plain = cipherText == null ? null : DecryptTolerant(cipherText);
@@ -119,12 +119,16 @@ public static partial class Utilities
                 else
                 {
                     // Most likely copied from another device. Fall back to the plain file if there is one.
-                    if (cipherText != null) DebugLog.LogWarning("PlayerPrefs::Load() cannot decipher " + secureFileName + ", reading the plain file instead");
-                    _unreadable.Add(secureFileName);
-                    if (File.Exists(fileName)) serializedInput = ReadWhole(fileName) ?? "";
+                    // (One that could not be read at all is marked, or set aside, by the reading.)
+                    if (cipherText != null)
+                    {
+                        DebugLog.LogWarning("PlayerPrefs::Load() cannot decipher " + secureFileName + ", reading the plain file instead");
+                        _unreadable.Add(secureFileName);
+                    }
+                    if (Present(fileName)) serializedInput = ReadWhole(fileName) ?? "";
                 }
             }
-            else if (File.Exists(fileName))
+            else if (Present(fileName))
             {
                 serializedInput = ReadWhole(fileName) ?? "";
             }
@@ -140,17 +144,34 @@ public static partial class Utilities
             }
         }
 
+        // A folder in a file's place is there too: the reading sets it aside, as the write could never replace it.
+        private static bool Present(string path) => File.Exists(path) || Directory.Exists(path);
+
+        /// <summary>
+        /// Three hundred levels' stars, scores and unlocks and the settings take some 40 KB (a third more
+        /// enciphered); a file beyond this is not one the store wrote.
+        /// </summary>
+        public const int MaxFileBytes = 4 * 1024 * 1024;
+
+        // The file's text; null when it cannot be read. One too large, or no plain file, is set aside at
+        // once (it cannot be copied); one that fails to read stays, to be kept aside by the next Flush.
         private static string? ReadWhole(string path)
         {
-            try
+            switch (BoundedFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string? problem))
             {
-                return File.ReadAllText(path, new UTF8Encoding(false));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                DebugLog.LogWarning("PlayerPrefs::Load() cannot read " + path + ": " + e.Message);
-                _unreadable.Add(path);
-                return null;
+                case BoundedFile.Outcome.Read:
+                    // A byte order mark (an editor's) is no part of the text.
+                    int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+                    return new UTF8Encoding(false).GetString(bytes, start, bytes.Length - start);
+                case BoundedFile.Outcome.Missing or BoundedFile.Outcome.Empty:
+                    return "";
+                case BoundedFile.Outcome.TooLarge or BoundedFile.Outcome.NotAFile:
+                    BoundedFile.SetAside(path, "PlayerPrefs::Load()", problem);
+                    return null;
+                default:
+                    DebugLog.LogWarning("PlayerPrefs::Load() cannot read " + path + ": " + problem);
+                    _unreadable.Add(path);
+                    return null;
             }
         }
 

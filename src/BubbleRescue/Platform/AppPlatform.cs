@@ -83,23 +83,28 @@ public static class AppPlatform
         return Path.Combine(xdg, "BubbleRescue");
     }
 
+    public const string DeviceIdFileName = "device-id";
+
+    /// <summary>32 hex characters and a line end; anything near this is not ours.</summary>
+    public const int MaxDeviceIdBytes = 256;
+
     /// <summary>A stable identifier for this install: 32 hex characters, made once and kept in the data directory.</summary>
     public static string deviceUniqueIdentifier
     {
         get
         {
             if (_deviceId != null) return _deviceId;
-            string file = Path.Combine(persistentDataPath, "device-id");
-            try
+            string file = Path.Combine(persistentDataPath, DeviceIdFileName);
+            switch (BoundedFile.TryRead(file, MaxDeviceIdBytes, out byte[] bytes, out string? problem))
             {
-                if (File.Exists(file))
-                {
-                    string text = File.ReadAllText(file).Trim();
+                case BoundedFile.Outcome.Read:
+                    string text = Encoding.ASCII.GetString(bytes).Trim();
                     if (text.Length >= 4 && text.All(Uri.IsHexDigit)) return _deviceId = text;
-                }
+                    break;
+                case BoundedFile.Outcome.TooLarge or BoundedFile.Outcome.NotAFile:
+                    BoundedFile.SetAside(file, "device id", problem);
+                    break;
             }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
             // The system's random source, read directly: the crypto library would cost megabytes of memory just for this.
             string id = Guid.NewGuid().ToString("N");
             try { AtomicFile.WriteAllBytes(file, Encoding.ASCII.GetBytes(id)); }

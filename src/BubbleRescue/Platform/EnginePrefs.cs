@@ -50,14 +50,30 @@ public static class EnginePrefs
         }
     }
 
+    /// <summary>Coins, stocks, flags and a few settings take a few KB; a file beyond this is not ours.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static Dictionary<string, JsonElement> Load(string path)
     {
         var result = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         int skipped = 0;
         try
         {
-            if (!File.Exists(path)) return result;
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            switch (BoundedFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string? problem))
+            {
+                case BoundedFile.Outcome.Missing:
+                    return result;
+                case BoundedFile.Outcome.Empty:
+                    // Nothing to keep; the next write replaces it.
+                    DebugLog.LogWarning("engine preferences " + problem + ", starting empty");
+                    return result;
+                case BoundedFile.Outcome.TooLarge or BoundedFile.Outcome.NotAFile:
+                    BoundedFile.SetAside(path, "engine preferences", problem + ", starting empty");
+                    return result;
+                case BoundedFile.Outcome.Failed:
+                    throw new IOException(problem);
+            }
+            using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
@@ -117,7 +133,7 @@ public static class EnginePrefs
     }
 
     /// <summary>Beside the file, the copy of one that could not be read whole.</summary>
-    public const string UnreadableSuffix = ".unreadable";
+    public const string UnreadableSuffix = BoundedFile.AsideSuffix;
 
     private static void KeepAside(string path)
     {
@@ -134,7 +150,8 @@ public static class EnginePrefs
     {
         if (!Values.TryGetValue(key, out JsonElement v)) return defaultValue;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) return i;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d)) return (int)d;
+        // A number past the integers (written by hand) is held at their ends rather than wrapped.
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d)) return (int)Math.Clamp(Math.Round(d), int.MinValue, int.MaxValue);
         return WrongType(key, "a number", defaultValue);
     }
 
@@ -163,6 +180,16 @@ public static class EnginePrefs
     }
 
     public static void SetInt(string key, int value) => Set(key, ElementOf(w => w.WriteNumberValue(value)));
+
+    /// <summary>
+    /// Several integers in one write of the file: a change that must not be cut in half (coins paid and the
+    /// item they bought) reaches the disk whole or not at all.
+    /// </summary>
+    public static void SetInts(params ReadOnlySpan<(string key, int value)> changes)
+    {
+        foreach ((string key, int value) in changes) Values[key] = ElementOf(w => w.WriteNumberValue(value));
+        Save();
+    }
     public static void SetFloat(string key, float value) => Set(key, ElementOf(w => w.WriteNumberValue(value)));
     public static void SetString(string key, string value) => Set(key, ElementOf(w => w.WriteStringValue(value ?? "")));
 

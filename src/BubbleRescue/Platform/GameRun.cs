@@ -58,6 +58,33 @@ public sealed class GameRun : IDisposable
         return run;
     }
 
+    /// <summary>
+    /// Makes a run that is not yet current anywhere: a host that plays several runs side by side on one thread (a
+    /// versus match) steps each inside <see cref="Enter"/>.
+    /// </summary>
+    public static GameRun Create() => new(hosted: true);
+
+    /// <summary>Makes this run the calling thread's current one until the scope ends, which brings back the run before.</summary>
+    public Scope Enter()
+    {
+        if (Environment.CurrentManagedThreadId != ThreadId)
+            throw new InvalidOperationException("a game run is entered from a thread other than the one that made it");
+        if (_disposed) throw new InvalidOperationException("the game run is over");
+        var scope = new Scope(t_current);
+        t_current = this;
+        return scope;
+    }
+
+    /// <summary>The time a run entered with <see cref="Enter"/> stays current.</summary>
+    public readonly struct Scope : IDisposable
+    {
+        private readonly GameRun? _outer;
+
+        internal Scope(GameRun? outer) => _outer = outer;
+
+        public void Dispose() => t_current = _outer;
+    }
+
     /// <summary>Throws when the caller is not on the run's thread or the run is not the thread's current one.</summary>
     public void CheckCurrent()
     {

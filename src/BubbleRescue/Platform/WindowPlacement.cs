@@ -22,14 +22,27 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         return (w, h);
     }
 
-    /// <summary>The stored placement, or null when there is none or it cannot be read.</summary>
+    /// <summary>Four numbers take some 60 bytes; anything near this is not ours.</summary>
+    public const int MaxFileBytes = 4 * 1024;
+
+    /// <summary>The stored placement, or null when there is none or it cannot be read (a file too large, or no plain file, is set aside).</summary>
     public static WindowPlacement? Load(string dataDir)
     {
         string path = Path.Combine(dataDir, FileName);
         try
         {
-            if (!File.Exists(path)) return null;
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
+            switch (BoundedFile.TryRead(path, MaxFileBytes, out byte[] bytes, out string? problem))
+            {
+                case BoundedFile.Outcome.Missing:
+                    return null;
+                case BoundedFile.Outcome.Empty or BoundedFile.Outcome.Failed:
+                    DebugLog.LogWarning("window placement not read: " + FileName + " " + problem);
+                    return null;
+                case BoundedFile.Outcome.TooLarge or BoundedFile.Outcome.NotAFile:
+                    BoundedFile.SetAside(path, "window placement", problem);
+                    return null;
+            }
+            using JsonDocument doc = JsonDocument.Parse(bytes);
             JsonElement r = doc.RootElement;
             var p = new WindowPlacement(r.GetProperty("x").GetInt32(), r.GetProperty("y").GetInt32(), r.GetProperty("width").GetInt32(), r.GetProperty("height").GetInt32());
             return p.Width >= MinWidth && p.Height >= MinHeight && p.Width <= 20000 && p.Height <= 20000 ? p : null;

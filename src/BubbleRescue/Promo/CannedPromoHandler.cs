@@ -44,7 +44,9 @@ public sealed class CannedPromoHandler : IWebHandler
         try
         {
             if (!File.Exists(full)) return new WebResponse(404, Array.Empty<byte>(), "HTTP 404");
-            byte[] body = File.ReadAllBytes(full);
+            // As large as a download may be: what the real service could not send, the canned one does not either.
+            if (BoundedFile.TryRead(full, HttpWebHandler.MaxBytes, out byte[] body, out string? problem) is not (BoundedFile.Outcome.Read or BoundedFile.Outcome.Empty))
+                return new WebResponse(0, Array.Empty<byte>(), file + " " + problem);
             if (file.EndsWith(".json", StringComparison.Ordinal))
                 body = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(body).Replace(BaseToken, Base.AbsoluteUri.TrimEnd('/'), StringComparison.Ordinal));
             return new WebResponse(200, body);

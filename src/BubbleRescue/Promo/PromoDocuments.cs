@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using BubbleRescue.Persistence;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.Promo;
 
@@ -108,18 +110,18 @@ public static class PromoDocuments
         RewardInfo r = result.rewardInfo;
         if (Section(root, "rating") is JsonElement rating)
         {
-            r.rate_reward.coin = IntValue(rating, "coin");
+            r.rate_reward.coin = RewardValue(rating, "coin", "the rating reward");
             r.rate_reward.url = Text(rating, "url");
         }
-        if (Section(root, "watch_video") is JsonElement video) r.video_reward.coin = IntValue(video, "coin");
+        if (Section(root, "watch_video") is JsonElement video) r.video_reward.coin = RewardValue(video, "coin", "the video reward");
         if (Section(root, "fb_login_coins") is JsonElement login)
         {
-            r.fb_reward.coin = IntValue(login, "coins");
+            r.fb_reward.coin = RewardValue(login, "coins", "the login reward");
             r.fb_reward.name = Text(login, "name");
         }
         if (Section(root, "fb_share_coins") is JsonElement share)
         {
-            r.fb_Share_reward.coin = IntValue(share, "coins");
+            r.fb_Share_reward.coin = RewardValue(share, "coins", "the share reward");
             r.fb_Share_reward.time = IntValue(share, "times");
         }
         if (!root.TryGetProperty(ErrorCode, out _) && root.TryGetProperty("install_apps", out JsonElement apps) && apps.ValueKind == JsonValueKind.Array)
@@ -135,7 +137,7 @@ public static class PromoDocuments
                     name = Text(e, "name"),
                     iconUrl = Text(e, "icon"),
                     installUrl = Text(e, "url"),
-                    coin = IntValue(e, "coin"),
+                    coin = RewardValue(e, "coin", "install offer " + id.ToString(CultureInfo.InvariantCulture)),
                     description = Text(e, "description"),
                 });
             }
@@ -190,6 +192,24 @@ public static class PromoDocuments
     }
 
     private static int IntValue(JsonElement parent, string key) => ParseInt(Text(parent, key));
+
+    /// <summary>
+    /// A reward's coins: 1 to <see cref="CoinMath.MaxReward"/>, or 0 (no reward). A number outside that range
+    /// (negative, huge, past the integers) is refused with a log line, so no answer can forge a balance.
+    /// </summary>
+    private static int RewardValue(JsonElement parent, string key, string what)
+    {
+        string? text = Text(parent, key)?.Trim();
+        if (string.IsNullOrEmpty(text)) return 0;
+        bool integer = long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long coins);
+        // Digits too many for a long are an amount all the same, and out of range.
+        bool digits = integer || (text.TrimStart('-', '+').Length > 0 && text.TrimStart('-', '+').All(char.IsAsciiDigit));
+        if (!digits) return 0;
+        if (integer && coins == 0) return 0;
+        if (integer && CoinMath.IsSaneReward((int)Math.Clamp(coins, int.MinValue, int.MaxValue))) return (int)coins;
+        DebugLog.LogWarning("promotion: " + what + " of " + DebugLog.Quote(text.Length > 24 ? text[..24] + "…" : text) + " coins refused (a reward pays 1 to " + CoinMath.MaxReward.ToString(CultureInfo.InvariantCulture) + ")");
+        return 0;
+    }
 
     private static long LongValue(JsonElement parent, string key) => ParseLong(Text(parent, key));
 }

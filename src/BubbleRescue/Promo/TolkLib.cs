@@ -222,8 +222,8 @@ public sealed class TolkLib : Component
     public void AddCoin(int coin)
     {
         int before = SavedKeys.GetCoin();
-        SavedKeys.SetCoin(before + coin);
-        StartRoutine(IEIncCoins(coin, before));
+        int after = SavedKeys.AddCoins(Math.Max(0, coin));
+        StartRoutine(IEIncCoins(after - before, before));
     }
 
     /// <summary>The balance labels count up one coin at a time.</summary>
@@ -256,16 +256,18 @@ public sealed class TolkLib : Component
             (!SavedKeys.GetRated() && !string.IsNullOrEmpty(rewardInfo.rate_reward.url) && rewardInfo.rate_reward.coin > 0));
 
     /// <summary>
-    /// Opens an offer's page and pays its coins. The flag is saved before the coins, and an offer already
-    /// flagged (or one whose address cannot be opened) pays nothing, so no answer of the service can pay twice.
+    /// Opens an offer's page and pays its coins. The flag and the coins are saved in one write, and an offer already
+    /// flagged, one whose address cannot be opened or one paying outside 1 to <see cref="CoinMath.MaxReward"/>
+    /// pays nothing, so no answer of the service can pay twice or forge a balance.
     /// </summary>
     public bool InstallNow(InstallItem item)
     {
         string address = item.installUrl ?? "";
-        if (item.coin <= 0 || SavedKeys.IsInstalled(address) || !AppPlatform.IsWebAddress(address, out _)) return false;
-        SavedKeys.SetInstalled(address);
+        if (!CoinMath.IsSaneReward(item.coin) || SavedKeys.IsInstalled(address) || !AppPlatform.IsWebAddress(address, out _)) return false;
+        int before = SavedKeys.GetCoin();
+        int after = SavedKeys.GrantInstallReward(address, item.coin);
         AppPlatform.OpenURL(address);
-        AddCoin(item.coin);
+        StartRoutine(IEIncCoins(after - before, before));
         return true;
     }
 

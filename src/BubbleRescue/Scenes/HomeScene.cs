@@ -67,17 +67,10 @@ public sealed class HomeScene : Component
         if (shop != null) shop.StateChanged += st => state = st;
         if (endlessButton != null) endlessButton.onClick += StartEndlessMode;
         if (bestScoresButton != null) bestScoresButton.onClick += ShowBestScores;
-        if (!GlobalData.DataLoaded) StartRoutine(LoadData());
+        // Whoever loaded the levels before (a window's first frame does), the tutorials may still be missing.
+        LevelSetup.LoadContent();
         if (AudioClipManager.instance == null) SceneObject.Instantiate(AudioClipManager.template);
         AudioClipManager.instance?.Play();
-    }
-
-    /// <summary>Once per launch: every level into the preload table, then the tutorial list.</summary>
-    private IEnumerator LoadData()
-    {
-        GlobalData.LoadLevelData();
-        yield return null;
-        GlobalData.LoadTutorial();
     }
 
     protected internal override void OnDestroy()
@@ -109,8 +102,7 @@ public sealed class HomeScene : Component
     {
         AudioClipManager.instance?.ReleaseButton();
         if (bestScoresPanel is { activeSelf: true }) return;
-        GlobalData.gameMode = GlobalData.GameMode.ENDLESS_MODE;
-        GlobalData.SetCurrentLevel(1);
+        LevelSetup.Endless();
         SceneLoader.Load("GameScene");
     }
 
@@ -144,9 +136,8 @@ public sealed class HomeScene : Component
 
     private static void StartLevel(int level)
     {
-        if (!GlobalData.DataLoaded) return; // the preload failed: stay home rather than open an empty board
-        GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
-        GlobalData.SetCurrentLevel(level);
+        // The preload failed: stay home rather than open an empty board.
+        if (!GlobalData.DataLoaded || !LevelSetup.Puzzle(level)) return;
         LoadingSceneController.AsyncLoadScene("GameScene", true);
     }
 

@@ -42,6 +42,8 @@ public class DependencyTests
         ["Scenes.Map"] = new[] { "Platform", "Model", "Persistence", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Promo" },
         // The auto-player plays a loaded game scene through the host's taps, as the tools and the editor's check do.
         ["AutoPlay"] = new[] { "Platform", "Model", "Board", "Bubbles", "Gameplay", "Scenes.Game" },
+        // Versus: two endless games side by side, played by the auto-player's models or by moves from elsewhere.
+        ["Versus"] = new[] { "Platform", "Model", "Board", "Gameplay", "AutoPlay", "Scenes.Game" },
         // The level editor's model: documents in the level file's format laid out on the board's grid, no scene.
         ["Editor"] = new[] { "Platform", "Model", "Board" },
         // Test-play and the check of a player's level: it starts the game scene through the loading scene and

@@ -60,6 +60,56 @@ public class CannonTests
         Assert.Contains("sfxBomb", f.Host.Audio.Cues);
     }
 
+    /// <summary>
+    /// The search as a player of the rules would run it: every position, on the grid or off it, recorded
+    /// and expanded in the link order, until a free cell of the grid turns up.
+    /// </summary>
+    private static (int x, int y)? UnboundedSearch(IBubbleBoard board, int x, int y)
+    {
+        var visited = new List<(int x, int y)> { (x, y) };
+        var seen = new HashSet<(int, int)> { (x, y) };
+        for (int i = 0; i < visited.Count && i < 20_000; i++)
+            for (int k = 0; k < 6; k++)
+            {
+                var n = HexGrid.Neighbour(visited[i].x, visited[i].y, k, board.mapData.isStartWithLeft);
+                if (!seen.Add(n)) continue;
+                visited.Add(n);
+                if (board.IsValidPosition(n.x, n.y)) return n;
+            }
+        return null;
+    }
+
+    [Theory]
+    [InlineData(13, 1)]
+    [InlineData(13, 2)]
+    [InlineData(6, 3)]
+    [InlineData(30, 4)]
+    public void The_search_picks_the_cell_that_the_search_through_positions_off_the_grid_picks(int mapSizeY, int seed)
+    {
+        // Random boards, cannons mostly at the walls, where the way round through positions off the grid
+        // (the missing end of a short row, the columns beyond the walls) is shorter than the way inside.
+        using var f = new BoardFixture(BoardFixture.Empty(mapSizeY));
+        var board = f.Board;
+        var rng = new Random(seed);
+        var filler = f.Place(0, mapSizeY, 3);
+        var visited = new List<(int x, int y)>();
+        var seen = new HashSet<(int x, int y)>();
+        int differing = 0;
+        for (int trial = 0; trial < 400; trial++)
+        {
+            double fill = 0.6 + 0.4 * rng.NextDouble();
+            for (int indY = 0; indY < board.lengthY; indY++)
+                for (int x = 0; x < 12; x++)
+                    board._bubblesArray[indY, x] = x < HexGrid.Width(mapSizeY - indY, mapSizeY) && rng.NextDouble() < fill ? filler : null;
+            int cy = mapSizeY - rng.Next(board.lengthY);
+            int cx = rng.Next(4) switch { 0 => 0, 1 => HexGrid.Width(cy, mapSizeY) - 1, _ => rng.Next(HexGrid.Width(cy, mapSizeY)) };
+            var want = UnboundedSearch(board, cx, cy);
+            bool found = CannonBubbleManager.FindTarget(board, cx, cy, visited, seen, out int tx, out int ty);
+            if (want != (found ? ((int, int)?)(tx, ty) : null)) differing++;
+        }
+        Assert.Equal(0, differing);
+    }
+
     [Fact]
     public void On_a_full_grid_the_search_ends_without_a_shot()
     {
@@ -71,10 +121,10 @@ public class CannonTests
                 if (board.IsValidPosition(x, y)) f.Place(x, y, 3);
         int before = board._bubbleList.Count;
         var visited = new List<(int x, int y)>();
-        Assert.False(CannonBubbleManager.FindTarget(board, 5, top, visited, out _, out _));
-        // Every cell of the grid was looked at once.
+        Assert.False(CannonBubbleManager.FindTarget(board, 5, top, visited, new HashSet<(int x, int y)>(), out _, out _));
+        // Every cell of the grid was looked at, each once.
         Assert.Equal(visited.Count, visited.Distinct().Count());
-        Assert.Equal(before, visited.Count);
+        Assert.All(board._bubbleList, b => Assert.Contains((b._positionX, b._positionY), visited));
         Cannon(f).Randomchance();
         Assert.Equal(before, board._bubbleList.Count);
     }

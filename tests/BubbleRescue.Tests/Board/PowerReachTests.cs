@@ -43,6 +43,9 @@ public class PowerReachTests
         }
 
         public IEnumerable<(int x, int y)> Cells => _cells.Keys.Select(k => (k.Item1, k.Item2));
+
+        /// <summary>Every column 0..11 of every row, the missing last cell of a short row included: where fire walks.</summary>
+        public IEnumerable<(int x, int y)> Positions => Enumerable.Range(0, RowCount).SelectMany(y => Enumerable.Range(0, 12).Select(x => (x, y)));
     }
 
     private static HashSet<(int, int)> Reach(IPowerCells g, int x, int y, int fx)
@@ -54,10 +57,10 @@ public class PowerReachTests
     }
 
     // Steps on the hexagonal grid, found from the cells' positions alone: neighbours are the cells about one pitch apart.
-    private static int Steps(Grid g, (int x, int y) from, (int x, int y) to)
+    private static int Steps(IEnumerable<(int x, int y)> over, (int x, int y) from, (int x, int y) to)
     {
         Vector2 P((int x, int y) c) => new(c.x + ((c.y % 2 == 0) ? 0f : 0.5f), 0.88f * c.y);
-        var all = g.Cells.ToList();
+        var all = over.ToList();
         var dist = new Dictionary<(int, int), int> { [from] = 0 };
         var queue = new Queue<(int, int)>(new[] { from });
         while (queue.Count > 0)
@@ -75,7 +78,12 @@ public class PowerReachTests
     }
 
     private static HashSet<(int, int)> Within(Grid g, int x, int y, int steps) =>
-        g.Cells.Where(c => Steps(g, (x, y), c) <= steps).ToHashSet();
+        g.Cells.Where(c => Steps(g.Cells, (x, y), c) <= steps).ToHashSet();
+
+    // Fire walks through the empty last position of a short row as through any other, so at the right
+    // wall it reaches on past it.
+    private static HashSet<(int, int)> FireArea(Grid g, int x, int y) =>
+        g.Cells.Where(c => Steps(g.Positions, (x, y), c) <= 2).ToHashSet();
 
     private static HashSet<(int, int)> RowsOf(Grid g, int from, int to) => g.Cells.Where(c => c.y >= from && c.y <= to).ToHashSet();
 
@@ -87,6 +95,7 @@ public class PowerReachTests
     [InlineData(0, 6, 0)]    // at the left wall
     [InlineData(11, 5, 0)]   // at the right wall
     [InlineData(10, 6, 0)]   // at the right wall of a short row
+    [InlineData(11, 1, 0)]   // beside two short rows: on through their missing last positions
     [InlineData(5, 11, 0)]   // in the top row
     [InlineData(5, 0, 0)]    // in the bottom row
     [InlineData(0, 11, 0)]   // in the top corner
@@ -94,9 +103,18 @@ public class PowerReachTests
     {
         var g = new Grid(12);
         var got = Reach(g, x, y, 1);
-        Assert.Equal(Within(g, x, y, 2), got);
+        Assert.Equal(FireArea(g, x, y), got);
         if (count > 0) Assert.Equal(count, got.Count);
         else Assert.InRange(got.Count, 4, 18);
+    }
+
+    [Fact]
+    public void Fire_at_the_right_wall_reaches_on_through_the_missing_end_of_a_short_row()
+    {
+        // (11, 0) and (11, 2) are not cells of this grid, but the walk passes through them.
+        var got = Reach(new Grid(12), 11, 1, 1);
+        Assert.Contains((10, 3), got);
+        Assert.Contains((11, 3), got);
     }
 
     [Fact]
@@ -194,7 +212,7 @@ public class PowerReachTests
         var want = new HashSet<(int, int)> { (x, y) };
         foreach (string a in areas.Split('|'))
         {
-            if (a == "fire") want.UnionWith(Within(g, x, y, 2));
+            if (a == "fire") want.UnionWith(FireArea(g, x, y));
             else if (a == "sun") want.UnionWith(Within(g, x, y, 1));
             else if (a.StartsWith("band")) want.UnionWith(RowsOf(g, y - (a[4] - '0'), y + (a[4] - '0')));
             else if (a.StartsWith("rows"))

@@ -1,3 +1,4 @@
+using BubbleRescue.Platform;
 using BubbleRescue.Persistence;
 using BubbleRescue.Scenes.Game;
 using BubbleRescue.Board;
@@ -29,11 +30,14 @@ public class EndlessGameTests
 
 public class EndlessPlayTests
 {
-    [Fact]
-    public void Ten_seconds_under_the_danger_line_end_the_game_and_the_score_joins_the_best_table()
+    /// <summary>The falling field scores at the end; a game may have scored nothing before it.</summary>
+    [Theory]
+    [InlineData(1234)]
+    [InlineData(0)]
+    public void Ten_seconds_under_the_danger_line_end_the_game_and_the_final_score_joins_the_best_table(int scoredBefore)
     {
         using var f = new EndlessFixture();
-        f.Gc.GiveBubblePoint(1234);
+        if (scoredBefore > 0) f.Gc.GiveBubblePoint(scoredBefore);
         var t = f.Board.transform;
         // Drop the field so that its lowest bubble sits under the line.
         t.position = new System.Numerics.Vector3(t.position.X, t.position.Y - (f.Board.lowestBubblePos + 2f), t.position.Z);
@@ -46,7 +50,10 @@ public class EndlessPlayTests
         Assert.True(f.Host.RunUntil(() => lose.activeInHierarchy, 60 * 10));
         f.Host.Step(2);
         Assert.Equal(1, f.Gc.EndlessPlace);
-        Assert.Equal(1234, EndlessBestScores.Load()[0].Score);
+        int final = GameManager.currentInstance!.CurrentScore;
+        Assert.True(final > scoredBefore, "the falling field scored nothing");
+        Assert.Equal(final, Assert.Single(EndlessBestScores.Load()).Score);
+        Assert.StartsWith("Score " + final.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture) + " ", SceneObject.FindObjectsOfType<TextLabel>().Single(l => l.text.StartsWith("Score ", StringComparison.Ordinal)).text);
         Assert.Empty(f.Board._bubbleList);
     }
 
@@ -95,6 +102,17 @@ public class EndlessPlayTests
         Assert.True(near.Count > 3);
         Assert.True(f.Settle());
         Assert.All(near, b => Assert.DoesNotContain(b, board._bubbleList));
+    }
+
+    [Fact]
+    public void The_launcher_takes_its_colour_from_plain_colour_bubbles_only()
+    {
+        using var f = new EndlessFixture();
+        var board = f.Board;
+        // All but a few bubbles carry a colour as changing or squirrel bubbles; those colours are not offered.
+        for (int i = 0; i < board._bubbleList.Count; i++)
+            board._bubbleList[i].SetBubbleColor(i % 3 == 0 ? 2 : i % 2 == 0 ? EndlessIdentifiers.Changing(0) : EndlessIdentifiers.Squirrel(3));
+        for (int i = 0; i < 200; i++) Assert.Equal(2, board.GetRandomColor());
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public class MorphAndSmokeTests
     }
 
     [Fact]
-    public void Morph_bubbles_change_to_colours_still_on_the_board()
+    public void Morph_bubbles_change_to_any_other_normal_colour_on_or_off_the_board()
     {
         using var host = new HeadlessHost(8);
         var map = LevelFixture.FromRows(20, "131313131313", "31313131313");
@@ -53,6 +53,7 @@ public class MorphAndSmokeTests
         var gc = Start(host, map);
         var morphs = gc.lstQuestion.ToList();
         Assert.Equal(2, morphs.Count);
+        var seen = new HashSet<int>();
         for (int round = 0; round < 6; round++)
         {
             var before = morphs.Select(b => b.ID).ToList();
@@ -60,12 +61,15 @@ public class MorphAndSmokeTests
             host.StepSeconds(0.8f + 0.55f);
             for (int i = 0; i < morphs.Count; i++)
             {
-                Assert.Contains(morphs[i].ID, new[] { 1, 3 });
+                Assert.InRange(morphs[i].ID, 0, 3);
                 Assert.NotEqual(before[i], morphs[i].ID);
                 Assert.Equal(26, morphs[i].dataValue);
+                seen.Add(morphs[i].ID);
             }
             // The barrel is checked against the board once the staggered changes are done.
             host.StepSeconds(0.48f * morphs.Count);
         }
+        // Blue and yellow are nowhere else on this board, and still drawn.
+        Assert.True(seen.Contains(0) || seen.Contains(2));
     }
 }

@@ -25,13 +25,15 @@ public class SavedKeysTests
 
         string file = box.ReadPlain();
         _out.WriteLine(file);
-        Assert.Equal(new SavedKeys.PuzzleWin(2, 2, 2150, 2), first);
-        Assert.Equal(new SavedKeys.PuzzleWin(3, 3, 3400, 3), second);
+        Assert.Equal(new SavedKeys.PuzzleWin(2, 2, 2150, 2, 2), first);
+        Assert.Equal(new SavedKeys.PuzzleWin(3, 3, 3400, 3, 3), second);
         Assert.Equal(new HashSet<string>
         {
             "LevelStar-1 : 2 : System.Int32", "LevelHighScore-1 : 2150 : System.Int32", "LevelUnlocked-2 : True : System.Boolean",
             "LevelStar-2 : 3 : System.Int32", "LevelHighScore-2 : 3400 : System.Int32", "LevelUnlocked-3 : True : System.Boolean",
+            "WinCoins : 5 : System.Int32",
         }, Entries(file));
+        Assert.Equal(5, SavedKeys.GetCoin());
         box.Restart();
         Assert.True(SavedKeys.IsLevelPlayable(1));
         Assert.True(SavedKeys.IsLevelPlayable(3));
@@ -65,7 +67,7 @@ public class SavedKeysTests
         box.Restart();
 
         var replay = SavedKeys.RecordPuzzleWin(5, 1200, SavedKeys.GetLevelHighScore(5), Targets);
-        Assert.Equal(new SavedKeys.PuzzleWin(1, 3, 3100, 6), replay);
+        Assert.Equal(new SavedKeys.PuzzleWin(1, 3, 3100, 6, 1), replay);
         box.Restart();
         Assert.Equal(3, SavedKeys.GetLevelStar(5));
         Assert.Equal(3100, SavedKeys.GetLevelHighScore(5));
@@ -123,7 +125,7 @@ public class SavedKeysTests
         Assert.False(SavedKeys.GetPromotion());
         Assert.False(SavedKeys.IsInstalled("http://x"));
         Assert.Null(SavedKeys.GetTimeReward());
-        Assert.Equal(24, SavedKeys.Table.Count); // with the skip-tutorials switch and the seen-tutorial marks
+        Assert.Equal(25, SavedKeys.Table.Count); // with the skip-tutorials switch and the win coins' two counts
     }
 
     [Fact]
@@ -167,6 +169,8 @@ public sealed class WrongTypedSavedKeysTests
             { SavedKeys.AUDIO_ENABLE, "AudioEnable : off : System.String", () => SavedKeys.GetAudioEnable(), true, () => SavedKeys.SetAudioEnable(false) },
             { SavedKeys.MUSIC_ENABLE, "MusicEnable : 0.5 : System.Single", () => SavedKeys.GetMusicEnable(), true, () => SavedKeys.SetMusicEnable(false) },
             { SavedKeys.SKIP_TUTORIALS, "SkipTutorials : 1 : System.Int32", () => SavedKeys.GetSkipTutorials(), false, () => SavedKeys.SetSkipTutorials(true) },
+            { SavedKeys.WIN_COINS, "WinCoins : 3 : System.Int64", () => SavedKeys.WinCoinsEarned(), 0, () => SavedKeys.RecordPuzzleWin(1, 100, 0, Targets) },
+            { SavedKeys.WIN_COINS_PAID, "\"3\"", () => EnginePrefs.GetInt(SavedKeys.WIN_COINS_PAID), 0, () => SavedKeys.RecordPuzzleWin(1, 100, 0, Targets) },
             { SavedKeys.KEY_COIN, "\"many\"", () => SavedKeys.GetCoin(), 0, () => SavedKeys.SetCoin(30) },
             { SavedKeys.PROMOTION, "\"yes\"", () => SavedKeys.GetPromotion(), false, SavedKeys.SetPromotion },
             { SavedKeys.KEY_INSTALL, "[1]", () => SavedKeys.IsInstalled("https://example.org/a"), false, () => SavedKeys.SetInstalled("https://example.org/a") },
@@ -190,7 +194,7 @@ public sealed class WrongTypedSavedKeysTests
     {
         var covered = Keys().Select(row => (string)row[0]).ToHashSet();
         // "LastVisitedLevel" is written and never read.
-        Assert.Equal(SavedKeys.Table.Where(e => e.Default != null || e.Key == SavedKeys.TIME_REWARD).Select(e => e.Key).ToHashSet(), covered);
+        Assert.Equal(SavedKeys.Table.Where(e => e.Default != null || e.Key is SavedKeys.TIME_REWARD or SavedKeys.WIN_COINS).Select(e => e.Key).ToHashSet(), covered);
     }
 
     [Theory]

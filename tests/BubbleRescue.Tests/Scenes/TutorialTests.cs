@@ -148,7 +148,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void ABoosterTutorialGivesItsBoosterOnceAcrossLaunchesAndASeenTutorialStaysAway()
+    public void ABoosterTutorialGivesItsBoosterOnceAcrossLaunchesYetShowsOnEachPlay()
     {
         string dir = Path.Combine(Path.GetTempPath(), "bubblerescue-tut-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -164,15 +164,12 @@ public sealed class TutorialTests
                 tc.ShowTutorial(LevelFixture.TestLevel, Appear.afterReadyGo);
                 Assert.Equal(1, SavedKeys.GetBoosterCount(0));
                 Assert.True(SavedKeys.GetPromotionFlag(0));
-                Assert.Equal(launch == 0 ? 1 : 0, tc.shownCount);
-                if (launch == 0)
-                {
-                    // The arrow points at the rainbow's button on the bar.
-                    var button = f.Gc.booster!.rainBow!.transform.position;
-                    Vector3 world = tc.canvasToWorld!(button);
-                    Assert.Equal(world.Y - 0.9f, tc.arrow!.transform.position.Y, 3); // below the HUD's button, pointing up
-                    Assert.Equal("1", f.Gc.booster.rainBow.transform.GetChild(3).gameObject.GetComponent<BubbleRescue.Platform.TextLabel>()!.text);
-                }
+                Assert.Equal(1, tc.shownCount);
+                // The arrow points at the rainbow's button on the bar, gift or not.
+                var button = f.Gc.booster!.rainBow!.transform.position;
+                Vector3 world = tc.canvasToWorld!(button);
+                Assert.Equal(world.Y - 0.9f, tc.arrow!.transform.position.Y, 3); // below the HUD's button, pointing up
+                Assert.Equal("1", f.Gc.booster.rainBow.transform.GetChild(3).gameObject.GetComponent<BubbleRescue.Platform.TextLabel>()!.text);
             }
         }
         finally { Directory.Delete(dir, true); }

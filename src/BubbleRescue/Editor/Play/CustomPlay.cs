@@ -45,7 +45,7 @@ public static class CustomPlay
         ArgumentException.ThrowIfNullOrEmpty(returnScene);
         string? problem = Problem(level);
         if (problem != null) throw new ArgumentException("This level can't be played: " + problem + ".", nameof(level));
-        GlobalData.SetCustomLevel(new CustomLevel(Hung(level), returnScene));
+        LevelSetup.Custom(new CustomLevel(Hung(level), returnScene));
     }
 
     /// <summary>

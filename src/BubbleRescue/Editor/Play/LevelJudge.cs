@@ -167,7 +167,7 @@ public sealed class LevelJudge : IDisposable
                 played = level.Copy();
                 played.moves = supply;
             }
-            GlobalData.SetCustomLevel(new CustomLevel(played, HomeSceneDefinition.SceneName));
+            LevelSetup.Custom(new CustomLevel(played, HomeSceneDefinition.SceneName));
             // Within a game the bar follows the shots against the supply, short of the game's whole share.
             var auto = new AutoPlayer(player) { Cancellation = token, ShotTaken = shots => Report(Math.Min(Meter.PerGame - 1, (long)shots * Meter.PerGame / supply)) };
             PlayResult r = auto.PlayCurrent(host);

@@ -11,7 +11,8 @@ namespace BubbleRescue.Scenes.Game;
 /// <summary>
 /// Shows the tutorials of a level and moment: a text bubble or a picture panel, arrows, a short lock on play,
 /// then waits for its dismiss condition and hides it. A booster tutorial gives its booster once per install.
-/// A tutorial the player has seen does not come back, and the settings can turn them off.
+/// A tutorial shows each time its level is played; the "skip tutorials" setting silences them, but what a
+/// tutorial does to the level (its forced lantern fills, its booster gift) happens all the same.
 /// </summary>
 public sealed class TutorialController : Component
 {
@@ -67,10 +68,6 @@ public sealed class TutorialController : Component
     public static bool Matches(TutorialItem item, int level, TutorialItem.TutorialAppear appear) =>
         item.world == (level + 9) / 10 && item.level == (level - 1) % 10 + 1 && item.tutorialAppear == appear;
 
-    /// <summary>The saved mark of a tutorial the player has seen.</summary>
-    public static string SeenKey(TutorialItem item) =>
-        SavedKeys.TUTORIAL_SEEN + item.world + "-" + item.level + "-" + (int)item.tutorialAppear + "-" + item.text;
-
     /// <summary>The booster a tutorial introduces: its item, or −1.</summary>
     public static int GiftOf(string sui) => sui switch
     {
@@ -86,14 +83,15 @@ public sealed class TutorialController : Component
         {
             TutorialItem item = list[i];
             if (!Matches(item, level, appear)) continue;
-            // Seen or switched off: only the booster it gives still arrives.
-            bool seen = SavedKeys.GetTutorialSeen(SeenKey(item));
-            if (seen || skip)
+            int panel = BubblePrefabManager.GetIndexOf(item.useArtPrefab);
+            bool forcedFill = panel < 0 && appear == TutorialItem.TutorialAppear.laternFill;
+            if (skip)
             {
+                // Switched off: nothing shows and nothing waits, but the level keeps its fills and the booster arrives.
                 Gift(item);
+                if (forcedFill) ForceFills(item);
                 continue;
             }
-            SavedKeys.SetTutorialSeen(SeenKey(item));
             ItemShowing = item;
             shownCount++;
             Gift(item);
@@ -120,14 +118,9 @@ public sealed class TutorialController : Component
                     SetPause(false);
                     break;
             }
-            int panel = BubblePrefabManager.GetIndexOf(item.useArtPrefab);
-            if (panel < 0 && appear == TutorialItem.TutorialAppear.laternFill)
+            if (forcedFill)
             {
-                var bottles = (gamePlayController ?? GameplayController.Instance)?.bottles;
-                if (item.fillHorz) bottles?.UpdateBottleStatus(0, true);
-                if (item.fillBomb) bottles?.UpdateBottleStatus(1, true);
-                if (item.fillFirework) bottles?.UpdateBottleStatus(2, true);
-                if (item.fillSnake) bottles?.UpdateBottleStatus(3, true);
+                ForceFills(item);
                 StartRoutine(PlayLock());
                 StartRoutine(FillGuard());
                 continue;
@@ -158,6 +151,16 @@ public sealed class TutorialController : Component
         }
     }
 
+    /// <summary>The lanterns a lantern-fill tutorial fills at once: 0 if fillHorz, 1 fillBomb, 2 fillFirework, 3 fillSnake.</summary>
+    private void ForceFills(TutorialItem item)
+    {
+        var bottles = (gamePlayController ?? GameplayController.Instance)?.bottles;
+        if (item.fillHorz) bottles?.UpdateBottleStatus(0, true);
+        if (item.fillBomb) bottles?.UpdateBottleStatus(1, true);
+        if (item.fillFirework) bottles?.UpdateBottleStatus(2, true);
+        if (item.fillSnake) bottles?.UpdateBottleStatus(3, true);
+    }
+
     /// <summary>Characters a line of the text bubble holds.</summary>
     public const int LineLength = 26;
 
@@ -180,9 +183,7 @@ public sealed class TutorialController : Component
             arrowPos = canvasToWorld?.Invoke(p) ?? p;
         }
         if (SavedKeys.GetPromotionFlag(gift)) return;
-        SavedKeys.SetPromotionFlag(gift);
-        int count = SavedKeys.GetBoosterCount(gift) + 1;
-        SavedKeys.SetBoosterCount(gift, count);
+        int count = SavedKeys.GiftBooster(gift);
         bar?.UpdateBoosterItem(button, count);
     }
 

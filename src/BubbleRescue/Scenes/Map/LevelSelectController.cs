@@ -402,8 +402,14 @@ public sealed class LevelSelectController : Component
         yield return zeroPointThree;
         FadeInScene?.Play("FadeOut");
         yield return zeroPointTwo;
-        GlobalData.gameMode = GlobalData.GameMode.PUZZLE_MODE;
-        GlobalData.SetCurrentLevel(QueuedLevel);
+        if (!LevelSetup.Puzzle(QueuedLevel))
+        {
+            // A level file that cannot be read keeps the player on the map rather than on an empty board.
+            FadeInScene?.Play("FadeIn");
+            _starting = false;
+            if (PlayButton != null) PlayButton.interactable = true;
+            yield break;
+        }
         LoadingSceneController.AsyncLoadScene("GameScene", true);
     }
 

@@ -30,7 +30,7 @@ public class CustomPlayTests
         SceneRegistry.RegisterAll();
         SceneLoader.Register(Editor, () => new StandIn());
         GlobalData.SetCurrentLevel(MapLevel);
-        // With the tutorials loaded, one that showed on the custom level would mark itself seen in the saves.
+        // The tutorials are loaded, as on the player's path: none may show on a custom level.
         GlobalData.LoadTutorial();
         Assert.NotEmpty(GlobalData.lstTutorial);
         SavedKeys.SetCoin(7);

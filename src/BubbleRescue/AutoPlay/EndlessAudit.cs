@@ -1,8 +1,7 @@
-using BubbleRescue.AutoPlay;
 using BubbleRescue.Board;
 using BubbleRescue.Bubbles;
 
-namespace BubbleRescue.Tools.Play;
+namespace BubbleRescue.AutoPlay;
 
 /// <summary>Reads the endless field without changing it: its book-keeping check, and what a landing would pop and drop.</summary>
 public static class EndlessAudit
