@@ -11,9 +11,9 @@ public static class BoardDesign
     public static Silhouette SilhouetteOf(int level) => Silhouettes.Named(LevelDesign.WorldOf(level).Silhouettes[(level - 1) % 10]);
 
     /// <summary>The patterns that keep a symmetric picture's colours mirrored, and those for any picture, taken in turn.</summary>
-    private static readonly ColourPattern[] MirroringPatterns =
+    private static readonly IReadOnlyList<ColourPattern> MirroringPatterns =
         [ColourPattern.Stripes, ColourPattern.Mirror, ColourPattern.Rings, ColourPattern.Chevrons, ColourPattern.Columns];
-    private static readonly ColourPattern[] AnyPatterns =
+    private static readonly IReadOnlyList<ColourPattern> AnyPatterns =
         [ColourPattern.Parts, ColourPattern.Diagonals, ColourPattern.Quadrants, ColourPattern.Pairs, ColourPattern.Stripes, ColourPattern.Rings];
 
     /// <summary>The first levels teach aiming on bands of colour, the easiest pattern to read.</summary>
@@ -24,8 +24,8 @@ public static class BoardDesign
         if (level <= LastStripedStart) return ColourPattern.Stripes;
         int world = (level - 1) / 10 + 1;
         return SilhouetteOf(level).SymmetricOutline
-            ? MirroringPatterns[(level + 2 * world) % MirroringPatterns.Length]
-            : AnyPatterns[(level + world) % AnyPatterns.Length];
+            ? MirroringPatterns[(level + 2 * world) % MirroringPatterns.Count]
+            : AnyPatterns[(level + world) % AnyPatterns.Count];
     }
 
     public static (string Silhouette, string Pattern) NameOf(int level) =>
@@ -49,7 +49,7 @@ public static class BoardDesign
     public const double NarrowingPerUse = 0.1;
 
     /// <summary>Rows a candidate adds to its world's: the first candidates stay near it, later ones stray further.</summary>
-    private static readonly int[] RowSteps = [0, 2, -2, 4, -4, 6];
+    private static readonly IReadOnlyList<int> RowSteps = [0, 2, -2, 4, -4, 6];
 
     /// <summary>
     /// The fewest rows a picture is squeezed to: its drawings are eleven rows, and below nine they lose what they
@@ -75,10 +75,10 @@ public static class BoardDesign
 
     public static Take TakeOf(int level, int variant, int[] palette, GameRandom rnd)
     {
-        int rows = level <= LastStripedStart ? BaseRows(level) : Math.Max(FewestRows, BaseRows(level) + RowSteps[variant % RowSteps.Length]);
+        int rows = level <= LastStripedStart ? BaseRows(level) : Math.Max(FewestRows, BaseRows(level) + RowSteps[variant % RowSteps.Count]);
         Silhouette picture = SilhouetteOf(level);
         int use = UseOf(level);
-        bool mirrored = (variant / RowSteps.Length + (picture.SymmetricOutline ? 0 : use)) % 2 == 1;
+        bool mirrored = (variant / RowSteps.Count + (picture.SymmetricOutline ? 0 : use)) % 2 == 1;
         bool ceiling = picture.SymmetricOutline && use % 2 == 1;
         double width = 1 - NarrowingPerUse * (use / 2);
         int world = (level - 1) / 10;

@@ -1319,7 +1319,7 @@ public static class Silhouettes
             """),
     ];
 
-    private static readonly Dictionary<string, Silhouette> ByName = All.ToDictionary(s => s.Name, StringComparer.Ordinal);
+    private static readonly IReadOnlyDictionary<string, Silhouette> ByName = All.ToDictionary(s => s.Name, StringComparer.Ordinal);
 
     public static Silhouette Named(string name) =>
         ByName.TryGetValue(name, out Silhouette? s) ? s : throw new KeyNotFoundException("no silhouette named " + name);

@@ -70,7 +70,6 @@ public sealed class AutoPlayer
 
     private PlayResult PlayLevel(HeadlessHost host)
     {
-        _hand = CasualHand.IsCasual(Model) ? new CasualHand(GameRandom.SharedSeed, CasualHand.AimNoiseOf(Model)) : null;
         GameSceneRegistration.Register();
         host.LoadScene("GameScene");
         host.Step();
@@ -80,6 +79,9 @@ public sealed class AutoPlayer
     /// <summary>Plays the game scene that is already loaded (reached through the menus) to its end menu.</summary>
     public PlayResult PlayLoaded(HeadlessHost host, int level)
     {
+        // Each game its own hand and its own record of powers, however the scene was reached.
+        _hand = CasualHand.IsCasual(Model) ? new CasualHand(GameRandom.SharedSeed, CasualHand.AimNoiseOf(Model)) : null;
+        _powers.Clear();
         _gc = GameplayController.Instance ?? throw new InvalidOperationException("no game controller");
         int frames = 0;
         if (!host.RunUntil(() => _gc.allLoadingDone, 600)) return Fail(level, 0, "the board never finished loading");
