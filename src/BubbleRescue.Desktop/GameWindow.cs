@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace BubbleRescue.Desktop;
 
 /// <summary>What the command line asked of the window.</summary>
-public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string FirstScene, bool Stats = false, string? DumpDrawList = null);
+/// <param name="ReadOnly">Writes nothing to the data folder (a second copy on the same saves): no window placement, no closing saves.</param>
+public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string FirstScene, bool Stats = false, string? DumpDrawList = null, bool ReadOnly = false);
 
 /// <summary>
 /// The desktop host: opens the window, installs the renderer, sound and input, then runs fixed 1/60 s frames
@@ -71,8 +72,11 @@ public sealed class GameWindow
             Scenes.SaveNotice.Create();
             Loop(renderer, input);
             // However the loop ended (close button, quit, signal), work held in memory is written before the window goes.
-            GameRun.Current.Close();
-            SavePlacement(dataDir);
+            if (!_options.ReadOnly)
+            {
+                GameRun.Current.Close();
+                SavePlacement(dataDir);
+            }
         }
         finally
         {
@@ -86,7 +90,7 @@ public sealed class GameWindow
             Raylib.CloseWindow();
         }
         FramesDrawn = renderer.FramesDrawn;
-        if (_options.ScreenshotPath != null && !renderer.ScreenshotWritten) return 4;
+        if (_options.ScreenshotPath != null && !renderer.ScreenshotWritten) return Program.ScreenshotNotWritten;
         return 0;
     }
 

@@ -9,8 +9,12 @@ namespace BubbleRescue.Desktop;
 
 public static class Program
 {
-    /// <summary>Exit codes besides 0: a malformed command line, a start that cannot go on, a window that cannot open.</summary>
-    public const int UsageError = CommandLineRunner.UsageError, NoDisplay = 3;
+    /// <summary>
+    /// Exit codes besides 0: an icon that could not be written (1), a malformed command line or a start that cannot
+    /// go on (2), a window that cannot open (3), a screenshot that could not be written (4), another copy of the
+    /// game already running on the same saves (5). The README lists them.
+    /// </summary>
+    public const int IconNotWritten = 1, UsageError = CommandLineRunner.UsageError, NoDisplay = 3, ScreenshotNotWritten = 4, AlreadyRunning = 5;
 
     public static int Main(string[] args)
     {
@@ -31,7 +35,7 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"BubbleRescue: --write-icon {path}: {e.Message}");
-            return 1;
+            return IconNotWritten;
         }
     }
 
@@ -41,9 +45,10 @@ public static class Program
         if (launch.WriteIcon != null) return WriteIcon(launch.WriteIcon);
         var log = new LogSink(launch.Verbose ? DebugLog.Level.Info : DebugLog.Level.Warning, Console.Error);
         DebugLog.Sink = log.Write;
+        DataFolderLock? folderLock = null;
         try
         {
-            int? refused = Prepare(launch, out string firstScene);
+            int? refused = Prepare(launch, out string firstScene, out folderLock);
             if (refused != null) return refused.Value;
 
             // Without a display the native window library takes the whole process down; say so instead.
@@ -52,23 +57,28 @@ public static class Program
                 Console.Error.WriteLine("BubbleRescue: " + problem);
                 return NoDisplay;
             }
-            log.OpenFile(AppPlatform.persistentDataPath);
+            bool secondCopy = firstScene == AlreadyRunningScene.SceneName;
+            // A second copy keeps off the folder altogether: the log there is the other copy's.
+            if (!secondCopy) log.OpenFile(AppPlatform.persistentDataPath);
 
             AppPlatform.UrlOpener = OpenInBrowser;
-            var window = new GameWindow(new WindowOptions(launch.Frames, launch.ScreenshotPath, firstScene, launch.Stats, launch.DumpDrawList));
-            return window.Run();
+            var window = new GameWindow(new WindowOptions(launch.Frames, launch.ScreenshotPath, firstScene, launch.Stats, launch.DumpDrawList, ReadOnly: secondCopy));
+            int code = window.Run();
+            return secondCopy && code == 0 ? AlreadyRunning : code;
         }
         finally
         {
             DebugLog.Sink = DebugLog.ConsoleSink;
             log.Dispose();
+            folderLock?.Dispose();
         }
     }
 
     /// <summary>Applies the options; an exit code when the launch is refused.</summary>
-    private static int? Prepare(GameLaunch launch, out string firstScene)
+    private static int? Prepare(GameLaunch launch, out string firstScene, out DataFolderLock? folderLock)
     {
         firstScene = launch.Scene ?? SceneRegistry.FirstScene;
+        folderLock = null;
         if (launch.DataDir != null)
         {
             try { AppPlatform.SetDataPath(launch.DataDir); }
@@ -77,9 +87,28 @@ public static class Program
                 return Refuse($"--data-dir {launch.DataDir}: {e.Message}");
             }
         }
+        // Before anything reads or writes the saves: two copies on one folder would write over each other.
+        string dataDir = AppPlatform.persistentDataPath;
+        switch (DataFolderLock.TryTake(dataDir, out folderLock, out string? lockProblem))
+        {
+            case DataFolderLock.Outcome.HeldElsewhere:
+                Console.Error.WriteLine("BubbleRescue: " + DataFolderLock.AlreadyRunning + " (" + dataDir + ")");
+                firstScene = AlreadyRunningScene.SceneName;
+                return null;
+            case DataFolderLock.Outcome.Unavailable:
+                DebugLog.LogWarning(lockProblem!);
+                break;
+            default:
+                // No other writer is left: what a write cut short left behind can go, and coins a win earned
+                // just before a crash are paid.
+                AtomicFile.RemoveLeftovers(dataDir);
+                AtomicFile.RemoveLeftovers(Path.Combine(dataDir, Editor.LevelStore.FolderName));
+                break;
+        }
         // Slow motion (or 0, a frozen frame) for looking at animations closely.
         if (launch.TimeScale is float scale) Clock.timeScale = scale;
         EnginePrefs.Reload();
+        SavedKeys.PayWinCoins();
         if (launch.Seed is int s) GameRandom.Seed(s);
         var named = new List<KeyValuePair<string, string?>>();
         // The shot log itself is opened by the game when a level starts.

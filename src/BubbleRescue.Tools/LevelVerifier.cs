@@ -49,7 +49,8 @@ public static class LevelVerifier
         if (!File.Exists(path)) return null;
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (BoundedFile.TryRead(path, Resources.MaxLevelBytes, out byte[] bytes, out _) != BoundedFile.Outcome.Read) return null;
+            using JsonDocument doc = JsonDocument.Parse(bytes);
             JsonElement l = doc.RootElement.GetProperty("Level");
             var t = new int[3];
             for (int i = 0; i < 3; i++)
@@ -73,8 +74,13 @@ public static class LevelVerifier
             faults.Add(file + ": missing");
             return null;
         }
+        if (BoundedFile.TryRead(path, Resources.MaxLevelBytes, out byte[] bytes, out string? problem) != BoundedFile.Outcome.Read)
+        {
+            faults.Add(file + ": " + problem);
+            return null;
+        }
         // The per-level rules are the editor's too; the designed colours of the level are what the tools add.
-        List<LevelFault> found = LevelCheck.CheckFile(File.ReadAllBytes(path), name, LevelDesign.Palette(level), out MapData? map);
+        List<LevelFault> found = LevelCheck.CheckFile(bytes, name, LevelDesign.Palette(level), out MapData? map);
         foreach (LevelFault f in found) faults.Add(file + ": " + f.Message);
         return map;
     }
@@ -132,7 +138,8 @@ public static class LevelVerifier
         string path = Path.Combine(assets, file);
         if (!File.Exists(path)) { Fault("missing"); return; }
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(File.ReadAllText(path)); }
+        if (BoundedFile.TryRead(path, Resources.MaxTextBytes, out byte[] bytes, out string? problem) != BoundedFile.Outcome.Read) { Fault(problem ?? "cannot be read"); return; }
+        try { doc = JsonDocument.Parse(bytes); }
         catch (JsonException e) { Fault("not valid JSON: " + e.Message); return; }
         using (doc)
         {

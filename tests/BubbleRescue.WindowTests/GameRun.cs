@@ -38,14 +38,26 @@ public sealed class GameRun
     public static GameRun StartPublished(string executable, string? display, int frames, string work, Action? whileRunning = null) =>
         Launch(executable, Array.Empty<string>(), display, frames, work, Array.Empty<string>(), whileRunning, null);
 
-    private static GameRun Launch(string program, string[] first, string? display, int frames, string work, string[] extra, Action? whileRunning, IReadOnlyDictionary<string, string>? env)
+    /// <summary>
+    /// Starts the game on <paramref name="work"/>'s data folder and returns at once (its output is drained and
+    /// dropped), for a test that runs another copy beside it or kills it.
+    /// </summary>
+    public static Process Spawn(string display, string work, params string[] extra)
     {
         Directory.CreateDirectory(work);
-        string shot = Path.Combine(work, "shot.png");
-        string data = Path.Combine(work, "data");
+        ProcessStartInfo psi = StartInfo("dotnet", new[] { GameDll, "--data-dir", Path.Combine(work, "data") }.Concat(extra), display, null);
+        Process p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    private static ProcessStartInfo StartInfo(string program, IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? env)
+    {
         var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in first.Concat(new[] { "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", data }).Concat(extra))
-            psi.ArgumentList.Add(a);
+        foreach (string a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("WAYLAND_DISPLAY");
         if (display != null) psi.Environment["DISPLAY"] = display; else psi.Environment.Remove("DISPLAY");
         // Software GL works everywhere, with or without a graphics card behind the display.
@@ -54,6 +66,15 @@ public sealed class GameRun
         // House ads and the launch's full-screen promotion would cover what most tests look at; the promotion tests turn them back on.
         psi.Environment[BubbleRescue.Promo.PromoSettings.NoAdsVariable] = "1";
         foreach (var (name, value) in env ?? new Dictionary<string, string>()) psi.Environment[name] = value;
+        return psi;
+    }
+
+    private static GameRun Launch(string program, string[] first, string? display, int frames, string work, string[] extra, Action? whileRunning, IReadOnlyDictionary<string, string>? env)
+    {
+        Directory.CreateDirectory(work);
+        string shot = Path.Combine(work, "shot.png");
+        string data = Path.Combine(work, "data");
+        ProcessStartInfo psi = StartInfo(program, first.Concat(new[] { "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", data }).Concat(extra), display, env);
         var output = new StringBuilder();
         using Process p = Process.Start(psi)!;
         p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };

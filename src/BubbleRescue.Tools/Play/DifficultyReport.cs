@@ -69,9 +69,14 @@ public static class DifficultyReport
         using var host = new HeadlessHost(g.Seed);
         if (assets != null) Resources.Root = assets;
         if (levelText != null) Resources.Overrides[MapData.ResourceName(g.Level)] = levelText;
-        GlobalData.LoadLevelData();
+        // Each level on its own: a damaged file costs its own games, named, and no other level's.
+        IReadOnlyList<string> damaged = GlobalData.LoadEachLevel();
         if (!GlobalData.PreloadedMapData.TryGetValue(g.Level, out MapData? map))
-            return (new ReportRow(g.Level, g.Player, g.Seed, false, 0, 0, 0, 0), who + ": could not be loaded");
+        {
+            string prefix = "Level " + g.Level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " not loaded: ";
+            string? why = damaged.FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
+            return (new ReportRow(g.Level, g.Player, g.Seed, false, 0, 0, 0, 0), who + ": could not be loaded" + (why == null ? "" : " (" + why[prefix.Length..] + ")"));
+        }
         try
         {
             PlayResult r = new AutoPlayer(g.Player).Play(host, g.Level);

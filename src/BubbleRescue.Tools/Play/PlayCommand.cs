@@ -49,10 +49,12 @@ public sealed class PlayCommand : ILevelsCommand
     {
         using var host = new HeadlessHost(seed);
         Resources.Root = assets;
-        GlobalData.LoadLevelData();
+        // Every level as the game's preload reads them (the draws of their chance colours included), each on its own:
+        // a damaged file elsewhere is named and leaves this level playable.
+        IReadOnlyList<string> damaged = GlobalData.LoadEachLevel();
+        foreach (string line in damaged) error.WriteLine(line);
         if (!GlobalData.PreloadedMapData.ContainsKey(level))
         {
-            foreach (string line in host.Log) error.WriteLine(line);
             error.WriteLine("level " + level + " could not be loaded");
             return 1;
         }

@@ -20,7 +20,10 @@ public sealed class LevelStore
 
     private const string Extension = ".json";
 
-    public LevelStore(string dataDir) => Folder = System.IO.Path.Combine(dataDir, "levels");
+    /// <summary>The store's folder in the data folder.</summary>
+    public const string FolderName = "levels";
+
+    public LevelStore(string dataDir) => Folder = System.IO.Path.Combine(dataDir, FolderName);
 
     /// <summary>The store in the game's data folder.</summary>
     public static LevelStore ForPlayer() => new(AppPlatform.persistentDataPath);

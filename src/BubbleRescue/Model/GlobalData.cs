@@ -93,6 +93,26 @@ public static class GlobalData
     }
 
     /// <summary>
+    /// For the level tools: every level file read on its own, so that a damaged one leaves out only itself. Each
+    /// damaged level is logged and named in the list returned; <see cref="DataLoaded"/> is true only when none was.
+    /// </summary>
+    public static IReadOnlyList<string> LoadEachLevel()
+    {
+        ModelState s = S;
+        if (s.dataLoaded) return Array.Empty<string>();
+        if (Resources.ReadsShippedFiles && ShippedLevels.Get().Error == null)
+        {
+            LoadLevelData();
+            return Array.Empty<string>();
+        }
+        var faults = new List<string>();
+        ShippedLevels.Read(s.levels, faults);
+        foreach (string line in faults) DebugLog.LogError(line);
+        s.dataLoaded = faults.Count == 0;
+        return faults;
+    }
+
+    /// <summary>
     /// Reads the tutorial list once. A tutorial with a missing key or a value that does not parse is left out
     /// with a log line naming it; the others load.
     /// </summary>

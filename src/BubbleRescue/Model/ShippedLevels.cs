@@ -45,10 +45,18 @@ public sealed class ShippedLevels
     }
 
     /// <summary>Reads levels 1–300 in order into the table, through the run's resources; stops at the first bad file and returns its log line.</summary>
-    internal static string? Read(Dictionary<int, MapData> table)
+    internal static string? Read(Dictionary<int, MapData> table) => Read(table, null);
+
+    /// <summary>
+    /// Reads levels 1–300 in order into the table. Without <paramref name="faults"/> it stops at the first bad file
+    /// and returns its log line; with it, each level is read on its own: a bad one is left out and its line added
+    /// there, and the reading goes on (the first line is returned).
+    /// </summary>
+    internal static string? Read(Dictionary<int, MapData> table, List<string>? faults)
     {
         // One buffer for every file: the preload then allocates little more than the records it keeps.
         byte[]? scratch = null;
+        string? first = null;
         for (int level = 1; level <= GlobalData.LEVEL_COUNT; level++)
         {
             var map = new MapData();
@@ -58,10 +66,14 @@ public sealed class ShippedLevels
             }
             catch (LevelDataException e)
             {
-                return "Level " + level.ToString(CultureInfo.InvariantCulture) + " not loaded: " + e.Message;
+                string line = "Level " + level.ToString(CultureInfo.InvariantCulture) + " not loaded: " + e.Message;
+                if (faults == null) return line;
+                first ??= line;
+                faults.Add(line);
+                continue;
             }
             table[level] = map;
         }
-        return null;
+        return first;
     }
 }

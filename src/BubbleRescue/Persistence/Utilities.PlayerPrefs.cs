@@ -298,7 +298,6 @@ public static partial class Utilities
             {
                 DebugLog.LogWarning("PlayerPrefs::Flush() opening file for writing failed: " + fileName);
                 AppPlatform.ReportSaveFailure(e);
-                TryDelete(target + ".tmp");
                 return;
             }
             RemoveOther(other);

@@ -221,8 +221,8 @@ public static class EnginePrefs
     }
 
     /// <summary>
-    /// Writes the table (temporary file, then rename). A failed write keeps the old file, removes a temporary
-    /// file it left (a full disk leaves an empty one) and is logged; it never throws.
+    /// Writes the table (temporary file, then rename). A failed write keeps the old file, leaves no temporary
+    /// file (the atomic write removes its own) and is logged; it never throws.
     /// </summary>
     public static void Save()
     {
@@ -248,8 +248,6 @@ public static class EnginePrefs
         {
             DebugLog.LogWarning("engine preferences not written: " + e.Message);
             AppPlatform.ReportSaveFailure(e);
-            try { File.Delete(path + ".tmp"); }
-            catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
         }
     }
 }

@@ -27,6 +27,12 @@ public sealed class LogSink : IDisposable
     /// <summary>The log file, once opened.</summary>
     public string? FilePath { get; private set; }
 
+    /// <summary>Writes the log into <paramref name="stream"/> instead of the data folder's file (a test's full disk).</summary>
+    internal void UseStream(Stream stream)
+    {
+        lock (_gate) _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+    }
+
     /// <summary>Opens the file in <paramref name="dataDir"/>. A folder that cannot take it leaves the console alone, with a warning there.</summary>
     public void OpenFile(string dataDir)
     {
@@ -59,10 +65,13 @@ public sealed class LogSink : IDisposable
             try { _file.WriteLine(text); }
             catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
-                // A full disk stops the file, never the game.
-                _file.Dispose();
+                // A full disk stops the file, never the game: one line says so. Closing the file flushes what it
+                // still holds, which fails the same way and is let go.
+                StreamWriter broken = _file;
                 _file = null;
-                _console.WriteLine(DebugLog.Format(DebugLog.Level.Warning, "log file stopped: " + e.Message));
+                try { broken.Dispose(); }
+                catch (Exception again) when (again is IOException or ObjectDisposedException) { }
+                _console.WriteLine(DebugLog.Format(DebugLog.Level.Warning, "log file stopped: " + DebugLog.Message(e)));
             }
         }
     }
@@ -72,7 +81,7 @@ public sealed class LogSink : IDisposable
         lock (_gate)
         {
             try { _file?.Dispose(); }
-            catch (IOException) { }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
             _file = null;
         }
     }

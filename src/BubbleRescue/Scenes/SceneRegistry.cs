@@ -17,5 +17,6 @@ public static class SceneRegistry
         SceneLoader.Register(Editor.MyLevelsDefinition.SceneName, () => new Editor.MyLevelsDefinition());
         SceneLoader.Register(Editor.LevelEditorDefinition.SceneName, () => new Editor.LevelEditorDefinition());
         SceneLoader.Register(RenderCheckScene.SceneName, () => new RenderCheckScene());
+        SceneLoader.Register(AlreadyRunningScene.SceneName, () => new AlreadyRunningScene());
     }
 }

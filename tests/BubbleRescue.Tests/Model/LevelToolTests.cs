@@ -77,6 +77,24 @@ public sealed class LevelToolTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_level_is_named_and_the_others_still_play()
+    {
+        GenerateCommand.Generate(_assets);
+        File.WriteAllText(Path.Combine(_assets, MapData.ResourceName(1) + ".json"), "{\"Level\": {\"@star1\": ");
+        var (code, output, error) = Levels("play", "5", "--assets", _assets);
+        Assert.True(code == 0, error);
+        Assert.StartsWith("level 5: ", output);
+        Assert.Contains("Level 1 not loaded: levels/json/Level_1_1: not valid JSON", error);
+
+        var (row, fault) = BubbleRescue.Tools.Play.DifficultyReport.PlayOne(new(1, BubbleRescue.AutoPlay.PlayerModel.Expert, 1), assets: _assets);
+        Assert.False(row.Win);
+        Assert.Contains("could not be loaded (levels/json/Level_1_1: not valid JSON", fault);
+        (row, fault) = BubbleRescue.Tools.Play.DifficultyReport.PlayOne(new(2, BubbleRescue.AutoPlay.PlayerModel.Expert, 1), assets: _assets);
+        Assert.Null(fault);
+        Assert.True(row.Shots > 0);
+    }
+
+    [Fact]
     public void The_shipped_levels_and_tutorials_pass_the_verifier_and_are_what_the_generator_writes()
     {
         int code = Verify(Resources.Root, out string printed);

@@ -44,14 +44,14 @@ public class PlayerPrefsRobustnessTests
         box.Restart();
 
         Prefs.SetInt("A", 2);
-        Directory.CreateDirectory(box.PlainPath + ".tmp"); // the temporary file cannot be created
-        Prefs.Flush();
+        AtomicFile.BeforeReplace = _ => throw new IOException("No space left on device", 28); // the new file cannot be put in place
+        try { Prefs.Flush(); }
+        finally { AtomicFile.BeforeReplace = null; }
 
         Assert.Contains("PlayerPrefs::Flush() opening file for writing failed: " + box.PlainPath, box.Log);
         Assert.Equal(secure, File.ReadAllText(box.SecurePath));
         Assert.Equal("A : 0 : System.Int32", box.ReadPlain());
 
-        Directory.Delete(box.PlainPath + ".tmp");
         Prefs.Flush();
         Assert.False(File.Exists(box.SecurePath));
         box.Restart();

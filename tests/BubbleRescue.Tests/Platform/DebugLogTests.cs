@@ -64,6 +64,22 @@ public sealed class DebugLogTests
     }
 
     [Fact]
+    public void A_log_file_on_a_full_disk_stops_with_one_warning_and_the_game_goes_on()
+    {
+        if (!OperatingSystem.IsLinux()) return; // /dev/full
+        var console = new StringWriter();
+        using (var sink = new LogSink(DebugLog.Level.Warning, console))
+        {
+            sink.UseStream(new FileStream("/dev/full", FileMode.Open, FileAccess.Write));
+            for (int i = 0; i < 5; i++) sink.Write(DebugLog.Level.Warning, "line " + i);
+        }
+        string[] lines = console.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
+        Assert.Equal(6, lines.Length);
+        Assert.Single(lines, l => l.StartsWith("[Warning] log file stopped: No space left on device", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(" at ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_an_installed_sink_only_warnings_and_errors_reach_the_console()
     {
         TextWriter saved = Console.Error;

@@ -90,21 +90,81 @@ public class ServicesTests
         Assert.Equal(3, EnginePrefs.GetInt("rainbow"));
     }
 
-    [Fact]
-    public void A_failed_engine_pref_write_leaves_no_temporary_file()
+    /// <summary>Each writer of the data folder, and a read of what it wrote.</summary>
+    public static TheoryData<string> Writers() => new() { "engine preferences", "progress file", "window placement", "own level" };
+
+    private static void Write(string writer, HeadlessHost host, int value)
+    {
+        switch (writer)
+        {
+            case "engine preferences": EnginePrefs.SetInt("coins", value); break;
+            case "progress file":
+                BubbleRescue.Persistence.Utilities.PlayerPrefs.SetInt("coins", value);
+                BubbleRescue.Persistence.Utilities.PlayerPrefs.Flush();
+                break;
+            case "window placement": new WindowPlacement(value, 0, 300, 500).Save(host.DataDir); break;
+            case "own level":
+                try { new BubbleRescue.Editor.LevelStore(host.DataDir).Save("L" + value, BubbleRescue.Editor.LevelDocument.New()); }
+                catch (BubbleRescue.Editor.LevelStoreException) { }
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Writers))]
+    public void A_write_that_fails_on_a_full_disk_leaves_the_old_file_and_no_temporary_file(string writer)
     {
         using var host = new HeadlessHost();
-        EnginePrefs.SetInt("coins", 1);
-        string path = Path.Combine(host.DataDir, EnginePrefs.FileName);
-        // A full disk: the temporary file is created, then the write fails.
-        AtomicFile.BeforeReplace = _ => throw new IOException("No space left on device");
-        try { EnginePrefs.SetInt("coins", 2); }
+        Write(writer, host, 1);
+        var before = Directory.GetFiles(host.DataDir, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.ReadAllText);
+        // A full disk: the temporary file is written, then the write fails.
+        AtomicFile.BeforeReplace = _ => throw new IOException("No space left on device", 28);
+        try { Write(writer, host, 2); }
         finally { AtomicFile.BeforeReplace = null; }
 
-        Assert.False(File.Exists(path + ".tmp"));
-        Assert.Contains(host.Log, l => l.Contains("No space left on device", StringComparison.Ordinal));
-        EnginePrefs.Reload();
-        Assert.Equal(1, EnginePrefs.GetInt("coins"));
+        Assert.Empty(Directory.GetFiles(host.DataDir, "*" + AtomicFile.TempSuffix, SearchOption.AllDirectories));
+        foreach (var (file, text) in before) Assert.Equal(text, File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void Every_write_has_a_temporary_name_of_its_own_and_a_start_clears_those_a_crash_left()
+    {
+        using var host = new HeadlessHost();
+        string path = Path.Combine(host.DataDir, "x.json");
+        Assert.NotEqual(AtomicFile.TempFor(path), AtomicFile.TempFor(path));
+        var temps = new List<string>();
+        AtomicFile.BeforeReplace = temps.Add;
+        try
+        {
+            AtomicFile.WriteAllText(path, "1");
+            AtomicFile.WriteAllText(path, "2");
+        }
+        finally { AtomicFile.BeforeReplace = null; }
+        Assert.Equal(2, temps.Distinct().Count());
+        Assert.All(temps, t => Assert.Matches(@"x\.json\.[0-9a-f]{12}\.tmp$", t));
+
+        File.WriteAllText(path + ".0123456789ab.tmp", "cut short");
+        File.WriteAllText(Path.Combine(host.DataDir, "engine-prefs.json.tmp"), "");
+        Assert.Equal(2, AtomicFile.RemoveLeftovers(host.DataDir));
+        Assert.Equal(new[] { path }, Directory.GetFiles(host.DataDir, "x.json*"));
+        Assert.Equal("2", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_data_folder_takes_one_game_and_is_free_again_once_it_ends()
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(host.DataDir, out DataFolderLock? first, out _));
+        Assert.Equal(DataFolderLock.Outcome.HeldElsewhere, DataFolderLock.TryTake(host.DataDir, out DataFolderLock? second, out string? problem));
+        Assert.Null(second);
+        Assert.Equal("BubbleRescue is already running with these saves", problem);
+        // Another folder is another game.
+        string other = Path.Combine(host.DataDir, "other");
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(other, out DataFolderLock? elsewhere, out _));
+        elsewhere!.Dispose();
+        first!.Dispose();
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(host.DataDir, out DataFolderLock? again, out _));
+        again!.Dispose();
     }
 
     [Theory]
