@@ -117,7 +117,29 @@ public sealed class LevelBuilder
             }
             _cells[(_mapSizeY - row, x)] = cell;
         }
+        if (_take.Ceiling) Threads();
         Hang();
+        Widen();
+        // A mirror image of a neck's new cells may stand apart from the picture: it hangs by a thread of its own.
+        Hang();
+    }
+
+    /// <summary>
+    /// A picture under a bar hangs from it by threads in the row between, from every other cell of its top row
+    /// (counted out from the middle, so a symmetric picture's threads mirror): by many, so no one shot drops it.
+    /// </summary>
+    private void Threads()
+    {
+        int top = _mapSizeY - 2;
+        foreach ((int y, int x) k in _cells.Keys.Where(k => k.y == top).ToList())
+        {
+            double off = Math.Abs(Cx(k.x, k.y) - BoardPicture.Middle);
+            if ((int)Math.Floor(off) % 2 != 0) continue;
+            // Up towards the middle, as the bar's row above is full.
+            (int x, int y) up = new[] { HexGrid.Neighbour(k.x, k.y, 1), HexGrid.Neighbour(k.x, k.y, 2) }
+                .Where(p => HexGrid.Inside(p.x, p.y, _mapSizeY)).OrderBy(p => Math.Abs(Cx(p.x, p.y) - BoardPicture.Middle)).First();
+            _cells.TryAdd((up.y, up.x), new Cell { Part = _cells[k].Part });
+        }
     }
 
     /// <summary>
@@ -142,6 +164,35 @@ public sealed class LevelBuilder
                 at = (up.y, up.x);
                 if (_cells.ContainsKey(at)) break;
                 _cells[at] = new Cell { Part = part };
+            }
+        }
+    }
+
+    /// <summary>The most bubbles one cell may hold up alone: a larger part hangs by a neck a player would cut with two shots.</summary>
+    public const int MostHeldByOne = 8;
+
+    /// <summary>
+    /// Thickens each neck that alone holds up a large part of the picture: the cells beside it in its row join it
+    /// (with their mirror images), until no single cell holds more than <see cref="MostHeldByOne"/>. A stem
+    /// becomes a stalk, and dropping what hangs from it takes play.
+    /// </summary>
+    private void Widen()
+    {
+        for (int round = 0; round < 6; round++)
+        {
+            List<(int y, int x)> necks = CutCells(MostHeldByOne + 1);
+            if (necks.Count == 0) return;
+            foreach ((int y, int x) k in necks)
+            {
+                int part = _cells[k].Part;
+                foreach (int side in new[] { 0, 3 })
+                {
+                    (int x, int y) n = HexGrid.Neighbour(k.x, k.y, side);
+                    if (!HexGrid.Inside(n.x, n.y, _mapSizeY)) continue;
+                    (int mx, int my) = BoardMeasures.Mirror(n.x, n.y, _mapSizeY);
+                    _cells.TryAdd((n.y, n.x), new Cell { Part = part });
+                    _cells.TryAdd((my, mx), new Cell { Part = part });
+                }
             }
         }
     }
@@ -280,7 +331,7 @@ public sealed class LevelBuilder
             HashSet<(int y, int x)> open = FreedByShots(shots);
             for (int minGap = 4; chosen.Count < kits && minGap >= 1; minGap--)
             {
-                var candidates = _cells.Where(kv => kv.Key.y >= (kv.Value.Focal ? Math.Max(1, lo - 2) : lo) && kv.Key.y <= hi && Plain(kv.Value) && !open.Contains(kv.Key))
+                var candidates = _cells.Where(kv => kv.Key.y >= (kv.Value.Focal ? Math.Max(Editor.LevelCheck.KitFloor(_mapSizeY), lo - 2) : lo) && kv.Key.y <= hi && Plain(kv.Value) && !open.Contains(kv.Key))
                     .Select(kv => kv.Key).ToList();
                 var focal = candidates.Where(k => _cells[k].Focal).OrderBy(_ => _rnd.NextUInt()).ToList();
                 for (int tries = 0; tries < 300 + focal.Count && chosen.Count < kits && candidates.Count > 0; tries++)

@@ -44,7 +44,7 @@ public sealed class ShowCommand : ILevelsCommand
         Resources.Root = assets;
         try
         {
-            var boards = new List<(int, MapData)>();
+            var boards = new List<(int, MapData?)>();
             int faults = 0;
             for (int level = (world - 1) * 10 + 1; level <= world * 10; level++)
             {
@@ -58,12 +58,13 @@ public sealed class ShowCommand : ILevelsCommand
                 {
                     // One damaged level leaves a gap, not an empty sheet.
                     error.WriteLine($"level {level}: {e.Message}");
+                    boards.Add((level, null));
                     faults++;
                 }
             }
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             Design.ContactSheet.Write(path, string.Create(CultureInfo.InvariantCulture, $"World {world} · {LevelDesign.Worlds[world - 1].Theme}"), boards);
-            output.WriteLine($"levels show: world {world}'s {boards.Count} boards drawn to {path}");
+            output.WriteLine($"levels show: world {world}'s {boards.Count - faults} boards drawn to {path}");
             return faults == 0 ? 0 : 1;
         }
         finally

@@ -42,9 +42,9 @@ public static class BoardDesign
     public sealed record Take(int Rows, bool Mirrored, double Band, double Noise, int[] Order, double Width, bool Ceiling);
 
     /// <summary>
-    /// How much narrower a picture is every second time it comes again: with a lopsided picture turned round, or a
-    /// symmetric one (which turning leaves as it was) hung from a bar, in between, no two levels share an outline.
-    /// Less than this and the narrower picture lands on the same cells.
+    /// How much narrower a picture is every second time it comes again, and hung from a bar in between: no two
+    /// levels share an outline whichever candidates they take (turning a picture round, which some candidates do,
+    /// leaves a symmetric one as it was). Less than this and the narrower picture lands on the same cells.
     /// </summary>
     public const double NarrowingPerUse = 0.1;
 
@@ -78,8 +78,8 @@ public static class BoardDesign
         int rows = level <= LastStripedStart ? BaseRows(level) : Math.Max(FewestRows, BaseRows(level) + RowSteps[variant % RowSteps.Count]);
         Silhouette picture = SilhouetteOf(level);
         int use = UseOf(level);
-        bool mirrored = (variant / RowSteps.Count + (picture.SymmetricOutline ? 0 : use)) % 2 == 1;
-        bool ceiling = picture.SymmetricOutline && use % 2 == 1;
+        bool mirrored = (variant / RowSteps.Count + use) % 2 == 1;
+        bool ceiling = use % 2 == 1;
         double width = 1 - NarrowingPerUse * (use / 2);
         int world = (level - 1) / 10;
         double noise = FirstNoise + (LastNoise - FirstNoise) * world / 29.0;

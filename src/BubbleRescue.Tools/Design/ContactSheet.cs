@@ -20,11 +20,14 @@ public static class ContactSheet
     // Rows sit closer than columns, as on the board (row pitch 0.44 against a column pitch of 0.5).
     private const float RowPitch = Cell * 0.88f;
 
-    /// <summary>Draws the boards of <paramref name="levels"/> (level number and its board) to a PNG at <paramref name="path"/>.</summary>
-    public static void Write(string path, string title, IReadOnlyList<(int Level, MapData Map)> levels)
+    /// <summary>
+    /// Draws the boards of <paramref name="levels"/> (level number and its board, null for one that could not be
+    /// read: its place stays empty) to a PNG at <paramref name="path"/>.
+    /// </summary>
+    public static void Write(string path, string title, IReadOnlyList<(int Level, MapData? Map)> levels)
     {
         int panelW = HexGrid.Columns * Cell + Cell / 2 + 8;
-        int rows = levels.Count == 0 ? 1 : levels.Max(l => l.Map.mapSizeY + 1);
+        int rows = levels.Select(l => l.Map?.mapSizeY + 1 ?? 1).DefaultIfEmpty(1).Max();
         int panelH = (int)Math.Ceiling(rows * RowPitch + Cell) + 8;
         int across = Math.Min(Columns, Math.Max(1, levels.Count)), down = (levels.Count + Columns - 1) / Columns;
         int width = Margin + across * (panelW + Margin), height = Title + Math.Max(1, down) * (panelH + Caption + Margin);
@@ -41,9 +44,14 @@ public static class ContactSheet
         {
             for (int i = 0; i < levels.Count; i++)
             {
-                (int level, MapData map) = levels[i];
+                (int level, MapData? map) = levels[i];
                 float left = Margin + i % Columns * (panelW + Margin), top = Title + i / Columns * (panelH + Caption + Margin);
                 var panel = new SKRect(left, top, left + panelW, top + panelH);
+                if (map == null)
+                {
+                    canvas.DrawText(string.Create(CultureInfo.InvariantCulture, $"{level}  could not be read"), left, panel.Bottom + 24, SKTextAlign.Left, font, ink);
+                    continue;
+                }
                 Backdrop(canvas, panel, level, sprites);
                 DrawBoard(canvas, panel, map, sprites);
                 (string silhouette, string pattern) = BoardDesign.NameOf(level);

@@ -24,6 +24,16 @@ public class BoardDesignTests
         }
     }
 
+    [Fact]
+    public void The_shipped_boards_meet_the_design_targets()
+    {
+        var faults = new List<string>();
+        var report = new DesignReport(DesignCommand.ReadBoards(BubbleRescue.Platform.Resources.Root, faults), BoardDesign.NameOf);
+        Assert.Empty(faults);
+        Assert.Equal(LevelDesign.LevelCount, report.Rows.Count);
+        Assert.Empty(report.Misses());
+    }
+
     [Theory]
     [InlineData("a a\n a", "row 1 has 2 cells, a full row has 12")]
     [InlineData("a a a a a a a a a a a a\n a a a a a a a a a a a a", "row 2 has 12 cells, a shifted row has 11")]
