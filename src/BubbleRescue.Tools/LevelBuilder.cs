@@ -499,7 +499,8 @@ public sealed class LevelBuilder
     {
         Role.Outline => HexGrid.Neighbours(k.x, k.y).Any(n => HexGrid.Inside(n.x, n.y, _mapSizeY) && !_cells.ContainsKey((n.y, n.x))),
         Role.Frame => NearKit(k),
-        Role.Underside => k.y == 0 || HexGrid.Neighbours(k.x, k.y).Skip(4).All(n => !_cells.ContainsKey((n.y, n.x))),
+        // The top row is what the picture hangs from, not its underside, even where nothing hangs below it.
+        Role.Underside => k.y < _mapSizeY && (k.y == 0 || HexGrid.Neighbours(k.x, k.y).Skip(4).All(n => !_cells.ContainsKey((n.y, n.x)))),
         Role.Corner => Occupied(k) <= 3,
         Role.Inside => Occupied(k) == 6,
         Role.Focal => _cells[k].Focal,
