@@ -14,9 +14,6 @@ public static class BoardMeasures
     {
         public static Cells Of(MapData map) =>
             new(map.mapSizeY, map.bubbleData.GroupBy(b => (b[0], b[1])).ToDictionary(g => g.Key, g => g.First()[2]));
-
-        public static Cells Of(LevelFile file) =>
-            new(file.Bubbles.Count == 0 ? 0 : file.Bubbles.Max(b => b.Y), file.Bubbles.GroupBy(b => (b.X, b.Y)).ToDictionary(g => g.Key, g => g.First().TypeID));
     }
 
     /// <summary>
