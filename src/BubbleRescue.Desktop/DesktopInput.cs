@@ -26,6 +26,7 @@ public sealed class DesktopInput : IDisposable
         (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6),
         (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
         (KeyboardKey.Minus, Key.Minus), (KeyboardKey.Equal, Key.Equals),
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D),
     };
 
     private const int Pad = 0;
@@ -167,15 +168,17 @@ public sealed class DesktopInput : IDisposable
         return true;
     }
 
-    // The first gamepad joins the keyboard: its keys are held while either holds them.
+    // The first gamepad joins the keyboard: its keys are held while either holds them. In a match between two players
+    // here it is player two's, standing for their keys.
     private bool SamplePad()
     {
         if (!Raylib.IsGamepadAvailable(Pad)) return false;
         float stick = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
         HashSet<Key> held = GamepadKeys.Held(b => Raylib.IsGamepadButtonDown(Pad, b), stick);
         HashSet<Key> pressed = GamepadKeys.Pressed(b => Raylib.IsGamepadButtonPressed(Pad, b));
-        foreach (Key k in held) _held[(int)k] = true;
-        foreach (Key k in pressed) _pressed[(int)k] = true;
+        bool second = ViewPanes.GamepadPlaysLast;
+        foreach (Key k in held) _held[(int)(second ? GamepadKeys.ForPlayerTwo(k) : k)] = true;
+        foreach (Key k in pressed) _pressed[(int)(second ? GamepadKeys.ForPlayerTwo(k) : k)] = true;
         return held.Count > 0 || pressed.Count > 0;
     }
 

@@ -7,7 +7,7 @@ namespace BubbleRescue.Desktop;
 public sealed record GameLaunch(
     int? Frames, string? ScreenshotPath, string? DataDir, int? Seed, int? Level, string? Scene,
     float? TimeScale, bool Stats, string? ShotLog, bool Verbose, string? WriteIcon = null, string? PromoServer = null, bool NoAds = false,
-    string? DumpDrawList = null, int? Power = null, float? Aim = null, bool Endless = false, float? DebugWin = null, int? Dialog = null);
+    string? DumpDrawList = null, int? Power = null, float? Aim = null, bool Endless = false, float? DebugWin = null, int? Dialog = null, string? StateDump = null);
 
 /// <summary>The game's command line: its options, their checks and the usage text.</summary>
 public static class GameCommandLine
@@ -44,9 +44,11 @@ public static class GameCommandLine
 
         var dialog = CommandLineRunner.IntOption("--dialog", "open the level map with level N's play dialog", min: 1, max: Model.GlobalData.LEVEL_COUNT);
 
+        var stateDump = CommandLineRunner.PathOption("--state-dump", "write what the screen shows (scene, level, tutorial, menus, buttons) to FILE as JSON lines, a line each time it changes", "FILE");
+
         var root = new RootCommand("BubbleRescue, a bubble shooter.")
         {
-            frames, screenshot, dataDir, seed, level, scene, timeScale, stats, shotLog, verbose, writeIcon, promoServer, noAds, dumpDrawList, power, aim, endless, debugWin, dialog,
+            frames, screenshot, dataDir, seed, level, scene, timeScale, stats, shotLog, verbose, writeIcon, promoServer, noAds, dumpDrawList, power, aim, endless, debugWin, dialog, stateDump,
         };
         root.Validators.Add(r =>
         {
@@ -55,7 +57,7 @@ public static class GameCommandLine
         root.SetAction(r => launch(new GameLaunch(
             r.GetValue(frames), r.GetValue(screenshot), r.GetValue(dataDir), r.GetValue(seed), r.GetValue(level), r.GetValue(scene),
             r.GetValue(timeScale), r.GetValue(stats), r.GetValue(shotLog), r.GetValue(verbose), r.GetValue(writeIcon),
-            r.GetValue(promoServer), r.GetValue(noAds), r.GetValue(dumpDrawList), r.GetValue(power), r.GetValue(aim), r.GetValue(endless), r.GetValue(debugWin), r.GetValue(dialog))));
+            r.GetValue(promoServer), r.GetValue(noAds), r.GetValue(dumpDrawList), r.GetValue(power), r.GetValue(aim), r.GetValue(endless), r.GetValue(debugWin), r.GetValue(dialog), r.GetValue(stateDump))));
         return root;
     }
 }

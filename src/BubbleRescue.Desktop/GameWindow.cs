@@ -6,7 +6,7 @@ namespace BubbleRescue.Desktop;
 
 /// <summary>What the command line asked of the window.</summary>
 /// <param name="ReadOnly">Writes nothing to the data folder (a second copy on the same saves): no window placement, no closing saves.</param>
-public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string FirstScene, bool Stats = false, string? DumpDrawList = null, bool ReadOnly = false);
+public sealed record WindowOptions(int? Frames, string? ScreenshotPath, string FirstScene, bool Stats = false, string? DumpDrawList = null, bool ReadOnly = false, string? StateDump = null);
 
 /// <summary>
 /// The desktop host: opens the window, installs the renderer, sound and input, then runs fixed 1/60 s frames
@@ -49,6 +49,7 @@ public sealed class GameWindow
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         PlaceWindow(dataDir);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Screen.ReportPixelSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         var textures = new TextureStore(Art.ArtCache.DefaultFolder()) { RuntimePictures = () => Promo.TolkLib.instance?.pictures };
         var fonts = new FontSet();
@@ -100,6 +101,17 @@ public sealed class GameWindow
         _quitRequested = true;
     }
 
+    private static StateDump? OpenStateDump(string? path)
+    {
+        if (path == null) return null;
+        try { return new StateDump(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.LogWarning($"--state-dump {path}: {e.Message}; no state is written");
+            return null;
+        }
+    }
+
     private void Loop(RaylibRenderer renderer, DesktopInput input)
     {
         var clock = Stopwatch.StartNew();
@@ -110,6 +122,7 @@ public sealed class GameWindow
         bool stats = _options.Stats;
         // The last frame's commands, for the bare raylib program that the window's cost is measured against.
         string? dump = _options.DumpDrawList;
+        using StateDump? state = OpenStateDump(_options.StateDump);
         double busy = 0, statsFrom = 0, lastInput = 0;
         long drawnFrom = 0;
         int framesFrom = 0;
@@ -120,13 +133,15 @@ public sealed class GameWindow
             {
                 lastW = w; lastH = h;
                 box = Letterbox.Fit(w, h);
+                Screen.ReportPixelSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 renderer.Invalidate();
             }
             bool focused = Raylib.IsWindowFocused();
             if (focused != AppFocus.hasFocus) renderer.Invalidate();
             AppFocus.Report(focused);
 
-            input.Feed(box);
+            FollowPanes(renderer);
+            input.Feed(InputBox(box));
             // The game may ask for full screen by setting the flag (a settings switch, say).
             if (input.ToggleFullScreen || Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullScreen(renderer);
             double t = clock.Elapsed.TotalSeconds;
@@ -146,9 +161,10 @@ public sealed class GameWindow
             renderer.BeginFrame();
             double frameStart = clock.Elapsed.TotalSeconds;
             Engine.Step((float)FrameSeconds);
+            state?.Sample(frames);
             // An undrawn frame skips the buffer swap, which is where events are read, so read them here.
             if (!renderer.DrewThisFrame) Raylib.PollInputEvents();
-            input.Sample(box);
+            input.Sample(InputBox(box));
             if (renderer.FramesDrawn == 1 && renderer.DrewThisFrame)
             {
                 // The first picture is up: now the pictures the cache lacked can be baked for the next run.
@@ -183,9 +199,62 @@ public sealed class GameWindow
             {
                 Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, InputPollSeconds)));
                 Raylib.PollInputEvents();
-                input.Sample(box);
+                input.Sample(InputBox(box));
                 wait = deadline - clock.Elapsed.TotalSeconds;
             }
+        }
+    }
+
+    /// <summary>
+    /// Where the pointer is read: in the scene's own view, or with other runs' views beside it (a versus match) in the
+    /// pane the scene names, else in its view over the middle.
+    /// </summary>
+    private static Letterbox InputBox(Letterbox box)
+    {
+        int panes = ViewPanes.Current.Count;
+        if (panes == 0) return box;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int at = ViewPanes.PointerPane;
+        return at >= 0 && at < panes ? Letterbox.Pane(w, h, panes, at) : Letterbox.Middle(w, h, panes);
+    }
+
+    private int _panesShown;
+    private (int w, int h)? _sizeBeforePanes;
+
+    /// <summary>
+    /// Views side by side want a wider window: it widens so that each keeps the scale one view has at this height, as
+    /// far as the monitor allows (past that they letterbox smaller), and takes its old size back when they go.
+    /// </summary>
+    private void FollowPanes(RaylibRenderer renderer)
+    {
+        int panes = ViewPanes.Current.Count;
+        if (panes == _panesShown) return;
+        _panesShown = panes;
+        renderer.Invalidate();
+        if (Screen.fullScreen) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (panes > 0)
+        {
+            _sizeBeforePanes ??= (w, h);
+            float scale = Letterbox.Fit(w, h).Scale;
+            int monitor = Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
+            int want = (int)MathF.Ceiling(Screen.ViewWidth * panes * scale);
+            if (monitor > 0) want = Math.Min(want, monitor);
+            if (want > w)
+            {
+                var pos = Raylib.GetWindowPosition();
+                Raylib.SetWindowSize(want, h);
+                var mp = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
+                int x = Math.Clamp((int)pos.X - (want - w) / 2, (int)mp.X, Math.Max((int)mp.X, (int)mp.X + monitor - want));
+                Raylib.SetWindowPosition(x, (int)pos.Y);
+            }
+        }
+        else if (_sizeBeforePanes is (int ow, int oh))
+        {
+            _sizeBeforePanes = null;
+            var pos = Raylib.GetWindowPosition();
+            Raylib.SetWindowSize(ow, oh);
+            Raylib.SetWindowPosition((int)pos.X + (w - ow) / 2, (int)pos.Y);
         }
     }
 
@@ -277,6 +346,8 @@ public sealed class GameWindow
     private void SavePlacement(string dataDir)
     {
         WindowPlacement p = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && _windowed != null ? _windowed : CurrentPlacement();
+        // Closed during a match, the window is kept at the size it had before it widened for the boards.
+        if (_sizeBeforePanes is (int bw, int bh)) p = new WindowPlacement(p.X + (p.Width - bw) / 2, p.Y, bw, bh);
         if (Raylib.IsWindowMinimized()) return;
         p.Save(dataDir);
     }

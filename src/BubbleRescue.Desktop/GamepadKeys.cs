@@ -47,4 +47,19 @@ public static class GamepadKeys
             if (wasPressed(button)) pressed.UnionWith(keys);
         return pressed;
     }
+
+    /// <summary>
+    /// The key a gamepad's key stands for when the pad plays the second board of a versus match: A and D aim, Left
+    /// Shift throws, W swaps; the menu keys stay as they are.
+    /// </summary>
+    public static Key ForPlayerTwo(Key k) => k switch
+    {
+        Key.Left => Key.A,
+        Key.Right => Key.D,
+        Key.Space => Key.LeftShift,
+        Key.Tab or Key.Up => Key.W,
+        // The shoulders' fine steps must not throw: their shift becomes the other one, which player two has no use for.
+        Key.LeftShift => Key.RightShift,
+        _ => k,
+    };
 }

@@ -62,7 +62,7 @@ public static class Program
             if (!secondCopy) log.OpenFile(AppPlatform.persistentDataPath);
 
             AppPlatform.UrlOpener = OpenInBrowser;
-            var window = new GameWindow(new WindowOptions(launch.Frames, launch.ScreenshotPath, firstScene, launch.Stats, launch.DumpDrawList, ReadOnly: secondCopy));
+            var window = new GameWindow(new WindowOptions(launch.Frames, launch.ScreenshotPath, firstScene, launch.Stats, launch.DumpDrawList, ReadOnly: secondCopy, StateDump: launch.StateDump));
             int code = window.Run();
             return secondCopy && code == 0 ? AlreadyRunning : code;
         }

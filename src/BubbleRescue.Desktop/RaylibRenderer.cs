@@ -93,6 +93,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public void Render(DrawList list)
     {
         _dirty |= list.Changed;
+        // The panes' runs built their lists in their own frames, inside this run's.
+        foreach (GameRun pane in ViewPanes.Current)
+            using (pane.Enter()) _dirty |= Engine.CurrentDrawList.Changed;
         double now = _clock.Elapsed.TotalSeconds;
         double since = now - _lastDraw;
         bool capture = ScreenshotPath != null || DumpPath != null;
@@ -110,34 +113,60 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void Draw(DrawList list)
     {
-        _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        IReadOnlyList<GameRun> panes = ViewPanes.Current;
+        _box = panes.Count == 0 ? Letterbox.Fit(ww, wh) : Letterbox.Middle(ww, wh, panes.Count);
         FollowScale();
-        _textures.Prepare(list);
-        Camera2D? cam = Camera2D.main;
-        Color background = cam != null ? Col(cam.backgroundColor.Packed) : new Color(27, 42, 74, 255);
-
         _shapes.BeginFrame();
         _labels.BeginFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);
-        int sx = (int)MathF.Floor(_box.OffsetX), sy = (int)MathF.Floor(_box.OffsetY);
-        int sw = (int)MathF.Ceiling(_box.OffsetX + _box.Width) - sx, sh = (int)MathF.Ceiling(_box.OffsetY + _box.Height) - sy;
-        _scissor = (sx, sy, sw, sh);
-        Raylib.BeginScissorMode(sx, sy, sw, sh);
         _runs = 0;
         _runTexture = uint.MaxValue;
+        if (DumpPath != null) _dump = new DrawListDump();
+        // Other runs' views first, each in its place (a versus match's boards), then this run's over the middle.
+        for (int i = 0; i < panes.Count; i++)
+        {
+            using (panes[i].Enter())
+            {
+                _box = Letterbox.Pane(ww, wh, panes.Count, i);
+                DrawView(Engine.CurrentDrawList);
+            }
+        }
+        _box = panes.Count == 0 ? Letterbox.Fit(ww, wh) : Letterbox.Middle(ww, wh, panes.Count);
+        // Over the panes the scene's view may reach across all of them (an attack flies from board to board).
+        if (panes.Count == 0) DrawView(list);
+        else DrawView(list, Letterbox.Pane(ww, wh, panes.Count, 0), panes.Count);
+        TextureRuns = _runs;
+        if (_dump != null) WriteDump();
+        if (ScreenshotPath != null) Capture(ScreenshotPath);
+        Raylib.EndDrawing();
+        DrewThisFrame = true;
+        FramesDrawn++;
+    }
+
+    /// <summary>One view's list in the current box, clipped to it, over the view's colour where nothing covers it.</summary>
+    private void DrawView(DrawList list, Letterbox? clipFrom = null, int clipPanes = 1)
+    {
+        _textures.Prepare(list);
+        Camera2D? cam = Camera2D.main;
+        Color background = cam != null ? Col(cam.backgroundColor.Packed) : new Color(27, 42, 74, 255);
+        Letterbox clip = clipFrom ?? _box;
+        int sx = (int)MathF.Floor(clip.OffsetX), sy = (int)MathF.Floor(clip.OffsetY);
+        int sw = (int)MathF.Ceiling(clip.OffsetX + clip.Width * clipPanes) - sx, sh = (int)MathF.Ceiling(clip.OffsetY + clip.Height) - sy;
+        _scissor = (sx, sy, sw, sh);
+        Raylib.BeginScissorMode(sx, sy, sw, sh);
         // The view's colour is only seen where the first picture (or plain rectangle) does not cover the whole view.
         bool covered = list.Count > 0 && Covers(in list[0], sx, sy, sw, sh);
-        if (!covered)
+        if (!covered && background.A > 0)
         {
             Use(Raylib.GetShapesTexture().Id);
             Raylib.DrawRectangle(sx, sy, sw, sh, background);
         }
-        if (DumpPath != null)
+        if (_dump != null)
         {
-            _dump = new DrawListDump();
             _dump.Scissor(sx, sy, sw, sh);
-            if (!covered) _dump.Rect(new Rectangle(sx + sw / 2f, sy + sh / 2f, sw, sh), 0f, background);
+            if (!covered && background.A > 0) _dump.Rect(new Rectangle(sx + sw / 2f, sy + sh / 2f, sw, sh), 0f, background);
         }
         for (int i = 0; i < list.Count; i++)
         {
@@ -151,12 +180,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             }
         }
         Raylib.EndScissorMode();
-        TextureRuns = _runs;
-        if (_dump != null) WriteDump();
-        if (ScreenshotPath != null) Capture(ScreenshotPath);
-        Raylib.EndDrawing();
-        DrewThisFrame = true;
-        FramesDrawn++;
     }
 
     private bool Covers(in DrawCommand c, int sx, int sy, int sw, int sh)

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace BubbleRescue.Desktop.Art;
 
-/// <summary>The promotion panels' own pieces: the plain picture placeholder, the close button, the loading ring.</summary>
+/// <summary>The promotion panels' own pieces: the plain picture placeholder, the close button, the loading ring, the list's scroll arrow.</summary>
 internal static class PromoArt
 {
     public static void Register()
@@ -11,6 +11,7 @@ internal static class PromoArt
         ArtRegistry.Add(PromoSpriteKeys.Placeholder, 256, 256, DrawPlaceholder);
         ArtRegistry.Add(PromoSpriteKeys.Close, 128, 128, DrawClose);
         ArtRegistry.Add(PromoSpriteKeys.Loading, 128, 128, DrawLoading);
+        ArtRegistry.Add(PromoSpriteKeys.ScrollArrow, 128, 128, DrawScrollArrow);
     }
 
     /// <summary>A quiet grey card with a small landscape glyph: clearly "no picture", never mistaken for content.</summary>
@@ -56,5 +57,26 @@ internal static class PromoArt
         using var paint = Paint.Stroke(SKColors.White, w * 0.11f);
         paint.Shader = SKShader.CreateSweepGradient(new SKPoint(w / 2, h / 2), new[] { SKColors.White.Alpha(0f), SKColors.White }, new[] { 0f, 0.75f });
         c.DrawArc(new SKRect(w / 2 - r, h / 2 - r, w / 2 + r, h / 2 + r), 0, 270, false, paint);
+    }
+
+    /// <summary>A green round button with a white chevron pointing up.</summary>
+    private static void DrawScrollArrow(SKCanvas c, float w, float h)
+    {
+        float r = w * 0.42f;
+        using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.Alpha(0.3f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * 0.03f) })
+            c.DrawCircle(w / 2, h / 2 + w * 0.03f, r, shadow);
+        using (var fill = Paint.Shaded(Paint.Vertical(h / 2 - r, h / 2 + r, Paint.Hex(0x7BD66B), Paint.Hex(0x2F9A3E))))
+            c.DrawCircle(w / 2, h / 2, r, fill);
+        using (var ring = Paint.Stroke(SKColors.White, w * 0.05f))
+            c.DrawCircle(w / 2, h / 2, r, ring);
+        using var chevron = Paint.Stroke(SKColors.White, w * 0.1f);
+        chevron.StrokeCap = SKStrokeCap.Round;
+        chevron.StrokeJoin = SKStrokeJoin.Round;
+        var b = new SKPathBuilder();
+        b.MoveTo(w * 0.32f, h * 0.58f);
+        b.LineTo(w * 0.5f, h * 0.4f);
+        b.LineTo(w * 0.68f, h * 0.58f);
+        using SKPath path = b.Detach();
+        c.DrawPath(path, chevron);
     }
 }

@@ -188,6 +188,28 @@ public sealed class AutoPlayer
         return false;
     }
 
+    /// <summary>
+    /// Where this player would throw the loaded bubble of a game being played some other way (a window driven by
+    /// real clicks): the aim point in world units, or null while the game takes no throw (a shot under way, a
+    /// tutorial waiting for something).
+    /// </summary>
+    public Vector2? Suggest(GameplayController gc)
+    {
+        if (!TakesThrow(gc)) return null;
+        Bubble loaded = gc._loadedBubble!;
+        return AimPoint(ChooseAngle(loaded.ID, out _, loaded.effectID));
+    }
+
+    /// <summary>Whether the game would take a throw now.</summary>
+    public bool TakesThrow(GameplayController gc)
+    {
+        if (gc._bubbleBoard is not BubbleBoard board) return false;
+        _gc = gc;
+        _board = board;
+        var tut = TutorialController.instance;
+        return ReadyToShoot() && (tut == null || !tut.HoldsPlay);
+    }
+
     private static PlayResult Fail(int level, int shots, string fault) => new(level, false, shots, GameManager.currentInstance?.CurrentScore ?? 0, 0, 0, fault);
 
     private static bool EndShown()

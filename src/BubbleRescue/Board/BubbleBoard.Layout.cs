@@ -4,6 +4,7 @@ using BubbleRescue.Economy;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Rules;
 
 namespace BubbleRescue.Board;
 
@@ -107,10 +108,9 @@ public sealed partial class BubbleBoard
         else if (b.dataValue == BubbleIdentifiers.Morph) _gameplayController?.lstQuestion.Add(b);
         else
         {
-            var booster = _gameplayController?.booster;
-            if (b.subID == BubbleIdentifiers.SubBadboon) booster?.SetActiveAntiBooster(14);
-            else if (b.ID == BubbleIdentifiers.LanternDrain) booster?.SetActiveAntiBooster(64);
-            else if (b.ID == BubbleIdentifiers.Death) booster?.SetActiveAntiBooster(13);
+            // A bad bubble on the board puts its protection in the dragon egg's slot.
+            BadBubbleCode bad = BadBubbles.Of(b.ID, b.subID);
+            if (bad != BadBubbleCode.None) _gameplayController?.booster?.OfferBooster((Configurations.BoosterItem)BadBubbles.Stock(bad));
         }
         return b;
     }

@@ -1,6 +1,7 @@
 using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
+using BubbleRescue.Rules;
 
 namespace BubbleRescue.Board;
 
@@ -19,17 +20,18 @@ public sealed partial class BubbleBoard
             s.rootDelay = s;
             ClearVisited(true);
             GetConnectedBubble(s, _connectedList, false, -1, 0);
-            if (_connectedList.Count >= 3)
+            if (PassRules.Pops(_connectedList.Count))
             {
-                float k = 0f;
+                int kits = 0;
                 foreach (Bubble m in _connectedList)
                 {
                     if (_nextProcessList.Contains(m)) continue;
                     _nextProcessList.Add(m);
-                    if (m.subID == BubbleIdentifiers.SubKit) k += 0.6f;
+                    if (m.subID == BubbleIdentifiers.SubKit) kits++;
                 }
-                movingDelay += k + 0.02f * _nextProcessList.Count;
-                GameplayController.DROP_DELAY_TIME = k + 0.02f * _nextProcessList.Count;
+                float delay = PassRules.GroupDelay(kits, _nextProcessList.Count);
+                movingDelay += delay;
+                GameplayController.DROP_DELAY_TIME = delay;
                 gc?.UpdateBottleStatus(_connectedList[0].ID, false);
             }
             _connectedList.Clear();
@@ -58,7 +60,7 @@ public sealed partial class BubbleBoard
                 if (!lanternFillDelayed)
                 {
                     lanternFillDelayed = true;
-                    movingDelay += 1.0f;
+                    movingDelay += PassRules.LanternFillDelay;
                 }
             }
             else if (b.ID == BubbleIdentifiers.Cloud) _CloudBubbles.Remove(b);

@@ -1,6 +1,7 @@
 using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Platform;
+using BubbleRescue.Rules;
 
 namespace BubbleRescue.Board;
 
@@ -9,7 +10,7 @@ namespace BubbleRescue.Board;
 public sealed partial class BubbleBoardEndless
 {
     /// <summary>Most combo steps the count climbs to.</summary>
-    public const int MaxCombo = 15;
+    public const int MaxCombo = Scoring.MaxCombo;
 
     internal void UpdateProcessList()
     {
@@ -95,9 +96,9 @@ public sealed partial class BubbleBoardEndless
         s.dieDelayCount = 0;
         s.rootDelay = s;
         Group(s, EndlessIdentifiers.ColourOf(s.ID), _connectedList, s);
-        if (_connectedList.Count >= 3)
+        if (PassRules.Pops(_connectedList.Count))
         {
-            gc?.SetComboCount(Math.Min(MaxCombo, (gm?.ComboCount ?? 0) + 1));
+            gc?.SetComboCount(Scoring.NextCombo(gm?.ComboCount ?? 0));
             gc?.GiveComboReward(false, _connectedList.Count);
             for (int i = 0; i < _connectedList.Count; i++) AddToProcess(_connectedList[i], _connectedList[i].dieDelayCount);
         }
@@ -165,7 +166,7 @@ public sealed partial class BubbleBoardEndless
         }
         for (int i = 0; i < _queue.Count; i++) AddToProcess(_queue[i], _queue[i].dieDelayCount);
         _queue.Clear();
-        gc?.SetComboCount(Math.Min(MaxCombo, (gm?.ComboCount ?? 0) + 1));
+        gc?.SetComboCount(Scoring.NextCombo(gm?.ComboCount ?? 0));
         gc?.GiveComboReward(false, _nextProcessList.Count);
         _lastFlyingBubble = null;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Rules;
 
 namespace BubbleRescue.Board;
 
@@ -30,5 +31,8 @@ public partial class IBubbleBoard : Component
 
     public virtual Vector3 IndexToPosition(int x, int y) => Vector3.Zero;
     public virtual void ResetBadBubbles(int typeID, int ID) { }
+
+    /// <summary>A protection booster turns every bad bubble of its kind into a harmless one.</summary>
+    public void ResetBadBubbles(BadBubbleCode code) => ResetBadBubbles(code == BadBubbleCode.Badboon ? 1 : 0, (int)code);
     public virtual void ResetGiftBubble(Bubble root) { }
 }

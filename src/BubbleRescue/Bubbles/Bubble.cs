@@ -4,6 +4,7 @@ using BubbleRescue.Board;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Rules;
 using Power = BubbleRescue.Model.BubbleIdentifiers.Power;
 
 namespace BubbleRescue.Bubbles;
@@ -347,25 +348,18 @@ public sealed class Bubble : Component
             col.enabled = false;
         }
         Vector3 p = m_transform.position;
-        p.X += velocity.X * 1.2f;
-        p.Y += velocity.Y * 1.2f;
+        Vector2 next = Flight.Advance(new Vector2(p.X, p.Y), velocity);
+        p = new Vector3(next.X, next.Y, p.Z);
         m_transform.position = p;
         if (motionDelegate == null) return;
-        int r = motionDelegate(p, this);
-        if (r == 1)
-        {
-            AudioClipManager.instance?.Bounce();
-            metWall = true;
-            velocity.X = -velocity.X;
-            m_transform.position = new Vector3(GameplayController.LeftWall + BUBBLE_RADIUS * 0.5f, p.Y, p.Z);
-        }
-        else if (r == 2)
-        {
-            AudioClipManager.instance?.Bounce();
-            metWall = true;
-            velocity.X = -velocity.X;
-            m_transform.position = new Vector3(GameplayController.RightWall - BUBBLE_RADIUS * 0.5f, p.Y, p.Z);
-        }
+        // The controller's hook answers which wall the shot passed (and takes a lost shot out of play itself).
+        var wall = (Wall)motionDelegate(p, this);
+        if (wall is not (Wall.Left or Wall.Right)) return;
+        AudioClipManager.instance?.Bounce();
+        metWall = true;
+        FlightStep bounced = Flight.Bounce(wall, next, velocity, GameplayController.Playfield, BUBBLE_RADIUS);
+        velocity = bounced.Velocity;
+        m_transform.position = new Vector3(bounced.Position.X, bounced.Position.Y, p.Z);
     }
 
     /// <summary>The shot's own circle, when it has a live one (the engine removes components by disabling them).</summary>
@@ -538,15 +532,12 @@ public sealed class Bubble : Component
         }
     }
 
+    /// <summary>What this bubble earns as it pops or (<paramref name="isUnlink"/>) falls, from the shot's scoring and dropping runs.</summary>
     public int CalculatePoint(Vector3 lowestPosition, bool isUnlink, int count)
     {
         var gc = gameplayController;
-        int scored = gc?.shootScoredCount ?? 0;
-        int dropped = gc?.shootDropedCount ?? 0;
         bool kit = subID == BubbleIdentifiers.SubKit;
-        if (isUnlink) return (kit ? 510 : 20) + 40 * dropped;
-        if (scored <= 7) return (kit ? 500 : 0) + 10 * scored;
-        return kit ? 570 : 70;
+        return isUnlink ? Scoring.FallPoints(gc?.shootDropedCount ?? 0, kit) : Scoring.PopPoints(gc?.shootScoredCount ?? 0, kit);
     }
 
     // ---- pop ----
@@ -555,7 +546,7 @@ public sealed class Bubble : Component
     {
         isMoving = false;
         markedToKill = true;
-        if (dieDelayCount > 0) yield return Wait.Seconds(dieDelayCount * 0.05f);
+        if (dieDelayCount > 0) yield return Wait.Seconds(PassRules.DieDelay(dieDelayCount));
         var gc = gameplayController;
         int points = CalculatePoint(lowestPosition, false, killLength);
         gc?.GiveBubblePoint(points, this);

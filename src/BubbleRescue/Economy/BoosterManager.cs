@@ -5,6 +5,7 @@ using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
+using BubbleRescue.Rules;
 
 namespace BubbleRescue.Economy;
 
@@ -139,18 +140,10 @@ public sealed class BoosterManager : Component
                 if (gc.IsSuperAim) RefreshHighlight(loaded);
                 break;
             case ANTIBADBOON:
-                SetBoosterItemCount(count, key, button);
-                gc._bubbleBoard?.ResetBadBubbles(1, 14);
-                SetInteractableButton(button, false);
-                break;
             case ANTIDEATH:
-                SetBoosterItemCount(count, key, button);
-                gc._bubbleBoard?.ResetBadBubbles(0, 13);
-                SetInteractableButton(button, false);
-                break;
             case ANTILANTERNDRAIN:
                 SetBoosterItemCount(count, key, button);
-                gc._bubbleBoard?.ResetBadBubbles(0, 64);
+                gc._bubbleBoard?.ResetBadBubbles(BadBubbles.OfStock(item));
                 SetInteractableButton(button, false);
                 break;
         }
@@ -262,21 +255,23 @@ public sealed class BoosterManager : Component
     }
 
     /// <summary>The dragon egg's slot shows the protection against the bad bubble the level created last.</summary>
-    public void SetActiveAntiBooster(int type)
+    public void SetActiveAntiBooster(int type) => Offer((BadBubbleCode)type);
+
+    /// <summary>The board's word for the same: a bad bubble of the item's kind was laid out.</summary>
+    public void OfferBooster(Configurations.BoosterItem item) => Offer(BadBubbles.OfStock((int)item));
+
+    private void Offer(BadBubbleCode code)
     {
-        SceneObject? show = type switch { 13 => antiDeath, 64 => antiLaternDrain, 14 => antiBadboon, _ => null };
+        SceneObject? show = code switch
+        {
+            BadBubbleCode.Death => antiDeath,
+            BadBubbleCode.LanternDrain => antiLaternDrain,
+            BadBubbleCode.Badboon => antiBadboon,
+            _ => null,
+        };
         foreach (var p in new[] { antiDeath, antiLaternDrain, antiBadboon }) p?.SetActive(p == show);
         dragonBubble?.SetActive(show == null);
     }
-
-    /// <summary>The board's word for the same: a bad bubble of the item's kind was laid out.</summary>
-    public void OfferBooster(Configurations.BoosterItem item) => SetActiveAntiBooster(item switch
-    {
-        Configurations.BoosterItem.ANTI_DEATH => 13,
-        Configurations.BoosterItem.ANTI_LATERNDRAIN => 64,
-        Configurations.BoosterItem.ANTI_BADBOON => 14,
-        _ => 0,
-    });
 
     public void SetInteractable(bool enable)
     {

@@ -47,10 +47,8 @@ public sealed class CartController : Component
     public float timeRate = 10f, lastTime;
     public TextLabel? txt_coinVL, txt_coinCB;
     public int coinVideoVL = 3, coinVideoCB = 5;
-    /// <summary>The house "watch" panel shown for a video reward.</summary>
+    /// <summary>The waiting panel shown while a video reward comes in.</summary>
     public SceneObject? pn;
-    public TextLabel? pnCountdown;
-    public Button? pnCollect;
     public bool autocache = true, canClick = true;
     public string nodata = "";
     public readonly StringBuilder strBuider = new();
@@ -62,8 +60,8 @@ public sealed class CartController : Component
     public TextLabel? coinOfferText;
     public int pendingCoinOffer;
 
-    /// <summary>How long a house video runs before it can be closed for its coins.</summary>
-    public const float VideoSeconds = 5f;
+    /// <summary>How long the waiting panel of a video reward shows before the coins come.</summary>
+    public const float VideoSeconds = 1.5f;
 
     /// <summary>The buy-coins page's house offers, in coins.</summary>
     public static readonly int[] CoinOffers = { 50, 150, 400 };
@@ -107,14 +105,23 @@ public sealed class CartController : Component
         cartcontroller = this;
         // The state outlives scenes; a new scene's shop starts closed.
         CoinManager.action.gameState = sceneNumber == GameScene ? Configurations.State.PLAYING : Configurations.State.NOTHING;
-        // Coins the promotion client pays (an install offer) count up in this shop's labels.
-        if (TolkLib.instance != null) TolkLib.instance.CoinsShown += SetcoinNumber;
+        // Coins the promotion client pays (an install offer, the rating) count up in this shop's labels, and the
+        // offers follow the client's documents as they arrive.
+        if (TolkLib.instance != null)
+        {
+            TolkLib.instance.CoinsShown += SetcoinNumber;
+            TolkLib.instance.DataChanged += RefreshOffers;
+        }
     }
 
     protected internal override void OnDestroy()
     {
         if (cartcontroller == this) cartcontroller = null;
-        if (TolkLib.instance != null) TolkLib.instance.CoinsShown -= SetcoinNumber;
+        if (TolkLib.instance != null)
+        {
+            TolkLib.instance.CoinsShown -= SetcoinNumber;
+            TolkLib.instance.DataChanged -= RefreshOffers;
+        }
     }
 
     /// <summary>The scene has set its fields: show the balance, the prices, the offers and the stocks.</summary>
@@ -122,11 +129,10 @@ public sealed class CartController : Component
     {
         sceneNumber = scene;
         CoinManager.action.gameState = scene == GameScene ? Configurations.State.PLAYING : Configurations.State.NOTHING;
-        btnGetFreeCoin?.SetActive(true);
         SetcoinNumber(CoinManager.GetCoin());
         for (int i = 0; i < ItemPrices.Length; i++)
             if (ItemPrices[i] != null) ItemPrices[i]!.text = CoinManager.BOOSTER_PRICE[i].ToString(CultureInfo.InvariantCulture);
-        SetEnableButton();
+        RefreshOffers();
         if (txt_coinVL != null) txt_coinVL.text = "+" + coinVideoVL.ToString(CultureInfo.InvariantCulture);
         if (txt_coinCB != null) txt_coinCB.text = "+" + coinVideoCB.ToString(CultureInfo.InvariantCulture);
         SetTextItem();
@@ -439,17 +445,39 @@ public sealed class CartController : Component
 
     // ---- free-coins page ----
 
-    public static bool IsInternetConnection() => Web.internetReachability;
+    /// <summary>Whether the promotion service answers; the rating and the videos need it.</summary>
+    public static bool IsInternetConnection() => TolkLib.instance?.IsInternetConnection() == true;
 
+    /// <summary>The rating reward the promotion client holds: nothing until its free-coin document is in.</summary>
+    public static int RatingReward => TolkLib.instance?.rewardInfo.rate_reward.coin ?? 0;
+
+    public static string RateLabel(int coins) => "Rate App  +" + coins.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The offers as the client sees them now: the free-coins entry only while some offer is open, the rate
+    /// button with the client's reward, and the buttons that need the service (at creation, on each opening of
+    /// the free-coins page, and when a document arrives).
+    /// </summary>
+    public void RefreshOffers()
+    {
+        btnGetFreeCoin?.SetActive(TolkLib.instance?.CheckFreeCoinAvailable() == true);
+        var label = rateApp?.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true);
+        if (label != null) label.text = RateLabel(RatingReward);
+        SetEnableButton();
+    }
+
+    /// <summary>Online the rate button shows until the game is rated; offline the coins button hides and the rate button is left as it is.</summary>
     private void SetEnableButton()
     {
         bool online = IsInternetConnection();
-        if (rateApp != null)
+        if (online && rateApp != null)
         {
-            rateApp.gameObject.SetActive(online && !SavedKeys.GetRated());
-            rateApp.interactable = online && !SavedKeys.GetRated();
+            bool open = !SavedKeys.GetRated();
+            rateApp.gameObject.SetActive(open);
+            rateApp.interactable = open;
         }
-        if (!online) btnGetCoins?.SetActive(true);
+        // Back online, the coins button comes back.
+        btnGetCoins?.SetActive(online);
     }
 
     public void ShowFreeCoinPopup() => ShowFreeCoinPopup(3);
@@ -463,7 +491,7 @@ public sealed class CartController : Component
 
     public void OpenFreeCoinPopup(int index)
     {
-        SetEnableButton();
+        RefreshOffers();
         gameObject.SetActive(true);
         FollowCamera();
         popupidx = index;
@@ -620,48 +648,30 @@ public sealed class CartController : Component
         if (!IsInternetConnection()) return;
         GetRate2();
         // Coins before the flag, in two stores: a crash between them leaves the rating open to pay again, never paid for nothing.
-        AddCoin(CoinManager.FREECOIN_RATING);
+        TolkLib.instance?.AddCoin(RatingReward);
         SavedKeys.SetRated();
         if (rateApp != null) rateApp.interactable = false;
         string label = sceneNumber switch { HomeScene => "Home Rating", MapScene => "Level Rating", GameScene => "Game Play Rating", _ => "" };
         TolkLib.SendEvent(label, CoinManager.RATING_CATEGORY, CoinManager.CLICK_ACTION);
     }
 
-    /// <summary>The application identifier the store page is addressed by.</summary>
-    public const string PackageName = "org.bubblerescue.game";
+    /// <summary>The game's store page, addressed by the identifier the promotion client reports; opened only from the player's press.</summary>
+    public static void OpenStorePage() => TolkLib.OpenStorePage();
 
-    /// <summary>The store page of the game; opened only from the player's press.</summary>
-    public static string StoreAddress(string packageName) => "https://store.bubblerescue.example/app?id=" + Uri.EscapeDataString(packageName);
-
-    public void GetRate2() => AppPlatform.OpenURL(StoreAddress(PackageName));
+    public void GetRate2() => OpenStorePage();
 
     public void ShowVideoVungle() => StartRoutine(WatchVideo(coinVideoVL));
     public void ShowVideoCharBoot() => StartRoutine(WatchVideo(coinVideoCB));
     public void PlayVideo() { }
 
-    /// <summary>A house video: a countdown, then the player may close it and takes the coins.</summary>
+    /// <summary>A video reward: with the service there, the waiting panel shows for 1.5 s and the coins come.</summary>
     private IEnumerator WatchVideo(int coins)
     {
-        if (pn == null || pn.activeSelf) yield break;
+        if (pn == null || pn.activeSelf || !IsInternetConnection()) yield break;
         pn.SetActive(true);
-        pnCollect?.gameObject.SetActive(false);
-        for (float left = VideoSeconds; left > 0f; left -= 1f)
-        {
-            if (pnCountdown != null) pnCountdown.text = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
-            yield return Wait.Seconds(1f);
-        }
-        if (pnCountdown != null) pnCountdown.text = "+" + coins.ToString(CultureInfo.InvariantCulture);
-        if (pnCollect != null)
-        {
-            pnCollect.gameObject.SetActive(true);
-            bool collected = false;
-            void Collect() => collected = true;
-            pnCollect.onClick += Collect;
-            yield return Wait.Until(() => collected || !pn.activeSelf);
-            pnCollect.onClick -= Collect;
-        }
-        pn.SetActive(false);
+        yield return Wait.Seconds(VideoSeconds);
         AddCoin(coins);
+        pn.SetActive(false);
         TolkLib.SendEvent("Watch Video", CoinManager.VIEW_VIDEO_CATELORY, CoinManager.VIEW_ACTION);
     }
 

@@ -2,18 +2,21 @@ using System.Collections;
 using System.Numerics;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Platform;
+using BubbleRescue.Rules;
 using BubbleRescue.Scenes.Game;
 
 namespace BubbleRescue.Gameplay;
 
 public sealed partial class GameplayController
 {
-    public static float LeftWall { get => GameplayState.Current.LeftWall; set => GameplayState.Current.LeftWall = value; }
-    public static float RightWall { get => GameplayState.Current.RightWall; set => GameplayState.Current.RightWall = value; }
-    public static float TopWall { get => GameplayState.Current.TopWall; set => GameplayState.Current.TopWall = value; }
-    public static float BotWall { get => GameplayState.Current.BotWall; set => GameplayState.Current.BotWall = value; }
-    public static float BotLimit { get => GameplayState.Current.BotLimit; set => GameplayState.Current.BotLimit = value; }
-    public static float TopLimit { get => GameplayState.Current.TopLimit; set => GameplayState.Current.TopLimit = value; }
+    /// <summary>The walls and limits of the level in play, as one value; the six names below read and write it.</summary>
+    public static Playfield Playfield { get => GameplayState.Current.playfield; set => GameplayState.Current.playfield = value; }
+    public static float LeftWall { get => Playfield.LeftWall; set => Playfield = Playfield with { LeftWall = value }; }
+    public static float RightWall { get => Playfield.RightWall; set => Playfield = Playfield with { RightWall = value }; }
+    public static float TopWall { get => Playfield.TopWall; set => Playfield = Playfield with { TopWall = value }; }
+    public static float BotWall { get => Playfield.BotWall; set => Playfield = Playfield with { BotWall = value }; }
+    public static float BotLimit { get => Playfield.BotLimit; set => Playfield = Playfield with { BotLimit = value }; }
+    public static float TopLimit { get => Playfield.TopLimit; set => Playfield = Playfield with { TopLimit = value }; }
     public static float DROP_DELAY_TIME { get => ShotState.Current.DROP_DELAY_TIME; set => ShotState.Current.DROP_DELAY_TIME = value; }
     public static bool WAIT_TO_KILL { get => ShotState.Current.WAIT_TO_KILL; set => ShotState.Current.WAIT_TO_KILL = value; }
     public const float SHOOT_DELAY_TIME = 0.5f;
@@ -34,9 +37,8 @@ public sealed partial class GameplayController
     /// <summary>Shot velocity per frame before the flight's 1.2 factor: (cos a, sin a) over the speed divisor.</summary>
     public static Vector3 GetVelocity(float angle)
     {
-        float div = Instance?._FlyingSpeedDiv ?? 4f;
-        float b = (90f - angle) * MathF.PI / 180f;
-        return new Vector3(MathF.Sin(b) / div, MathF.Cos(b) / div, 0f);
+        Vector2 v = Flight.Velocity(angle, Instance?._FlyingSpeedDiv ?? Flight.SpeedDivisor);
+        return new Vector3(v.X, v.Y, 0f);
     }
 
     public static float GetArrow1Angle(float angle) => MathF.Min(angle + 30f, 160f);
@@ -359,10 +361,8 @@ public sealed partial class GameplayController
 
     public int onBubbleMove(Vector3 position, Bubble b)
     {
-        if (position.X < LeftWall + R / 2f) return 1;
-        if (position.X > RightWall - R / 2f) return 2;
-        if (position.Y > TopWall - R / 2f) return 3;
-        if (position.Y < BotWall - R / 2f && b.isBounced)
+        Wall wall = Flight.WallAt(new Vector2(position.X, position.Y), Playfield, R, b.isBounced);
+        if (wall == Wall.Bottom)
         {
             ShotLog.LostAtBottom(b, _bubbleBoard?.transform.position ?? Vector3.Zero);
             isShooting = false;
@@ -373,9 +373,8 @@ public sealed partial class GameplayController
             if (_flyingBubbles.Count == 0 && _bubbleBoard != null) _bubbleBoard._lastFlyingBubble = b;
             AddBubbleToKillList(b);
             _bubbleBoard?.SetNeedUpdateBoard(true);
-            return 4;
         }
-        return 0;
+        return (int)wall;
     }
 
     public void UpdateFlyingBubbles()

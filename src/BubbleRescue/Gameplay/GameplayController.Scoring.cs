@@ -3,9 +3,10 @@ using System.Numerics;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Economy;
 using BubbleRescue.Model;
-using BubbleRescue.Platform;
 using BubbleRescue.Persistence;
+using BubbleRescue.Platform;
 using BubbleRescue.Promo;
+using BubbleRescue.Rules;
 using BubbleRescue.Scenes.Game;
 using BubbleRescue.Scenes.Map;
 
@@ -13,7 +14,7 @@ namespace BubbleRescue.Gameplay;
 
 public sealed partial class GameplayController
 {
-    public const int LeftoverBubblePoints = 500;
+    public const int LeftoverBubblePoints = Scoring.LeftoverBubblePoints;
 
     /// <summary>Adds points to the score; <paramref name="source"/> is the bubble that earned them, when one did.</summary>
     public void GiveBubblePoint(int point, Bubble? source = null)
@@ -28,16 +29,10 @@ public sealed partial class GameplayController
     }
 
     /// <summary>The fill the star bar runs to: the score over 1.072 × the top threshold, at least 5.5 % once anything is scored.</summary>
-    public static float StarBarTarget(int score, int topThreshold)
-    {
-        float s = topThreshold <= 0 ? 1f : (float)score / (topThreshold * 1.072f);
-        if (s > 0f) s += 0.055f;
-        if (s > 1f) s = 1f;
-        return s;
-    }
+    public static float StarBarTarget(int score, int topThreshold) => Scoring.StarBarTarget(score, topThreshold);
 
     /// <summary>Stars of a won level: at least one.</summary>
-    public static int StarsFor(int score, int[] targets) => score >= targets[2] ? 3 : score >= targets[1] ? 2 : 1;
+    public static int StarsFor(int score, int[] targets) => Scoring.Stars(score, targets);
 
     private IEnumerator StarBarProcess()
     {
@@ -45,14 +40,15 @@ public sealed partial class GameplayController
         var gm = GameManager.currentInstance;
         while (Starbar != null && gm != null && Starbar.fillAmount < scale)
         {
-            if (gm.CurrentScore >= gm.StarTargets[0] && !StarShown(0)) StartRoutine(ShowStarBar(0));
-            else if (gm.CurrentScore >= gm.StarTargets[1] && !StarShown(1)) StartRoutine(ShowStarBar(1));
-            else if (gm.CurrentScore >= gm.StarTargets[2] && !StarShown(2)) StartRoutine(ShowStarBar(2));
-            Starbar.fillAmount += 0.006f;
+            int star = Scoring.StarToLight(gm.CurrentScore, gm.StarTargets, _starShown ??= StarShown);
+            if (star >= 0) StartRoutine(ShowStarBar(star));
+            Starbar.fillAmount += Scoring.StarBarStep;
             yield return null;
         }
         isRunningStarBar = false;
     }
+
+    private Func<int, bool>? _starShown;
 
     private bool StarShown(int i) => StarDisplayGame[i]?.activeSelf ?? true;
 
@@ -79,7 +75,7 @@ public sealed partial class GameplayController
     public void GiveComboReward(bool drop, int size)
     {
         var gm = GameManager.currentInstance;
-        if (gm != null && gm.ComboCount > 1) ShowComboPopup(gm.ComboCount);
+        if (gm != null && Scoring.ShowsCombo(gm.ComboCount)) ShowComboPopup(gm.ComboCount);
         needUpdateHUD = true;
     }
 

@@ -190,8 +190,7 @@ public sealed partial class GameplayController : Component
         TutorialController.instance?.SetTutorialList(LevelSetup.Tutorials());
         var cam = Camera2D.main;
         float a = (float)Screen.width / Screen.height * (cam?.orthographicSize ?? 5f);
-        LeftWall = 0.05f - a;
-        RightWall = a - 0.05f;
+        Playfield = Playfield.WithSides(a, 0.05f);
         Bubble.BUBBLE_RADIUS = 2f * a / 12f;
         Bubble.BUBBLE_SCALE = Bubble.BUBBLE_RADIUS / 0.6f;
         Bubble.BUBBLE_COLLIDE_RADIUS = Bubble.BUBBLE_RADIUS - 0.14f;

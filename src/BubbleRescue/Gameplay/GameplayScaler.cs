@@ -19,8 +19,7 @@ public sealed class GameplayScaler : Component
         baseRatio = BASE_WIDTH / BASE_HEIGHT * Screen.height;
         percentScale = Screen.width / baseRatio;
         float a = (float)Screen.width / Screen.height * (Camera2D.main?.orthographicSize ?? 5f);
-        GameplayController.LeftWall = 0.1f - a;
-        GameplayController.RightWall = a - 0.1f;
+        GameplayController.Playfield = GameplayController.Playfield.WithSides(a, 0.1f);
         var s = transform.localScale;
         switch (scalePolicy)
         {

@@ -1,17 +1,13 @@
 using System.Numerics;
 using BubbleRescue.Platform;
+using BubbleRescue.Rules;
 
 namespace BubbleRescue.Gameplay;
 
 /// <summary>The gameplay values of one run: the walls the level start sets, the aim, the controller and the shot log.</summary>
 public sealed class GameplayState
 {
-    internal float LeftWall = -2.15f;
-    internal float RightWall = 2.2f;
-    internal float TopWall = 3.0f;
-    internal float BotWall = 0f;
-    internal float BotLimit = 0f;
-    internal float TopLimit = 3.0f;
+    internal Playfield playfield = Playfield.Initial;
     internal GameplayController? controller;
     internal float anglee;
     internal GameManager? gameManager;

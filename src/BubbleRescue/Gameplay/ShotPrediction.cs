@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleRescue.Board;
 using BubbleRescue.Bubbles;
+using BubbleRescue.Rules;
 
 namespace BubbleRescue.Gameplay;
 
@@ -50,19 +51,10 @@ public static class ShotPrediction
                     return !b.IsABounce();
                 }
             }
-            p += new Vector3(v.X * 1.2f, v.Y * 1.2f, 0);
-            if (p.X < GameplayController.LeftWall + R / 2f)
-            {
-                bounces++;
-                v.X = -v.X;
-                p.X = GameplayController.LeftWall + R / 2f;
-            }
-            else if (p.X > GameplayController.RightWall - R / 2f)
-            {
-                bounces++;
-                v.X = -v.X;
-                p.X = GameplayController.RightWall - R / 2f;
-            }
+            FlightStep next = Flight.Step(new Vector2(p.X, p.Y), v, GameplayController.Playfield, R);
+            if (next.Bounced) bounces++;
+            p = new Vector3(next.Position.X, next.Position.Y, p.Z);
+            v = next.Velocity;
         }
         end = p;
         velocity = v;

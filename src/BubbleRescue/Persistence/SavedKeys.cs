@@ -1,5 +1,6 @@
 using System.Globalization;
 using BubbleRescue.Platform;
+using BubbleRescue.Rules;
 using PlayerPrefs = BubbleRescue.Persistence.Utilities.PlayerPrefs;
 
 namespace BubbleRescue.Persistence;
@@ -126,11 +127,7 @@ public static class SavedKeys
     }
 
     /// <summary>Stars for a won level: 3 from the third target, 2 from the second, else 1.</summary>
-    public static int StarsEarned(int score, IReadOnlyList<int> starTargets)
-    {
-        if (starTargets.Count < 3) throw new ArgumentException("three star targets expected", nameof(starTargets));
-        return score >= starTargets[2] ? 3 : score >= starTargets[1] ? 2 : 1;
-    }
+    public static int StarsEarned(int score, IReadOnlyList<int> starTargets) => Scoring.Stars(score, starTargets);
 
     /// <summary>What a won puzzle level saved; <paramref name="Coins"/> is what it paid, one a star earned.</summary>
     public readonly record struct PuzzleWin(int StarsEarned, int SavedStars, int BestScore, int? UnlockedLevel, int Coins);

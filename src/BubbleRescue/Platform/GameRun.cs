@@ -42,6 +42,7 @@ public sealed class GameRun : IDisposable
     internal readonly AtomicFile.State files = new();
     internal Camera2D? mainCamera;
     internal bool fullScreen;
+    internal (int width, int height) windowPixels = (Screen.ViewWidth, Screen.ViewHeight);
     internal GameRandom random = new(GameRandom.DefaultSeed);
     internal int randomSeed = GameRandom.DefaultSeed;
     internal readonly GameRandom cosmetic = new(CosmeticRandom.Seed);

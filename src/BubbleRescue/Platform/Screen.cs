@@ -8,4 +8,14 @@ public static class Screen
     public static int width => ViewWidth;
     public static int height => ViewHeight;
     public static bool fullScreen { get => GameRun.Current.fullScreen; set => GameRun.Current.fullScreen = value; }
+
+    /// <summary>The window's real size in pixels, as the backend reports it; the logical view's size headless.</summary>
+    public static int pixelWidth => GameRun.Current.windowPixels.width;
+    public static int pixelHeight => GameRun.Current.windowPixels.height;
+
+    /// <summary>The backend tells the size of its window in pixels, at start and whenever it changes.</summary>
+    public static void ReportPixelSize(int width, int height)
+    {
+        if (width > 0 && height > 0) GameRun.Current.windowPixels = (width, height);
+    }
 }

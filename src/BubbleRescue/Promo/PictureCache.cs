@@ -72,12 +72,16 @@ public sealed class PictureCache
     /// The picture at an address, fetched on first use. Null when the address does not name a picture
     /// (its extension is not three characters): nothing is fetched.
     /// </summary>
-    public PromoPicture? Get(string? url)
+    public PromoPicture? Get(string? url) => PromoRules.HasPictureExtension(url) ? Fetch(url!) : null;
+
+    /// <summary>An install offer's icon, fetched on first use; null when its address has no "." after its third character.</summary>
+    public PromoPicture? GetInstallIcon(string? url) => PromoRules.HasIconAddress(url) ? Fetch(url!) : null;
+
+    private PromoPicture Fetch(string url)
     {
-        if (!PromoRules.HasPictureExtension(url)) return null;
-        if (_byUrl.TryGetValue(url!, out PromoPicture? known)) return known;
-        var picture = new PromoPicture(url!);
-        _byUrl[url!] = picture;
+        if (_byUrl.TryGetValue(url, out PromoPicture? known)) return known;
+        var picture = new PromoPicture(url);
+        _byUrl[url] = picture;
         _host.StartRoutine(Load(picture));
         return picture;
     }

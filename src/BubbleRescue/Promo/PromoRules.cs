@@ -13,7 +13,7 @@ public static class PromoRules
 
     /// <summary>
     /// Whether a picture address is fetched at all: its last "." must be followed by exactly three characters
-    /// (".png", ".jpg"). The same rule serves every picture, thumbnails and install icons included.
+    /// (".png", ".jpg"). Every picture but the install icons goes by this rule.
     /// </summary>
     public static bool HasPictureExtension(string? address)
     {
@@ -21,6 +21,12 @@ public static class PromoRules
         int dot = address.LastIndexOf('.');
         return dot >= 0 && address.Length - dot - 1 == 3;
     }
+
+    /// <summary>
+    /// Whether an install offer's icon is fetched: its address has a "." after its third character. Icons are
+    /// often served from addresses without an extension, which this rule lets through.
+    /// </summary>
+    public static bool HasIconAddress(string? address) => address != null && address.Length > 3 && address.IndexOf('.', 3) >= 0;
 
     /// <summary>A text cut to the limit with "..." after it when it reaches the limit.</summary>
     public static string Limit(string? text, int limit)

@@ -23,7 +23,11 @@ public sealed class TolkLib : Component
 
     /// <summary>The game's identifier at the app store and the service.</summary>
     public const string ApplicationIdentifier = "com.bubblerescue.game";
-    public const string StorePage = "https://play.google.com/store/apps/details";
+
+    /// <summary>The game's page at the app store, addressed by the identifier as the query parameter "id".</summary>
+    public const string StorePage = "https://store.bubblerescue.example/app";
+
+    public static string StoreAddress(string id) => StorePage + "?id=" + Uri.EscapeDataString(id);
 
     public DataInfo dataInfo = new();
     public RewardInfo rewardInfo = new();
@@ -59,6 +63,9 @@ public sealed class TolkLib : Component
     public PromoSettings settings => _settings;
     public IWebHandler transport => _transport;
     public PictureCache pictures => _pictures ??= new PictureCache(this, url => Web.Get(url, _transport), _settings.decoder);
+
+    // Set when the service's last exchange failed (no answer, an error status), cleared by the next answer.
+    private bool _serviceFailing;
 
     /// <summary>Requests still waiting for their answer (tests wait for zero).</summary>
     public int pendingRequests { get; private set; }
@@ -154,6 +161,7 @@ public sealed class TolkLib : Component
         WebRequest request = Web.Post(_settings.Address(path), form, _transport);
         yield return Wait.Until(() => request.isDone);
         pendingRequests--;
+        _serviceFailing = request.error != null;
         if (request.error != null)
         {
             DebugLog.LogWarning("promotion " + path + ": " + request.error);
@@ -164,7 +172,7 @@ public sealed class TolkLib : Component
 
     public IEnumerator GetFullScreen()
     {
-        var form = FullScreenForm(appId, UUID, MERCHANTID, VERSION_CODE, VERSION_NAME, Screen.width, Screen.height, SavedKeys.GetTimeReward() ?? "");
+        var form = FullScreenForm(appId, UUID, MERCHANTID, VERSION_CODE, VERSION_NAME, Screen.pixelWidth, Screen.pixelHeight, SavedKeys.GetTimeReward() ?? "");
         return Post(PromoSettings.FullScreenPath, form, text =>
         {
             ConfigurationDocument? doc = PromoDocuments.ParseConfiguration(text, out string? problem);
@@ -182,7 +190,7 @@ public sealed class TolkLib : Component
     }
 
     public IEnumerator GetMoreApp() =>
-        Post(PromoSettings.MoreAppPath, MoreAppForm(appId, Screen.width, Screen.height), text =>
+        Post(PromoSettings.MoreAppPath, MoreAppForm(appId, Screen.pixelWidth, Screen.pixelHeight), text =>
         {
             List<MoreVo>? list = PromoDocuments.ParseMoreApps(text, out string? problem);
             if (list == null) { Rejected(PromoSettings.MoreAppPath, problem); return; }
@@ -242,7 +250,11 @@ public sealed class TolkLib : Component
     /// <summary>Each step of the count-up; the shop writes it into its balance labels.</summary>
     public event Action<int>? CoinsShown;
 
-    public bool IsInternetConnection() => _transport.Reachable;
+    /// <summary>
+    /// Whether the promotion service can be reached: the transport in use says so (the canned documents always
+    /// can) and the service's last exchange did not fail. The offers that need the service go with it.
+    /// </summary>
+    public bool IsInternetConnection() => _transport.Reachable && !_serviceFailing;
 
     public bool checkAllAppInstall()
     {
@@ -271,7 +283,17 @@ public sealed class TolkLib : Component
         return true;
     }
 
-    public void Rate() => AppPlatform.OpenURL(StorePage + "?id=" + Uri.EscapeDataString(packageName.Length > 0 ? packageName : ApplicationIdentifier));
+    /// <summary>The identifier the client reports, and sends to the service as "appId".</summary>
+    public string reportedPackageName => packageName.Length > 0 ? packageName : appId.Length > 0 ? appId : ApplicationIdentifier;
+
+    public void Rate() => AppPlatform.OpenURL(StoreAddress(reportedPackageName));
+
+    /// <summary>The game's store page, for the rate buttons: the client's identifier, or the game's own without a client.</summary>
+    public static void OpenStorePage()
+    {
+        if (instance != null) instance.Rate();
+        else AppPlatform.OpenURL(StoreAddress(ApplicationIdentifier));
+    }
 
     // ---- interstitial book-keeping, kept for an ads network that reports back ----
 

@@ -175,7 +175,7 @@ public sealed class HomeScene : Component
     }
 
     /// <summary>The game's store page, opened only from the player's press.</summary>
-    public void ShowRate() => AppPlatform.OpenURL(CartController.StoreAddress(CartController.PackageName));
+    public void ShowRate() => CartController.OpenStorePage();
 
     public void OpenShop() => shop?.OpenStorePopup();
 

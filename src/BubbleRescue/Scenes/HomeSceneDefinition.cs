@@ -66,6 +66,7 @@ public sealed class HomeSceneDefinition : Scene
         home.shop = ShopPart.Build(GameUi.CanvasRoot("HomeShop", 25), Economy.CartController.HomeScene);
         EndlessEntryPart.Build(canvas, home);
         Editor.MyLevelsEntryPart.Build(canvas);
+        Versus.VersusEntryPart.Build(canvas);
         var quit = QuitDialogPart.Build(canvas, home);
         quit.promotions = Promo.PromoPanels.BuildHome(canvas);
         home.quitRequested = quit.Open;

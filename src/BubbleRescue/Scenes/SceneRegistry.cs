@@ -18,5 +18,6 @@ public static class SceneRegistry
         SceneLoader.Register(Editor.LevelEditorDefinition.SceneName, () => new Editor.LevelEditorDefinition());
         SceneLoader.Register(RenderCheckScene.SceneName, () => new RenderCheckScene());
         SceneLoader.Register(AlreadyRunningScene.SceneName, () => new AlreadyRunningScene());
+        SceneLoader.Register(Versus.VersusSceneDefinition.SceneName, () => new Versus.VersusSceneDefinition());
     }
 }

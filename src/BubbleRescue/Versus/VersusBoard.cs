@@ -38,6 +38,9 @@ public sealed class VersusBoard : IDisposable
             Engine.Step(FrameTime);
             Controller = GameplayController.Instance ?? throw new InvalidOperationException("the game scene has no controller");
             Controller.VersusRound = true;
+            // One side's pause or shop would stop a game the other side goes on playing.
+            Controller.booster?.gameObject.SetActive(false);
+            SceneObject.Find("PauseButton")?.SetActive(false);
             _gm = GameManager.currentInstance ?? throw new InvalidOperationException("the game scene has no game record");
         }
     }

@@ -18,6 +18,8 @@ public class DependencyTests
     {
         // The engine knows nothing of the game.
         ["Platform"] = Array.Empty<string>(),
+        // The rules are pure functions at the bottom: every folder may use them, they use nothing.
+        ["Rules"] = Array.Empty<string>(),
         // Data, files, sound synthesis and promotions stand on the engine alone.
         ["Model"] = new[] { "Platform" },
         ["Persistence"] = new[] { "Platform" },
@@ -31,7 +33,9 @@ public class DependencyTests
         ["Economy"] = new[] { "Platform", "Model", "Persistence", "Promo", "Bubbles", "Gameplay" },
         ["Gameplay"] = new[] { "Platform", "Model", "Persistence", "Promo", "Board", "Bubbles", "Economy" },
         // Scenes build everything; the home scene starts the sound service and opens the map.
-        ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Map", "Scenes.Promo", "Scenes.Editor" },
+        ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Map", "Scenes.Promo", "Scenes.Editor", "Scenes.Versus" },
+        // The versus screen: the choice of opponent, the match it steps and what it shows over the boards.
+        ["Scenes.Versus"] = new[] { "Platform", "Model", "Content", "Bubbles", "Versus", "Scenes.Game.Parts" },
         // The editor's screens: what scenes use, the editor's model and judge, and the board's grid rules, so the
         // board is drawn exactly as play lays it out.
         ["Scenes.Editor"] = new[] { "Platform", "Model", "Content", "Bubbles", "Board", "Scenes.Game.Parts", "Editor", "Editor.Play" },
@@ -132,6 +136,7 @@ public class DependencyTests
     private static bool IsAllowed(string from, string to, string type) =>
         (Allowed.TryGetValue(from, out string[]? ok) && ok.Contains(to))
         || (HandOvers.TryGetValue(from, out string[]? types) && types.Contains(to + "." + type))
+        || (to == "Rules" && from != "Platform")
         || from.StartsWith(to + ".", StringComparison.Ordinal) || to == "";
 
     [Fact]

@@ -3,6 +3,7 @@ using BubbleRescue.Board;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
+using BubbleRescue.Tests.Gameplay;
 using BubbleRescue.Tools.Play;
 
 namespace BubbleRescue.Tests.Board;
@@ -277,5 +278,39 @@ public class GiftFallTests
         f.Host.StepSeconds(0.5f);
         Assert.Equal(65, gift.ID);
         Assert.DoesNotContain(gift, f.Board._bubbleList);
+    }
+}
+
+public class PassScoringTests
+{
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void A_colour_group_pops_from_three_bubbles_with_the_shot(int waiting, bool pops)
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(2));
+        for (int x = 0; x < waiting; x++) f.Place(x, 2, 1);
+        Bubble shot = f.Shoot(waiting, 2, 1);
+        Assert.Equal(pops, f.Gc.KillList.Contains(shot));
+        Assert.Equal(pops ? waiting + 1 : 0, f.Gc.KillList.Count);
+        Assert.Equal(pops ? 1 : 0, f.Gc.shootScoredCount);
+    }
+
+    [Fact]
+    public void Pops_and_falls_score_by_the_runs_of_scoring_and_dropping_shots()
+    {
+        // Two reds with a yellow hanging from them, two blues, and a kit out of reach so the level goes on.
+        using var f = new BoardFixture(LevelFixture.FromRows(20, "11.00......K", "2..........", ""));
+        var gm = GameManager.currentInstance!;
+        LevelFixture.RunToPlay(f.Host, f.Gc);
+        int start = gm.CurrentScore;
+        f.Shoot(2, 2, 1);
+        f.Host.StepSeconds(3f);
+        // The first scoring shot: three pops at 10, and the first dropping shot: one fall at 20 + 40.
+        Assert.Equal(3 * 10 + 60, gm.CurrentScore - start);
+        f.Shoot(5, 2, 0);
+        f.Host.StepSeconds(3f);
+        // The second scoring shot in a row: three pops at 20.
+        Assert.Equal(3 * 10 + 60 + 3 * 20, gm.CurrentScore - start);
     }
 }

@@ -183,3 +183,37 @@ public class ReactionTests
         Assert.Equal(before, f.Board._bubbleList.Count);
     }
 }
+
+public class ContactTests
+{
+    /// <summary>A board of two rows with every lantern, red half full, and one neighbour of the shot's cell set by the case.</summary>
+    private static BoardFixture Touching(int neighbour, bool plainNeighbourToo)
+    {
+        var map = BoardFixture.Empty(2);
+        map.bombFill = map.horzFill = map.snakeFill = map.fireFill = 0.25f;
+        var f = new BoardFixture(map);
+        f.Place(0, 2, 3);
+        f.Place(5, 2, neighbour);
+        if (plainNeighbourToo) f.Place(7, 2, 2);
+        f.Gc.bottles!.WaterOf(1)!.fillAmount = 0.5f;
+        return f;
+    }
+
+    [Theory]
+    [InlineData(64, false, false, true, true)]   // a lantern drain pops and empties the lanterns
+    [InlineData(64, true, false, true, true)]
+    [InlineData(63, false, false, true, false)]  // a cloud clears away, the lanterns stay
+    [InlineData(11, false, true, false, false)]  // a spike bursts a shot that touches nothing else
+    [InlineData(11, true, false, false, false)]  // but not one that also touches a plain bubble
+    public void What_a_shot_s_touch_does_to_its_neighbour_the_shot_and_the_lanterns(int neighbour, bool plainToo, bool shotPops, bool neighbourPops, bool drains)
+    {
+        using var f = Touching(neighbour, plainToo);
+        Bubble n = f.At(5, 2);
+        Bubble shot = f.Shoot(6, 2, 0);
+        Assert.Equal(shotPops, f.Gc.KillList.Contains(shot));
+        Assert.Equal(neighbourPops, f.Gc.KillList.Contains(n));
+        Assert.Equal(drains, f.Gc.bottles!.DrainOf(1)!.activeSelf);
+        f.Host.StepSeconds(2f);
+        Assert.Equal(drains ? 0f : 0.5f, f.Gc.bottles.WaterOf(1)!.fillAmount, 3);
+    }
+}

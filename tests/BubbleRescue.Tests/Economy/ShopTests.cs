@@ -77,26 +77,4 @@ public sealed class ShopTests
         Assert.Equal(CartController.CoinOffers[1], SavedKeys.GetCoin());
         Assert.Empty(AppPlatform.OpenedUrls);
     }
-
-    [Fact]
-    public void AHouseVideoCountsDownThenGrantsItsCoinsWhenClosed()
-    {
-        using var host = new HeadlessHost();
-        var shop = MapSceneTests.OpenMap(host).shop!;
-        shop.ShowFreeCoinPopup();
-        host.StepSeconds(0.6f);
-        shop.ShowVideoVungle();
-        host.Step();
-        Assert.True(shop.pn!.activeSelf);
-        Assert.False(shop.pnCollect!.gameObject.activeSelf);
-        host.StepSeconds(CartController.VideoSeconds - 0.5f);
-        Assert.False(shop.pnCollect.gameObject.activeSelf);
-        Assert.Equal(0, SavedKeys.GetCoin());
-        host.StepSeconds(1f);
-        Assert.True(shop.pnCollect.gameObject.activeSelf);
-        shop.pnCollect.Click();
-        host.Step(2);
-        Assert.False(shop.pn.activeSelf);
-        Assert.Equal(shop.coinVideoVL, SavedKeys.GetCoin());
-    }
 }

@@ -129,6 +129,17 @@ public sealed class PromoDocumentsTests
         Assert.Equal(fetched, PromoRules.HasPictureExtension(url));
 
     [Theory]
+    [InlineData("https://a.example/icon", true)]        // no extension: the host's dot is enough
+    [InlineData("https://a.example/p.jpeg", true)]
+    [InlineData("abc.png", true)]                        // the dot right after the third character
+    [InlineData("ab.png", false)]
+    [InlineData("abc", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void AnInstallIconIsFetchedWhenItsAddressHasADotAfterItsThirdCharacter(string? url, bool fetched) =>
+        Assert.Equal(fetched, PromoRules.HasIconAddress(url));
+
+    [Theory]
     [InlineData("Fourteen chars", 15, "Fourteen chars")]
     [InlineData("Fifteen chars!!", 15, "Fifteen chars!!...")]
     [InlineData("Sixteen chars!!!", 15, "Sixteen chars!!...")]

@@ -122,16 +122,16 @@ public sealed class PromoPanelsTests
     }
 
     [Fact]
-    public void TheShopsFreeCoinPageListsTheOpenInstallOffersInTheRoomItHas()
+    public void TheShopsFreeCoinPageListsEveryOpenInstallOffer()
     {
         using var host = new HeadlessHost();
         TolkLib lib = Client(host);
-        Assert.True(lib.InstallApp.Count > 0);
+        Assert.Equal(3, lib.InstallApp.Count);
         var shop = BubbleRescue.Tests.Scenes.MapSceneTests.OpenMap(host).shop!;
         shop.ShowFreeCoinPopup();
         host.Step(2);
         var list = shop.GetFreeCoinPopup!.GetComponentInChildren<InstallAppController>()!;
-        Assert.InRange(list.rows.Count, 1, 2);
+        Assert.Equal(lib.InstallApp.Select(o => o.name), list.rows.Select(r => r.nameText!.text));
         Assert.All(list.rows, r => Assert.True(r.gameObject.activeInHierarchy));
     }
 }

@@ -18,6 +18,8 @@ public sealed class TolkLibServerTests
     {
         using var server = new PromoServerProcess(Work);
         using var host = new HeadlessHost();
+        // The service hears the window's size in pixels, not the logical view's.
+        Screen.ReportPixelSize(1080, 1800);
         var decoder = new FakePictureDecoder();
         TolkLib lib = StartClient(server.BaseAddress, decoder);
         Assert.True(host.RunUntil(() => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true, 15.0), server.Output + string.Join("\n", host.Log));
@@ -25,8 +27,8 @@ public sealed class TolkLibServerTests
         var requests = server.Requests();
         var posts = requests.Where(r => r.method == "POST").ToDictionary(r => r.path, r => r.form);
         Assert.Equal(new[] { ("appId", TolkLib.ApplicationIdentifier), ("uuid", ""), ("merchantId", "1"), ("versionCode", "1"), ("versionName", "1.0"),
-            ("screenWidth", Screen.width.ToString()), ("screenHigh", Screen.height.ToString()), ("time", "") }, posts["/fullscreen"]);
-        Assert.Equal(new[] { ("appId", TolkLib.ApplicationIdentifier), ("screenWidth", Screen.width.ToString()), ("screenHigh", Screen.height.ToString()) }, posts["/moreapp"]);
+            ("screenWidth", "1080"), ("screenHigh", "1800"), ("time", "") }, posts["/fullscreen"]);
+        Assert.Equal(new[] { ("appId", TolkLib.ApplicationIdentifier), ("screenWidth", "1080"), ("screenHigh", "1800") }, posts["/moreapp"]);
         Assert.Equal(new[] { ("appId", TolkLib.ApplicationIdentifier) }, posts["/freecoin"]);
 
         Assert.Equal(5, lib.MoreApp.Count);

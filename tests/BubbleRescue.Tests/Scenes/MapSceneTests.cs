@@ -134,6 +134,10 @@ public sealed class MapSceneTests
         Vector3 from = LevelSelectController.LastButtonPos + LevelSelectController.ICON_OFFSET;
         Vector3 to = LevelSelectController.newButtonPos + LevelSelectController.ICON_OFFSET;
         Assert.NotEqual(from, to);
+        // It waits on the level just won while the map is laid out and the black lifts, so the walk is seen.
+        var veil = c.FadeInScene!.GetComponent<ShapeRenderer>()!;
+        Assert.True(host.RunUntil(() => LevelSelectController.FinishedSetup && veil.color.a <= 0f, 300));
+        Assert.True(Vector3.Distance(c.SquirrelIcon!.transform.position, from) < 0.1f, "the marker left before the map showed");
         host.StepSeconds(0.5f);
         Vector3 mid = c.SquirrelIcon!.transform.position;
         Assert.True(Vector3.Distance(mid, from) > 0.1f && Vector3.Distance(mid, to) > 0.1f, "half way at half time");

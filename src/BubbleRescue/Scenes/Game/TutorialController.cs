@@ -217,7 +217,9 @@ public sealed class TutorialController : Component
             Vector3 pos = new(a.xloc, a.yloc, z);
             if (arrowPos != Vector3.Zero)
             {
-                // The bar sits in the HUD, over the world: an arrow pointing up at it stands below it.
+                // The booster bar sits in the HUD at the top of the view. Raised half a unit like the others, an
+                // arrow pointing up at a button would stand above it at the view's edge and point off the screen;
+                // 0.9 below it stands clear of the button and points at it. Other arrows keep the half unit.
                 pos = new Vector3(arrowPos.X, arrowPos.Y + (a.direction == TutorialArrowItem.Direction.up ? -0.9f : 0.5f), z);
                 arrowPos = Vector3.Zero;
             }

@@ -166,10 +166,21 @@ public sealed class LevelSelectController : Component
 
     private IEnumerator SetPositionCam()
     {
+        bool walked = false;
         if (needUpdateMoveSquirrelIcon)
         {
             needUpdateMoveSquirrelIcon = false;
+            // The marker waits on the level just won until the map is laid out and faded in around it, so the
+            // player sees it walk rather than find it already there when the black lifts.
+            FinishedMoveSquirrelIcon = false;
+            if (SquirrelIcon != null) SquirrelIcon.transform.position = LastButtonPos + ICON_OFFSET;
+            CamY = Math.Clamp(LastButtonPos.Y + ICON_OFFSET.Y, minCam, maxCam);
+            CamStartPosY = CamY;
+            LoadMap(true);
+            while (!FinishedSetup) yield return null;
+            yield return zeroPointSixSixSeven;
             yield return MovingIcon();
+            walked = true;
         }
         CamY = Math.Clamp(SquirrelIcon?.transform.position.Y ?? 0f, minCam, maxCam);
         FinishedPositioning = FinishedMoveSquirrelIcon;
@@ -180,7 +191,8 @@ public sealed class LevelSelectController : Component
             LastVisit = newButtonID;
             LastVisitLoc = newButtonPos;
         }
-        LoadMap(true);
+        // After a walk the map is already up: only a window the camera has left is laid again (under the clouds).
+        LoadMap(!walked);
     }
 
     private IEnumerator MovingIcon()

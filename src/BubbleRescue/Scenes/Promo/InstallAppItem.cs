@@ -12,13 +12,13 @@ public sealed class InstallAppItem : Component
     public Button? getButton;
     public InstallItem? info;
 
-    public void SetInfo(InstallItem item)
+    public void SetInfo(InstallItem item, PromoPicture? iconPicture)
     {
         info = item;
         if (nameText != null) nameText.text = item.name ?? "";
         if (descriptionText != null) descriptionText.text = item.description ?? "";
         if (coinText != null) coinText.text = "+" + PromoRules.Decimal(item.coin);
-        icon?.Load(item.iconUrl);
+        icon?.Show(iconPicture);
         if (getButton != null)
         {
             getButton.interactable = !SavedKeys.IsInstalled(item.installUrl ?? "");

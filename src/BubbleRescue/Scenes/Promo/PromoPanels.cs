@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleRescue.Content;
 using BubbleRescue.Platform;
+using BubbleRescue.Promo;
 
 namespace BubbleRescue.Scenes.Promo;
 
@@ -158,13 +159,27 @@ public static class PromoPanels
 
     public static readonly Vector2 InstallRowSize = new(380, 86);
 
-    /// <summary>The install-for-coins list, rows going down from <paramref name="at"/> under a parent of the shop's free-coin page.</summary>
-    public static InstallAppController BuildInstallList(SceneObject parent, Vector2 at, int order)
+    public const float ScrollArrowSize = 44f;
+
+    /// <summary>
+    /// The install-for-coins list, rows going down from <paramref name="at"/> under a parent of the shop's
+    /// free-coin page. With room for fewer rows than there are offers it scrolls, with two arrows under the rows.
+    /// </summary>
+    public static InstallAppController BuildInstallList(SceneObject parent, Vector2 at, int order, int visibleRows = int.MaxValue)
     {
         var list = Make.Place(parent, "InstallApps", new Vector3(at, 0));
         var ctrl = list.AddComponent<InstallAppController>();
-        ctrl.listParent = list.transform;
+        ctrl.listParent = Make.Place(list, "Rows", Vector3.Zero).transform;
         ctrl.rowPitch = InstallRowSize.Y + 10;
+        ctrl.visibleRows = visibleRows;
+        if (visibleRows < int.MaxValue)
+        {
+            float y = -ctrl.rowPitch * (visibleRows - 1) - InstallRowSize.Y / 2f - ScrollArrowSize / 2f - 4f;
+            ctrl.upButton = ScrollArrow(list, "ScrollUp", new Vector3(-ScrollArrowSize * 0.75f, y, 0), 0f, order + 3);
+            ctrl.downButton = ScrollArrow(list, "ScrollDown", new Vector3(ScrollArrowSize * 0.75f, y, 0), 180f, order + 3);
+            ctrl.upButton.onClick += () => ctrl.Scroll(-1);
+            ctrl.downButton.onClick += () => ctrl.Scroll(1);
+        }
         ctrl.rowTemplate = new Template("InstallAppRow", () =>
         {
             var row = new SceneObject("InstallAppRow");
@@ -187,6 +202,18 @@ public static class PromoPanels
             return row;
         });
         return ctrl;
+    }
+
+    private static Button ScrollArrow(SceneObject parent, string name, Vector3 at, float turn, int order)
+    {
+        var obj = Make.Place(parent, name, at);
+        var visual = Make.Sprite(obj, "Visual", PromoSpriteKeys.ScrollArrow, new Vector2(ScrollArrowSize, ScrollArrowSize), order);
+        visual.transform.localRotation = turn;
+        var button = obj.AddComponent<Button>();
+        button.hitSize = new Vector2(ScrollArrowSize, ScrollArrowSize);
+        button.sortingOrder = order;
+        obj.SetActive(false);
+        return button;
     }
 
     // ---- the map's level ad ----

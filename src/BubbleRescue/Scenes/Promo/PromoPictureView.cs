@@ -19,9 +19,12 @@ public sealed class PromoPictureView : Component
 
     public bool shown => target != null && target.sprite != null;
 
-    public void Load(string? address)
+    public void Load(string? address) => Show(TolkLib.instance?.pictures.Get(address));
+
+    /// <summary>Shows a picture already asked for (or none).</summary>
+    public void Show(PromoPicture? what)
     {
-        picture = TolkLib.instance?.pictures.Get(address);
+        picture = what;
         _doneFor = 0;
         if (target != null) target.sprite = null;
         loading?.SetActive(picture != null);

@@ -9,8 +9,8 @@ namespace BubbleRescue.Scenes.Game.Parts;
 
 /// <summary>
 /// The shop's popups, the same in the home screen, the map and the game: the store of the seven boosters, the
-/// not-enough warning, the buy-coins page with its house offers, the free-coins page with rating and the house
-/// videos, the ten-extra-bubbles offer and its thanks, the single-item popup.
+/// not-enough warning, the buy-coins page with its house offers, the free-coins page with rating, the video
+/// rewards and the install-for-coins offers, the ten-extra-bubbles offer and its thanks, the single-item popup.
 /// </summary>
 public static class ShopPart
 {
@@ -128,27 +128,31 @@ public static class ShopPart
         shop.coinOfferText = Label(confirm, "Text", "", 22, new Vector3(0, 20, 0), TextAlign.Center);
         MakeButton(confirm, "Yes", "Yes", new Vector3(-75, -70, 0), new Vector2(130, 50), GameSpriteKeys.ButtonGreen).onClick += () => shop.ConfirmCoinOffer(true);
         MakeButton(confirm, "No", "No", new Vector3(75, -70, 0), new Vector2(130, 50), GameSpriteKeys.ButtonRed).onClick += () => shop.ConfirmCoinOffer(false);
+        AbovePages(confirm);
         shop.CoinOfferConfirm = confirm;
     }
 
+    /// <summary>Install offers the free-coins page shows at once; more scroll.</summary>
+    public const int InstallRowsShown = 3;
+
     private static void BuildFreeCoins(SceneObject shopObj, CartController shop)
     {
-        // Tall enough for the rating and video offers above two rows of install-for-coins offers.
+        // The rating and video offers above three rows of install-for-coins offers and the list's arrows.
         var page = ShopPanel(shopObj, "GetFreeCoinPopup", "Free coins", new Vector2(400, 660));
         shop.GetFreeCoinPopup = page;
-        var rate = MakeButton(page, "RateApp", "Rate App  +" + CoinManager.FREECOIN_RATING, new Vector3(0, 210, 0), new Vector2(280, 56), GameSpriteKeys.ButtonGreen);
+        var rate = MakeButton(page, "RateApp", CartController.RateLabel(0), new Vector3(0, 232, 0), new Vector2(280, 56), GameSpriteKeys.ButtonGreen);
         rate.onClick += shop.GetRewardRateApp;
         shop.rateApp = rate;
-        var v1 = MakeButton(page, "WatchVideo", "Watch a video", new Vector3(-30, 130, 0), new Vector2(240, 56), GameSpriteKeys.Button);
+        var v1 = MakeButton(page, "WatchVideo", "Watch a video", new Vector3(-30, 166, 0), new Vector2(240, 54), GameSpriteKeys.Button);
         v1.onClick += shop.ShowVideoVungle;
         shop.watchVideo = v1;
-        shop.txt_coinVL = Label(page, "CoinVL", "", 24, new Vector3(140, 130, 0), TextAlign.Center);
-        var v2 = MakeButton(page, "WatchVideo2", "Watch another", new Vector3(-30, 50, 0), new Vector2(240, 56), GameSpriteKeys.Button);
+        shop.txt_coinVL = Label(page, "CoinVL", "", 24, new Vector3(140, 166, 0), TextAlign.Center);
+        var v2 = MakeButton(page, "WatchVideo2", "Watch another", new Vector3(-30, 104, 0), new Vector2(240, 54), GameSpriteKeys.Button);
         v2.onClick += shop.ShowVideoCharBoot;
         shop.installApp = v2;
-        shop.txt_coinCB = Label(page, "CoinCB", "", 24, new Vector3(140, 50, 0), TextAlign.Center);
-        CoinLine(page, shop, new Vector3(0, -30, 0));
-        PromoPanels.BuildInstallList(page, new Vector2(0, -120), 6).maxRows = 2;
+        shop.txt_coinCB = Label(page, "CoinCB", "", 24, new Vector3(140, 104, 0), TextAlign.Center);
+        CoinLine(page, shop, new Vector3(0, 50, 0));
+        PromoPanels.BuildInstallList(page, new Vector2(0, -6), 6, InstallRowsShown);
         MakeButton(page, "Close", "X", new Vector3(180, 310, 0), new Vector2(50, 50), GameSpriteKeys.ButtonRed).onClick += shop.CloseFreeCoinPopup;
     }
 
@@ -170,12 +174,26 @@ public static class ShopPart
 
     private static void BuildWatchPanel(SceneObject shopObj, CartController shop)
     {
-        var pn = ShopPanel(shopObj, "WatchPanel", "House video", new Vector2(360, 320));
-        Label(pn, "Note", "A short house video.\nYour coins come at the end.", 20, new Vector3(0, 50, 0), TextAlign.Center);
-        shop.pnCountdown = Label(pn, "Countdown", "", 48, new Vector3(0, -20, 0), TextAlign.Center);
-        var collect = MakeButton(pn, "Collect", "Collect", new Vector3(0, -100, 0), new Vector2(200, 54), GameSpriteKeys.ButtonGreen);
-        shop.pnCollect = collect;
+        var pn = ShopPanel(shopObj, "WatchPanel", "Video reward", new Vector2(340, 220));
+        Label(pn, "Note", "Your coins are on the way...", 22, new Vector3(0, -10, 0), TextAlign.Center);
+        AbovePages(pn);
         shop.pn = pn;
+    }
+
+    // The pages' own rows and buttons draw up to order 9.
+    private const int OverPages = 10;
+
+    /// <summary>
+    /// A popup that opens over a page (its confirmation, the video's waiting panel) draws and answers above the
+    /// page's contents, and while it is up presses reach nothing on the page under it.
+    /// </summary>
+    private static void AbovePages(SceneObject popup)
+    {
+        var veil = popup.AddComponent<Button>();
+        veil.hitSize = new Vector2(Screen.ViewWidth, Screen.ViewHeight);
+        veil.pressScale = 1f;
+        foreach (Renderer r in popup.GetComponentsInChildren<Renderer>(includeInactive: true)) r.sortingOrder += OverPages;
+        foreach (Button b in popup.GetComponentsInChildren<Button>(includeInactive: true)) b.sortingOrder += OverPages;
     }
 
     /// <summary>A shop popup: the game's panel with the shop's fade in and out.</summary>

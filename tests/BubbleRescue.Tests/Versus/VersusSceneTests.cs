@@ -1,0 +1,103 @@
+using System.Numerics;
+using BubbleRescue.Platform;
+using BubbleRescue.Scenes;
+using BubbleRescue.Scenes.Versus;
+using BubbleRescue.Versus;
+
+namespace BubbleRescue.Tests.Versus;
+
+public class VersusSceneTests
+{
+    private static VersusScreen Open(HeadlessHost host)
+    {
+        SceneRegistry.RegisterAll();
+        host.LoadScene(HomeSceneDefinition.SceneName);
+        host.Step(2);
+        host.Tap(HeadlessHost.CanvasToScreen(VersusEntryPart.At));
+        Assert.True(host.RunUntil(() => SceneLoader.activeScene == VersusSceneDefinition.SceneName, 10));
+        host.Step(2);
+        return SceneObject.FindObjectOfType<VersusScreen>()!;
+    }
+
+    private static void TapChoice(HeadlessHost host, int i) =>
+        host.Tap(HeadlessHost.CanvasToScreen(new Vector2(0, VersusSceneDefinition.ChoiceTop - i * VersusSceneDefinition.ChoiceStep)));
+
+    private static void Hold(HeadlessHost host, Key key, int frames)
+    {
+        Input.FeedKey(key, true);
+        host.Step(frames);
+        Input.FeedKey(key, false);
+        host.Step();
+    }
+
+    private static IEnumerable<VersusMove> MovesOf(VersusMatch m, VersusSide side) => m.Moves.Where(x => x.side == side).Select(x => x.move);
+
+    [Fact]
+    public void Versus_from_home_shows_both_controls_plays_a_round_against_the_computer_and_leads_back_home()
+    {
+        using var host = new HeadlessHost(3);
+        VersusScreen screen = Open(host);
+        Assert.Equal(VersusScreen.DefaultChoice, screen.Chosen);
+        Assert.Contains("Space to throw", screen.leftControls.text);
+        Assert.Contains("computer (casual)", screen.rightControls.text);
+        TapChoice(host, 3);
+        Assert.Contains("A and D to aim", screen.rightControls.text);
+        Assert.Contains("W to swap", screen.rightControls.text);
+        TapChoice(host, 1);
+
+        host.Tap(HeadlessHost.CanvasToScreen(new Vector2(0, -270)));
+        VersusMatch match = screen.Match!;
+        Assert.Equal(2, ViewPanes.Current.Count);
+        Assert.Equal(0, ViewPanes.PointerPane);
+        Assert.True(host.RunUntil(() => match.Left!.Controller.ReadyForThrow, 60 * 10));
+
+        // Left turns the aim up the left side; Space throws along it.
+        Hold(host, Key.Left, 10);
+        host.PressKey(Key.Space);
+        VersusMove throwMove = Assert.Single(MovesOf(match, VersusSide.Left));
+        Assert.False(throwMove.Swap);
+        Assert.True(throwMove.Angle > 100f);
+
+        // Left alone, player one's field comes down to the line and the computer takes the round.
+        Assert.True(host.RunUntil(() => match.RoundOver, 60 * 180));
+        Assert.True(screen.result.activeSelf);
+        Assert.Equal(-1, ViewPanes.PointerPane);
+        Assert.Contains("round 1", screen.resultTitle.text);
+        Assert.Equal(VersusSide.Right, match.Rounds[0].Winner);
+        Assert.Contains(MovesOf(match, VersusSide.Right), m => !m.Swap);
+
+        host.StepSeconds(VersusScreen.ResultPause);
+        host.PressKey(Key.Space);
+        Assert.Equal(2, match.RoundNumber);
+        Assert.False(screen.result.activeSelf);
+
+        host.PressKey(Key.Escape);
+        Assert.Null(screen.Match);
+        Assert.Empty(ViewPanes.Current);
+        Assert.True(screen.setup.activeSelf);
+        host.PressKey(Key.Escape);
+        Assert.True(host.RunUntil(() => SceneLoader.activeScene == HomeSceneDefinition.SceneName, 10));
+    }
+
+    [Fact]
+    public void A_second_player_here_plays_the_right_board_with_their_own_keys()
+    {
+        using var host = new HeadlessHost(4);
+        VersusScreen screen = Open(host);
+        TapChoice(host, 3);
+        host.PressKey(Key.Enter);
+        VersusMatch match = screen.Match!;
+        Assert.True(ViewPanes.GamepadPlaysLast);
+        Assert.True(host.RunUntil(() => match.Right!.Controller.ReadyForThrow, 60 * 10));
+
+        host.PressKey(Key.W);
+        VersusMove swap = Assert.Single(MovesOf(match, VersusSide.Right));
+        Assert.True(swap.Swap);
+        Assert.True(host.RunUntil(() => match.Right!.Controller.ReadyForThrow, 60));
+        Hold(host, Key.D, 10);
+        host.PressKey(Key.LeftShift);
+        Assert.Contains(MovesOf(match, VersusSide.Right), m => !m.Swap && m.Angle < 80f);
+        // Player one's keys move only the left board.
+        Assert.Empty(MovesOf(match, VersusSide.Left));
+    }
+}
