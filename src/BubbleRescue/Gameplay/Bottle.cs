@@ -58,16 +58,10 @@ public sealed class Bottle : Component
     /// <summary>The power bit of a colour: 2 water, 1 fire, 8 sun, 4 vine.</summary>
     public static int PowerBitOfColor(int color) => color switch { 0 => 2, 1 => 1, 2 => 8, 3 => 4, _ => 0 };
 
-    public static string ActiveName(int color) => ActiveNames[Slot(color)];
-    public static string DeactiveName(int color) => DeactiveNames[Slot(color)];
-    public static string AppearName(int color) => AppearNames[Slot(color)];
-
-    // Built once: a name is asked for on every popped group.
-    private static readonly string[] ActiveNames = { "BlueActive", "RedActive", "YellowActive", "GreenActive" };
-    private static readonly string[] DeactiveNames = { "BlueDeactive", "RedDeactive", "YellowDeactive", "GreenDeactive" };
-    private static readonly string[] AppearNames = { "BlueAppear", "RedAppear", "YellowAppear", "GreenAppear" };
-
-    private static int Slot(int color) => color is >= 0 and <= 2 ? color : 3;
+    // Whole names rather than a colour and a suffix joined: a name is asked for on every popped group.
+    public static string ActiveName(int color) => color switch { 0 => "BlueActive", 1 => "RedActive", 2 => "YellowActive", _ => "GreenActive" };
+    public static string DeactiveName(int color) => color switch { 0 => "BlueDeactive", 1 => "RedDeactive", 2 => "YellowDeactive", _ => "GreenDeactive" };
+    public static string AppearName(int color) => color switch { 0 => "BlueAppear", 1 => "RedAppear", 2 => "YellowAppear", _ => "GreenAppear" };
 
     public static Configurations.BoosterItem FillItemOfColor(int color) => color switch
     {
