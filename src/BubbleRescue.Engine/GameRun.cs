@@ -49,6 +49,7 @@ public sealed class GameRun : IDisposable
     internal readonly DebugLog.State log = new();
     internal readonly Physics2D.State physics = new();
     internal readonly AtomicFile.State files = new();
+    internal readonly Texts.State texts = new();
     internal Camera2D? mainCamera;
     internal bool fullScreen;
     internal (int width, int height) windowPixels = (Screen.ViewWidth, Screen.ViewHeight);

@@ -102,6 +102,24 @@ public sealed class ReleaseTests : IClassFixture<ReleaseTests.PublishedBuild>
     }
 
     [SkippableFact]
+    public void The_native_build_speaks_the_systems_language()
+    {
+        string dir = Published();
+        Skip.If(_build.Display.Display == null, _build.Display.SkipReason);
+        string game = Path.Combine(dir, "BubbleRescueGame");
+        // An art cache of their own: the other tests of the release find it as they would without these runs.
+        GameRun Home(string name, string locale) =>
+            GameRun.StartPublished(game, _build.Display.Display, 300, Path.Combine(_build.Work, name), null,
+                new Dictionary<string, string> { ["LC_ALL"] = locale, ["BUBBLERESCUE_CACHE_DIR"] = Path.Combine(_build.Work, "language-art") });
+        GameRun english = Home("english", "C"), german = Home("german", "de_DE.UTF-8");
+        Assert.True(english.ExitCode == 0 && german.ExitCode == 0, english.Output + german.Output);
+
+        // The texts are compiled into the program: without them German falls back to English.
+        double en = LanguageScreenTests.PlayWordShare(english.ScreenshotPath), de = LanguageScreenTests.PlayWordShare(german.ScreenshotPath);
+        Assert.True(de > en * 1.3, $"the home screen is not in German: the Play word covers {de:P1} of its button, {en:P1} in English:\n{german.Output}");
+    }
+
+    [SkippableFact]
     public void The_installer_adds_a_menu_entry_with_its_icon_and_a_command_and_takes_them_away()
     {
         string dir = Published();

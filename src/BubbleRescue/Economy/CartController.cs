@@ -7,6 +7,7 @@ using BubbleRescue.Gameplay;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Economy;
 
@@ -138,7 +139,7 @@ public sealed class CartController : Component
         CoinManager.action.gameState = scene == GameScene ? Configurations.State.PLAYING : Configurations.State.NOTHING;
         SetcoinNumber(CoinManager.GetCoin());
         for (int i = 0; i < ItemPrices.Length; i++)
-            if (ItemPrices[i] != null) ItemPrices[i]!.text = CoinManager.BOOSTER_PRICE[i].ToString(CultureInfo.InvariantCulture);
+            ItemPrices[i]?.SetNumber(CoinManager.BOOSTER_PRICE[i]);
         RefreshOffers();
         if (txt_coinVL != null) txt_coinVL.text = "+" + coinVideoVL.ToString(CultureInfo.InvariantCulture);
         if (txt_coinCB != null) txt_coinCB.text = "+" + coinVideoCB.ToString(CultureInfo.InvariantCulture);
@@ -149,8 +150,7 @@ public sealed class CartController : Component
 
     public void SetcoinNumber(int coins)
     {
-        string t = coins.ToString(CultureInfo.InvariantCulture);
-        foreach (var label in coinNumbers) label.text = t;
+        foreach (var label in coinNumbers) label.SetNumber(coins);
     }
 
     public void AddCoin(int coin)
@@ -440,7 +440,7 @@ public sealed class CartController : Component
     {
         if (!Answers(BuyCoinPopup) || index < 0 || index >= CoinOffers.Length) return;
         pendingCoinOffer = CoinOffers[index];
-        if (coinOfferText != null) coinOfferText.text = "Add " + pendingCoinOffer.ToString(CultureInfo.InvariantCulture) + " coins?\nFree in this edition.";
+        coinOfferText?.SetKey("Shop.AddCoins", pendingCoinOffer);
         StartRoutine(Open(CoinOfferConfirm));
     }
 
@@ -464,7 +464,10 @@ public sealed class CartController : Component
     /// <summary>The rating reward the promotion client holds: nothing until its free-coin document is in.</summary>
     public static int RatingReward => TolkLib.instance?.rewardInfo.rate_reward.coin ?? 0;
 
-    public static string RateLabel(int coins) => "Rate App  +" + coins.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The rate button's text, with the coins rating brings.</summary>
+    public const string RateKey = "Shop.RateApp";
+
+    public static string RateLabel(int coins) => GameTexts.Format(RateKey, coins);
 
     /// <summary>
     /// The offers as the client sees them now: the free-coins entry only while some offer is open, the rate
@@ -475,7 +478,7 @@ public sealed class CartController : Component
     {
         btnGetFreeCoin?.SetActive(TolkLib.instance?.CheckFreeCoinAvailable() == true);
         var label = rateApp?.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true);
-        if (label != null) label.text = RateLabel(RatingReward);
+        label?.SetKey(RateKey, RatingReward);
         SetEnableButton();
     }
 
@@ -569,9 +572,8 @@ public sealed class CartController : Component
 
     // ---- ten extra bubbles ----
 
-    /// <summary>The message of the offer: how many kits are still waiting.</summary>
-    public static string ExtraBubblesMessage(int missing) =>
-        "The only " + missing + (missing < 2 ? " pet" : " pets") + " to save\r\nGet 10 bubbles to save " + (missing < 2 ? "it" : "them");
+    /// <summary>The message of the offer, by how many kits are still waiting (a text per plural form).</summary>
+    public const string ExtraBubblesMessage = "Shop.ExtraBubbles";
 
     public void ShowAddExtraBubblePopup()
     {
@@ -579,8 +581,8 @@ public sealed class CartController : Component
         int n = gm == null ? 0 : gm.targetPanda - gm.result;
         gameObject.SetActive(true);
         StorePopup?.SetActive(false);
-        if (extraMessage != null) extraMessage.text = ExtraBubblesMessage(n);
-        if (txtPrice10Extra != null) txtPrice10Extra.text = "Buy " + CoinManager.COST_10EXTRA;
+        extraMessage?.SetKey(ExtraBubblesMessage, n);
+        txtPrice10Extra?.SetKey("Shop.BuyFor", CoinManager.COST_10EXTRA);
         SetcoinNumber(CoinManager.GetCoin());
         StartRoutine(Open(_10ExtraPopup));
     }
@@ -613,7 +615,7 @@ public sealed class CartController : Component
     /// Offers one item: the map's booster offers and the lanterns' instant fills. In the tutorial that asks for a
     /// purchase the first such popup brings its price as a gift, taken back if the player closes without buying.
     /// </summary>
-    public void ShowBuyBoosterPopup(Configurations.BoosterItem what, int cost, string? picture, string text)
+    public void ShowBuyBoosterPopup(Configurations.BoosterItem what, int cost, string? picture, string textKey)
     {
         var tut = Scenes.Game.TutorialController.instance;
         if (tut != null && tut.isWaitingCoin && !SavedKeys.GetPromotion())
@@ -623,9 +625,9 @@ public sealed class CartController : Component
         }
         if (tut != null) tut.isWaitingCoin = false;
         item = what;
-        if (price != null) price.text = cost.ToString(CultureInfo.InvariantCulture);
+        price?.SetNumber(cost);
         if (icon != null) icon.sprite = picture;
-        if (desc != null) desc.text = text;
+        desc?.SetKey(textKey);
         gameObject.SetActive(true);
         StorePopup?.SetActive(false);
         FollowCamera();
@@ -637,7 +639,7 @@ public sealed class CartController : Component
     {
         if (lantern < 0 || lantern > 3) return;
         var what = Configurations.BoosterItem.LANDTERNFILL_BLUE + lantern;
-        ShowBuyBoosterPopup(what, CoinManager.BOOSTER_PRICE[(int)what], BoosterSpriteKeys.LanternFill[lantern], "Fills the lantern at once");
+        ShowBuyBoosterPopup(what, CoinManager.BOOSTER_PRICE[(int)what], BoosterSpriteKeys.LanternFill[lantern], "Shop.FillLantern");
     }
 
     public void CloseBuyBoosterPopup(bool isInnsideBuyItemMethod)

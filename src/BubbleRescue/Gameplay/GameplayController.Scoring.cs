@@ -194,8 +194,8 @@ public sealed partial class GameplayController
             // Paid with the record above; the win menu counts up to it.
             bonusCoin = saved.Coins;
         }
-        if (coinNumber != null) coinNumber.text = coinNum.ToString();
-        if (txtWinScore != null) txtWinScore.text = gm.CurrentScore.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture);
+        coinNumber?.SetNumber(coinNum);
+        txtWinScore?.SetNumber(gm.CurrentScore);
         yield return zeroPointFive;
         StartRoutine(ShowWinMenuSequence(stars, bonusCoin));
     }
@@ -219,7 +219,7 @@ public sealed partial class GameplayController
         for (int i = 0; i < bonusCoin; i++)
         {
             shown += 1;
-            if (coinNumber != null) coinNumber.text = shown.ToString();
+            coinNumber?.SetNumber(shown);
             yield return null;
         }
     }

@@ -320,10 +320,11 @@ public sealed class BubblePrefabManager : Component
         .Where(f => f.FieldType == typeof(string))
         .ToDictionary(f => f.Name, StringComparer.Ordinal);
 
-    /// <summary>Every tutorial text field with the text a new manager holds.</summary>
-    public static IReadOnlyDictionary<string, string> DefaultTexts()
+    /// <summary>Every tutorial text field with the text a new manager holds, worded for the desktop when asked.</summary>
+    public static IReadOnlyDictionary<string, string> DefaultTexts(bool desktopWording = false)
     {
         var fresh = new BubblePrefabManager();
+        if (desktopWording) fresh.UseDesktopWording();
         return TextFields.ToDictionary(kv => kv.Key, kv => (string?)kv.Value.GetValue(fresh) ?? "", StringComparer.Ordinal);
     }
 

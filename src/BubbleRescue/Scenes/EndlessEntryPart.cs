@@ -3,6 +3,7 @@ using System.Numerics;
 using BubbleRescue.Content;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes;
 
@@ -19,15 +20,15 @@ public static class EndlessEntryPart
 
     public static void Build(SceneObject canvas, HomeScene home)
     {
-        home.endlessButton = Button(canvas, "EndlessButton", "Endless", EndlessY, EndlessSize, SpriteKeys.ButtonBlue, 32f, 0x123F7A);
-        home.bestScoresButton = Button(canvas, "BestScoresButton", "Best scores", BestY, BestSize, SpriteKeys.ButtonOrange, 20f, 0x7A3A0A);
+        home.endlessButton = Button(canvas, "EndlessButton", "Home.Endless", EndlessY, EndlessSize, SpriteKeys.ButtonBlue, 32f, 0x123F7A);
+        home.bestScoresButton = Button(canvas, "BestScoresButton", "Home.BestScores", BestY, BestSize, SpriteKeys.ButtonOrange, 20f, 0x7A3A0A);
 
         var panel = Make.Sprite(canvas, "BestScoresPanel", SpriteKeys.Panel, new Vector2(380, 420), 60, new Vector3(0, 0, 0)).gameObject;
         // Dark ink on the cream card: white with an outline read poorly there.
-        Make.Text(panel, "Title", "Best scores", 32f, Ink, 61, new Vector3(0, 160, 0));
+        Make.Label(panel, "Title", "BestScores.Title", 32f, Ink, 61, new Vector3(0, 160, 0), new Vector2(280, 40));
         var lines = new TextLabel[EndlessBestScores.Size];
         for (int i = 0; i < lines.Length; i++)
-            lines[i] = Make.Text(panel, "Row" + i, "", 20f, Ink, 61, new Vector3(0, 112 - 26 * i, 0));
+            lines[i] = Make.Label(panel, "Row" + i, "", 20f, Ink, 61, new Vector3(0, 112 - 26 * i, 0), new Vector2(340, 26));
         // A press anywhere closes it, as before; the close button says so.
         var anywhere = panel.AddComponent<Button>();
         anywhere.hitSize = new Vector2(480, 800);
@@ -46,13 +47,14 @@ public static class EndlessEntryPart
         home.bestScoresLines = lines;
     }
 
-    private static Button Button(SceneObject canvas, string name, string text, float y, Vector2 size, string key, float font, uint outline)
+    private static Button Button(SceneObject canvas, string name, string textKey, float y, Vector2 size, string key, float font, uint outline)
     {
         var obj = Make.Place(canvas, name, new Vector3(0, y, 0));
         var b = obj.AddComponent<Button>();
         b.hitSize = size;
-        Make.Sprite(obj, "Visual", key, new Vector2(size.X, size.X * 180f / 520f), 40);
-        var label = Make.Text(obj, "Label", text, font, Color4.white, 41, new Vector3(0, 3, 0));
+        var drawn = new Vector2(size.X, size.X * 180f / 520f);
+        Make.Sprite(obj, "Visual", key, drawn, 40);
+        var label = Make.Label(obj, "Label", textKey, font, Color4.white, 41, new Vector3(0, 3, 0), Make.ButtonBox(drawn));
         label.outlineColor = Color4.FromHex(outline);
         label.outlineWidth = font * 0.08f;
         return b;
@@ -62,6 +64,10 @@ public static class EndlessEntryPart
     public static void Fill(TextLabel[] lines, IReadOnlyList<EndlessBestScores.Entry> table)
     {
         for (int i = 0; i < lines.Length; i++)
-            lines[i].text = i < table.Count ? EndlessBestScores.Line(i + 1, table[i]) : i == 0 ? "No endless games yet" : "";
+        {
+            if (i < table.Count) EndlessBestScores.Show(lines[i], i + 1, table[i]);
+            else if (i == 0) lines[i].SetKey("BestScores.None");
+            else lines[i].text = "";
+        }
     }
 }

@@ -143,8 +143,11 @@ public class DependencyTests
         new("Versus.Net", "Versus", "the session steps the match both machines compute"),
     };
 
-    /// <summary>Beneath every folder: the engine and the rules.</summary>
-    private static readonly string[] Beneath = { "Platform", "Rules" };
+    /// <summary>
+    /// Beneath every folder: the engine, the rules, and the game's texts (which stand on the engine alone), through
+    /// which every folder shows its words in the player's language.
+    /// </summary>
+    private static readonly string[] Beneath = { "Platform", "Rules", "Localization" };
 
     private static bool IsAllowed(FolderUse u) =>
         u.To == "" || u.From.StartsWith(u.To + ".", StringComparison.Ordinal)

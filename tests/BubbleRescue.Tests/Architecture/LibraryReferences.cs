@@ -53,7 +53,10 @@ public static class LibraryReferences
         var parse = new CSharpParseOptions(LanguageVersion.Latest, DocumentationMode.None);
         var trees = sources.Select(s => CSharpSyntaxTree.ParseText(s.text, parse, s.path)).ToList();
         trees.Add(CSharpSyntaxTree.ParseText(ImplicitUsings, parse, "implicit-usings.cs"));
+        // The test's own references hold the built library too: the sources compiled beside it would find each of
+        // its extension methods twice.
         var refs = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
+            .Where(p => Path.GetFileNameWithoutExtension(p) != Root)
             .Select(p => MetadataReference.CreateFromFile(p)).ToList<MetadataReference>();
         refs.Add(MetadataReference.CreateFromFile(typeof(GameRun).Assembly.Location));
         refs.Add(MetadataReference.CreateFromFile(typeof(System.CommandLine.Command).Assembly.Location));

@@ -39,7 +39,6 @@ public class RunStateTests
         ["PowerSpriteKeys.LanternFlash"] = "sprite keys",
         ["PowerSpriteKeys.FillSpark"] = "sprite keys",
         ["PowerSpriteKeys.Vine"] = "sprite keys",
-        ["ShopPart.Names"] = "the boosters' names in the store",
         ["Kid.FlyAnimations"] = "animation names",
         ["LauncherAnimations.Names"] = "animation names",
         ["MusicLoops.GameChords"] = "chords of a loop",

@@ -48,11 +48,18 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void LongTextsBreakIntoLinesAtSpaces()
+    public void ALongTextBreaksIntoLinesAtSpacesInsideTheBubble()
     {
-        string t = TextWrap.Wrap("Metal Bubbles cannot be matched. Drop them by popping bubbles around them!", 30);
-        Assert.All(t.Split('\n'), line => Assert.True(line.Length <= 30, line));
-        Assert.Equal("Metal Bubbles cannot be matched. Drop them by popping bubbles around them!", t.Replace('\n', ' '));
+        var (f, tc) = Playing();
+        using var _ = f;
+        var item = Item(LevelFixture.TestLevel, Appear.afterReadyGo, Dismiss.afterFiveSecond);
+        item.text = "tutorial_2_1_1";
+        tc.SetTutorialList(new List<TutorialItem> { item });
+        tc.ShowTutorial(LevelFixture.TestLevel, Appear.afterReadyGo);
+        TextLayout laid = tc.txt!.Layout();
+        Assert.True(laid.Fits);
+        Assert.True(laid.Text.Split('\n').Length > 1);
+        Assert.Equal("Metal Bubbles cannot be matched. Drop them by popping bubbles around them!", laid.Text.Replace('\n', ' '));
     }
 
     [Fact]

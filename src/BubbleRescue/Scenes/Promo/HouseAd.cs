@@ -2,6 +2,7 @@ using System.Numerics;
 using BubbleRescue.Economy;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
+using BubbleRescue.Localization;
 using BubbleRescue.Platform;
 
 namespace BubbleRescue.Scenes.Promo;
@@ -14,15 +15,16 @@ public sealed record HouseArt(string sprite, Vector2 at, float size);
 /// <summary>
 /// One house ad: a feature of the game itself, shown with the game's own pictures (its bubbles, kits, stars and
 /// boosters). An ad that promotes a mode names it, so that it is never shown to a player already in that mode.
+/// Its words are texts of the game (keys under "HouseAd." + its name), shown in the player's language.
 /// </summary>
-public sealed record HouseAd(string title, string line, Color4 top, Color4 bottom, IReadOnlyList<HouseArt> art, GlobalData.GameMode? mode = null)
+public sealed record HouseAd(string title, string line, Color4 top, Color4 bottom, IReadOnlyList<HouseArt> art, GlobalData.GameMode? mode = null, string? name = null)
 {
     public static readonly IReadOnlyList<HouseAd> Builtin = new[]
     {
-        new HouseAd("Endless Mode", "The rows keep coming. How long can you last?", Color4.FromHex(0x5BC0F8), Color4.FromHex(0x1F4FA8),
+        Shipped("Endless", Color4.FromHex(0x5BC0F8), Color4.FromHex(0x1F4FA8),
             Cluster(BubbleSpriteKeys.Body(0), BubbleSpriteKeys.Body(1), BubbleSpriteKeys.Body(2), BubbleSpriteKeys.Body(3), BubbleSpriteKeys.Body(69), BubbleSpriteKeys.Body(70)),
             GlobalData.GameMode.ENDLESS_MODE),
-        new HouseAd("Star Hunt", "Three stars on every level of the map", Color4.FromHex(0x8E7CF0), Color4.FromHex(0x3A2A9A),
+        Shipped("StarHunt", Color4.FromHex(0x8E7CF0), Color4.FromHex(0x3A2A9A),
             new[]
             {
                 new HouseArt(GameSpriteKeys.StarBig, new Vector2(-0.2f, -0.16f), 0.16f),
@@ -31,7 +33,7 @@ public sealed record HouseAd(string title, string line, Color4 top, Color4 botto
                 new HouseArt(GameSpriteKeys.Kit, new Vector2(0f, -0.33f), 0.16f),
             },
             GlobalData.GameMode.PUZZLE_MODE),
-        new HouseAd("Boosters", "Rainbow bubbles and super aim in the shop", Color4.FromHex(0xFFB347), Color4.FromHex(0xD9480F),
+        Shipped("Boosters", Color4.FromHex(0xFFB347), Color4.FromHex(0xD9480F),
             new[]
             {
                 new HouseArt(BoosterSpriteKeys.Icon[0], new Vector2(-0.2f, -0.2f), 0.15f),
@@ -40,6 +42,16 @@ public sealed record HouseAd(string title, string line, Color4 top, Color4 botto
                 new HouseArt(BoosterSpriteKeys.Icon[2], new Vector2(0f, -0.33f), 0.13f),
             }),
     };
+
+    private static HouseAd Shipped(string name, Color4 top, Color4 bottom, IReadOnlyList<HouseArt> art, GlobalData.GameMode? mode = null) =>
+        new(GameTexts.English("HouseAd." + name + ".Title"), GameTexts.English("HouseAd." + name + ".Line"), top, bottom, art, mode, name);
+
+    /// <summary>Shows the ad's title and line on two labels.</summary>
+    public void Show(TextLabel? titleLabel, TextLabel? lineLabel)
+    {
+        titleLabel?.ShowShipped("HouseAd." + name + ".Title", title);
+        lineLabel?.ShowShipped("HouseAd." + name + ".Line", line);
+    }
 
     /// <summary>A heap of bubbles, two rows as a board hangs them.</summary>
     private static HouseArt[] Cluster(params string[] keys)

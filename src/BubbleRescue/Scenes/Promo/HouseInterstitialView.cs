@@ -41,7 +41,7 @@ public sealed class HouseInterstitialView : Component
 
         var card = Make.Place(root, "Card", Vector3.Zero);
         BuildCard(card, ad);
-        var caption = Make.Text(root, "Caption", "Advertisement", 15, Color4.white.WithAlpha(0.75f), 3, new Vector3(0, CardSize.Y / 2f + 16, 0));
+        var caption = Make.Label(root, "Caption", "HouseAd.Caption", 15, Color4.white.WithAlpha(0.75f), 3, new Vector3(0, CardSize.Y / 2f + 16, 0), new Vector2(CardSize.X - 120f, 20f));
         caption.alignment = TextAlign.Center;
 
         var close = Make.Place(root, "Close", new Vector3(ClosePosition, 0));
@@ -76,11 +76,12 @@ public sealed class HouseInterstitialView : Component
             HouseArt a = ad.art[i];
             Make.Sprite(card, "Art" + i, a.sprite, new Vector2(a.size * h, a.size * h), 2, new Vector3(a.at * h, 0));
         }
-        var title = Make.Text(card, "Title", ad.title, 46, Color4.white, 3, new Vector3(0, 90, 0));
+        var title = Make.Label(card, "Title", "", 46, Color4.white, 3, new Vector3(0, 90, 0), new Vector2(CardSize.X - 40f, 110f), TextFit.Wrap);
         title.outlineColor = new Color4(0, 0, 0, 0.45f);
         title.outlineWidth = 3;
         // Wrapped, so a long line keeps clear of the card's rounded edges.
-        Make.Text(card, "Line", TextWrap.Wrap(ad.line, 30), 19, Color4.white, 3, new Vector3(0, 20, 0));
+        var line = Make.Label(card, "Line", "", 19, Color4.white, 3, new Vector3(0, 20, 0), new Vector2(CardSize.X - 60f, 50f), TextFit.Wrap);
+        ad.Show(title, line);
     }
 
     protected internal override void Update()

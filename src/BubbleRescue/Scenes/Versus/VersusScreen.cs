@@ -3,6 +3,7 @@ using System.Numerics;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Content;
 using BubbleRescue.Model;
+using BubbleRescue.Localization;
 using BubbleRescue.Platform;
 using BubbleRescue.Versus;
 using BubbleRescue.Versus.Net;
@@ -19,17 +20,20 @@ public sealed class VersusScreen : Component
     /// <summary>How the other board is played.</summary>
     public enum Opponent { Computer, FriendHere, Host, Join }
 
-    /// <summary>An opponent on the choice list: the computer at a strength, a second player here, or a player on the network.</summary>
-    public readonly record struct Choice(string Label, Opponent Kind, VersusStrength Strength = VersusStrength.Casual);
+    /// <summary>
+    /// An opponent on the choice list, by the key of its button's text: the computer at a strength, a second player
+    /// here, or a player on the network.
+    /// </summary>
+    public readonly record struct Choice(string LabelKey, Opponent Kind, VersusStrength Strength = VersusStrength.Casual);
 
     public static IReadOnlyList<Choice> Choices { get; } =
     [
-        new("Computer: shaky", Opponent.Computer, VersusStrength.ShakyCasual),
-        new("Computer: casual", Opponent.Computer, VersusStrength.Casual),
-        new("Computer: expert", Opponent.Computer, VersusStrength.Expert),
-        new("A friend, here", Opponent.FriendHere),
-        new("Host a network game", Opponent.Host),
-        new("Join a network game", Opponent.Join),
+        new("Versus.Choice.Shaky", Opponent.Computer, VersusStrength.ShakyCasual),
+        new("Versus.Choice.Casual", Opponent.Computer, VersusStrength.Casual),
+        new("Versus.Choice.Expert", Opponent.Computer, VersusStrength.Expert),
+        new("Versus.Choice.Friend", Opponent.FriendHere),
+        new("Versus.Choice.Host", Opponent.Host),
+        new("Versus.Choice.Join", Opponent.Join),
     ];
 
     /// <summary>The port a network game is hosted on and joined at, unless the address names another.</summary>
@@ -84,36 +88,35 @@ public sealed class VersusScreen : Component
         _choice = Math.Clamp(index, 0, Choices.Count - 1);
         for (int i = 0; i < choiceButtons.Count; i++)
             if (choiceButtons[i].GetComponent<SpriteRenderer>() is { } sr) sr.sprite = i == _choice ? SpriteKeys.ButtonGreen : SpriteKeys.ButtonBlue;
-        const string mine = "the mouse, or Left and Right to aim,\nSpace to throw and Up to swap";
         Choice c = Choices[_choice];
         address.gameObject.SetActive(c.Kind == Opponent.Join);
         switch (c.Kind)
         {
             case Opponent.Computer:
-                leftControls.text = "Player one, on the left:\n" + mine;
-                rightControls.text = $"On the right: the computer ({VersusOpponent.NameOf(c.Strength)})";
+                leftControls.SetKey("Versus.LeftControls");
+                rightControls.SetKey("Versus.RightComputer", GameTexts.T("Versus.Strength." + VersusOpponent.NameOf(c.Strength)));
                 break;
             case Opponent.FriendHere:
-                leftControls.text = "Player one, on the left:\n" + mine;
-                rightControls.text = "Player two, on the right:\na gamepad, or A and D to aim,\nLeft Shift to throw and W to swap";
+                leftControls.SetKey("Versus.LeftControls");
+                rightControls.SetKey("Versus.RightPlayer");
                 break;
             case Opponent.Host:
-                leftControls.text = "You play the left board:\n" + mine;
-                rightControls.text = "Start waits for a player on your network\nto join " + LocalAddresses();
+                leftControls.SetKey("Versus.HostControls");
+                rightControls.SetKey("Versus.HostWaits", LocalAddresses());
                 break;
             default:
-                leftControls.text = "You play the right board:\n" + mine;
-                rightControls.text = "Type the host's address, then Join";
+                leftControls.SetKey("Versus.JoinControls");
+                rightControls.SetKey("Versus.JoinHint");
                 break;
         }
         // Joining, the address goes between the controls and the line under them.
         Vector3 at = rightControls.transform.localPosition;
         rightControls.transform.localPosition = at with { Y = c.Kind == Opponent.Join ? -64f : -34f };
-        if (startLabel != null) startLabel.text = c.Kind == Opponent.Join ? "Join" : "Start";
+        startLabel?.SetKey(c.Kind == Opponent.Join ? "Versus.Join" : "Versus.Start");
     }
 
     /// <summary>This machine's addresses on the local networks, for the player who joins to type.</summary>
-    private string LocalAddresses()
+    private TextRef LocalAddresses()
     {
         var found = new List<string>();
         try
@@ -127,11 +130,18 @@ public sealed class VersusScreen : Component
             }
         }
         catch (System.Net.NetworkInformation.NetworkInformationException) { }
-        string at = found.Count == 0 ? "this machine" : string.Join(" or ", found.Take(2));
-        return port == LiteNetLink.DefaultPort ? at : at + " port " + port.ToString(CultureInfo.InvariantCulture);
+        TextRef at = found.Count switch
+        {
+            0 => GameTexts.T("Versus.ThisMachine"),
+            1 => GameTexts.T("Common.AsItIs", found[0]),
+            _ => GameTexts.T("Versus.EitherAddress", found[0], found[1]),
+        };
+        return port == LiteNetLink.DefaultPort ? at : GameTexts.T("Versus.AtPort", at, port);
     }
 
-    /// <summary>A line under the controls: what the network is doing, or what went wrong.</summary>
+    /// <summary>A line under the controls: what the network is doing, or what went wrong (in the network's own words).</summary>
+    private void Status(TextRef text) => rightControls.Show(text);
+
     private void Status(string text) => rightControls.text = text;
 
     public void StartMatch()
@@ -184,13 +194,13 @@ public sealed class VersusScreen : Component
         }
         catch (System.Net.Sockets.SocketException e)
         {
-            Status(host ? $"This machine cannot host on port {port}:\n{e.Message}" : "The network cannot be reached:\n" + e.Message);
+            Status(host ? GameTexts.T("Versus.CannotHost", port, e.Message) : GameTexts.T("Versus.NoNetwork", e.Message));
             return;
         }
         _session = new VersusNetSession(link, host, _one!, seed, VersusMatch.DefaultRounds, board);
         _session.RoundStarted += OnNetRound;
         _hooked = _endShown = false;
-        Status(host ? "Waiting for a player to join " + LocalAddresses() + "…\nEscape stops waiting" : "Joining " + address.text.Trim() + "…");
+        Status(host ? GameTexts.T("Versus.Waiting", LocalAddresses()) : GameTexts.T("Versus.Joining", address.text.Trim()));
     }
 
     private static string Sentence(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..] + ".";
@@ -310,7 +320,7 @@ public sealed class VersusScreen : Component
     private void ShowTally()
     {
         var m = Match!;
-        roundLabel.text = "Round " + m.RoundNumber.ToString(CultureInfo.InvariantCulture);
+        roundLabel.SetKey("Versus.Round", m.RoundNumber);
         winsLabel.text = $"{m.LeftWins} - {m.RightWins}";
         leftIncoming.text = Incoming(m.Left);
         rightIncoming.text = Incoming(m.Right);
@@ -318,14 +328,15 @@ public sealed class VersusScreen : Component
 
     private static string Incoming(VersusBoard? b) => b == null || b.Incoming == 0 ? "" : "+" + b.Incoming.ToString(CultureInfo.InvariantCulture);
 
-    private string SideName(VersusSide side)
+    // Who won, as the end of a key: each language words "you win" and "the computer wins" its own way.
+    private string Side(VersusSide side)
     {
-        if (_two != null) return side == VersusSide.Left ? "Player one" : "Player two";
+        if (_two != null) return side == VersusSide.Left ? "PlayerOne" : "PlayerTwo";
         if (side == LocalSide) return "You";
-        return _session != null ? "The other player" : "The computer";
+        return _session != null ? "OtherPlayer" : "Computer";
     }
 
-    private string Verb(VersusSide side, string plural) => side == LocalSide && _two == null ? plural : plural + "s";
+    private static string RoundLines(VersusMatch m) => string.Join("\n", m.Rounds.Select(x => GameTexts.Format("Versus.RoundLine", x.Number, x.LeftScore, x.RightScore)));
 
     private void ShowResult(string? ended = null)
     {
@@ -337,29 +348,28 @@ public sealed class VersusScreen : Component
         if (ended != null)
         {
             // A network match cut short: why, and the rounds it had.
-            resultTitle.text = "The match is over";
-            resultLines.text = ended + "\n\n" + string.Join("\n", m.Rounds.Select(x => $"Round {x.Number}: {x.LeftScore:#,##0} - {x.RightScore:#,##0}"));
+            resultTitle.SetKey("Versus.MatchOver");
+            resultLines.text = ended + "\n\n" + RoundLines(m);
             againButton.gameObject.SetActive(true);
             homeButton.gameObject.SetActive(true);
             return;
         }
         VersusRound r = m.Rounds[^1];
-        string how = r.End == VersusRoundEnd.TimeUp ? "Time! " : "";
         if (m.MatchOver)
         {
             VersusResult mr = m.Result;
-            resultTitle.text = mr.Winner is VersusSide w ? $"{SideName(w)} {Verb(w, "win")} the match!" : "The match is drawn";
-            var lines = m.Rounds.Select(x => $"Round {x.Number}: {x.LeftScore:#,##0} - {x.RightScore:#,##0}");
-            resultLines.text = string.Join("\n", lines) + $"\n\n{mr.LeftWins} - {mr.RightWins}";
+            resultTitle.SetKey(mr.Winner is VersusSide w ? "Versus.MatchWon." + Side(w) : "Versus.MatchDrawn");
+            resultLines.text = RoundLines(m) + $"\n\n{mr.LeftWins} - {mr.RightWins}";
             againButton.gameObject.SetActive(true);
             homeButton.gameObject.SetActive(true);
             AudioClipManager.instance?.Win();
         }
         else
         {
-            resultTitle.text = how + (r.Winner is VersusSide w ? $"{SideName(w)} {Verb(w, "take")} round {r.Number}" : $"Round {r.Number} is drawn");
+            TextRef title = r.Winner is VersusSide w ? GameTexts.T("Versus.RoundWon." + Side(w), r.Number) : GameTexts.T("Versus.RoundDrawn", r.Number);
+            resultTitle.Show(r.End == VersusRoundEnd.TimeUp ? GameTexts.T("Versus.TimeUp", title) : title);
             // Over the network the next round starts by itself, at the same moment on both machines.
-            resultLines.text = $"{r.LeftScore:#,##0} - {r.RightScore:#,##0}\n\n" + (_session != null ? $"Round {r.Number + 1} starts in a moment" : $"Space for round {r.Number + 1}");
+            resultLines.SetKey(_session != null ? "Versus.RoundScoreNet" : "Versus.RoundScore", r.LeftScore, r.RightScore, r.Number + 1);
             againButton.gameObject.SetActive(false);
             homeButton.gameObject.SetActive(false);
         }

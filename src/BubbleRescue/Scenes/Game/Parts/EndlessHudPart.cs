@@ -4,6 +4,7 @@ using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Platform;
 using static BubbleRescue.Scenes.Game.Parts.GameUi;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Game.Parts;
 
@@ -45,26 +46,29 @@ public static class EndlessHudPart
         hud.transform.Find("StarBar")?.gameObject.SetActive(false);
         gc.txtTarget?.gameObject.SetActive(false);
         var best = GameplayController.EndlessBestTable();
-        view.bestLabel = Label(hud, "EndlessBest", "Best " + (best.Count > 0 ? best[0].Score.ToString("#,##0", CultureInfo.InvariantCulture) : "-"),
-            20, HudLayout.At(HudLayout.KitPill), TextAlign.Center);
+        // A long word and a big score take the pill's two lines.
+        view.bestLabel = Label(hud, "EndlessBest", "", 20, HudLayout.At(HudLayout.KitPill), TextAlign.Center, new Vector2(HudLayout.KitPillSize.X - 8f, HudLayout.KitPillSize.Y - 6f));
+        view.bestLabel.fit = TextFit.Wrap;
+        if (best.Count > 0) view.bestLabel.SetKey("Endless.Best", best[0].Score);
+        else view.bestLabel.SetKey("Endless.BestNone");
         view.bestLabel.color = new Color4(1f, 0.86f, 0.4f);
 
-        view.levelBanner = Label(hud, "EndlessLevelBanner", "", 44, new Vector3(0, 60, 0), TextAlign.Center);
+        view.levelBanner = Label(hud, "EndlessLevelBanner", "", 44, new Vector3(0, 60, 0), TextAlign.Center, new Vector2(440, 56));
         view.levelBanner.gameObject.SetActive(false);
 
         // The lose menu reads as the end of a run, with the table of the best runs above it.
         var title = loseMenu.transform.Find("Title")?.gameObject.GetComponent<TextLabel>();
-        if (title != null) title.text = "Game over";
+        title?.SetKey("Endless.GameOver");
         view.loseText = loseMenu.transform.Find("LoseText")?.gameObject.GetComponent<TextLabel>();
         loseMenu.transform.localPosition += new Vector3(0, -150, 0);
 
-        var table = Panel(loseMenu.transform.parent?.gameObject ?? hud, "BestScores", "Best scores", new Vector2(340, 330));
+        var table = Panel(loseMenu.transform.parent?.gameObject ?? hud, "BestScores", "BestScores.Title", new Vector2(340, 330));
         table.transform.localPosition = new Vector3(0, 215, 0);
         view.tablePanel = table;
         view.tableLines = new TextLabel[GameplayController.EndlessTableSize];
         for (int i = 0; i < GameplayController.EndlessTableSize; i++)
         {
-            var t = Label(table, "Row" + i, "", 19, new Vector3(0, 100 - 24 * i, 0), TextAlign.Center);
+            var t = Label(table, "Row" + i, "", 19, new Vector3(0, 100 - 24 * i, 0), TextAlign.Center, new Vector2(300, 24));
             view.tableLines[i] = t;
         }
         view.loseMenu = loseMenu;
@@ -120,7 +124,7 @@ public sealed class EndlessHud : Component
     public void ShowLevel(int level)
     {
         if (levelBanner == null) return;
-        levelBanner.text = "Level " + level.ToString(CultureInfo.InvariantCulture) + "!";
+        levelBanner.SetKey("Endless.LevelUp", level);
         _bannerTime = 0f;
         levelBanner.gameObject.SetActive(true);
     }
@@ -130,17 +134,18 @@ public sealed class EndlessHud : Component
         _tableShown = true;
         var gm = GameManager.currentInstance;
         if (loseText != null && gm != null)
-            loseText.text = "Score " + gm.CurrentScore.ToString("#,##0", CultureInfo.InvariantCulture) + " at level " + gc.EndlessLevel.ToString(CultureInfo.InvariantCulture);
+            loseText.SetKey("Endless.Result", gm.CurrentScore, gc.EndlessLevel);
         var table = GameplayController.EndlessBestTable();
         for (int i = 0; i < tableLines.Length; i++)
         {
             TextLabel line = tableLines[i];
             if (i < table.Count)
             {
-                line.text = GameplayController.EndlessTableLine(i + 1, table[i]);
+                Persistence.EndlessBestScores.Show(line, i + 1, table[i]);
                 line.color = i + 1 == gc.EndlessPlace ? new Color4(1f, 0.85f, 0.3f) : Color4.white;
             }
-            else line.text = i == 0 ? "No endless games yet" : "";
+            else if (i == 0) line.SetKey("BestScores.None");
+            else line.text = "";
         }
         if (tablePanel != null)
         {
