@@ -242,6 +242,31 @@ public sealed class MapSceneTests
     }
 
     [Fact]
+    public void A_jump_across_the_map_never_shows_it_bare_the_clouds_cover_it_from_the_first_frame()
+    {
+        using var host = new HeadlessHost();
+        var c = OpenMap(host);
+        var loader = c.mapLoader!;
+        var curtain = loader.CloudWaitLoading!;
+        foreach (Key jump in new[] { Key.End, Key.Home })
+        {
+            Input.FeedKey(jump, true);
+            int frames = 0;
+            do
+            {
+                host.Step();
+                Input.FeedKey(jump, false);
+                int s = c.CameraSection;
+                bool laid = loader.IsLaid(s - 1) && loader.IsLaid(s) && loader.IsLaid(s + 1);
+                bool covered = curtain.activeInHierarchy && MathF.Abs(curtain.transform.localPosition.Y) < 1f;
+                Assert.True(laid || covered, $"{jump}, frame {frames}: section {s} shows bare (curtain at {curtain.transform.localPosition.Y:0})");
+            }
+            while ((!LevelSelectController.FinishedSetup || curtain.activeSelf) && ++frames < 600);
+            Assert.True(frames < 600, jump + ": the new window was never laid out");
+        }
+    }
+
+    [Fact]
     public void TheBackKeyClosesTheDialogThenTheShopPopupThenGoesHome()
     {
         using var host = new HeadlessHost();

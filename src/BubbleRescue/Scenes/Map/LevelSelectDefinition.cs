@@ -183,6 +183,7 @@ public sealed class LevelSelectDefinition : Scene
         anim.AddState(Slide("CloudBotIn", -900f, 0f));
         anim.AddState(Slide("CloudTopOut", 0f, 900f));
         anim.AddState(Slide("CloudBotOut", 0f, -900f));
+        anim.AddState(Slide("CloudCover", 0f, 0f));
         curtain.SetActive(false);
         loader.CloudWaitLoading = curtain;
     }
