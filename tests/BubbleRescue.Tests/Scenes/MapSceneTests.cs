@@ -242,7 +242,7 @@ public sealed class MapSceneTests
     }
 
     [Fact]
-    public void A_jump_across_the_map_never_shows_it_bare_the_clouds_cover_it_from_the_first_frame()
+    public void A_jump_across_the_map_never_shows_it_bare_and_lands_with_the_end_in_view()
     {
         using var host = new HeadlessHost();
         var c = OpenMap(host);
@@ -263,6 +263,13 @@ public sealed class MapSceneTests
             }
             while ((!LevelSelectController.FinishedSetup || curtain.activeSelf) && ++frames < 600);
             Assert.True(frames < 600, jump + ": the new window was never laid out");
+            if (jump != Key.End) continue;
+            // At the top, the last level shows whole below the clouds that close the way.
+            var last = LaidOut().Single(b => b.ID == MapGeometry.MAXLEVEL);
+            var cover = loader.CloudTop!.GetComponentInChildren<SpriteRenderer>()!;
+            float buttonTop = last.transform.position.Y + LevelSelectDefinition.ButtonSize.Y / 2f * last.transform.lossyScale.Y;
+            float coverBottom = cover.transform.position.Y - cover.size.Y / 2f * cover.transform.lossyScale.Y;
+            Assert.True(buttonTop < coverBottom, $"level {MapGeometry.MAXLEVEL}'s button reaches {buttonTop:0.00}, the clouds come down to {coverBottom:0.00}");
         }
     }
 
