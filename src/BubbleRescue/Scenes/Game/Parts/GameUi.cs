@@ -33,7 +33,9 @@ public static class GameUi
     {
         // The picture keeps a margin for its shadow around the frame.
         var obj = Make.Sprite(parent, name, GameSpriteKeys.Panel, size + new Vector2(24, 24), 2).gameObject;
-        Label(obj, "Title", titleKey, 32, new Vector3(0, size.Y / 2f - 36f, 0), TextAlign.Center, new Vector2(size.X - 56f, 40f));
+        // The title's line sits a little below the line inside the frame, clear of the rim however tall the panel.
+        Vector2 room = Make.PanelRoom(GameSpriteKeys.Panel, size + new Vector2(24, 24));
+        Label(obj, "Title", titleKey, 32, new Vector3(0, MathF.Min(size.Y / 2f - 36f, room.Y / 2f - 24f), 0), TextAlign.Center, new Vector2(MathF.Min(size.X - 56f, room.X - 12f), 40f));
         obj.AddComponent<Animator>()
             .AddState(new AnimClip(CoinManager.POPUP_SHOW_ANIMATION, CoinManager.POPUP_DELAY_TIME, (o, k) =>
             {
@@ -63,6 +65,23 @@ public static class GameUi
         b.hitSize = size;
         b.sortingOrder = 5;
         return b;
+    }
+
+    /// <summary>
+    /// A buy button: the coin of <paramref name="coin"/> units at the left of its label room and the price beside it,
+    /// kept to the room the coin leaves.
+    /// </summary>
+    public static (Button button, TextLabel price) PriceButton(SceneObject parent, string name, Vector3 pos, Vector2 size, string key, float coin)
+    {
+        var b = MakeButton(parent, name, "", pos, size, key);
+        Vector2 room = Make.ButtonBox(size);
+        float coinX = -room.X / 2f + coin / 2f;
+        Make.Sprite(b.gameObject, "Coin", GameSpriteKeys.Coin, new Vector2(coin, coin), 10).transform.localPosition = new Vector3(coinX, 0, 0);
+        var price = b.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        float left = coinX + coin / 2f + 4f, right = room.X / 2f;
+        price.transform.localPosition = new Vector3((left + right) / 2f, 0, 0);
+        price.box = price.box with { X = right - left };
+        return (b, price);
     }
 
     /// <summary>A button marked with a symbol, the same in every language ("X", "II", an arrow).</summary>
