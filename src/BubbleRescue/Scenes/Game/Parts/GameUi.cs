@@ -68,19 +68,17 @@ public static class GameUi
     }
 
     /// <summary>
-    /// A buy button: the coin of <paramref name="coin"/> units at the left of its label room and the price beside it,
-    /// kept to the room the coin leaves.
+    /// A buy button: a coin of <paramref name="coin"/> units at <paramref name="coinX"/> and the price centred on
+    /// <paramref name="priceX"/>, its box kept between the coin and the button's rounded end.
     /// </summary>
-    public static (Button button, TextLabel price) PriceButton(SceneObject parent, string name, Vector3 pos, Vector2 size, string key, float coin)
+    public static (Button button, TextLabel price) PriceButton(SceneObject parent, string name, Vector3 pos, Vector2 size, string key, float coin, float coinX, float priceX)
     {
         var b = MakeButton(parent, name, "", pos, size, key);
-        Vector2 room = Make.ButtonBox(size);
-        float coinX = -room.X / 2f + coin / 2f;
         Make.Sprite(b.gameObject, "Coin", GameSpriteKeys.Coin, new Vector2(coin, coin), 10).transform.localPosition = new Vector3(coinX, 0, 0);
         var price = b.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
-        float left = coinX + coin / 2f + 4f, right = room.X / 2f;
-        price.transform.localPosition = new Vector3((left + right) / 2f, 0, 0);
-        price.box = price.box with { X = right - left };
+        price.transform.localPosition = new Vector3(priceX, 0, 0);
+        float half = MathF.Min(priceX - (coinX + coin / 2f + 4f), Make.ButtonBox(size).X / 2f - priceX);
+        price.box = price.box with { X = 2f * half };
         return (b, price);
     }
 
