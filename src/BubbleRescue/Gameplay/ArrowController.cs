@@ -217,8 +217,11 @@ public sealed class ArrowController : Component
         HideUnderHud();
     }
 
-    /// <summary>Height above the view's centre of the HUD band's lower edge, in world units: no dot shows over it.</summary>
-    public const float GuideCeiling = BubbleRescue.Scenes.Game.Parts.HudLayout.BarBottom / BubbleRescue.Scenes.Game.Parts.PlayLayout.CanvasPerWorld;
+    /// <summary>
+    /// Height above the view's centre of the HUD band's lower edge, in world units (the band is 118 of the view's 800
+    /// canvas units from its top, 80 to the world unit): no dot shows over it. The guide tests hold it to the HUD's layout.
+    /// </summary>
+    public const float GuideCeiling = (400f - 118f) / 80f;
 
     // Aimed at rows scrolled up under the HUD, the guide stops at the HUD's edge rather than run across its band:
     // a dot goes once any of it would cross the edge, not only its centre.
