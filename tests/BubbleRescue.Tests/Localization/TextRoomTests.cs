@@ -46,9 +46,12 @@ public sealed class TextRoomTests
         yield return new Screen("my levels", h => h.LoadScene(MyLevelsDefinition.SceneName));
     }
 
-    // The map's level dialog still lays out its priced boosters by hand (a price box reaching past its button's
-    // rounded end; the prices are short enough never to show it); it is to move to GameUi.PriceButton too.
-    private static bool LaterOnTheMap(string fault) => fault.StartsWith("DialogCanvas/ConfirmPlayMenu/ConfirmPlayPopup/Item", StringComparison.Ordinal) && fault.Contains("/Buy/Text ", StringComparison.Ordinal);
+    // The map's level dialog lays its booster offers out by hand and is left to the map's own work: each offer's
+    // description box (156 wide) reaches the rim of its 170-wide card, and its price box past the buy button's
+    // rounded end (GameUi.PriceButton keeps it in). Only those two labels of each offer are let through here.
+    private static bool LaterOnTheMap(string fault) =>
+        fault.StartsWith("DialogCanvas/ConfirmPlayMenu/ConfirmPlayPopup/Item", StringComparison.Ordinal)
+        && (fault.Contains("/Desc \"", StringComparison.Ordinal) || fault.Contains("/Buy/Text \"", StringComparison.Ordinal));
 
     public static IEnumerable<object[]> ScreenNames() => Screens().Select(s => new object[] { s.Name });
 
@@ -169,6 +172,12 @@ public static class TextRoom
         {
             Vector2 box = Make.ButtonBox(size);
             return rect.Inset((size.X - box.X) / 2f, (size.Y - box.Y) / 2f);
+        }
+        // Another framed picture (a booster's card, a speech bubble, a list row) keeps its text off its rim too.
+        if (r is SpriteRenderer && size.X < 460f)
+        {
+            float rim = 0.06f * MathF.Min(size.X, size.Y);
+            return rect.Inset(rim, rim);
         }
         return rect;
     }
