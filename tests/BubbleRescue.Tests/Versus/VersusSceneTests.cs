@@ -175,7 +175,7 @@ public class VersusSceneTests
         using (b.Run.Enter()) b.PressKey(Key.Escape);
         Assert.Null(join.Session);
         Assert.True(Until(() => host.result.activeSelf, 60 * 10));
-        Assert.Contains("left the match", host.resultLines.text);
+        Assert.Contains("left the match", host.resultWhy.text);
         using (a.Run.Enter())
         {
             a.PressKey(Key.Space);
