@@ -84,6 +84,23 @@ public class VersusSceneTests
     }
 
     [Fact]
+    public void The_boards_of_a_match_speak_the_language_of_the_screen_that_shows_them()
+    {
+        using var host = new HeadlessHost(3);
+        Texts.Use("de");
+        VersusScreen screen = Open(host);
+        host.Tap(HeadlessHost.CanvasToScreen(new Vector2(0, VersusSceneDefinition.StartY)));
+        host.Step(2);
+        foreach (VersusBoard board in new[] { screen.Match!.Left!, screen.Match.Right! })
+            using (board.Run.Enter())
+            {
+                TextLabel best = SceneObject.FindObjectsOfType<TextLabel>().First(l => l.key == "Endless.BestNone");
+                Assert.Equal("de", Texts.Language);
+                Assert.Equal("Rekord -", best.text);
+            }
+    }
+
+    [Fact]
     public void A_second_player_here_plays_the_right_board_with_their_own_keys()
     {
         using var host = new HeadlessHost(4);
