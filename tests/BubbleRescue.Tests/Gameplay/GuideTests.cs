@@ -122,4 +122,26 @@ public class GuideTests
         Assert.True(gc.lstQueueBubble.Count > 8, gc.lstQueueBubble.Count.ToString());
         Assert.Equal(0, gc.BigCatState);
     }
+
+    [Fact]
+    public void Aimed_up_a_channel_into_the_rows_above_the_play_area_the_guide_stops_at_the_huds_lower_edge()
+    {
+        // A tall board scrolled up under the HUD, with an open channel up the middle to its top row.
+        var rows = Enumerable.Range(0, 16).Select(r => r == 0 ? "000000000000" : (15 - r) % 2 == 0 ? "0000....0000" : "0000...0000").ToArray();
+        using var f = Playing(rows);
+        var arrow = f.Gc._shootArrow!;
+        Assert.True(f.Gc._bubbleBoard!._bubbleList.Max(b => b.transform.position.Y) > (Camera2D.main?.transform.position.Y ?? 0f) + 5f, "the board's top is not above the view");
+        Vector2 up = HeadlessHost.WorldToScreen(new Vector2(f.Gc.LoadedPosition!.transform.position.X, 2f));
+        f.Host.PointerDown(up);
+        f.Host.Step(3);
+        float edge = (Camera2D.main?.transform.position.Y ?? 0f) + BubbleRescue.Scenes.Game.Parts.HudLayout.BarBottom / 80f;
+        var shown = arrow.ArrowParts.Concat(arrow.extenderParts).Where(d => d != null && d.enabled && d.gameObject.activeInHierarchy).Select(d => d!).ToList();
+        Assert.NotEmpty(shown);
+        float top = shown.Max(d => d.transform.position.Y + d.size.Y * d.transform.lossyScale.Y / 2f);
+        Assert.True(top <= edge, $"a guide dot reaches {top:0.00}, over the HUD's lower edge at {edge:0.00}");
+        // Up the open channel the guide runs right to that edge rather than stopping short at a bubble.
+        Assert.True(top > edge - 0.6f, $"the guide stops at {top:0.00}, well short of the HUD's edge at {edge:0.00}");
+        f.Host.PointerUp(up);
+        f.Host.Step();
+    }
 }

@@ -162,6 +162,14 @@ public sealed class TextFitTests
                     new Placed(hud.levelBanner!, T("Endless.LevelUp", 88)),
                     new Placed(hud.bestLabel!, T("Endless.Best", 9_999_999)),
                     new Placed(hud.bestLabel!, T("Endless.BestNone")),
+                    // In versus the same pill names who plays the board.
+                    new Placed(hud.bestLabel!, T("Versus.Board.You")),
+                    new Placed(hud.bestLabel!, T("Versus.Board.PlayerOne")),
+                    new Placed(hud.bestLabel!, T("Versus.Board.PlayerTwo")),
+                    new Placed(hud.bestLabel!, T("Versus.Board.OtherPlayer")),
+                    new Placed(hud.bestLabel!, T("Versus.Board.Computer", T("Versus.Strength.shaky"))),
+                    new Placed(hud.bestLabel!, T("Versus.Board.Computer", T("Versus.Strength.casual"))),
+                    new Placed(hud.bestLabel!, T("Versus.Board.Computer", T("Versus.Strength.expert"))),
                     new Placed(hud.loseText!, T("Endless.Result", 9_999_999, 88)),
                     new Placed(hud.tableLines[0], T("BestScores.Row", 10, 9_999_999, DateOnly.FromDateTime(Day))),
                     new Placed(hud.tableLines[0], T("BestScores.None")),
@@ -267,11 +275,13 @@ public sealed class TextFitTests
         yield return new Placed(v.resultTitle, T("Versus.TimeUp", T("Versus.RoundWon.OtherPlayer", 3)));
         yield return new Placed(v.resultLines, T("Versus.RoundScoreNet", 9_999_999, 9_999_999, 3));
         yield return new Placed(v.roundLabel, T("Versus.Round", 88));
-        foreach (string side in new[] { "You", "PlayerOne", "PlayerTwo", "Computer" })
-        {
-            yield return new Placed(v.resultTitle, T("Versus.MatchWon." + side));
-            yield return new Placed(v.resultTitle, T("Versus.TimeUp", T("Versus.RoundWon." + side, 3)));
-        }
+        // The computer's results name its strength: the widest of the three.
+        foreach (string strength in new[] { "shaky", "casual", "expert" })
+            foreach (string side in new[] { "You", "PlayerOne", "PlayerTwo", "Computer" })
+            {
+                yield return new Placed(v.resultTitle, T("Versus.MatchWon." + side, T("Versus.Strength." + strength)));
+                yield return new Placed(v.resultTitle, T("Versus.TimeUp", T("Versus.RoundWon." + side, 3, T("Versus.Strength." + strength))));
+            }
         yield return new Placed(v.resultTitle, T("Versus.MatchDrawn"));
         yield return new Placed(v.resultTitle, T("Versus.TimeUp", T("Versus.RoundDrawn", 3)));
         yield return new Placed(v.resultLines, T("Versus.RoundScore", 9_999_999, 9_999_999, 3));

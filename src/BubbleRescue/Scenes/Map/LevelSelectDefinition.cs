@@ -232,7 +232,7 @@ public sealed class LevelSelectDefinition : Scene
         var play = MakeButton(popup, "PlayButton", "Map.Play", new Vector3(0, -180, 0), new Vector2(230, 70), GameSpriteKeys.ButtonGreen);
         play.onClick += controller.PlayGame;
         controller.PlayButton = play;
-        var close = GameUi.CloseButton(popup, new Vector3(178, 258, 0), new Vector2(52, 52), GameSpriteKeys.ButtonRed);
+        var close = GameUi.CloseButton(popup, new Vector3(178, 258, 0), new Vector2(52, 52));
         close.onClick += controller.ClosePlayDialog;
         menu.SetActive(false);
     }

@@ -97,7 +97,7 @@ public sealed class VersusScreen : Component
         {
             case Opponent.Computer:
                 leftControls.SetKey("Versus.LeftControls");
-                rightControls.SetKey("Versus.RightComputer", GameTexts.T("Versus.Strength." + VersusOpponent.NameOf(c.Strength)));
+                rightControls.SetKey("Versus.RightComputer", StrengthName);
                 break;
             case Opponent.FriendHere:
                 leftControls.SetKey("Versus.LeftControls");
@@ -161,8 +161,11 @@ public sealed class VersusScreen : Component
         int made = 0;
         Func<int, VersusBoard> board = s =>
         {
-            bool heard = (made++ % 2 == 0) == heardLeft;
-            return new VersusBoard(s, dataDir, rethrow, heard ? () => Engine.Audio = sound : null);
+            VersusSide side = made++ % 2 == 0 ? VersusSide.Left : VersusSide.Right;
+            bool heard = (side == VersusSide.Left) == heardLeft;
+            var b = new VersusBoard(s, dataDir, rethrow, heard ? () => Engine.Audio = sound : null);
+            ShowPlayer(b, BoardName(side));
+            return b;
         };
         // A seeded launch plays the same first match.
         int seed = unchecked(GameRandom.SharedSeed * 31 + _seedCount++);
@@ -328,6 +331,25 @@ public sealed class VersusScreen : Component
 
     private static string Incoming(VersusBoard? b) => b == null || b.Incoming == 0 ? "" : "+" + b.Incoming.ToString(CultureInfo.InvariantCulture);
 
+    private TextRef StrengthName => GameTexts.T("Versus.Strength." + VersusOpponent.NameOf(Choices[_choice].Strength));
+
+    /// <summary>Names who plays a board in its HUD, where an endless game of one's own shows its best score.</summary>
+    private static void ShowPlayer(VersusBoard board, TextRef name)
+    {
+        using (board.Run.Enter())
+            SceneObject.FindObjectOfType<Game.Parts.EndlessHud>()?.bestLabel?.Show(name);
+    }
+
+    /// <summary>Who plays a board, short enough for its HUD.</summary>
+    private TextRef BoardName(VersusSide side)
+    {
+        Choice c = Choices[_choice];
+        if (c.Kind == Opponent.FriendHere) return GameTexts.T(side == VersusSide.Left ? "Versus.Board.PlayerOne" : "Versus.Board.PlayerTwo");
+        // Made before a network session is told which side is whose: the one who joins plays the right board.
+        if (side == (c.Kind == Opponent.Join ? VersusSide.Right : VersusSide.Left)) return GameTexts.T("Versus.Board.You");
+        return c.Kind == Opponent.Computer ? GameTexts.T("Versus.Board.Computer", StrengthName) : GameTexts.T("Versus.Board.OtherPlayer");
+    }
+
     // Who won, as the end of a key: each language words "you win" and "the computer wins" its own way.
     private string Side(VersusSide side)
     {
@@ -362,7 +384,8 @@ public sealed class VersusScreen : Component
         if (m.MatchOver)
         {
             VersusResult mr = m.Result;
-            resultTitle.SetKey(mr.Winner is VersusSide w ? "Versus.MatchWon." + Side(w) : "Versus.MatchDrawn");
+            // The computer's texts name its strength too.
+            resultTitle.SetKey(mr.Winner is VersusSide w ? "Versus.MatchWon." + Side(w) : "Versus.MatchDrawn", StrengthName);
             resultLines.text = RoundLines(m) + $"\n\n{mr.LeftWins} - {mr.RightWins}";
             againButton.gameObject.SetActive(true);
             homeButton.gameObject.SetActive(true);
@@ -370,7 +393,7 @@ public sealed class VersusScreen : Component
         }
         else
         {
-            TextRef title = r.Winner is VersusSide w ? GameTexts.T("Versus.RoundWon." + Side(w), r.Number) : GameTexts.T("Versus.RoundDrawn", r.Number);
+            TextRef title = r.Winner is VersusSide w ? GameTexts.T("Versus.RoundWon." + Side(w), r.Number, StrengthName) : GameTexts.T("Versus.RoundDrawn", r.Number);
             resultTitle.Show(r.End == VersusRoundEnd.TimeUp ? GameTexts.T("Versus.TimeUp", title) : title);
             // Over the network the next round starts by itself, at the same moment on both machines.
             resultLines.SetKey(_session != null ? "Versus.RoundScoreNet" : "Versus.RoundScore", r.LeftScore, r.RightScore, r.Number + 1);

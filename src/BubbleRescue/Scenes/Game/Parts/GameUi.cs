@@ -73,6 +73,18 @@ public static class GameUi
         return b;
     }
 
-    /// <summary>A small button marked with a cross that closes its popup.</summary>
-    public static Button CloseButton(SceneObject parent, Vector3 pos, Vector2 size, string key) => SymbolButton(parent, "Close", "X", pos, size, key);
+    /// <summary>The round close button of every panel, at a corner of its popup.</summary>
+    public static Button CloseButton(SceneObject parent, Vector3 pos, Vector2 size)
+    {
+        var obj = Make.Place(parent, "Close", pos);
+        var sr = obj.AddComponent<SpriteRenderer>();
+        sr.sprite = Content.SpriteKeys.Close;
+        sr.size = size;
+        sr.sortingOrder = 7;
+        var b = obj.AddComponent<Button>();
+        // A little larger than the picture: a corner button is easy to miss.
+        b.hitSize = size * 1.1f;
+        b.sortingOrder = 5;
+        return b;
+    }
 }

@@ -61,7 +61,7 @@ public static class ShopStorePart
         var coins = MakeButton(store, "GetCoins", "Shop.Coins", new Vector3(80, -258, 0), new Vector2(130, 48), GameSpriteKeys.ButtonRed);
         coins.onClick += () => part.OpenBuyCoins(2);
         part.btnGetCoins = coins.gameObject;
-        var close = CloseButton(store, new Vector3(190, 310, 0), new Vector2(50, 50), GameSpriteKeys.ButtonRed);
+        var close = CloseButton(store, new Vector3(190, 310, 0), new Vector2(50, 50));
         close.onClick += () => { if (shop.sceneNumber == CartController.GameScene) part.CloseInGame(); else part.Close(); };
     }
 
@@ -84,7 +84,7 @@ public static class ShopStorePart
         var free = MakeButton(page, "FreeCoins", "Shop.MoreFreeCoins", new Vector3(0, -190, 0), new Vector2(240, 50), GameSpriteKeys.Button);
         free.onClick += () => shop.Free.Open(2);
         shop.Free.btnGetFreeCoin = free.gameObject;
-        CloseButton(page, new Vector3(180, 260, 0), new Vector2(50, 50), GameSpriteKeys.ButtonRed).onClick += part.CloseBuyCoins;
+        CloseButton(page, new Vector3(180, 260, 0), new Vector2(50, 50)).onClick += part.CloseBuyCoins;
 
         var confirm = ShopPanel(shopObj, "CoinOfferConfirm", "Shop.GetCoins", new Vector2(340, 260));
         // It opens over the coin page: a layer of its own above the page, on a backdrop of its own that dims the

@@ -25,6 +25,6 @@ public static class SingleOfferPart
         part.price!.transform.localPosition = new Vector3(14, 0, 0);
         buy.onClick += part.Buy;
         CoinLine(popup, shop, new Vector3(0, -130, 0));
-        CloseButton(popup, new Vector3(150, 160, 0), new Vector2(50, 50), GameSpriteKeys.ButtonRed).onClick += () => part.Close(false);
+        CloseButton(popup, new Vector3(150, 160, 0), new Vector2(50, 50)).onClick += () => part.Close(false);
     }
 }
