@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleRescue.Localization;
 using BubbleRescue.Platform;
 using BubbleRescue.Scenes;
 using BubbleRescue.Scenes.Versus;
@@ -100,12 +101,14 @@ public class VersusSceneTests
         VersusScreen screen = Open(host);
         host.Tap(HeadlessHost.CanvasToScreen(new Vector2(0, VersusSceneDefinition.StartY)));
         host.Step(2);
-        foreach (VersusBoard board in new[] { screen.Match!.Left!, screen.Match.Right! })
+        // Each HUD names who plays its board where an endless game shows its best: you, and the casual computer.
+        string German(string key) => GameTexts.Catalog.Find(key, new System.Globalization.CultureInfo("de"))!;
+        var expected = new[] { (screen.Match!.Left!, German("Versus.Board.You")), (screen.Match.Right!, German("Versus.Strength.casual")) };
+        foreach (var (board, said) in expected)
             using (board.Run.Enter())
             {
-                TextLabel best = SceneObject.FindObjectsOfType<TextLabel>().First(l => l.key == "Endless.BestNone");
                 Assert.Equal("de", Texts.Language);
-                Assert.Equal("Rekord -", best.text);
+                Assert.Contains(said, SceneObject.FindObjectOfType<BubbleRescue.Scenes.Game.Parts.EndlessHud>()!.bestLabel!.text);
             }
     }
 
