@@ -49,10 +49,7 @@ public static class ShopStorePart
             var what = Label(row, "What", Does[i], 15, new Vector3(-86, -16, 0), TextAlign.Center, new Vector2(156, 20));
             what.alignment = TextAlign.Left;
             what.color = Color4.FromHex(0xFFE7A8);
-            var buy = MakeButton(row, "Buy", "", new Vector3(130, 0, 0), new Vector2(112, 48), GameSpriteKeys.ButtonGreen);
-            Make.Sprite(buy.gameObject, "Coin", GameSpriteKeys.Coin, new Vector2(22, 22), 10).transform.localPosition = new Vector3(-30, 0, 0);
-            var price = buy.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>()!;
-            price.transform.localPosition = new Vector3(12, 0, 0);
+            var (buy, price) = PriceButton(row, "Buy", new Vector3(130, 0, 0), new Vector2(112, 48), GameSpriteKeys.ButtonGreen, 22, -30, 12);
             part.ItemPrices[i] = price;
             var act = buys[i];
             buy.onClick += () => act();
