@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleRescue.Localization;
 using BubbleRescue.Platform;
 using BubbleRescue.Scenes;
 using BubbleRescue.Scenes.Versus;
@@ -90,6 +91,25 @@ public class VersusSceneTests
         Assert.True(screen.setup.activeSelf);
         host.PressKey(Key.Escape);
         Assert.True(host.RunUntil(() => SceneLoader.activeScene == HomeSceneDefinition.SceneName, 10));
+    }
+
+    [Fact]
+    public void The_boards_of_a_match_speak_the_language_of_the_screen_that_shows_them()
+    {
+        using var host = new HeadlessHost(3);
+        Texts.Use("de");
+        VersusScreen screen = Open(host);
+        host.Tap(HeadlessHost.CanvasToScreen(new Vector2(0, VersusSceneDefinition.StartY)));
+        host.Step(2);
+        // Each HUD names who plays its board where an endless game shows its best: you, and the casual computer.
+        string German(string key) => GameTexts.Catalog.Find(key, new System.Globalization.CultureInfo("de"))!;
+        var expected = new[] { (screen.Match!.Left!, German("Versus.Board.You")), (screen.Match.Right!, German("Versus.Strength.casual")) };
+        foreach (var (board, said) in expected)
+            using (board.Run.Enter())
+            {
+                Assert.Equal("de", Texts.Language);
+                Assert.Contains(said, SceneObject.FindObjectOfType<BubbleRescue.Scenes.Game.Parts.EndlessHud>()!.bestLabel!.text);
+            }
     }
 
     [Fact]
@@ -187,7 +207,7 @@ public class VersusSceneTests
         using (b.Run.Enter()) b.PressKey(Key.Escape);
         Assert.Null(join.Session);
         Assert.True(Until(() => host.result.activeSelf, 60 * 10));
-        Assert.Contains("left the match", host.resultLines.text);
+        Assert.Contains("left the match", host.resultWhy.text);
         using (a.Run.Enter())
         {
             a.PressKey(Key.Space);

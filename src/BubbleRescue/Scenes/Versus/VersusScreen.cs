@@ -56,6 +56,9 @@ public sealed class VersusScreen : Component
     public readonly List<Button> choiceButtons = new();
     public TextLabel leftControls = null!, rightControls = null!, roundLabel = null!, winsLabel = null!;
     public TextLabel leftIncoming = null!, rightIncoming = null!, resultTitle = null!, resultLines = null!;
+
+    /// <summary>Why a network match was cut short, and the rounds it had, shown instead of <see cref="resultLines"/>.</summary>
+    public TextLabel resultWhy = null!, resultRounds = null!;
     public Button startButton = null!, againButton = null!, homeButton = null!;
     public Editor.TextField address = null!;
     public TextLabel? startLabel;
@@ -142,8 +145,6 @@ public sealed class VersusScreen : Component
     /// <summary>A line under the controls: what the network is doing, or what went wrong (in the network's own words).</summary>
     private void Status(TextRef text) => rightControls.Show(text);
 
-    private void Status(string text) => rightControls.text = text;
-
     public void StartMatch()
     {
         if (_session != null) return;
@@ -187,11 +188,11 @@ public sealed class VersusScreen : Component
         try
         {
             if (host) link = LiteNetLink.Host(port);
-            else if (LiteNetLink.TryParseAddress(address.text, out System.Net.IPEndPoint at, out string problem))
+            else if (LiteNetLink.TryParseAddress(address.text, out System.Net.IPEndPoint at, out TextRef? problem))
                 link = LiteNetLink.Join(at.Address, at.Port);
             else
             {
-                Status(Sentence(problem));
+                Status(problem);
                 return;
             }
         }
@@ -205,8 +206,6 @@ public sealed class VersusScreen : Component
         _hooked = _endShown = false;
         Status(host ? GameTexts.T("Versus.Waiting", LocalAddresses()) : GameTexts.T("Versus.Joining", address.text.Trim()));
     }
-
-    private static string Sentence(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..] + ".";
 
     // A network round's boards are made by the session: they are shown as it starts them.
     private void OnNetRound(VersusNetSession session)
@@ -303,15 +302,16 @@ public sealed class VersusScreen : Component
         if (session.State == VersusNetSession.Phase.Over)
         {
             _endShown = true;
+            TextRef? why = session.EndMessage;
+            if (why != null) DebugLog.Log("versus: the network match ended early: " + why.English);
             if (session.Match == null)
             {
                 // Never connected: back to the choice, with the reason.
-                string why = session.EndMessage ?? "";
                 PlayAgain();
-                Status(why);
+                if (why != null) Status(why);
                 return;
             }
-            ShowResult(session.EndMessage);
+            ShowResult(why);
             return;
         }
         if (m == null) return;
@@ -360,18 +360,22 @@ public sealed class VersusScreen : Component
 
     private static string RoundLines(VersusMatch m) => string.Join("\n", m.Rounds.Select(x => GameTexts.Format("Versus.RoundLine", x.Number, x.LeftScore, x.RightScore)));
 
-    private void ShowResult(string? ended = null)
+    private void ShowResult(TextRef? ended = null)
     {
         var m = Match!;
         _resultAge = 0f;
         ViewPanes.PointerPane = -1;
         for (int i = 0; i < flying.Count; i++) flying[i].gameObject.SetActive(false);
         result.SetActive(true);
+        resultLines.gameObject.SetActive(ended == null);
+        resultWhy.gameObject.SetActive(ended != null);
+        resultRounds.gameObject.SetActive(ended != null);
         if (ended != null)
         {
             // A network match cut short: why, and the rounds it had.
             resultTitle.SetKey("Versus.MatchOver");
-            resultLines.text = ended + "\n\n" + RoundLines(m);
+            resultWhy.Show(ended);
+            resultRounds.text = RoundLines(m);
             againButton.gameObject.SetActive(true);
             homeButton.gameObject.SetActive(true);
             return;
