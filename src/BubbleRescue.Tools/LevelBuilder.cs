@@ -1,12 +1,14 @@
 using BubbleRescue.Board;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Tools.Design;
 
 namespace BubbleRescue.Tools;
 
 /// <summary>
-/// Builds one level from the design table: outline, colour clusters, kits, then the special bubbles the level uses.
-/// Seeded by the level number, so every run writes the same files.
+/// Builds one level from the design tables: the level's silhouette laid on its rows, a colour pattern over it, kits at
+/// its focal points, then the special bubbles the level uses, each where its role puts it. Seeded by the level number
+/// and the candidate, so every run writes the same files.
 /// </summary>
 public sealed class LevelBuilder
 {
@@ -16,6 +18,8 @@ public sealed class LevelBuilder
         public int Sub;
         public int Data = -1;
         public bool Reserved;   // kit, chain or special: nothing else goes here
+        public int Part;        // the part of the picture
+        public bool Focal;      // a focal point of the picture
     }
 
     private readonly int _level;
@@ -23,11 +27,11 @@ public sealed class LevelBuilder
     private readonly int _inWorld;          // 0..9
     private readonly GameRandom _rnd;
     private readonly int[] _palette;
+    private readonly BoardDesign.Take _take;
     private readonly int _mapSizeY;
     private readonly SortedDictionary<(int y, int x), Cell> _cells = new(Comparer<(int y, int x)>.Create((a, b) => a.y != b.y ? b.y.CompareTo(a.y) : a.x.CompareTo(b.x)));
     private readonly LevelFile _file = new();
     private readonly HashSet<(int x, int y)> _noChain = new();
-    private Shape _shape;
 
     /// <summary>The board mechanics a level may place, and the shape of the newest one.</summary>
     private static readonly Mechanic[] BoardMechanics =
@@ -45,9 +49,8 @@ public sealed class LevelBuilder
         _inWorld = (level - 1) % 10;
         _rnd = new GameRandom(level * 7919 + 104729 + variant * 15485863);
         _palette = LevelDesign.Palette(level);
-        int rows = _world.Rows.first + (int)Math.Round((_world.Rows.last - _world.Rows.first) * _inWorld / 9.0);
-        if (rows % 2 == 0) rows--;
-        _mapSizeY = rows - 1;
+        _take = BoardDesign.TakeOf(level, variant, _palette, _rnd);
+        _mapSizeY = _take.Rows - 1;
     }
 
     /// <summary>The level as shipped: its board, with the supply and stars its trial games call for.</summary>
@@ -76,7 +79,6 @@ public sealed class LevelBuilder
 
     private LevelFile Build(TrialTable trials)
     {
-        _shape = ChooseShape();
         Outline();
         Colour();
         int kits = (int)Math.Round(_world.Kits.first + (_world.Kits.last - _world.Kits.first) * _inWorld / 9.0);
@@ -91,76 +93,107 @@ public sealed class LevelBuilder
 
     // ---- outline ----
 
-    private Shape ChooseShape()
-    {
-        if (_level == LevelDesign.FirstLevel[Mechanic.Cloud]) return Shape.Islands;
-        Shape s = _world.Shapes[_inWorld % _world.Shapes.Length];
-        if (s == Shape.Islands && !LevelDesign.Unlocked(Mechanic.Cloud, _level)) s = Shape.Full;
-        // A level that introduces something keeps a plain board so the new thing stands out.
-        if (LevelDesign.IntroducedAt(_level).Any() && s != Shape.Islands) s = _level == LevelDesign.FirstLevel[Mechanic.WallBounce] ? Shape.Vee : Shape.Full;
-        return s;
-    }
-
     private static double Cx(int x, int y) => x + ((y & 1) == 1 ? 0.5 : 0.0);
 
     private void Outline()
     {
-        int m = _mapSizeY;
-        double phase = _rnd.NextFloat(0f, 6.28f);
-        for (int y = m; y >= 0; y--)
-        for (int x = 0; x < HexGrid.Width(y, m); x++)
+        bool clouds = LevelDesign.Unlocked(Mechanic.Cloud, _level);
+        // A bar across the top, its own part, a row above the picture: the picture hangs from it by threads.
+        int below = _take.Ceiling ? 2 : 0;
+        if (_take.Ceiling)
         {
-            int depth = m - y;
-            double cx = Cx(x, y);
-            bool keep = _shape switch
-            {
-                Shape.Vee => depth < 2 || Math.Abs(cx - 5.5) <= 1.6 + 4.4 * y / Math.Max(1.0, m),
-                Shape.Pillars => depth < 3 || cx < 2.6 || (cx >= 4.5 && cx < 7.1) || cx >= 9,
-                Shape.Arch => depth < 3 || cx < 3.6 || cx > 7.9,
-                Shape.Wave => y >= (int)Math.Round(m / 2.0 * (1 + Math.Sin(phase + cx * Math.PI / 5.5)) / 2),
-                Shape.Islands => depth < 3 || (depth >= 4 && InIsland(x, y)),
-                _ => true,
-            };
-            if (keep) _cells[(y, x)] = new Cell();
+            int bar = BoardDesign.SilhouetteOf(_level).Parts;
+            for (int x = 0; x < HexGrid.Columns; x++) _cells[(_mapSizeY, x)] = new Cell { Part = bar };
         }
-        if (_shape == Shape.Holes)
+        foreach (((int x, int picRow), char c) in BoardPicture.Lay(BoardDesign.SilhouetteOf(_level), _take.Rows - below, _take.Mirrored, _take.Width))
         {
-            int holes = (int)(_cells.Count * 0.12);
-            for (int tries = 0; holes > 0 && tries < 400; tries++)
+            int row = picRow + below;
+            var cell = new Cell { Part = Math.Max(0, Silhouette.PartOf(c)), Focal = Silhouette.IsFocal(c) };
+            // Before clouds are known a cloud of the picture is a bubble like the others, and what it held hangs by a thread.
+            if (c == Silhouette.Cloud && clouds)
             {
-                var all = _cells.Keys.Where(k => m - k.y >= 2).ToList();
-                (int y, int x) pick = all[_rnd.Next(0, all.Count - 1)];
-                _cells.Remove(pick);
-                if (Connected()) holes--;
-                else _cells[pick] = new Cell();
+                cell.Type = BubbleIdentifiers.Cloud;
+                cell.Reserved = true;
+            }
+            _cells[(_mapSizeY - row, x)] = cell;
+        }
+        if (_take.Ceiling) Threads();
+        Hang();
+        Widen();
+        // A mirror image of a neck's new cells may stand apart from the picture: it hangs by a thread of its own.
+        Hang();
+    }
+
+    /// <summary>
+    /// A picture under a bar hangs from it by threads in the row between, from every other cell of its top row
+    /// (counted out from the middle, so a symmetric picture's threads mirror): by many, so no one shot drops it.
+    /// </summary>
+    private void Threads()
+    {
+        int top = _mapSizeY - 2;
+        foreach ((int y, int x) k in _cells.Keys.Where(k => k.y == top).ToList())
+        {
+            double off = Math.Abs(Cx(k.x, k.y) - BoardPicture.Middle);
+            if ((int)Math.Floor(off) % 2 != 0) continue;
+            // Up towards the middle, as the bar's row above is full.
+            (int x, int y) up = new[] { HexGrid.Neighbour(k.x, k.y, 1), HexGrid.Neighbour(k.x, k.y, 2) }
+                .Where(p => HexGrid.Inside(p.x, p.y, _mapSizeY)).OrderBy(p => Math.Abs(Cx(p.x, p.y) - BoardPicture.Middle)).First();
+            _cells.TryAdd((up.y, up.x), new Cell { Part = _cells[k].Part });
+        }
+    }
+
+    /// <summary>
+    /// Every part of the picture that a squeeze cut off, or whose cloud is not in the game yet, hangs by a thread from
+    /// its highest cell up to the nearest bubble above it or the top row: nothing falls before the first shot.
+    /// </summary>
+    private void Hang()
+    {
+        while (true)
+        {
+            HashSet<(int y, int x)> held = Anchored();
+            if (held.Count == _cells.Count) return;
+            (int y, int x) from = _cells.Keys.Where(k => !held.Contains(k)).OrderByDescending(k => k.y).ThenBy(k => Math.Abs(Cx(k.x, k.y) - BoardPicture.Middle)).ThenBy(k => k.x).First();
+            int part = _cells[from].Part;
+            (int y, int x) at = from;
+            while (at.y < _mapSizeY)
+            {
+                // Up towards the middle: a symmetric picture's threads mirror each other.
+                (int x, int y) left = HexGrid.Neighbour(at.x, at.y, 1), right = HexGrid.Neighbour(at.x, at.y, 2);
+                var up = new[] { left, right }.Where(p => HexGrid.Inside(p.x, p.y, _mapSizeY))
+                    .OrderBy(p => Math.Abs(Cx(p.x, p.y) - BoardPicture.Middle)).ThenBy(p => p.x).First();
+                at = (up.y, up.x);
+                if (_cells.ContainsKey(at)) break;
+                _cells[at] = new Cell { Part = part };
             }
         }
-        if (_shape == Shape.Islands) PlaceClouds();
-        Prune();
     }
 
-    // Islands: blocks of four columns under the top band, cut off from it by an empty row and held up by clouds.
-    private bool InIsland(int x, int y)
-    {
-        double cx = Cx(x, y);
-        int lowest = Math.Max(1, _mapSizeY / 4);
-        if (y < lowest) return false;
-        // Three blocks, a column and a half apart so that no cell of one touches the next.
-        return cx is >= 0.5 and < 3.5 || cx is >= 8 and < 11.5 || (y <= _mapSizeY - 6 && cx is >= 4.5 and < 7);
-    }
+    /// <summary>The most bubbles one cell may hold up alone: a larger part hangs by a neck a player would cut with two shots.</summary>
+    public const int MostHeldByOne = 8;
 
-    private void PlaceClouds()
+    /// <summary>
+    /// Thickens each neck that alone holds up a large part of the picture: the cells beside it in its row join it
+    /// (with their mirror images), until no single cell holds more than <see cref="MostHeldByOne"/>. A stem
+    /// becomes a stalk, and dropping what hangs from it takes play.
+    /// </summary>
+    private void Widen()
     {
-        // The top cell row of each island block carries a cloud in its middle.
-        int top = _mapSizeY - 4;
-        foreach (double centre in new[] { 2.0, 9.5, 5.5 })
+        for (int round = 0; round < 6; round++)
         {
-            int y = centre == 5.5 ? _mapSizeY - 6 : top;
-            var row = _cells.Keys.Where(k => k.y == y).OrderBy(k => Math.Abs(Cx(k.x, k.y) - centre)).ToList();
-            if (row.Count == 0) continue;
-            Cell c = _cells[row[0]];
-            c.Type = BubbleIdentifiers.Cloud;
-            c.Reserved = true;
+            List<(int y, int x)> necks = CutCells(MostHeldByOne + 1);
+            if (necks.Count == 0) return;
+            foreach ((int y, int x) k in necks)
+            {
+                int part = _cells[k].Part;
+                foreach (int side in new[] { 0, 3 })
+                {
+                    (int x, int y) n = HexGrid.Neighbour(k.x, k.y, side);
+                    if (!HexGrid.Inside(n.x, n.y, _mapSizeY)) continue;
+                    (int mx, int my) = BoardMeasures.Mirror(n.x, n.y, _mapSizeY);
+                    _cells.TryAdd((n.y, n.x), new Cell { Part = part });
+                    _cells.TryAdd((my, mx), new Cell { Part = part });
+                }
+            }
         }
     }
 
@@ -184,48 +217,103 @@ public sealed class LevelBuilder
         return seen;
     }
 
-    private bool Connected() => Anchored().Count == _cells.Count;
-
-    private void Prune()
-    {
-        HashSet<(int y, int x)> keep = Anchored();
-        foreach ((int y, int x) k in _cells.Keys.ToList())
-            if (!keep.Contains(k)) _cells.Remove(k);
-    }
-
     // ---- colours ----
 
     private void Colour()
     {
-        // Early boards cluster their colours more, so groups of three are easy to find.
-        double same = 0.38 - 0.16 * (_level - 1) / 299.0;
-        int[] weighted = ColourWeights();
-        foreach (KeyValuePair<(int y, int x), Cell> kv in _cells)
-        {
-            if (kv.Value.Type == BubbleIdentifiers.Cloud) continue;
-            (int y, int x) = kv.Key;
-            var near = new List<int>();
-            foreach (int k in new[] { 0, 1, 2 })
-            {
-                (int nx, int ny) = HexGrid.Neighbour(x, y, k);
-                if (_cells.TryGetValue((ny, nx), out Cell? n) && BubbleIdentifiers.IsNormalID(n.Type) && (ny > y || nx < x)) near.Add(n.Type);
-            }
-            kv.Value.Type = near.Count > 0 && _rnd.Value < same ? near[_rnd.Next(0, near.Count - 1)] : Pick(weighted);
-        }
+        var spots = _cells.Where(kv => kv.Value.Type != BubbleIdentifiers.Cloud)
+            .Select(kv => new ColourPatterns.Spot(kv.Key.x, _mapSizeY - kv.Key.y, kv.Value.Part)).ToList();
+        ColourPattern pattern = BoardDesign.PatternOf(_level);
+        Dictionary<(int X, int Row), int> colours = ColourPatterns.Paint(spots, _take.Rows, pattern, Order(), _take.Band, _take.Noise, _rnd.Value < 0.5f, _rnd);
+        foreach (ColourPatterns.Spot s in spots) _cells[(_mapSizeY - s.Row, s.X)].Type = colours[(s.X, s.Row)];
+        Necks(ColourPatterns.Mirrors(pattern));
     }
 
-    // The level that brings in a lantern has more of its colour, so the player fills it by playing.
-    private int[] ColourWeights()
+    // The palette in the order the bands take it. The level that brings in a lantern has more of its colour, so
+    // the player fills it by playing: it comes twice, never beside itself.
+    private int[] Order()
     {
         int? featured = _level == LevelDesign.FirstLevel[Mechanic.FireLantern] ? 1
             : _level == LevelDesign.FirstLevel[Mechanic.VineLantern] ? 3
             : _level == LevelDesign.FirstLevel[Mechanic.WaterLantern] ? 0
             : _level == LevelDesign.FirstLevel[Mechanic.SunLantern] ? 2
             : null;
-        return featured is int c ? _palette.Concat(new[] { c, c }).ToArray() : _palette;
+        if (featured is not int c) return _take.Order;
+        var rest = _take.Order.Where(o => o != c).ToList();
+        return [c, .. rest.Take(rest.Count / 2 + rest.Count % 2), c, .. rest.Skip(rest.Count / 2 + rest.Count % 2)];
     }
 
-    private int Pick(IReadOnlyList<int> list) => list[_rnd.Next(0, list.Count - 1)];
+    /// <summary>
+    /// The cells a picture hangs by: a cell whose loss alone would drop a part of it (several bubbles) takes a colour
+    /// none of its neighbours has, so a part is not dropped by the first shot that finds its neck. Where the colours
+    /// mirror, a neck and its mirror take the same one.
+    /// </summary>
+    private void Necks(bool mirrored)
+    {
+        foreach ((int y, int x) k in CutCells(4))
+        {
+            var both = new List<(int y, int x)> { k };
+            (int mx, int my) = BoardMeasures.Mirror(k.x, k.y, _mapSizeY);
+            if (mirrored && (my, mx) != k && _cells.ContainsKey((my, mx))) both.Add((my, mx));
+            var near = both.SelectMany(c => HexGrid.Neighbours(c.x, c.y)).Where(n => _cells.ContainsKey((n.y, n.x)) && !both.Contains((n.y, n.x)))
+                .Select(n => _cells[(n.y, n.x)].Type).ToList();
+            if (both.All(c => near.All(t => t != _cells[c].Type) && BubbleIdentifiers.IsNormalID(_cells[c].Type))) continue;
+            int colour = _palette.OrderBy(p => near.Count(t => t == p)).ThenBy(p => Array.IndexOf(_take.Order, p)).First();
+            foreach ((int y, int x) c in both)
+                if (BubbleIdentifiers.IsNormalID(_cells[c].Type)) _cells[c].Type = colour;
+        }
+    }
+
+    /// <summary>
+    /// The cells whose loss alone would cut at least <paramref name="least"/> others off from the top row and the
+    /// clouds: the articulation points of the board under a root joined to every anchor, found in one walk.
+    /// </summary>
+    private List<(int y, int x)> CutCells(int least)
+    {
+        var index = new Dictionary<(int y, int x), int>();
+        var low = new Dictionary<(int y, int x), int>();
+        var size = new Dictionary<(int y, int x), int>();
+        var cut = new HashSet<(int y, int x)>();
+        bool IsAnchor((int y, int x) k) => k.y == _mapSizeY || _cells[k].Type == BubbleIdentifiers.Cloud;
+        const int Root = -1;
+        int counter = 0;
+        foreach ((int y, int x) anchor in _cells.Keys.Where(IsAnchor))
+        {
+            if (index.ContainsKey(anchor)) continue;
+            var stack = new Stack<((int y, int x) Cell, IEnumerator<(int x, int y)> Next)>();
+            void Enter((int y, int x) k)
+            {
+                index[k] = low[k] = counter++;
+                size[k] = 1;
+                stack.Push((k, HexGrid.Neighbours(k.x, k.y).GetEnumerator()));
+            }
+            Enter(anchor);
+            while (stack.Count > 0)
+            {
+                var (cell, next) = stack.Peek();
+                if (next.MoveNext())
+                {
+                    (int nx, int ny) = next.Current;
+                    (int y, int x) n = (ny, nx);
+                    if (!_cells.ContainsKey(n)) continue;
+                    // Every anchor hangs from the root: a cell beside another anchor reaches the root without its parent.
+                    if (IsAnchor(n) && !IsAnchor(cell)) low[cell] = Root;
+                    else if (IsAnchor(n)) continue;
+                    else if (index.TryGetValue(n, out int seen)) low[cell] = Math.Min(low[cell], seen);
+                    else Enter(n);
+                    continue;
+                }
+                stack.Pop();
+                if (stack.Count == 0) break;
+                (int y, int x) parent = stack.Peek().Cell;
+                low[parent] = Math.Min(low[parent], low[cell]);
+                size[parent] += size[cell];
+                // What hangs below this child reaches the root only through the parent.
+                if (low[cell] >= index[parent] && size[cell] >= least) cut.Add(parent);
+            }
+        }
+        return cut.ToList();
+    }
 
     // ---- kits ----
 
@@ -237,17 +325,19 @@ public sealed class LevelBuilder
         var chosen = new List<(int y, int x)>();
         // A kit that the first shot or two could pop or drop would end the level before it began: kits go behind
         // other colours, out of reach of two shots where the board has room, else of one, else anywhere in the band.
+        // The picture's focal points come first, a little above the band as well: a kit there is part of the picture.
         foreach (int shots in new[] { 2, 1, 0 })
         {
             HashSet<(int y, int x)> open = FreedByShots(shots);
             for (int minGap = 4; chosen.Count < kits && minGap >= 1; minGap--)
             {
-                var candidates = _cells.Where(kv => kv.Key.y >= lo && kv.Key.y <= hi && Plain(kv.Value) && !open.Contains(kv.Key))
+                var candidates = _cells.Where(kv => kv.Key.y >= (kv.Value.Focal ? Math.Max(Editor.LevelCheck.KitFloor(_mapSizeY), lo - 2) : lo) && kv.Key.y <= hi && Plain(kv.Value) && !open.Contains(kv.Key))
                     .Select(kv => kv.Key).ToList();
-                for (int tries = 0; tries < 300 && chosen.Count < kits && candidates.Count > 0; tries++)
+                var focal = candidates.Where(k => _cells[k].Focal).OrderBy(_ => _rnd.NextUInt()).ToList();
+                for (int tries = 0; tries < 300 + focal.Count && chosen.Count < kits && candidates.Count > 0; tries++)
                 {
-                    (int y, int x) c = candidates[_rnd.Next(0, candidates.Count - 1)];
-                    if (chosen.Any(o => Math.Abs(o.x - c.x) + Math.Abs(o.y - c.y) < minGap)) continue;
+                    (int y, int x) c = tries < focal.Count ? focal[tries] : candidates[_rnd.Next(0, candidates.Count - 1)];
+                    if (chosen.Contains(c) || chosen.Any(o => Math.Abs(o.x - c.x) + Math.Abs(o.y - c.y) < minGap)) continue;
                     chosen.Add(c);
                     _cells[c].Sub = BubbleIdentifiers.SubKit;
                     _cells[c].Reserved = true;
@@ -380,21 +470,111 @@ public sealed class LevelBuilder
         return n;
     }
 
-    /// <summary>Plain colour cells in a band of rows, optionally away from kits, in a seeded order.</summary>
-    private List<(int y, int x)> Spots(int lo, int hi, bool awayFromKits)
+    /// <summary>Where a special bubble goes on the picture.</summary>
+    private enum Role
     {
-        return _cells.Where(kv => kv.Key.y >= lo && kv.Key.y <= hi && Plain(kv.Value) && (!awayFromKits || !NearKit(kv.Key)))
-            .Select(kv => kv.Key).OrderBy(_ => _rnd.NextUInt()).ToList();
+        /// <summary>The picture's edge, in runs: metal draws its outline.</summary>
+        Outline,
+        /// <summary>Around the kits: frozen bubbles frame them.</summary>
+        Frame,
+        /// <summary>The picture's underside, what a shot meets first.</summary>
+        Underside,
+        /// <summary>Its tips and corners, where few bubbles meet.</summary>
+        Corner,
+        /// <summary>Deep inside a part.</summary>
+        Inside,
+        /// <summary>The focal points no kit took.</summary>
+        Focal,
+        /// <summary>The middle column of the picture.</summary>
+        Middle,
+        /// <summary>The picture's smallest part, or a band of it.</summary>
+        SmallPart,
     }
 
+    private int Pick(IReadOnlyList<int> list) => list[_rnd.Next(0, list.Count - 1)];
+
+    private int Occupied((int y, int x) k) => HexGrid.Neighbours(k.x, k.y).Count(n => _cells.ContainsKey((n.y, n.x)));
+
+    private bool Plays(Role role, (int y, int x) k) => role switch
+    {
+        Role.Outline => HexGrid.Neighbours(k.x, k.y).Any(n => HexGrid.Inside(n.x, n.y, _mapSizeY) && !_cells.ContainsKey((n.y, n.x))),
+        Role.Frame => NearKit(k),
+        // The top row is what the picture hangs from, not its underside, even where nothing hangs below it.
+        Role.Underside => k.y < _mapSizeY && (k.y == 0 || HexGrid.Neighbours(k.x, k.y).Skip(4).All(n => !_cells.ContainsKey((n.y, n.x)))),
+        Role.Corner => Occupied(k) <= 3,
+        Role.Inside => Occupied(k) == 6,
+        Role.Focal => _cells[k].Focal,
+        Role.Middle => Math.Abs(Cx(k.x, k.y) - BoardPicture.Middle) <= 0.5,
+        Role.SmallPart => _cells[k].Part == SmallestPart(),
+        _ => false,
+    };
+
+    // The part with the fewest cells; a picture of one part gives its lower half.
+    private int SmallestPart()
+    {
+        var parts = _cells.Values.GroupBy(c => c.Part).OrderBy(g => g.Count()).ThenBy(g => g.Key).ToList();
+        return parts.Count > 1 ? parts[0].Key : -1;
+    }
+
+    /// <summary>
+    /// Plain colour cells in a band of rows, optionally away from kits: those the role puts the bubble at first (an
+    /// outline in runs along it), then the others, each in a seeded order.
+    /// </summary>
+    private List<(int y, int x)> Spots(int lo, int hi, bool awayFromKits, Role role)
+    {
+        var all = _cells.Where(kv => kv.Key.y >= lo && kv.Key.y <= hi && Plain(kv.Value) && (!awayFromKits || !NearKit(kv.Key)))
+            .Select(kv => kv.Key).OrderBy(_ => _rnd.NextUInt()).ToList();
+        bool oneBand = role == Role.SmallPart && SmallestPart() < 0;
+        int band = _rnd.Next(lo, Math.Max(lo, hi));
+        var first = all.Where(k => oneBand ? Math.Abs(k.y - band) <= 1 : Plays(role, k)).ToList();
+        if (role == Role.Outline) first = Runs(first);
+        var chosen = new HashSet<(int y, int x)>(first);
+        return first.Concat(all.Where(k => !chosen.Contains(k))).ToList();
+    }
+
+    // The cells in runs of neighbours: from a cell, the walk goes on to its neighbours among them before it jumps.
+    private static List<(int y, int x)> Runs(List<(int y, int x)> cells)
+    {
+        var left = new HashSet<(int y, int x)>(cells);
+        var order = new List<(int y, int x)>();
+        foreach ((int y, int x) seed in cells)
+        {
+            if (!left.Remove(seed)) continue;
+            var stack = new Stack<(int y, int x)>();
+            stack.Push(seed);
+            while (stack.Count > 0)
+            {
+                (int y, int x) k = stack.Pop();
+                order.Add(k);
+                foreach ((int nx, int ny) in HexGrid.Neighbours(k.x, k.y))
+                    if (left.Remove((ny, nx))) stack.Push((ny, nx));
+            }
+        }
+        return order;
+    }
+
+    /// <summary>
+    /// Puts up to <paramref name="count"/> special bubbles on the spots in order, each with its mirror image across
+    /// the board's middle where that is one of the spots too: the picture keeps its symmetry.
+    /// </summary>
     private void Put(List<(int y, int x)> spots, int count, Func<Cell, bool> apply)
     {
+        var allowed = new HashSet<(int y, int x)>(spots);
         foreach ((int y, int x) k in spots)
         {
             if (count <= 0) break;
             Cell c = _cells[k];
-            if (!Plain(c)) continue;
-            if (apply(c)) { c.Reserved = true; count--; }
+            if (!Plain(c) || !apply(c)) continue;
+            c.Reserved = true;
+            count--;
+            (int mx, int my) = BoardMeasures.Mirror(k.x, k.y, _mapSizeY);
+            if (count <= 0 || (my, mx) == k || !allowed.Contains((my, mx))) continue;
+            Cell m = _cells[(my, mx)];
+            if (Plain(m) && apply(m))
+            {
+                m.Reserved = true;
+                count--;
+            }
         }
     }
 
@@ -405,32 +585,32 @@ public sealed class LevelBuilder
         switch (m)
         {
             case Mechanic.Metal:
-                Put(Spots(1, top - 1, false), count, c => { c.Type = BubbleIdentifiers.Metal; return true; });
+                Put(Spots(1, top - 1, false, Role.Outline), count, c => { c.Type = BubbleIdentifiers.Metal; return true; });
                 break;
             case Mechanic.Frozen:
-                Put(Spots(1, top - 1, false), count, c => { c.Type = BubbleIdentifiers.Frozen; return true; });
+                Put(Spots(1, top - 1, false, Role.Frame), count, c => { c.Type = BubbleIdentifiers.Frozen; return true; });
                 break;
             case Mechanic.Spike:
-                Put(Spots(1, Math.Max(1, mid), true), count, c => { c.Type = BubbleIdentifiers.Spike; return true; });
+                Put(Spots(1, Math.Max(1, mid), true, Role.Underside), count, c => { c.Type = BubbleIdentifiers.Spike; return true; });
                 break;
             case Mechanic.Bumper:
                 int[] bumpers = { 22, 23, 29, 30, 33, 34, 41, 42, 43 };
-                Put(Spots(1, Math.Max(1, mid), true), count, c => { c.Type = Pick(bumpers); return true; });
+                Put(Spots(1, Math.Max(1, mid), true, Role.Corner), count, c => { c.Type = Pick(bumpers); return true; });
                 break;
             case Mechanic.Morph:
-                Put(Spots(1, top - 1, false), count, c => { c.Type = BubbleIdentifiers.Morph; return true; });
+                Put(Spots(1, top - 1, false, Role.Inside), count, c => { c.Type = BubbleIdentifiers.Morph; return true; });
                 break;
             case Mechanic.LockAndChain:
                 for (int i = 0; i < count; i++) PlaceChain(_level == LevelDesign.FirstLevel[m] ? BubbleIdentifiers.LockLevel : _rnd.Next(1, 3));
                 break;
             case Mechanic.Badboon:
-                Put(Spots(1, top - 1, true), count, c => { c.Sub = BubbleIdentifiers.SubBadboon; return true; });
+                Put(Spots(1, top - 1, true, Role.Focal), count, c => { c.Sub = BubbleIdentifiers.SubBadboon; return true; });
                 break;
             case Mechanic.Plus:
-                Put(Spots(1, top - 1, false), count, c => { c.Sub = BubbleIdentifiers.SubPlus; return true; });
+                Put(Spots(1, top - 1, false, Role.Inside), count, c => { c.Sub = BubbleIdentifiers.SubPlus; return true; });
                 break;
             case Mechanic.Death:
-                Put(Spots(2, top - 1, true), count, c => { c.Type = BubbleIdentifiers.Death; return true; });
+                Put(Spots(2, top - 1, true, Role.Corner), count, c => { c.Type = BubbleIdentifiers.Death; return true; });
                 break;
             case Mechanic.Smoke:
                 bool small = LevelDesign.Unlocked(Mechanic.SmallSmoke, _level);
@@ -438,7 +618,7 @@ public sealed class LevelBuilder
                 const int SmallS = BubbleIdentifiers.SmallSmokeShown, SmallH = BubbleIdentifiers.SmallSmokeHidden;
                 int[] smokes = small ? new[] { S, H, SmallS, SmallH } : new[] { S, H };
                 if (_level == LevelDesign.FirstLevel[Mechanic.SmallSmoke]) smokes = new[] { SmallS, SmallH };
-                Put(Spots(1, top - 1, false), count, c => { c.Type = Pick(smokes); return true; });
+                Put(Spots(1, top - 1, false, Role.SmallPart), count, c => { c.Type = Pick(smokes); return true; });
                 break;
             case Mechanic.Gift:
                 PlaceGifts(count);
@@ -453,10 +633,10 @@ public sealed class LevelBuilder
                 if (bomb > 0) lit.Add(1);
                 if (fire > 0) lit.Add(2);
                 if (snake > 0) lit.Add(3);
-                Put(Spots(1, top - 1, false), count, c => { if (!lit.Contains(c.Type)) return false; c.Sub = BubbleIdentifiers.SubLanternFill; return true; });
+                Put(Spots(1, top - 1, false, Role.Inside), count, c => { if (!lit.Contains(c.Type)) return false; c.Sub = BubbleIdentifiers.SubLanternFill; return true; });
                 break;
             case Mechanic.LanternDrain:
-                Put(Spots(1, top - 1, true), count, c => { c.Type = BubbleIdentifiers.LanternDrain; return true; });
+                Put(Spots(1, top - 1, true, Role.Corner), count, c => { c.Type = BubbleIdentifiers.LanternDrain; return true; });
                 break;
             case Mechanic.RandomSlot:
                 PlaceRandomSlots(count);
@@ -469,11 +649,14 @@ public sealed class LevelBuilder
     {
         int lockBase = new[] { BubbleIdentifiers.SteelLock, BubbleIdentifiers.GoldLock, BubbleIdentifiers.CopperLock }[_rnd.Next(0, 2)];
         ReadOnlySpan<HexGrid.ChainRay> rays = HexGrid.ChainRays(code);
-        for (int tries = 0; tries < 200; tries++)
+        // A chain makes a bridge: the lock goes where the board is thinnest across the chain's line, few bubbles
+        // above and below it, and the picture's parts hang by it.
+        var spots = new List<((int y, int x) k, double thin)>();
+        foreach ((int y, int x) k in _cells.Keys)
+            if (k.y >= 2 && k.y <= _mapSizeY - 1) spots.Add((k, Thickness(k, rays) + _rnd.Value));
+        spots.Sort((a, b) => a.thin.CompareTo(b.thin));
+        foreach (((int y, int x) at, _) in spots.Take(200))
         {
-            var spots = _cells.Keys.Where(k => k.y >= 2 && k.y <= _mapSizeY - 1).ToList();
-            if (spots.Count == 0) return;
-            (int y, int x) at = spots[_rnd.Next(0, spots.Count - 1)];
             int half = _rnd.Next(2, 3);
             var pieces = new List<((int x, int y) pos, int id)>();
             bool ok = _cells.TryGetValue(at, out Cell? lockCell) && Plain(lockCell) && !_noChain.Contains((at.x, at.y));
@@ -511,6 +694,18 @@ public sealed class LevelBuilder
         }
     }
 
+    // How many bubbles sit beside the chain's line but not on it: few where the line is a bridge.
+    private int Thickness((int y, int x) at, ReadOnlySpan<HexGrid.ChainRay> rays)
+    {
+        var line = new HashSet<(int x, int y)> { (at.x, at.y) };
+        foreach ((int dir, _, _) in rays)
+        {
+            (int x, int y) p = (at.x, at.y);
+            for (int i = 0; i < 3; i++) line.Add(p = HexGrid.Neighbour(p.x, p.y, dir));
+        }
+        return line.SelectMany(p => HexGrid.Neighbours(p.x, p.y)).Distinct().Count(n => !line.Contains(n) && _cells.ContainsKey((n.y, n.x)));
+    }
+
     private void PlaceGifts(int count)
     {
         string Colours(IEnumerable<int> cs, int sub) => string.Join(",", cs.Select(c => sub == 0 ? $"{c}|-1|1" : $"{sub}|{c}|1"));
@@ -522,7 +717,7 @@ public sealed class LevelBuilder
             Colours(_palette, 0) + "," + Colours(_palette.Take(4), BubbleIdentifiers.SubPlus) + ",5|-1|1", // 68: a mix
         };
         _file.GiftBubbleDatabase = string.Join(":", sections);
-        Put(Spots(1, _mapSizeY - 1, false), count, c => { c.Type = BubbleIdentifiers.GiftFirst + _rnd.Next(0, 3); return true; });
+        Put(Spots(1, _mapSizeY - 1, false, Role.Focal), count, c => { c.Type = BubbleIdentifiers.GiftFirst + _rnd.Next(0, 3); return true; });
     }
 
     private void PlaceCannons(int count)
@@ -533,7 +728,7 @@ public sealed class LevelBuilder
             _file.Cannons[slot] = (1, 3 + slot % 3 + (_level < 200 ? 1 : 0), colours);
         }
         int next = 0;
-        Put(Spots(Math.Max(1, _mapSizeY / 2), _mapSizeY - 1, true), count, c => { c.Type = BubbleIdentifiers.CannonFirst + next++; return true; });
+        Put(Spots(Math.Max(1, _mapSizeY / 2), _mapSizeY - 1, true, Role.Middle), count, c => { c.Type = BubbleIdentifiers.CannonFirst + next++; return true; });
     }
 
     private void PlaceRandomSlots(int count)
@@ -541,7 +736,7 @@ public sealed class LevelBuilder
         int slots = Math.Min(3, 1 + count / 4);
         for (int s = 0; s < slots; s++)
             _file.RandomSlots.Add(_palette.OrderBy(_ => _rnd.NextUInt()).Take(Math.Min(_palette.Length, 2 + s % 2)).OrderBy(c => c).ToArray());
-        Put(Spots(0, _mapSizeY, false), count, c => { c.Type = BubbleIdentifiers.RandomRange[_rnd.Next(0, slots - 1)]; return true; });
+        Put(Spots(0, _mapSizeY, false, Role.Underside), count, c => { c.Type = BubbleIdentifiers.RandomRange[_rnd.Next(0, slots - 1)]; return true; });
         // Some locks hide a random inner colour.
         foreach (Cell c in _cells.Values.Where(c => BubbleIdentifiers.IsLock(c.Type)))
             if (_rnd.Value < 0.5) c.Data = BubbleIdentifiers.RandomRange[_rnd.Next(0, slots - 1)];

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using BubbleRescue.Board;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
@@ -6,16 +7,70 @@ using static BubbleRescue.Model.BubbleIdentifiers;
 
 namespace BubbleRescue.Tools;
 
-/// <summary><c>levels show N</c>: draws a level file as text, for reviewing a design without the game.</summary>
+/// <summary>
+/// <c>levels show N</c>: draws a level file as text, for reviewing a design without the game; <c>levels show --sheet W</c>
+/// draws a world's ten boards side by side as a picture in the game's art.
+/// </summary>
 public sealed class ShowCommand : ILevelsCommand
 {
     public Command Create(TextWriter output, TextWriter error)
     {
         var levelArgument = LevelArgument();
+        levelArgument.Arity = ArgumentArity.ZeroOrOne;
+        var sheetOption = CommandLineRunner.IntOption("--sheet", "draw world W's ten boards as a PNG contact sheet instead", 1, LevelDesign.LevelCount / 10, "W");
+        var outOption = CommandLineRunner.PathOption("--out", "where the contact sheet goes (default: the checkout's docs/sheets/world-W.png)", "FILE");
         var assetsOption = RepoPaths.AssetsOption();
-        var command = new Command("show", "print a level's board as text (kits in capitals)") { levelArgument, assetsOption };
-        command.SetAction(r => Show(r.GetValue(levelArgument), r.GetValue(assetsOption) ?? RepoPaths.FindAssets(), output, error));
+        var command = new Command("show", "print a level's board as text (kits in capitals), or draw a world's boards") { levelArgument, sheetOption, outOption, assetsOption };
+        command.Validators.Add(r =>
+        {
+            bool level = r.GetResult(levelArgument) is { Tokens.Count: > 0 }, sheet = r.GetResult(sheetOption) != null;
+            if (level == sheet) r.AddError(level ? "give a level or --sheet W, not both" : "Required argument missing: a level, or --sheet W");
+        });
+        command.SetAction(r =>
+        {
+            string assets = r.GetValue(assetsOption) ?? RepoPaths.FindAssets();
+            return r.GetValue(sheetOption) is int world
+                ? Sheet(world, r.GetValue(outOption) ?? Path.Combine(RepoPaths.FindDocs(), "sheets", SheetName(world)), assets, output, error)
+                : Show(r.GetValue(levelArgument), assets, output, error);
+        });
         return command;
+    }
+
+    public static string SheetName(int world) => string.Create(CultureInfo.InvariantCulture, $"world-{world:00}.png");
+
+    private static int Sheet(int world, string path, string assets, TextWriter output, TextWriter error)
+    {
+        string saved = Resources.Root;
+        Resources.Root = assets;
+        try
+        {
+            var boards = new List<(int, MapData?)>();
+            int faults = 0;
+            for (int level = (world - 1) * 10 + 1; level <= world * 10; level++)
+            {
+                try
+                {
+                    var map = new MapData();
+                    map.LoadData(level);
+                    boards.Add((level, map));
+                }
+                catch (LevelDataException e)
+                {
+                    // One damaged level leaves a gap, not an empty sheet.
+                    error.WriteLine($"level {level}: {e.Message}");
+                    boards.Add((level, null));
+                    faults++;
+                }
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            Design.ContactSheet.Write(path, string.Create(CultureInfo.InvariantCulture, $"World {world} · {LevelDesign.Worlds[world - 1].Theme}"), boards);
+            output.WriteLine($"levels show: world {world}'s {boards.Count - faults} boards drawn to {path}");
+            return faults == 0 ? 0 : 1;
+        }
+        finally
+        {
+            Resources.Root = saved;
+        }
     }
 
     /// <summary>The level number argument of the commands that take one: 1 to 300.</summary>

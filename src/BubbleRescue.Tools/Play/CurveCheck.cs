@@ -59,6 +59,14 @@ public static class CurveCheck
                 previousWorld = world;
             }
         }
+        // The band's upper edge falls too: the steady hand's first world and last, as far as the report has them.
+        const PlayerModel Steady = PlayerModel.SteadyCasual;
+        if (s.Players.Contains(Steady) && s.Worlds.Contains(1) && s.Worlds.Contains(DifficultyTargets.Worlds))
+        {
+            double first = s.World(Steady, 1).WinRate, last = s.World(Steady, DifficultyTargets.Worlds).WinRate;
+            if (first - last < DifficultyTargets.SteadyFall - 1e-9)
+                faults.Add($"the steady player wins world {DifficultyTargets.Worlds} at {Pct(last)}, world 1 at {Pct(first)}: it must fall by {Pct(DifficultyTargets.SteadyFall)} at least");
+        }
         if (expert && s.Levels.Count > 0)
         {
             double threeStars = s.Levels.Count(l => s.Level(E, l).ThreeStarRate >= 0.5) / (double)s.Levels.Count;

@@ -4,9 +4,9 @@ using SkiaSharp;
 namespace BubbleRescue.Tools.Play;
 
 /// <summary>
-/// The report's picture: win rate by level for both players with the target lines, shots used against
-/// the supply by level, and stars by world. Three panels stacked, drawn with the bundled font so the
-/// picture is the same on every machine.
+/// The report's picture: win rate by level for both players with the target lines and the casual player's band
+/// (its steady hand above, its shaky hand below), shots used against the supply by level, and stars by world.
+/// Three panels stacked, drawn with the bundled font so the picture is the same on every machine.
 /// </summary>
 public static class DifficultyChart
 {
@@ -26,11 +26,16 @@ public static class DifficultyChart
         using var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true };
         canvas.DrawText("Difficulty measured by play", Left, 44, SKTextAlign.Left, title, ink);
         int first = s.Levels.Count > 0 ? s.Levels[0] : 1, last = s.Levels.Count > 0 ? s.Levels[^1] : 1;
+        // The band's edges have their own rows; the lines and bars are the expert's and the typical casual player's.
+        PlayerModel[] players = s.Players.Where(p => p is PlayerModel.Expert or PlayerModel.Casual).ToArray();
+        bool band = s.Players.Contains(PlayerModel.SteadyCasual) && s.Players.Contains(PlayerModel.ShakyCasual);
 
         // Win rate by level.
         var win = new SKRect(Left, Top + 30, Width - Right, Top + PanelHeight);
-        Frame(canvas, win, font, "Win rate by level, thin; by world, thick; dashed: target", first, last, 0, 100, "%");
-        foreach (PlayerModel p in s.Players)
+        Frame(canvas, win, font, "Win rate by level, thin; by world, thick; dashed: target" + (band ? "; shaded: casual steady to shaky hand" : ""), first, last, 0, 100, "%");
+        if (band) Band(canvas, win, first, last, s.Worlds.Select(w => (Math.Clamp((w - 0.5) * CurveStats.LevelsPerWorld + 0.5, first, last),
+            s.World(PlayerModel.SteadyCasual, w).WinRate * 100, s.World(PlayerModel.ShakyCasual, w).WinRate * 100)).ToList(), CasualColour.WithAlpha(60));
+        foreach (PlayerModel p in players)
         {
             Line(canvas, win, first, last, 0, 100, s.Levels.Select(l => ((double)l, s.Level(p, l).WinRate * 100)), ColourOf(p).WithAlpha(110), 1.5f);
             Line(canvas, win, first, last, 0, 100, s.Worlds.Select(w => (Math.Clamp((w - 0.5) * CurveStats.LevelsPerWorld + 0.5, first, last), s.World(p, w).WinRate * 100)), ColourOf(p), 4f);
@@ -39,36 +44,36 @@ public static class DifficultyChart
             Line(canvas, win, first, last, 0, 100, s.Levels.Select(l => ((double)l, DifficultyTargets.CasualWinRate(CurveStats.WorldOf(l)) * 100)), CasualColour, 2.5f, dashed: true);
         if (s.Players.Contains(PlayerModel.Expert))
             Line(canvas, win, first, last, 0, 100, s.Levels.Select(l => ((double)l, DifficultyTargets.ExpertWinRate * 100)), ExpertColour, 2.5f, dashed: true);
-        Legend(canvas, win, font, s.Players.Select(p => (ReportRow.NameOf(p), ColourOf(p))).ToList());
+        Legend(canvas, win, font, players.Select(p => (ReportRow.NameOf(p), ColourOf(p))).ToList());
 
         // Shots used against the supply.
         var shots = new SKRect(Left, win.Bottom + Gap, Width - Right, win.Bottom + Gap + PanelHeight - 30);
-        double most = Math.Max(10, s.Levels.Max(l => s.Players.Max(p => Math.Max(s.Level(p, l).MeanShots, s.Level(p, l).MeanSupply))));
+        double most = Math.Max(10, s.Levels.Count == 0 || players.Length == 0 ? 0 : s.Levels.Max(l => players.Max(p => Math.Max(s.Level(p, l).MeanShots, s.Level(p, l).MeanSupply))));
         double yMax = Math.Ceiling(most / 20) * 20;
         Frame(canvas, shots, font, "Shots used (mean over seeds) against the supply", first, last, 0, yMax, "");
-        if (s.Players.Count > 0)
-            Line(canvas, shots, first, last, 0, yMax, s.Levels.Select(l => ((double)l, s.Level(s.Players[0], l).MeanSupply)), SupplyColour, 2f, dashed: true);
-        foreach (PlayerModel p in s.Players)
+        if (players.Length > 0)
+            Line(canvas, shots, first, last, 0, yMax, s.Levels.Select(l => ((double)l, s.Level(players[0], l).MeanSupply)), SupplyColour, 2f, dashed: true);
+        foreach (PlayerModel p in players)
             Line(canvas, shots, first, last, 0, yMax, s.Levels.Select(l => ((double)l, s.Level(p, l).MeanShots)), ColourOf(p), 2f);
-        Legend(canvas, shots, font, s.Players.Select(p => (ReportRow.NameOf(p), ColourOf(p))).Append(("supply", SupplyColour)).ToList());
+        Legend(canvas, shots, font, players.Select(p => (ReportRow.NameOf(p), ColourOf(p))).Append(("supply", SupplyColour)).ToList());
 
         // Stars by world.
         var stars = new SKRect(Left, shots.Bottom + Gap, Width - Right, shots.Bottom + Gap + PanelHeight - 30);
         int w0 = s.Worlds.Count > 0 ? s.Worlds[0] : 1, w1 = s.Worlds.Count > 0 ? s.Worlds[^1] : 1;
         Frame(canvas, stars, font, "Mean stars by world", w0 - 0.5, w1 + 0.5, 0, 3, "", worlds: true, divisions: 3);
-        int n = Math.Max(1, s.Players.Count);
+        int n = Math.Max(1, players.Length);
         float slot = stars.Width / (w1 - w0 + 1);
-        for (int k = 0; k < s.Players.Count; k++)
+        for (int k = 0; k < players.Length; k++)
         {
-            using var fill = new SKPaint { Color = ColourOf(s.Players[k]), IsAntialias = true };
+            using var fill = new SKPaint { Color = ColourOf(players[k]), IsAntialias = true };
             foreach (int world in s.Worlds)
             {
                 float x = stars.Left + (world - w0) * slot + slot * 0.15f + k * slot * 0.7f / n;
-                float h = (float)(s.World(s.Players[k], world).MeanStars / 3 * stars.Height);
+                float h = (float)(s.World(players[k], world).MeanStars / 3 * stars.Height);
                 canvas.DrawRect(x, stars.Bottom - h, slot * 0.7f / n - 2, h, fill);
             }
         }
-        Legend(canvas, stars, font, s.Players.Select(p => (ReportRow.NameOf(p), ColourOf(p))).ToList());
+        Legend(canvas, stars, font, players.Select(p => (ReportRow.NameOf(p), ColourOf(p))).ToList());
 
         using SKImage image = surface.Snapshot();
         using SKData png = image.Encode(SKEncodedImageFormat.Png, 100);
@@ -137,6 +142,20 @@ public static class DifficultyChart
         }
         using SKPath path = builder.Detach();
         c.DrawPath(path, pen);
+    }
+
+    // A shaded band between an upper and a lower line.
+    private static void Band(SKCanvas c, SKRect r, double x0, double x1, IReadOnlyList<(double X, double Upper, double Lower)> points, SKColor colour)
+    {
+        if (points.Count == 0) return;
+        using var fill = new SKPaint { Color = colour, IsAntialias = true, Style = SKPaintStyle.Fill };
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(new SKPoint(X(r, x0, x1, points[0].X), Y(r, 0, 100, points[0].Upper)));
+        foreach (var (x, upper, _) in points.Skip(1)) builder.LineTo(new SKPoint(X(r, x0, x1, x), Y(r, 0, 100, upper)));
+        foreach (var (x, _, lower) in points.Reverse()) builder.LineTo(new SKPoint(X(r, x0, x1, x), Y(r, 0, 100, lower)));
+        builder.Close();
+        using SKPath path = builder.Detach();
+        c.DrawPath(path, fill);
     }
 
     private static void Legend(SKCanvas c, SKRect r, SKFont font, IReadOnlyList<(string Name, SKColor Colour)> items)

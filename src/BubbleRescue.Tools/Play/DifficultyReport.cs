@@ -13,13 +13,16 @@ public static class DifficultyReport
 {
     public sealed record Game(int Level, PlayerModel Player, int Seed);
 
-    /// <summary>The games of a report in the file's order: by level, then player, then seed, each player under seeds 1 to its own count.</summary>
-    public static List<Game> Games(int from, int to, Func<PlayerModel, int> seedsOf, IReadOnlyList<PlayerModel> players)
+    /// <summary>
+    /// The games of a report in the file's order: by level, then player, then seed, each player under seeds
+    /// <paramref name="seedBase"/> + 1 to <paramref name="seedBase"/> + its own count.
+    /// </summary>
+    public static List<Game> Games(int from, int to, Func<PlayerModel, int> seedsOf, IReadOnlyList<PlayerModel> players, int seedBase = 0)
     {
         var games = new List<Game>();
         for (int level = from; level <= to; level++)
             foreach (PlayerModel p in players)
-                for (int seed = 1; seed <= seedsOf(p); seed++)
+                for (int seed = seedBase + 1; seed <= seedBase + seedsOf(p); seed++)
                     games.Add(new Game(level, p, seed));
         return games;
     }

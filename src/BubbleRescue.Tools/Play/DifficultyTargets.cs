@@ -15,6 +15,12 @@ public static class DifficultyTargets
     /// <summary>The casual player's win rate in the first and the last world; the line between is straight.</summary>
     public const double CasualFirstWorld = 0.95, CasualLastWorld = 0.40;
 
+    /// <summary>
+    /// How much less often the casual player with a steady hand wins the last world than the first, at least: the
+    /// targets are the typical player's, and a good player must meet a challenge too.
+    /// </summary>
+    public const double SteadyFall = 0.20;
+
     /// <summary>How far a world's casual rate may sit from its line, up or down.</summary>
     public const double WorldTolerance = 0.10;
 

@@ -13,7 +13,7 @@ public sealed class PlayCommand : ILevelsCommand
     {
         var levelArgument = ShowCommand.LevelArgument();
         var seedOption = CommandLineRunner.IntOption("--seed", "the seed of the game's random source (default 1)", helpName: "S");
-        var playerOption = PlayerOption("who plays: expert (default) or casual", "expert", "casual");
+        var playerOption = PlayerOption("who plays: expert (default), casual, or the casual player with a steady or shaky hand", "expert", "casual", "steady", "shaky");
         var shotLogOption = CommandLineRunner.PathOption("--shot-log", "write every shot as JSON lines to FILE", "FILE");
         var assetsOption = RepoPaths.AssetsOption();
         var command = new Command("play", "play a level headless with the auto-player; prints win/lose, shots, score, stars")
@@ -34,12 +34,15 @@ public sealed class PlayCommand : ILevelsCommand
         return option;
     }
 
-    /// <summary>The player models a "--player" value names: "both" (or none given) is the expert and the casual player.</summary>
+    /// <summary>
+    /// The player models a "--player" value names: one of them, "both" the expert and the casual player, "all"
+    /// (or none given) those two and the casual player's steady and shaky hands.
+    /// </summary>
     public static PlayerModel[] PlayersOf(string? name) => name switch
     {
-        "casual" => [PlayerModel.Casual],
-        "expert" => [PlayerModel.Expert],
-        _ => [PlayerModel.Expert, PlayerModel.Casual],
+        "both" => [PlayerModel.Expert, PlayerModel.Casual],
+        null or "all" => [PlayerModel.Expert, PlayerModel.Casual, PlayerModel.SteadyCasual, PlayerModel.ShakyCasual],
+        _ => [ReportRow.PlayerNamed(name) ?? PlayerModel.Expert],
     };
 
     private static int Play(int level, int seed, PlayerModel player, string? shotLog, string assets, TextWriter output, TextWriter error)

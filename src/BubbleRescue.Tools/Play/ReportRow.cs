@@ -8,7 +8,23 @@ public sealed record ReportRow(int Level, PlayerModel Player, int Seed, bool Win
 {
     public const string Header = "level,player,seed,win,shots,supply,score,stars";
 
-    public static string NameOf(PlayerModel p) => p == PlayerModel.Expert ? "expert" : "casual";
+    public static string NameOf(PlayerModel p) => p switch
+    {
+        PlayerModel.Expert => "expert",
+        PlayerModel.SteadyCasual => "steady",
+        PlayerModel.ShakyCasual => "shaky",
+        _ => "casual",
+    };
+
+    /// <summary>The player a name of the file stands for; null for none.</summary>
+    public static PlayerModel? PlayerNamed(string name) => name switch
+    {
+        "expert" => PlayerModel.Expert,
+        "casual" => PlayerModel.Casual,
+        "steady" => PlayerModel.SteadyCasual,
+        "shaky" => PlayerModel.ShakyCasual,
+        _ => null,
+    };
 
     public string ToCsv() => string.Join(',',
         Level.ToString(CultureInfo.InvariantCulture), NameOf(Player), Seed.ToString(CultureInfo.InvariantCulture), Win ? "1" : "0",
@@ -27,7 +43,7 @@ public sealed record ReportRow(int Level, PlayerModel Player, int Seed, bool Win
             if (i == 1) continue;
             if (!int.TryParse(f[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out n[i])) { why = "field " + (i + 1) + " is not a whole number: " + f[i]; return null; }
         }
-        PlayerModel? player = f[1] switch { "expert" => PlayerModel.Expert, "casual" => PlayerModel.Casual, _ => null };
+        PlayerModel? player = PlayerNamed(f[1]);
         if (player == null) { why = "unknown player " + f[1]; return null; }
         if (n[3] is not (0 or 1)) { why = "win must be 0 or 1"; return null; }
         return new ReportRow(n[0], player.Value, n[2], n[3] == 1, n[4], n[5], n[6], n[7]);

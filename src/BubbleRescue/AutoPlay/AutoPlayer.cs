@@ -70,7 +70,6 @@ public sealed class AutoPlayer
 
     private PlayResult PlayLevel(HeadlessHost host)
     {
-        _hand = Model == PlayerModel.Casual ? new CasualHand(GameRandom.SharedSeed) : null;
         GameSceneRegistration.Register();
         host.LoadScene("GameScene");
         host.Step();
@@ -80,6 +79,9 @@ public sealed class AutoPlayer
     /// <summary>Plays the game scene that is already loaded (reached through the menus) to its end menu.</summary>
     public PlayResult PlayLoaded(HeadlessHost host, int level)
     {
+        // Each game its own hand and its own record of powers, however the scene was reached.
+        _hand = CasualHand.IsCasual(Model) ? new CasualHand(GameRandom.SharedSeed, CasualHand.AimNoiseOf(Model)) : null;
+        _powers.Clear();
         _gc = GameplayController.Instance ?? throw new InvalidOperationException("no game controller");
         int frames = 0;
         if (!host.RunUntil(() => _gc.allLoadingDone, 600)) return Fail(level, 0, "the board never finished loading");
@@ -285,7 +287,8 @@ public sealed class AutoPlayer
 
     /// <summary>
     /// The casual player's shot: the best angle of each landing cell it can reach directly or off one wall,
-    /// the few best cells weighed, one of them taken, and the hand's shake on the release.
+    /// the few best cells weighed, one of them taken (now and then a misjudged one further down), and the hand's
+    /// shake on the release.
     /// </summary>
     private float CasualAngle(int colour, int effectID, CasualHand hand)
     {
@@ -297,8 +300,11 @@ public sealed class AutoPlayer
             s -= MathF.Abs(a - 90f) * 0.01f;
             if (!bestByCell.TryGetValue(c, out var known) || s > known.Score) bestByCell[c] = (a, s);
         }
-        var choices = bestByCell.Values.OrderByDescending(v => v.Score).ThenBy(v => v.Angle).Take(CasualHand.ChoiceWeights.Count).ToList();
-        float intended = choices.Count == 0 ? 90f : choices[hand.Pick(choices.Count)].Angle;
+        // A misjudged shot is still one a player would take: never a landing that loses the level at once.
+        var choices = bestByCell.Values.Where(v => v.Score > FatalScore / 2).OrderByDescending(v => v.Score).ThenBy(v => v.Angle)
+            .Take(CasualHand.PlausibleChoices).ToList();
+        if (choices.Count == 0) choices = bestByCell.Values.OrderByDescending(v => v.Score).ThenBy(v => v.Angle).Take(1).ToList();
+        float intended = choices.Count == 0 ? 90f : choices[hand.Choose(choices.Count)].Angle;
         return Math.Clamp(hand.Shake(intended), MinAngle - 5f, MaxAngle + 5f);
     }
 

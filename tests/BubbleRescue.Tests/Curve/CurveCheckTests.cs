@@ -57,6 +57,22 @@ public class CurveCheckTests
         Assert.Contains(faults, f => f.StartsWith(fault, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(15, true)]
+    [InlineData(25, false)]
+    public void The_steady_hand_must_win_the_last_world_a_fifth_less_often_than_the_first(int fallInPoints, bool fault)
+    {
+        // The steady player alone, twenty games of the first level and of the last.
+        var rows = new List<ReportRow>();
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            rows.Add(new ReportRow(1, PlayerModel.SteadyCasual, seed, true, 10, 20, 5000, 3));
+            rows.Add(new ReportRow(300, PlayerModel.SteadyCasual, seed, seed > fallInPoints / 5, 10, 20, 5000, 1));
+        }
+        List<string> faults = CurveCheck.Faults(new CurveStats(rows));
+        Assert.Equal(fault, faults.Any(f => f.StartsWith("the steady player wins world 30 at", StringComparison.Ordinal)));
+    }
+
     // The expert's shots alternate a shot either side of 5 in world 1 (so ten seeds measure the world's mean to about
     // 0.1 shot); world 2's levels are the same but for a fall of tenths of a shot, on the same supply of 20.
     public static TheoryData<int, bool> Falls => new()

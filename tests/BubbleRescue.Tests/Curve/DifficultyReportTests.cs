@@ -10,7 +10,7 @@ public class DifficultyReportTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = Program.Run(["report", "--from", "11", "--to", "13", "--seeds", "2", "--jobs", jobs.ToString(), "--out", dir], output, error);
+        int code = Program.Run(["report", "--from", "11", "--to", "13", "--seeds", "2", "--player", "both", "--jobs", jobs.ToString(), "--out", dir], output, error);
         Assert.True(code == 0, output + "\n" + error);
         return (code, File.ReadAllText(Path.Combine(dir, ReportCommand.CsvName)), File.ReadAllBytes(Path.Combine(dir, ReportCommand.ChartName)), output.ToString());
     }
@@ -64,17 +64,22 @@ public class DifficultyReportTests
     }
 
     [Fact]
-    public void The_casual_player_can_play_more_seeds_than_the_expert()
+    public void The_casual_hands_play_more_seeds_than_the_expert_from_the_seed_base_asked_for()
     {
         string dir = Directory.CreateTempSubdirectory("report-seeds-").FullName;
         try
         {
             var output = new StringWriter();
-            int code = Program.Run(["report", "--from", "12", "--to", "12", "--seeds", "1", "--casual-seeds", "3", "--jobs", "2", "--out", dir], output, TextWriter.Null);
+            int code = Program.Run(["report", "--from", "12", "--to", "12", "--seeds", "1", "--casual-seeds", "2", "--seed-base", "5000", "--jobs", "2", "--out", dir], output, TextWriter.Null);
             Assert.True(code == 0, output.ToString());
             string[] keys = File.ReadAllLines(Path.Combine(dir, ReportCommand.CsvName)).Skip(1).Select(l => string.Join(',', l.Split(',')[..3])).ToArray();
-            Assert.Equal(["12,expert,1", "12,casual,1", "12,casual,2", "12,casual,3"], keys);
-            Assert.Contains("expert 1 seed(s) and casual 3 seed(s)", output.ToString());
+            Assert.Equal(["12,expert,5001", "12,casual,5001", "12,casual,5002", "12,steady,5001", "12,steady,5002", "12,shaky,5001", "12,shaky,5002"], keys);
+            Assert.Contains("expert 1 seed(s), casual 2 seed(s), steady 2 seed(s), shaky 2 seed(s) from seed 5001", output.ToString());
+
+            // Out of sample means out of the calibration's seeds too.
+            var error = new StringWriter();
+            Assert.Equal(2, Program.Run(["report", "--from", "12", "--to", "12", "--seeds", "3", "--seed-base", "1000", "--out", dir], TextWriter.Null, error));
+            Assert.Contains("seeds 1001 to 1003 meet the calibration's", error.ToString());
         }
         finally { Directory.Delete(dir, true); }
     }
@@ -89,8 +94,11 @@ public class DifficultyReportTests
     [Fact]
     public void A_file_row_reads_back_as_written_and_a_malformed_one_says_why()
     {
-        var row = new ReportRow(42, PlayerModel.Casual, 3, true, 17, 40, 23450, 2);
-        Assert.Equal(row, ReportRow.Parse(row.ToCsv(), out _));
+        foreach (PlayerModel p in Enum.GetValues<PlayerModel>())
+        {
+            var row = new ReportRow(42, p, 3, true, 17, 40, 23450, 2);
+            Assert.Equal(row, ReportRow.Parse(row.ToCsv(), out _));
+        }
         foreach (string bad in new[] { "1,casual,1,1,2,3,4", "1,nobody,1,1,2,3,4,5", "1,expert,1,2,2,3,4,5", "x,expert,1,1,2,3,4,5" })
         {
             Assert.Null(ReportRow.Parse(bad, out string? why));

@@ -64,4 +64,29 @@ public class PlayerModelTests
         Assert.Equal(0, new CasualHand(7).Pick(1));
         Assert.NotEqual(new CasualHand(7).Shake(90f), new CasualHand(8).Shake(90f));
     }
+
+    [Theory]
+    [InlineData(PlayerModel.SteadyCasual, CasualHand.SteadyAimNoise)]
+    [InlineData(PlayerModel.Casual, CasualHand.TypicalAimNoise)]
+    [InlineData(PlayerModel.ShakyCasual, CasualHand.ShakyAimNoise)]
+    public void Each_hand_strays_within_its_noise_and_misjudges_a_shot_now_and_then(PlayerModel model, float noise)
+    {
+        var hand = new CasualHand(11, CasualHand.AimNoiseOf(model));
+        int misjudged = 0, wide = 0;
+        const int Shots = 3000;
+        for (int i = 0; i < Shots; i++)
+        {
+            float shaken = hand.Shake(90f);
+            Assert.InRange(shaken, 90f - noise, 90f + noise);
+            if (MathF.Abs(shaken - 90f) > noise / 2) wide++;
+            int choice = hand.Choose(CasualHand.PlausibleChoices + 4);
+            Assert.InRange(choice, 0, CasualHand.PlausibleChoices - 1);
+            if (choice >= CasualHand.ChoiceWeights.Count) misjudged++;
+        }
+        // A triangular spread: an eighth of the releases stray beyond half the noise on each side.
+        Assert.InRange(wide / (double)Shots, 0.2, 0.3);
+        Assert.InRange(misjudged / (double)Shots, CasualHand.MisjudgeChance * 0.7, CasualHand.MisjudgeChance * 1.3);
+        // With no landing beyond the few it weighs, it takes one of those.
+        Assert.All(Enumerable.Range(0, 200).Select(_ => hand.Choose(2)), c => Assert.InRange(c, 0, 1));
+    }
 }
