@@ -34,11 +34,25 @@ public static class BoardChoice
     private static double CasualShare(Candidate c) => c.Casual.Count == 0 ? 1 : c.Casual.Count(s => s >= 0) / (double)c.Casual.Count;
 
     // How a candidate ranks, best first: by tier; among those the casual player finds too long, the one it wins
-    // most often; then by how near it comes to the shots meant.
+    // most often; then by how near it comes to the shots meant, and how evenly the expert's games run.
     private static (int, double, double) Rank(Candidate c, Ask a)
     {
         int tier = Tier(c, a.NeedsThreeShots, a.CasualNeed);
-        return (tier, tier == 1 ? -CasualShare(c) : 0, Off(c, a.Meant));
+        return (tier, tier == 1 ? -CasualShare(c) : 0, Off(c, a.Meant) + SpreadWeight * Spread(c));
+    }
+
+    /// <summary>
+    /// How much a board's uneven games count against it, beside how far it strays from the shots meant: the supply
+    /// must cover the expert's longest game, so a board it sometimes wins in a few shots and sometimes in many gives
+    /// a supply the casual player wins too often with, and leaves too much spare.
+    /// </summary>
+    public const double SpreadWeight = 0.3;
+
+    // The expert's longest win against its usual one, by ratio: 0 for even games.
+    private static double Spread(Candidate c)
+    {
+        int[] won = c.Expert.Where(s => s >= 0).ToArray();
+        return won.Length < 2 || c.ExpertMean <= 0 ? 0 : Math.Log(won.Max() / c.ExpertMean);
     }
 
     // How far a candidate's games are from the shots meant, by ratio, so 10 for 20 is as far off as 40.
@@ -115,8 +129,9 @@ public static class BoardChoice
     /// once <paramref name="measure"/> has played it further. A few choice games flatter the boards taken for
     /// being long, so the boards taken are measured, their games join their choice games and the choice runs again,
     /// until every board it takes has been measured. Each board is measured at most once. A world whose measured
-    /// boards still fall short of the rise, however chosen, asks <paramref name="widen"/> for more candidates, the
-    /// first such world at a time (the worlds after it are held to what it reaches), until it rises or has no more.
+    /// boards still fall short of the rise, however chosen, or take a board the expert wins in fewer than three shots
+    /// or loses, asks <paramref name="widen"/> for more candidates, the first such world at a time (the worlds after
+    /// it are held to what it reaches), until it passes or has no more.
     /// </summary>
     /// <param name="measure">The expert's further games of each board asked for (world, level in the world, candidate), a lost game as -1.</param>
     /// <param name="widen">More candidates for each level of the world asked for, or null when it has none to give.</param>
@@ -140,7 +155,10 @@ public static class BoardChoice
                 double least = previous + rise;
                 picks[w] = ChooseWorld(asks[w], least);
                 previous = asks[w].Length == 0 ? previous : asks[w].Select((a, i) => a.Candidates[picks[w][i]].ExpertMean).Average();
-                if (shortWorld < 0 && asks[w].Length > 0 && previous < least && !exhausted.Contains(w)) shortWorld = w;
+                // A world falls short where its shots do not rise, or where a board it takes is won by the expert in
+                // one or two shots (or lost) in some game: both ask for more candidates.
+                bool weak = picks[w].Select((p, i) => Tier(asks[w][i].Candidates[p], asks[w][i].NeedsThreeShots, asks[w][i].CasualNeed)).Any(t => t is 2 or 3);
+                if (shortWorld < 0 && asks[w].Length > 0 && (previous < least || weak) && !exhausted.Contains(w)) shortWorld = w;
                 for (int i = 0; i < picks[w].Length; i++)
                     if (!measured.Contains((w, i, picks[w][i]))) wanted.Add((w, i, picks[w][i]));
             }

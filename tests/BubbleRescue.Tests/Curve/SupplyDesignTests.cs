@@ -124,8 +124,9 @@ public class SupplyDesignTests
     {
         { "nearest the shots meant, by ratio", [[4, 4], [19, 21], [40, 40]], false, 1 },
         { "a candidate the expert lost is taken last", [[-1, 20], [60, 60]], false, 1 },
-        { "a board won in two shots gives way where three are asked", [[2, 20], [40, 40]], true, 1 },
-        { "but may stay where they are not", [[2, 20], [40, 40]], false, 0 },
+        { "a board won in two shots gives way where three are asked", [[2, 30], [40, 40]], true, 1 },
+        { "but may stay where they are not", [[2, 30], [40, 40]], false, 0 },
+        { "of two as near, the one whose games run evenly", [[5, 35], [18, 22]], false, 1 },
         { "ties go to the first", [[10], [40]], false, 0 },
     };
 
@@ -215,6 +216,22 @@ public class SupplyDesignTests
         Assert.Equal([0], picks[2]);
         // World 2 asked until it rose; world 3 until none were left, and then the choice ended.
         Assert.Equal([1, 1, 2, 2], asked);
+    }
+
+    [Fact]
+    public void A_world_that_takes_a_board_won_in_two_shots_draws_more_candidates_for_it()
+    {
+        // The one level's only board is won in two shots where three are asked; the first draw is too.
+        var worlds = new[] { new[] { new BoardChoice.Ask([C([2, 5])], 5, true) } };
+        var draws = new Queue<int[]>([[2, 2], [4, 6]]);
+        int asked = 0;
+        int[][] picks = BoardChoice.ChooseMeasured(worlds, 0, 0, wanted => wanted.Select(b => (IReadOnlyList<int>)[]).ToList(), out _, w =>
+        {
+            asked++;
+            return draws.Count == 0 ? null : [[C(draws.Dequeue())]];
+        });
+        Assert.Equal([2], picks[0]);
+        Assert.Equal(2, asked);
     }
 
     [Theory]
