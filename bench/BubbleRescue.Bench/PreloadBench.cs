@@ -11,8 +11,18 @@ namespace BubbleRescue.Bench;
 [MemoryDiagnoser]
 public class PreloadBench
 {
+    private GameRun? _run;
+
+    // The benchmark is a host of its own: the parser logs through a run.
     [GlobalSetup]
-    public void Setup() => DebugLog.Sink = (_, _) => { };
+    public void Setup()
+    {
+        _run = GameRun.Begin();
+        DebugLog.Sink = (_, _) => { };
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _run?.Dispose();
 
     [Benchmark]
     public int ParseAllLevels()

@@ -10,6 +10,7 @@ public static class PreloadCold
 {
     public static int Run()
     {
+        using GameRun run = GameRun.Begin();
         var sw = Stopwatch.StartNew();
         GlobalData.LoadLevelData();
         sw.Stop();

@@ -18,7 +18,8 @@ public sealed class DrawListDump
 
     public int Commands { get; private set; }
 
-    public void Sprite(Texture2D tex, bool mipmaps, Rectangle src, Rectangle dst, Vector2 origin, float rotation, Color tint)
+    /// <summary>A quad; the picture's key ends the line, where the bare program ignores it and the scripts read it.</summary>
+    public void Sprite(Texture2D tex, bool mipmaps, Rectangle src, Rectangle dst, Vector2 origin, float rotation, Color tint, string? key = null)
     {
         if (!_textureIndex.TryGetValue(tex.Id, out int index))
         {
@@ -26,7 +27,7 @@ public sealed class DrawListDump
             _textureIndex[tex.Id] = index;
             Line(_textures, $"texture {tex.Width} {tex.Height} {(mipmaps ? 1 : 0)}");
         }
-        Line(_calls, $"sprite {index} {src.X} {src.Y} {src.Width} {src.Height} {dst.X} {dst.Y} {dst.Width} {dst.Height} {origin.X} {origin.Y} {rotation} {Hex(tint)}");
+        Line(_calls, $"sprite {index} {src.X} {src.Y} {src.Width} {src.Height} {dst.X} {dst.Y} {dst.Width} {dst.Height} {origin.X} {origin.Y} {rotation} {Hex(tint)} {key ?? "-"}");
         Commands++;
     }
 

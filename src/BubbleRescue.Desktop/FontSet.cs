@@ -13,33 +13,35 @@ namespace BubbleRescue.Desktop;
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
-    public const string FontFile = "fonts/Comfortaa-Bold.ttf";
+    public const string FontFile = TextFont.FontFile;
     private static readonly int[] Sizes = { 32, 64, 128 };
     private const int Padding = 4; // raylib's own, so edges filter the same
     private readonly Font[] _fonts = new Font[Sizes.Length];
     private readonly bool[] _tried = new bool[Sizes.Length], _owned = new bool[Sizes.Length];
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _widths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (float, int)> _blocks = new(StringComparer.Ordinal);
     private byte[]? _ttf;
     private int[] _codepoints = Array.Empty<int>();
+    private FontMetrics? _glyphs;
     private Font _metrics; // the largest size's glyphs without an atlas, while that atlas is not made
     private bool _bundled;
 
     public void Load()
     {
         _ttf = Resources.LoadBytes(FontFile);
-        _codepoints = Codepoints();
+        (_codepoints, _glyphs) = Glyphs(_ttf);
         Make(0);
         _bundled = _owned[0];
         for (int i = 1; i < Sizes.Length - 1; i++) Make(i);
-        if (_bundled) _metrics = Rasterise(_ttf!, Sizes[^1], _codepoints, atlas: false, _fonts[0].Texture);
+        if (_bundled) _metrics = Rasterise(_ttf!, Sizes[^1], _codepoints, _glyphs, atlas: false, _fonts[0].Texture);
         if (_metrics.Glyphs == null) Make(Sizes.Length - 1);
         if (!_bundled) DebugLog.LogWarning("bundled font not found, using the built-in one: " + FontFile);
     }
 
     private Font Make(int i)
     {
-        if (_ttf != null && (i == 0 || _bundled)) _fonts[i] = Rasterise(_ttf, Sizes[i], _codepoints, atlas: true, default);
+        if (_ttf != null && (i == 0 || _bundled)) _fonts[i] = Rasterise(_ttf, Sizes[i], _codepoints, _glyphs, atlas: true, default);
         _tried[i] = true;
         _owned[i] = _fonts[i].Texture.Id != 0;
         if (!_owned[i]) _fonts[i] = Raylib.GetFontDefault();
@@ -52,9 +54,11 @@ public sealed unsafe class FontSet : IDisposable
     /// square power-of-two guess leaves up to half of it empty: megabytes at the largest size), and no copy of
     /// each glyph's pixels is kept, as text is only ever drawn from the texture. Without <paramref name="atlas"/>
     /// only the metrics are kept: the glyph boxes at the origin, and <paramref name="stand"/> as the texture
-    /// (never drawn with, but raylib measures nothing for a font without one).
+    /// (never drawn with, but raylib measures nothing for a font without one). A glyph with an advance but no
+    /// outline other than the space (the no-break space that parts digit groups) would get no width from raylib:
+    /// it gets the font's.
     /// </summary>
-    private static Font Rasterise(byte[] ttf, int size, int[] codepoints, bool atlas, Texture2D stand)
+    internal static Font Rasterise(byte[] ttf, int size, int[] codepoints, FontMetrics? metrics, bool atlas, Texture2D stand)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = ttf)
@@ -62,6 +66,8 @@ public sealed unsafe class FontSet : IDisposable
             glyphs = Raylib.LoadFontData(data, ttf.Length, size, cps, codepoints.Length, FontType.Default);
         if (glyphs == null) return default;
         int n = codepoints.Length;
+        for (int g = 0; g < n && metrics != null; g++)
+            if (glyphs[g].AdvanceX == 0) glyphs[g].AdvanceX = metrics.Advance(codepoints[g], size);
         Rectangle* recs;
         Texture2D texture = stand;
         if (atlas)
@@ -93,15 +99,11 @@ public sealed unsafe class FontSet : IDisposable
         return new Font { BaseSize = size, GlyphCount = n, GlyphPadding = Padding, Recs = recs, Glyphs = glyphs, Texture = texture };
     }
 
-    private static int[] Codepoints()
+    /// <summary>The atlas's characters that the font has glyphs for (the others draw as '?' rather than as an empty box), and their metrics.</summary>
+    internal static (int[] codepoints, FontMetrics? metrics) Glyphs(byte[]? ttf)
     {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x152, 0x153, 0x160, 0x161, 0x178, 0x17D, 0x17E, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2013, 0x2014 });
-        // Arrows and the minus sign for the editor's keys.
-        list.AddRange(new[] { 0x2190, 0x2191, 0x2192, 0x2193, 0x2212 });
-        return list.ToArray();
+        FontMetrics? font = ttf != null ? FontMetrics.Read(ttf, TextFont.Codepoints()) : null;
+        return (TextFont.Codepoints().Where(c => font == null || font.Has(c) || c == '?').ToArray(), font);
     }
 
     /// <summary>The atlas for a text drawn <paramref name="pixelHeight"/> pixels tall.</summary>
@@ -132,6 +134,22 @@ public sealed unsafe class FontSet : IDisposable
             w = Raylib.MeasureTextEx(f, (sbyte*)p, f.BaseSize, Spacing(f.BaseSize)).X / f.BaseSize;
         _widths[line] = w;
         return w;
+    }
+
+    /// <summary>Width of the widest line of a text at a line height of 1, and its line count; cached like the rest.</summary>
+    public (float width, int lines) Block(string text)
+    {
+        if (_blocks.TryGetValue(text, out (float, int) b)) return b;
+        if (_blocks.Count > 2048) _blocks.Clear();
+        float widest = 0;
+        int lines = 0;
+        foreach (string line in text.Split('\n'))
+        {
+            lines++;
+            string l = line.EndsWith('\r') ? line[..^1] : line;
+            if (l.Length > 0) widest = MathF.Max(widest, Width(l));
+        }
+        return _blocks[text] = (widest, lines);
     }
 
     public static float Spacing(float size) => size * 0.02f;

@@ -7,7 +7,7 @@ namespace BubbleRescue.Desktop;
 public sealed record GameLaunch(
     int? Frames, string? ScreenshotPath, string? DataDir, int? Seed, int? Level, string? Scene,
     float? TimeScale, bool Stats, string? ShotLog, bool Verbose, string? WriteIcon = null, string? PromoServer = null, bool NoAds = false,
-    string? DumpDrawList = null, int? Power = null, float? Aim = null, bool Endless = false, float? DebugWin = null, int? Dialog = null, string? StateDump = null);
+    string? DumpDrawList = null, int? Power = null, float? Aim = null, bool Endless = false, float? DebugWin = null, int? Dialog = null, string? StateDump = null, string? Language = null);
 
 /// <summary>The game's command line: its options, their checks and the usage text.</summary>
 public static class GameCommandLine
@@ -43,12 +43,19 @@ public static class GameCommandLine
         var endless = new Option<bool>("--endless") { Description = "start an endless game straight away" };
 
         var dialog = CommandLineRunner.IntOption("--dialog", "open the level map with level N's play dialog", min: 1, max: Model.GlobalData.LEVEL_COUNT);
+        string codes = string.Join(", ", Localization.GameLanguages.All.Select(l => l.Code));
+        var language = new Option<string?>("--language") { Description = "speak LANG this time (" + codes + "), whatever the system or the settings say", HelpName = "LANG" };
+        language.Validators.Add(r =>
+        {
+            string? code = r.GetValueOrDefault<string?>();
+            if (r.Tokens.Count > 0 && !Localization.GameLanguages.IsKnown(code)) r.AddError("--language: no language " + DebugLog.Quote(code ?? "") + " (" + codes + ")");
+        });
 
         var stateDump = CommandLineRunner.PathOption("--state-dump", "write what the screen shows (scene, level, tutorial, menus, buttons) to FILE as JSON lines, a line each time it changes", "FILE");
 
         var root = new RootCommand("BubbleRescue, a bubble shooter.")
         {
-            frames, screenshot, dataDir, seed, level, scene, timeScale, stats, shotLog, verbose, writeIcon, promoServer, noAds, dumpDrawList, power, aim, endless, debugWin, dialog, stateDump,
+            frames, screenshot, dataDir, seed, level, scene, timeScale, stats, shotLog, verbose, writeIcon, promoServer, noAds, dumpDrawList, power, aim, endless, debugWin, dialog, stateDump, language,
         };
         root.Validators.Add(r =>
         {
@@ -57,7 +64,7 @@ public static class GameCommandLine
         root.SetAction(r => launch(new GameLaunch(
             r.GetValue(frames), r.GetValue(screenshot), r.GetValue(dataDir), r.GetValue(seed), r.GetValue(level), r.GetValue(scene),
             r.GetValue(timeScale), r.GetValue(stats), r.GetValue(shotLog), r.GetValue(verbose), r.GetValue(writeIcon),
-            r.GetValue(promoServer), r.GetValue(noAds), r.GetValue(dumpDrawList), r.GetValue(power), r.GetValue(aim), r.GetValue(endless), r.GetValue(debugWin), r.GetValue(dialog), r.GetValue(stateDump))));
+            r.GetValue(promoServer), r.GetValue(noAds), r.GetValue(dumpDrawList), r.GetValue(power), r.GetValue(aim), r.GetValue(endless), r.GetValue(debugWin), r.GetValue(dialog), r.GetValue(stateDump), r.GetValue(language))));
         return root;
     }
 }

@@ -36,7 +36,8 @@ public sealed class GameWindow
         string dataDir = AppPlatform.persistentDataPath;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The sound device does not need the window: it opens on a worker while the window does.
-        Task<RaylibAudio> openAudio = Task.Run(() => new RaylibAudio(openDevice: true));
+        Task<RaylibAudio> openAudio = Task.Run(GameRun.Current.OnWorker(() => new RaylibAudio(openDevice: true)));
+        bool threadsChosen = SoftwareRasteriser.ChooseThreads();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(480, 800, "BubbleRescue");
         if (!Raylib.IsWindowReady())
@@ -46,10 +47,14 @@ public sealed class GameWindow
             return Program.NoDisplay;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        string? gl = SoftwareRasteriser.RendererName();
+        DebugLog.Log(SoftwareRasteriser.IsSoftware(gl)
+            ? $"OpenGL renderer {gl}: software, {Environment.GetEnvironmentVariable(SoftwareRasteriser.ThreadsVariable)} rasteriser threads{(threadsChosen ? " (the game's choice)" : "")}"
+            : $"OpenGL renderer {gl}");
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         PlaceWindow(dataDir);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        Screen.ReportPixelSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        ReportPixelSize();
 
         var textures = new TextureStore(Art.ArtCache.DefaultFolder()) { RuntimePictures = () => Promo.TolkLib.instance?.pictures };
         var fonts = new FontSet();
@@ -71,7 +76,9 @@ public sealed class GameWindow
             AppPlatform.QuitHandler = () => _quitRequested = true;
             SceneLoader.LoadImmediate(_options.FirstScene);
             Scenes.SaveNotice.Create();
-            Loop(renderer, input);
+            using EventWait? waiter = EventWait.Open();
+            DebugLog.Log(waiter != null ? "waiting for window events between frames" : "polling window events between frames");
+            Loop(renderer, input, waiter);
             // However the loop ended (close button, quit, signal), work held in memory is written before the window goes.
             if (!_options.ReadOnly)
             {
@@ -91,6 +98,7 @@ public sealed class GameWindow
             Raylib.CloseWindow();
         }
         FramesDrawn = renderer.FramesDrawn;
+        DebugLog.Log($"{renderer.FramesDrawn} frames drawn, {renderer.PartFrames} of them in parts");
         if (_options.ScreenshotPath != null && !renderer.ScreenshotWritten) return Program.ScreenshotNotWritten;
         return 0;
     }
@@ -112,7 +120,7 @@ public sealed class GameWindow
         }
     }
 
-    private void Loop(RaylibRenderer renderer, DesktopInput input)
+    private void Loop(RaylibRenderer renderer, DesktopInput input, EventWait? waiter)
     {
         var clock = Stopwatch.StartNew();
         double deadline = 0;
@@ -124,7 +132,7 @@ public sealed class GameWindow
         string? dump = _options.DumpDrawList;
         using StateDump? state = OpenStateDump(_options.StateDump);
         double busy = 0, statsFrom = 0, lastInput = 0;
-        long drawnFrom = 0;
+        long drawnFrom = 0, partsFrom = 0;
         int framesFrom = 0;
         while (!Raylib.WindowShouldClose() && !_quitRequested)
         {
@@ -133,7 +141,7 @@ public sealed class GameWindow
             {
                 lastW = w; lastH = h;
                 box = Letterbox.Fit(w, h);
-                Screen.ReportPixelSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                ReportPixelSize();
                 renderer.Invalidate();
             }
             bool focused = Raylib.IsWindowFocused();
@@ -171,7 +179,8 @@ public sealed class GameWindow
                 renderer.Textures.StartCacheWriter();
                 // A run started on a level has only that level so far; the map and the next level need the rest.
                 if (!Model.GlobalData.DataLoaded) Model.GlobalData.LoadLevelData();
-                if (stats) Console.Error.WriteLine($"first frame at unix-ms {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
+                // Stamped at the swap itself: the level preload above is work done after the picture is up.
+                if (stats) Console.Error.WriteLine($"first frame at unix-ms {renderer.FirstSwapUnixMs}");
                 // Loading is done: what it left behind goes now, and the pages it took go back to the system, rather
                 // than waiting for a collection the game may not need for minutes (the first budget is tens of MiB).
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -186,19 +195,32 @@ public sealed class GameWindow
                 busy += now - frameStart;
                 if (now - statsFrom >= 5)
                 {
-                    Console.Error.WriteLine($"frames drawn {renderer.FramesDrawn - drawnFrom} in {now - statsFrom:0.0} s, main loop busy {100 * busy / (now - statsFrom):0}% of the time, {1000 * busy / Math.Max(1, frames - framesFrom):0.00} ms a frame, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MiB ({GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} committed), {renderer.TextureSummary}, {renderer.TextureRuns} texture runs a frame, of {Environment.WorkingSet / 1048576.0:0} MiB resident");
-                    statsFrom = now; busy = 0; drawnFrom = renderer.FramesDrawn; framesFrom = frames;
+                    Console.Error.WriteLine($"frames drawn {renderer.FramesDrawn - drawnFrom} in {now - statsFrom:0.0} s ({renderer.PartFrames - partsFrom} in parts, the last {100 * renderer.LastDrawnShare:0}% of the window), main loop busy {100 * busy / (now - statsFrom):0}% of the time, {1000 * busy / Math.Max(1, frames - framesFrom):0.00} ms a frame, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MiB ({GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} committed), {renderer.TextureSummary}, {renderer.TextureRuns} texture runs a frame, of {Environment.WorkingSet / 1048576.0:0} MiB resident");
+                    statsFrom = now; busy = 0; drawnFrom = renderer.FramesDrawn; partsFrom = renderer.PartFrames; framesFrom = frames;
                 }
             }
             if (now > deadline + 4 * FrameSeconds) deadline = now; // fell far behind: start afresh rather than rush
+            // With the game clock stopped (a menu left alone) and the picture still, a frame would do nothing:
+            // the next one waits for an event or for the picture to be due again. Not in a run of a set number
+            // of frames (a test, a measurement), which counts on frames at the usual rate.
+            if (waiter != null && _options.Frames == null && Clock.timeScale == 0f && !Engine.LastFrameChanged && !input.Active && !last)
+            {
+                waiter.Wait(TimeSpan.FromSeconds(renderer.RefreshSeconds));
+                input.Sample(InputBox(box));
+                deadline = clock.Elapsed.TotalSeconds;
+                continue;
+            }
             double wait = deadline - now;
-            // Sleeping is precise to a fraction of a millisecond here; spinning for the rest would cost more than it gains.
-            // The wait is spent polling the window's events every few milliseconds, so that a click shorter than
-            // a frame is seen between its press and its release.
+            // The wait is spent waiting for the window's events (or polling them every few milliseconds where that
+            // cannot be done), so that a click shorter than a frame is seen between its press and its release.
             while (wait > 0)
             {
-                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, InputPollSeconds)));
-                Raylib.PollInputEvents();
+                if (waiter != null) waiter.Wait(TimeSpan.FromSeconds(wait));
+                else
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, InputPollSeconds)));
+                    Raylib.PollInputEvents();
+                }
                 input.Sample(InputBox(box));
                 wait = deadline - clock.Elapsed.TotalSeconds;
             }
@@ -322,6 +344,16 @@ public sealed class GameWindow
         }
         fixed (byte* p = rgba)
             Raylib.SetWindowIcon(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+
+    /// <summary>
+    /// Tells the game the window's size in pixels. The size asked for holds at once, while the framebuffer's
+    /// follows only when the desktop has resized the window, after the promotion service has been told.
+    /// </summary>
+    private static void ReportPixelSize()
+    {
+        System.Numerics.Vector2 dpi = Raylib.GetWindowScaleDPI();
+        Screen.ReportPixelSize((int)MathF.Round(Raylib.GetScreenWidth() * MathF.Max(1f, dpi.X)), (int)MathF.Round(Raylib.GetScreenHeight() * MathF.Max(1f, dpi.Y)));
     }
 
     private static void PlaceWindow(string dataDir)

@@ -12,7 +12,7 @@ namespace BubbleRescue.Desktop;
 /// </summary>
 public sealed unsafe class LabelCache : IDisposable
 {
-    private const int Keep = 96;
+    private const int MinKeep = 24, MaxKeep = 96;
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
     public readonly record struct Key(string Line, float Size, uint Fill, uint Outline, float OutlineWidth);
@@ -28,28 +28,40 @@ public sealed unsafe class LabelCache : IDisposable
     private readonly Dictionary<Key, long> _seen = new();
     private readonly List<Key> _drop = new();
     private long _frame;
+    private int _usedThisFrame;
 
     public int Count => _labels.Count;
 
-    /// <summary>Bytes of the cached lines' render targets, colour and depth.</summary>
+    /// <summary>Bytes of the cached lines' render targets (colour only).</summary>
     public long TextureBytes { get; private set; }
 
     public void BeginFrame()
     {
         _frame++;
-        if (_labels.Count > Keep)
+        _usedThisFrame = 0;
+    }
+
+    /// <summary>
+    /// After a frame: a whole frame has drawn every line the screen shows, so the cache keeps twice that many
+    /// and the lines of a screen left behind (a level's, once its menu is up) go. A frame drawn in parts has
+    /// not touched the lines outside its parts, so it only holds the cache to its ceiling.
+    /// </summary>
+    public void EndFrame(bool whole)
+    {
+        int keep = whole ? Math.Max(MinKeep, 2 * _usedThisFrame) : MaxKeep;
+        if (_labels.Count > keep)
         {
             _drop.Clear();
-            foreach (var (key, e) in _labels.OrderBy(kv => kv.Value.LastUsed).Take(_labels.Count - Keep))
+            foreach (var (key, e) in _labels.OrderBy(kv => kv.Value.LastUsed).Take(_labels.Count - keep))
             {
-                if (e.LastUsed >= _frame - 1) break;
-                Raylib.UnloadRenderTexture(e.Target);
-                TextureBytes -= 8L * e.Target.Texture.Width * e.Target.Texture.Height;
+                if (e.LastUsed >= _frame) break;
+                TextureBytes -= ColorTarget.Bytes(e.Target);
+                ColorTarget.Unload(e.Target);
                 _drop.Add(key);
             }
             foreach (Key k in _drop) _labels.Remove(k);
         }
-        if (_seen.Count > 4 * Keep)
+        if (_seen.Count > 4 * MaxKeep)
         {
             _drop.Clear();
             foreach (var (key, frame) in _seen) if (frame < _frame - 1) _drop.Add(key);
@@ -62,6 +74,7 @@ public sealed unsafe class LabelCache : IDisposable
     {
         if (_labels.TryGetValue(key, out Entry? e))
         {
+            if (e.LastUsed != _frame) _usedThisFrame++;
             e.LastUsed = _frame;
             texture = e.Target.Texture;
             margin = e.Margin;
@@ -80,21 +93,26 @@ public sealed unsafe class LabelCache : IDisposable
         return again && width > 0 && width <= 4096 && key.Size <= 1024;
     }
 
-    /// <summary>Starts drawing a line into a new texture; draw it with its top-left at (margin, margin), then call <see cref="EndBake"/>.</summary>
-    public int BeginBake(in Key key, float width)
+    /// <summary>
+    /// Starts drawing a line into a new texture; draw it with its top-left at (margin, margin), then call
+    /// <see cref="EndBake"/>, which leaves the window's framebuffer bound. False when no texture could be made.
+    /// </summary>
+    public bool BeginBake(in Key key, float width, out int margin)
     {
-        int margin = (int)MathF.Ceiling(key.OutlineWidth) + 2;
+        margin = (int)MathF.Ceiling(key.OutlineWidth) + 2;
         int w = (int)MathF.Ceiling(width) + 2 * margin, h = (int)MathF.Ceiling(key.Size) + 2 * margin;
-        RenderTexture2D target = Raylib.LoadRenderTexture(w, h);
+        RenderTexture2D target = ColorTarget.Load(w, h);
+        if (target.Id == 0) return false;
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         _labels[key] = new Entry { Target = target, Margin = margin, LastUsed = _frame };
-        TextureBytes += 8L * w * h;
+        _usedThisFrame++;
+        TextureBytes += ColorTarget.Bytes(target);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Colour as usual, coverage added up: the texture ends up premultiplied, which composes correctly.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        return margin;
+        return true;
     }
 
     public void EndBake()
@@ -126,7 +144,7 @@ public sealed unsafe class LabelCache : IDisposable
 
     public void Dispose()
     {
-        foreach (Entry e in _labels.Values) Raylib.UnloadRenderTexture(e.Target);
+        foreach (Entry e in _labels.Values) ColorTarget.Unload(e.Target);
         _labels.Clear();
     }
 }

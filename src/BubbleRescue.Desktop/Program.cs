@@ -108,6 +108,8 @@ public static class Program
         // Slow motion (or 0, a frozen frame) for looking at animations closely.
         if (launch.TimeScale is float scale) Clock.timeScale = scale;
         EnginePrefs.Reload();
+        Localization.LanguageSetting.Start(Localization.SystemLanguage.Detect());
+        if (launch.Language != null) Texts.Use(launch.Language);
         SavedKeys.PayWinCoins();
         if (launch.Seed is int s) GameRandom.Seed(s);
         var named = new List<KeyValuePair<string, string?>>();

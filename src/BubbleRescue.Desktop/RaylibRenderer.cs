@@ -25,6 +25,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly FontSet _fonts;
     private readonly ShapeCache _shapes;
     private readonly LabelCache _labels = new();
+    private readonly DamageTracker _damage = new();
+    private PixelRect[] _bounds = new PixelRect[256];
+    private HashSet<ulong> _steadyNow = new(), _steadyBefore = new();
+    private RenderTexture2D _canvas;
+    private bool _canvasFailed, _wholeNext = true, _directBefore;
+    private int _firstBefore = int.MinValue, _generationBefore = -1;
+    private uint _backgroundBefore;
     private (int x, int y, int w, int h) _scissor;
     private DrawListDump? _dump;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -48,8 +55,17 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public bool DrewThisFrame { get; private set; }
     public long FramesDrawn { get; private set; }
 
+    /// <summary>When the first frame's buffer swap returned (wall clock, for the start-up measurement).</summary>
+    public long FirstSwapUnixMs { get; private set; }
+
     /// <summary>The next frame is drawn whatever happened (resize, focus, full screen).</summary>
-    public void Invalidate() => _dirty = true;
+    public void Invalidate() => _dirty = _wholeNext = true;
+
+    /// <summary>Frames drawn in parts rather than whole (the rest of <see cref="FramesDrawn"/> were whole).</summary>
+    public long PartFrames { get; private set; }
+
+    /// <summary>The share of the window the last drawn frame drew again.</summary>
+    public double LastDrawnShare { get; private set; }
 
     /// <summary>When set, the next drawn frame's commands are written to this path for the bare raylib benchmark.</summary>
     public string? DumpPath { get; set; }
@@ -119,57 +135,145 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         FollowScale();
         _shapes.BeginFrame();
         _labels.BeginFrame();
+        var window = new PixelRect(0, 0, ww, wh);
+        // A back buffer that still holds the last frame is drawn into as it is; else the picture is kept in a canvas.
+        bool direct = CanvasAllowed && panes.Count == 0 && BufferAge.Query() == 1 && Raylib.GetRenderWidth() == ww && Raylib.GetRenderHeight() == wh;
+        if (direct != _directBefore) _wholeNext = true;
+        _directBefore = direct;
+        bool canvas = !direct && UseCanvas(ww, wh);
+        if (direct) DropCanvas();
+        PixelRect view = ViewRect(_box, 1);
+        Color background = default;
+        int first = -1;
+        IReadOnlyList<PixelRect> parts;
+        bool whole;
+        if (panes.Count == 0)
+        {
+            _textures.Prepare(list);
+            background = Background();
+            first = Measure(list, view);
+            uint packedBackground = Camera2D.main?.backgroundColor.Packed ?? 0;
+            // A dumped frame is drawn whole, so that the dump holds the whole list. A screenshot is not: it shows
+            // what the player sees, parts and all.
+            whole = !(canvas || direct) || _wholeNext || DumpPath != null || first != _firstBefore
+                || _textures.Generation != _generationBefore || packedBackground != _backgroundBefore;
+            parts = _damage.End(window, whole);
+            whole = _damage.Full;
+            _firstBefore = first;
+            _generationBefore = _textures.Generation;
+            _backgroundBefore = packedBackground;
+        }
+        else
+        {
+            // Several runs' views (a versus match) are drawn whole, one over the other.
+            _damage.Reset();
+            parts = new[] { window };
+            whole = true;
+        }
+        _wholeNext = false;
+
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColour);
+        if (canvas) Raylib.BeginTextureMode(_canvas);
         _runs = 0;
         _runTexture = uint.MaxValue;
         if (DumpPath != null) _dump = new DrawListDump();
-        // Other runs' views first, each in its place (a versus match's boards), then this run's over the middle.
-        for (int i = 0; i < panes.Count; i++)
+        if (panes.Count == 0)
         {
-            using (panes[i].Enter())
+            if (_dump != null)
             {
-                _box = Letterbox.Pane(ww, wh, panes.Count, i);
-                DrawView(Engine.CurrentDrawList);
+                _dump.Scissor(view.X, view.Y, view.W, view.H);
+                if (first < 0 && background.A > 0) _dump.Rect(new Rectangle(view.X + view.W / 2f, view.Y + view.H / 2f, view.W, view.H), 0f, background);
             }
+            for (int p = 0; p < parts.Count; p++) Pass(list, parts[p], view, first, background, whole);
         }
-        _box = panes.Count == 0 ? Letterbox.Fit(ww, wh) : Letterbox.Middle(ww, wh, panes.Count);
-        // Over the panes the scene's view may reach across all of them (an attack flies from board to board).
-        if (panes.Count == 0) DrawView(list);
-        else DrawView(list, Letterbox.Pane(ww, wh, panes.Count, 0), panes.Count);
+        else
+        {
+            Raylib.ClearBackground(BarColour);
+            // Other runs' views first, each in its place (a versus match's boards), then this run's over the middle.
+            for (int i = 0; i < panes.Count; i++)
+            {
+                using (panes[i].Enter())
+                {
+                    _box = Letterbox.Pane(ww, wh, panes.Count, i);
+                    DrawView(Engine.CurrentDrawList, ViewRect(_box, 1));
+                }
+            }
+            _box = Letterbox.Middle(ww, wh, panes.Count);
+            // Over the panes the scene's view may reach across all of them (an attack flies from board to board).
+            DrawView(list, ViewRect(Letterbox.Pane(ww, wh, panes.Count, 0), panes.Count));
+        }
+        long area = 0;
+        foreach (PixelRect p in parts) area += p.Area;
+        LastDrawnShare = window.Area > 0 ? (double)area / window.Area : 0;
         TextureRuns = _runs;
         if (_dump != null) WriteDump();
+        if (canvas)
+        {
+            Raylib.EndTextureMode();
+            Present(ww, wh);
+        }
         if (ScreenshotPath != null) Capture(ScreenshotPath);
         Raylib.EndDrawing();
+        _labels.EndFrame(whole);
+        if (FramesDrawn == 0) FirstSwapUnixMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         DrewThisFrame = true;
         FramesDrawn++;
+        if (!whole) PartFrames++;
     }
 
-    /// <summary>One view's list in the current box, clipped to it, over the view's colour where nothing covers it.</summary>
-    private void DrawView(DrawList list, Letterbox? clipFrom = null, int clipPanes = 1)
+    private static PixelRect ViewRect(Letterbox clip, int panes)
+    {
+        int sx = (int)MathF.Floor(clip.OffsetX), sy = (int)MathF.Floor(clip.OffsetY);
+        int sw = (int)MathF.Ceiling(clip.OffsetX + clip.Width * panes) - sx, sh = (int)MathF.Ceiling(clip.OffsetY + clip.Height) - sy;
+        return new PixelRect(sx, sy, sw, sh);
+    }
+
+    private static Color Background() => Camera2D.main is Camera2D cam ? Col(cam.backgroundColor.Packed) : new Color(27, 42, 74, 255);
+
+    /// <summary>One view's whole list, clipped to its place, over the view's colour where nothing covers it.</summary>
+    private void DrawView(DrawList list, in PixelRect view)
     {
         _textures.Prepare(list);
-        Camera2D? cam = Camera2D.main;
-        Color background = cam != null ? Col(cam.backgroundColor.Packed) : new Color(27, 42, 74, 255);
-        Letterbox clip = clipFrom ?? _box;
-        int sx = (int)MathF.Floor(clip.OffsetX), sy = (int)MathF.Floor(clip.OffsetY);
-        int sw = (int)MathF.Ceiling(clip.OffsetX + clip.Width * clipPanes) - sx, sh = (int)MathF.Ceiling(clip.OffsetY + clip.Height) - sy;
-        _scissor = (sx, sy, sw, sh);
-        Raylib.BeginScissorMode(sx, sy, sw, sh);
-        // The view's colour is only seen where the first picture (or plain rectangle) does not cover the whole view.
-        bool covered = list.Count > 0 && Covers(in list[0], sx, sy, sw, sh);
-        if (!covered && background.A > 0)
+        Color background = Background();
+        int first = -1;
+        for (int i = 0; i < list.Count; i++)
         {
-            Use(Raylib.GetShapesTexture().Id);
-            Raylib.DrawRectangle(sx, sy, sw, sh, background);
+            BoundsOf(in list[i], view, out bool cover);
+            if (cover) first = i;
         }
         if (_dump != null)
         {
-            _dump.Scissor(sx, sy, sw, sh);
-            if (!covered && background.A > 0) _dump.Rect(new Rectangle(sx + sw / 2f, sy + sh / 2f, sw, sh), 0f, background);
+            _dump.Scissor(view.X, view.Y, view.W, view.H);
+            if (first < 0 && background.A > 0) _dump.Rect(new Rectangle(view.X + view.W / 2f, view.Y + view.H / 2f, view.W, view.H), 0f, background);
         }
-        for (int i = 0; i < list.Count; i++)
+        DrawCommands(list, view, first, background, whole: true);
+        Raylib.EndScissorMode();
+    }
+
+    // One part of the window: the bars' colour, then the view's commands that reach into it, in order, cut to it.
+    private void Pass(DrawList list, in PixelRect part, in PixelRect view, int first, Color background, bool whole)
+    {
+        Raylib.BeginScissorMode(part.X, part.Y, part.W, part.H);
+        Raylib.ClearBackground(BarColour);
+        PixelRect inView = part.Intersect(view);
+        if (!inView.IsEmpty) DrawCommands(list, inView, first, background, whole);
+        Raylib.EndScissorMode();
+    }
+
+    // Everything from the last command that covers the view on (what lies under it is never seen), cut to the
+    // given part of the view; in a frame drawn in parts, only the commands that reach into that part.
+    private void DrawCommands(DrawList list, in PixelRect clip, int first, Color background, bool whole)
+    {
+        _scissor = (clip.X, clip.Y, clip.W, clip.H);
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.W, clip.H);
+        if (first < 0 && background.A > 0)
         {
+            Use(Raylib.GetShapesTexture().Id);
+            Raylib.DrawRectangle(clip.X, clip.Y, clip.W, clip.H, background);
+        }
+        for (int i = Math.Max(first, 0); i < list.Count; i++)
+        {
+            if (!whole && !_bounds[i].Intersects(clip)) continue;
             ref readonly DrawCommand c = ref list[i];
             switch (c.Kind)
             {
@@ -179,26 +283,186 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 case DrawKind.Shape: DrawShape(in c); break;
             }
         }
-        Raylib.EndScissorMode();
     }
 
-    private bool Covers(in DrawCommand c, int sx, int sy, int sw, int sh)
+    /// <summary>
+    /// Finds the window pixels each command may touch and tells the damage tracker what each one is. Returns the
+    /// last command that covers the whole view with opaque pixels (everything before it is hidden and skipped),
+    /// or -1 when none does and the view's colour shows through.
+    /// </summary>
+    private int Measure(DrawList list, in PixelRect view)
     {
-        if (c.Rotation != 0f || (c.Color & 0xFF) != 0xFF) return false;
-        if (c.Kind == DrawKind.Shape)
+        if (_bounds.Length < list.Count) Array.Resize(ref _bounds, Math.Max(list.Count, 2 * _bounds.Length));
+        int first = -1;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (c.Shape != ShapeKind.Rect) return false;
+            _bounds[i] = BoundsOf(in list[i], view, out bool cover);
+            if (cover) first = i;
         }
-        else
+        (_steadyBefore, _steadyNow) = (_steadyNow, _steadyBefore);
+        _steadyNow.Clear();
+        for (int i = Math.Max(first, 0); i < list.Count; i++)
         {
-            if (c.Kind != DrawKind.Sprite || c.Key == null) return false;
-            _textures.Get(c.Key); // made now if it was not yet, so its opacity is known
-            if (!_textures.IsOpaque(c.Key)) return false;
+            ref readonly DrawCommand c = ref list[i];
+            ulong id = Identity(in c, in _bounds[i]);
+            if (c.Kind == DrawKind.Text && c.OutlineWidth > 0f && (c.OutlineColor & 0xFF) != 0)
+            {
+                // An outlined line is drawn from the label cache once it has been steady for a frame, which draws
+                // its edge a shade differently: that second frame counts as a change, as the whole frame shows it.
+                _steadyNow.Add(id);
+                if (_steadyBefore.Contains(id)) id = ~id;
+            }
+            _damage.Add(id, in _bounds[i]);
         }
-        Vector2 p = Place(in c, out float unit);
-        float hw = MathF.Abs(c.Width * unit) / 2f, hh = MathF.Abs(c.Height * unit) / 2f;
-        return p.X - hw <= sx + 0.5f && p.X + hw >= sx + sw - 0.5f && p.Y - hh <= sy + 0.5f && p.Y + hh >= sy + sh - 0.5f;
+        return first;
     }
+
+    // Bilinear filtering and rounding reach a pixel past a quad's edge; text and masks carry their own margins.
+    private const int EdgePad = 2;
+
+    private PixelRect BoundsOf(in DrawCommand c, in PixelRect view, out bool cover)
+    {
+        cover = false;
+        Vector2 p = Place(in c, out float unit);
+        float hw, hh, cx = p.X, cy = p.Y;
+        int pad = EdgePad;
+        switch (c.Kind)
+        {
+            case DrawKind.Text:
+            {
+                float lineH = c.FontSize * unit;
+                if (string.IsNullOrEmpty(c.Text) || lineH < 1f) return default;
+                (float width, int lines) = _fonts.Block(c.Text);
+                hw = width * lineH / 2f;
+                hh = lines * lineH / 2f;
+                cx += c.Align switch { TextAlign.Left => hw, TextAlign.Right => -hw, _ => 0f };
+                // Glyphs may reach above and below their line, and the outline around them.
+                pad += (int)MathF.Ceiling(lineH * 0.25f + MathF.Max(0f, c.OutlineWidth * unit));
+                break;
+            }
+            case DrawKind.Shape:
+                hw = MathF.Abs(c.Width * unit) / 2f;
+                hh = MathF.Abs(c.Height * unit) / 2f;
+                pad += ShapeCache.Pad + (int)MathF.Ceiling(MathF.Max(0f, c.OutlineWidth * unit));
+                cover = c.Shape == ShapeKind.Rect && c.Rotation == 0f && (c.Color & 0xFF) == 0xFF && Spans(p, hw, hh, view);
+                break;
+            default:
+                if (c.Key == null) return default;
+                hw = MathF.Abs(c.Width * unit) / 2f;
+                hh = MathF.Abs(c.Height * unit) / 2f;
+                cover = c.Kind == DrawKind.Sprite && c.Rotation == 0f && (c.Color & 0xFF) == 0xFF && Spans(p, hw, hh, view) && Opaque(c.Key);
+                break;
+        }
+        if (c.Rotation != 0f)
+        {
+            // The box around the turned box, turned about the command's place (y grows downwards here).
+            (float rs, float rc) = MathF.SinCos(-c.Rotation * MathF.PI / 180f);
+            float dx = cx - p.X, dy = cy - p.Y;
+            cx = p.X + dx * rc - dy * rs;
+            cy = p.Y + dx * rs + dy * rc;
+            float ew = MathF.Abs(hw * rc) + MathF.Abs(hh * rs), eh = MathF.Abs(hw * rs) + MathF.Abs(hh * rc);
+            hw = ew; hh = eh;
+        }
+        return PixelRect.Around(cx - hw, cy - hh, cx + hw, cy + hh, pad);
+    }
+
+    private static bool Spans(Vector2 p, float hw, float hh, in PixelRect view) =>
+        p.X - hw <= view.X + 0.5f && p.X + hw >= view.Right - 0.5f && p.Y - hh <= view.Y + 0.5f && p.Y + hh >= view.Bottom - 0.5f;
+
+    private bool Opaque(string key)
+    {
+        _textures.Get(key); // made now if it was not yet, so its opacity is known
+        return _textures.IsOpaque(key);
+    }
+
+    // Everything that decides a command's pixels and its place in the order, mixed into 64 bits.
+    private ulong Identity(in DrawCommand c, in PixelRect bounds)
+    {
+        ulong h = 14695981039346656037UL;
+        h = Mix(h, (ulong)c.Kind | (c.OnCanvas ? 1UL << 8 : 0) | (c.FlipX ? 1UL << 9 : 0) | (c.FlipY ? 1UL << 10 : 0) | ((ulong)c.Align << 12) | ((ulong)c.FillMethod << 16) | ((ulong)c.Shape << 20));
+        h = Mix(h, (uint)c.CanvasOrder | ((ulong)(uint)c.SortingOrder << 32));
+        h = Mix(h, (ulong)c.Serial);
+        h = Mix(h, Bits(c.Z, c.X));
+        h = Mix(h, Bits(c.Y, c.Rotation));
+        h = Mix(h, Bits(c.Width, c.Height));
+        h = Mix(h, c.Color | ((ulong)c.OutlineColor << 32));
+        h = Mix(h, Bits(c.FontSize, c.OutlineWidth));
+        h = Mix(h, Bits(c.Fill, c.CornerRadius));
+        h = Mix(h, (uint)bounds.X | ((ulong)(uint)bounds.Y << 32));
+        h = Mix(h, (uint)bounds.W | ((ulong)(uint)bounds.H << 32));
+        if (c.Key != null)
+        {
+            h = Mix(h, (uint)c.Key.GetHashCode() | ((ulong)(uint)c.Key.Length << 32));
+            if (c.Kind is DrawKind.Sprite or DrawKind.Fill)
+            {
+                // The texture drawn from: a picture that arrives later (a promotion's) replaces the placeholder.
+                (Texture2D tex, Rectangle r) = _textures.Get(c.Key);
+                h = Mix(h, tex.Id | ((ulong)(uint)(int)r.X << 32));
+                h = Mix(h, (uint)(int)r.Y | ((ulong)(uint)(int)r.Width << 32));
+            }
+        }
+        if (c.Text != null) h = Mix(h, (uint)c.Text.GetHashCode() | ((ulong)(uint)c.Text.Length << 32));
+        return h ^ (h >> 29);
+
+        static ulong Bits(float a, float b) => BitConverter.SingleToUInt32Bits(a) | ((ulong)BitConverter.SingleToUInt32Bits(b) << 32);
+        static ulong Mix(ulong h, ulong v)
+        {
+            h ^= v + 0x9E3779B97F4A7C15UL + (h << 6) + (h >> 2);
+            return h * 0xBF58476D1CE4E5B9UL;
+        }
+    }
+
+    /// <summary>
+    /// The window's picture lives in a canvas of its size, kept from frame to frame, so a frame draws only where it
+    /// differs. Not where the framebuffer is larger than the window (a high-density screen, drawn straight at its
+    /// own pixels as before), nor where the driver has no such targets.
+    /// </summary>
+    private bool UseCanvas(int w, int h)
+    {
+        if (!CanvasAllowed || Raylib.GetRenderWidth() != w || Raylib.GetRenderHeight() != h) { DropCanvas(); return false; }
+        if (_canvas.Id != 0 && _canvas.Texture.Width == w && _canvas.Texture.Height == h) return true;
+        DropCanvas();
+        if (_canvasFailed) return false;
+        _canvas = ColorTarget.Load(w, h);
+        if (_canvas.Id == 0)
+        {
+            _canvasFailed = true;
+            DebugLog.LogWarning("no canvas for the window: every frame is drawn whole");
+            return false;
+        }
+        _wholeNext = true;
+        return true;
+    }
+
+    private void DropCanvas()
+    {
+        if (_canvas.Id == 0) return;
+        ColorTarget.Unload(_canvas);
+        _canvas = default;
+        _wholeNext = true;
+    }
+
+    /// <summary>Whether frames may be drawn in parts into a kept canvas (off for comparing with whole frames).</summary>
+    public bool CanvasAllowed { get; set; } = Environment.GetEnvironmentVariable(WholeFramesVariable) != "1";
+
+    /// <summary>Set to 1, every frame is drawn whole straight into the window, as before the canvas: for comparisons.</summary>
+    public const string WholeFramesVariable = "BUBBLERESCUE_WHOLE_FRAMES";
+
+    // The canvas onto the window's back buffer as it is: a copy, no blending (its alpha is not the picture's).
+    private void Present(int w, int h)
+    {
+        Rlgl.DisableScissorTest();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _canvas.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+    }
+
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlColorBufferBit = 0x4000;
+
+    // Raylib-cs does not bind this one; raylib's own passes its corners on to glBlitFramebuffer as they are.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcW, int srcH, int dstX, int dstY, int dstW, int dstH, int bufferMask);
 
     // A new bake scale is taken up once the window has kept its new size for a moment, not at every step of a drag.
     private void FollowScale()
@@ -246,7 +510,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var src = new Rectangle(r.X, r.Y, fx ? -r.Width : r.Width, fy ? -r.Height : r.Height);
         Use(tex.Id);
         Raylib.DrawTexturePro(tex, src, new Rectangle(p.X, p.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, Col(c.Color));
-        _dump?.Sprite(tex, false, src, new Rectangle(p.X, p.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, Col(c.Color));
+        _dump?.Sprite(tex, false, src, new Rectangle(p.X, p.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, Col(c.Color), c.Key);
     }
 
     private void DrawFill(in DrawCommand c)
@@ -256,7 +520,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Vector2 p = Place(in c, out float unit);
         float w = MathF.Abs(c.Width * unit), h = MathF.Abs(c.Height * unit), f = Math.Clamp(c.Fill, 0f, 1f);
         Color tint = Col(c.Color);
-        _dump?.Sprite(tex, false, r, new Rectangle(p.X, p.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, tint);
+        _dump?.Sprite(tex, false, r, new Rectangle(p.X, p.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, tint, c.Key);
         Use(tex.Id);
         switch (c.FillMethod)
         {
@@ -370,9 +634,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (_labels.TryGet(key, out tex, out margin)) return true;
         if (!_labels.WorthKeeping(key, width)) return false;
         Raylib.EndScissorMode(); // the view's scissor would cut the texture
-        margin = _labels.BeginBake(key, width);
-        DrawLine(font, s, new Vector2(margin, margin), Vector2.Zero, 0f, key.Size, ow, outline, tint);
-        _labels.EndBake();
+        if (_labels.BeginBake(key, width, out margin))
+        {
+            DrawLine(font, s, new Vector2(margin, margin), Vector2.Zero, 0f, key.Size, ow, outline, tint);
+            _labels.EndBake();
+            // Baking left the window's framebuffer bound: back to the canvas the frame is drawn into.
+            if (_canvas.Id != 0) Raylib.BeginTextureMode(_canvas);
+        }
         Raylib.BeginScissorMode(_scissor.x, _scissor.y, _scissor.w, _scissor.h);
         return _labels.TryGet(key, out tex, out margin);
     }
@@ -503,7 +771,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    public void Dispose() => _labels.Dispose();
+    public void Dispose()
+    {
+        DropCanvas();
+        _labels.Dispose();
+    }
 
     internal static Color Col(uint packed) => new((byte)(packed >> 24), (byte)(packed >> 16), (byte)(packed >> 8), (byte)packed);
 }

@@ -47,11 +47,11 @@ public sealed class StateDump : IDisposable
         var best = EndlessBestScores.Load();
         state["best"] = best.Count > 0 ? best[0].Score : null;
         state["buttons"] = Buttons();
-        string line = JsonSerializer.Serialize(state);
+        string line = JsonSerializer.Serialize(state, StateDumpJson.Default.SortedDictionaryStringObject);
         if (line == _last) return;
         _last = line;
         state["frame"] = frame;
-        _out.WriteLine(JsonSerializer.Serialize(state));
+        _out.WriteLine(JsonSerializer.Serialize(state, StateDumpJson.Default.SortedDictionaryStringObject));
     }
 
     private void Game(SortedDictionary<string, object?> state)
@@ -124,4 +124,16 @@ public sealed class StateDump : IDisposable
         new[] { (int)MathF.Round(screen.X), (int)MathF.Round(Screen.height - screen.Y) };
 
     public void Dispose() => _out.Dispose();
+}
+
+/// <summary>The dump's JSON written by generated code, as a release compiled ahead of time needs: every type a value may have.</summary>
+[System.Text.Json.Serialization.JsonSerializable(typeof(SortedDictionary<string, object?>))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(SortedDictionary<string, int[]>))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(int[]))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(string))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(int))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(long))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(bool))]
+internal sealed partial class StateDumpJson : System.Text.Json.Serialization.JsonSerializerContext
+{
 }

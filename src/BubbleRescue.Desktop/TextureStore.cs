@@ -55,6 +55,9 @@ public sealed unsafe class TextureStore : IDisposable
     /// <summary>Window pixels per view unit the pictures are baked for (0 before <see cref="UseScale"/>).</summary>
     public float Scale { get; private set; }
 
+    /// <summary>Changes whenever a picture may now be drawn from other pixels (a new bake scale, a grown atlas page).</summary>
+    public int Generation { get; private set; }
+
     /// <summary>Pictures made into textures so far.</summary>
     public int LoadedCount { get; private set; }
 
@@ -82,6 +85,7 @@ public sealed unsafe class TextureStore : IDisposable
     public void UseScale(float scale)
     {
         if (scale == Scale) return;
+        Generation++;
         bool resized = Scale != 0;
         StopWriter();
         foreach (Slot s in _slots.Values)
@@ -182,7 +186,7 @@ public sealed unsafe class TextureStore : IDisposable
 
     // Apart, so that a start on a warm cache never loads the parallel library to compile the check above.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private void BakeMissing() => Parallel.ForEach(_missing, s => _ = PixelsOf(s).Value);
+    private void BakeMissing() => Parallel.ForEach(_missing, GameRun.Current.OnWorker<Slot>(s => _ = PixelsOf(s).Value));
 
     /// <summary>
     /// Once the first frame is up: check every cached picture in the background, and when the cache lacks
@@ -198,7 +202,8 @@ public sealed unsafe class TextureStore : IDisposable
         bool wanted = _cacheWanted;
         CancellationToken stop = _stop.Token;
         _writerDone = false;
-        _writer = Task.Run(() =>
+        GameRun run = GameRun.Current;
+        _writer = Task.Run(run.OnWorker(() =>
         {
             try
             {
@@ -212,7 +217,7 @@ public sealed unsafe class TextureStore : IDisposable
                 DebugLog.LogWarning("art cache not written: " + e.Message);
             }
             finally { _writerDone = true; }
-        }, stop);
+        }), stop);
     }
 
     // Apart from the check, which is all a warm start runs: only a cache that needs writing loads the parallel library.
@@ -223,14 +228,14 @@ public sealed unsafe class TextureStore : IDisposable
         var entries = new (string key, int w, int h, byte[] pixels)[slots.Length];
         // Half the cores: the game keeps running while this works.
         var options = new ParallelOptions { CancellationToken = stop, MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        Parallel.For(0, slots.Length, options, i =>
+        Parallel.For(0, slots.Length, options, GameRun.Current.OnWorker<int>(i =>
         {
             Slot s = slots[i];
             (int w, int h) = s.Entry.PixelSize(scale);
             byte[]? cached = null;
             byte[] px = s.Baked == null && old != null && old.TryGet(s.Entry.Key, ref cached, out _) ? cached! : PixelsOf(s).Value;
             entries[i] = (s.Entry.Key, w, h, px);
-        });
+        }));
         ArtCache.Write(ArtCache.FileFor(folder, scale), ArtCache.ArtIdentity(scale), entries);
         _written = true;
         DebugLog.Log($"art cache written: {entries.Length} pictures at scale {scale} in {sw.ElapsedMilliseconds} ms");
@@ -311,6 +316,7 @@ public sealed unsafe class TextureStore : IDisposable
     // An atlas page grew: a picture already on it is written again into the new texture, from where it came.
     private void Rewrite(string key, AtlasCell cell)
     {
+        Generation++;
         Slot s = _slots[key];
         UsePixels write = (p, _) => _atlas.Refill(cell, p);
         if (!(s.Baked == null && WithCached(s, write))) WithBaked(s, write);

@@ -14,6 +14,9 @@ public static class Program
     /// <summary>The tool's run with its streams given: 0 done, 1 the command found a fault, 2 a malformed command line.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        // The tool is a host: its commands read levels and assets inside a run of their own; those that play
+        // start a headless host per game, on whichever thread plays it.
+        using GameRun run = GameRun.Begin();
         var root = new RootCommand("Generate, check, show and play BubbleRescue's level files.");
         foreach (ILevelsCommand c in Commands()) root.Subcommands.Add(c.Create(output, error));
         return CommandLineRunner.Run(root, args, output, error);

@@ -102,6 +102,7 @@ public sealed class DesktopPartsTests
     [Fact]
     public void WindowPlacementSurvivesARunAndIgnoresABrokenFile()
     {
+        using var ownRun = BubbleRescue.Platform.GameRun.Begin();
         string dir = Path.Combine(Path.GetTempPath(), "bubblerescue-place-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -189,6 +190,7 @@ public sealed class SilentAudioTests
     [Fact]
     public void VoicesKeepTheirStateWithoutADevice()
     {
+        using var ownRun = BubbleRescue.Platform.GameRun.Begin();
         using var audio = new RaylibAudio(openDevice: false);
         Assert.False(audio.DeviceReady);
         var clip = new BubbleRescue.Platform.AudioClip("beep", new float[4410], 44100); // 0.1 s

@@ -2,6 +2,7 @@ using System.Numerics;
 using BubbleRescue.Editor;
 using BubbleRescue.Model;
 using BubbleRescue.Scenes.Editor;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.WindowTests;
 
@@ -16,6 +17,7 @@ public sealed class EditorScreenTests : IClassFixture<ScreenTests.DisplayFixture
     public void A_level_painted_with_the_mouse_is_saved_and_played()
     {
         Skip.If(_fixture.Display.Display == null, _fixture.Display.SkipReason);
+        using var ownRun = BubbleRescue.Platform.GameRun.Begin();
         Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed");
         string display = _fixture.Display.Display!;
         // A new level has eleven rows, its top row at 10.

@@ -35,8 +35,8 @@ public sealed class GameRun
     }
 
     /// <summary>Runs a published build's own executable; <paramref name="whileRunning"/> is polled until the game exits.</summary>
-    public static GameRun StartPublished(string executable, string? display, int frames, string work, Action? whileRunning = null) =>
-        Launch(executable, Array.Empty<string>(), display, frames, work, Array.Empty<string>(), whileRunning, null);
+    public static GameRun StartPublished(string executable, string? display, int frames, string work, Action? whileRunning = null, IReadOnlyDictionary<string, string>? env = null) =>
+        Launch(executable, Array.Empty<string>(), display, frames, work, Array.Empty<string>(), whileRunning, env);
 
     /// <summary>
     /// Starts the game on <paramref name="work"/>'s data folder and returns at once (its output is drained and

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using BubbleRescue.Scenes.Game.Parts;
 using SkiaSharp;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.WindowTests;
 
@@ -58,6 +59,7 @@ public sealed class LevelScreenTests : IClassFixture<ScreenTests.DisplayFixture>
     public void TheLevelLabelKeepsClearOfTheTopEdgeInTheSmallestWindow()
     {
         Skip.If(_fixture.Display.Display == null, _fixture.Display.SkipReason);
+        using var ownRun = BubbleRescue.Platform.GameRun.Begin();
         string work = Path.Combine(_fixture.Work, "small");
         // The smallest window the game allows, remembered from an earlier run.
         new BubbleRescue.Platform.WindowPlacement(20, 20, BubbleRescue.Platform.WindowPlacement.MinWidth, BubbleRescue.Platform.WindowPlacement.MinHeight).Save(Path.Combine(work, "data"));

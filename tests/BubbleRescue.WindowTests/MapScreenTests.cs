@@ -26,12 +26,20 @@ public sealed class MapScreenTests : IClassFixture<ScreenTests.DisplayFixture>
         return run;
     }
 
-    /// <summary>A button of the first piece on screen, with the camera at its lowest.</summary>
+    /// <summary>A button of the first piece on screen, with the camera on the marker over level 3 as low as it goes.</summary>
     private static (float x, float y) ButtonOnScreen(int level)
     {
         var p = MapGeometry.ButtonPosition(level - 1);
-        float camY = 0.35f * CanvasPerWorld;
-        return (p.X, p.Y - camY);
+        return (p.X, p.Y - CamY);
+    }
+
+    private static float CamY
+    {
+        get
+        {
+            float marker = MapGeometry.ButtonPosition(2).Y / CanvasPerWorld + LevelSelectController.ICON_OFFSET.Y;
+            return Math.Clamp(marker, MapGeometry.MinCam(1f, MapGeometry.CanvasToWorld), MapGeometry.MaxCam(1f, MapGeometry.CanvasToWorld)) * CanvasPerWorld;
+        }
     }
 
     private static float Hue(SKColor c)
@@ -63,7 +71,7 @@ public sealed class MapScreenTests : IClassFixture<ScreenTests.DisplayFixture>
         // The path between the buttons is the meadow's sandy road, not grass.
         var mid = MapGeometry.ButtonPosition(1);
         float roadY = (mid.Y + MapGeometry.ButtonPosition(2).Y) / 2f;
-        Assert.True(px.Share(px.Region(MapGeometry.PathX(roadY) + 10, roadY - 0.35f * CanvasPerWorld, 6, 6), c => Hue(c) is > 25 and < 55) > 0.6, "no road between levels 2 and 3");
+        Assert.True(px.Share(px.Region(MapGeometry.PathX(roadY) + 10, roadY - CamY, 6, 6), c => Hue(c) is > 25 and < 55) > 0.6, "no road between levels 2 and 3");
     }
 
     [SkippableFact]

@@ -25,7 +25,7 @@ public sealed class PlayerWalkTests : IClassFixture<ScreenTests.DisplayFixture>
 
         // A new player's Play opens level 1 with its first tutorial.
         JsonElement one = walk.Until("level 1's tutorial", s => Scene(s) == "GameScene" && Int(s, "level") == 1 && Text(s, "tutorial") != null);
-        Assert.Contains("where you want to throw", Text(one, "tutorial"));
+        Assert.Equal("Click where you want to throw!", Text(one, "tutorial"));
 
         walk.PlayToEnd();
         Assert.Equal("win", Text(walk.Seen[^1], "menu"));

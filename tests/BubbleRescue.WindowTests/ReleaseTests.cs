@@ -59,18 +59,21 @@ public sealed class ReleaseTests : IClassFixture<ReleaseTests.PublishedBuild>
     }
 
     [SkippableFact]
-    public void The_release_carries_only_its_own_platforms_native_libraries_within_its_budget()
+    public void The_release_is_native_code_with_only_its_own_platforms_libraries_within_its_budget()
     {
         string dir = Published();
         var files = Directory.GetFiles(dir, "*", SearchOption.AllDirectories);
         Assert.False(Directory.Exists(Path.Combine(dir, "runtimes")), "native libraries of every platform were copied");
         var foreign = files.Where(f => f.EndsWith(".dylib", StringComparison.Ordinal) || Path.GetFileName(f) is "libSkiaSharp.dll" or "raylib.dll" or "libSkiaSharp.pdb").ToList();
         Assert.True(foreign.Count == 0, "other platforms' files: " + string.Join(", ", foreign));
-        foreach (string need in new[] { "BubbleRescueGame", "libSkiaSharp.so", "libraylib.so", "libcoreclr.so", "bubblerescue.desktop", "install.sh" })
+        foreach (string need in new[] { "BubbleRescueGame", "libSkiaSharp.so", "libraylib.so", "bubblerescue.desktop", "install.sh" })
             Assert.True(File.Exists(Path.Combine(dir, need)), need + " missing from the release");
         Assert.True(Directory.GetFiles(Path.Combine(dir, "assets", "levels", "json")).Length == 300, "the levels did not ship");
+        // Compiled ahead of time: one native program, no runtime or class libraries beside it, no symbol files.
+        var managed = files.Where(f => Path.GetExtension(f) is ".dll" or ".pdb" or ".dbg" || Path.GetFileName(f) == "libcoreclr.so").ToList();
+        Assert.True(managed.Count == 0, "not a native build: " + string.Join(", ", managed.Select(Path.GetFileName)));
         long bytes = files.Sum(f => new FileInfo(f).Length);
-        Assert.True(bytes <= 120L * 1024 * 1024, $"the release is {bytes / (1024 * 1024)} MB");
+        Assert.True(bytes <= 60L * 1000 * 1000, $"the release is {bytes / 1000_000} MB");
     }
 
     [SkippableFact]
@@ -96,6 +99,24 @@ public sealed class ReleaseTests : IClassFixture<ReleaseTests.PublishedBuild>
         Assert.True(px.Share(play, c => Pixels.Vivid(c, 105, 25)) > 0.5, "the published build did not reach the home screen");
         Skip.If(xprop == null, "no xprop to read the window icon with");
         Assert.True(iconSeen, "the window has no 256 × 256 icon");
+    }
+
+    [SkippableFact]
+    public void The_native_build_speaks_the_systems_language()
+    {
+        string dir = Published();
+        Skip.If(_build.Display.Display == null, _build.Display.SkipReason);
+        string game = Path.Combine(dir, "BubbleRescueGame");
+        // An art cache of their own: the other tests of the release find it as they would without these runs.
+        GameRun Home(string name, string locale) =>
+            GameRun.StartPublished(game, _build.Display.Display, 300, Path.Combine(_build.Work, name), null,
+                new Dictionary<string, string> { ["LC_ALL"] = locale, ["BUBBLERESCUE_CACHE_DIR"] = Path.Combine(_build.Work, "language-art") });
+        GameRun english = Home("english", "C"), german = Home("german", "de_DE.UTF-8");
+        Assert.True(english.ExitCode == 0 && german.ExitCode == 0, english.Output + german.Output);
+
+        // The texts are compiled into the program: without them German falls back to English.
+        double en = LanguageScreenTests.PlayWordShare(english.ScreenshotPath), de = LanguageScreenTests.PlayWordShare(german.ScreenshotPath);
+        Assert.True(de > en * 1.3, $"the home screen is not in German: the Play word covers {de:P1} of its button, {en:P1} in English:\n{german.Output}");
     }
 
     [SkippableFact]

@@ -25,7 +25,7 @@ public sealed class VersusScreenTests : IClassFixture<ScreenTests.DisplayFixture
                 .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => int.Parse(kv[1]));
             (portraitWidth, portraitHeight) = (geometry["WIDTH"], geometry["HEIGHT"]);
             var box = BubbleRescue.Desktop.Letterbox.Fit(portraitWidth, portraitHeight);
-            Vector2 at = box.ViewDownToWindow(240, 400 + 270);
+            Vector2 at = box.ViewDownToWindow(240, 400 - VersusSceneDefinition.StartY);
             ScreenTests.Xdotool(display, "mousemove", "--window", window, ((int)at.X).ToString(), ((int)at.Y).ToString(), "click", "1");
         }, "--scene", VersusSceneDefinition.SceneName, "--seed", "2");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");

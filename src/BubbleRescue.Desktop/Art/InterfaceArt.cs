@@ -7,7 +7,7 @@ namespace BubbleRescue.Desktop.Art;
 /// <summary>The title logo, buttons, panels and small effects of the menus.</summary>
 internal static class InterfaceArt
 {
-    public const string FontFile = "fonts/Comfortaa-Bold.ttf";
+    public const string FontFile = TextFont.FontFile;
 
     /// <summary>Letter colours of the first title word, one bubble colour after another.</summary>
     internal static readonly uint[] TitleLetterColours = { 0x2F8BF0, 0xF0403F, 0xFFC41F, 0x3CC43A, 0x9550E0, 0xF65CAE };

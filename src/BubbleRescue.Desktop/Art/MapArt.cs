@@ -240,7 +240,9 @@ internal static class MapArt
     private static void DrawLocked(SKCanvas c, float w, float h)
     {
         DrawButton(c, w, h, 0x9AA3AE, 0xCDD3DA, 0x5E6670);
-        float cx = w / 2, cy = h * 0.54f, s = w * 0.16f;
+        // A small padlock at the lower right, so the level's number keeps the middle.
+        float cx = w * 0.74f, cy = h * 0.76f, s = w * 0.085f;
+        using (var disc = Paint.Fill(Paint.Hex(0xE6EAEF))) c.DrawCircle(cx, cy - s * 0.15f, s * 1.75f, disc);
         using (var shackle = Paint.Stroke(Paint.Hex(0x3E444C), s * 0.35f)) c.DrawArc(new SKRect(cx - s * 0.6f, cy - s * 1.5f, cx + s * 0.6f, cy - s * 0.1f), 180, 180, false, shackle);
         using (var body = Paint.Fill(Paint.Hex(0x3E444C))) c.DrawRoundRect(new SKRect(cx - s, cy - s * 0.6f, cx + s, cy + s * 0.9f), s * 0.25f, s * 0.25f, body);
         using var hole = Paint.Fill(Paint.Hex(0x9AA3AE));

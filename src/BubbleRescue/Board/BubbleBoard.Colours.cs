@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleRescue.Bubbles;
+using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
 
@@ -64,6 +65,7 @@ public sealed partial class BubbleBoard
         string[] sections = (mapData.gift ?? "").Split(':');
         int j = BubbleIdentifiers.GiftSection(root.ID);
         if (j < sections.Length) GetRandomGiftBubble(root, sections[j]);
+        ShotLog.Changed(root, "gift");
     }
 
     private void GetRandomGiftBubble(Bubble root, string giftDB)

@@ -347,6 +347,5 @@ public sealed partial class BubbleBoard
         SetBubbleLinks(b);
         _bubbleList.Add(b);
         _bubblesArray[HexGrid.ArrayRow(y, mapData.mapSizeY), x] = b;
-        ShotLog.CannonShot(b, x, y);
     }
 }

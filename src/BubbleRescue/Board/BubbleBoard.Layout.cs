@@ -13,6 +13,7 @@ public sealed partial class BubbleBoard
 {
     public override void InitBubbleBoard()
     {
+        ShotLog.LevelStarting();
         didFinishLoading = false;
         mapData = GlobalData.CurrentMapData();
         TopDest = MathF.Max(RowPitch * (mapData.mapSizeY + 1), GameplayController.TopLimit);

@@ -97,6 +97,7 @@ public sealed class CannonBubbleManager : Component
         obj.transform.position = transform.position;
         b.SetBubbleColor(id);
         board.AddCannonBubble(b, x, y);
+        ShotLog.CannonShot(b, _OrgPositionX, _OrgPositionY, x, y);
         Vector3 target = board.IndexToPosition(x, y);
         Vector3 local = b.m_transform.localPosition;
         var start = new Vector3(local.X, local.Y, -1f);

@@ -77,11 +77,7 @@ public sealed class Bubble : Component
     private readonly WaitSeconds zeroPointZeroTwo = Wait.Seconds(0.1f);
     private readonly WaitSeconds oneSecond = Wait.Seconds(1.0f);
     private readonly WaitSeconds zeroPointFive = Wait.Seconds(0.5f);
-    private readonly WaitSeconds onePointTwo = Wait.Seconds(1.2f);
-    private readonly WaitSeconds onePointFive = Wait.Seconds(1.5f);
-    private readonly WaitSeconds onePointEight = Wait.Seconds(1.8f);
     private readonly WaitSeconds zeroPointEight = Wait.Seconds(0.8f);
-    private readonly WaitSeconds twoPointThree = Wait.Seconds(2.3f);
     private readonly WaitSeconds zeroPointTwo = Wait.Seconds(0.2f);
     private readonly WaitSeconds zeroPointSix = Wait.Seconds(0.6f);
 
@@ -304,6 +300,7 @@ public sealed class Bubble : Component
         int c;
         do c = GameRandom.Range(0, 3); while (c == ID);
         ID = c;
+        ShotLog.Changed(this, "morph");
         var sr = ShowingPart?.GetComponent<SpriteRenderer>();
         if (sr != null) sr.sprite = SpriteManager.GetSprite(ID, 0);
         if (ShowingPart != null) anim = BubbleVisuals.EnsureAnimator(ShowingPart);
@@ -321,6 +318,7 @@ public sealed class Bubble : Component
         a_transform = null;
         ID = 999;
         subID = -1;
+        ShotLog.Changed(this, "cleared");
     }
 
     // ---- flight ----
@@ -416,6 +414,7 @@ public sealed class Bubble : Component
     {
         if (FrostedState <= 0) yield break;
         ID = newID;
+        ShotLog.Changed(this, "thaw");
         if (anim != null)
         {
             anim.enabled = true;
@@ -432,6 +431,7 @@ public sealed class Bubble : Component
             ShowingPart = body;
         }
         FrostedState = 0;
+        ShotLog.Changed(this, "thaw");
         if (ShowingPart != null)
         {
             s_transform = ShowingPart.transform;
@@ -454,8 +454,10 @@ public sealed class Bubble : Component
     public void UnLock()
     {
         if (Lock <= 0) return;
+        string what = IsChainID(ID) ? "chain" : "lock";
         Lock = 0;
         ID = dataValue;
+        ShotLog.Changed(this, what);
         if (ShowingPart == null) return;
         SceneObject oldBody = ShowingPart;
         oldBody.transform.localRotation = 0f;
@@ -654,159 +656,60 @@ public sealed class Bubble : Component
         else gameObject.SetActive(false);
     }
 
+    /// <summary>A powered shot's show as it pops, step by step from its power's row of <see cref="PowerShow"/>.</summary>
     private IEnumerator PowerSequence(int x, int y, Transform? parent, Vector3 pos)
     {
+        if (!PowerShow.Of.TryGetValue(effectID, out PowerShow.Step[]? steps)) yield break;
         var audio = AudioClipManager.instance;
         var fx = Effect.instance;
         Transform node = m_transform;
         Vector3 low = new(-0.2f, pos.Y - 3 * (BUBBLE_RADIUS - 0.06f), -3f);
-        switch (effectID)
+        foreach (PowerShow.Step s in steps)
         {
-            case Power.Fire:
-                audio?.Fire();
-                ShowingPart?.SetActive(false);
-                if (fx != null) fx.StartRoutine(fx.ActiveFire(x, y, parent));
-                break;
-            case Power.Water:
-                HideAllPart();
-                audio?.Water();
-                Water(fx, node, x, 12, y, y, 0);
-                Water(fx, node, x - 1, 0, y, y, 0);
-                break;
-            case Power.Fire | Power.Water:
-                ShowingPart?.SetActive(false);
-                audio?.Fire();
-                audio?.Water();
-                if (fx != null) fx.StartRoutine(fx.ActiveFire(x, y, parent));
-                yield return zeroPointSix;
-                Water(fx, node, x, 12, y - 1, y + 1, 1);
-                Water(fx, node, x - 1, 0, y - 1, y + 1, 1);
-                break;
-            case Power.Vine:
-                vinePart?.SetActive(false);
-                audio?.Vine();
-                fx?.BreakLeafBubble(pos, 0);
-                break;
-            case Power.Fire | Power.Vine:
-                audio?.Fire();
-                ShowingPart?.SetActive(false);
-                if (fx != null) fx.StartRoutine(fx.ActiveFire(x, y, parent));
-                yield return zeroPointSix;
-                audio?.Vine();
-                fx?.BreakLeafBubble(pos, 3);
-                break;
-            case Power.Water | Power.Vine:
-                ShowingPart?.SetActive(false);
-                audio?.Water();
-                Water(fx, node, x, 12, y - 1, y + 1, 0);
-                Water(fx, node, x - 1, 0, y - 1, y + 1, 0);
-                yield return oneSecond;
-                audio?.Vine();
-                fx?.BreakLeafBubble(pos, 1);
-                break;
-            case Power.Fire | Power.Water | Power.Vine:
-                HideAllPart();
-                audio?.Vine();
-                fx?.BreakLeafBubble(low, 2);
-                yield return onePointFive;
-                audio?.Water();
-                Water(fx, node, 12, 0, y - 3, y + 3, 0);
-                yield return onePointFive;
-                audio?.Fire();
-                FireCombine(fx, node, 0, 12, y - 3, y + 3);
-                yield return onePointFive;
-                break;
-            case Power.Sun:
-                audio?.Sun();
-                ActiveSunEffect();
-                yield return zeroPointTwo;
-                break;
-            case Power.Fire | Power.Sun:
-                audio?.Fire();
-                HideAllPart();
-                if (fx != null) fx.StartRoutine(fx.ActiveFire(x, y, parent));
-                yield return Wait.Seconds(0.7f);
-                audio?.Sun();
-                sunPart?.SetActive(true);
-                ActiveSunFireEffect();
-                yield return Wait.Seconds(0.7f);
-                break;
-            case Power.Water | Power.Sun:
-                HideAllPart();
-                audio?.Sun();
-                ActiveSunEffect();
-                yield return onePointTwo;
-                audio?.Water();
-                Water(fx, node, x, 12, y, y + 1, 0);
-                Water(fx, node, x - 1, 0, y, y + 1, 0);
-                yield return oneSecond;
-                break;
-            case Power.Fire | Power.Water | Power.Sun:
-                HideAllPart();
-                audio?.Sun();
-                if (fx != null) fx.StartRoutine(fx.ActiveEarthRun(x, y, parent));
-                yield return onePointEight;
-                audio?.Water();
-                Water(fx, node, 12, 0, y - 3, y + 3, 0);
-                yield return onePointFive;
-                audio?.Fire();
-                FireCombine(fx, node, 0, 12, y - 3, y + 3);
-                yield return twoPointThree;
-                break;
-            case Power.Vine | Power.Sun:
-                vinePart?.SetActive(false);
-                audio?.Sun();
-                ActiveSunEffect();
-                yield return zeroPointEight;
-                audio?.Vine();
-                fx?.BreakLeafBubble(pos, 0);
-                break;
-            case Power.Fire | Power.Vine | Power.Sun:
-                ShowingPart?.SetActive(false);
-                audio?.Sun();
-                if (fx != null) fx.StartRoutine(fx.ActiveEarthRun(x, y, parent));
-                yield return onePointEight;
-                audio?.Vine();
-                fx?.BreakLeafBubble(low, 2);
-                yield return onePointFive;
-                audio?.Fire();
-                FireCombine(fx, node, 0, 12, y - 3, y + 3);
-                yield return onePointEight;
-                break;
-            case Power.Water | Power.Vine | Power.Sun:
-                ShowingPart?.SetActive(false);
-                audio?.Sun();
-                if (fx != null) fx.StartRoutine(fx.ActiveEarthRun(x, y, parent));
-                yield return onePointEight;
-                audio?.Vine();
-                fx?.BreakLeafBubble(low, 2);
-                yield return onePointFive;
-                audio?.Water();
-                Water(fx, node, 11, 0, y - 3, y + 3, 0);
-                yield return onePointFive;
-                break;
-            case Power.Dragon:
-                ShowingPart?.SetActive(false);
-                audio?.Dragon1();
-                fx?.BurstDragon(pos);
-                yield return Wait.Seconds(0.3f);
-                fx?.CreateCrystal();
-                yield return zeroPointTwo;
-                fx?.EnableBird();
-                yield return zeroPointSix;
-                fx?.DisableBird();
-                audio?.Dragon2();
-                FireCombine(fx, node, 5, 0, y - 4, y + 4);
-                Water(fx, node, 6, 12, y - 4, y + 4, 0);
-                yield return zeroPointFive;
-                audio?.Dragon2();
-                yield return zeroPointFive;
-                break;
-            case Power.Rainbow:
-                rainbowPart?.SetActive(false);
-                EnableBodySprite(true);
-                PlayAnim("Burst");
-                break;
+            switch (s.Act)
+            {
+                case PowerShow.Act.Wait: yield return s.Pause; break;
+                case PowerShow.Act.Sound: Play(audio, (PowerShow.Cue)s.A); break;
+                case PowerShow.Act.HideBody: ShowingPart?.SetActive(false); break;
+                case PowerShow.Act.HideAllParts: HideAllPart(); break;
+                case PowerShow.Act.HideVine: vinePart?.SetActive(false); break;
+                case PowerShow.Act.HideRainbow: rainbowPart?.SetActive(false); break;
+                case PowerShow.Act.Burst:
+                    EnableBodySprite(true);
+                    PlayAnim("Burst");
+                    break;
+                case PowerShow.Act.Fire: if (fx != null) fx.StartRoutine(fx.ActiveFire(x, y, parent)); break;
+                case PowerShow.Act.Sun: ActiveSunEffect(); break;
+                case PowerShow.Act.SunFire:
+                    sunPart?.SetActive(true);
+                    ActiveSunFireEffect();
+                    break;
+                case PowerShow.Act.EarthRun: if (fx != null) fx.StartRoutine(fx.ActiveEarthRun(x, y, parent)); break;
+                case PowerShow.Act.Leaves: fx?.BreakLeafBubble(s.B == 1 ? low : pos, s.A); break;
+                case PowerShow.Act.WaterBothWays:
+                    Water(fx, node, x, 12, y + s.A, y + s.B, s.C);
+                    Water(fx, node, x - 1, 0, y + s.A, y + s.B, s.C);
+                    break;
+                case PowerShow.Act.WaterSweep: Water(fx, node, s.A, s.B, y - s.C, y + s.C, 0); break;
+                case PowerShow.Act.FireSweep: FireCombine(fx, node, s.A, s.B, y - s.C, y + s.C); break;
+                case PowerShow.Act.DragonBurst: fx?.BurstDragon(pos); break;
+                case PowerShow.Act.Crystal: fx?.CreateCrystal(); break;
+                case PowerShow.Act.BirdOn: fx?.EnableBird(); break;
+                case PowerShow.Act.BirdOff: fx?.DisableBird(); break;
+            }
+        }
+    }
+
+    private static void Play(AudioClipManager? audio, PowerShow.Cue cue)
+    {
+        switch (cue)
+        {
+            case PowerShow.Cue.Fire: audio?.Fire(); break;
+            case PowerShow.Cue.Water: audio?.Water(); break;
+            case PowerShow.Cue.Vine: audio?.Vine(); break;
+            case PowerShow.Cue.Sun: audio?.Sun(); break;
+            case PowerShow.Cue.Dragon1: audio?.Dragon1(); break;
+            case PowerShow.Cue.Dragon2: audio?.Dragon2(); break;
         }
     }
 

@@ -34,7 +34,12 @@ public static class BubbleTemplates
     });
 
     /// <summary>The template lookup of the game scene: every part sized to its bubble; bumpers carry their colliders.</summary>
-    public static BubblePrefabManager CreatePrefabManager() => BubblePrefabManager.CreateDefault(PartTemplate);
+    public static BubblePrefabManager CreatePrefabManager()
+    {
+        BubblePrefabManager manager = BubblePrefabManager.CreateDefault(PartTemplate);
+        manager.UseDesktopWording();
+        return manager;
+    }
 
     private static readonly HashSet<string> Accessories = new(StringComparer.Ordinal) { "KidPrefab", "DogPrefab", "PlusPrefab", "LanternFill", "Question" };
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Bubbles;
 
@@ -46,6 +47,7 @@ public sealed class PopEffects : Component
     private readonly Tag[] _labels = new Tag[LabelPool];
     private int _nextSpark, _nextFlash, _nextLabel;
     private readonly Dictionary<int, string> _texts = new();
+    private int _textsLanguage;
 
     private int _tallyPoints, _tallyPops, _tallyCombo;
     private Vector3 _tallySum;
@@ -261,9 +263,14 @@ public sealed class PopEffects : Component
     private string LabelText(int points, int combo)
     {
         int key = points * 64 + Math.Clamp(combo > 1 ? combo : 0, 0, 63);
+        if (_textsLanguage != Texts.Version)
+        {
+            _texts.Clear();
+            _textsLanguage = Texts.Version;
+        }
         if (!_texts.TryGetValue(key, out string? text))
         {
-            text = combo > 1 ? $"+{points}\ncombo x{combo}" : $"+{points}";
+            text = combo > 1 ? GameTexts.Format("Score.Combo", points, combo) : "+" + points.ToString(System.Globalization.CultureInfo.InvariantCulture);
             _texts[key] = text;
         }
         return text;

@@ -27,7 +27,14 @@ public sealed class BoosterManager : Component
     public string?[] sprites = { BoosterSpriteKeys.SuperSwapBarrel };
     public CartController? shop;
     public MovingQueue? movingQueue;
-    public int rainBowCount, superSwapCount, superAimCount, dragonEggCount, antiBadboonCount, antiDeathCount, antiLaternDrainCount;
+    // The stocks as the bar shows them, read from their one owner.
+    public int rainBowCount => BoosterStocks.Of(0);
+    public int superSwapCount => BoosterStocks.Of(2);
+    public int superAimCount => BoosterStocks.Of(1);
+    public int dragonEggCount => BoosterStocks.Of(3);
+    public int antiBadboonCount => BoosterStocks.Of(4);
+    public int antiDeathCount => BoosterStocks.Of(5);
+    public int antiLaternDrainCount => BoosterStocks.Of(6);
     public bool isBubbleQueue;
     public bool interactable;
 
@@ -53,7 +60,6 @@ public sealed class BoosterManager : Component
 
     public void ShowBooster()
     {
-        LoadBooster2();
         UpdateBoosterItem(rainBow, rainBowCount);
         UpdateBoosterItem(superAim, superAimCount);
         UpdateBoosterItem(superSwap, superSwapCount);
@@ -61,17 +67,6 @@ public sealed class BoosterManager : Component
         UpdateBoosterItem(antiBadboon, antiBadboonCount);
         UpdateBoosterItem(antiDeath, antiDeathCount);
         UpdateBoosterItem(antiLaternDrain, antiLaternDrainCount);
-    }
-
-    private void LoadBooster2()
-    {
-        rainBowCount = SavedKeys.GetBoosterCount(0);
-        superAimCount = SavedKeys.GetBoosterCount(1);
-        superSwapCount = SavedKeys.GetBoosterCount(2);
-        dragonEggCount = SavedKeys.GetBoosterCount(3);
-        antiBadboonCount = SavedKeys.GetBoosterCount(4);
-        antiDeathCount = SavedKeys.GetBoosterCount(5);
-        antiLaternDrainCount = SavedKeys.GetBoosterCount(6);
     }
 
     /// <summary>A stock of one or more shows its badge and number; none shows the buy marker.</summary>
@@ -94,7 +89,7 @@ public sealed class BoosterManager : Component
         if (gc.State is 4 or 5 || gc.isShooting || !gc.gameStarted || gc.gameEnded || gc.gamePaused) return;
         int item = ItemOf(button.name);
         if (item < 0) return;
-        int count = SavedKeys.GetBoosterCount(item);
+        int count = BoosterStocks.Of(item);
         if (count <= 0)
         {
             ShowStorePopup();
@@ -147,6 +142,7 @@ public sealed class BoosterManager : Component
                 SetInteractableButton(button, false);
                 break;
         }
+        ShotLog.Acted(ShotLog.Booster, item);
         Used?.Invoke(item);
     }
 

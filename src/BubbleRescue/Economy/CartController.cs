@@ -7,6 +7,7 @@ using BubbleRescue.Gameplay;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Economy;
 
@@ -39,7 +40,14 @@ public sealed class CartController : Component
     public BoosterManager? booster;
     public TextLabel? extraMessage;
     public TextLabel? txtPrice10Extra;
-    public int rainbowCount, superaimCount, superswapCount, dragoneggCount, antiBadboonCount, antiDeathCount, antiLaternDrainCount;
+    // The stocks as the shop shows them, read from their one owner.
+    public int rainbowCount => BoosterStocks.Of(0);
+    public int superaimCount => BoosterStocks.Of(1);
+    public int superswapCount => BoosterStocks.Of(2);
+    public int dragoneggCount => BoosterStocks.Of(3);
+    public int antiBadboonCount => BoosterStocks.Of(4);
+    public int antiDeathCount => BoosterStocks.Of(5);
+    public int antiLaternDrainCount => BoosterStocks.Of(6);
     public Configurations.BoosterItem item;
     public SpriteRenderer? icon;
     public TextLabel? price, desc;
@@ -131,7 +139,7 @@ public sealed class CartController : Component
         CoinManager.action.gameState = scene == GameScene ? Configurations.State.PLAYING : Configurations.State.NOTHING;
         SetcoinNumber(CoinManager.GetCoin());
         for (int i = 0; i < ItemPrices.Length; i++)
-            if (ItemPrices[i] != null) ItemPrices[i]!.text = CoinManager.BOOSTER_PRICE[i].ToString(CultureInfo.InvariantCulture);
+            ItemPrices[i]?.SetNumber(CoinManager.BOOSTER_PRICE[i]);
         RefreshOffers();
         if (txt_coinVL != null) txt_coinVL.text = "+" + coinVideoVL.ToString(CultureInfo.InvariantCulture);
         if (txt_coinCB != null) txt_coinCB.text = "+" + coinVideoCB.ToString(CultureInfo.InvariantCulture);
@@ -142,8 +150,7 @@ public sealed class CartController : Component
 
     public void SetcoinNumber(int coins)
     {
-        string t = coins.ToString(CultureInfo.InvariantCulture);
-        foreach (var label in coinNumbers) label.text = t;
+        foreach (var label in coinNumbers) label.SetNumber(coins);
     }
 
     public void AddCoin(int coin)
@@ -220,6 +227,7 @@ public sealed class CartController : Component
                 break;
         }
         TolkLib.SendEvent(CoinManager.BUY_ITEM_LABEL[i], CoinManager.SHOP_CATELORY, CoinManager.BUY_ACTION);
+        ShotLog.Acted(ShotLog.Buy, i);
         Purchased?.Invoke(what);
         return true;
     }
@@ -240,9 +248,10 @@ public sealed class CartController : Component
         if (!SavedKeys.TryBuy(itemCost, stock, out int balance))
         {
             SetcoinNumber(balance);
-            // Short for the extra bubbles at the end of a level, the player is told and the level given up.
-            if (_10ExtraPopup?.activeSelf == true && what == Configurations.BoosterItem._10EXTRA) Warning();
-            else OpenBuyCoinsPopup(2);
+            // Short for the extra bubbles at the end of a level, the coin page opens as for any purchase, and
+            // closing it comes back to the offer rather than giving the level up on the spot.
+            _coinsForExtra = _10ExtraPopup?.activeSelf == true && what == Configurations.BoosterItem._10EXTRA;
+            OpenBuyCoinsPopup(2);
             return false;
         }
         SetcoinNumber(balance);
@@ -259,13 +268,6 @@ public sealed class CartController : Component
 
     public void SetTextItem()
     {
-        rainbowCount = SavedKeys.GetBoosterCount(0);
-        superaimCount = SavedKeys.GetBoosterCount(1);
-        superswapCount = SavedKeys.GetBoosterCount(2);
-        dragoneggCount = SavedKeys.GetBoosterCount(3);
-        antiBadboonCount = SavedKeys.GetBoosterCount(4);
-        antiDeathCount = SavedKeys.GetBoosterCount(5);
-        antiLaternDrainCount = SavedKeys.GetBoosterCount(6);
         boosterTextCount.Show(rainbowCount, superaimCount, superswapCount, dragoneggCount, antiBadboonCount, antiDeathCount, antiLaternDrainCount);
         booster?.ShowBooster();
     }
@@ -408,9 +410,20 @@ public sealed class CartController : Component
         StartRoutine(HideBuyCoins());
     }
 
+    /// <summary>The coin page was opened from the ten-extra-bubbles offer, and closing it goes back there.</summary>
+    private bool _coinsForExtra;
+
     private IEnumerator HideBuyCoins()
     {
         yield return HideAndDeactivate(BuyCoinPopup);
+        if (_coinsForExtra)
+        {
+            _coinsForExtra = false;
+            SetcoinNumber(CoinManager.GetCoin());
+            yield return Open(_10ExtraPopup);
+            State = Closed;
+            yield break;
+        }
         if (sceneNumber == MapScene)
         {
             gameObject.SetActive(false);
@@ -427,7 +440,7 @@ public sealed class CartController : Component
     {
         if (!Answers(BuyCoinPopup) || index < 0 || index >= CoinOffers.Length) return;
         pendingCoinOffer = CoinOffers[index];
-        if (coinOfferText != null) coinOfferText.text = "Add " + pendingCoinOffer.ToString(CultureInfo.InvariantCulture) + " coins?\nFree in this edition.";
+        coinOfferText?.SetKey("Shop.AddCoins", pendingCoinOffer);
         StartRoutine(Open(CoinOfferConfirm));
     }
 
@@ -451,7 +464,10 @@ public sealed class CartController : Component
     /// <summary>The rating reward the promotion client holds: nothing until its free-coin document is in.</summary>
     public static int RatingReward => TolkLib.instance?.rewardInfo.rate_reward.coin ?? 0;
 
-    public static string RateLabel(int coins) => "Rate App  +" + coins.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The rate button's text, with the coins rating brings.</summary>
+    public const string RateKey = "Shop.RateApp";
+
+    public static string RateLabel(int coins) => GameTexts.Format(RateKey, coins);
 
     /// <summary>
     /// The offers as the client sees them now: the free-coins entry only while some offer is open, the rate
@@ -462,7 +478,7 @@ public sealed class CartController : Component
     {
         btnGetFreeCoin?.SetActive(TolkLib.instance?.CheckFreeCoinAvailable() == true);
         var label = rateApp?.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true);
-        if (label != null) label.text = RateLabel(RatingReward);
+        label?.SetKey(RateKey, RatingReward);
         SetEnableButton();
     }
 
@@ -556,9 +572,8 @@ public sealed class CartController : Component
 
     // ---- ten extra bubbles ----
 
-    /// <summary>The message of the offer: how many kits are still waiting.</summary>
-    public static string ExtraBubblesMessage(int missing) =>
-        "The only " + missing + (missing < 2 ? " pet" : " pets") + " to save\r\nGet 10 bubbles to save " + (missing < 2 ? "it" : "them");
+    /// <summary>The message of the offer, by how many kits are still waiting (a text per plural form).</summary>
+    public const string ExtraBubblesMessage = "Shop.ExtraBubbles";
 
     public void ShowAddExtraBubblePopup()
     {
@@ -566,8 +581,8 @@ public sealed class CartController : Component
         int n = gm == null ? 0 : gm.targetPanda - gm.result;
         gameObject.SetActive(true);
         StorePopup?.SetActive(false);
-        if (extraMessage != null) extraMessage.text = ExtraBubblesMessage(n);
-        if (txtPrice10Extra != null) txtPrice10Extra.text = "Buy " + CoinManager.COST_10EXTRA;
+        extraMessage?.SetKey(ExtraBubblesMessage, n);
+        txtPrice10Extra?.SetKey("Shop.BuyFor", CoinManager.COST_10EXTRA);
         SetcoinNumber(CoinManager.GetCoin());
         StartRoutine(Open(_10ExtraPopup));
     }
@@ -600,7 +615,7 @@ public sealed class CartController : Component
     /// Offers one item: the map's booster offers and the lanterns' instant fills. In the tutorial that asks for a
     /// purchase the first such popup brings its price as a gift, taken back if the player closes without buying.
     /// </summary>
-    public void ShowBuyBoosterPopup(Configurations.BoosterItem what, int cost, string? picture, string text)
+    public void ShowBuyBoosterPopup(Configurations.BoosterItem what, int cost, string? picture, string textKey)
     {
         var tut = Scenes.Game.TutorialController.instance;
         if (tut != null && tut.isWaitingCoin && !SavedKeys.GetPromotion())
@@ -610,9 +625,9 @@ public sealed class CartController : Component
         }
         if (tut != null) tut.isWaitingCoin = false;
         item = what;
-        if (price != null) price.text = cost.ToString(CultureInfo.InvariantCulture);
+        price?.SetNumber(cost);
         if (icon != null) icon.sprite = picture;
-        if (desc != null) desc.text = text;
+        desc?.SetKey(textKey);
         gameObject.SetActive(true);
         StorePopup?.SetActive(false);
         FollowCamera();
@@ -624,7 +639,7 @@ public sealed class CartController : Component
     {
         if (lantern < 0 || lantern > 3) return;
         var what = Configurations.BoosterItem.LANDTERNFILL_BLUE + lantern;
-        ShowBuyBoosterPopup(what, CoinManager.BOOSTER_PRICE[(int)what], BoosterSpriteKeys.LanternFill[lantern], "Fills the lantern at once");
+        ShowBuyBoosterPopup(what, CoinManager.BOOSTER_PRICE[(int)what], BoosterSpriteKeys.LanternFill[lantern], "Shop.FillLantern");
     }
 
     public void CloseBuyBoosterPopup(bool isInnsideBuyItemMethod)

@@ -1,8 +1,10 @@
 using System.Globalization;
+using BubbleRescue.Platform;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using Id = BubbleRescue.Model.BubbleIdentifiers;
 using Keys = BubbleRescue.Model.BubbleSpriteKeys;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Editor;
 
@@ -13,8 +15,8 @@ namespace BubbleRescue.Editor;
 /// </summary>
 public static class EditorPalette
 {
-    // Before the entries, which are built from it.
-    private static readonly IReadOnlyList<string> ColourNames = new[] { "Blue", "Red", "Yellow", "Green", "Purple", "Pink" };
+    // Before the entries, which are built from it: the colours' entry keys, which name their texts too.
+    private static readonly IReadOnlyList<string> ColourKeys = new[] { "blue", "red", "yellow", "green", "purple", "pink" };
 
     public static readonly IReadOnlyList<PaletteEntry> Entries = Build();
 
@@ -25,48 +27,50 @@ public static class EditorPalette
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
 
+    private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
+
     private static PaletteEntry[] Build()
     {
         var list = new List<PaletteEntry>();
-        void Add(string key, string name, string hint, PaletteKind kind, Cell cell) => list.Add(new PaletteEntry(key, name, hint, kind, cell, ArtOf(cell)));
+        void Add(string key, TextRef name, TextRef hint, PaletteKind kind, Cell cell) => list.Add(new PaletteEntry(key, name, hint, kind, cell, ArtOf(cell)));
 
         for (int i = 0; i < 6; i++)
-            Add(ColourNames[i].ToLowerInvariant(), ColourNames[i] + " bubble", "Three or more of one colour pop", PaletteKind.Colour, new Cell(Id.NormalColors[i]));
+            Add(ColourKeys[i], T("Palette." + ColourKeys[i]), T("Palette.Colour.Hint"), PaletteKind.Colour, new Cell(Id.NormalColors[i]));
 
-        Add("metal", "Metal bubble", "Never matched: it falls when what holds it goes", PaletteKind.Bubble, new Cell(Id.Metal));
-        Add("spike", "Spike bubble", "Pops a shot that lands beside it with no colour to match", PaletteKind.Bubble, new Cell(Id.Spike));
-        Add("frozen", "Frozen bubble", "Thaws when a bubble beside it pops", PaletteKind.Bubble, new Cell(Id.Frozen));
-        Add("death", "Death bubble", "Popping it before every kit is free loses the level", PaletteKind.Bubble, new Cell(Id.Death));
-        Add("morph", "Morph bubble", "Changes colour after every shot", PaletteKind.Bubble, new Cell(Id.Morph));
-        Add("cloud", "Cloud bubble", "Holds up what hangs from it, as the top row does; a shot blows it away", PaletteKind.Bubble, new Cell(Id.Cloud));
-        Add("smoke", "Smoke bubble", "Hidden under smoke that a shot clears", PaletteKind.Bubble, new Cell(Id.SmokeShown));
-        Add("smoke_clear", "Smoke bubble, clear at first", "Its smoke comes later", PaletteKind.Bubble, new Cell(Id.SmokeHidden));
-        Add("small_smoke", "Small smoke bubble", "Under a small puff of smoke that a shot clears", PaletteKind.Bubble, new Cell(Id.SmallSmokeShown));
-        Add("small_smoke_clear", "Small smoke bubble, clear at first", "Its small puff of smoke comes later", PaletteKind.Bubble, new Cell(Id.SmallSmokeHidden));
-        Add("lantern_drain", "Lantern drain", "Empties the lanterns when a shot touches it", PaletteKind.Bubble, new Cell(Id.LanternDrain));
+        Add("metal", T("Palette.metal"), T("Palette.metal.Hint"), PaletteKind.Bubble, new Cell(Id.Metal));
+        Add("spike", T("Palette.spike"), T("Palette.spike.Hint"), PaletteKind.Bubble, new Cell(Id.Spike));
+        Add("frozen", T("Palette.frozen"), T("Palette.frozen.Hint"), PaletteKind.Bubble, new Cell(Id.Frozen));
+        Add("death", T("Palette.death"), T("Palette.death.Hint"), PaletteKind.Bubble, new Cell(Id.Death));
+        Add("morph", T("Palette.morph"), T("Palette.morph.Hint"), PaletteKind.Bubble, new Cell(Id.Morph));
+        Add("cloud", T("Palette.cloud"), T("Palette.cloud.Hint"), PaletteKind.Bubble, new Cell(Id.Cloud));
+        Add("smoke", T("Palette.smoke"), T("Palette.smoke.Hint"), PaletteKind.Bubble, new Cell(Id.SmokeShown));
+        Add("smoke_clear", T("Palette.smoke_clear"), T("Palette.smoke_clear.Hint"), PaletteKind.Bubble, new Cell(Id.SmokeHidden));
+        Add("small_smoke", T("Palette.small_smoke"), T("Palette.small_smoke.Hint"), PaletteKind.Bubble, new Cell(Id.SmallSmokeShown));
+        Add("small_smoke_clear", T("Palette.small_smoke_clear"), T("Palette.small_smoke_clear.Hint"), PaletteKind.Bubble, new Cell(Id.SmallSmokeHidden));
+        Add("lantern_drain", T("Palette.lantern_drain"), T("Palette.lantern_drain.Hint"), PaletteKind.Bubble, new Cell(Id.LanternDrain));
 
-        Add("bumper", "Bumper", "Bounces shots away instead of catching them", PaletteKind.Bubble, new Cell(Id.Bumper));
-        Add("side_bumper", "Blue side bumper", "Throws a shot sideways when hit from the side", PaletteKind.Bubble, new Cell(23));
-        Add("green_side_bumper", "Green side bumper", "Throws a shot sideways when hit from the side", PaletteKind.Bubble, new Cell(41));
+        Add("bumper", T("Palette.bumper"), T("Palette.bumper.Hint"), PaletteKind.Bubble, new Cell(Id.Bumper));
+        Add("side_bumper", T("Palette.side_bumper"), T("Palette.side_bumper.Hint"), PaletteKind.Bubble, new Cell(23));
+        Add("green_side_bumper", T("Palette.green_side_bumper"), T("Palette.green_side_bumper.Hint"), PaletteKind.Bubble, new Cell(41));
 
-        Add("steel_lock", "Steel lock", "Holds a chain on each side; popping it frees the chain", PaletteKind.Lock, new Cell(Id.SteelLock, 0, Id.Blue));
-        Add("gold_lock", "Gold lock", "Holds a chain on each side; popping it frees the chain", PaletteKind.Lock, new Cell(Id.GoldLock, 0, Id.Blue));
-        Add("copper_lock", "Copper lock", "Holds a chain on each side; popping it frees the chain", PaletteKind.Lock, new Cell(Id.CopperLock, 0, Id.Blue));
-        Add("chain_link", "Chain link", "A link of a lock's chain", PaletteKind.Chain, new Cell(Id.ChainLink, 0, Id.Blue));
-        Add("chain_end_left", "Chain end, left", "The left end of a lock's chain", PaletteKind.Chain, new Cell(Id.ChainEndLeft, 0, Id.Blue));
-        Add("chain_end_right", "Chain end, right", "The right end of a lock's chain", PaletteKind.Chain, new Cell(Id.ChainEndRight, 0, Id.Blue));
+        Add("steel_lock", T("Palette.steel_lock"), T("Palette.steel_lock.Hint"), PaletteKind.Lock, new Cell(Id.SteelLock, 0, Id.Blue));
+        Add("gold_lock", T("Palette.gold_lock"), T("Palette.gold_lock.Hint"), PaletteKind.Lock, new Cell(Id.GoldLock, 0, Id.Blue));
+        Add("copper_lock", T("Palette.copper_lock"), T("Palette.copper_lock.Hint"), PaletteKind.Lock, new Cell(Id.CopperLock, 0, Id.Blue));
+        Add("chain_link", T("Palette.chain_link"), T("Palette.chain_link.Hint"), PaletteKind.Chain, new Cell(Id.ChainLink, 0, Id.Blue));
+        Add("chain_end_left", T("Palette.chain_end_left"), T("Palette.chain_end_left.Hint"), PaletteKind.Chain, new Cell(Id.ChainEndLeft, 0, Id.Blue));
+        Add("chain_end_right", T("Palette.chain_end_right"), T("Palette.chain_end_right.Hint"), PaletteKind.Chain, new Cell(Id.ChainEndRight, 0, Id.Blue));
 
-        Add("kit", "Kit", "A trapped kit: free every kit to win", PaletteKind.Attachment, new Cell(Id.Blue, Id.SubKit));
-        Add("badboon", "Badboon", "Steals supply bubbles when popped", PaletteKind.Attachment, new Cell(Id.Blue, Id.SubBadboon));
-        Add("plus", "Plus bubble", "Adds supply bubbles when popped", PaletteKind.Attachment, new Cell(Id.Blue, Id.SubPlus));
-        Add("lantern_fill", "Lantern bubble", "Fills the lantern of its colour when popped", PaletteKind.Attachment, new Cell(Id.Blue, Id.SubLanternFill));
+        Add("kit", T("Palette.kit"), T("Palette.kit.Hint"), PaletteKind.Attachment, new Cell(Id.Blue, Id.SubKit));
+        Add("badboon", T("Palette.badboon"), T("Palette.badboon.Hint"), PaletteKind.Attachment, new Cell(Id.Blue, Id.SubBadboon));
+        Add("plus", T("Palette.plus"), T("Palette.plus.Hint"), PaletteKind.Attachment, new Cell(Id.Blue, Id.SubPlus));
+        Add("lantern_fill", T("Palette.lantern_fill"), T("Palette.lantern_fill.Hint"), PaletteKind.Attachment, new Cell(Id.Blue, Id.SubLanternFill));
 
         for (int k = 0; k < Id.RandomRange.Count; k++)
-            Add("random_" + N(k + 1), "Random colour " + N(k + 1), "Becomes one of random slot " + N(k + 1) + "'s colours when the level starts", PaletteKind.Bubble, new Cell(Id.RandomRange[k]));
+            Add("random_" + N(k + 1), T("Palette.random", k + 1), T("Palette.random.Hint", k + 1), PaletteKind.Bubble, new Cell(Id.RandomRange[k]));
         for (int j = 0; j < 4; j++)
-            Add("gift_" + N(j + 1), "Gift bubble " + N(j + 1), "Opens into a bubble of gift list " + N(j + 1) + " when a bubble beside it pops", PaletteKind.Bubble, new Cell(Id.GiftFirst + j));
+            Add("gift_" + N(j + 1), T("Palette.gift", j + 1), T("Palette.gift.Hint", j + 1), PaletteKind.Bubble, new Cell(Id.GiftFirst + j));
         for (int s = 0; s < 6; s++)
-            Add("cannon_" + N(s + 1), "Cannon " + N(s + 1), "Fires a bubble of cannon slot " + N(s + 1) + "'s colours every few shots", PaletteKind.Bubble, new Cell(Id.CannonFirst + s));
+            Add("cannon_" + N(s + 1), T("Palette.cannon", s + 1), T("Palette.cannon.Hint", s + 1), PaletteKind.Bubble, new Cell(Id.CannonFirst + s));
         return list.ToArray();
     }
 
@@ -78,21 +82,26 @@ public static class EditorPalette
         return Entries.FirstOrDefault(e => e.Kind != PaletteKind.Attachment && e.Cell.Id == level);
     }
 
-    /// <summary>The tooltip name of a cell: its kind, its colour and what it carries.</summary>
-    public static string NameOf(Cell cell)
+    /// <summary>The tooltip name of a cell, in English: its kind, its colour and what it carries.</summary>
+    public static string NameOf(Cell cell) => NameTextOf(cell).English;
+
+    /// <summary>The tooltip name of a cell as a text of the game, in the player's language where it is shown.</summary>
+    public static TextRef NameTextOf(Cell cell)
     {
         PaletteEntry? e = Of(cell);
-        if (e == null) return "Unknown bubble " + N(cell.Id);
-        if (e.Kind == PaletteKind.Attachment) return e.Name + " on a " + ColourName(cell.Id).ToLowerInvariant() + " bubble";
+        if (e == null) return T("Palette.Unknown", cell.Id);
+        // The colour takes its own sentence: many languages shape the colour's word to the noun.
+        if (e.Kind == PaletteKind.Attachment) return T("Palette.On." + ColourKey(cell.Id), e.NameText);
         if (e.Kind is PaletteKind.Lock or PaletteKind.Chain)
-            return e.Name + (Id.isRandomID(cell.Value) ? " holding a random colour" : Id.IsNormalID(cell.Value) ? " holding " + ColourName(cell.Value).ToLowerInvariant() : "");
-        return e.Name;
+            return Id.isRandomID(cell.Value) ? T("Palette.HoldingRandom", e.NameText)
+                : Id.IsNormalID(cell.Value) ? T("Palette.Holding." + ColourKey(cell.Value), e.NameText) : e.NameText;
+        return e.NameText;
     }
 
-    private static string ColourName(int id)
+    private static string ColourKey(int id)
     {
         int i = Id.NormalColors.ToList().IndexOf(id);
-        return i >= 0 ? ColourNames[i] : "Unknown";
+        return i >= 0 ? ColourKeys[i] : "unknown";
     }
 
     /// <summary>The level (unturned) identifier of a turned kind; any other identifier as it is.</summary>

@@ -4,6 +4,7 @@ using System.Text.Json;
 using BubbleRescue.Board;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Editor;
 
@@ -47,7 +48,7 @@ public static class LevelCheck
         // The file's top row is its highest bubble: with the drawn top row empty, the game would lay the board out
         // a row higher, every row shifted the other way.
         if (doc.Cells.Count > 0 && !doc.Cells.Keys.Any(k => k.y == doc.TopRow))
-            faults.Add(LevelFault.Of(LevelField.Board, "the top row is empty: the game hangs the board from its highest bubble, so it would not be laid out as drawn"));
+            faults.Add(LevelFault.Told(T("Fault.TopRowEmpty"), field: LevelField.Board));
         faults.AddRange(CheckFile(doc.ToUtf8(), "level", BubbleIdentifiers.NormalColors.ToArray(), out _));
         return faults;
     }
@@ -69,9 +70,9 @@ public static class LevelCheck
         {
             if (!CheckFormat(Decode(utf8), faults, out forced)) return faults;
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException e) when (e is not NoGameRunException)
         {
-            faults.Add(new LevelFault("not valid text: " + DebugLog.Message(e)));
+            faults.Add(LevelFault.Told(T("Fault.NotText", DebugLog.Message(e))));
             return faults;
         }
 
@@ -100,53 +101,51 @@ public static class LevelCheck
         return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
     }
 
-    // Where the parser stopped, for the player to find it: its message would repeat the broken text, which on a
-    // damaged file is hundreds of escaped bytes in a line meant for one sentence.
-    private static string Where(JsonException e) => e.LineNumber is long line && e.BytePositionInLine is long column
-        ? " (line " + (line + 1).ToString(CultureInfo.InvariantCulture) + ", column " + (column + 1).ToString(CultureInfo.InvariantCulture) + ")"
-        : "";
+    private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
 
     // Exactly the keys of the format, each a JSON string.
     private static bool CheckFormat(string text, List<LevelFault> faults, out (int first, int second) forced)
     {
         forced = (-1, -1);
-        void Fault(string what) => faults.Add(new LevelFault(what));
+        // Where the parser stopped, for the player to find it: its message would repeat the broken text, which on a
+        // damaged file is hundreds of escaped bytes in a line meant for one sentence.
+        void Fault(TextRef what) => faults.Add(LevelFault.Told(what));
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text); }
-        catch (JsonException e) { Fault("not valid JSON" + Where(e)); return false; }
+        catch (JsonException e) { Fault(e.LineNumber is long line && e.BytePositionInLine is long column ? T("Fault.NotJsonAt", line + 1, column + 1) : T("Fault.NotJson")); return false; }
         using (doc)
         {
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("Level", out JsonElement lvl) || lvl.ValueKind != JsonValueKind.Object)
             {
-                Fault("no \"Level\" object");
+                Fault(T("Fault.NoLevel"));
                 return false;
             }
             bool ok = true;
             foreach (JsonProperty p in root.EnumerateObject())
-                if (p.Name != "Level") { Fault("unknown key " + DebugLog.Quote(p.Name) + " at the top"); ok = false; }
+                if (p.Name != "Level") { Fault(T("Fault.UnknownTopKey", DebugLog.Quote(p.Name))); ok = false; }
             foreach (string key in LevelKeys)
             {
-                if (!lvl.TryGetProperty(key, out JsonElement v)) { Fault("key \"" + key + "\" missing"); ok = false; }
-                else if (v.ValueKind != JsonValueKind.String) { Fault("key \"" + key + "\" is not a string"); ok = false; }
+                if (!lvl.TryGetProperty(key, out JsonElement v)) { Fault(T("Fault.KeyMissing", key)); ok = false; }
+                else if (v.ValueKind != JsonValueKind.String) { Fault(T("Fault.KeyNotString", key)); ok = false; }
             }
             foreach (JsonProperty p in lvl.EnumerateObject())
-                if (p.Name != "Bubble" && !LevelKeys.Contains(p.Name)) { Fault("unknown key " + DebugLog.Quote(p.Name)); ok = false; }
+                if (p.Name != "Bubble" && !LevelKeys.Contains(p.Name)) { Fault(T("Fault.UnknownKey", DebugLog.Quote(p.Name))); ok = false; }
             if (!lvl.TryGetProperty("Bubble", out JsonElement bubbles) || bubbles.ValueKind != JsonValueKind.Array)
             {
-                Fault("no \"Bubble\" array");
+                Fault(T("Fault.NoBubbles"));
                 return false;
             }
             int i = 0;
             foreach (JsonElement b in bubbles.EnumerateArray())
             {
-                if (b.ValueKind != JsonValueKind.Object) { Fault($"Bubble[{i}] is not an object"); ok = false; }
+                if (b.ValueKind != JsonValueKind.Object) { Fault(T("Fault.BubbleNotObject", i)); ok = false; }
                 else
                 {
                     foreach (string key in BubbleKeys)
-                        if (!b.TryGetProperty(key, out JsonElement v) || v.ValueKind != JsonValueKind.String) { Fault($"Bubble[{i}] key \"{key}\" missing or not a string"); ok = false; }
+                        if (!b.TryGetProperty(key, out JsonElement v) || v.ValueKind != JsonValueKind.String) { Fault(T("Fault.BubbleKey", i, key)); ok = false; }
                     foreach (JsonProperty p in b.EnumerateObject())
-                        if (!BubbleKeys.Contains(p.Name)) { Fault($"Bubble[{i}] unknown key {DebugLog.Quote(p.Name)}"); ok = false; }
+                        if (!BubbleKeys.Contains(p.Name)) { Fault(T("Fault.BubbleUnknownKey", i, DebugLog.Quote(p.Name))); ok = false; }
                 }
                 i++;
             }
@@ -164,32 +163,32 @@ public static class LevelCheck
     {
         if (map.bubbleData.Count == 0)
         {
-            faults.Add(LevelFault.Of(LevelField.Board, "no bubbles"));
+            faults.Add(LevelFault.Told(T("Fault.Empty"), field: LevelField.Board));
             return;
         }
-        if (map.mapSizeY % 2 != 0) faults.Add(LevelFault.Of(LevelField.Board, $"mapSizeY {map.mapSizeY} is odd: the 11-cell rows would be the unshifted ones"));
+        if (map.mapSizeY % 2 != 0) faults.Add(LevelFault.Told(T("Fault.OddRows", map.mapSizeY), field: LevelField.Board));
         var cells = new Dictionary<(int x, int y), int[]>();
         foreach (int[] b in map.bubbleData)
         {
             (int x, int y, int id, int sub, int value) = (b[0], b[1], b[2], b[3], b[4]);
-            void Fault(string what) => faults.Add(LevelFault.AtCell(x, y, what));
-            string at = $"bubble at ({x}, {y})";
-            if (!HexGrid.Inside(x, y, map.mapSizeY)) Fault($"{at} is outside its row (row {y} has columns 0-{HexGrid.Width(y, map.mapSizeY) - 1})");
-            if (!cells.TryAdd((x, y), b)) Fault($"{at}: two bubbles in one cell");
-            if (!Placeable(id)) Fault($"{at}: identifier {id} has no template");
-            if (BubbleIdentifiers.IsNormalID(id) && !allowed.Contains(id)) Fault($"{at}: colour {id} is not one of this level's colours");
+            // Every message names the cell first, as "bubble at (x, y)".
+            void Fault(string key, params object?[] more) => faults.Add(LevelFault.Told(T(key, new object?[] { x, y }.Concat(more).ToArray()), x, y, LevelField.Board));
+            if (!HexGrid.Inside(x, y, map.mapSizeY)) Fault("Fault.OutsideRow", HexGrid.Width(y, map.mapSizeY) - 1);
+            if (!cells.TryAdd((x, y), b)) Fault("Fault.TwoInOneCell");
+            if (!Placeable(id)) Fault("Fault.NoTemplate", id);
+            if (BubbleIdentifiers.IsNormalID(id) && !allowed.Contains(id)) Fault("Fault.ColourNotUsed", id);
             if (sub is not (0 or BubbleIdentifiers.SubBadboon or BubbleIdentifiers.SubPlus or BubbleIdentifiers.SubKit or BubbleIdentifiers.SubLanternFill))
-                Fault($"{at}: unknown subtype {sub}");
-            if (sub != 0 && !BubbleIdentifiers.IsNormalID(id)) Fault($"{at}: subtype {sub} on identifier {id}, which is no colour");
+                Fault("Fault.UnknownSubtype", sub);
+            if (sub != 0 && !BubbleIdentifiers.IsNormalID(id)) Fault("Fault.SubtypeOnNoColour", sub, id);
             if (BubbleIdentifiers.IsLockOrChain(id))
             {
                 if (!(BubbleIdentifiers.IsNormalID(value) && allowed.Contains(value)) && !BubbleIdentifiers.isRandomID(value))
-                    Fault($"{at}: lock or chain piece with inner colour {value}");
-                if (BubbleIdentifiers.IsChain(id) && BubbleIdentifiers.isRandomID(value)) Fault($"{at}: chain piece with a random inner colour");
+                    Fault("Fault.InnerColour", value);
+                if (BubbleIdentifiers.IsChain(id) && BubbleIdentifiers.isRandomID(value)) Fault("Fault.RandomChain");
             }
-            else if (value != -1) Fault($"{at}: data value {value} on identifier {id}");
-            if (sub == BubbleIdentifiers.SubLanternFill && LanternFill(map, id) <= 0) Fault($"{at}: lantern-fill bubble of colour {id}, whose lantern this level has not");
-            if (id == BubbleIdentifiers.LanternDrain && map.bombFill + map.horzFill + map.snakeFill + map.fireFill <= 0) Fault($"{at}: lantern drain without lanterns");
+            else if (value != -1) Fault("Fault.DataValue", value, id);
+            if (sub == BubbleIdentifiers.SubLanternFill && LanternFill(map, id) <= 0) Fault("Fault.NoLantern", id);
+            if (id == BubbleIdentifiers.LanternDrain && map.bombFill + map.horzFill + map.snakeFill + map.fireFill <= 0) Fault("Fault.DrainWithoutLanterns");
         }
 
         // Everything hangs from the top row or a cloud; the first pop would drop anything else.
@@ -205,13 +204,13 @@ public static class LevelCheck
                 if (cells.ContainsKey(n) && anchored.Add(n)) queue.Enqueue(n);
         }
         foreach ((int x, int y) k in cells.Keys)
-            if (!anchored.Contains(k)) faults.Add(LevelFault.AtCell(k.x, k.y, $"bubble at ({k.x}, {k.y}) hangs from nothing"));
+            if (!anchored.Contains(k)) faults.Add(LevelFault.Told(T("Fault.HangsFromNothing", k.x, k.y), k.x, k.y, LevelField.Board));
 
         // Kits: at least one, none in the two rows next to the launcher.
-        if (map.target < 1) faults.Add(LevelFault.Of(LevelField.Board, "no kit to rescue: the level would be won before a shot"));
+        if (map.target < 1) faults.Add(LevelFault.Told(T("Fault.NoKit"), field: LevelField.Board));
         int kitFloor = KitFloor(map.mapSizeY);
         foreach (int[] b in map.bubbleData.Where(b => b[3] == BubbleIdentifiers.SubKit))
-            if (b[1] < kitFloor) faults.Add(LevelFault.AtCell(b[0], b[1], $"kit at ({b[0]}, {b[1]}) is below row {kitFloor}: freeing it takes no play"));
+            if (b[1] < kitFloor) faults.Add(LevelFault.Told(T("Fault.KitTooLow", b[0], b[1], kitFloor), b[0], b[1], LevelField.Board));
 
         CheckChains(map, cells, faults);
     }
@@ -232,20 +231,20 @@ public static class LevelCheck
                 (int dir, int link, int end) = r;
                 // One ray as the board walks it, kept apart so each end can be checked.
                 List<(int x, int y)> ray = HexGrid.RayOf(x, y, r, map.mapSizeY, IdAt);
-                if (ray.Count == 0) { faults.Add(LevelFault.AtCell(x, y, $"lock at ({x}, {y}) has no chain toward direction {dir}")); continue; }
+                if (ray.Count == 0) { faults.Add(LevelFault.Told(T("Fault.NoChain", x, y, dir), x, y, LevelField.Board)); continue; }
                 for (int i = 0; i < ray.Count; i++)
                 {
                     (int cx, int cy) = ray[i];
                     int id = IdAt(cx, cy)!.Value;
                     bool last = i == ray.Count - 1;
-                    if (last && id != end) faults.Add(LevelFault.AtCell(cx, cy, $"lock at ({x}, {y}): chain toward direction {dir} ends at ({cx}, {cy}) without an end piece"));
-                    if (!last && id != link) faults.Add(LevelFault.AtCell(cx, cy, $"lock at ({x}, {y}): end piece at ({cx}, {cy}) inside the chain"));
-                    if (!owner.TryAdd(ray[i], (x, y))) faults.Add(LevelFault.AtCell(cx, cy, $"chain piece at ({cx}, {cy}) is held by two locks"));
+                    if (last && id != end) faults.Add(LevelFault.Told(T("Fault.ChainWithoutEnd", x, y, dir, cx, cy), cx, cy, LevelField.Board));
+                    if (!last && id != link) faults.Add(LevelFault.Told(T("Fault.EndInsideChain", x, y, cx, cy), cx, cy, LevelField.Board));
+                    if (!owner.TryAdd(ray[i], (x, y))) faults.Add(LevelFault.Told(T("Fault.TwoLocks", cx, cy), cx, cy, LevelField.Board));
                 }
             }
         }
         foreach (KeyValuePair<(int x, int y), int[]> kv in cells.Where(kv => BubbleIdentifiers.IsChain(kv.Value[2])))
-            if (!owner.ContainsKey(kv.Key)) faults.Add(LevelFault.AtCell(kv.Key.x, kv.Key.y, $"chain piece at ({kv.Key.x}, {kv.Key.y}) is held by no lock"));
+            if (!owner.ContainsKey(kv.Key)) faults.Add(LevelFault.Told(T("Fault.NoLock", kv.Key.x, kv.Key.y), kv.Key.x, kv.Key.y, LevelField.Board));
     }
 
     private static float LanternFill(MapData map, int colour) => colour switch
@@ -263,18 +262,18 @@ public static class LevelCheck
         {
             int slot = b[2] - BubbleIdentifiers.CannonFirst;
             List<int> entry = map.canon[slot];
-            if (entry[1] < 1) faults.Add(new LevelFault($"cannon at ({b[0]}, {b[1]}): slot {slot} fires every {entry[1]} shots", b[0], b[1], LevelField.Cannons, slot));
-            if (entry.Count < 3) faults.Add(new LevelFault($"cannon at ({b[0]}, {b[1]}): slot {slot} has no colour", b[0], b[1], LevelField.Cannons, slot));
+            if (entry[1] < 1) faults.Add(LevelFault.Told(T("Fault.CannonNeverFires", b[0], b[1], slot, entry[1]), b[0], b[1], LevelField.Cannons, slot));
+            if (entry.Count < 3) faults.Add(LevelFault.Told(T("Fault.CannonNoColour", b[0], b[1], slot), b[0], b[1], LevelField.Cannons, slot));
             foreach (int c in entry.Skip(2))
-                if (!allowed.Contains(c)) faults.Add(LevelFault.Of(LevelField.Cannons, $"cannon slot {slot} fires colour {c}, not one of this level's colours", slot));
+                if (!allowed.Contains(c)) faults.Add(LevelFault.Told(T("Fault.CannonColour", slot, c), field: LevelField.Cannons, index: slot));
         }
 
         var slotsUsed = map.bubbleData.SelectMany(b => new[] { b[2], BubbleIdentifiers.IsLock(b[2]) ? b[4] : -1 })
             .Where(BubbleIdentifiers.isRandomID).Select(BubbleIdentifiers.RandomSlotOf).Distinct();
         foreach (int slot in slotsUsed)
         {
-            if (slot >= map.randomlist.Count || map.randomlist[slot].Count == 0) faults.Add(LevelFault.Of(LevelField.RandomSlots, $"random slot {slot} is used but has no colours", slot));
-            else foreach (int c in map.randomlist[slot].Where(c => !allowed.Contains(c))) faults.Add(LevelFault.Of(LevelField.RandomSlots, $"random slot {slot} may become colour {c}, not one of this level's colours", slot));
+            if (slot >= map.randomlist.Count || map.randomlist[slot].Count == 0) faults.Add(LevelFault.Told(T("Fault.RandomNoColours", slot), field: LevelField.RandomSlots, index: slot));
+            else foreach (int c in map.randomlist[slot].Where(c => !allowed.Contains(c))) faults.Add(LevelFault.Told(T("Fault.RandomColour", slot, c), field: LevelField.RandomSlots, index: slot));
         }
 
         var gifts = map.bubbleData.Where(b => BubbleIdentifiers.IsGift(b[2])).Select(b => b[2]).Distinct().ToList();
@@ -283,8 +282,8 @@ public static class LevelCheck
         foreach (int g in gifts)
         {
             int j = g - BubbleIdentifiers.GiftFirst;
-            void Fault(string what) => faults.Add(LevelFault.Of(LevelField.Gift, what, j));
-            if (j >= sections.Length) { Fault($"gift {g} has no section in the gift database"); continue; }
+            void Fault(string key, params object?[] more) => faults.Add(LevelFault.Told(T(key, new object?[] { g }.Concat(more).ToArray()), field: LevelField.Gift, index: j));
+            if (j >= sections.Length) { Fault("Fault.GiftNoSection"); continue; }
             int enabled = 0;
             foreach (string entry in sections[j].Split(','))
             {
@@ -295,50 +294,50 @@ public static class LevelCheck
                     || !int.TryParse(f[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int bId)
                     || !int.TryParse(f[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
                 {
-                    Fault($"gift {g}: entry {shown} is not A|B|F");
+                    Fault("Fault.GiftEntry", shown);
                     continue;
                 }
                 if (f[2] == "0") continue;
                 enabled++;
-                if (bId == -1 && !(allowed.Contains(a) || a is >= 5 and <= 8)) Fault($"gift {g}: entry {shown} gives identifier {a}");
+                if (bId == -1 && !(allowed.Contains(a) || a is >= 5 and <= 8)) Fault("Fault.GiftIdentifier", shown, a);
                 if (bId != -1)
                 {
                     // A kit from a gift would never be counted, so the level could not be won.
-                    if (a is not (BubbleIdentifiers.SubBadboon or BubbleIdentifiers.SubPlus or BubbleIdentifiers.SubLanternFill)) Fault($"gift {g}: entry {shown} gives subtype {a}");
-                    if (!allowed.Contains(bId)) Fault($"gift {g}: entry {shown} gives colour {bId}");
+                    if (a is not (BubbleIdentifiers.SubBadboon or BubbleIdentifiers.SubPlus or BubbleIdentifiers.SubLanternFill)) Fault("Fault.GiftSubtype", shown, a);
+                    if (!allowed.Contains(bId)) Fault("Fault.GiftColour", shown, bId);
                 }
             }
-            if (enabled == 0) Fault($"gift {g}: no enabled entry");
+            if (enabled == 0) Fault("Fault.GiftNothing");
         }
     }
 
     private static void CheckNumbers(MapData map, HashSet<int> allowed, (int first, int second) forced, List<LevelFault> faults)
     {
-        if (map.moves < 1) faults.Add(LevelFault.Of(LevelField.Supply, $"supply {map.moves}"));
-        else if (map.moves > MaxSupply) faults.Add(LevelFault.Of(LevelField.Supply, $"supply {map.moves} is above {MaxSupply}"));
+        if (map.moves < 1) faults.Add(LevelFault.Told(T("Fault.Supply", map.moves), field: LevelField.Supply));
+        else if (map.moves > MaxSupply) faults.Add(LevelFault.Told(T("Fault.SupplyTooLarge", map.moves, MaxSupply), field: LevelField.Supply));
         int[] t = map.targets;
         if (!(0 < t[0] && t[0] < t[1] && t[1] < t[2]))
         {
             LevelField which = t[0] <= 0 ? LevelField.Star1 : t[1] <= t[0] ? LevelField.Star2 : LevelField.Star3;
-            faults.Add(LevelFault.Of(which, $"star thresholds {t[0]}/{t[1]}/{t[2]} do not rise"));
+            faults.Add(LevelFault.Told(T("Fault.StarsDoNotRise", t[0], t[1], t[2]), field: which));
         }
         // A win is worth at least 500 per kit and 10 per bubble, so star 1 must not ask for more. Without a kit
         // there is no win to measure, and that fault is told already.
         int floor = map.target * 500 + map.bubbleData.Count * 10;
-        if (map.target > 0 && t[0] > floor) faults.Add(LevelFault.Of(LevelField.Star1, $"star 1 at {t[0]} is above what any win scores ({floor})"));
+        if (map.target > 0 && t[0] > floor) faults.Add(LevelFault.Told(T("Fault.Star1TooHigh", t[0], floor), field: LevelField.Star1));
         // Three stars must be reachable: at best 570 per kit, 70 per bubble and 500 per unused shot.
         long ceiling = map.target * 570L + map.bubbleData.Count * 70L + map.moves * 500L;
-        if (t[2] > ceiling) faults.Add(LevelFault.Of(LevelField.Star3, $"star 3 at {t[2]} is above the best possible score ({ceiling})"));
+        if (t[2] > ceiling) faults.Add(LevelFault.Told(T("Fault.Star3TooHigh", t[2], ceiling), field: LevelField.Star3));
         foreach ((string key, float f, LevelField field) in new[]
         {
             ("@bombFill", map.bombFill, LevelField.BombFill), ("@horzFill", map.horzFill, LevelField.HorzFill),
             ("@snakeFill", map.snakeFill, LevelField.SnakeFill), ("@fireFill", map.fireFill, LevelField.FireFill),
         })
-            if (f < 0 || f > 1) faults.Add(LevelFault.Of(field, $"{key} {f} is outside 0-1"));
+            if (f < 0 || f > 1) faults.Add(LevelFault.Told(T("Fault.FillOutside", key, f), field: field));
         foreach ((string key, int v, LevelField field) in new[] { ("@forcedFirstBubble", forced.first, LevelField.ForcedFirst), ("@forcedSecondBubble", forced.second, LevelField.ForcedSecond) })
         {
-            if (v != -1 && !allowed.Contains(v)) faults.Add(LevelFault.Of(field, $"{key} {v} is not one of this level's colours"));
-            if (v == -1 && allowed.Count < 4) faults.Add(LevelFault.Of(field, $"{key} is random, which may give a colour this level has not"));
+            if (v != -1 && !allowed.Contains(v)) faults.Add(LevelFault.Told(T("Fault.ForcedColour", key, v), field: field));
+            if (v == -1 && allowed.Count < 4) faults.Add(LevelFault.Told(T("Fault.ForcedRandom", key), field: field));
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Editor;
 
@@ -91,9 +92,9 @@ public sealed class LevelStore
     // Only a name the store could have given is turned into a path.
     private string Existing(string name)
     {
-        if (SafeName(name) != name) throw new LevelStoreException(Shown(name) + " is not a level name");
+        if (SafeName(name) != name) throw new LevelStoreException(T("Store.NotAName", Shown(name)));
         string path = PathOf(name);
-        if (!File.Exists(path)) throw new LevelStoreException("there is no level " + Shown(name));
+        if (!File.Exists(path)) throw new LevelStoreException(T("Store.NoLevel", Shown(name)));
         return path;
     }
 
@@ -107,11 +108,11 @@ public sealed class LevelStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelStoreException(Shown(name) + " cannot be read: " + DebugLog.Message(e), e);
+            throw new LevelStoreException(T("Store.CannotRead", Shown(name), DebugLog.Message(e)), e);
         }
         catch (LevelStoreException e)
         {
-            throw new LevelStoreException(Shown(name) + " " + e.Message, e);
+            throw new LevelStoreException(T("Store.FileIs", Shown(name), e.Text), e);
         }
         try
         {
@@ -119,21 +120,21 @@ public sealed class LevelStore
         }
         catch (LevelDataException e)
         {
-            throw new LevelStoreException(Shown(name) + " is damaged: " + Detail(e.Message, name), e);
+            throw new LevelStoreException(T("Store.Damaged", Shown(name), Detail(e.Message, name)), e);
         }
     }
 
     /// <summary>Saves under a name the store gave (<see cref="NewName"/>), replacing that level's file.</summary>
     public void Save(string name, LevelDocument doc)
     {
-        if (SafeName(name) != name) throw new LevelStoreException(Shown(name) + " is not a level name");
+        if (SafeName(name) != name) throw new LevelStoreException(T("Store.NotAName", Shown(name)));
         try
         {
             AtomicFile.WriteAllText(PathOf(name), doc.ToJson());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelStoreException(Shown(name) + " could not be saved: " + DebugLog.Message(e), e);
+            throw new LevelStoreException(T("Store.NotSaved", Shown(name), DebugLog.Message(e)), e);
         }
     }
 
@@ -155,7 +156,7 @@ public sealed class LevelStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelStoreException(Shown(name) + " could not be deleted: " + DebugLog.Message(e), e);
+            throw new LevelStoreException(T("Store.NotDeleted", Shown(name), DebugLog.Message(e)), e);
         }
     }
 
@@ -172,7 +173,7 @@ public sealed class LevelStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelStoreException(Shown(name) + " could not be renamed: " + DebugLog.Message(e), e);
+            throw new LevelStoreException(T("Store.NotRenamed", Shown(name), DebugLog.Message(e)), e);
         }
         return target;
     }
@@ -184,17 +185,17 @@ public sealed class LevelStore
         byte[] bytes;
         try
         {
-            if (Directory.Exists(path)) return StoreResult.Failed(shown + " is a folder, not a level file");
-            if (!File.Exists(path)) return StoreResult.Failed("there is no file " + shown);
+            if (Directory.Exists(path)) return StoreResult.Failed(T("Store.FolderNotFile", shown));
+            if (!File.Exists(path)) return StoreResult.Failed(T("Store.NoFile", shown));
             bytes = ReadCapped(path);
         }
         catch (LevelStoreException e)
         {
-            return StoreResult.Failed(shown + " " + e.Message);
+            return StoreResult.Failed(T("Store.FileIs", shown, e.Text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return StoreResult.Failed(shown + " cannot be read: " + DebugLog.Message(e));
+            return StoreResult.Failed(T("Store.CannotRead", shown, DebugLog.Message(e)));
         }
         return ImportBytes(bytes, System.IO.Path.GetFileNameWithoutExtension(path));
     }
@@ -207,11 +208,17 @@ public sealed class LevelStore
     public StoreResult ImportBytes(byte[] bytes, string suggestedName)
     {
         string shown = Shown(suggestedName + Extension);
-        if (bytes.Length > MaxFileBytes) return StoreResult.Failed(shown + " " + TooLarge);
-        if (bytes.Length == 0) return StoreResult.Failed(shown + " is empty");
+        if (bytes.Length > MaxFileBytes) return StoreResult.Failed(T("Store.FileIs", shown, TooLarge));
+        if (bytes.Length == 0) return StoreResult.Failed(T("Store.FileIs", shown, T("Store.IsEmpty")));
         List<LevelFault> faults = LevelCheck.CheckFile(bytes, suggestedName, BubbleIdentifiers.NormalColors.ToArray(), out MapData? map);
         LevelFault? format = faults.FirstOrDefault(f => f.Field == LevelField.None);
-        if (format != null || map == null) return StoreResult.Failed(shown + " is not a level file: " + Detail(format?.Message ?? "", suggestedName));
+        if (format != null || map == null)
+        {
+            // The fault in the player's words, unless it repeats so much of the file that only its cut English fits.
+            string detail = Detail(format?.Message ?? "", suggestedName);
+            object reason = format?.Text is { } text && detail == format.Message ? text : detail;
+            return StoreResult.Failed(T("Store.NotLevelFile", shown, reason));
+        }
         LevelDocument doc;
         try
         {
@@ -219,7 +226,7 @@ public sealed class LevelStore
         }
         catch (LevelDataException e)
         {
-            return StoreResult.Failed(shown + " cannot be edited: " + Detail(e.Message, suggestedName));
+            return StoreResult.Failed(T("Store.CannotEdit", shown, Detail(e.Message, suggestedName)));
         }
         string name = NewName(suggestedName);
         try
@@ -228,9 +235,9 @@ public sealed class LevelStore
         }
         catch (LevelStoreException e)
         {
-            return StoreResult.Failed(e.Message);
+            return StoreResult.Failed(e.Text);
         }
-        return new StoreResult(true, "Imported " + Shown(name), name);
+        return StoreResult.Told(true, T("Store.Imported", Shown(name)), name);
     }
 
     /// <summary>
@@ -239,24 +246,24 @@ public sealed class LevelStore
     /// </summary>
     public static StoreResult Export(LevelDocument doc, string path, bool overwrite = false)
     {
-        if (string.IsNullOrWhiteSpace(path)) return StoreResult.Failed("no file name was given");
+        if (string.IsNullOrWhiteSpace(path)) return StoreResult.Failed(T("Store.NoName"));
         string full;
         try
         {
             full = System.IO.Path.GetFullPath(path.Trim());
-            if (Directory.Exists(full) || System.IO.Path.EndsInDirectorySeparator(full)) return StoreResult.Failed(Shown(full) + " is a folder");
+            if (Directory.Exists(full) || System.IO.Path.EndsInDirectorySeparator(full)) return StoreResult.Failed(T("Store.IsFolder", Shown(full)));
             if (!string.Equals(System.IO.Path.GetExtension(full), Extension, StringComparison.OrdinalIgnoreCase)) full += Extension;
             string shown = Shown(full);
-            if (Directory.Exists(full)) return StoreResult.Failed(shown + " is a folder");
+            if (Directory.Exists(full)) return StoreResult.Failed(T("Store.IsFolder", shown));
             string? dir = System.IO.Path.GetDirectoryName(full);
-            if (dir == null || !Directory.Exists(dir)) return StoreResult.Failed("there is no folder " + Shown(dir ?? full));
-            if (File.Exists(full) && !overwrite) return new StoreResult(false, shown + " already exists", Path: full, Exists: true);
+            if (dir == null || !Directory.Exists(dir)) return StoreResult.Failed(T("Store.NoFolder", Shown(dir ?? full)));
+            if (File.Exists(full) && !overwrite) return StoreResult.Told(false, T("Store.Exists", shown), path: full, exists: true);
             AtomicFile.WriteAllText(full, doc.ToJson());
-            return new StoreResult(true, "Exported to " + shown, Path: full);
+            return StoreResult.Told(true, T("Store.Exported", shown), path: full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return StoreResult.Failed(Shown(path) + " could not be written: " + DebugLog.Message(e));
+            return StoreResult.Failed(T("Store.NotWritten", Shown(path), DebugLog.Message(e)));
         }
     }
 
@@ -269,11 +276,13 @@ public sealed class LevelStore
         }
         catch (LevelStoreException e)
         {
-            return StoreResult.Failed(e.Message);
+            return StoreResult.Failed(e.Text);
         }
     }
 
-    private const string TooLarge = "is too large for a level file (more than 512 KB)";
+    private static readonly TextRef TooLarge = T("Store.TooLarge");
+
+    private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
 
     // Through the capped reader: a device or a growing file never fills memory, and a pipe is never opened.
     private static byte[] ReadCapped(string path) =>
@@ -281,9 +290,9 @@ public sealed class LevelStore
         {
             BoundedFile.Outcome.Read => bytes,
             BoundedFile.Outcome.TooLarge => throw new LevelStoreException(TooLarge),
-            BoundedFile.Outcome.Empty => throw new LevelStoreException("is empty"),
-            BoundedFile.Outcome.Missing => throw new LevelStoreException("is missing"),
-            _ => throw new LevelStoreException(problem ?? "cannot be read"),
+            BoundedFile.Outcome.Empty => throw new LevelStoreException(T("Store.IsEmpty")),
+            BoundedFile.Outcome.Missing => throw new LevelStoreException(T("Store.IsMissing")),
+            _ => throw new LevelStoreException(problem != null ? T("Common.AsItIs", problem) : T("Store.Unreadable")),
         };
 
     // The loader's message starts with the name it was given; the player has seen that already.

@@ -1,7 +1,11 @@
+using BubbleRescue.Platform;
+
 namespace BubbleRescue.Editor;
 
-/// <summary>A level of the store that cannot be read, written or found; the message says which and why, for the player.</summary>
+/// <summary>A level of the store that cannot be read, written or found; the message in English, <see cref="Text"/> for the player.</summary>
 public sealed class LevelStoreException : Exception
 {
-    public LevelStoreException(string message, Exception? inner = null) : base(message, inner) { }
+    public LevelStoreException(TextRef text, Exception? inner = null) : base(text.English, inner) => Text = text;
+
+    public TextRef Text { get; }
 }

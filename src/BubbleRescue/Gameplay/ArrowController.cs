@@ -214,6 +214,20 @@ public sealed class ArrowController : Component
             extender?.SetActive(false);
         }
         if (needExtend != 2) punchPosition = Vector3.Zero;
+        HideUnderHud();
+    }
+
+    /// <summary>Height above the view's centre of the HUD band's lower edge, less a dot: no dot shows over the HUD.</summary>
+    public const float GuideCeiling = 3.45f;
+
+    // Aimed at rows scrolled up under the HUD, the guide stops at the HUD's edge rather than run across its band.
+    private void HideUnderHud()
+    {
+        float ceiling = (Camera2D.main?.transform.position.Y ?? 0f) + GuideCeiling;
+        foreach (SpriteRenderer? dot in ArrowParts)
+            if (dot != null && dot.enabled && dot.transform.position.Y > ceiling) dot.enabled = false;
+        foreach (SpriteRenderer dot in extenderParts)
+            if (dot.enabled && dot.transform.position.Y > ceiling) dot.enabled = false;
     }
 
     private void PlaceExtension(Vector3 S, float D)

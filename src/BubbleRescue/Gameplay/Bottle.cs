@@ -166,6 +166,7 @@ public sealed class Bottle : Component
         if (loaded == null) return;
         SceneObject? fx = EffectOf(color);
         if (fx != null && BottleOf(color) is { } lantern) fx.transform.position = lantern.transform.position + new Vector3(0, 0, -0.5f);
+        ShotLog.Acted(ShotLog.Lantern, color);
         StartRoutine(UseBottleInside(fx, ShotIDOfColor(color), AnimOf(color), water, ParticleOf(color), DeactiveName(color)));
         booster?.UpdateColor(loaded.ID, loaded.ShowingPart?.name ?? "", type);
         gc.State = (int)Configurations.State.USINGLANTERN;

@@ -79,12 +79,18 @@ public static class GameSpriteKeys
     private static List<string> Collect()
     {
         var keys = new List<string>();
-        foreach (Type t in new[] { typeof(GameSpriteKeys), typeof(BubbleSpriteKeys) })
-            foreach (FieldInfo f in t.GetFields(BindingFlags.Public | BindingFlags.Static))
-            {
-                if (f.GetValue(null) is string k) keys.Add(k);
-                else if (f.GetValue(null) is string[] ks) keys.AddRange(ks);
-            }
+        AddKeys(keys, typeof(GameSpriteKeys));
+        AddKeys(keys, typeof(BubbleSpriteKeys));
         return keys.Distinct().ToList();
+    }
+
+    // The type named where it is called, so that a trimmed build keeps the fields read here.
+    private static void AddKeys(List<string> keys, [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicFields)] Type t)
+    {
+        foreach (FieldInfo f in t.GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (f.GetValue(null) is string k) keys.Add(k);
+            else if (f.GetValue(null) is string[] ks) keys.AddRange(ks);
+        }
     }
 }

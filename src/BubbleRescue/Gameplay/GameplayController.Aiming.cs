@@ -7,6 +7,8 @@ using BubbleRescue.Scenes.Game;
 
 namespace BubbleRescue.Gameplay;
 
+// Aiming and the throw: the playfield walls, touch and keyboard aim, the guide, the shot leaving with its branches,
+// and the hook that tells a flying shot which wall it passed.
 public sealed partial class GameplayController
 {
     /// <summary>The walls and limits of the level in play, as one value; the six names below read and write it.</summary>
@@ -106,6 +108,7 @@ public sealed partial class GameplayController
         {
             if (!isShooting && !bubbleSwapping && _waitingBubble != null && _loadedBubble != null)
             {
+                ShotLog.Acted(ShotLog.Swap);
                 bubbleSwapping = true;
                 StartRoutine(SwappingBubble());
             }
@@ -162,6 +165,7 @@ public sealed partial class GameplayController
     {
         if (!_usingArrow)
         {
+            ShotLog.Aiming();
             SHOOT_COUNT += 1;
             _shootArrow?.gameObject.SetActive(true);
             _usingArrow = true;
@@ -177,6 +181,7 @@ public sealed partial class GameplayController
         if (_loadedBubble == null || _loadedBubble.isMoving || !_usingArrow || isShooting) return;
         if (bubbleSwapping) return;
         isThrowing = true;
+        ShotLog.Releasing();
         RequestThrowState();
         StartRoutine(WaitThrow(PointAtAngle(angle)));
         _usingArrow = false;
@@ -200,6 +205,7 @@ public sealed partial class GameplayController
         var tut = TutorialController.instance;
         if (tut != null && tut.isWaitingClick)
         {
+            ShotLog.Acted(ShotLog.Tap);
             tut.isWaitingClick = false;
             return;
         }
@@ -208,12 +214,14 @@ public sealed partial class GameplayController
         {
             if (hit != null && hit == swapBubbleArea && !bubbleSwapping && _waitingBubble != null && _loadedBubble != null)
             {
+                ShotLog.Acted(ShotLog.Swap);
                 bubbleSwapping = true;
                 StartRoutine(SwappingBubble());
             }
             return;
         }
         if (tut != null && (tut.isWaitingSwap || tut.FillLantern > 0 || tut.isWaitingCoin)) return;
+        ShotLog.Aiming();
         SHOOT_COUNT += 1;
         _shootArrow?.gameObject.SetActive(true);
         _usingArrow = _displayingArrow = true;
@@ -261,6 +269,7 @@ public sealed partial class GameplayController
         else
         {
             isThrowing = true;
+            ShotLog.Releasing();
             RequestThrowState();
             StartRoutine(WaitThrow(p));
         }

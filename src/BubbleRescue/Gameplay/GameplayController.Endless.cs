@@ -40,7 +40,6 @@ public sealed partial class GameplayController
     /// <summary>Rows of the best-score table, and the table as saved.</summary>
     public const int EndlessTableSize = EndlessBestScores.Size;
     public static List<EndlessBestScores.Entry> EndlessBestTable() => EndlessBestScores.Load();
-    public static string EndlessTableLine(int place, EndlessBestScores.Entry e) => EndlessBestScores.Line(place, e);
 
     public static bool IsEndless => GlobalData.gameMode == GlobalData.GameMode.ENDLESS_MODE;
 

@@ -4,6 +4,8 @@ using BubbleRescue.Platform;
 
 namespace BubbleRescue.Gameplay;
 
+// Lanterns: a colour's lantern filled by a popped group, a fill bubble, the shop or a tutorial, and the loaded bubble
+// armed with its power.
 public sealed partial class GameplayController
 {
     /// <summary>A fill of a colour's lantern: after a popped group, or at once (isForced) from a fill bubble, the shop or a tutorial.</summary>

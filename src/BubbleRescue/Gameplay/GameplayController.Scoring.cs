@@ -12,6 +12,7 @@ using BubbleRescue.Scenes.Map;
 
 namespace BubbleRescue.Gameplay;
 
+// Scoring and the end of a level: points and the star bar, combos, the victory and defeat sequences and their menus.
 public sealed partial class GameplayController
 {
     public const int LeftoverBubblePoints = Scoring.LeftoverBubblePoints;
@@ -193,8 +194,8 @@ public sealed partial class GameplayController
             // Paid with the record above; the win menu counts up to it.
             bonusCoin = saved.Coins;
         }
-        if (coinNumber != null) coinNumber.text = coinNum.ToString();
-        if (txtWinScore != null) txtWinScore.text = gm.CurrentScore.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture);
+        coinNumber?.SetNumber(coinNum);
+        txtWinScore?.SetNumber(gm.CurrentScore);
         yield return zeroPointFive;
         StartRoutine(ShowWinMenuSequence(stars, bonusCoin));
     }
@@ -218,7 +219,7 @@ public sealed partial class GameplayController
         for (int i = 0; i < bonusCoin; i++)
         {
             shown += 1;
-            if (coinNumber != null) coinNumber.text = shown.ToString();
+            coinNumber?.SetNumber(shown);
             yield return null;
         }
     }

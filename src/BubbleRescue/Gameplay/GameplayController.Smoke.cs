@@ -5,6 +5,8 @@ using BubbleRescue.Platform;
 
 namespace BubbleRescue.Gameplay;
 
+// Smoke and question-mark bubbles: smoke that hides and shows its bubble after each shot, question marks that change
+// colour.
 public sealed partial class GameplayController
 {
     private readonly WaitSeconds zeroPointNine = Wait.Seconds(0.9f);

@@ -7,6 +7,8 @@ using BubbleRescue.Scenes.Game;
 
 namespace BubbleRescue.Gameplay;
 
+// The supply: the queue and the barrel, the loaded and waiting slots, swapping, bubbles taken and given by badboons,
+// plus bubbles and the shop, and whether any chance is left.
 public sealed partial class GameplayController
 {
     private bool SuperSwap => booster != null && booster.IsBubbleQueue();

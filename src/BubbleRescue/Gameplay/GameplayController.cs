@@ -338,16 +338,16 @@ public sealed partial class GameplayController : Component
         }
     }
 
-    private int _shownScore = int.MinValue;
+    private int _shownScore = int.MinValue, _shownScoreLanguage;
     private string _shownScoreText = "";
 
     /// <summary>The score as the display writes it; the text is kept while the score stands still.</summary>
     private string ScoreText(int score)
     {
-        if (score != _shownScore)
+        if (score != _shownScore || _shownScoreLanguage != Texts.Version)
         {
-            _shownScore = score;
-            _shownScoreText = score.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture);
+            (_shownScore, _shownScoreLanguage) = (score, Texts.Version);
+            _shownScoreText = Texts.Number(score);
         }
         return _shownScoreText;
     }

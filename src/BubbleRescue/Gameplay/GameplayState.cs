@@ -15,6 +15,8 @@ public sealed class GameplayState
     internal ShotLog? lastLog;
     internal string? requestedLogPath;
     internal readonly Dictionary<string, int> logUses = new();
+    internal (uint, uint, uint, uint)? startRandomFrom;
+    internal (uint, uint, uint, uint) levelRandom;
     internal int lanternTutorialLevel;
     internal bool lanternTutorialShown;
 

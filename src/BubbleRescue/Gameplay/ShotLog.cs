@@ -12,6 +12,9 @@ namespace BubbleRescue.Gameplay;
 /// controller tell it what happens through the static calls below, which do nothing while no log is
 /// recording. A shot's line is written once everything it caused is over: when the board is quiet again,
 /// at the latest when the next shot leaves, and for the last shot once its bubbles have been scored.
+/// Besides what each shot did, a line holds what the player did before it (swaps, lanterns, boosters,
+/// purchases, the throw's frames) and every change to the board since the line before, in order, so that
+/// the header and the lines alone rebuild every board and a replay can play the level again.
 /// </summary>
 public sealed class ShotLog
 {
@@ -53,6 +56,13 @@ public sealed class ShotLog
     private readonly List<Bubble> _removedLocks = new();
     private ShotLogRecord? _open;
     private Bubble? _openShot;
+    // The board as the events so far leave it, by cell: what the next line's events start from.
+    private readonly Dictionary<(int X, int Y), int[]> _shadow = new();
+    // Events and actions that came while no shot's line was open: they belong to the next one.
+    private readonly List<ShotLogEvent> _pendingEvents = new();
+    private readonly List<ShotLogAction> _pendingActions = new();
+    private readonly Dictionary<Bubble, (int Press, int Release, List<ShotLogAction> Actions)> _throws = new();
+    private int _headerFrame, _press, _release;
     // Closed shots whose bubbles are still on their way to their points, oldest first: a quick next throw may
     // close a shot before the last one's pops have scored, and each line waits for its own.
     private readonly List<ShotLogRecord> _waiting = new();
@@ -70,6 +80,31 @@ public sealed class ShotLog
 
     private static int Score => GameManager.currentInstance?.CurrentScore ?? 0;
 
+    /// <summary>Frames since the header was written.</summary>
+    public int Frame => Clock.frameCount - _headerFrame;
+
+    /// <summary>
+    /// The next level's random source starts from this state rather than where the run's source stands: a replay
+    /// gives the state its log's header names, so the level draws what it drew when it was recorded.
+    /// </summary>
+    public static (uint, uint, uint, uint)? StartRandomFrom
+    {
+        get => GameplayState.Current.startRandomFrom;
+        set => GameplayState.Current.startRandomFrom = value;
+    }
+
+    /// <summary>A level's board begins to be laid out, before its first draw: the random source's state is noted for the header.</summary>
+    public static void LevelStarting()
+    {
+        var state = GameplayState.Current;
+        if (state.startRandomFrom is { } from)
+        {
+            GameRandom.Shared.State = from;
+            state.startRandomFrom = null;
+        }
+        state.levelRandom = GameRandom.Shared.State;
+    }
+
     // ---- what the game reports ----
 
     /// <summary>The level's board is laid out: opens the log if one is asked for and writes its header.</summary>
@@ -85,8 +120,12 @@ public sealed class ShotLog
         var log = new ShotLog(writer, board);
         Active = Last = log;
         board.gameObject.AddComponent<ShotLogTicker>().Log = log;
+        log._headerFrame = Clock.frameCount;
+        List<int[]> rows = log.BoardRows();
+        foreach (int[] row in rows) log._shadow[(row[0], row[1])] = row;
         writer.WriteHeader(GlobalData.GetCurrentLevel(), GameRandom.SharedSeed, Bubble.BUBBLE_RADIUS, GameplayController.LeftWall,
-            GameplayController.RightWall, GameplayController.TopWall, board.mapData.mapSizeY, board.lengthY, log.BoardRows());
+            GameplayController.RightWall, GameplayController.TopWall, board.mapData.mapSizeY, board.lengthY, rows, GameplayState.Current.levelRandom,
+            (board.mapData.forcedFirstBubble, board.mapData.forcedSecondBubble));
     }
 
     /// <summary>The name of the n-th level's log of a run: the name itself first, then "-n" before the extension.</summary>
@@ -104,7 +143,43 @@ public sealed class ShotLog
         var log = Active;
         if (log == null) return;
         log._angles[shot] = angle;
+        log._throws[shot] = (Math.Min(log._press, log._release), log._release, new List<ShotLogAction>(log._pendingActions));
+        log._pendingActions.Clear();
         log.CloseOpen();
+    }
+
+    /// <summary>A press (or the first turn of the keys) begins an aim.</summary>
+    public static void Aiming()
+    {
+        var log = Active;
+        if (log != null) log._press = log.Frame;
+    }
+
+    /// <summary>The aim is let go to throw.</summary>
+    public static void Releasing()
+    {
+        var log = Active;
+        if (log != null) log._release = log.Frame;
+    }
+
+    // What the player does, as the lines name it.
+    public const string Swap = "swap", Lantern = "lantern", Booster = "booster", Buy = "buy", Tap = "tap";
+
+    /// <summary>The player tapped a tutorial away, swapped, tapped a lantern (value: its colour), used a booster or bought an item (value: the item).</summary>
+    public static void Acted(string kind, int value = -1)
+    {
+        var log = Active;
+        log?._pendingActions.Add(new ShotLogAction(kind, log.Frame, value));
+    }
+
+    /// <summary>Something changed a bubble's state on the board (why: what did); nothing is noted when its row is as it was.</summary>
+    public static void Changed(Bubble b, string why)
+    {
+        var log = Active;
+        if (log == null || !log.OnBoard(b)) return;
+        int[] row = Row(b);
+        if (log._shadow.TryGetValue((row[0], row[1]), out int[]? was) && was.AsSpan().SequenceEqual(row)) return;
+        log.Note(new ShotLogEvent("changed", row, Why: why));
     }
 
     /// <summary>A side shot of a three-way throw: it belongs to the line of the shot it was copied from.</summary>
@@ -132,7 +207,9 @@ public sealed class ShotLog
     public static void Stored(Bubble shot, int x, int y)
     {
         var log = Active;
-        if (log?._open == null) return;
+        if (log == null) return;
+        log.Note(new ShotLogEvent("stored", Row(shot)));
+        if (log._open == null) return;
         if (log._openShot == shot) log._open.Cell = (x, y);
         else if (log._branchOf.ContainsKey(shot) || log._branchOf.ContainsValue(shot)) log._open.BranchCells.Add((x, y));
     }
@@ -141,6 +218,8 @@ public sealed class ShotLog
     public static void Removed(Bubble b, bool popped)
     {
         var log = Active;
+        if (log != null && log._shadow.ContainsKey((b._positionX, b._positionY)) && !log._owners.ContainsKey(b))
+            log.Note(new ShotLogEvent(popped ? "popped" : "dropped", new[] { b._positionX, b._positionY }));
         ShotLogRecord? rec = log?._open ?? log?.LastWaiting;
         if (log == null || rec == null || log._owners.ContainsKey(b)) return;
         if (rec == log._open && b == log._openShot && rec.LostAtBottom)
@@ -155,13 +234,14 @@ public sealed class ShotLog
     }
 
     /// <summary>
-    /// A cannon fired into (x, y). It fires a second after a shot leaves, usually while that shot still flies:
-    /// the cell then belongs to the shot's line, which opens when the shot lands.
+    /// The cannon in (cx, cy) fired b into (x, y). It fires a second after a shot leaves, usually while that shot
+    /// still flies: the cell then belongs to the shot's line, which opens when the shot lands.
     /// </summary>
-    public static void CannonShot(Bubble b, int x, int y)
+    public static void CannonShot(Bubble b, int cx, int cy, int x, int y)
     {
         var log = Active;
         if (log == null) return;
+        log.Note(new ShotLogEvent("cannon", Row(b), (cx, cy)));
         if (log._open != null) log._open.CannonCells.Add((x, y));
         else log._cannonPending.Add((x, y));
     }
@@ -241,6 +321,50 @@ public sealed class ShotLog
         _openShot = shot;
         _open.CannonCells.AddRange(_cannonPending);
         _cannonPending.Clear();
+        if (_throws.Remove(thrown ?? shot, out var t))
+        {
+            _open.Press = t.Press;
+            _open.Release = t.Release;
+            _open.Actions.AddRange(t.Actions);
+        }
+        _open.Events.AddRange(_pendingEvents);
+        _pendingEvents.Clear();
+    }
+
+    // ---- the board's changes ----
+
+    private static int[] Row(Bubble b) => new[] { b._positionX, b._positionY, b.ID, b.subID, b.dataValue, b.FrostedState, b.Lock };
+
+    private bool OnBoard(Bubble b)
+    {
+        int indY = _board.mapData.mapSizeY - b._positionY;
+        return indY >= 0 && indY < _board.lengthY && b._positionX is >= 0 and < 12 && _board._bubblesArray[indY, b._positionX] == b;
+    }
+
+    /// <summary>An event joins the open line, or the next one when none is open; the shadow board follows it.</summary>
+    private void Note(ShotLogEvent e)
+    {
+        (_open?.Events ?? _pendingEvents).Add(e);
+        var cell = (e.Row[0], e.Row[1]);
+        if (e.Row.Length == 2) _shadow.Remove(cell);
+        else _shadow[cell] = e.Row;
+    }
+
+    /// <summary>
+    /// Before a line takes its board: whatever changed on the board without being announced joins the line as
+    /// "other" (a bubble set) or "removed", so that the lines still rebuild every board.
+    /// </summary>
+    private void CatchUp()
+    {
+        var now = new HashSet<(int, int)>();
+        foreach (int[] row in BoardRows())
+        {
+            now.Add((row[0], row[1]));
+            if (!_shadow.TryGetValue((row[0], row[1]), out int[]? was) || !was.AsSpan().SequenceEqual(row))
+                Note(new ShotLogEvent("changed", row, Why: "other"));
+        }
+        foreach (var cell in _shadow.Keys.Where(c => !now.Contains(c)).ToList())
+            Note(new ShotLogEvent("removed", new[] { cell.X, cell.Y }));
     }
 
     /// <summary>The open shot's effects count as over: its board is taken now, its line follows once its bubbles are scored.</summary>
@@ -248,6 +372,7 @@ public sealed class ShotLog
     {
         if (_open == null) return;
         ShotLogRecord rec = _open;
+        CatchUp();
         rec.Board = BoardRows();
         rec.Closed = true;
         _open = null;
@@ -270,6 +395,7 @@ public sealed class ShotLog
         if (_open == null || _waiting.Count > 0) return;
         if (_open.Final ? Settled() : Settled() && Quiet())
         {
+            CatchUp();
             _open.Board = BoardRows();
             _removedLocks.Clear();
             ShotLogRecord rec = _open;
@@ -310,6 +436,7 @@ public sealed class ShotLog
         if (_open != null)
         {
             ShotLogRecord rec = _open;
+            CatchUp();
             rec.Board = BoardRows();
             _open = null;
             _openShot = null;

@@ -42,7 +42,8 @@ public sealed class ShotLogWriter : IDisposable
         }
     }
 
-    public void WriteHeader(int level, int seed, float radius, float leftWall, float rightWall, float topWall, int mapSizeY, int lengthY, List<int[]> board)
+    public void WriteHeader(int level, int seed, float radius, float leftWall, float rightWall, float topWall, int mapSizeY, int lengthY, List<int[]> board,
+        (uint, uint, uint, uint) random, (int first, int second) forced)
     {
         var s = _line.Clear();
         s.Append("{\"level\": ").Append(Int(level)).Append(", \"seed\": ").Append(Int(seed));
@@ -52,6 +53,9 @@ public sealed class ShotLogWriter : IDisposable
         s.Append(", \"mapSizeY\": ").Append(Int(mapSizeY)).Append(", \"lengthY\": ").Append(Int(lengthY));
         s.Append(", \"board\": ");
         AppendRows(s, board);
+        var (r0, r1, r2, r3) = random;
+        s.Append(", \"random\": [").Append(UInt(r0)).Append(", ").Append(UInt(r1)).Append(", ").Append(UInt(r2)).Append(", ").Append(UInt(r3)).Append(']');
+        s.Append(", \"forced\": [").Append(Int(forced.first)).Append(", ").Append(Int(forced.second)).Append(']');
         s.Append('}');
         WriteLine();
     }
@@ -78,7 +82,28 @@ public sealed class ShotLogWriter : IDisposable
         s.Append(", \"kitsRescued\": ").Append(Int(r.KitsRescued));
         s.Append(", \"board\": ");
         AppendRows(s, r.Board);
-        s.Append('}');
+        s.Append(", \"press\": ").Append(Int(r.Press)).Append(", \"release\": ").Append(Int(r.Release));
+        s.Append(", \"actions\": [");
+        for (int i = 0; i < r.Actions.Count; i++)
+        {
+            ShotLogAction a = r.Actions[i];
+            if (i > 0) s.Append(", ");
+            s.Append("[\"").Append(a.Kind).Append("\", ").Append(Int(a.Frame));
+            if (a.Value >= 0) s.Append(", ").Append(Int(a.Value));
+            s.Append(']');
+        }
+        s.Append("], \"events\": [");
+        for (int i = 0; i < r.Events.Count; i++)
+        {
+            ShotLogEvent e = r.Events[i];
+            if (i > 0) s.Append(", ");
+            s.Append("[\"").Append(e.Kind).Append('"');
+            if (e.Cannon is (int fx, int fy)) s.Append(", ").Append(Int(fx)).Append(", ").Append(Int(fy));
+            foreach (int v in e.Row) s.Append(", ").Append(Int(v));
+            if (e.Why != null) s.Append(", \"").Append(e.Why).Append('"');
+            s.Append(']');
+        }
+        s.Append("]}");
         WriteLine();
     }
 
@@ -132,6 +157,7 @@ public sealed class ShotLogWriter : IDisposable
     private static void AppendPair(StringBuilder s, float a, float b) => s.Append('[').Append(Float(a)).Append(", ").Append(Float(b)).Append(']');
 
     private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
+    private static string UInt(uint v) => v.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Round-trip precision and a "." whatever the culture; JSON has no NaN or infinity, so those are null.</summary>
     public static string Float(float v) => float.IsFinite(v) ? v.ToString("R", CultureInfo.InvariantCulture) : "null";

@@ -320,10 +320,11 @@ public sealed class BubblePrefabManager : Component
         .Where(f => f.FieldType == typeof(string))
         .ToDictionary(f => f.Name, StringComparer.Ordinal);
 
-    /// <summary>Every tutorial text field with the text a new manager holds.</summary>
-    public static IReadOnlyDictionary<string, string> DefaultTexts()
+    /// <summary>Every tutorial text field with the text a new manager holds, worded for the desktop when asked.</summary>
+    public static IReadOnlyDictionary<string, string> DefaultTexts(bool desktopWording = false)
     {
         var fresh = new BubblePrefabManager();
+        if (desktopWording) fresh.UseDesktopWording();
         return TextFields.ToDictionary(kv => kv.Key, kv => (string?)kv.Value.GetValue(fresh) ?? "", StringComparer.Ordinal);
     }
 
@@ -333,6 +334,16 @@ public sealed class BubblePrefabManager : Component
         BubblePrefabManager? m = instance;
         if (m == null || var == null) return null;
         return TextFields.TryGetValue(var, out FieldInfo? f) ? (string?)f.GetValue(m) : null;
+    }
+
+    /// <summary>
+    /// The texts as a desktop says them: the tutorials written for a touch screen ask for a "Tab" (a tap), which
+    /// here is a click.
+    /// </summary>
+    public void UseDesktopWording()
+    {
+        foreach (FieldInfo f in TextFields.Values)
+            if (f.GetValue(this) is string t && t.StartsWith("Tab ", StringComparison.Ordinal)) f.SetValue(this, "Click " + t[4..]);
     }
 
     /// <summary>Position of a picture-panel name in <see cref="TutorialList"/>, or -1.</summary>

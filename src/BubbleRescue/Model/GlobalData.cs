@@ -150,7 +150,7 @@ public static class GlobalData
             {
                 ReadTutorials(doc.RootElement);
             }
-            catch (InvalidOperationException e)
+            catch (InvalidOperationException e) when (e is not NoGameRunException)
             {
                 // Looking up a name that holds an escape which is no text (a lone surrogate) throws this.
                 DebugLog.LogError("TutorialList: not valid text (" + DebugLog.Message(e) + ")");

@@ -125,7 +125,7 @@ public sealed class MapData
         {
             throw new LevelDataException(_resource + ": not valid JSON (" + DebugLog.Message(e) + ")", e);
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException e) when (e is not NoGameRunException)
         {
             // The reader's way of saying a name or a value holds an escape that is no text (a lone surrogate).
             throw new LevelDataException(_resource + ": not valid text (" + DebugLog.Message(e) + ")", e);

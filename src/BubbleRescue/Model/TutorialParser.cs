@@ -69,7 +69,7 @@ public static class TutorialParser
             {
                 return o.TryGetProperty(key, out JsonElement v) && v.ValueKind == JsonValueKind.String && TryText(v, out string s) ? DebugLog.Escape(s) : "?";
             }
-            catch (InvalidOperationException)
+            catch (InvalidOperationException e) when (e is not NoGameRunException)
             {
                 return "?"; // a name beside it that is no text
             }

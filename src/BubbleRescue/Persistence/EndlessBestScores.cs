@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using BubbleRescue.Platform;
 using PlayerPrefs = BubbleRescue.Persistence.Utilities.PlayerPrefs;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Persistence;
 
@@ -28,10 +29,8 @@ public static class EndlessBestScores
         set => GameRun.Current.Get<State>().today = value;
     }
 
-    /// <summary>A row of the table as the screens show it: "1.  12,340   24 Dec 2026".</summary>
-    public static string Line(int place, Entry e) =>
-        place.ToString(CultureInfo.InvariantCulture) + ".  " + e.Score.ToString("#,##0", CultureInfo.InvariantCulture)
-        + "   " + e.Day.ToString("d MMM yyyy", CultureInfo.InvariantCulture);
+    /// <summary>A row of the table as the screens show it, in the player's language: "1.  12,340   24 Dec 2026".</summary>
+    public static void Show(TextLabel label, int place, Entry e) => label.SetKey("BestScores.Row", place, e.Score, e.Day);
 
     public static List<Entry> Parse(string? text)
     {

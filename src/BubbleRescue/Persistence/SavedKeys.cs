@@ -32,6 +32,7 @@ public static class SavedKeys
     public const string AUDIO_ENABLE = "AudioEnable";
     public const string MUSIC_ENABLE = "MusicEnable";
     public const string SKIP_TUTORIALS = "SkipTutorials";
+    public const string ADS_ENABLE = "AdsEnable";
     /// <summary>Every coin the won levels have earned, written with the win that earned it (see <see cref="PayWinCoins"/>).</summary>
     public const string WIN_COINS = "WinCoins";
 
@@ -70,6 +71,7 @@ public static class SavedKeys
             new(AUDIO_ENABLE, false, Store.File, Kind.Boolean, true),
             new(MUSIC_ENABLE, false, Store.File, Kind.Boolean, true),
             new(SKIP_TUTORIALS, false, Store.File, Kind.Boolean, false),
+            new(ADS_ENABLE, false, Store.File, Kind.Boolean, true),
             // Read without storing a default, as a start that owes nothing leaves the file alone.
             new(WIN_COINS, false, Store.File, Kind.Int32, null),
             new(KEY_COIN, false, Store.Engine, Kind.Int32, 0),
@@ -208,6 +210,15 @@ public static class SavedKeys
     public static bool GetMusicEnable() => ReadBool(MUSIC_ENABLE, true);
 
     public static bool GetSkipTutorials() => ReadBool(SKIP_TUTORIALS, false);
+
+    /// <summary>The settings' "Ads" switch, on unless the player turned it off (the command line's --no-ads aside).</summary>
+    public static bool GetAdsEnable() => ReadBool(ADS_ENABLE, true);
+
+    public static void SetAdsEnable(bool on)
+    {
+        PlayerPrefs.SetBool(ADS_ENABLE, on);
+        PlayerPrefs.Flush();
+    }
 
     public static void SetSkipTutorials(bool on)
     {

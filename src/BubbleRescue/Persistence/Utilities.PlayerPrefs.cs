@@ -163,7 +163,11 @@ public static partial class Utilities
                     // A byte order mark (an editor's) is no part of the text.
                     int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
                     return new UTF8Encoding(false).GetString(bytes, start, bytes.Length - start);
-                case BoundedFile.Outcome.Missing or BoundedFile.Outcome.Empty:
+                case BoundedFile.Outcome.Missing:
+                    return "";
+                case BoundedFile.Outcome.Empty:
+                    // Nothing to read (a device or a pipe is never opened); the next Flush replaces it.
+                    DebugLog.LogWarning("PlayerPrefs::Load() " + path + " " + problem);
                     return "";
                 case BoundedFile.Outcome.TooLarge or BoundedFile.Outcome.NotAFile:
                     BoundedFile.SetAside(path, "PlayerPrefs::Load()", problem);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 
 namespace BubbleRescue.Promo;
@@ -50,7 +51,7 @@ public sealed class Ads : Component
     protected internal override void Start()
     {
         TolkLib? lib = TolkLib.instance;
-        _enabled = lib?.settings.adsEnabled ?? true;
+        _enabled = (lib?.settings.adsEnabled ?? true) && SavedKeys.GetAdsEnable();
         provider ??= providerFactory?.Invoke(this);
         if (!_enabled || provider == null) return;
         Guard(() =>
@@ -62,6 +63,17 @@ public sealed class Ads : Component
     }
 
     public bool adsEnabled => _enabled;
+
+    /// <summary>
+    /// The settings' switch, in the middle of a scene: off takes the banner away and shows no more interstitials;
+    /// on brings them back from the next scene (the command line's --no-ads still wins).
+    /// </summary>
+    public void SetEnabled(bool on)
+    {
+        if (on) return;
+        _enabled = false;
+        if (bannerAdmob is Component banner) banner.gameObject.SetActive(false);
+    }
 
     private void RequestInterstitial()
     {

@@ -109,7 +109,7 @@ public sealed class PictureCache
             yield break;
         }
         byte[] bytes = request.bytes;
-        Task<(DecodedPicture? pixels, (int w, int h)? kept)> decoding = Task.Run(() => DecodeOrFind(bytes));
+        Task<(DecodedPicture? pixels, (int w, int h)? kept)> decoding = Task.Run(GameRun.Current.OnWorker(() => DecodeOrFind(bytes)));
         yield return Wait.Until(() => decoding.IsCompleted);
         var (decoded, kept) = decoding.IsCompletedSuccessfully ? decoding.Result : (null, null);
         if (decoded == null && kept == null)
@@ -168,7 +168,7 @@ public sealed class PictureCache
     // The decoder's copy went missing: decoded again, and kept here from then on.
     private IEnumerator DecodeAgain(string key, byte[] bytes, int width, int height)
     {
-        Task<DecodedPicture?> decoding = Task.Run(() => SafeDecode(bytes));
+        Task<DecodedPicture?> decoding = Task.Run(GameRun.Current.OnWorker(() => SafeDecode(bytes)));
         yield return Wait.Until(() => decoding.IsCompleted);
         _decodingAgain.Remove(key);
         DecodedPicture? decoded = decoding.IsCompletedSuccessfully ? decoding.Result : null;

@@ -201,12 +201,14 @@ public static class PromoDocuments
     {
         string? text = Text(parent, key)?.Trim();
         if (string.IsNullOrEmpty(text)) return 0;
-        bool integer = long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long coins);
-        // Digits too many for a long are an amount all the same, and out of range.
-        bool digits = integer || (text.TrimStart('-', '+').Length > 0 && text.TrimStart('-', '+').All(char.IsAsciiDigit));
-        if (!digits) return 0;
-        if (integer && coins == 0) return 0;
-        if (integer && CoinMath.IsSaneReward((int)Math.Clamp(coins, int.MinValue, int.MaxValue))) return (int)coins;
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long coins))
+        {
+            if (coins == 0) return 0;
+            if (CoinMath.IsSaneReward((int)Math.Clamp(coins, int.MinValue, int.MaxValue))) return (int)coins;
+        }
+        // Text that is no number is no reward, as the lenient parse has it; a number that is no whole sane amount
+        // (digits past a long, 1e9, 2.5) is one the service should not have sent.
+        else if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _)) return 0;
         DebugLog.LogWarning("promotion: " + what + " of " + DebugLog.Quote(text.Length > 24 ? text[..24] + "…" : text) + " coins refused (a reward pays 1 to " + CoinMath.MaxReward.ToString(CultureInfo.InvariantCulture) + ")");
         return 0;
     }

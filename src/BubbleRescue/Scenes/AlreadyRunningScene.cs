@@ -13,7 +13,6 @@ namespace BubbleRescue.Scenes;
 public sealed class AlreadyRunningScene : Scene
 {
     public const string SceneName = "AlreadyRunning";
-    public const string Hint = "Close the other window to play here,\nor start this one with --data-dir.";
     public static readonly Vector3 QuitAt = new(0, -190, 0);
     public static readonly Vector2 QuitSize = new(160, 56);
 
@@ -24,10 +23,10 @@ public sealed class AlreadyRunningScene : Scene
         MenuScenery.BuildBackdrop(out SceneObject canvas);
         MenuScenery.BuildLogo(canvas, new Vector2(0, 215), 400f);
         Make.Sprite(canvas, "Panel", GameSpriteKeys.Panel, new Vector2(440, 260), 6, new Vector3(0, -20, 0));
-        // On two lines, to fit the panel.
-        GameUi.Label(canvas, "Message", DataFolderLock.AlreadyRunning.Replace(" with ", "\nwith ", StringComparison.Ordinal), 24, new Vector3(0, 35, 0), TextAlign.Center);
-        GameUi.Label(canvas, "Hint", Hint, 19, new Vector3(0, -60, 0), TextAlign.Center).color = Color4.FromHex(0xFFE9A8);
-        Button quit = GameUi.MakeButton(canvas, "QuitButton", "Quit", QuitAt, QuitSize, GameSpriteKeys.ButtonRed);
+        // The console's line (DataFolderLock.AlreadyRunning) in the player's language, on two lines to fit the panel.
+        GameUi.Label(canvas, "Message", "Running.Message", 24, new Vector3(0, 35, 0), TextAlign.Center, new Vector2(400, 64)).fit = TextFit.Wrap;
+        GameUi.Label(canvas, "Hint", "Running.Hint", 19, new Vector3(0, -60, 0), TextAlign.Center, new Vector2(400, 64)).color = Color4.FromHex(0xFFE9A8);
+        Button quit = GameUi.MakeButton(canvas, "QuitButton", "Home.Quit", QuitAt, QuitSize, GameSpriteKeys.ButtonRed);
         quit.onClick += AppPlatform.Quit;
         new SceneObject("Back").AddComponent<BackQuits>();
     }

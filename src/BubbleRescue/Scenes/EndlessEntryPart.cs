@@ -3,6 +3,7 @@ using System.Numerics;
 using BubbleRescue.Content;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes;
 
@@ -12,38 +13,48 @@ public static class EndlessEntryPart
     public const float EndlessY = -185f, BestY = -245f;
     public static readonly Vector2 EndlessSize = new(200, 64), BestSize = new(150, 40);
 
+    /// <summary>The best-scores card's close button, at its top right corner.</summary>
+    public static readonly Vector2 CloseAt = new(170, 190);
+
+    private static readonly Color4 Ink = Color4.FromHex(0x4A2A12);
+
     public static void Build(SceneObject canvas, HomeScene home)
     {
-        home.endlessButton = Button(canvas, "EndlessButton", "Endless", EndlessY, EndlessSize, SpriteKeys.ButtonBlue, 32f, 0x123F7A);
-        home.bestScoresButton = Button(canvas, "BestScoresButton", "Best scores", BestY, BestSize, SpriteKeys.ButtonOrange, 20f, 0x7A3A0A);
+        home.endlessButton = Button(canvas, "EndlessButton", "Home.Endless", EndlessY, EndlessSize, SpriteKeys.ButtonBlue, 32f, 0x123F7A);
+        home.bestScoresButton = Button(canvas, "BestScoresButton", "Home.BestScores", BestY, BestSize, SpriteKeys.ButtonOrange, 20f, 0x7A3A0A);
 
         var panel = Make.Sprite(canvas, "BestScoresPanel", SpriteKeys.Panel, new Vector2(380, 420), 60, new Vector3(0, 0, 0)).gameObject;
-        var title = Make.Text(panel, "Title", "Best scores", 32f, Color4.white, 61, new Vector3(0, 160, 0));
-        title.outlineColor = new Color4(0, 0, 0, 0.7f);
-        title.outlineWidth = 2.5f;
+        // Dark ink on the cream card: white with an outline read poorly there.
+        Make.Label(panel, "Title", "BestScores.Title", 32f, Ink, 61, new Vector3(0, 160, 0), new Vector2(280, 40));
         var lines = new TextLabel[EndlessBestScores.Size];
         for (int i = 0; i < lines.Length; i++)
-        {
-            lines[i] = Make.Text(panel, "Row" + i, "", 20f, Color4.white, 61, new Vector3(0, 112 - 26 * i, 0));
-            lines[i].outlineColor = new Color4(0, 0, 0, 0.6f);
-            lines[i].outlineWidth = 1.6f;
-        }
-        var close = panel.AddComponent<Button>();
-        close.hitSize = new Vector2(480, 800);
-        close.sortingOrder = 60;
+            lines[i] = Make.Label(panel, "Row" + i, "", 20f, Ink, 61, new Vector3(0, 112 - 26 * i, 0), new Vector2(340, 26));
+        // A press anywhere closes it, as before; the close button says so.
+        var anywhere = panel.AddComponent<Button>();
+        anywhere.hitSize = new Vector2(480, 800);
+        anywhere.sortingOrder = 60;
+        anywhere.onClick += home.HideBestScores;
+        // The red X the shop's and the map's popups close with.
+        var closeObj = Make.Place(panel, "Close", new Vector3(CloseAt, 0));
+        Make.Sprite(closeObj, "Visual", Gameplay.GameSpriteKeys.ButtonRed, new Vector2(50, 50), 62);
+        Make.Text(closeObj, "Label", "X", 24f, Color4.white, 63, new Vector3(0, 1, 0));
+        var close = closeObj.AddComponent<Button>();
+        close.hitSize = new Vector2(50, 50);
+        close.sortingOrder = 61;
+        close.onClick += home.HideBestScores;
         panel.SetActive(false);
         home.bestScoresPanel = panel;
         home.bestScoresLines = lines;
-        close.onClick += home.HideBestScores;
     }
 
-    private static Button Button(SceneObject canvas, string name, string text, float y, Vector2 size, string key, float font, uint outline)
+    private static Button Button(SceneObject canvas, string name, string textKey, float y, Vector2 size, string key, float font, uint outline)
     {
         var obj = Make.Place(canvas, name, new Vector3(0, y, 0));
         var b = obj.AddComponent<Button>();
         b.hitSize = size;
-        Make.Sprite(obj, "Visual", key, new Vector2(size.X, size.X * 180f / 520f), 40);
-        var label = Make.Text(obj, "Label", text, font, Color4.white, 41, new Vector3(0, 3, 0));
+        var drawn = new Vector2(size.X, size.X * 180f / 520f);
+        Make.Sprite(obj, "Visual", key, drawn, 40);
+        var label = Make.Label(obj, "Label", textKey, font, Color4.white, 41, new Vector3(0, 3, 0), Make.ButtonBox(drawn));
         label.outlineColor = Color4.FromHex(outline);
         label.outlineWidth = font * 0.08f;
         return b;
@@ -53,6 +64,10 @@ public static class EndlessEntryPart
     public static void Fill(TextLabel[] lines, IReadOnlyList<EndlessBestScores.Entry> table)
     {
         for (int i = 0; i < lines.Length; i++)
-            lines[i].text = i < table.Count ? EndlessBestScores.Line(i + 1, table[i]) : i == 0 ? "No endless games yet" : "";
+        {
+            if (i < table.Count) EndlessBestScores.Show(lines[i], i + 1, table[i]);
+            else if (i == 0) lines[i].SetKey("BestScores.None");
+            else lines[i].text = "";
+        }
     }
 }

@@ -37,7 +37,7 @@ public sealed class HomeSceneDefinition : Scene
         pulse.amount = 0.035f;
         pulse.period = 1.8f;
 
-        var text = Make.Text(visual, "Label", "Play", 46f, Color4.white, 41, new Vector3(0, 5, 0));
+        var text = Make.Label(visual, "Label", "Home.Play", 46f, Color4.white, 41, new Vector3(0, 5, 0), new Vector2(PlaySize.X - 56f, 56f));
         text.outlineColor = Color4.FromHex(0x1E6B14);
         text.outlineWidth = 3.5f;
 
@@ -47,11 +47,11 @@ public sealed class HomeSceneDefinition : Scene
         home.playVisual = visual.transform;
 
         // Settings, the shop and rating along the bottom, under the row of colours.
-        home.SettingsBTN = GameUi.MakeButton(canvas, "SettingsButton", "Settings", new Vector3(-150, MenuRowY, 0), MenuButtonSize, GameSpriteKeys.Button);
+        home.SettingsBTN = GameUi.MakeButton(canvas, "SettingsButton", "Home.Settings", new Vector3(-150, MenuRowY, 0), MenuButtonSize, GameSpriteKeys.Button);
         home.SettingsBTN.onClick += home.ShowOptionMenu;
-        home.ShopBTN = GameUi.MakeButton(canvas, "ShopButton", "Shop", new Vector3(0, MenuRowY, 0), MenuButtonSize, GameSpriteKeys.ButtonRed);
+        home.ShopBTN = GameUi.MakeButton(canvas, "ShopButton", "Home.Shop", new Vector3(0, MenuRowY, 0), MenuButtonSize, GameSpriteKeys.ButtonRed);
         home.ShopBTN.onClick += home.OpenShop;
-        home.RateBTN = GameUi.MakeButton(canvas, "RateButton", "Rate", new Vector3(150, MenuRowY, 0), MenuButtonSize, GameSpriteKeys.Button);
+        home.RateBTN = GameUi.MakeButton(canvas, "RateButton", "Home.Rate", new Vector3(150, MenuRowY, 0), MenuButtonSize, GameSpriteKeys.Button);
         home.RateBTN.onClick += home.ShowRate;
 
         var menus = GameUi.CanvasRoot("HomeMenus", 20);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes;
 
@@ -36,6 +37,25 @@ public static class Make
         t.sortingOrder = order;
         return t;
     }
+
+    /// <summary>
+    /// The text of <paramref name="key"/> in the run's language (none for "": the caller fills it), kept inside
+    /// <paramref name="box"/> by <paramref name="fit"/>.
+    /// </summary>
+    public static TextLabel Label(SceneObject? parent, string name, string key, float size, Color4 colour, int order, Vector3 at, Vector2 box, TextFit fit = TextFit.Shrink)
+    {
+        var t = Text(parent, name, "", size, colour, order, at);
+        if (key.Length > 0) t.SetKey(key);
+        t.box = box;
+        t.fit = fit;
+        return t;
+    }
+
+    /// <summary>
+    /// The room a button's label has: its picture less the rim and the part of the rounded ends a line of text
+    /// cannot reach (at the height of a line the ends are already most of their way out).
+    /// </summary>
+    public static Vector2 ButtonBox(Vector2 size) => new(size.X - MathF.Min(size.X * 0.3f, size.Y * 0.55f), size.Y * 0.8f);
 
     /// <summary>An empty object at a local position: a parent for pieces or a point others read.</summary>
     public static SceneObject Place(SceneObject? parent, string name, Vector3 at)

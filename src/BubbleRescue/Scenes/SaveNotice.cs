@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes;
 
@@ -10,7 +11,9 @@ namespace BubbleRescue.Scenes;
 public sealed class SaveNotice : Component
 {
     public const float ShowSeconds = 6f;
-    public const string Prefix = "Progress can't be saved: ";
+
+    /// <summary>The reasons the game names itself, by the English words <see cref="AppPlatform.SaveFailureReason"/> gives them.</summary>
+    private static readonly IReadOnlyList<string> ReasonKeys = new[] { "SaveNotice.DiskFull", "SaveNotice.ReadOnly", "SaveNotice.NotWritable" };
     public static readonly Vector2 At = new(0, -366), Size = new(470, 58);
 
     public TextLabel? label;
@@ -24,7 +27,7 @@ public sealed class SaveNotice : Component
         root.AddComponent<Canvas>().sortingOrder = 1000;
         var strip = Make.Place(root, "Strip", new Vector3(At, 0));
         Make.Shape(strip, "Back", Size, new Color4(0.35f, 0.05f, 0.05f, 0.9f), 0);
-        var label = Make.Text(strip, "Text", "", 16f, Color4.white, 1);
+        var label = Make.Label(strip, "Text", "", 16f, Color4.white, 1, Vector3.Zero, Size - new Vector2(16, 6));
         strip.SetActive(false);
         var notice = root.AddComponent<SaveNotice>();
         notice.label = label;
@@ -42,7 +45,7 @@ public sealed class SaveNotice : Component
             string? reason = AppPlatform.SaveFailure;
             if (reason == null) return;
             _shownFor = 0f;
-            if (label != null) label.text = Text(reason);
+            label?.SetKey("SaveNotice.Text", Cut(reason));
             strip?.SetActive(true);
             return;
         }
@@ -51,11 +54,24 @@ public sealed class SaveNotice : Component
         if (_shownFor >= ShowSeconds) strip?.SetActive(false);
     }
 
-    /// <summary>The notice's two lines: what is wrong, then the reason cut to fit the strip.</summary>
-    public static string Text(string reason)
+    /// <summary>The notice's two lines in the player's language: what is wrong, then the reason, cut to fit the strip when it is the system's own.</summary>
+    public static string Text(string reason) => GameTexts.Format("SaveNotice.Text", Cut(reason));
+
+    private static object Cut(string reason)
     {
         const int Room = 48;
         string r = reason.ReplaceLineEndings(" ").Trim();
-        return Prefix.TrimEnd() + "\n" + (r.Length <= Room ? r : r[..(Room - 3)] + "...");
+        return Reason(r.Length <= Room ? r : r[..(Room - 3)] + "...");
+    }
+
+    /// <summary>
+    /// A reason a write failed (<see cref="AppPlatform.SaveFailureReason"/>) as the player reads it: one the game
+    /// names itself in their language, any other in the system's words.
+    /// </summary>
+    public static object Reason(string reason)
+    {
+        foreach (string key in ReasonKeys)
+            if (reason == GameTexts.English(key)) return GameTexts.T(key);
+        return reason;
     }
 }

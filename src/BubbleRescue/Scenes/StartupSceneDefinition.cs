@@ -28,7 +28,7 @@ public sealed class StartupSceneDefinition : Scene
         fillShape.shape = ShapeKind.RoundedRect;
         fillShape.cornerRadius = BarHeight / 2;
 
-        var text = Make.Text(canvas, "LoadingText", "Loading...", 22f, Color4.white, 30, new Vector3(0, BarY - 36, 0));
+        var text = Make.Label(canvas, "LoadingText", "Common.Loading", 22f, Color4.white, 30, new Vector3(0, BarY - 36, 0), new Vector2(400, 30));
         text.outlineColor = Color4.FromHex(0x14305E, 0.8f);
         text.outlineWidth = 2f;
 

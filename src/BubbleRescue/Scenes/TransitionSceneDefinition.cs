@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleRescue.Content;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes;
 
@@ -29,7 +30,8 @@ public sealed class TransitionSceneDefinition : Scene
         var label = new SceneObject("LoadingText", loading);
         label.transform.localPosition = new Vector3(0, -80, 0);
         var t = label.AddComponent<TextLabel>();
-        t.text = "Loading...";
+        t.SetKey("Common.Loading");
+        t.box = new Vector2(420, 44);
         t.fontSize = 34f;
         t.color = Color4.white;
         t.outlineColor = Color4.FromHex(0x14305E, 0.85f);

@@ -1,180 +1,224 @@
-using System.Runtime.CompilerServices;
-using System.Text.RegularExpressions;
+using BubbleRescue.Model;
 using BubbleRescue.Platform;
-using BubbleRescue.Tools;
+using Microsoft.CodeAnalysis.CSharp;
 
 namespace BubbleRescue.Tests.Architecture;
 
 /// <summary>
-/// Which folders of the game library may use which. Checked by reading the sources: a file uses another
-/// namespace's type when it names it with that namespace in view (its own, a parent, a using, or written out).
+/// Which folders of the game library may use which, judged on what the compiler binds (<see cref="LibraryReferences"/>).
+/// The engine (<c>BubbleRescue.Platform</c>) is an assembly of its own that does not reference the game, so the
+/// compiler keeps it free of game types; the rules at the bottom use nothing of ours. Every folder may stand on both.
 /// </summary>
 public class DependencyTests
 {
-    private const string Root = "BubbleRescue";
+    /// <summary>
+    /// One allowed use across folders with its reason: of a whole folder, of one type ("Folder.Type"), or of one member
+    /// ("Folder.Type.Member"). A folder always sees its parents.
+    /// </summary>
+    private sealed record Allow(string From, string To, string Why);
 
-    /// <summary>Folder → the folders it may use. Its own folder and its parents are always in view.</summary>
-    private static readonly Dictionary<string, string[]> Allowed = new()
+    private static readonly Allow[] Allowed =
     {
-        // The engine knows nothing of the game.
-        ["Platform"] = Array.Empty<string>(),
-        // The rules are pure functions at the bottom: every folder may use them, they use nothing.
-        ["Rules"] = Array.Empty<string>(),
-        // Data, files, sound synthesis and promotions stand on the engine alone.
-        ["Model"] = new[] { "Platform" },
-        ["Persistence"] = new[] { "Platform" },
-        ["Content"] = new[] { "Platform" },
-        ["Content.Audio"] = new[] { "Platform" },
-        ["Promo"] = new[] { "Platform", "Persistence" },
-        // The play itself: board, bubbles, controller and shop call each other (the shot passes between them).
-        ["Board"] = new[] { "Platform", "Model", "Bubbles", "Gameplay" },
-        ["Bubbles"] = new[] { "Platform", "Model", "Content.Audio", "Board", "Gameplay" },
-        // Boosters arm the loaded bubble with its overlay template, so the shop's folder reaches the bubbles too.
-        ["Economy"] = new[] { "Platform", "Model", "Persistence", "Promo", "Bubbles", "Gameplay" },
-        ["Gameplay"] = new[] { "Platform", "Model", "Persistence", "Promo", "Board", "Bubbles", "Economy" },
-        // Scenes build everything; the home scene starts the sound service and opens the map.
-        ["Scenes"] = new[] { "Platform", "Model", "Persistence", "Content", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Map", "Scenes.Promo", "Scenes.Editor", "Scenes.Versus" },
-        // The versus screen: the choice of opponent, the match it steps and what it shows over the boards.
-        ["Scenes.Versus"] = new[] { "Platform", "Model", "Content", "Bubbles", "Versus", "Scenes.Game.Parts" },
-        // The editor's screens: what scenes use, the editor's model and judge, and the board's grid rules, so the
-        // board is drawn exactly as play lays it out.
-        ["Scenes.Editor"] = new[] { "Platform", "Model", "Content", "Bubbles", "Board", "Scenes.Game.Parts", "Editor", "Editor.Play" },
-        ["Scenes.Game"] = new[] { "Platform", "Model", "Persistence", "Promo", "Bubbles", "Economy", "Gameplay", "Scenes.Game.Parts", "Scenes.Map" },
-        ["Scenes.Game.Parts"] = new[] { "Platform", "Bubbles", "Economy", "Gameplay", "Promo", "Scenes.Game", "Scenes.Promo" },
-        // The promotion panels and house ads: scene pieces over the promotion client, paying through the shop.
-        ["Scenes.Promo"] = new[] { "Platform", "Model", "Content", "Persistence", "Economy", "Gameplay", "Promo" },
-        ["Scenes.Map"] = new[] { "Platform", "Model", "Persistence", "Bubbles", "Economy", "Gameplay", "Scenes.Game", "Scenes.Game.Parts", "Scenes.Promo" },
-        // The auto-player plays a loaded game scene through the host's taps, as the tools and the editor's check do.
-        ["AutoPlay"] = new[] { "Platform", "Model", "Board", "Bubbles", "Gameplay", "Scenes.Game" },
-        // Versus: two endless games side by side, played by the auto-player's models or by moves from elsewhere.
-        ["Versus"] = new[] { "Platform", "Model", "Board", "Gameplay", "AutoPlay", "Scenes.Game" },
-        // The level editor's model: documents in the level file's format laid out on the board's grid, no scene.
-        ["Editor"] = new[] { "Platform", "Model", "Board" },
-        // Test-play and the check of a player's level: it starts the game scene through the loading scene and
-        // has the auto-player play it headless; the leftover-bubble points come from the controller's scoring
-        // and the bounds of a level from the editor's checks.
-        ["Editor.Play"] = new[] { "Platform", "Model", "Gameplay", "Scenes", "AutoPlay", "Editor" },
+        new("Promo", "Persistence", "the promotion client pays its rewards into the coin balance and the saved flags itself"),
+
+        new("Board", "Model", "the board lays out the level record and reads the bubble identifiers"),
+        new("Board", "Bubbles", "the board makes, links and parents the bubbles on it"),
+        new("Board", "Gameplay", "the board hands condemned bubbles, timing values and lantern fills to the controller, and logs the shot"),
+        new("Board", "Economy.BoosterManager.OfferBooster", "a bad bubble laid out puts its protection in the booster bar"),
+
+        new("Bubbles", "Model", "a bubble's kind tests and templates come from the identifier table"),
+        new("Bubbles", "Content.Audio", "the sound player plays the synthesised clips"),
+        new("Bubbles", "Board", "a gift asks its board for its contents; endless bubbles read the endless identifiers"),
+        new("Bubbles", "Gameplay", "pops and falls award points, free kits and fill lanterns through the controller; flight reads the aim"),
+
+        new("Economy", "Model", "boosters arm the loaded bubble with its overlay template"),
+        new("Economy", "Bubbles", "boosters arm and dim bubbles and call the dragon's bird"),
+        new("Economy", "Gameplay", "boosters act on the controller's loaded bubble and state"),
+        new("Economy", "Persistence", "stocks and coins are saved keys"),
+        new("Economy", "Promo", "the shop's free coins, rating reward and video come from the promotion client and the ads"),
+        new("Economy", "Board.IBubbleBoard.ResetBadBubbles", "a protection booster clears the bad bubbles of its kind"),
+        new("Economy", "Board.IBubbleBoard.GetBubbleList", "the super aim dims what the loaded colour cannot match"),
+        new("Economy", "Scenes.Game.TutorialController", "the shop's single-item popup ends the wait of the tutorial that asks for a purchase"),
+
+        new("Gameplay", "Model", "the controller starts levels from the level table and reads identifiers"),
+        new("Gameplay", "Board", "the controller creates the board and flies shots at it"),
+        new("Gameplay", "Bubbles", "the controller moves the supply's bubbles and plays the cues"),
+        new("Gameplay", "Economy", "the controller shows the booster bar and opens the shop's offers"),
+        new("Gameplay", "Persistence", "a win saves stars, best score and unlocks; endless saves its best scores"),
+        new("Gameplay", "Promo.Ads", "a win may show an interstitial before the menu"),
+        new("Gameplay", "Scenes.LaunchOptions", "the shot log and the debug win read the command line"),
+        new("Gameplay", "Scenes.Game.GameSceneController", "the controller tells the menus that a level ended"),
+        new("Gameplay", "Scenes.Game.TutorialController", "the controller shows the tutorials of the moment and respects their waits"),
+        new("Gameplay", "Scenes.Map.LevelSelectController", "a win tells the map which level just opened"),
+
+        new("AutoPlay", "Model", "the auto-player reads the level and the identifiers"),
+        new("AutoPlay", "Board", "it plans shots on the board's grid"),
+        new("AutoPlay", "Bubbles", "it reads the bubbles it aims at"),
+        new("AutoPlay", "Gameplay", "it throws through the controller, as the host's taps do"),
+        new("AutoPlay", "Scenes.Game", "it waits for the scene's menus and tutorials as a player would"),
+        new("AutoPlay", "Economy.CartController", "it turns down the ten-extra offer at a defeat, as a player closing it"),
+
+        new("Versus", "Model", "each side is an endless game of the level table's mode"),
+        new("Versus", "Board", "drops are sent to the other side's endless board"),
+        new("Versus", "Bubbles", "the computer players read the loaded and waiting bubbles"),
+        new("Versus", "Gameplay", "moves are thrown through each side's controller"),
+        new("Versus", "AutoPlay", "the computer players are the auto-player's models"),
+        new("Versus", "Scenes.Game", "each side runs a game scene of its own"),
+
+        new("Editor", "Model", "documents are level files and bubble identifiers"),
+        new("Editor", "Board.HexGrid", "documents lie on the board's grid, so they are drawn and checked as play lays them out"),
+        new("Editor", "Gameplay.GameSpriteKeys", "a smoke bubble's cover is drawn with the game's key"),
+
+        new("Editor.Play", "Model", "a player's level is played as a custom level record"),
+        new("Editor.Play", "AutoPlay", "the check of a level has the auto-player play it headless"),
+        new("Editor.Play", "Gameplay.GameplayController.LeftoverBubblePoints", "the projected score counts the leftover bubbles as a win does"),
+        new("Editor.Play", "Scenes.LoadingSceneController", "test-play starts the game scene through the loading scene"),
+        new("Editor.Play", "Scenes.HomeSceneDefinition", "the check plays from the home scene, as the player's path does"),
+
+        new("Scenes", "Model", "the home scene loads the levels and the tutorials"),
+        new("Scenes", "Content", "scenes are drawn with the shared sprite keys"),
+        new("Scenes", "Persistence", "the home scene reads progress and the endless best scores"),
+        new("Scenes", "Bubbles.AudioClipManager", "the home scene starts the sound service"),
+        new("Scenes", "Economy", "the home scene's shop and coin popups"),
+        new("Scenes", "Gameplay", "menus use the game's popup states and keys"),
+        new("Scenes", "Scenes.Game", "the home scene registers the game scene"),
+        new("Scenes", "Scenes.Game.Parts", "the home scene reuses the game's buttons, option menu and store"),
+        new("Scenes", "Scenes.Map", "the home scene opens the map"),
+        new("Scenes", "Scenes.Promo", "the home scene shows the promotion panels"),
+        new("Scenes", "Scenes.Editor", "the home scene opens the player's levels"),
+        new("Scenes", "Scenes.Versus", "the home scene opens versus"),
+
+        new("Scenes.Game", "Model", "the game scene plays the current level of the level table"),
+        new("Scenes.Game", "Persistence", "settings and tutorial switches are saved keys"),
+        new("Scenes.Game", "Bubbles", "the scene plays the cues and holds the templates"),
+        new("Scenes.Game", "Economy", "the scene hosts the booster bar and the shop"),
+        new("Scenes.Game", "Gameplay", "the scene hosts the controller"),
+        new("Scenes.Game", "Scenes.Map", "the menus go back to the map"),
+        new("Scenes.Game", "Scenes.Game.Parts", "the game scene is composed of its parts"),
+        new("Scenes.Game", "Promo.Ads", "the settings' ads switch stops the scene's ads at once"),
+
+        new("Scenes.Game.Parts", "Bubbles", "the parts build the score pops and tap sounds"),
+        new("Scenes.Game.Parts", "Economy", "the booster bar and the shop are scene parts"),
+        new("Scenes.Game.Parts", "Gameplay", "the parts wire the controller's objects"),
+        new("Scenes.Game.Parts", "Promo", "the banner part places the ads"),
+        new("Scenes.Game.Parts", "Persistence.EndlessBestScores", "the game-over menu lists the endless best scores"),
+        new("Scenes.Game.Parts", "Board.BubbleBoardEndless", "the danger bar follows the endless board's warning and timer"),
+        new("Scenes.Game.Parts", "Scenes.Promo", "the shop's free-coin page shows the promotion's install list, the banner the house ads"),
+
+        new("Scenes.Map", "Model", "the map starts levels of the level table"),
+        new("Scenes.Map", "Persistence", "the map shows stars and unlocks"),
+        new("Scenes.Map", "Bubbles.AudioClipManager", "the map plays the cues"),
+        new("Scenes.Map", "Economy", "the play dialog sells boosters"),
+        new("Scenes.Map", "Gameplay", "the map uses the game's popup states, keys and tweens"),
+        new("Scenes.Map", "Scenes.Game", "the map's popups fade as the game's do"),
+        new("Scenes.Map", "Scenes.Game.Parts", "the map reuses the game's buttons and store"),
+        new("Scenes.Map", "Scenes.Promo", "the map shows the level ads"),
+
+        new("Scenes.Promo", "Model", "promotion panels draw bubbles with the game's keys"),
+        new("Scenes.Promo", "Content", "promotion panels use the shared sprite keys"),
+        new("Scenes.Promo", "Persistence", "an install offer reads whether it was taken"),
+        new("Scenes.Promo", "Promo", "the panels show what the promotion client loaded"),
+        new("Scenes.Promo", "Gameplay", "the panels use the game's popup states and keys"),
+        new("Scenes.Promo", "Economy.BoosterSpriteKeys", "the boosters' house ad shows the boosters' own icons"),
+
+        new("Scenes.Editor", "Model", "the editor shows the bubble kinds by identifier and key"),
+        new("Scenes.Editor", "Content", "the editor's screens use the shared sprite keys"),
+        new("Scenes.Editor", "Bubbles.AudioClipManager", "the editor's buttons play the cues"),
+        new("Scenes.Editor", "Board.HexGrid", "the board is drawn on the grid play lays it out on"),
+        new("Scenes.Editor", "Scenes.Game.Parts", "the editor draws the play area as the game does"),
+        new("Scenes.Editor", "Editor", "the screens edit the editor's documents"),
+        new("Scenes.Editor", "Editor.Play", "the screens test-play and check a level"),
+
+        new("Scenes.Versus", "Model", "the versus screen draws bubbles with the game's keys"),
+        new("Scenes.Versus", "Content", "it uses the shared sprite keys"),
+        new("Scenes.Versus", "Bubbles.AudioClipManager", "it plays the cues"),
+        new("Scenes.Versus", "Scenes.Game.Parts", "it reuses the game's buttons and labels"),
+        new("Scenes.Versus", "Versus", "it shows the match it steps"),
+        new("Scenes.Versus", "Versus.Net", "it hosts and joins network matches"),
+        new("Scenes.Versus", "Scenes.Editor.TextField", "the address to join is typed in the editor's text field"),
+
+        new("Versus.Net", "Board", "a move's bubble must be one an endless launcher can hold; a checksum reads the endless field"),
+        new("Versus.Net", "Bubbles", "a board's checksum reads its bubbles"),
+        new("Versus.Net", "Gameplay", "a move's angle is checked against the launcher's range"),
+        new("Versus.Net", "Versus", "the session steps the match both machines compute"),
     };
 
     /// <summary>
-    /// Single types a folder may reach beyond its line above: the controller tells the menus, the tutorial
-    /// and the map what happened, and the shot log reads the command line.
+    /// Beneath every folder: the engine, the rules, and the game's texts (which stand on the engine alone), through
+    /// which every folder shows its words in the player's language.
     /// </summary>
-    private static readonly Dictionary<string, string[]> HandOvers = new()
+    private static readonly string[] Beneath = { "Platform", "Rules", "Localization" };
+
+    private static bool IsAllowed(FolderUse u) =>
+        u.To == "" || u.From.StartsWith(u.To + ".", StringComparison.Ordinal)
+        || (Beneath.Contains(u.To) && u.From != "Rules")
+        || Allowed.Any(a => a.From == u.From && Covers(a, u));
+
+    private static bool Covers(Allow a, FolderUse u) =>
+        a.To == u.To || a.To == u.To + "." + u.Type || (u.Member != null && a.To == u.To + "." + u.Type + "." + u.Member);
+
+    private static readonly Lazy<IReadOnlyList<FolderUse>> LibraryUses = new(() =>
     {
-        ["Gameplay"] = new[] { "Scenes.Game.GameSceneController", "Scenes.Game.TutorialController", "Scenes.Map.LevelSelectController", "Scenes.LaunchOptions" },
-        // The promotion client pays its rewards into the coin balance and the saved flags itself, and reads
-        // its server and ads switches from the command line.
-        ["Promo"] = new[] { "Persistence.SavedKeys", "Economy.CoinManager", "Economy.CartController", "Scenes.LaunchOptions" },
-        // The shop's single-item popup ends the wait of the tutorial that asks for a purchase.
-        ["Economy"] = new[] { "Scenes.Game.TutorialController" },
-        // The editor draws a smoke bubble's cover with the key the game draws it with.
-        ["Editor"] = new[] { "Gameplay.GameSpriteKeys" },
-    };
-
-    private static readonly Regex Comments = new(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline | RegexOptions.Compiled);
-    private static readonly Regex Strings = new(@"@""(""""|[^""])*""|""(\\.|[^""\\\n])*""|'(\\.|[^'\\\n])'", RegexOptions.Compiled);
-    private static readonly Regex Namespace = new(@"^namespace ([\w.]+)\s*;", RegexOptions.Multiline | RegexOptions.Compiled);
-    private static readonly Regex Using = new(@"^using (?:static )?(?:\w+ = )?([\w.]+)\s*;", RegexOptions.Multiline | RegexOptions.Compiled);
-    private static readonly Regex Identifier = new(@"(?<![\w.])((?:BubbleRescue\.)?(?:[A-Z]\w*\.)*[A-Z]\w*)\b", RegexOptions.Compiled);
-
-    /// <summary>Top-level types of the library by name, with their folders (a name may live in more than one).</summary>
-    private static readonly Dictionary<string, string[]> TypeFolders = typeof(GameRun).Assembly.GetTypes()
-        .Where(t => !t.IsNested && t.Namespace != null && !t.IsDefined(typeof(CompilerGeneratedAttribute), false) && !t.Name.StartsWith('<'))
-        .GroupBy(t => t.IsGenericType ? t.Name[..t.Name.IndexOf('`')] : t.Name)
-        .ToDictionary(g => g.Key, g => g.Select(t => Folder(t.Namespace!)).Distinct().ToArray());
-
-    private static string Folder(string ns) => ns == Root ? "" : ns[(Root.Length + 1)..];
-
-    /// <summary>Every (file's folder, used folder, type) that one source text shows.</summary>
-    internal static IEnumerable<(string from, string to, string type)> Uses(string source)
-    {
-        string code = Strings.Replace(Comments.Replace(source, ""), "\"\"");
-        Match ns = Namespace.Match(code);
-        if (!ns.Success || !ns.Groups[1].Value.StartsWith(Root, StringComparison.Ordinal)) yield break;
-        string from = Folder(ns.Groups[1].Value);
-        var inView = new HashSet<string>(StringComparer.Ordinal) { "" };
-        string[] parts = from.Split('.', StringSplitOptions.RemoveEmptyEntries);
-        for (int i = 1; i <= parts.Length; i++) inView.Add(string.Join('.', parts.Take(i)));
-        foreach (Match u in Using.Matches(code))
-        {
-            string name = u.Groups[1].Value;
-            if (!name.StartsWith(Root + ".", StringComparison.Ordinal)) continue;
-            // "using static BubbleRescue.X.Type" and aliases name a type: its folder comes into view.
-            string folder = Folder(name);
-            string last = folder.Contains('.') ? folder[(folder.LastIndexOf('.') + 1)..] : folder;
-            if (TypeFolders.ContainsKey(last) && char.IsUpper(last[0]) && !Allowed.ContainsKey(folder)) folder = folder.Contains('.') ? folder[..folder.LastIndexOf('.')] : "";
-            inView.Add(folder);
-        }
-        string body = Using.Replace(code, "");
-        var seen = new HashSet<(string, string)>();
-        foreach (Match m in Identifier.Matches(body))
-        {
-            string written = m.Groups[1].Value;
-            // A name written out with its namespace ("BubbleRescue.Gameplay.ShotLog") says where it lives.
-            if (written.StartsWith(Root + ".", StringComparison.Ordinal))
-            {
-                string[] bits = written.Split('.');
-                for (int i = bits.Length - 1; i >= 1; i--)
-                {
-                    string folder = string.Join('.', bits.Skip(1).Take(i - 1));
-                    if (TypeFolders.TryGetValue(bits[i], out string[]? where) && where.Contains(folder))
-                    {
-                        if (folder != from && seen.Add((folder, bits[i]))) yield return (from, folder, bits[i]);
-                        break;
-                    }
-                }
-                continue;
-            }
-            string first = written.Split('.')[0];
-            if (!TypeFolders.TryGetValue(first, out string[]? folders)) continue;
-            foreach (string folder in folders)
-                if (folder != from && inView.Contains(folder) && seen.Add((folder, first))) yield return (from, folder, first);
-        }
-    }
-
-    private static bool IsAllowed(string from, string to, string type) =>
-        (Allowed.TryGetValue(from, out string[]? ok) && ok.Contains(to))
-        || (HandOvers.TryGetValue(from, out string[]? types) && types.Contains(to + "." + type))
-        || (to == "Rules" && from != "Platform")
-        || from.StartsWith(to + ".", StringComparison.Ordinal) || to == "";
+        var errors = LibraryReferences.Errors(LibraryReferences.LibraryCompilation);
+        Assert.True(errors.Count == 0, "the library's sources do not compile on their own:\n  " + string.Join("\n  ", errors.Take(10)));
+        return LibraryReferences.OfLibrary();
+    });
 
     [Fact]
-    public void The_library_s_folders_use_each_other_only_in_the_allowed_directions()
+    public void The_library_s_folders_use_each_other_only_as_allowed_and_every_allowance_is_used()
     {
-        string src = Path.Combine(Path.GetDirectoryName(RepoPaths.FindAssets())!, "src", Root);
-        var wrong = new List<string>();
-        var folders = new HashSet<string>(StringComparer.Ordinal);
-        foreach (string file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
-        {
-            string rel = Path.GetRelativePath(src, file);
-            if (rel.StartsWith("obj" + Path.DirectorySeparatorChar) || rel.StartsWith("bin" + Path.DirectorySeparatorChar)) continue;
-            string text = File.ReadAllText(file);
-            Match ns = Namespace.Match(Comments.Replace(text, ""));
-            if (ns.Success) folders.Add(Folder(ns.Groups[1].Value));
-            foreach ((string from, string to, string type) in Uses(text))
-                if (!IsAllowed(from, to, type)) wrong.Add($"{rel}: {from} uses {to}.{type}");
-        }
-        Assert.True(wrong.Count == 0, "uses against the allowed directions:\n  " + string.Join("\n  ", wrong.Distinct()));
-        // A new folder gets its line in the table, with the folders it may use.
-        Assert.DoesNotContain(folders, f => f != "" && !Allowed.ContainsKey(f));
+        IReadOnlyList<FolderUse> uses = LibraryUses.Value;
+        var wrong = uses.Where(u => !IsAllowed(u)).Select(u => $"{u.Where}: {u.From} uses {u.To}.{u.Type}{(u.Member != null ? "." + u.Member : "")}").ToList();
+        Assert.True(wrong.Count == 0, "uses no allowance covers (add one with its reason, or go through what is allowed):\n  " + string.Join("\n  ", wrong));
+        // An allowance no code needs goes, so the table stays the truth.
+        var unused = Allowed.Where(a => !uses.Any(u => u.From == a.From && Covers(a, u))).Select(a => $"{a.From} -> {a.To}").ToList();
+        Assert.True(unused.Count == 0, "allowances no code uses:\n  " + string.Join("\n  ", unused));
     }
 
-    [Theory]
-    [InlineData("namespace BubbleRescue.Platform;\nusing BubbleRescue.Gameplay;\nclass X { GameplayController? c; }", "Platform", "Gameplay", "GameplayController", false)]
-    [InlineData("namespace BubbleRescue.Model;\nclass X { object o = BubbleRescue.Board.BubbleBoard.BumperAngle(true, false, 0, 0); }", "Model", "Board", "BubbleBoard", false)]
-    [InlineData("namespace BubbleRescue.Gameplay;\nusing BubbleRescue.Scenes.Game;\nclass X { void F() => GameSceneController.instance?.ToString(); }", "Gameplay", "Scenes.Game", "GameSceneController", true)]
-    [InlineData("namespace BubbleRescue.Gameplay;\nusing BubbleRescue.Scenes.Game;\nclass X { GameScene? s; }", "Gameplay", "Scenes.Game", "GameScene", false)]
-    [InlineData("namespace BubbleRescue.Model;\n// GameplayController is only mentioned\nclass X { string s = \"GameplayController\"; }", null, null, null, true)]
-    public void The_scan_sees_a_use_and_judges_its_direction(string source, string? from, string? to, string? type, bool allowed)
+    [Fact]
+    public void The_engine_is_its_own_assembly_that_knows_nothing_of_the_game()
     {
-        var uses = Uses(source).ToList();
-        if (from == null)
-        {
-            Assert.Empty(uses);
-            return;
-        }
-        Assert.Contains((from, to!, type!), uses);
-        Assert.Equal(allowed, IsAllowed(from, to!, type!));
+        var engine = typeof(GameRun).Assembly;
+        var game = typeof(GlobalData).Assembly;
+        Assert.NotEqual(engine, game);
+        Assert.DoesNotContain(engine.GetReferencedAssemblies(), r => r.Name == game.GetName().Name);
+        // A file left in the library's old engine folder would be compiled into the game under the engine's name.
+        var strays = game.GetTypes().Where(t => t.Namespace?.StartsWith("BubbleRescue.Platform", StringComparison.Ordinal) == true).Select(t => t.FullName).ToList();
+        Assert.True(strays.Count == 0, "engine types built into the game library (move their files to src/BubbleRescue.Engine):\n  " + string.Join("\n  ", strays));
+    }
+
+    public static TheoryData<string, string, string?, bool> Planted => new()
+    {
+        // A member reached through a field of an allowed folder is a use of the member's own folder.
+        { "namespace BubbleRescue.Board; class X { void F(BubbleRescue.Gameplay.GameplayController gc) => gc.booster?.SetActiveAntiBooster(14); }",
+          "Economy.BoosterManager", "SetActiveAntiBooster", false },
+        { "namespace BubbleRescue.Board; class X { void F(BubbleRescue.Gameplay.GameplayController gc) => gc.booster?.OfferBooster(BubbleRescue.Gameplay.Configurations.BoosterItem.ANTI_DEATH); }",
+          "Economy.BoosterManager", "OfferBooster", true },
+        { "namespace BubbleRescue.Economy; class X { void F(BubbleRescue.Gameplay.GameplayController gc) => gc._bubbleBoard?.DropEveryThing(); }",
+          "Board.IBubbleBoard", "DropEveryThing", false },
+        // A constant counts though the compiled code keeps only its value.
+        { "namespace BubbleRescue.Model; class X { float f = BubbleRescue.Gameplay.GameplayController.SHOOT_DELAY_TIME; }",
+          "Gameplay.GameplayController", "SHOOT_DELAY_TIME", false },
+        { "namespace BubbleRescue.Rules; class X { int i = BubbleRescue.Model.BubbleIdentifiers.Death; }", "Model.BubbleIdentifiers", "Death", false },
+        { "namespace BubbleRescue.Gameplay; class X { void F() => BubbleRescue.Scenes.Game.GameSceneController.instance?.ShowWinMenu(); }",
+          "Scenes.Game.GameSceneController", "ShowWinMenu", true },
+        { "namespace BubbleRescue.Gameplay; class X { BubbleRescue.Scenes.Game.GameScene? s; }", "Scenes.Game.GameScene", null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Planted))]
+    public void A_planted_use_is_seen_with_its_member_and_judged(string source, string target, string? member, bool allowed)
+    {
+        CSharpCompilation c = LibraryReferences.Snippet(source);
+        Assert.Empty(LibraryReferences.Errors(c));
+        FolderUse use = Assert.Single(LibraryReferences.Uses(c), u => u.To + "." + u.Type == target && u.Member == member);
+        Assert.Equal(allowed, IsAllowed(use));
+    }
+
+    [Fact]
+    public void A_name_in_a_comment_or_a_string_is_no_use()
+    {
+        CSharpCompilation c = LibraryReferences.Snippet("namespace BubbleRescue.Model;\n// GameplayController is only mentioned\nclass X { string s = \"GameplayController\"; }");
+        Assert.Empty(LibraryReferences.Uses(c));
     }
 }

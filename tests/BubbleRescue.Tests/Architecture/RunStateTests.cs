@@ -39,7 +39,6 @@ public class RunStateTests
         ["PowerSpriteKeys.LanternFlash"] = "sprite keys",
         ["PowerSpriteKeys.FillSpark"] = "sprite keys",
         ["PowerSpriteKeys.Vine"] = "sprite keys",
-        ["ShopPart.Names"] = "the boosters' names in the store",
         ["Kid.FlyAnimations"] = "animation names",
         ["LauncherAnimations.Names"] = "animation names",
         ["MusicLoops.GameChords"] = "chords of a loop",
@@ -63,7 +62,10 @@ public class RunStateTests
         typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(Queue<>), typeof(Stack<>), typeof(SortedDictionary<,>),
     };
 
-    private static bool Ours(Assembly a) => a == typeof(GameRun).Assembly || a == typeof(BubbleRescue.Tools.LevelVerifier).Assembly;
+    /// <summary>The engine, the game library, and the level tools whose auto-player plays inside runs.</summary>
+    private static readonly Assembly[] OurAssemblies = { typeof(GameRun).Assembly, typeof(GlobalData).Assembly, typeof(BubbleRescue.Tools.LevelVerifier).Assembly };
+
+    private static bool Ours(Assembly a) => OurAssemblies.Contains(a);
 
     /// <summary>Whether a value of the type can change after it is made: arrays, the mutable collections, string builders, and the library's own classes with a writable field.</summary>
     private static bool IsMutable(Type t)
@@ -80,8 +82,7 @@ public class RunStateTests
     /// <summary>Every static field of the game library that a run could write: writable fields (auto-properties and events included), and fixed fields holding something that can change.</summary>
     private static IEnumerable<string> WritableStatics()
     {
-        // The library, and the level tools whose auto-player plays inside runs.
-        foreach (Type type in typeof(GameRun).Assembly.GetTypes().Concat(typeof(BubbleRescue.Tools.LevelVerifier).Assembly.GetTypes()))
+        foreach (Type type in OurAssemblies.SelectMany(a => a.GetTypes()))
         {
             // Compiler-made types: lambda caches and fixed data blocks.
             if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Name.StartsWith('<')) continue;
@@ -111,11 +112,10 @@ public class RunStateTests
     [Fact]
     public void A_host_is_a_run_of_its_own_and_its_fixture_level_goes_with_it()
     {
-        var outside = GameRun.Current;
+        Assert.False(GameRun.HasHostedRun);
         using (var host = new HeadlessHost(3))
         {
             Assert.Same(host.Run, GameRun.Current);
-            Assert.NotSame(outside, host.Run);
             GlobalData.PreloadedMapData[7] = new MapData { moves = 99 };
             GameplayController.LeftWall = -1f;
             using (var inner = new HeadlessHost(4))
@@ -126,7 +126,35 @@ public class RunStateTests
             Assert.Same(host.Run, GameRun.Current);
             Assert.Equal(99, GlobalData.PreloadedMapData[7].moves);
         }
-        Assert.Same(outside, GameRun.Current);
+        Assert.False(GameRun.HasHostedRun);
+    }
+
+    [Fact]
+    public void Work_handed_to_another_thread_logs_to_the_host_and_reads_its_resources_in_a_run_of_its_own()
+    {
+        using var host = new HeadlessHost(1);
+        var lines = new List<string>();
+        DebugLog.Sink = (_, line) => { lock (lines) lines.Add(line); };
+        Resources.Root = "/elsewhere/assets";
+        (string root, GameRun run) seen = default;
+        var worker = new Thread(new ThreadStart(host.Run.OnWorker(() => { DebugLog.LogWarning("from a worker"); seen = (Resources.Root, GameRun.Current); })));
+        worker.Start();
+        worker.Join();
+        Assert.Equal(new[] { "from a worker" }, lines);
+        Assert.Equal("/elsewhere/assets", seen.root);
+        Assert.NotSame(host.Run, seen.run);
+        Assert.Same(host.Run, GameRun.Current);
+    }
+
+    [Fact]
+    public void Game_code_on_a_thread_without_a_run_is_refused_with_the_thread_named()
+    {
+        Exception? seen = null;
+        var worker = new Thread(() => seen = Record.Exception(() => GlobalData.PreloadedMapData.Count)) { Name = "level loader" };
+        worker.Start();
+        worker.Join();
+        var e = Assert.IsType<NoGameRunException>(seen);
+        Assert.Contains($"thread {worker.ManagedThreadId} (\"level loader\")", e.Message);
     }
 
     [Fact]

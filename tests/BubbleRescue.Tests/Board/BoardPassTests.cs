@@ -5,6 +5,7 @@ using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Tests.Gameplay;
 using BubbleRescue.Tools.Play;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.Tests.Board;
 
@@ -253,6 +254,7 @@ public class BoardMendTests
     [Fact]
     public void Bubbles_come_with_KillID_zero_so_that_a_pop_can_thaw()
     {
+        using var run = GameRun.Begin();
         Assert.Equal(0, BubbleTemplates.BubblePrefab.Instantiate().GetComponent<Bubble>()!.KillID);
     }
 }

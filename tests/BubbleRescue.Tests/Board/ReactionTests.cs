@@ -4,6 +4,7 @@ using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Tools.Play;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.Tests.Board;
 
@@ -55,6 +56,7 @@ public class ReactionTests
     [InlineData(999, false, 0)]
     public void What_a_power_may_remove(int id, bool removable, int lockCode)
     {
+        using var run = GameRun.Begin();
         var b = new BubbleRescue.Platform.SceneObject("b").AddComponent<Bubble>();
         b.ID = id;
         Assert.Equal(removable, BubbleBoard.CanRemovable(b));

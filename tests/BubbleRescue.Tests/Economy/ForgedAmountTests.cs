@@ -45,6 +45,8 @@ public sealed class ForgedAmountTests
         { "2147483647", 0, true },
         { "\"-2147483648\"", 0, true },
         { "\"99999999999999999999999\"", 0, true },
+        { "1e9", 0, true },
+        { "\"2.5\"", 0, true },
     };
 
     [Theory]

@@ -54,7 +54,8 @@ public sealed class FreeCoinOfferTests
     {
         TolkLib lib = TolkLib.Create(new PromoSettings { transport = transport, decoder = new FakePictureDecoder() });
         host.Step(2);
-        Assert.True(host.RunUntil(() => lib.pendingRequests == 0, 15.0));
+        // A bound, not a speed: the answers come on workers, which a loaded machine may be slow to give them.
+        Assert.True(host.RunUntil(() => lib.pendingRequests == 0, 60.0));
         return lib;
     }
 

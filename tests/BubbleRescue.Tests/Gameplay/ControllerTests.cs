@@ -22,6 +22,7 @@ public class ControllerTests
     [InlineData(45f, 0.1767767f, 0.1767767f)]
     public void Shot_velocity_per_frame(float angle, float vx, float vy)
     {
+        using var run = GameRun.Begin();
         Vector3 v = GameplayController.GetVelocity(angle);
         Assert.Equal(vx, v.X, 5);
         Assert.Equal(vy, v.Y, 5);

@@ -119,28 +119,36 @@ public class EndOfLevelTests
     // The lose menu's own sequence: the kits cry 1.5 s, the badboon laughs 1.2 s, then 2 s and 0.5 s.
     private const float LoseMenuSequence = 1.5f + 1.2f + 2f + 0.5f;
 
-    [Theory]
-    [InlineData("no thanks", 100, 0.55f)]
-    [InlineData("not enough coins", 0, 0.55f + 0.55f)]
-    public void Giving_up_the_offer_shows_the_lose_menu_once_after_the_popups_close(string way, int coins, float shopCloses)
+    [Fact]
+    public void Short_of_coins_for_the_ten_bubbles_the_coin_page_opens_and_closing_it_comes_back_to_the_offer()
     {
+        var (f, shop) = RunOutOfBubbles(coins: 0);
+        using var _ = f;
+        f.Host.StepSeconds(CoinManager.POPUP_DELAY_TIME);
+        Press(shop._10ExtraPopup!, "Buy10Extra");
+        Assert.True(f.Host.RunUntil(() => shop.BuyCoinPopup!.activeSelf, 60));
+        Assert.False(shop._10ExtraPopup!.activeSelf);
+        Assert.False(shop.NotEnoughPopup!.activeSelf);
+        f.Host.StepSeconds(CoinManager.POPUP_DELAY_TIME);
+        Press(shop.BuyCoinPopup!, "Close");
+        Assert.True(f.Host.RunUntil(() => shop._10ExtraPopup!.activeSelf, 60));
+        Assert.False(GameSceneController.instance!.LoseMenu!.activeSelf);
+        Assert.False(shop.StorePopup!.activeSelf);
+        Assert.Equal(0, SavedKeys.GetCoin());
+    }
+
+    [Fact]
+    public void Giving_up_the_offer_shows_the_lose_menu_once_after_the_popups_close()
+    {
+        const int coins = 100;
+        const float shopCloses = 0.55f;
         var (f, shop) = RunOutOfBubbles(coins);
         using var _ = f;
         int reported = 0;
         void Count(string label, string category, string action) => reported++;
         TolkLib.EventSent += Count;
         f.Host.StepSeconds(CoinManager.POPUP_DELAY_TIME);
-        if (way == "no thanks") Press(shop._10ExtraPopup!, "NoThanks");
-        else
-        {
-            Press(shop._10ExtraPopup!, "Buy10Extra");
-            Assert.Equal(0, SavedKeys.GetCoin());
-            // The offer closes first, then the warning opens.
-            Assert.True(f.Host.RunUntil(() => shop.NotEnoughPopup!.activeSelf, 60));
-            Assert.False(shop._10ExtraPopup!.activeSelf);
-            f.Host.StepSeconds(CoinManager.POPUP_DELAY_TIME);
-            Press(shop.NotEnoughPopup!, "Ok");
-        }
+        Press(shop._10ExtraPopup!, "NoThanks");
         var menus = GameSceneController.instance!;
         int pressed = Clock.frameCount;
         Assert.True(f.Host.RunUntil(() => menus.LoseMenu!.activeSelf, 60 * 10));

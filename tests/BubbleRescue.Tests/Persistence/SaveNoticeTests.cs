@@ -51,6 +51,8 @@ public sealed class SaveNoticeTests
     {
         Assert.Equal(reason, AppPlatform.SaveFailureReason(new IOException("raw", errno)));
         Assert.Equal("the data folder can't be written to", AppPlatform.SaveFailureReason(new UnauthorizedAccessException("raw")));
+        // The notice is worded in the run's language, English in a fresh one.
+        using var run = GameRun.Begin();
         Assert.Equal("Progress can't be saved:\n" + new string('x', 45) + "...", SaveNotice.Text(new string('x', 100)));
     }
 }

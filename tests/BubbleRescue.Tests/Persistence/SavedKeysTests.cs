@@ -107,6 +107,7 @@ public class SavedKeysTests
         Assert.True(SavedKeys.GetAudioEnable());
         Assert.True(SavedKeys.GetMusicEnable());
         Assert.False(SavedKeys.GetSkipTutorials());
+        Assert.True(SavedKeys.GetAdsEnable());
         Prefs.Flush();
 
         var stored = Prefs.Snapshot();
@@ -125,7 +126,7 @@ public class SavedKeysTests
         Assert.False(SavedKeys.GetPromotion());
         Assert.False(SavedKeys.IsInstalled("http://x"));
         Assert.Null(SavedKeys.GetTimeReward());
-        Assert.Equal(25, SavedKeys.Table.Count); // with the skip-tutorials switch and the win coins' two counts
+        Assert.Equal(26, SavedKeys.Table.Count); // with the skip-tutorials and ads switches and the win coins' two counts
     }
 
     [Fact]
@@ -169,6 +170,7 @@ public sealed class WrongTypedSavedKeysTests
             { SavedKeys.AUDIO_ENABLE, "AudioEnable : off : System.String", () => SavedKeys.GetAudioEnable(), true, () => SavedKeys.SetAudioEnable(false) },
             { SavedKeys.MUSIC_ENABLE, "MusicEnable : 0.5 : System.Single", () => SavedKeys.GetMusicEnable(), true, () => SavedKeys.SetMusicEnable(false) },
             { SavedKeys.SKIP_TUTORIALS, "SkipTutorials : 1 : System.Int32", () => SavedKeys.GetSkipTutorials(), false, () => SavedKeys.SetSkipTutorials(true) },
+            { SavedKeys.ADS_ENABLE, "AdsEnable : 0 : System.Int32", () => SavedKeys.GetAdsEnable(), true, () => SavedKeys.SetAdsEnable(false) },
             { SavedKeys.WIN_COINS, "WinCoins : 3 : System.Int64", () => SavedKeys.WinCoinsEarned(), 0, () => SavedKeys.RecordPuzzleWin(1, 100, 0, Targets) },
             { SavedKeys.WIN_COINS_PAID, "\"3\"", () => EnginePrefs.GetInt(SavedKeys.WIN_COINS_PAID), 0, () => SavedKeys.RecordPuzzleWin(1, 100, 0, Targets) },
             { SavedKeys.KEY_COIN, "\"many\"", () => SavedKeys.GetCoin(), 0, () => SavedKeys.SetCoin(30) },

@@ -190,6 +190,7 @@ public class ServicesTests
     [Fact]
     public void Float_ranges_stay_inside_and_a_seed_repeats_its_sequence()
     {
+        using var run = GameRun.Begin();
         var rnd = new GameRandom(7);
         for (int i = 0; i < 1000; i++) Assert.InRange(rnd.NextFloat(2f, -1f), -1f, 2f);
         Assert.Equal(3.5f, rnd.NextFloat(3.5f, 3.5f));

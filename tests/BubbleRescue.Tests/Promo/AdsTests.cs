@@ -100,16 +100,48 @@ public sealed class AdsTests
         Assert.Equal(0, ads.interstitialsShown);
     }
 
-    [Fact]
-    public void WithAdsOffNothingIsAskedForOrShown()
+    /// <summary>House ads show the game's own pictures, and never the mode the player is in.</summary>
+    [Theory]
+    [InlineData(BubbleRescue.Model.GlobalData.GameMode.PUZZLE_MODE)]
+    [InlineData(BubbleRescue.Model.GlobalData.GameMode.ENDLESS_MODE)]
+    public void HouseAdsNeverPromoteTheModeBeingPlayed(BubbleRescue.Model.GlobalData.GameMode playing)
     {
         using var host = new HeadlessHost();
-        TolkLib.Create(new PromoSettings { adsEnabled = false });
+        BubbleRescue.Model.GlobalData.gameMode = playing;
+        var shown = Enumerable.Range(0, 6).SelectMany(t => new[] { HouseAd.ForBanner(t), HouseAd.ForInterstitial(t) }).Distinct().ToList();
+        Assert.True(shown.Count >= 2, "the ads do not take turns");
+        Assert.All(shown, ad => Assert.NotEqual(playing, ad.mode));
+        Assert.All(HouseAd.Builtin, ad => Assert.NotEmpty(ad.art));
+    }
+
+    /// <summary>Ads go off with --no-ads or with the settings' switch, which is kept with the progress.</summary>
+    [Theory]
+    [InlineData("--no-ads")]
+    [InlineData("the settings' switch")]
+    public void WithAdsOffNothingIsAskedForOrShown(string how)
+    {
+        using var host = new HeadlessHost();
+        TolkLib.Create(new PromoSettings { adsEnabled = how != "--no-ads" });
+        if (how != "--no-ads") BubbleRescue.Scenes.Game.GameAudioSetting.SetAdsEnable(false);
         var (ads, p) = Start(host);
         Ads.ShowInadsAdmob();
         Assert.Equal(0, p.banners);
         Assert.Empty(p.made);
         Assert.False(ads.adsEnabled);
+    }
+
+    [Fact]
+    public void TurningAdsOffInTheSettingsStopsTheScenesInterstitialsAtOnce()
+    {
+        using var host = new HeadlessHost();
+        TolkLib.Create(new PromoSettings());
+        var (ads, p) = Start(host);
+        Assert.Equal(1, p.banners);
+        p.made[^1].loaded = true;
+        BubbleRescue.Scenes.Game.GameAudioSetting.SetAdsEnable(false);
+        Ads.ShowInadsAdmob();
+        Assert.False(p.made[^1].shown);
+        Assert.False(BubbleRescue.Persistence.SavedKeys.GetAdsEnable());
     }
 
     [Fact]

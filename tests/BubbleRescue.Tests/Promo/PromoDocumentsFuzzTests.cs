@@ -1,6 +1,7 @@
 using System.Text;
 using BubbleRescue.Promo;
 using CsCheck;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.Tests.Promo;
 
@@ -41,7 +42,14 @@ public sealed class PromoDocumentsFuzzTests
     }
 
     [Fact]
-    public void StructuredDocumentsOfAnyShapeNeverThrow() => Document.Sample(ReadAll, iter: 4000);
+    public void StructuredDocumentsOfAnyShapeNeverThrow() => Document.Sample(InRun, iter: 4000);
+
+    // The samples run on several threads: each reads in a run of its own, as each game's host would.
+    private static void InRun(string text)
+    {
+        using var run = GameRun.Begin();
+        ReadAll(text);
+    }
 
     [Fact]
     public void MutatedRealDocumentsNeverThrow()
@@ -52,6 +60,7 @@ public sealed class PromoDocumentsFuzzTests
         var mutation = Gen.Select(Gen.Int[0, 2], Gen.Int[0, 4], Gen.Double[0, 1], Gen.Int[1, 40], Gen.Byte);
         mutation.Array[1, 8].Sample(steps =>
         {
+            using var run = GameRun.Begin();
             foreach (byte[] original in originals)
             {
                 var bytes = new List<byte>(original);

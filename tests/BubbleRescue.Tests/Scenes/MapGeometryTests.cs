@@ -1,4 +1,5 @@
 using BubbleRescue.Scenes.Map;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.Tests.Scenes;
 
@@ -32,7 +33,7 @@ public sealed class MapGeometryTests
         float ps = MapGeometry.PercentScale(480, 800);
         Assert.Equal(1f, ps, 4);
         float k = MapGeometry.CanvasToWorld;
-        Assert.Equal(0.35f, MapGeometry.MinCam(ps, k), 4);
+        Assert.Equal(0.35f - MapGeometry.BottomMargin, MapGeometry.MinCam(ps, k), 4);
         Assert.Equal(420f, MapGeometry.MaxCam(ps, k), 3);
         Assert.Equal(0, MapGeometry.SectionUnderCamera(MapGeometry.MinCam(ps, k), k, ps));
         Assert.Equal(42, MapGeometry.SectionUnderCamera(MapGeometry.MaxCam(ps, k), k, ps));
@@ -71,6 +72,7 @@ public sealed class MapGeometryTests
     [Fact]
     public void TheTwoOffersOfADialogAreNeverTheSameBooster()
     {
+        using var run = GameRun.Begin();
         BubbleRescue.Platform.GameRandom.Seed(3);
         var seen = new HashSet<(int, int)>();
         for (int i = 0; i < 400; i++)

@@ -45,9 +45,18 @@ public sealed class MapSceneTests
         {
             Assert.False(b.IsEnabled);
             Assert.Equal(MapSpriteKeys.ButtonLocked, b.face!.sprite);
-            Assert.False(b.MapName!.gameObject.activeSelf);
+            // Locked, it still shows its number.
+            Assert.True(b.MapName!.gameObject.activeSelf);
+            Assert.Equal(b.ID.ToString(System.Globalization.CultureInfo.InvariantCulture), b.MapName.text);
+            Assert.False(b.StarContainer!.activeSelf);
         });
         Assert.Equal(one.transform.position + LevelSelectController.ICON_OFFSET, c.SquirrelIcon!.transform.position);
+        // The cloud cover of a fast scroll goes under the HUD, never over the back button and the star counter.
+        Assert.True(SceneObject.Find("CloudCanvas")!.GetComponent<Canvas>()!.sortingOrder < SceneObject.Find("HUD")!.GetComponent<Canvas>()!.sortingOrder);
+        // At the bottom limit level 1's stars are whole on screen, under its button.
+        var starRow = one.StarContainer!.transform;
+        float starsBottom = starRow.position.Y - 16f * starRow.lossyScale.Y;
+        Assert.True(starsBottom >= Camera2D.main!.transform.position.Y - Camera2D.main.orthographicSize, "level 1's stars are cut at the bottom");
         Assert.Equal(1, LevelSelectController.CurrentID);
         Assert.Equal("0/900", c.StarCounterDisplay!.text);
         // Opening the map leaves a false unlock key for every locked level.

@@ -48,11 +48,18 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void LongTextsBreakIntoLinesAtSpaces()
+    public void ALongTextBreaksIntoLinesAtSpacesInsideTheBubble()
     {
-        string t = TextWrap.Wrap("Metal Bubbles cannot be matched. Drop them by popping bubbles around them!", 30);
-        Assert.All(t.Split('\n'), line => Assert.True(line.Length <= 30, line));
-        Assert.Equal("Metal Bubbles cannot be matched. Drop them by popping bubbles around them!", t.Replace('\n', ' '));
+        var (f, tc) = Playing();
+        using var _ = f;
+        var item = Item(LevelFixture.TestLevel, Appear.afterReadyGo, Dismiss.afterFiveSecond);
+        item.text = "tutorial_2_1_1";
+        tc.SetTutorialList(new List<TutorialItem> { item });
+        tc.ShowTutorial(LevelFixture.TestLevel, Appear.afterReadyGo);
+        TextLayout laid = tc.txt!.Layout();
+        Assert.True(laid.Fits);
+        Assert.True(laid.Text.Split('\n').Length > 1);
+        Assert.Equal("Metal Bubbles cannot be matched. Drop them by popping bubbles around them!", laid.Text.Replace('\n', ' '));
     }
 
     [Fact]
@@ -63,7 +70,7 @@ public sealed class TutorialTests
         tc.SetTutorialList(new List<TutorialItem> { Item(LevelFixture.TestLevel, Appear.afterReadyGo, Dismiss.afterFiveSecond) });
         tc.ShowTutorial(LevelFixture.TestLevel, Appear.afterReadyGo);
         Assert.True(tc.helpContent!.activeSelf);
-        Assert.Equal("Tab where you want to throw!", tc.txt!.text.Replace('\n', ' '));
+        Assert.Equal("Click where you want to throw!", tc.txt!.text.Replace('\n', ' '));
         Assert.True(tc.arrow!.activeSelf);
         Assert.Equal(new Vector2(0f, 1.1f), new Vector2(tc.arrow.transform.position.X, tc.arrow.transform.position.Y));
         Assert.True(f.Gc.isShooting); // the play lock
@@ -138,7 +145,7 @@ public sealed class TutorialTests
             Item(LevelFixture.TestLevel, Appear.afterFirstThrow, Dismiss.afterClick, "no_such_text"),
         });
         tc.ShowTutorial(LevelFixture.TestLevel, Appear.afterReadyGo);
-        Assert.Equal("Tab here to switch bubbles!", tc.txt!.text.Replace('\n', ' '));
+        Assert.Equal("Click here to switch bubbles!", tc.txt!.text.Replace('\n', ' '));
         Assert.Equal(2, tc.shownCount);
         f.Host.StepSeconds(1f);
         f.Host.TapWorld(new Vector2(0.5f, 1f));

@@ -19,6 +19,9 @@ public sealed class ShotLogTests : IDisposable
 {
     private static readonly string[] HeaderKeys = { "level", "seed", "R", "leftWall", "rightWall", "topWall", "mapSizeY", "lengthY", "board" };
     private static readonly string[] ShotKeys = { "shot", "id", "effectID", "angle", "contact", "cell", "popped", "dropped", "scoreBefore", "scoreAfter", "kitsRescued", "board" };
+    // Fields added after these, which the fields above come before, unchanged.
+    internal static readonly string[] AddedHeaderKeys = { "random", "forced" };
+    internal static readonly string[] AddedShotKeys = { "press", "release", "actions", "events" };
 
     private readonly string _dir = Directory.CreateTempSubdirectory("shotlog-").FullName;
 
@@ -53,7 +56,7 @@ public sealed class ShotLogTests : IDisposable
     private static void AssertConsistent(ReadLog log, int level)
     {
         string where = $"level {level}";
-        Assert.Equal(HeaderKeys, log.Header.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(HeaderKeys.Concat(AddedHeaderKeys), log.Header.EnumerateObject().Select(p => p.Name));
         Assert.Equal(level, log.Header.GetProperty("level").GetInt32());
         Assert.Equal(log.Result.Shots, log.Shots.Count);
         Assert.Equal(log.Shots.Count, log.Records.Count);
@@ -66,7 +69,7 @@ public sealed class ShotLogTests : IDisposable
             JsonElement line = log.Shots[k];
             ShotLogRecord rec = log.Records[k];
             string at = $"{where}, shot {k + 1}";
-            Assert.Equal(ShotKeys, line.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(ShotKeys.Concat(AddedShotKeys), line.EnumerateObject().Select(p => p.Name));
             Assert.Equal(k + 1, line.GetProperty("shot").GetInt32());
             Assert.Equal(new[] { "pos", "velocity", "boardOrigin" }, line.GetProperty("contact").EnumerateObject().Select(p => p.Name));
 
@@ -134,7 +137,6 @@ public sealed class ShotLogTests : IDisposable
     [Fact]
     public void Powered_and_three_way_shots_log_one_line_each_with_everything_their_power_took()
     {
-        GlobalData.Reset();
         int powered = 0;
         foreach (int level in new[] { 150, 200, 250 })
         {

@@ -72,7 +72,8 @@ public class VersusMatchTests
     {
         const int seeds = 8;
         var results = new VersusResult[seeds];
-        Parallel.For(0, seeds, i =>
+        // A few at a time: the other tests' servers and timers share the machine.
+        Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = 3 }, i =>
         {
             using var match = new VersusMatch(100 + i, new VersusOpponent(VersusStrength.ShakyCasual, 1), new VersusOpponent(VersusStrength.Casual, 2));
             results[i] = match.PlayToEnd();

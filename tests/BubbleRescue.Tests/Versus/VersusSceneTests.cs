@@ -45,7 +45,7 @@ public class VersusSceneTests
         Assert.Contains("W to swap", screen.rightControls.text);
         TapChoice(host, 1);
 
-        host.Tap(HeadlessHost.CanvasToScreen(new Vector2(0, -270)));
+        host.Tap(HeadlessHost.CanvasToScreen(new Vector2(0, VersusSceneDefinition.StartY)));
         VersusMatch match = screen.Match!;
         Assert.Equal(2, ViewPanes.Current.Count);
         Assert.Equal(0, ViewPanes.PointerPane);
@@ -53,7 +53,11 @@ public class VersusSceneTests
 
         // Left turns the aim up the left side; Space throws along it.
         Hold(host, Key.Left, 10);
+        int heard = host.Audio.Played.Count;
         host.PressKey(Key.Space);
+        host.Step(30);
+        // Player one's board is the one heard: its throw plays on this machine's sound.
+        Assert.Contains(host.Audio.Played.Skip(heard), p => p.clip.Contains("throw", StringComparison.OrdinalIgnoreCase));
         VersusMove throwMove = Assert.Single(MovesOf(match, VersusSide.Left));
         Assert.False(throwMove.Swap);
         Assert.True(throwMove.Angle > 100f);
@@ -99,5 +103,84 @@ public class VersusSceneTests
         Assert.Contains(MovesOf(match, VersusSide.Right), m => !m.Swap && m.Angle < 80f);
         // Player one's keys move only the left board.
         Assert.Empty(MovesOf(match, VersusSide.Left));
+    }
+
+    private static int FreeUdpPort()
+    {
+        using var probe = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        return ((System.Net.IPEndPoint)probe.Client.LocalEndPoint!).Port;
+    }
+
+    [Fact]
+    public void Two_machines_play_over_the_network_from_the_versus_screen_and_a_player_who_leaves_ends_the_match()
+    {
+        int port = FreeUdpPort();
+        using var a = new HeadlessHost(1);
+        VersusScreen host = Open(a);
+        using var b = new HeadlessHost(2);
+        VersusScreen join = Open(b);
+        void Both(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                using (a.Run.Enter()) a.Step();
+                using (b.Run.Enter()) b.Step();
+                // Room for the packets to cross: a frame here is much shorter than a window's, and the machine may be loaded.
+                Thread.Sleep(3);
+            }
+        }
+        bool Until(Func<bool> done, int frames)
+        {
+            for (int i = 0; i < frames && !done(); i++) Both(1);
+            return done();
+        }
+
+        using (a.Run.Enter())
+        {
+            TapChoice(a, 4);
+            Assert.Contains("waits for a player", host.rightControls.text);
+            host.port = port;
+            a.Tap(HeadlessHost.CanvasToScreen(new Vector2(0, VersusSceneDefinition.StartY)));
+            Assert.Contains("Waiting for a player", host.rightControls.text);
+        }
+        using (b.Run.Enter())
+        {
+            TapChoice(b, 5);
+            Assert.True(join.address.gameObject.activeSelf);
+            join.address.text = "not an address";
+            b.PressKey(Key.Enter);
+            Assert.Null(join.Session);
+            Assert.Contains("is not an address", join.rightControls.text);
+            join.address.text = "127.0.0.1:" + port;
+            b.Tap(HeadlessHost.CanvasToScreen(new Vector2(0, VersusSceneDefinition.StartY)));
+            Assert.NotNull(join.Session);
+        }
+
+        Assert.True(Until(() => host.Match?.Left?.Controller.ReadyForThrow == true && join.Match?.Right?.Controller.ReadyForThrow == true, 60 * 20));
+        using (b.Run.Enter())
+        {
+            // The player who joined plays the right board, with the pointer read in that board's view.
+            Assert.Equal(1, ViewPanes.PointerPane);
+            Input.FeedKey(Key.Space, true);
+        }
+        using (a.Run.Enter()) Input.FeedKey(Key.Space, true);
+        Both(1);
+        using (a.Run.Enter()) Input.FeedKey(Key.Space, false);
+        using (b.Run.Enter()) Input.FeedKey(Key.Space, false);
+        Assert.True(Until(() => host.Session!.ChecksCompared >= 2 && join.Session!.ChecksCompared >= 2, 60 * 10));
+        // Each machine has the other's throw on its copy of the other board.
+        Assert.Contains(host.Match!.Moves, m => m.side == VersusSide.Right);
+        Assert.Contains(join.Match!.Moves, m => m.side == VersusSide.Left);
+
+        using (b.Run.Enter()) b.PressKey(Key.Escape);
+        Assert.Null(join.Session);
+        Assert.True(Until(() => host.result.activeSelf, 60 * 10));
+        Assert.Contains("left the match", host.resultLines.text);
+        using (a.Run.Enter())
+        {
+            a.PressKey(Key.Space);
+            Assert.Null(host.Session);
+            Assert.True(host.setup.activeSelf);
+        }
     }
 }

@@ -1,6 +1,7 @@
-using System.Globalization;
 using BubbleRescue.Model;
+using BubbleRescue.Platform;
 using BubbleRescue.Scenes;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Editor.Play;
 
@@ -15,16 +16,14 @@ public static class CustomPlay
     /// shot up front and the board a grid row per level row, so a record that did not come through the
     /// editor's checks is still held to the editor's bounds here.
     /// </summary>
-    public static string? Problem(MapData level)
+    public static TextRef? Problem(MapData level)
     {
-        if (level.moves < 1 || level.moves > LevelCheck.MaxSupply)
-            return "the supply is " + level.moves.ToString(CultureInfo.InvariantCulture) + ", it must be 1 to " + LevelCheck.MaxSupply.ToString(CultureInfo.InvariantCulture);
-        if (level.mapSizeY > LevelDocument.MaxRows)
-            return "the board's top row is " + level.mapSizeY.ToString(CultureInfo.InvariantCulture) + ", at most " + LevelDocument.MaxRows.ToString(CultureInfo.InvariantCulture) + " fits";
-        if (level.bubbleData.Count == 0) return "the board is empty";
+        if (level.moves < 1 || level.moves > LevelCheck.MaxSupply) return GameTexts.T("Play.SupplyRange", level.moves, LevelCheck.MaxSupply);
+        if (level.mapSizeY > LevelDocument.MaxRows) return GameTexts.T("Play.TooTall", level.mapSizeY, LevelDocument.MaxRows);
+        if (level.bubbleData.Count == 0) return GameTexts.T("Play.Empty");
         // The win waits for the last kit to be carried home, so a level without one would never end.
-        if (level.target < 1) return "there is no kit to free";
-        if (level.targets.Length < 3) return "the level has no star thresholds";
+        if (level.target < 1) return GameTexts.T("Play.NoKit");
+        if (level.targets.Length < 3) return GameTexts.T("Play.NoStars");
         return null;
     }
 
@@ -43,8 +42,7 @@ public static class CustomPlay
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentException.ThrowIfNullOrEmpty(returnScene);
-        string? problem = Problem(level);
-        if (problem != null) throw new ArgumentException("This level can't be played: " + problem + ".", nameof(level));
+        if (Problem(level) is TextRef problem) throw new ArgumentException("This level can't be played: " + problem.English + ".", nameof(level));
         LevelSetup.Custom(new CustomLevel(Hung(level), returnScene));
     }
 

@@ -1,4 +1,5 @@
-using System.Globalization;
+using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Editor.Play;
 
@@ -16,30 +17,29 @@ public sealed record JudgeVerdict(
     IReadOnlyList<string> Faults,
     IReadOnlyList<JudgeGame> Games)
 {
-    /// <summary>The verdict in a few lines for the editor's panel.</summary>
-    public IReadOnlyList<string> Lines()
+    /// <summary>The verdict in a few lines for the editor's panel, as texts of the game.</summary>
+    public IReadOnlyList<TextRef> Texts()
     {
-        var lines = new List<string>
+        var lines = new List<TextRef>
         {
-            (Winnable ? "Winnable: yes, the expert won " : "Winnable: no, the expert won only ") + Of(Expert.Wins, Expert.Games),
-            "Expert: " + Shots(Expert),
-            "Casual player: won " + Of(Casual.Wins, Casual.Games) + ", " + Shots(Casual),
+            T(Winnable ? "Check.Winnable" : "Check.NotWinnable", Expert.Wins, Expert.Games),
+            T("Check.Expert", Shots(Expert)),
+            T("Check.Casual", Casual.Wins, Casual.Games, Shots(Casual)),
         };
         if (SuggestedSupply is int supply)
-        {
-            string stars = SuggestedStars is { } s ? ", stars " + N(s[0]) + " / " + N(s[1]) + " / " + N(s[2]) : "";
-            lines.Add("Suggested: supply " + N(supply) + stars);
-        }
-        else lines.Add("Even " + N(Math.Max(Supply, JudgeRules.GenerousSupply)) + " bubbles don't let the expert win: the board needs changing");
-        foreach (string f in Faults) lines.Add("A game broke: " + f);
+            lines.Add(SuggestedStars is { } s ? T("Check.SuggestedWithStars", supply, s[0], s[1], s[2]) : T("Check.Suggested", supply));
+        else lines.Add(T("Check.NeverWon", Math.Max(Supply, JudgeRules.GenerousSupply)));
+        foreach (string f in Faults) lines.Add(T("Check.GameBroke", f));
         return lines;
     }
 
-    private string Shots(PlayerTally t) => t.Wins == 0
-        ? "no win with " + N(Supply) + " bubbles"
-        : t.MeanShots.ToString("0.#", CultureInfo.InvariantCulture) + " shots of " + N(Supply) + " (most " + N(t.MostShots) + ")";
+    /// <summary>The verdict's lines in English.</summary>
+    public IReadOnlyList<string> Lines() => Texts().Select(t => t.English).ToList();
 
-    private static string Of(int wins, int games) => N(wins) + " of " + N(games);
+    // One decimal of the mean, or none when it is whole.
+    private TextRef Shots(PlayerTally t) => t.Wins == 0
+        ? T("Check.NoWin", Supply)
+        : T("Check.Shots", t.MeanShots, Supply, t.MostShots);
 
-    private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
+    private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
 }

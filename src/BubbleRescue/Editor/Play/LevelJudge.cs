@@ -27,8 +27,7 @@ public sealed class LevelJudge : IDisposable
     public LevelJudge(MapData level, JudgeSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(level);
-        string? problem = CustomPlay.Problem(level);
-        if (problem != null) throw new ArgumentException("This level can't be checked: " + problem + ".", nameof(level));
+        if (CustomPlay.Problem(level) is { } problem) throw new ArgumentException("This level can't be checked: " + problem.English + ".", nameof(level));
         _level = level;
         _settings = settings ?? JudgeSettings.Default;
     }
@@ -93,8 +92,7 @@ public sealed class LevelJudge : IDisposable
     /// </summary>
     public static JudgeVerdict Judge(MapData level, JudgeSettings settings, CancellationToken token = default, Action<long, long>? progress = null)
     {
-        string? problem = CustomPlay.Problem(level);
-        if (problem != null) throw new ArgumentException("This level can't be checked: " + problem + ".", nameof(level));
+        if (CustomPlay.Problem(level) is { } problem) throw new ArgumentException("This level can't be checked: " + problem.English + ".", nameof(level));
         var firsts = new List<(PlayerModel, int)>();
         foreach (PlayerModel p in new[] { PlayerModel.Expert, PlayerModel.Casual })
             for (int seed = 1; seed <= Math.Max(1, settings.Seeds); seed++)

@@ -3,6 +3,7 @@ using BubbleRescue.Content;
 using BubbleRescue.Editor.Play;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Editor;
 
@@ -42,14 +43,14 @@ public sealed class CheckPanel : Component
         verdict = null;
         _revision = atRevision;
         gameObject.SetActive(true);
-        heading!.text = "Checking…";
+        heading!.SetKey("Check.Checking");
         foreach (var l in lines) l.text = "";
-        lines[0].text = "The auto-players try the level";
-        lines[1].text = "You can go on editing meanwhile";
+        lines[0].SetKey("Check.Trying");
+        lines[1].SetKey("Check.GoOnEditing");
         _judge = new LevelJudge(level);
         _judge.Start();
         acceptButton!.gameObject.SetActive(false);
-        EditorUi.SetText(closeButton!, "Cancel");
+        EditorUi.SetText(closeButton!, "Common.Cancel");
         ShowProgress(0f);
     }
 
@@ -63,13 +64,17 @@ public sealed class CheckPanel : Component
         _judge = null;
         ShowProgress(1f);
         if (cancelled || verdict == null) { Close(); return; }
-        heading!.text = verdict.Winnable ? "It can be won" : "It can't be won yet";
-        var text = verdict.Lines();
-        for (int i = 0; i < Lines; i++) lines[i].text = i < text.Count ? text[i] : "";
-        if (revision?.Invoke() is int now && now != _revision) lines[Lines - 1].text = "(the level changed since the check began)";
+        heading!.SetKey(verdict.Winnable ? "Check.CanBeWon" : "Check.CannotBeWon");
+        var text = verdict.Texts();
+        for (int i = 0; i < Lines; i++)
+        {
+            if (i < text.Count) lines[i].Show(text[i]);
+            else lines[i].text = "";
+        }
+        if (revision?.Invoke() is int now && now != _revision) lines[Lines - 1].SetKey("Check.Changed");
         bool suggestion = verdict.SuggestedSupply != null && verdict.SuggestedStars is { Length: 3 };
         acceptButton!.gameObject.SetActive(suggestion);
-        EditorUi.SetText(closeButton!, "Close");
+        EditorUi.SetText(closeButton!, "Common.Close");
     }
 
     private void ShowProgress(float p)
@@ -77,8 +82,8 @@ public sealed class CheckPanel : Component
         p = Math.Clamp(p, 0f, 1f);
         bar!.size = new Vector2(MathF.Max(2f, BarWidth * p), bar.size.Y);
         bar.transform.localPosition = new Vector3(-BarWidth / 2f + bar.size.X / 2f, bar.transform.localPosition.Y, 0);
-        percent!.text = (int)MathF.Round(p * 100f) + "%";
-        bar.enabled = barBack!.enabled = percent.enabled = _judge != null;
+        percent!.SetKey("Check.Percent", (int)MathF.Round(p * 100f));
+        bar.enabled = barBack!.enabled = percent!.enabled = _judge != null;
     }
 
     private void Accept()
@@ -111,16 +116,16 @@ public sealed class CheckPanel : Component
         block.sortingOrder = Order;
         block.pressScale = 1f;
         Make.Sprite(root, "Panel", SpriteKeys.Panel, Size + new Vector2(16, 16), Order);
-        p.heading = EditorUi.InkLabel(root, "Heading", "", 26f, new Vector2(0, Size.Y / 2f - 40f), Order + 2);
+        p.heading = EditorUi.InkLabel(root, "Heading", "", 26f, new Vector2(0, Size.Y / 2f - 40f), Order + 2, TextAlign.Center, new Vector2(Size.X - 40f, 32f));
         p.barBack = Make.Sprite(root, "BarBack", SpriteKeys.White, new Vector2(BarWidth, 18), Order + 1, new Vector3(0, 78, 0));
         p.barBack.color = Color4.FromHex(0xE8D2A8);
         p.bar = Make.Sprite(root, "Bar", SpriteKeys.White, new Vector2(2, 18), Order + 2, new Vector3(0, 78, 0));
         p.bar.color = Color4.FromHex(0x3FAE2A);
-        p.percent = EditorUi.Label(root, "Percent", "", 14f, new Vector2(0, 78), Order + 3);
+        p.percent = EditorUi.Label(root, "Percent", "", 14f, new Vector2(0, 78), Order + 3, TextAlign.Center, new Vector2(80, 18));
         for (int i = 0; i < Lines; i++)
-            p.lines[i] = EditorUi.InkLabel(root, "Line" + i, "", 16f, new Vector2(0, 46 - 26f * i), Order + 2);
-        p.acceptButton = EditorUi.Pill(root, "Accept", "Accept", new Vector2(-90, -Size.Y / 2f + 44f), 150, SpriteKeys.ButtonGreen, Order + 2);
-        p.closeButton = EditorUi.Pill(root, "Close", "Close", new Vector2(90, -Size.Y / 2f + 44f), 150, SpriteKeys.ButtonOrange, Order + 2);
+            p.lines[i] = EditorUi.InkLabel(root, "Line" + i, "", 16f, new Vector2(0, 46 - 26f * i), Order + 2, TextAlign.Center, new Vector2(Size.X - 24f, 24f));
+        p.acceptButton = EditorUi.Pill(root, "Accept", "Check.Accept", new Vector2(-90, -Size.Y / 2f + 44f), 150, SpriteKeys.ButtonGreen, Order + 2);
+        p.closeButton = EditorUi.Pill(root, "Close", "Common.Close", new Vector2(90, -Size.Y / 2f + 44f), 150, SpriteKeys.ButtonOrange, Order + 2);
         root.SetActive(false);
         return p;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleRescue.Content;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Editor;
 
@@ -10,8 +11,8 @@ public static class EditorUi
     /// <summary>Brown lettering for the cream panels, as the shop's titles use.</summary>
     public static readonly Color4 Ink = Color4.FromHex(0x6A3A10);
 
-    /// <summary>A glossy pill with an outlined label; the pill keeps the picture's own proportions.</summary>
-    public static Button Pill(SceneObject parent, string name, string text, Vector2 at, float width, string key, int order, float font = 0f)
+    /// <summary>A glossy pill with an outlined label, the text of <paramref name="textKey"/>; the pill keeps the picture's own proportions.</summary>
+    public static Button Pill(SceneObject parent, string name, string textKey, Vector2 at, float width, string key, int order, float font = 0f)
     {
         var obj = Make.Place(parent, name, new Vector3(at, 0));
         Vector2 drawn = new(width, width * 180f / 520f);
@@ -20,13 +21,13 @@ public static class EditorUi
         b.sortingOrder = order;
         Make.Sprite(obj, "Visual", key, drawn, order);
         float size = font > 0 ? font : MathF.Min(24f, drawn.Y * 0.5f);
-        var label = Make.Text(obj, "Label", text, size, Color4.white, order + 1, new Vector3(0, drawn.Y * 0.05f, 0));
+        var label = Make.Label(obj, "Label", textKey, size, Color4.white, order + 1, new Vector3(0, drawn.Y * 0.05f, 0), Make.ButtonBox(drawn));
         label.outlineColor = Outline(key);
         label.outlineWidth = size * 0.09f;
         return b;
     }
 
-    /// <summary>A small square key carrying a symbol or a short word.</summary>
+    /// <summary>A small square key carrying a symbol, the same in every language.</summary>
     public static Button Key(SceneObject parent, string name, string text, Vector2 at, float size, int order, float font = 0f)
     {
         var obj = Make.Place(parent, name, new Vector3(at, 0));
@@ -41,10 +42,10 @@ public static class EditorUi
         return b;
     }
 
-    /// <summary>White lettering with a dark outline, for the bars and the board.</summary>
-    public static TextLabel Label(SceneObject parent, string name, string text, float size, Vector2 at, int order, TextAlign align = TextAlign.Center)
+    /// <summary>White lettering with a dark outline, for the bars and the board: the text of <paramref name="key"/> ("" for none yet) inside <paramref name="box"/>.</summary>
+    public static TextLabel Label(SceneObject parent, string name, string key, float size, Vector2 at, int order, TextAlign align = TextAlign.Center, Vector2 box = default)
     {
-        var t = Make.Text(parent, name, text, size, Color4.white, order, new Vector3(at, 0));
+        var t = Make.Label(parent, name, key, size, Color4.white, order, new Vector3(at, 0), box);
         t.alignment = align;
         t.outlineColor = new Color4(0, 0, 0, 0.75f);
         t.outlineWidth = size * 0.08f;
@@ -62,10 +63,10 @@ public static class EditorUi
         return (row, b, Make.Sprite(row, "Visual", EditorSpriteKeys.Row, size, order));
     }
 
-    /// <summary>Brown lettering on a cream panel.</summary>
-    public static TextLabel InkLabel(SceneObject parent, string name, string text, float size, Vector2 at, int order, TextAlign align = TextAlign.Center)
+    /// <summary>Brown lettering on a cream panel: the text of <paramref name="key"/> ("" for none yet) inside <paramref name="box"/>.</summary>
+    public static TextLabel InkLabel(SceneObject parent, string name, string key, float size, Vector2 at, int order, TextAlign align = TextAlign.Center, Vector2 box = default)
     {
-        var t = Make.Text(parent, name, text, size, Ink, order, new Vector3(at, 0));
+        var t = Make.Label(parent, name, key, size, Ink, order, new Vector3(at, 0), box);
         t.alignment = align;
         return t;
     }
@@ -95,11 +96,7 @@ public static class EditorUi
     /// <summary>A message for the player starts with a capital, whatever wrote it.</summary>
     public static string Sentence(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
 
-    public static void SetText(Button b, string text)
-    {
-        var label = b.gameObject.GetComponentInChildren<TextLabel>();
-        if (label != null) label.text = text;
-    }
+    public static void SetText(Button b, string key, params object?[] args) => b.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true)?.SetKey(key, args);
 
     private static Color4 Outline(string key) => key switch
     {

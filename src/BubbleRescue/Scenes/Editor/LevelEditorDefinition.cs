@@ -16,9 +16,11 @@ public sealed class LevelEditorDefinition : Scene
     public const int BarOrder = 20;
 
     // Where the bars' buttons sit (canvas units); the tests press them here.
-    public static readonly Vector2 BackAt = new(-188, TopBarY), TitleAt = new(-44, TopBarY), SettingsAt = new(100, TopBarY), SaveAt = new(192, TopBarY);
-    public static readonly Vector2 UndoAt = new(-194, EditorLayout.ToolBarY), RedoAt = new(-114, EditorLayout.ToolBarY);
-    public static readonly Vector2 RemoveRowAt = new(-52, EditorLayout.ToolBarY), AddRowAt = new(48, EditorLayout.ToolBarY);
+    public static readonly Vector2 BackAt = new(-188, TopBarY), TitleAt = new(-44, TopBarY), SettingsAt = new(92, TopBarY), SaveAt = new(189, TopBarY);
+    public static readonly Vector2 UndoAt = new(-195, EditorLayout.ToolBarY), RedoAt = new(-106, EditorLayout.ToolBarY);
+    public static readonly Vector2 RemoveRowAt = new(-46, EditorLayout.ToolBarY), AddRowAt = new(50, EditorLayout.ToolBarY);
+    /// <summary>Undo and redo take the words of the longest languages.</summary>
+    public const float UndoWidth = 86f;
     public static readonly Vector2 CheckAt = new(116, EditorLayout.ToolBarY), PlayAt = new(196, EditorLayout.ToolBarY);
 
     public override string Name => SceneName;
@@ -34,27 +36,31 @@ public sealed class LevelEditorDefinition : Scene
 
         // The top bar: back, the level's name, its settings, save.
         Make.Sprite(canvas, "TopBar", EditorSpriteKeys.Bar, new Vector2(480, 800 / 2f - EditorLayout.TopBarBottom), BarOrder, new Vector3(0, (400 + EditorLayout.TopBarBottom) / 2f, 0));
-        ctrl.backButton = EditorUi.Pill(canvas, "Back", "Back", BackAt, 90, SpriteKeys.ButtonOrange, BarOrder + 1, 18f);
+        ctrl.backButton = EditorUi.Pill(canvas, "Back", "Common.Back", BackAt, 90, SpriteKeys.ButtonOrange, BarOrder + 1, 18f);
         // The level's name: a press on it renames the level.
         ctrl.title = TextField.Build(canvas, "Title", TitleAt, new Vector2(170, 32), BarOrder + 1, 17f);
-        ctrl.dirtyMark = EditorUi.Label(canvas, "Unsaved", "•", 22f, new Vector2(-136, TopBarY + 1), BarOrder + 1);
+        ctrl.dirtyMark = EditorUi.Label(canvas, "Unsaved", "", 22f, new Vector2(-136, TopBarY + 1), BarOrder + 1);
+        ctrl.dirtyMark.text = "•";
         ctrl.title.maxLength = BubbleRescue.Editor.LevelStore.MaxNameLength;
-        ctrl.settingsButton = EditorUi.Pill(canvas, "Settings", "Settings", SettingsAt, 92, SpriteKeys.ButtonBlue, BarOrder + 1, 17f);
+        ctrl.settingsButton = EditorUi.Pill(canvas, "Settings", "Editor.Settings", SettingsAt, 92, SpriteKeys.ButtonBlue, BarOrder + 1, 17f);
         ctrl.settingsBadge = Make.Sprite(ctrl.settingsButton.gameObject, "FaultBadge", EditorSpriteKeys.Fault, new Vector2(20, 20), BarOrder + 3, new Vector3(42, 12, 0)).gameObject;
-        ctrl.saveButton = EditorUi.Pill(canvas, "Save", "Save", SaveAt, 84, SpriteKeys.ButtonGreen, BarOrder + 1, 18f);
+        ctrl.saveButton = EditorUi.Pill(canvas, "Save", "Editor.Save", SaveAt, 94, SpriteKeys.ButtonGreen, BarOrder + 1, 18f);
 
         // Under the board: undo, redo, rows, check and play on one bar, the palette and the lines below it.
         Make.Sprite(canvas, "ToolBar", EditorSpriteKeys.Bar, new Vector2(480, 400 + EditorLayout.ToolBarTop), BarOrder, new Vector3(0, (-400 + EditorLayout.ToolBarTop) / 2f, 0));
-        ctrl.undoButton = EditorUi.Pill(canvas, "Undo", "Undo", UndoAt, 76, SpriteKeys.ButtonBlue, BarOrder + 1, 16f);
-        ctrl.redoButton = EditorUi.Pill(canvas, "Redo", "Redo", RedoAt, 76, SpriteKeys.ButtonBlue, BarOrder + 1, 16f);
+        ctrl.undoButton = EditorUi.Pill(canvas, "Undo", "Editor.Undo", UndoAt, UndoWidth, SpriteKeys.ButtonBlue, BarOrder + 1, 16f);
+        ctrl.redoButton = EditorUi.Pill(canvas, "Redo", "Editor.Redo", RedoAt, UndoWidth, SpriteKeys.ButtonBlue, BarOrder + 1, 16f);
         ctrl.removeRowButton = EditorUi.Key(canvas, "RemoveRow", "−", RemoveRowAt, 30f, BarOrder + 1, 20f);
-        ctrl.rowsLabel = EditorUi.Label(canvas, "Rows", "", 14f, new Vector2((RemoveRowAt.X + AddRowAt.X) / 2f, EditorLayout.ToolBarY), BarOrder + 1);
+        ctrl.rowsLabel = EditorUi.Label(canvas, "Rows", "", 14f, new Vector2((RemoveRowAt.X + AddRowAt.X) / 2f, EditorLayout.ToolBarY), BarOrder + 1, TextAlign.Center, new Vector2(AddRowAt.X - RemoveRowAt.X - 34f, 18f));
         ctrl.addRowButton = EditorUi.Key(canvas, "AddRow", "+", AddRowAt, 30f, BarOrder + 1, 20f);
-        ctrl.checkButton = EditorUi.Pill(canvas, "Check", "Check", CheckAt, 76, SpriteKeys.ButtonBlue, BarOrder + 1, 16f);
-        ctrl.playButton = EditorUi.Pill(canvas, "Play", "Play", PlayAt, 76, SpriteKeys.ButtonGreen, BarOrder + 1, 17f);
-        ctrl.tooltip = EditorUi.Label(canvas, "Tooltip", "", 14f, new Vector2(-228, -196), BarOrder + 1, TextAlign.Left);
+        ctrl.checkButton = EditorUi.Pill(canvas, "Check", "Editor.Check", CheckAt, 76, SpriteKeys.ButtonBlue, BarOrder + 1, 16f);
+        ctrl.playButton = EditorUi.Pill(canvas, "Play", "Editor.Play", PlayAt, 76, SpriteKeys.ButtonGreen, BarOrder + 1, 17f);
+        // Two lines fit between the tool bar and the palette.
+        ctrl.tooltip = EditorUi.Label(canvas, "Tooltip", "", 14f, new Vector2(-228, -196), BarOrder + 1, TextAlign.Left, new Vector2(456, 34));
+        ctrl.tooltip.fit = TextFit.Wrap;
         ctrl.palette = PaletteStrip.Build(canvas, BarOrder + 1);
-        ctrl.status = EditorUi.Label(canvas, "Status", "", 13f, new Vector2(-228, -385), BarOrder + 1, TextAlign.Left);
+        ctrl.status = EditorUi.Label(canvas, "Status", "", 13f, new Vector2(-228, -385), BarOrder + 1, TextAlign.Left, new Vector2(456, 28));
+        ctrl.status.fit = TextFit.Wrap;
 
         // A thin bar at the right edge tells how much of a tall board lies out of view.
         float trackHeight = EditorLayout.TopBarBottom - EditorLayout.ToolBarTop - 12f;

@@ -1,6 +1,7 @@
 using BubbleRescue.Board;
 using BubbleRescue.Editor;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Editor;
 
@@ -56,7 +57,7 @@ public sealed partial class LevelEditorScene
         {
             // The cell under the pointer turns when there is one; else the cursor's.
             var target = CellUnderPointer(doc) ?? _cursor;
-            if (!editor.Rotate(target.x, target.y)) Notify("Only bumpers, locks and chains turn");
+            if (!editor.Rotate(target.x, target.y)) Notify(GameTexts.T("Editor.OnlySomeTurn"));
         }
     }
 

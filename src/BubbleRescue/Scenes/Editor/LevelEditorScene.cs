@@ -3,6 +3,7 @@ using BubbleRescue.Bubbles;
 using BubbleRescue.Editor;
 using BubbleRescue.Editor.Play;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Editor;
 
@@ -30,7 +31,7 @@ public sealed partial class LevelEditorScene : Component
 
     private IReadOnlyList<LevelFault> _faults = Array.Empty<LevelFault>();
     private int _faultsRevision = int.MinValue, _faultsVersion;
-    private string? _notice;
+    private TextRef? _notice;
     private bool _leaveUnsaved;
     private float _noticeUntil;
 
@@ -49,10 +50,10 @@ public sealed partial class LevelEditorScene : Component
         if (state.editor == null)
         {
             state.editor = new LevelEditor(LevelDocument.New());
-            state.levelName = store.NewName("My level");
+            state.levelName = store.NewName(GameTexts.Get("MyLevels.NewName"));
         }
         editor = state.editor;
-        levelName = state.levelName ?? "My level";
+        levelName = state.levelName ?? GameTexts.Get("MyLevels.NewName");
         if (state.notice != null) { Notify(state.notice); state.notice = null; }
 
         backButton!.onClick += Leave;
@@ -60,8 +61,8 @@ public sealed partial class LevelEditorScene : Component
         settingsButton!.onClick += ToggleSettings;
         undoButton!.onClick += () => editor.Undo();
         redoButton!.onClick += () => editor.Redo();
-        addRowButton!.onClick += () => { if (!editor.AddRowAtBottom()) Notify("The board is as tall as a level can be"); };
-        removeRowButton!.onClick += () => { if (!editor.RemoveRowAtBottom()) Notify("The board keeps at least one row"); };
+        addRowButton!.onClick += () => { if (!editor.AddRowAtBottom()) Notify(T("Editor.TooTall")); };
+        removeRowButton!.onClick += () => { if (!editor.RemoveRowAtBottom()) Notify(T("Editor.OneRow")); };
         checkButton!.onClick += StartCheck;
         playButton!.onClick += Play;
         palette!.picked += e =>
@@ -108,17 +109,16 @@ public sealed partial class LevelEditorScene : Component
         EditorUi.SetEnabled(redoButton!, editor.CanRedo);
         EditorUi.SetEnabled(playButton!, playable && !check!.running);
         EditorUi.SetEnabled(checkButton!, playable && !check!.running);
-        rowsLabel!.text = doc.Rows + " rows";
+        rowsLabel!.SetKey("Editor.Rows", doc.Rows);
         ShowScroll(doc);
         if (!title!.focused && title.text != levelName) title.text = levelName;
         // A dot before the name tells of changes not saved yet.
         dirtyMark!.enabled = editor.Dirty;
         settingsBadge!.SetActive(SettingsPanel.FieldFaults(_faults) > 0);
 
-        string? tip = Tooltip(doc);
-        tooltip!.text = tip ?? palette!.chosen.Name + " — " + palette.chosen.Hint;
-        if (_notice != null && Clock.unscaledTime < _noticeUntil) status!.text = _notice;
-        else status!.text = _faults.Count == 0 ? "No faults: ready to play" : (_faults.Count == 1 ? "1 fault: " : _faults.Count + " faults: ") + _faults[0].Message;
+        tooltip!.Show(Tooltip(doc) ?? T("Editor.Tip", palette!.chosen.NameText, palette.chosen.HintText));
+        if (_notice != null && Clock.unscaledTime < _noticeUntil) status!.Show(_notice);
+        else status!.Show(_faults.Count == 0 ? T("Editor.NoFaults") : T("Editor.Faults", _faults.Count, _faults[0].Shown));
         status.color = _notice != null && Clock.unscaledTime < _noticeUntil ? Platform.Color4.white : _faults.Count == 0 ? Platform.Color4.FromHex(0xB8F5A0) : Platform.Color4.FromHex(0xFFB0A0);
     }
 
@@ -134,14 +134,16 @@ public sealed partial class LevelEditorScene : Component
     }
 
     /// <summary>What the pointer is over: a palette kind, or a cell with its fault.</summary>
-    private string? Tooltip(LevelDocument doc)
+    private TextRef? Tooltip(LevelDocument doc)
     {
-        if (palette!.Hovered() is PaletteEntry e) return e.Name + " — " + e.Hint;
+        if (palette!.Hovered() is PaletteEntry e) return T("Editor.Tip", e.NameText, e.HintText);
         if (CellUnderPointer(doc) is not var (x, y)) return null;
         LevelFault? fault = _faults.FirstOrDefault(f => f.HasCell && f.X == x && f.Y == y);
-        string what = doc.At(x, y) is Cell c ? EditorPalette.NameOf(c) : "Empty cell";
-        return fault != null ? what + ": " + fault.Message : what;
+        TextRef what = doc.At(x, y) is Cell c ? EditorPalette.NameTextOf(c) : T("Editor.EmptyCell");
+        return fault != null ? T("Editor.CellFault", what, fault.Shown) : what;
     }
+
+    private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
 
     /// <summary>The level takes the name typed in its title; a stored level's file is renamed with it.</summary>
     public void Rename(string typed)
@@ -153,16 +155,19 @@ public sealed partial class LevelEditorScene : Component
             string before = levelName;
             levelName = store!.Contains(levelName) ? store.Rename(levelName, wanted) : store.NewName(wanted);
             EditorSceneState.Current.levelName = levelName;
-            if (levelName != before) Notify("Renamed \"" + levelName + "\"");
+            if (levelName != before) Notify(T("Editor.Renamed", levelName));
         }
-        catch (LevelStoreException e) { Notify(EditorUi.Sentence(e.Message)); }
+        catch (LevelStoreException e) { Notify(e.Text.AsSentence()); }
     }
 
-    public void Notify(string line)
+    public void Notify(TextRef line)
     {
         _notice = line;
         _noticeUntil = Clock.unscaledTime + 3.5f;
     }
+
+    /// <summary>A notice in words that are no text of the game (as the system gave them).</summary>
+    public void Notify(string line) => Notify(T("Common.AsItIs", line));
 
     // ---- painting with the pointer ----
 
@@ -228,12 +233,12 @@ public sealed partial class LevelEditorScene : Component
         {
             store!.Save(levelName, editor.Document);
             editor.MarkSaved();
-            Notify(_faults.Count == 0 ? "Saved" : "Saved (it has faults to mend before it can be played)");
+            Notify(T(_faults.Count == 0 ? "Editor.Saved" : "Editor.SavedWithFaults"));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelStoreException)
         {
-            Notify("Not saved: " + AppPlatform.SaveFailureReason(e));
+            Notify(T("Editor.NotSaved", MyLevelsScene.Reason(e)));
             return false;
         }
     }
@@ -246,7 +251,7 @@ public sealed partial class LevelEditorScene : Component
         if (editor.Dirty && !_leaveUnsaved && !Save())
         {
             _leaveUnsaved = true;
-            Notify(_notice + " — Back again leaves without saving");
+            Notify(T("Editor.BackAgain", _notice));
             return;
         }
         var state = EditorSceneState.Current;
@@ -266,32 +271,38 @@ public sealed partial class LevelEditorScene : Component
     /// <summary>A test game of the level as it stands; the game's back and exits return here, undo history and all.</summary>
     public void Play()
     {
-        if (!playable) { Notify("Mend the faults first"); return; }
+        if (!playable) { Notify(T("Editor.MendFirst")); return; }
         AudioClipManager.instance?.ReleaseButton();
         try
         {
             var map = editor.Document.ToMapData(levelName);
+            if (CustomPlay.Problem(map) is { } problem) { Notify(T("Editor.CantPlay", problem)); return; }
             CustomPlay.Start(map, LevelEditorDefinition.SceneName);
         }
         catch (Exception e) when (e is ArgumentException or Model.LevelDataException)
         {
-            Notify("Can't play it: " + e.Message);
+            Notify(T("Editor.CantPlay", e.Message));
         }
     }
 
     public void StartCheck()
     {
-        if (!playable) { Notify("Mend the faults first"); return; }
+        if (!playable) { Notify(T("Editor.MendFirst")); return; }
         AudioClipManager.instance?.ReleaseButton();
-        try { check!.Begin(editor.Document.ToMapData(levelName), editor.Revision); }
-        catch (Exception e) when (e is ArgumentException or Model.LevelDataException) { Notify("Can't check it: " + e.Message); }
+        try
+        {
+            var map = editor.Document.ToMapData(levelName);
+            if (CustomPlay.Problem(map) is { } problem) { Notify(T("Editor.CantCheck", problem)); return; }
+            check!.Begin(map, editor.Revision);
+        }
+        catch (Exception e) when (e is ArgumentException or Model.LevelDataException) { Notify(T("Editor.CantCheck", e.Message)); }
     }
 
     private void AcceptSuggestion(int supply, int[] stars)
     {
         var s = editor.Document.Settings;
         editor.SetSettings(s with { Supply = supply, Star1 = stars[0], Star2 = stars[1], Star3 = stars[2] });
-        Notify("Supply and stars set as suggested");
+        Notify(T("Editor.Accepted"));
     }
 
     private void HandleDroppedFiles()
@@ -301,7 +312,7 @@ public sealed partial class LevelEditorScene : Component
         foreach (string path in Input.droppedFiles)
         {
             StoreResult r = store!.Import(path);
-            Notify(r.Ok ? "Imported \"" + r.Name + "\" into My levels" : EditorUi.Sentence(r.Message));
+            Notify(r.Ok ? T("Editor.Imported", r.Name) : r.Shown);
         }
     }
 

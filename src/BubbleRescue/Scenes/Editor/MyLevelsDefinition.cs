@@ -24,40 +24,43 @@ public sealed class MyLevelsDefinition : Scene
         MenuScenery.BuildBackdrop(out SceneObject canvas);
         var ctrl = new SceneObject("MyLevels").AddComponent<MyLevelsScene>();
 
-        var title = Make.Text(canvas, "Title", "My levels", 42f, Color4.white, Order, new Vector3(0, 318, 0));
+        var title = Make.Label(canvas, "Title", "MyLevels.Title", 42f, Color4.white, Order, new Vector3(0, 318, 0), new Vector2(300, 52));
         title.outlineColor = Color4.FromHex(0x14305E);
         title.outlineWidth = 3.5f;
-        ctrl.backButton = EditorUi.Pill(canvas, "Back", "Back", BackAt, 100, SpriteKeys.ButtonOrange, Order, 20f);
+        ctrl.backButton = EditorUi.Pill(canvas, "Back", "Common.Back", BackAt, 100, SpriteKeys.ButtonOrange, Order, 20f);
 
         Make.Sprite(canvas, "Panel", SpriteKeys.Panel, PanelSize, Order, new Vector3(0, PanelY, 0));
         for (int i = 0; i < Rows; i++)
         {
             var (row, b, frame) = EditorUi.ListRow(canvas, i, new Vector2(-14, ListTop - i * RowPitch), RowSize, Order + 1);
             ctrl.rowFrames[i] = frame;
-            ctrl.rowNames[i] = EditorUi.InkLabel(row, "Name", "", 18f, new Vector2(-RowSize.X / 2f + 14, 0), Order + 2, TextAlign.Left);
-            ctrl.rowDates[i] = EditorUi.InkLabel(row, "Date", "", 13f, new Vector2(RowSize.X / 2f - 12, 0), Order + 2, TextAlign.Right);
+            ctrl.rowNames[i] = EditorUi.InkLabel(row, "Name", "", 18f, new Vector2(-RowSize.X / 2f + 14, 0), Order + 2, TextAlign.Left, new Vector2(RowSize.X - 150, 24));
+            ctrl.rowDates[i] = EditorUi.InkLabel(row, "Date", "", 13f, new Vector2(RowSize.X / 2f - 12, 0), Order + 2, TextAlign.Right, new Vector2(96, 18));
             ctrl.rowFaults[i] = Make.Sprite(row, "Fault", EditorSpriteKeys.Fault, new Vector2(20, 20), Order + 2, new Vector3(RowSize.X / 2f - 120, 0, 0));
             ctrl.rows[i] = b;
         }
         ctrl.scrollUp = EditorUi.Key(canvas, "ScrollUp", "↑", new Vector2(192, ListTop), 32f, Order + 1, 18f);
         ctrl.scrollDown = EditorUi.Key(canvas, "ScrollDown", "↓", new Vector2(192, ListTop - (Rows - 1) * RowPitch), 32f, Order + 1, 18f);
-        ctrl.empty = EditorUi.InkLabel(canvas, "Empty", "No levels yet: press New to make one,\nor Import one (or drop its file here)", 18f, new Vector2(0, PanelY + 20), Order + 2);
+        ctrl.empty = EditorUi.InkLabel(canvas, "Empty", "MyLevels.Empty", 18f, new Vector2(0, PanelY + 20), Order + 2, TextAlign.Center, new Vector2(PanelSize.X - 60, 90));
+        ctrl.empty.fit = TextFit.Wrap;
 
-        ctrl.newButton = EditorUi.Pill(canvas, "New", "New", NewAt, ButtonWidth, SpriteKeys.ButtonGreen, Order, 19f);
-        ctrl.editButton = EditorUi.Pill(canvas, "Edit", "Edit", EditAt, ButtonWidth, SpriteKeys.ButtonBlue, Order, 19f);
-        ctrl.playButton = EditorUi.Pill(canvas, "Play", "Play", PlayAt, ButtonWidth, SpriteKeys.ButtonGreen, Order, 19f);
-        ctrl.duplicateButton = EditorUi.Pill(canvas, "Duplicate", "Duplicate", DuplicateAt, ButtonWidth, SpriteKeys.ButtonBlue, Order, 16f);
-        ctrl.deleteButton = EditorUi.Pill(canvas, "Delete", "Delete", DeleteAt, ButtonWidth, SpriteKeys.ButtonOrange, Order, 19f);
-        ctrl.importButton = EditorUi.Pill(canvas, "Import", "Import", ImportAt, ButtonWidth, SpriteKeys.ButtonBlue, Order, 19f);
-        ctrl.exportButton = EditorUi.Pill(canvas, "Export", "Export", ExportAt, ButtonWidth, SpriteKeys.ButtonBlue, Order, 19f);
-        ctrl.message = EditorUi.Label(canvas, "Message", "", 16f, new Vector2(0, -322), Order);
+        ctrl.newButton = EditorUi.Pill(canvas, "New", "MyLevels.New", NewAt, ButtonWidth, SpriteKeys.ButtonGreen, Order, 19f);
+        ctrl.editButton = EditorUi.Pill(canvas, "Edit", "MyLevels.Edit", EditAt, ButtonWidth, SpriteKeys.ButtonBlue, Order, 19f);
+        ctrl.playButton = EditorUi.Pill(canvas, "Play", "MyLevels.Play", PlayAt, ButtonWidth, SpriteKeys.ButtonGreen, Order, 19f);
+        ctrl.duplicateButton = EditorUi.Pill(canvas, "Duplicate", "MyLevels.Duplicate", DuplicateAt, ButtonWidth, SpriteKeys.ButtonBlue, Order, 16f);
+        ctrl.deleteButton = EditorUi.Pill(canvas, "Delete", "MyLevels.Delete", DeleteAt, ButtonWidth, SpriteKeys.ButtonOrange, Order, 19f);
+        ctrl.importButton = EditorUi.Pill(canvas, "Import", "MyLevels.Import", ImportAt, ButtonWidth, SpriteKeys.ButtonBlue, Order, 19f);
+        ctrl.exportButton = EditorUi.Pill(canvas, "Export", "MyLevels.Export", ExportAt, ButtonWidth, SpriteKeys.ButtonBlue, Order, 19f);
+        ctrl.message = EditorUi.Label(canvas, "Message", "", 16f, new Vector2(0, -322), Order, TextAlign.Center, new Vector2(460, 44));
+        ctrl.message.fit = TextFit.Wrap;
 
         // Asked before a level goes for good.
         var confirm = EditorUi.Veil(canvas, "ConfirmDelete", Order + 20);
         Make.Sprite(confirm, "Panel", SpriteKeys.Panel, new Vector2(340, 220), Order + 21);
-        ctrl.confirmText = EditorUi.InkLabel(confirm, "Question", "", 22f, new Vector2(0, 36), Order + 22);
-        ctrl.confirmYes = EditorUi.Pill(confirm, "Yes", "Delete", new Vector2(-75, -50), 130, SpriteKeys.ButtonOrange, Order + 22, 20f);
-        ctrl.confirmNo = EditorUi.Pill(confirm, "No", "Keep", new Vector2(75, -50), 130, SpriteKeys.ButtonGreen, Order + 22, 20f);
+        ctrl.confirmText = EditorUi.InkLabel(confirm, "Question", "", 22f, new Vector2(0, 36), Order + 22, TextAlign.Center, new Vector2(300, 84));
+        ctrl.confirmText.fit = TextFit.Wrap;
+        ctrl.confirmYes = EditorUi.Pill(confirm, "Yes", "MyLevels.Delete", new Vector2(-75, -50), 130, SpriteKeys.ButtonOrange, Order + 22, 20f);
+        ctrl.confirmNo = EditorUi.Pill(confirm, "No", "MyLevels.Keep", new Vector2(75, -50), 130, SpriteKeys.ButtonGreen, Order + 22, 20f);
         confirm.SetActive(false);
         ctrl.confirm = confirm;
 

@@ -14,7 +14,7 @@ public static class MyLevelsEntryPart
     {
         var obj = Make.Place(canvas, "MyLevelsButton", new Vector3(At, 0));
         Make.Sprite(obj, "Visual", SpriteKeys.ButtonGreen, Size, 40);
-        var label = Make.Text(obj, "Label", "My levels", 19, Color4.white, 41, new Vector3(0, 2, 0));
+        var label = Make.Label(obj, "Label", "Home.MyLevels", 19, Color4.white, 41, new Vector3(0, 2, 0), Make.ButtonBox(Size));
         label.outlineColor = new Color4(0, 0, 0, 0.35f);
         label.outlineWidth = 1.5f;
         var b = obj.AddComponent<Button>();

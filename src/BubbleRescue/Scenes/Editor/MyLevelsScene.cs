@@ -3,6 +3,7 @@ using BubbleRescue.Bubbles;
 using BubbleRescue.Editor;
 using BubbleRescue.Editor.Play;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Editor;
 
@@ -83,7 +84,7 @@ public sealed class MyLevelsScene : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelStoreException)
         {
             _levels = Array.Empty<StoredLevel>();
-            Say("Can't read your levels: " + AppPlatform.SaveFailureReason(e));
+            Say(T("MyLevels.CantRead", Reason(e)));
         }
         if (_chosen != null && !_levels.Any(l => l.Name == _chosen)) _chosen = null;
         _chosen ??= _levels.Count > 0 ? _levels[0].Name : null;
@@ -102,7 +103,7 @@ public sealed class MyLevelsScene : Component
             rows[i].gameObject.SetActive(used);
             if (!used) continue;
             rowNames[i].text = _levels[k].Name.Length > 24 ? _levels[k].Name[..23] + "…" : _levels[k].Name;
-            rowDates[i].text = _levels[k].Modified.ToLocalTime().ToString("d MMM HH:mm", CultureInfo.InvariantCulture);
+            rowDates[i].SetKey("MyLevels.Date", _levels[k].Modified.ToLocalTime());
             rowFrames[i].sprite = _levels[k].Name == _chosen ? EditorSpriteKeys.RowChosen : EditorSpriteKeys.Row;
             rowFaults[i].enabled = HasFaults(_levels[k]);
         }
@@ -145,7 +146,14 @@ public sealed class MyLevelsScene : Component
         if (again) Edit();
     }
 
+    public void Say(TextRef line) => message!.Show(line);
+
     public void Say(string line) => message!.text = line;
+
+    private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
+
+    /// <summary>Why the store failed, in the player's words where the game has them.</summary>
+    public static object Reason(Exception e) => e is LevelStoreException s ? s.Text : SaveNotice.Reason(AppPlatform.SaveFailureReason(e));
 
     public void Back()
     {
@@ -156,7 +164,7 @@ public sealed class MyLevelsScene : Component
     public void New()
     {
         AudioClipManager.instance?.ReleaseButton();
-        Open(new LevelEditor(LevelDocument.New()), store!.NewName("My level"));
+        Open(new LevelEditor(LevelDocument.New()), store!.NewName(GameTexts.Get("MyLevels.NewName")));
     }
 
     public void Edit()
@@ -178,7 +186,7 @@ public sealed class MyLevelsScene : Component
     {
         if (_chosen == null) return null;
         try { return store!.Load(_chosen); }
-        catch (LevelStoreException e) { Say(EditorUi.Sentence(e.Message)); return null; }
+        catch (LevelStoreException e) { Say(e.Text.AsSentence()); return null; }
     }
 
     public void Play()
@@ -186,9 +194,14 @@ public sealed class MyLevelsScene : Component
         if (Load() is not { } doc) return;
         AudioClipManager.instance?.ReleaseButton();
         var faults = LevelCheck.Check(doc);
-        if (faults.Count > 0) { Say("Mend its faults in the editor first: " + faults[0].Message); return; }
-        try { CustomPlay.Start(doc.ToMapData(_chosen!), MyLevelsDefinition.SceneName); }
-        catch (Exception e) when (e is ArgumentException or Model.LevelDataException) { Say("Can't play it: " + e.Message); }
+        if (faults.Count > 0) { Say(T("MyLevels.MendFirst", faults[0].Shown)); return; }
+        try
+        {
+            Model.MapData map = doc.ToMapData(_chosen!);
+            if (CustomPlay.Problem(map) is { } problem) { Say(T("Editor.CantPlay", problem.AsSentence())); return; }
+            CustomPlay.Start(map, MyLevelsDefinition.SceneName);
+        }
+        catch (Exception e) when (e is ArgumentException or Model.LevelDataException) { Say(T("Editor.CantPlay", e.Message)); }
     }
 
     public void Duplicate()
@@ -198,9 +211,9 @@ public sealed class MyLevelsScene : Component
         try
         {
             _chosen = store!.Duplicate(_chosen);
-            Say("Copied as \"" + _chosen + "\"");
+            Say(T("MyLevels.Copied", _chosen));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelStoreException) { Say("Not copied: " + AppPlatform.SaveFailureReason(e)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelStoreException) { Say(T("MyLevels.NotCopied", Reason(e))); }
         Refresh();
     }
 
@@ -208,7 +221,7 @@ public sealed class MyLevelsScene : Component
     {
         if (_chosen == null) return;
         AudioClipManager.instance?.ReleaseButton();
-        Ask("Delete \"" + (_chosen.Length > 18 ? _chosen[..17] + "…" : _chosen) + "\"?", "Delete", Delete);
+        Ask(T("MyLevels.AskDelete", _chosen.Length > 18 ? _chosen[..17] + "…" : _chosen), "MyLevels.Delete", Delete);
     }
 
     private void Answered()
@@ -225,10 +238,10 @@ public sealed class MyLevelsScene : Component
         try
         {
             store!.Delete(_chosen);
-            Say("Deleted \"" + _chosen + "\"");
+            Say(T("MyLevels.Deleted", _chosen));
             _chosen = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelStoreException) { Say("Not deleted: " + AppPlatform.SaveFailureReason(e)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelStoreException) { Say(T("MyLevels.NotDeleted", Reason(e))); }
         Refresh();
     }
 
@@ -236,7 +249,7 @@ public sealed class MyLevelsScene : Component
     {
         AudioClipManager.instance?.ReleaseButton();
         string start = EditorSceneState.Current.lastFolder ?? PathDialog.DefaultFolder();
-        dialog!.Open(PathDialog.Mode.Open, "Import a level", "Import", start, "", ImportFrom);
+        dialog!.Open(PathDialog.Mode.Open, T("MyLevels.ImportTitle"), "MyLevels.Import", start, "", ImportFrom);
     }
 
     /// <summary>A level file into the store; the store checks it whole first and changes nothing when it fails.</summary>
@@ -244,7 +257,7 @@ public sealed class MyLevelsScene : Component
     {
         StoreResult r = store!.Import(path);
         if (r.Ok && r.Name != null) _chosen = r.Name;
-        Say(r.Ok ? "Imported \"" + r.Name + "\"" : EditorUi.Sentence(r.Message));
+        Say(r.Ok ? T("MyLevels.Imported", r.Name) : r.Shown);
         Refresh();
     }
 
@@ -254,22 +267,22 @@ public sealed class MyLevelsScene : Component
         AudioClipManager.instance?.ReleaseButton();
         string start = EditorSceneState.Current.lastFolder ?? PathDialog.DefaultFolder();
         string name = _chosen!;
-        dialog!.Open(PathDialog.Mode.Save, "Export \"" + (name.Length > 16 ? name[..15] + "…" : name) + "\"", "Export", start, name + ".json", path =>
+        dialog!.Open(PathDialog.Mode.Save, T("MyLevels.ExportTitle", name.Length > 16 ? name[..15] + "…" : name), "MyLevels.Export", start, name + ".json", path =>
         {
             StoreResult r = LevelStore.Export(doc, path);
             // A file of that name is there already: replace it only when the player says so.
-            if (!r.Ok && r.Exists) Ask("Replace " + Path.GetFileName(r.Path) + "?", "Replace", () => Say(EditorUi.Sentence(LevelStore.Export(doc, path, overwrite: true).Message)));
-            else Say(EditorUi.Sentence(r.Message));
+            if (!r.Ok && r.Exists) Ask(T("MyLevels.AskReplace", Path.GetFileName(r.Path)), "MyLevels.Replace", () => Say(LevelStore.Export(doc, path, overwrite: true).Shown));
+            else Say(r.Shown);
         });
     }
 
     private Action? _onYes;
 
     /// <summary>A yes-or-no question over the list; only yes does anything.</summary>
-    public void Ask(string question, string yes, Action onYes)
+    public void Ask(TextRef question, string yesKey, Action onYes)
     {
-        confirmText!.text = question;
-        EditorUi.SetText(confirmYes!, yes);
+        confirmText!.Show(question);
+        EditorUi.SetText(confirmYes!, yesKey);
         _onYes = onYes;
         confirm!.SetActive(true);
     }

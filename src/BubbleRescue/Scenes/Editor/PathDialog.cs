@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleRescue.Content;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Editor;
 
@@ -51,13 +52,13 @@ public sealed class PathDialog : Component
     }
 
     /// <summary>Opens on a folder; <paramref name="chosen"/> gets the full path the player settled on.</summary>
-    public void Open(Mode mode, string heading, string ok, string startFolder, string suggestedName, Action<string> chosen)
+    public void Open(Mode mode, TextRef heading, string okKey, string startFolder, string suggestedName, Action<string> chosen)
     {
         _mode = mode;
         _chosen = chosen;
         gameObject.SetActive(true);
-        title!.text = heading;
-        EditorUi.SetText(okButton!, ok);
+        title!.Show(heading);
+        EditorUi.SetText(okButton!, okKey);
         field!.text = suggestedName;
         message!.text = "";
         Show(Directory.Exists(startFolder) ? startFolder : DefaultFolder());
@@ -94,7 +95,7 @@ public sealed class PathDialog : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException or ArgumentException)
         {
-            message!.text = "Can't open that folder";
+            message!.SetKey("Files.CantOpenFolder");
             DebugLog.LogWarning("file dialog: " + e.Message);
             if (_folder.Length == 0) _folder = path;
         }
@@ -160,11 +161,11 @@ public sealed class PathDialog : Component
 
     public void Confirm()
     {
-        if (field!.text.Trim().Length == 0) { message!.text = _mode == Mode.Open ? "Choose a file" : "Type a file name"; return; }
+        if (field!.text.Trim().Length == 0) { message!.SetKey(_mode == Mode.Open ? "Files.ChooseFile" : "Files.TypeName"); return; }
         string path = ChosenPath();
         if (Directory.Exists(path)) { field.text = ""; Show(path); return; }
-        if (_mode == Mode.Open && !File.Exists(path)) { message!.text = "No such file"; return; }
-        if (_mode == Mode.Save && Path.GetDirectoryName(path) is { } dir && !Directory.Exists(dir)) { message!.text = "No such folder"; return; }
+        if (_mode == Mode.Open && !File.Exists(path)) { message!.SetKey("Files.NoSuchFile"); return; }
+        if (_mode == Mode.Save && Path.GetDirectoryName(path) is { } dir && !Directory.Exists(dir)) { message!.SetKey("Files.NoSuchFolder"); return; }
         var chosen = _chosen;
         EditorSceneState.Current.lastFolder = Path.GetDirectoryName(path);
         Close();
@@ -180,23 +181,23 @@ public sealed class PathDialog : Component
         var d = root.AddComponent<PathDialog>();
         Make.Sprite(root, "Panel", SpriteKeys.Panel, PanelSize, Order + 1);
         float top = PanelSize.Y / 2f;
-        d.title = EditorUi.InkLabel(root, "Title", "", 24f, new Vector2(0, top - 48), Order + 2);
-        d.folderLabel = EditorUi.InkLabel(root, "Folder", "", 15f, new Vector2(-190, top - 88), Order + 2, TextAlign.Left);
-        d.upButton = EditorUi.Pill(root, "Up", "Up", new Vector2(164, top - 88), 84f, SpriteKeys.ButtonBlue, Order + 2, 16f);
+        d.title = EditorUi.InkLabel(root, "Title", "", 24f, new Vector2(0, top - 48), Order + 2, TextAlign.Center, new Vector2(PanelSize.X - 40f, 30f));
+        d.folderLabel = EditorUi.InkLabel(root, "Folder", "", 15f, new Vector2(-190, top - 88), Order + 2, TextAlign.Left, new Vector2(300, 20));
+        d.upButton = EditorUi.Pill(root, "Up", "Files.Up", new Vector2(164, top - 88), 84f, SpriteKeys.ButtonBlue, Order + 2, 16f);
         for (int i = 0; i < Rows; i++)
         {
             var (row, b, _) = EditorUi.ListRow(root, i, new Vector2(-18, ListTop - i * RowPitch), RowSize, Order + 2);
-            d.rowLabels[i] = EditorUi.InkLabel(row, "Label", "", 17f, new Vector2(-RowSize.X / 2f + 12, 0), Order + 3, TextAlign.Left);
+            d.rowLabels[i] = EditorUi.InkLabel(row, "Label", "", 17f, new Vector2(-RowSize.X / 2f + 12, 0), Order + 3, TextAlign.Left, new Vector2(RowSize.X - 24, 22));
             d.rows[i] = b;
         }
-        d.emptyLabel = EditorUi.InkLabel(root, "Empty", "No folders or level files here", 16f, new Vector2(0, ListTop - 2 * RowPitch), Order + 2);
+        d.emptyLabel = EditorUi.InkLabel(root, "Empty", "Files.Empty", 16f, new Vector2(0, ListTop - 2 * RowPitch), Order + 2, TextAlign.Center, new Vector2(RowSize.X, 22));
         d.scrollUp = EditorUi.Key(root, "ScrollUp", "↑", new Vector2(190, ListTop), 34f, Order + 2, 16f);
         d.scrollDown = EditorUi.Key(root, "ScrollDown", "↓", new Vector2(190, ListTop - (Rows - 1) * RowPitch), 34f, Order + 2, 16f);
         float fieldY = ListTop - Rows * RowPitch - 14;
         d.field = TextField.Build(root, "Name", new Vector2(0, fieldY), new Vector2(400, 40), Order + 2);
-        d.message = Make.Text(root, "Message", "", 17f, Color4.FromHex(0xC8201A), Order + 2, new Vector3(0, fieldY - 36, 0));
-        d.cancelButton = EditorUi.Pill(root, "Cancel", "Cancel", new Vector2(-95, -top + 56), 160, SpriteKeys.ButtonOrange, Order + 2);
-        d.okButton = EditorUi.Pill(root, "Ok", "OK", new Vector2(95, -top + 56), 160, SpriteKeys.ButtonGreen, Order + 2);
+        d.message = Make.Label(root, "Message", "", 17f, Color4.FromHex(0xC8201A), Order + 2, new Vector3(0, fieldY - 36, 0), new Vector2(PanelSize.X - 40f, 22f));
+        d.cancelButton = EditorUi.Pill(root, "Cancel", "Common.Cancel", new Vector2(-95, -top + 56), 160, SpriteKeys.ButtonOrange, Order + 2);
+        d.okButton = EditorUi.Pill(root, "Ok", "Common.OK", new Vector2(95, -top + 56), 160, SpriteKeys.ButtonGreen, Order + 2);
         root.SetActive(false);
         return d;
     }

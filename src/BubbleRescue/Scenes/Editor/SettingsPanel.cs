@@ -5,6 +5,7 @@ using BubbleRescue.Editor;
 using BubbleRescue.Model;
 using BubbleRescue.Platform;
 using Id = BubbleRescue.Model.BubbleIdentifiers;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Editor;
 
@@ -19,6 +20,9 @@ public sealed class SettingsPanel : Component
     public const int Order = 50;
     public const float Width = 470f, Height = 480f, CentreY = 106f, SlideSeconds = 0.22f;
     public static readonly IReadOnlyList<string> Tabs = new[] { "Level", "Cannons", "Random", "Gifts" };
+
+    // The line over each page's table.
+    private static readonly Vector2 HintBox = new(Width - 30f, 20f);
     private static readonly IReadOnlyList<int> Colours = new[] { Id.Blue, Id.Red, Id.Yellow, Id.Green, Id.Purple, Id.Pink };
 
     /// <summary>What a gift can hold: the colours, the four lantern shots and the rainbow, a plus bubble.</summary>
@@ -136,25 +140,25 @@ public sealed class SettingsPanel : Component
     private void LevelPage(LevelSettings s)
     {
         float y = 150f;
-        Number("Supply", "supply", LevelField.Supply, y, s.Supply, 1, 1, 999, v => s with { Supply = (int)v });
+        Number("EditorSettings.Supply", "supply", LevelField.Supply, y, s.Supply, 1, 1, 999, v => s with { Supply = (int)v });
         y -= 38f;
-        Number("1 star", "star1", LevelField.Star1, y, s.Star1, 100, 0, 9_999_900, v => s with { Star1 = (int)v });
+        Number("EditorSettings.Star1", "star1", LevelField.Star1, y, s.Star1, 100, 0, 9_999_900, v => s with { Star1 = (int)v });
         y -= 38f;
-        Number("2 stars", "star2", LevelField.Star2, y, s.Star2, 100, 0, 9_999_900, v => s with { Star2 = (int)v });
+        Number("EditorSettings.Star2", "star2", LevelField.Star2, y, s.Star2, 100, 0, 9_999_900, v => s with { Star2 = (int)v });
         y -= 38f;
-        Number("3 stars", "star3", LevelField.Star3, y, s.Star3, 100, 0, 9_999_900, v => s with { Star3 = (int)v });
+        Number("EditorSettings.Star3", "star3", LevelField.Star3, y, s.Star3, 100, 0, 9_999_900, v => s with { Star3 = (int)v });
         y -= 42f;
-        Fill("Red lantern", "bombFill", LevelField.BombFill, y, s.BombFill, v => s with { BombFill = v });
+        Fill("EditorSettings.RedLantern", "bombFill", LevelField.BombFill, y, s.BombFill, v => s with { BombFill = v });
         y -= 38f;
-        Fill("Blue lantern", "horzFill", LevelField.HorzFill, y, s.HorzFill, v => s with { HorzFill = v });
+        Fill("EditorSettings.BlueLantern", "horzFill", LevelField.HorzFill, y, s.HorzFill, v => s with { HorzFill = v });
         y -= 38f;
-        Fill("Green lantern", "snakeFill", LevelField.SnakeFill, y, s.SnakeFill, v => s with { SnakeFill = v });
+        Fill("EditorSettings.GreenLantern", "snakeFill", LevelField.SnakeFill, y, s.SnakeFill, v => s with { SnakeFill = v });
         y -= 38f;
-        Fill("Yellow lantern", "fireFill", LevelField.FireFill, y, s.FireFill, v => s with { FireFill = v });
+        Fill("EditorSettings.YellowLantern", "fireFill", LevelField.FireFill, y, s.FireFill, v => s with { FireFill = v });
         y -= 44f;
-        Forced("First bubble", "first", LevelField.ForcedFirst, y, s.ForcedFirst, v => s with { ForcedFirst = v });
+        Forced("EditorSettings.FirstBubble", "first", LevelField.ForcedFirst, y, s.ForcedFirst, v => s with { ForcedFirst = v });
         y -= 40f;
-        Forced("Second bubble", "second", LevelField.ForcedSecond, y, s.ForcedSecond, v => s with { ForcedSecond = v });
+        Forced("EditorSettings.SecondBubble", "second", LevelField.ForcedSecond, y, s.ForcedSecond, v => s with { ForcedSecond = v });
     }
 
     private void Fill(string label, string key, LevelField field, float y, float value, Func<float, LevelSettings> with) =>
@@ -166,8 +170,8 @@ public sealed class SettingsPanel : Component
     {
         var c = _content!;
         float left = -Width / 2f + 28f + x;
-        EditorUi.InkLabel(c, "Label_" + key, label, 17f, new Vector2(left, y), Order + 3, TextAlign.Left);
         float fx = left + labelWidth;
+        EditorUi.InkLabel(c, "Label_" + key, label, 17f, new Vector2(left, y), Order + 3, TextAlign.Left, new Vector2(labelWidth - 20f, 24f));
         string Show(double v) => decimals ? v.ToString("0.###", CultureInfo.InvariantCulture) : v.ToString("0", CultureInfo.InvariantCulture);
         var minus = EditorUi.Key(c, "Minus_" + key, "−", new Vector2(fx, y), 30f, Order + 3, 20f);
         var tf = TextField.Build(c, "Field_" + key, new Vector2(fx + 62f, y), new Vector2(84, 30), Order + 3, 16f);
@@ -193,10 +197,10 @@ public sealed class SettingsPanel : Component
     {
         var c = _content!;
         float left = -Width / 2f + 28f;
-        EditorUi.InkLabel(c, "Label_" + key, label, 17f, new Vector2(left, y), Order + 3, TextAlign.Left);
+        EditorUi.InkLabel(c, "Label_" + key, label, 17f, new Vector2(left, y), Order + 3, TextAlign.Left, new Vector2(130f, 24f));
         float x = left + 150f;
         var random = Toggle(c, key + "_random", new Vector2(x, y), value < 0, null);
-        EditorUi.InkLabel(random.gameObject, "Mark", "?", 20f, new Vector2(0, 1), Order + 5);
+        EditorUi.InkLabel(random.gameObject, "Mark", "", 20f, new Vector2(0, 1), Order + 5).text = "?";
         random.onClick += () => Apply(with(-1));
         keys[key + "_random"] = random;
         for (int i = 0; i < Colours.Count; i++)
@@ -230,14 +234,14 @@ public sealed class SettingsPanel : Component
     private void CannonPage(LevelSettings s)
     {
         var c = _content!;
-        EditorUi.InkLabel(c, "Hint", "Each cannon bubble fires from its slot's colours", 15f, new Vector2(0, 168), Order + 3);
+        EditorUi.InkLabel(c, "Hint", "EditorSettings.CannonHint", 15f, new Vector2(0, 168), Order + 3, TextAlign.Center, HintBox);
         float left = -Width / 2f + 28f;
         for (int i = 0; i < s.Cannons.Count; i++)
         {
             int slot = i;
             CannonSlot cs = s.Cannons[i];
             float y = 130f - i * 64f;
-            EditorUi.InkLabel(c, "Cannon" + i, "Cannon " + (i + 1), 17f, new Vector2(left, y + 13), Order + 3, TextAlign.Left);
+            EditorUi.InkLabel(c, "Cannon" + i, "", 17f, new Vector2(left, y + 13), Order + 3, TextAlign.Left, new Vector2(20f - 13f - 6f - left, 24f)).SetKey("EditorSettings.Cannon", i + 1);
             LevelSettings WithSlot(CannonSlot next) => s with { Cannons = s.Cannons.Select((o, k) => k == slot ? next : o).ToArray() };
             for (int k = 0; k < Colours.Count; k++)
             {
@@ -246,21 +250,21 @@ public sealed class SettingsPanel : Component
                 t.onClick += () => Apply(WithSlot(cs with { Colors = Toggled(cs.Colors, colour) }));
                 keys[$"cannon{i}_{colour}"] = t;
             }
-            Stepper("range" + i, "Range", cs.Range.ToString(CultureInfo.InvariantCulture), left, y - 15,
+            Stepper("range" + i, "EditorSettings.Range", GameTexts.T("Common.AsItIs", cs.Range), left, y - 15,
                 () => Apply(WithSlot(cs with { Range = Math.Max(0, cs.Range - 1) })), () => Apply(WithSlot(cs with { Range = Math.Min(11, cs.Range + 1) })));
-            Stepper("freq" + i, "Every", cs.Freq + (cs.Freq == 1 ? " shot" : " shots"), left + 210f, y - 15,
+            Stepper("freq" + i, "EditorSettings.Every", GameTexts.T("EditorSettings.Shots", cs.Freq), left + 210f, y - 15,
                 () => Apply(WithSlot(cs with { Freq = Math.Max(0, cs.Freq - 1) })), () => Apply(WithSlot(cs with { Freq = Math.Min(99, cs.Freq + 1) })));
             _faultSpots.Add((LevelField.Cannons, i, new Vector2(Width / 2f - 30f, y + 13)));
         }
     }
 
     /// <summary>A label and a value between − and + keys, for the small counts.</summary>
-    private void Stepper(string key, string label, string value, float x, float y, Action down, Action up)
+    private void Stepper(string key, string label, TextRef value, float x, float y, Action down, Action up)
     {
         var c = _content!;
-        EditorUi.InkLabel(c, "Label_" + key, label, 15f, new Vector2(x, y), Order + 3, TextAlign.Left);
+        EditorUi.InkLabel(c, "Label_" + key, label, 15f, new Vector2(x, y), Order + 3, TextAlign.Left, new Vector2(54f, 20f));
         var minus = EditorUi.Key(c, "Minus_" + key, "−", new Vector2(x + 70f, y), 26f, Order + 3, 18f);
-        EditorUi.InkLabel(c, "Value_" + key, value, 15f, new Vector2(x + 122f, y), Order + 3);
+        EditorUi.InkLabel(c, "Value_" + key, "", 15f, new Vector2(x + 122f, y), Order + 3, TextAlign.Center, new Vector2(74f, 20f)).Show(value);
         var plus = EditorUi.Key(c, "Plus_" + key, "+", new Vector2(x + 174f, y), 26f, Order + 3, 18f);
         minus.onClick += down;
         plus.onClick += up;
@@ -277,13 +281,13 @@ public sealed class SettingsPanel : Component
     private void RandomPage(LevelSettings s)
     {
         var c = _content!;
-        EditorUi.InkLabel(c, "Hint", "A random bubble becomes one of its slot's colours", 15f, new Vector2(0, 168), Order + 3);
+        EditorUi.InkLabel(c, "Hint", "EditorSettings.RandomHint", 15f, new Vector2(0, 168), Order + 3, TextAlign.Center, HintBox);
         int n = s.RandomSlots.Count;
         for (int i = 0; i < n; i++)
         {
             int slot = i;
             float y = 136f - i * 30f;
-            EditorUi.InkLabel(c, "Slot" + i, "Slot " + (i + 1), 16f, new Vector2(-Width / 2f + 40f, y), Order + 3, TextAlign.Left);
+            EditorUi.InkLabel(c, "Slot" + i, "", 16f, new Vector2(-Width / 2f + 40f, y), Order + 3, TextAlign.Left, new Vector2(Width / 2f - 40f - 70f - 16f, 22f)).SetKey("EditorSettings.Slot", i + 1);
             for (int k = 0; k < Colours.Count; k++)
             {
                 int colour = Colours[k];
@@ -294,8 +298,8 @@ public sealed class SettingsPanel : Component
             _faultSpots.Add((LevelField.RandomSlots, i, new Vector2(132f, y)));
         }
         float by = 136f - Math.Max(n, 1) * 30f - 12f;
-        var add = EditorUi.Pill(c, "AddSlot", "Add slot", new Vector2(-70, by), 116, SpriteKeys.ButtonBlue, Order + 3, 17f);
-        var remove = EditorUi.Pill(c, "RemoveSlot", "Remove", new Vector2(70, by), 116, SpriteKeys.ButtonOrange, Order + 3, 17f);
+        var add = EditorUi.Pill(c, "AddSlot", "EditorSettings.AddSlot", new Vector2(-70, by), 116, SpriteKeys.ButtonBlue, Order + 3, 17f);
+        var remove = EditorUi.Pill(c, "RemoveSlot", "EditorSettings.Remove", new Vector2(70, by), 116, SpriteKeys.ButtonOrange, Order + 3, 17f);
         EditorUi.SetEnabled(add, n < Id.RandomRange.Count);
         EditorUi.SetEnabled(remove, n > 0);
         add.onClick += () => Apply(s with { RandomSlots = s.RandomSlots.Append(Colours.Take(4).ToArray()).ToArray() });
@@ -310,12 +314,12 @@ public sealed class SettingsPanel : Component
     {
         var c = _content!;
         var sections = GiftDatabase.Parse(s.Gift);
-        EditorUi.InkLabel(c, "Hint", "Pick a bubble below, + adds it; a press turns one off or on", 15f, new Vector2(0, 168), Order + 3);
+        EditorUi.InkLabel(c, "Hint", "EditorSettings.GiftHint", 15f, new Vector2(0, 168), Order + 3, TextAlign.Center, HintBox);
         for (int j = 0; j < sections.Count; j++)
         {
             int section = j;
             float y = 126f - j * 64f;
-            EditorUi.InkLabel(c, "Gift" + j, "Gift " + (j + 1), 16f, new Vector2(-Width / 2f + 28f, y + 14), Order + 3, TextAlign.Left);
+            EditorUi.InkLabel(c, "Gift" + j, "", 16f, new Vector2(-Width / 2f + 28f, y + 14), Order + 3, TextAlign.Left, new Vector2(100f, 22f)).SetKey("EditorSettings.Gift", j + 1);
             var list = sections[j];
             for (int k = 0; k < list.Count && k < 11; k++)
             {
@@ -333,10 +337,10 @@ public sealed class SettingsPanel : Component
             drop.onClick += () => Apply(s with { Gift = GiftDatabase.Format(Edit(sections, section, l => l.RemoveAt(l.Count - 1))) });
             keys["giftAdd" + j] = add;
             keys["giftDrop" + j] = drop;
-            _faultSpots.Add((LevelField.Gift, j, new Vector2(-Width / 2f + 100f, y + 14)));
+            _faultSpots.Add((LevelField.Gift, j, new Vector2(-Width / 2f + 146f, y + 14)));
         }
         float sy = 126f - 4 * 64f + 8f;
-        EditorUi.InkLabel(c, "Sources", "Gift holds:", 15f, new Vector2(-Width / 2f + 28f, sy + 2), Order + 3, TextAlign.Left);
+        EditorUi.InkLabel(c, "Sources", "EditorSettings.GiftHolds", 15f, new Vector2(-Width / 2f + 28f, sy + 2), Order + 3, TextAlign.Left, new Vector2(Width - 56f, 20f));
         for (int i = 0; i < GiftSources.Count; i++)
         {
             int k = i;
@@ -368,7 +372,7 @@ public sealed class SettingsPanel : Component
         Make.Sprite(root, "Panel", SpriteKeys.Panel, new Vector2(Width + 16, Height + 16), Order);
         float tabY = Height / 2f - 34f;
         for (int i = 0; i < Tabs.Count; i++)
-            p.tabButtons.Add(EditorUi.Pill(root, "Tab" + Tabs[i], Tabs[i], new Vector2(-168 + 96f * i, tabY), 92, SpriteKeys.ButtonBlue, Order + 2, 16f));
+            p.tabButtons.Add(EditorUi.Pill(root, "Tab" + Tabs[i], "EditorSettings.Tab." + Tabs[i], new Vector2(-168 + 96f * i, tabY), 92, SpriteKeys.ButtonBlue, Order + 2, 16f));
         p.closeButton = EditorUi.Key(root, "Close", "×", new Vector2(Width / 2f - 30f, tabY), 32f, Order + 2, 22f);
         return p;
     }

@@ -23,6 +23,7 @@ public sealed class GameAudioSetting : Component
     public Slider? MusicVolumeSlider;
     public CustomToggle? FocusPauseToggle;
     public CustomToggle? SkipTutorialsToggle;
+    public CustomToggle? AdsToggle;
 
     protected internal override void OnEnable()
     {
@@ -34,6 +35,26 @@ public sealed class GameAudioSetting : Component
         MusicVolumeSlider?.SetValueWithoutNotify(AudioMixer.musicVolume);
         FocusPauseToggle?.SetToggle(GameSettings.pauseOnFocusLoss);
         SkipTutorialsToggle?.SetToggle(SavedKeys.GetSkipTutorials());
+        AdsToggle?.SetToggle(SavedKeys.GetAdsEnable());
+        Dim(EffectsVolumeSlider, SoundEnabling);
+        Dim(MusicVolumeSlider, MusicEnabling);
+    }
+
+    /// <summary>A volume whose sound is switched off is greyed and takes no drag: it would change nothing heard.</summary>
+    public static void Dim(Slider? slider, bool on)
+    {
+        if (slider == null) return;
+        slider.interactable = on;
+        Color4 tint = on ? Color4.white : new Color4(0.55f, 0.55f, 0.6f, 0.45f);
+        foreach (var sr in slider.gameObject.GetComponentsInChildren<SpriteRenderer>(true)) sr.color = tint;
+        if (slider.fill != null) slider.fill.color = tint;
+    }
+
+    /// <summary>The settings' ads switch: kept with the progress; off stops the ads of the scene at once.</summary>
+    public static void SetAdsEnable(bool on)
+    {
+        SavedKeys.SetAdsEnable(on);
+        BubbleRescue.Promo.Ads.instance?.SetEnabled(on);
     }
 
     public static void SetSFXEnable(bool enable)

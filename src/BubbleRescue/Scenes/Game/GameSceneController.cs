@@ -233,6 +233,8 @@ public sealed class GameSceneController : Component
 
     public void ShowWinMenu()
     {
+        // The memory script waits for this line: it marks the end of a won level.
+        DebugLog.Log("win menu shown");
         PopupBackground?.SetActive(true);
         WinMenu?.SetActive(true);
         WinMenu?.GetComponent<Animator>()?.Play(CoinManager.POPUP_SHOW_ANIMATION);

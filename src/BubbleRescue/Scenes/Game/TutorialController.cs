@@ -5,6 +5,7 @@ using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Game;
 
@@ -133,14 +134,14 @@ public sealed class TutorialController : Component
                     float z = helpContent.transform.position.Z;
                     helpContent.transform.position = new Vector3(item.xloc, item.yloc, z);
                 }
-                if (txt != null) txt.text = TextWrap.Wrap(BubblePrefabManager.GetTutorialText(item.text) ?? "", LineLength);
+                if (txt != null) ShowText(txt, item.text);
                 CreateTutorialArrow(item);
                 isShowingHelp = true;
             }
             else
             {
                 if (tutorialSprite != null && panel < TutorialIcon.Length) tutorialSprite.sprite = TutorialIcon[panel];
-                if (tutorialText != null) tutorialText.text = TextWrap.Wrap(BubblePrefabManager.GetTutorialText(item.text) ?? "", LineLength);
+                if (tutorialText != null) ShowText(tutorialText, item.text);
                 tutorial?.SetActive(true);
                 tutorial?.GetComponent<Animator>()?.Play("CanvasScaleUp");
                 StartRoutine(ShowGuide());
@@ -161,8 +162,13 @@ public sealed class TutorialController : Component
         if (item.fillSnake) bottles?.UpdateBottleStatus(3, true);
     }
 
-    /// <summary>Characters a line of the text bubble holds.</summary>
-    public const int LineLength = 26;
+    /// <summary>
+    /// A tutorial's words in the player's language, under the key of its text field ("Tutorial.tutorial_1_5_2");
+    /// a text the scene put in place of the shipped English one shows as it is.
+    /// </summary>
+    private static void ShowText(TextLabel label, string field) => label.ShowShipped(TextKey(field), BubblePrefabManager.GetTutorialText(field) ?? "");
+
+    public static string TextKey(string field) => "Tutorial." + field;
 
     /// <summary>Kept for callers that name the moment.</summary>
     public void ShowTutorial(int level, string moment)

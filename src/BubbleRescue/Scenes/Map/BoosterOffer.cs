@@ -1,5 +1,5 @@
-using System.Globalization;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Map;
 
@@ -14,10 +14,11 @@ public sealed class BoosterOffer : Component
 
     public void Buy() => onBuy?.Invoke();
 
-    public void Show(string? picture, string text, int cost)
+    /// <summary>Shows an offer; <paramref name="text"/> reads in the player's language while it is the shipped text of <paramref name="key"/>.</summary>
+    public void Show(string? picture, string key, string text, int cost)
     {
         if (icon != null) icon.sprite = picture;
-        if (desc != null) desc.text = TextWrap.Wrap(text, 22);
-        if (price != null) price.text = cost.ToString(CultureInfo.InvariantCulture);
+        desc?.ShowShipped(key, text);
+        price?.SetNumber(cost);
     }
 }

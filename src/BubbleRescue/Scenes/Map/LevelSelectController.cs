@@ -7,6 +7,7 @@ using BubbleRescue.Gameplay;
 using BubbleRescue.Model;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Map;
 
@@ -257,7 +258,7 @@ public sealed class LevelSelectController : Component
             if (Shine != null) Shine.SetActive(true);
             PlaceMarker(b.transform.position);
         }
-        if (LevelText != null) LevelText.text = "Level " + QueuedLevel.ToString(CultureInfo.InvariantCulture);
+        LevelText?.SetKey("Map.Level", QueuedLevel);
         if (NeedUpdateBoosterItem || offer1 < 0) ChooseOffers();
         NeedUpdateBoosterItem = true;
         _shownCoins = int.MinValue;
@@ -283,11 +284,14 @@ public sealed class LevelSelectController : Component
         return (r1, r2);
     }
 
+    // The shipped description of an offer, by item (the rainbow's is empty).
+    private static string OfferKey(int item) => "Map.Offer." + item.ToString(CultureInfo.InvariantCulture);
+
     private void ChooseOffers()
     {
         (offer1, offer2) = DrawOffers();
-        Item1?.Show(helps[offer1], descs[offer1], CoinManager.BOOSTER_PRICE[offer1]);
-        Item2?.Show(helps[offer2], descs[offer2], CoinManager.BOOSTER_PRICE[offer2]);
+        Item1?.Show(helps[offer1], OfferKey(offer1), descs[offer1], CoinManager.BOOSTER_PRICE[offer1]);
+        Item2?.Show(helps[offer2], OfferKey(offer2), descs[offer2], CoinManager.BOOSTER_PRICE[offer2]);
     }
 
     /// <summary>Back from a shop page to the dialog of the level last picked, keeping its offers.</summary>
@@ -313,9 +317,8 @@ public sealed class LevelSelectController : Component
         int coins = SavedKeys.GetCoin();
         if (coins == _shownCoins) return;
         _shownCoins = coins;
-        string t = coins.ToString(CultureInfo.InvariantCulture);
-        if (PlayDialogRemailCoinText != null) PlayDialogRemailCoinText.text = t;
-        if (FreeCoinRemainCoinText != null) FreeCoinRemainCoinText.text = t;
+        PlayDialogRemailCoinText?.SetNumber(coins);
+        FreeCoinRemainCoinText?.SetNumber(coins);
     }
 
     // ---- scrolling ----

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using BubbleRescue.Content;
 using BubbleRescue.Economy;
@@ -5,6 +6,7 @@ using BubbleRescue.Gameplay;
 using BubbleRescue.Platform;
 using BubbleRescue.Scenes.Game;
 using BubbleRescue.Scenes.Game.Parts;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Map;
 
@@ -76,10 +78,10 @@ public sealed class LevelSelectDefinition : Scene
         controller.helps = new[] { BoosterSpriteKeys.Icon[0], BoosterSpriteKeys.Icon[1], BoosterSpriteKeys.Icon[2], BoosterSpriteKeys.Icon[3] };
         controller.descs = new[]
         {
-            "Matches any colour",
-            "Extends your aim, which gives you expert accuracy",
-            "Lets you see an extra bubble in your queue",
-            "Hatches a dragon that clears a whole patch",
+            GameTexts.English("Map.Offer.0"),
+            GameTexts.English("Map.Offer.1"),
+            GameTexts.English("Map.Offer.2"),
+            GameTexts.English("Map.Offer.3"),
             "",
         };
         BuildFade(controller);
@@ -136,12 +138,16 @@ public sealed class LevelSelectDefinition : Scene
         button.onClick += sl.Select;
     }
 
+    /// <summary>The map's HUD layer: the back button and the star counter.</summary>
+    private const int HudOrder = 10;
+
     private static void BuildHud(LevelSelectController controller)
     {
-        var hud = CanvasRoot("HUD", 10);
+        var hud = CanvasRoot("HUD", HudOrder);
         var counter = Sprite(hud, "StarCounter", MapSpriteKeys.StarCounter, new Vector2(180, 60), 1);
         counter.transform.localPosition = new Vector3(130, 362, 0);
-        controller.StarCounterDisplay = Label(counter, "StarCounterText", "0/900", 26, new Vector3(20, 2, 0));
+        controller.StarCounterDisplay = Label(counter, "StarCounterText", "", 26, new Vector3(20, 2, 0));
+        controller.StarCounterDisplay.text = "0/900";
 
         var back = new SceneObject("BackButton", hud);
         back.transform.localPosition = new Vector3(-196, 362, 0);
@@ -164,10 +170,11 @@ public sealed class LevelSelectDefinition : Scene
     /// <summary>The cloud bank that covers the map while the next window of sections is laid out.</summary>
     private static void BuildCurtain(BranchPairSetup loader)
     {
-        var root = CanvasRoot("CloudCanvas", 15);
+        // Under the HUD: while the clouds cover a fast scroll, the back button and the star counter stay up.
+        var root = CanvasRoot("CloudCanvas", HudOrder - 1);
         var curtain = new SceneObject("CloudWaitLoading", root);
         Sprite(curtain, "Clouds", MapSpriteKeys.CloudBank, new Vector2(620, 1000), 0);
-        var label = Label(curtain, "Text", "Loading...", 30, new Vector3(0, 0, 0));
+        var label = Label(curtain, "Text", "Common.Loading", 30, new Vector3(0, 0, 0), new Vector2(400, 40));
         label.color = Color4.FromHex(0x3A6EA8);
         label.outlineColor = Color4.white;
         var anim = curtain.AddComponent<Animator>();
@@ -202,7 +209,8 @@ public sealed class LevelSelectDefinition : Scene
         PopupFade.AddTo(popup);
         controller.ConfirmPlayMenu = menu;
         controller.ConfirmPlayPopup = popup;
-        controller.LevelText = Label(popup, "LevelText", "Level 1", 40, new Vector3(0, 236, 0));
+        controller.LevelText = Label(popup, "LevelText", "", 40, new Vector3(0, 236, 0), new Vector2(DialogSize.X - 130f, 48f));
+        controller.LevelText.SetKey("Map.Level", 1);
         for (int i = 0; i < 3; i++)
         {
             float x = -80 + 80 * i, y = i == 1 ? 168 : 158;
@@ -211,19 +219,20 @@ public sealed class LevelSelectDefinition : Scene
             star.transform.localPosition = new Vector3(x, y, 0);
             controller.HighestStars[i] = star;
         }
-        Label(popup, "OfferCaption", "Take a booster along", 22, new Vector3(0, 100, 0)).color = Color4.FromHex(0xFFE9A8);
+        Label(popup, "OfferCaption", "Map.TakeBooster", 22, new Vector3(0, 100, 0), new Vector2(DialogSize.X - 40f, 28f)).color = Color4.FromHex(0xFFE9A8);
         controller.Item1 = Offer(popup, "Item1", new Vector3(-95, 10, 0));
         controller.Item2 = Offer(popup, "Item2", new Vector3(95, 10, 0));
 
         Sprite(popup, "CoinIcon", GameSpriteKeys.Coin, new Vector2(34, 34), 5).transform.localPosition = new Vector3(-36, -108, 0);
-        var coins = Label(popup, "PlayDialogRemailCoinText", "0", 28, new Vector3(10, -108, 0));
+        var coins = Label(popup, "PlayDialogRemailCoinText", "", 28, new Vector3(10, -108, 0));
+        coins.text = "0";
         coins.alignment = TextAlign.Left;
         controller.PlayDialogRemailCoinText = coins;
 
-        var play = MakeButton(popup, "PlayButton", "Play", new Vector3(0, -180, 0), new Vector2(230, 70), GameSpriteKeys.ButtonGreen);
+        var play = MakeButton(popup, "PlayButton", "Map.Play", new Vector3(0, -180, 0), new Vector2(230, 70), GameSpriteKeys.ButtonGreen);
         play.onClick += controller.PlayGame;
         controller.PlayButton = play;
-        var close = MakeButton(popup, "Close", "X", new Vector3(178, 258, 0), new Vector2(52, 52), GameSpriteKeys.ButtonRed);
+        var close = GameUi.CloseButton(popup, new Vector3(178, 258, 0), new Vector2(52, 52), GameSpriteKeys.ButtonRed);
         close.onClick += controller.ClosePlayDialog;
         menu.SetActive(false);
     }
@@ -239,7 +248,8 @@ public sealed class LevelSelectDefinition : Scene
         var offer = obj.AddComponent<BoosterOffer>();
         offer.icon = Sprite(obj, "Icon", null, new Vector2(70, 70), 6).GetComponent<SpriteRenderer>();
         offer.icon!.transform.localPosition = new Vector3(0, 34, 0);
-        offer.desc = Label(obj, "Desc", "", 14, new Vector3(0, -6, 0));
+        offer.desc = Label(obj, "Desc", "", 14, new Vector3(0, -6, 0), new Vector2(156, 36));
+        offer.desc.fit = TextFit.Wrap;
         var buy = MakeButton(obj, "Buy", "", new Vector3(0, -52, 0), new Vector2(120, 40), GameSpriteKeys.ButtonGreen);
         Sprite(buy.gameObject, "Coin", GameSpriteKeys.Coin, new Vector2(22, 22), 10).transform.localPosition = new Vector3(-30, 0, 0);
         offer.price = buy.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>();
@@ -274,9 +284,9 @@ public sealed class LevelSelectDefinition : Scene
     private static SceneObject Sprite(SceneObject? parent, string name, string? key, Vector2 size, int order) =>
         Make.Sprite(parent, name, key, size, order).gameObject;
 
-    private static TextLabel Label(SceneObject parent, string name, string text, float size, Vector3 pos) =>
-        GameUi.Label(parent, name, text, size, pos, TextAlign.Center);
+    private static TextLabel Label(SceneObject parent, string name, string key, float size, Vector3 pos, Vector2 box = default) =>
+        GameUi.Label(parent, name, key, size, pos, TextAlign.Center, box);
 
-    private static Button MakeButton(SceneObject parent, string name, string text, Vector3 pos, Vector2 size, string key) =>
-        GameUi.MakeButton(parent, name, text, pos, size, key);
+    private static Button MakeButton(SceneObject parent, string name, string textKey, Vector3 pos, Vector2 size, string key) =>
+        GameUi.MakeButton(parent, name, textKey, pos, size, key);
 }

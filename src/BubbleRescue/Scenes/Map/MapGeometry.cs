@@ -35,7 +35,10 @@ public static class MapGeometry
     /// <param name="k">The map canvas's x scale after scaling by <paramref name="percentScale"/>.</param>
     public static float MaxCam(float percentScale, float k) => ((percentScale - 1f) * 400f + 33600f) * k;
 
-    public static float MinCam(float percentScale, float k) => (percentScale - 1f) * -400f * k + 0.35f;
+    public static float MinCam(float percentScale, float k) => (percentScale - 1f) * -400f * k + 0.35f - BottomMargin;
+
+    /// <summary>How far below its old limit the camera may go, so level 1's button and its stars show whole.</summary>
+    public const float BottomMargin = 0.5f;
 
     /// <summary>The section the window is chosen around for a camera height.</summary>
     public static int SectionUnderCamera(float cameraY, float k, float percentScale) =>

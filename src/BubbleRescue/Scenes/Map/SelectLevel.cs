@@ -27,6 +27,8 @@ public sealed class SelectLevel : Component
 
     public bool IsEnabled { get; private set; }
 
+    private static readonly Color4 OpenOutline = Color4.FromHex(0x5A2E0A, 0.9f), LockedOutline = Color4.FromHex(0x4A525C, 0.9f);
+
     public void SetLevel(int id)
     {
         ID = id;
@@ -40,6 +42,7 @@ public sealed class SelectLevel : Component
         if (IsEnabled)
         {
             MapName?.gameObject.SetActive(true);
+            if (MapName != null) MapName.outlineColor = OpenOutline;
             int stars = Math.Clamp(SavedKeys.GetLevelStar(id), 0, 3);
             LevelSelectController.AddStar(id, stars);
             if (StarContainer != null)
@@ -51,7 +54,9 @@ public sealed class SelectLevel : Component
         }
         else
         {
-            MapName?.gameObject.SetActive(false);
+            // A locked button keeps its number: the player sees how far the road goes.
+            MapName?.gameObject.SetActive(true);
+            if (MapName != null) MapName.outlineColor = LockedOutline;
             StarContainer?.SetActive(false);
             BranchPairSetup.allAvailableButtonViewed = true;
         }

@@ -1,3 +1,4 @@
+using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
 
@@ -23,7 +24,7 @@ public sealed class FullScreenPromo : Component
         if (closeButton != null) closeButton.onClick += () => { if (controller != null) controller.CloseFullScreen(); else CloseFullScreen(); };
         fullScreen?.SetActive(false);
         // With ads off the launch's full-screen promotion is off too: it is an ad of its own.
-        if (TolkLib.instance?.settings.adsEnabled == false) return;
+        if (TolkLib.instance?.settings.adsEnabled == false || !SavedKeys.GetAdsEnable()) return;
         if (PromoState.Current.enterFirstTime) StartRoutine(WaitForPicture());
     }
 

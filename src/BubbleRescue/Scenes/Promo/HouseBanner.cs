@@ -40,7 +40,7 @@ public sealed class HouseBanner : Component, IBannerAd
         var turn = Wait.Seconds(TurnSeconds);
         while (true)
         {
-            Show(HouseAd.ForBanner(TolkLib.instance, _turn++));
+            Show(HouseAd.ForBanner(_turn++));
             yield return turn;
         }
     }
@@ -52,42 +52,38 @@ public sealed class HouseBanner : Component, IBannerAd
         back.outlineColor = Color4.FromHex(0x6CC8FF, 0.6f);
         back.outlineWidth = 1.5f;
         float h = size.Y, left = -size.X / 2f;
-        var badge = Make.Shape(_strip, "AdBadge", new Vector2(26, 15), Color4.FromHex(0xFFC83A), 2, new Vector3(left + 18, h / 2f - 11, 0));
+        // Wide enough for the word of every language, over the picture's corner.
+        var badge = Make.Shape(_strip, "AdBadge", new Vector2(46, 15), Color4.FromHex(0xFFC83A), 3, new Vector3(left + 28, h / 2f - 11, 0));
         badge.shape = ShapeKind.RoundedRect;
         badge.cornerRadius = 4;
-        Make.Text(badge.gameObject, "Text", "Ad", 11, Color4.FromHex(0x10243F), 3);
+        Make.Label(badge.gameObject, "Text", "HouseAd.Badge", 11, Color4.FromHex(0x10243F), 4, Vector3.Zero, new Vector2(44, 13));
         _swatch = Make.Shape(_strip, "Swatch", new Vector2(h - 12, h - 12), Color4.white, 1, new Vector3(left + 34 + (h - 12) / 2f, 0, 0));
         _swatch.shape = ShapeKind.RoundedRect;
         _swatch.cornerRadius = 8;
         _picture = Make.Sprite(_strip, "Picture", null, new Vector2(h - 12, h - 12), 2, _swatch.transform.localPosition);
         float textX = left + 34 + h;
-        _title = Make.Text(_strip, "Title", "", 20, Color4.white, 2, new Vector3(textX, 9, 0));
+        // Between the picture and the pill at the right.
+        var room = new Vector2(size.X / 2f - 90f - textX, 0f);
+        _title = Make.Label(_strip, "Title", "", 20, Color4.white, 2, new Vector3(textX, 9, 0), room with { Y = 22f });
         _title.alignment = TextAlign.Left;
-        _line = Make.Text(_strip, "Line", "", 13, Color4.FromHex(0xCFE3FF), 2, new Vector3(textX, -12, 0));
+        _line = Make.Label(_strip, "Line", "", 13, Color4.FromHex(0xCFE3FF), 2, new Vector3(textX, -12, 0), room with { Y = 16f });
         _line.alignment = TextAlign.Left;
         var pill = Make.Shape(_strip, "Try", new Vector2(74, 30), Color4.FromHex(0x4CC23A), 1, new Vector3(size.X / 2f - 48, 0, 0));
         pill.shape = ShapeKind.RoundedRect;
         pill.cornerRadius = 15;
-        Make.Text(pill.gameObject, "Text", "Try it", 15, Color4.white, 2);
+        Make.Label(pill.gameObject, "Text", "HouseAd.TryIt", 15, Color4.white, 2, Vector3.Zero, new Vector2(64, 24));
     }
 
     private void Show(HouseAd ad)
     {
         _ad = ad;
-        if (_title != null) _title.text = ad.title;
-        if (_line != null) _line.text = ad.line;
+        ad.Show(_title, _line);
         if (_swatch != null) _swatch.color = ad.top;
         if (_picture != null)
         {
-            // Without a picture of its own the ad wears one of the game's bubbles.
-            _picture.sprite = ad.picture?.spriteKey ?? Model.BubbleSpriteKeys.Body(_turn % 4);
-            _picture.size = ad.picture == null ? new Vector2(size.Y - 22, size.Y - 22) : new Vector2(size.Y - 12, size.Y - 12);
+            // The strip has room for one picture: the ad's first, the one that names what it promotes.
+            _picture.sprite = ad.art.Count > 0 ? ad.art[0].sprite : null;
+            _picture.size = new Vector2(size.Y - 18, size.Y - 18);
         }
-    }
-
-    protected internal override void Update()
-    {
-        // A picture still downloading when its turn came appears as soon as it is there.
-        if (_picture != null && _ad?.picture?.spriteKey is string key && _picture.sprite != key) _picture.sprite = key;
     }
 }

@@ -41,7 +41,7 @@ public sealed class HouseInterstitial : IInterstitialAd
     {
         if (!_loaded) return;
         _loaded = false;
-        view = HouseInterstitialView.Open(HouseAd.ForInterstitial(TolkLib.instance), _closeDelay);
+        view = HouseInterstitialView.Open(HouseAd.ForInterstitial(Ads.instance?.interstitialsShown ?? 0), _closeDelay);
     }
 
     public void Destroy()

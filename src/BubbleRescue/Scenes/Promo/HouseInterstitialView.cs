@@ -40,10 +40,8 @@ public sealed class HouseInterstitialView : Component
         root.AddComponent<Button>().hitSize = new Vector2(480, 800);
 
         var card = Make.Place(root, "Card", Vector3.Zero);
-        if (ad.picture?.spriteKey is string key)
-            Make.Sprite(card, "Picture", key, CardSize, 2);
-        else BuildCard(card, ad);
-        var caption = Make.Text(root, "Caption", "Advertisement", 15, Color4.white.WithAlpha(0.75f), 3, new Vector3(0, CardSize.Y / 2f + 16, 0));
+        BuildCard(card, ad);
+        var caption = Make.Label(root, "Caption", "HouseAd.Caption", 15, Color4.white.WithAlpha(0.75f), 3, new Vector3(0, CardSize.Y / 2f + 16, 0), new Vector2(CardSize.X - 120f, 20f));
         caption.alignment = TextAlign.Center;
 
         var close = Make.Place(root, "Close", new Vector3(ClosePosition, 0));
@@ -63,7 +61,7 @@ public sealed class HouseInterstitialView : Component
         return view;
     }
 
-    /// <summary>Without a picture from the documents the ad draws its own card: gradient, bubbles, title.</summary>
+    /// <summary>The ad's card: its gradient, its title and line, and the game's own pictures of what it promotes.</summary>
     private static void BuildCard(SceneObject card, HouseAd ad)
     {
         var bottom = Make.Shape(card, "Back", CardSize, ad.bottom, 1);
@@ -72,13 +70,18 @@ public sealed class HouseInterstitialView : Component
         var top = Make.Shape(card, "Glow", new Vector2(CardSize.X, CardSize.Y * 0.55f), ad.top, 1, new Vector3(0, CardSize.Y * 0.225f, 0));
         top.shape = ShapeKind.RoundedRect;
         top.cornerRadius = 30;
-        uint[] colours = { 0x1E62D0, 0xE23A48, 0xF2C12E, 0x3FB44A };
-        for (int i = 0; i < colours.Length; i++)
-            Make.Shape(card, "Bubble" + i, new Vector2(64, 64), Color4.FromHex(colours[i]), 2, new Vector3(-96 + 64 * i, -150 + (i % 2) * 40, 0)).shape = ShapeKind.Circle;
-        var title = Make.Text(card, "Title", ad.title, 46, Color4.white, 3, new Vector3(0, 90, 0));
+        float h = CardSize.Y;
+        for (int i = 0; i < ad.art.Count; i++)
+        {
+            HouseArt a = ad.art[i];
+            Make.Sprite(card, "Art" + i, a.sprite, new Vector2(a.size * h, a.size * h), 2, new Vector3(a.at * h, 0));
+        }
+        var title = Make.Label(card, "Title", "", 46, Color4.white, 3, new Vector3(0, 90, 0), new Vector2(CardSize.X - 40f, 110f), TextFit.Wrap);
         title.outlineColor = new Color4(0, 0, 0, 0.45f);
         title.outlineWidth = 3;
-        Make.Text(card, "Line", ad.line, 17, Color4.white, 3, new Vector3(0, 30, 0));
+        // Wrapped, so a long line keeps clear of the card's rounded edges.
+        var line = Make.Label(card, "Line", "", 19, Color4.white, 3, new Vector3(0, 20, 0), new Vector2(CardSize.X - 60f, 50f), TextFit.Wrap);
+        ad.Show(title, line);
     }
 
     protected internal override void Update()

@@ -29,17 +29,17 @@ public static class PromoPanels
         ctrl.moreApp = BuildMoreApps(root);
         ctrl.smartMoreApps = BuildSmart(root, ctrl);
         ctrl.fullScreen = BuildFullScreen(root, ctrl);
-        HomeButton(root, "MoreGames", "More games", MoreGamesButton, SpriteKeys.ButtonBlue).onClick += ctrl.MoreAppShow;
-        HomeButton(root, "Featured", "Featured", FeaturedButton, SpriteKeys.ButtonOrange).onClick += ctrl.ShowSmartMoreApps;
+        HomeButton(root, "MoreGames", "Promo.MoreGames", MoreGamesButton, SpriteKeys.ButtonBlue).onClick += ctrl.MoreAppShow;
+        HomeButton(root, "Featured", "Promo.Featured", FeaturedButton, SpriteKeys.ButtonOrange).onClick += ctrl.ShowSmartMoreApps;
         ctrl.moreApp.closeButton!.onClick += ctrl.MoreAppHide;
         return ctrl;
     }
 
-    private static Button HomeButton(SceneObject parent, string name, string text, Vector2 at, string key)
+    private static Button HomeButton(SceneObject parent, string name, string textKey, Vector2 at, string key)
     {
         var obj = Make.Place(parent, name, new Vector3(at, 0));
         Make.Sprite(obj, "Visual", key, HomeButtonSize, Order - 20);
-        var label = Make.Text(obj, "Label", text, 19, Color4.white, Order - 19, new Vector3(0, 2, 0));
+        var label = Make.Label(obj, "Label", textKey, 19, Color4.white, Order - 19, new Vector3(0, 2, 0), Make.ButtonBox(HomeButtonSize));
         label.outlineColor = new Color4(0, 0, 0, 0.35f);
         label.outlineWidth = 1.5f;
         var b = obj.AddComponent<Button>();
@@ -91,7 +91,7 @@ public static class PromoPanels
         var panel = Overlay(root, "MoreApps", Order);
         var more = panel.AddComponent<MoreApp>();
         Make.Sprite(panel, "Frame", SpriteKeys.Panel, MoreAppsPanel + new Vector2(24, 24), Order + 1);
-        var title = Make.Text(panel, "Title", "More Games", 32, Color4.FromHex(0x8A4B16), Order + 2, new Vector3(0, MoreAppsPanel.Y / 2f - 44, 0));
+        var title = Make.Label(panel, "Title", "Promo.MoreGamesTitle", 32, Color4.FromHex(0x8A4B16), Order + 2, new Vector3(0, MoreAppsPanel.Y / 2f - 44, 0), new Vector2(MoreAppsPanel.X - 130f, 40f));
         title.outlineColor = Color4.white;
         title.outlineWidth = 2;
         var list = Make.Place(panel, "List", new Vector3(0, -30, 0));
@@ -114,11 +114,11 @@ public static class PromoPanels
         card.outlineColor = Color4.FromHex(0xE2B77A);
         card.outlineWidth = 4;
         item.thumbnail = PromoPictureView.Build(obj, "Thumbnail", new Vector2(150, 150), new Vector3(0, 44, 0), Order + 3);
-        item.title = Make.Text(obj, "Title", "", 30, Color4.FromHex(0x5A3210), Order + 3, new Vector3(0, -50, 0));
+        item.title = Make.Label(obj, "Title", "", 30, Color4.FromHex(0x5A3210), Order + 3, new Vector3(0, -50, 0), new Vector2(250, 34));
         var stars = Make.Place(obj, "Stars", new Vector3(0, -82, 0));
         for (int i = 0; i < 5; i++) Make.Sprite(stars, "Star" + i, Gameplay.GameSpriteKeys.StarSmall, new Vector2(26, 26), Order + 3, new Vector3(30 * i, 0, 0));
         item.stars = stars.transform;
-        item.description = Make.Text(obj, "Description", "", 15, Color4.FromHex(0x7A5A3A), Order + 3, new Vector3(0, -110, 0));
+        item.description = Make.Label(obj, "Description", "", 15, Color4.FromHex(0x7A5A3A), Order + 3, new Vector3(0, -110, 0), new Vector2(250, 34));
         item.button = obj.AddComponent<Button>();
         item.button.hitSize = new Vector2(270, 270);
         item.button.sortingOrder = Order + 3;
@@ -130,7 +130,7 @@ public static class PromoPanels
         var panel = Overlay(root, "SmartMoreApps", Order);
         var smart = Make.Place(panel, "Items", Vector3.Zero).AddComponent<SmartMoreAppsController>();
         Make.Sprite(panel, "Frame", SpriteKeys.Panel, MoreAppsPanel + new Vector2(24, 24), Order + 1);
-        var title = Make.Text(panel, "Title", "Featured", 32, Color4.FromHex(0x8A4B16), Order + 2, new Vector3(0, MoreAppsPanel.Y / 2f - 44, 0));
+        var title = Make.Label(panel, "Title", "Promo.FeaturedTitle", 32, Color4.FromHex(0x8A4B16), Order + 2, new Vector3(0, MoreAppsPanel.Y / 2f - 44, 0), new Vector2(MoreAppsPanel.X - 130f, 40f));
         title.outlineColor = Color4.white;
         title.outlineWidth = 2;
         // The big promotion across the top, three small ones under it.
@@ -141,8 +141,9 @@ public static class PromoPanels
             var obj = Make.Place(smart.gameObject, "Item" + i, new Vector3(at, 0));
             var item = obj.AddComponent<SmartMoreAppItem>();
             item.picture = PromoPictureView.Build(obj, "Picture", size, Vector3.Zero, Order + 3);
-            var dl = Make.Sprite(obj, "Download", SpriteKeys.ButtonGreen, new Vector2(MathF.Min(150, size.X), 40), Order + 4, new Vector3(0, -size.Y / 2f - 26, 0));
-            Make.Text(dl.gameObject, "Text", "Get", 20, Color4.white, Order + 5, new Vector3(0, 2, 0));
+            var dlSize = new Vector2(MathF.Min(150, size.X), 40);
+            var dl = Make.Sprite(obj, "Download", SpriteKeys.ButtonGreen, dlSize, Order + 4, new Vector3(0, -size.Y / 2f - 26, 0));
+            Make.Label(dl.gameObject, "Text", "Promo.Get", 20, Color4.white, Order + 5, new Vector3(0, 2, 0), Make.ButtonBox(dlSize));
             item.downloadButton = dl.gameObject;
             item.button = obj.AddComponent<Button>();
             item.button.hitSize = size;
@@ -189,9 +190,10 @@ public static class PromoPanels
             back.cornerRadius = 16;
             float left = -InstallRowSize.X / 2f;
             item.icon = PromoPictureView.Build(row, "Icon", new Vector2(64, 64), new Vector3(left + 44, 0, 0), order + 1);
-            item.nameText = Make.Text(row, "Name", "", 20, Color4.FromHex(0x5A3210), order + 1, new Vector3(left + 84, 16, 0));
+            item.nameText = Make.Label(row, "Name", "", 20, Color4.FromHex(0x5A3210), order + 1, new Vector3(left + 84, 16, 0), new Vector2(InstallRowSize.X - 190, 24));
             item.nameText.alignment = TextAlign.Left;
-            item.descriptionText = Make.Text(row, "Description", "", 13, Color4.FromHex(0x7A5A3A), order + 1, new Vector3(left + 84, -14, 0));
+            item.descriptionText = Make.Label(row, "Description", "", 13, Color4.FromHex(0x7A5A3A), order + 1, new Vector3(left + 84, -14, 0), new Vector2(InstallRowSize.X - 190, 30));
+            item.descriptionText.fit = TextFit.Wrap;
             item.descriptionText.alignment = TextAlign.Left;
             var get = Make.Place(row, "Get", new Vector3(InstallRowSize.X / 2f - 52, 0, 0));
             Make.Sprite(get, "Visual", SpriteKeys.ButtonGreen, new Vector2(84, 32), order + 1);
@@ -226,7 +228,7 @@ public static class PromoPanels
         var ctrl = Make.Place(canvas, "LevelAds", Vector3.Zero).AddComponent<LevelAdsController>();
         var button = Make.Place(canvas, "LevelAdButton", new Vector3(buttonAt, 0));
         Make.Sprite(button, "Visual", SpriteKeys.ButtonOrange, new Vector2(110, 40), Order - 20);
-        Make.Text(button, "Label", "New!", 20, Color4.white, Order - 19, new Vector3(0, 2, 0));
+        Make.Label(button, "Label", "Promo.New", 20, Color4.white, Order - 19, new Vector3(0, 2, 0), Make.ButtonBox(new Vector2(110, 40)));
         ctrl.openButton = button.AddComponent<Button>();
         ctrl.openButton.hitSize = new Vector2(110, 40);
         ctrl.levelAdButton = button;
@@ -238,7 +240,7 @@ public static class PromoPanels
         ctrl.image = PromoPictureView.Build(popup, "Image", LevelAdSize, new Vector3(0, 30, 0), Order + 2);
         var download = Make.Place(popup, "Download", new Vector3(0, -LevelAdSize.Y / 2f - 10, 0));
         Make.Sprite(download, "Visual", SpriteKeys.ButtonGreen, new Vector2(180, 56), Order + 3);
-        Make.Text(download, "Label", "Download", 24, Color4.white, Order + 4, new Vector3(0, 3, 0));
+        Make.Label(download, "Label", "Promo.Download", 24, Color4.white, Order + 4, new Vector3(0, 3, 0), Make.ButtonBox(new Vector2(180, 56)));
         ctrl.downloadButton = download.AddComponent<Button>();
         ctrl.downloadButton.hitSize = new Vector2(180, 56);
         ctrl.downloadButton.sortingOrder = Order + 3;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleRescue.Content;
+using BubbleRescue.Localization;
 using BubbleRescue.Platform;
 using BubbleRescue.Scenes.Game.Parts;
 
@@ -13,8 +14,10 @@ namespace BubbleRescue.Scenes.Versus;
 public sealed class VersusSceneDefinition : Scene
 {
     public const string SceneName = "VersusScene";
-    public static readonly Vector2 ChoiceSize = new(250, 50), StartSize = new(220, 70);
-    public const float ChoiceTop = 205f, ChoiceStep = 60f;
+    public static readonly Vector2 ChoiceSize = new(270, 44), StartSize = new(220, 66);
+    public const float ChoiceTop = 212f, ChoiceStep = 51f;
+    public const float ControlsY = -152f, StartY = -290f;
+    public static readonly Vector2 AddressAt = new(0, ControlsY - 12f), AddressSize = new(300, 40);
 
     public override string Name => SceneName;
 
@@ -27,26 +30,32 @@ public sealed class VersusSceneDefinition : Scene
 
         var setup = Make.Place(canvas, "Setup", Vector3.Zero);
         screen.setup = setup;
-        var title = Make.Text(setup, "Title", "Versus", 58f, Color4.white, 41, new Vector3(0, 318, 0));
+        var title = Make.Label(setup, "Title", "Versus.Title", 58f, Color4.white, 41, new Vector3(0, 318, 0), new Vector2(440, 70));
         title.outlineColor = Color4.FromHex(0x123F7A);
         title.outlineWidth = 4f;
-        GameUi.Label(setup, "PlayAgainst", "Play against", 24f, new Vector3(0, 262, 0), TextAlign.Center);
+        GameUi.Label(setup, "PlayAgainst", "Versus.PlayAgainst", 24f, new Vector3(0, 262, 0), TextAlign.Center, new Vector2(440, 30));
         for (int i = 0; i < VersusScreen.Choices.Count; i++)
         {
             var choice = VersusScreen.Choices[i];
-            var b = GameUi.MakeButton(setup, "Choice" + i, choice.Label, new Vector3(0, ChoiceTop - i * ChoiceStep, 0), ChoiceSize, SpriteKeys.ButtonBlue);
+            var b = GameUi.MakeButton(setup, "Choice" + i, choice.LabelKey, new Vector3(0, ChoiceTop - i * ChoiceStep, 0), ChoiceSize, SpriteKeys.ButtonBlue);
             int index = i;
             b.onClick += () => screen.Choose(index);
             screen.choiceButtons.Add(b);
         }
 
-        var controls = Make.Sprite(setup, "Controls", SpriteKeys.Panel, new Vector2(440, 200), 20, new Vector3(0, -115, 0)).gameObject;
-        screen.leftControls = ControlLine(controls, "Left", 48f);
-        screen.rightControls = ControlLine(controls, "Right", -30f);
+        var controls = Make.Sprite(setup, "Controls", SpriteKeys.Panel, new Vector2(450, 190), 20, new Vector3(0, ControlsY, 0)).gameObject;
+        screen.leftControls = ControlLine(controls, "Left", 44f);
+        screen.rightControls = ControlLine(controls, "Right", -34f);
+        screen.address = Editor.TextField.Build(setup, "Address", AddressAt, AddressSize, 22);
+        screen.address.maxLength = 60;
+        screen.address.accepts = c => char.IsAsciiHexDigit(c) || c is '.' or ':' or '[' or ']';
+        screen.address.submitted += screen.StartMatch;
+        screen.address.gameObject.SetActive(false);
 
-        screen.startButton = GameUi.MakeButton(setup, "StartButton", "Start", new Vector3(0, -270, 0), StartSize, SpriteKeys.ButtonGreen);
+        screen.startButton = GameUi.MakeButton(setup, "StartButton", "Versus.Start", new Vector3(0, StartY, 0), StartSize, SpriteKeys.ButtonGreen);
         screen.startButton.onClick += screen.StartMatch;
-        var back = GameUi.MakeButton(setup, "BackButton", "Back", new Vector3(-170, 352, 0), new Vector2(110, 42), SpriteKeys.ButtonOrange);
+        screen.startLabel = screen.startButton.GetComponentInChildren<TextLabel>();
+        var back = GameUi.MakeButton(setup, "BackButton", "Common.Back", new Vector3(-170, 352, 0), new Vector2(110, 42), SpriteKeys.ButtonOrange);
         back.onClick += screen.GoHome;
 
         BuildOverlay(screen);
@@ -54,7 +63,7 @@ public sealed class VersusSceneDefinition : Scene
 
     private static TextLabel ControlLine(SceneObject panel, string name, float y)
     {
-        var t = Make.Text(panel, name, "", 19f, Color4.FromHex(0x2A3550), 21, new Vector3(0, y, 0));
+        var t = Make.Label(panel, name, "", 19f, Color4.FromHex(0x2A3550), 21, new Vector3(0, y, 0), new Vector2(410, 72), TextFit.Wrap);
         t.alignment = TextAlign.Center;
         return t;
     }
@@ -68,7 +77,8 @@ public sealed class VersusSceneDefinition : Scene
         screen.overlay = overlay;
 
         var tally = Make.Sprite(overlay, "Tally", SpriteKeys.Panel, new Vector2(118, 112), 10, new Vector3(0, -330, 0)).gameObject;
-        screen.roundLabel = Make.Text(tally, "Round", "Round 1", 19f, Color4.FromHex(0x2A3550), 11, new Vector3(0, 24, 0));
+        screen.roundLabel = Make.Label(tally, "Round", "", 19f, Color4.FromHex(0x2A3550), 11, new Vector3(0, 24, 0), new Vector2(104, 24));
+        screen.roundLabel.SetKey("Versus.Round", 1);
         screen.winsLabel = Make.Text(tally, "Wins", "0 - 0", 32f, Color4.FromHex(0x123F7A), 11, new Vector3(0, -12, 0));
         screen.leftIncoming = GameUi.Label(overlay, "LeftIncoming", "", 22f, new Vector3(-40, -250, 0), TextAlign.Center);
         screen.rightIncoming = GameUi.Label(overlay, "RightIncoming", "", 22f, new Vector3(40, -250, 0), TextAlign.Center);
@@ -81,12 +91,19 @@ public sealed class VersusSceneDefinition : Scene
         }
 
         var result = Make.Sprite(overlay, "Result", SpriteKeys.Panel, new Vector2(420, 300), 40, new Vector3(0, 40, 0)).gameObject;
-        screen.resultTitle = Make.Text(result, "Title", "", 28f, Color4.FromHex(0x123F7A), 41, new Vector3(0, 100, 0));
-        screen.resultLines = Make.Text(result, "Lines", "", 20f, Color4.FromHex(0x2A3550), 41, new Vector3(0, 20, 0));
-        screen.againButton = GameUi.MakeButton(result, "AgainButton", "Again", new Vector3(-90, -95, 0), new Vector2(150, 54), SpriteKeys.ButtonGreen);
+        screen.resultTitle = Make.Label(result, "Title", "", 25f, Color4.FromHex(0x123F7A), 41, new Vector3(0, 100, 0), new Vector2(390, 64), TextFit.Wrap);
+        screen.resultLines = Make.Label(result, "Lines", "", 20f, Color4.FromHex(0x2A3550), 41, new Vector3(0, 20, 0), new Vector2(380, 120));
+        screen.againButton = GameUi.MakeButton(result, "AgainButton", "Versus.Again", new Vector3(-90, -95, 0), new Vector2(150, 54), SpriteKeys.ButtonGreen);
         screen.againButton.onClick += screen.PlayAgain;
-        screen.homeButton = GameUi.MakeButton(result, "HomeButton", "Home", new Vector3(90, -95, 0), new Vector2(150, 54), SpriteKeys.ButtonOrange);
+        screen.homeButton = GameUi.MakeButton(result, "HomeButton", "Versus.Home", new Vector3(90, -95, 0), new Vector2(150, 54), SpriteKeys.ButtonOrange);
         screen.homeButton.onClick += screen.LeaveMatch;
+        // Over the panel, which draws above the boards.
+        foreach (Button b in new[] { screen.againButton, screen.homeButton })
+        {
+            b.sortingOrder = 42;
+            b.GetComponent<SpriteRenderer>()!.sortingOrder = 42;
+            b.GetComponentInChildren<TextLabel>()!.sortingOrder = 43;
+        }
         screen.result = result;
         overlay.SetActive(false);
     }

@@ -3,8 +3,10 @@ using System.Numerics;
 using BubbleRescue.Bubbles;
 using BubbleRescue.Content;
 using BubbleRescue.Model;
+using BubbleRescue.Localization;
 using BubbleRescue.Platform;
 using BubbleRescue.Versus;
+using BubbleRescue.Versus.Net;
 
 namespace BubbleRescue.Scenes.Versus;
 
@@ -15,16 +17,27 @@ namespace BubbleRescue.Scenes.Versus;
 /// </summary>
 public sealed class VersusScreen : Component
 {
-    /// <summary>An opponent on the choice list: a computer strength, or null for a second player at this machine.</summary>
-    public readonly record struct Choice(string Label, VersusStrength? Computer);
+    /// <summary>How the other board is played.</summary>
+    public enum Opponent { Computer, FriendHere, Host, Join }
+
+    /// <summary>
+    /// An opponent on the choice list, by the key of its button's text: the computer at a strength, a second player
+    /// here, or a player on the network.
+    /// </summary>
+    public readonly record struct Choice(string LabelKey, Opponent Kind, VersusStrength Strength = VersusStrength.Casual);
 
     public static IReadOnlyList<Choice> Choices { get; } =
     [
-        new("Computer: shaky", VersusStrength.ShakyCasual),
-        new("Computer: casual", VersusStrength.Casual),
-        new("Computer: expert", VersusStrength.Expert),
-        new("A friend, here", null),
+        new("Versus.Choice.Shaky", Opponent.Computer, VersusStrength.ShakyCasual),
+        new("Versus.Choice.Casual", Opponent.Computer, VersusStrength.Casual),
+        new("Versus.Choice.Expert", Opponent.Computer, VersusStrength.Expert),
+        new("Versus.Choice.Friend", Opponent.FriendHere),
+        new("Versus.Choice.Host", Opponent.Host),
+        new("Versus.Choice.Join", Opponent.Join),
     ];
+
+    /// <summary>The port a network game is hosted on and joined at, unless the address names another.</summary>
+    public int port = LiteNetLink.DefaultPort;
 
     public const int DefaultChoice = 1;
 
@@ -44,18 +57,27 @@ public sealed class VersusScreen : Component
     public TextLabel leftControls = null!, rightControls = null!, roundLabel = null!, winsLabel = null!;
     public TextLabel leftIncoming = null!, rightIncoming = null!, resultTitle = null!, resultLines = null!;
     public Button startButton = null!, againButton = null!, homeButton = null!;
+    public Editor.TextField address = null!;
+    public TextLabel? startLabel;
     public readonly List<SpriteRenderer> flying = new();
 
     private readonly float[] _flightAge = new float[FlyingMax];
     private readonly bool[] _flightRight = new bool[FlyingMax];
     private int _choice = DefaultChoice;
     private VersusMatch? _match;
+    private VersusNetSession? _session;
     private LocalPlayer? _one, _two;
+    private bool _hooked, _endShown;
     private float _resultAge;
     private int _seedCount;
 
-    /// <summary>The match being played, if any.</summary>
-    public VersusMatch? Match => _match;
+    /// <summary>The match being played, if any (a network match once both machines have it).</summary>
+    public VersusMatch? Match => _session?.Match ?? _match;
+
+    /// <summary>The network match being played, if any.</summary>
+    public VersusNetSession? Session => _session;
+
+    private VersusSide LocalSide => _session?.LocalSide ?? VersusSide.Left;
 
     public int Chosen => _choice;
 
@@ -66,38 +88,157 @@ public sealed class VersusScreen : Component
         _choice = Math.Clamp(index, 0, Choices.Count - 1);
         for (int i = 0; i < choiceButtons.Count; i++)
             if (choiceButtons[i].GetComponent<SpriteRenderer>() is { } sr) sr.sprite = i == _choice ? SpriteKeys.ButtonGreen : SpriteKeys.ButtonBlue;
-        leftControls.text = "Player one, on the left:\nthe mouse, or Left and Right to aim,\nSpace to throw and Up to swap";
-        rightControls.text = Choices[_choice].Computer is VersusStrength s
-            ? $"On the right: the computer ({VersusOpponent.NameOf(s)})"
-            : "Player two, on the right:\na gamepad, or A and D to aim,\nLeft Shift to throw and W to swap";
+        Choice c = Choices[_choice];
+        address.gameObject.SetActive(c.Kind == Opponent.Join);
+        switch (c.Kind)
+        {
+            case Opponent.Computer:
+                leftControls.SetKey("Versus.LeftControls");
+                rightControls.SetKey("Versus.RightComputer", GameTexts.T("Versus.Strength." + VersusOpponent.NameOf(c.Strength)));
+                break;
+            case Opponent.FriendHere:
+                leftControls.SetKey("Versus.LeftControls");
+                rightControls.SetKey("Versus.RightPlayer");
+                break;
+            case Opponent.Host:
+                leftControls.SetKey("Versus.HostControls");
+                rightControls.SetKey("Versus.HostWaits", LocalAddresses());
+                break;
+            default:
+                leftControls.SetKey("Versus.JoinControls");
+                rightControls.SetKey("Versus.JoinHint");
+                break;
+        }
+        // Joining, the address goes between the controls and the line under them.
+        Vector3 at = rightControls.transform.localPosition;
+        rightControls.transform.localPosition = at with { Y = c.Kind == Opponent.Join ? -64f : -34f };
+        startLabel?.SetKey(c.Kind == Opponent.Join ? "Versus.Join" : "Versus.Start");
     }
+
+    /// <summary>This machine's addresses on the local networks, for the player who joins to type.</summary>
+    private TextRef LocalAddresses()
+    {
+        var found = new List<string>();
+        try
+        {
+            foreach (var nic in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != System.Net.NetworkInformation.OperationalStatus.Up) continue;
+                foreach (var a in nic.GetIPProperties().UnicastAddresses)
+                    if (a.Address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork && !System.Net.IPAddress.IsLoopback(a.Address))
+                        found.Add(a.Address.ToString());
+            }
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException) { }
+        TextRef at = found.Count switch
+        {
+            0 => GameTexts.T("Versus.ThisMachine"),
+            1 => GameTexts.T("Common.AsItIs", found[0]),
+            _ => GameTexts.T("Versus.EitherAddress", found[0], found[1]),
+        };
+        return port == LiteNetLink.DefaultPort ? at : GameTexts.T("Versus.AtPort", at, port);
+    }
+
+    /// <summary>A line under the controls: what the network is doing, or what went wrong (in the network's own words).</summary>
+    private void Status(TextRef text) => rightControls.Show(text);
+
+    private void Status(string text) => rightControls.text = text;
 
     public void StartMatch()
     {
+        if (_session != null) return;
         AudioClipManager.instance?.ReleaseButton();
         EndMatch();
         _one = new LocalPlayer(LocalPlayer.PlayerOne);
-        IVersusPilot right;
-        if (Choices[_choice].Computer is VersusStrength s) right = new VersusOpponent(s, 2);
-        else right = _two = new LocalPlayer(LocalPlayer.PlayerTwo);
         string dataDir = AppPlatform.persistentDataPath;
+        bool rethrow = Engine.ExceptionHandler == Engine.RethrowException;
+        Choice c = Choices[_choice];
+        // The board this machine's player plays is heard through this run's sound device; two boards' music and
+        // pops at once would be noise. The match makes each round's left board first, then the right.
+        IAudioBackend sound = Engine.Audio;
+        bool heardLeft = c.Kind != Opponent.Join;
+        int made = 0;
+        Func<int, VersusBoard> board = s =>
+        {
+            bool heard = (made++ % 2 == 0) == heardLeft;
+            return new VersusBoard(s, dataDir, rethrow, heard ? () => Engine.Audio = sound : null);
+        };
         // A seeded launch plays the same first match.
         int seed = unchecked(GameRandom.SharedSeed * 31 + _seedCount++);
-        _match = new VersusMatch(seed, _one, right, VersusMatch.DefaultRounds, s2 => new VersusBoard(s2, dataDir, rethrow: Engine.ExceptionHandler == Engine.RethrowException));
+        if (c.Kind is Opponent.Host or Opponent.Join)
+        {
+            StartNetwork(c.Kind == Opponent.Host, seed, board);
+            return;
+        }
+        IVersusPilot right = c.Kind == Opponent.Computer ? new VersusOpponent(c.Strength, 2) : _two = new LocalPlayer(LocalPlayer.PlayerTwo);
+        _match = new VersusMatch(seed, _one, right, VersusMatch.DefaultRounds, board);
         _match.AttackSent += Launch;
         ViewPanes.GamepadPlaysLast = _two != null;
+        ShowBoards();
+        NextRound();
+    }
+
+    private void StartNetwork(bool host, int seed, Func<int, VersusBoard> board)
+    {
+        IVersusLink link;
+        try
+        {
+            if (host) link = LiteNetLink.Host(port);
+            else if (LiteNetLink.TryParseAddress(address.text, out System.Net.IPEndPoint at, out string problem))
+                link = LiteNetLink.Join(at.Address, at.Port);
+            else
+            {
+                Status(Sentence(problem));
+                return;
+            }
+        }
+        catch (System.Net.Sockets.SocketException e)
+        {
+            Status(host ? GameTexts.T("Versus.CannotHost", port, e.Message) : GameTexts.T("Versus.NoNetwork", e.Message));
+            return;
+        }
+        _session = new VersusNetSession(link, host, _one!, seed, VersusMatch.DefaultRounds, board);
+        _session.RoundStarted += OnNetRound;
+        _hooked = _endShown = false;
+        Status(host ? GameTexts.T("Versus.Waiting", LocalAddresses()) : GameTexts.T("Versus.Joining", address.text.Trim()));
+    }
+
+    private static string Sentence(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..] + ".";
+
+    // A network round's boards are made by the session: they are shown as it starts them.
+    private void OnNetRound(VersusNetSession session)
+    {
+        if (!_hooked)
+        {
+            _hooked = true;
+            session.Match!.AttackSent += Launch;
+            ShowBoards();
+        }
+        ShowRound();
+    }
+
+    private void ShowBoards()
+    {
+        // The heard board plays its own game music.
+        AudioClipManager.instance?.Pause();
         setup.SetActive(false);
         backdrop.SetActive(false);
         if (camera != null) camera.backgroundColor = Color4.clear;
         overlay.SetActive(true);
-        NextRound();
     }
 
     private void NextRound()
     {
         _match!.StartRound();
-        ViewPanes.Show(_match.Left!.Run, _match.Right!.Run);
-        ViewPanes.PointerPane = 0;
+        ShowRound();
+    }
+
+    private void ShowRound()
+    {
+        VersusMatch m = Match!;
+        ViewPanes.Show(m.Left!.Run, m.Right!.Run);
+        // Player one's pointer works on their own board: the right one for the player who joined.
+        ViewPanes.PointerPane = LocalSide == VersusSide.Left ? 0 : 1;
         result.SetActive(false);
         for (int i = 0; i < flying.Count; i++) flying[i].gameObject.SetActive(false);
         ShowTally();
@@ -105,8 +246,15 @@ public sealed class VersusScreen : Component
 
     protected internal override void Update()
     {
+        if (_session != null)
+        {
+            UpdateNetwork();
+            return;
+        }
         if (_match == null)
         {
+            // Keys that a typed address takes are not the screen's.
+            if (address.focused) return;
             if (Input.GetKeyDown(Key.Escape)) GoHome();
             else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) StartMatch();
             return;
@@ -133,10 +281,46 @@ public sealed class VersusScreen : Component
         if (_match.RoundOver) ShowResult();
     }
 
+    private void UpdateNetwork()
+    {
+        VersusNetSession session = _session!;
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            PlayAgain();
+            return;
+        }
+        if (_endShown)
+        {
+            if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) PlayAgain();
+            return;
+        }
+        VersusMatch? m = session.Match;
+        if (m != null && !m.RoundOver) _one?.FeedFromInput(Input.mousePosition);
+        session.Update();
+        if (session.State == VersusNetSession.Phase.Over)
+        {
+            _endShown = true;
+            if (session.Match == null)
+            {
+                // Never connected: back to the choice, with the reason.
+                string why = session.EndMessage ?? "";
+                PlayAgain();
+                Status(why);
+                return;
+            }
+            ShowResult(session.EndMessage);
+            return;
+        }
+        if (m == null) return;
+        Fly();
+        ShowTally();
+        if (m.RoundOver && !result.activeSelf) ShowResult(null);
+    }
+
     private void ShowTally()
     {
-        var m = _match!;
-        roundLabel.text = "Round " + m.RoundNumber.ToString(CultureInfo.InvariantCulture);
+        var m = Match!;
+        roundLabel.SetKey("Versus.Round", m.RoundNumber);
         winsLabel.text = $"{m.LeftWins} - {m.RightWins}";
         leftIncoming.text = Incoming(m.Left);
         rightIncoming.text = Incoming(m.Right);
@@ -144,33 +328,48 @@ public sealed class VersusScreen : Component
 
     private static string Incoming(VersusBoard? b) => b == null || b.Incoming == 0 ? "" : "+" + b.Incoming.ToString(CultureInfo.InvariantCulture);
 
-    private string SideName(VersusSide side) => side == VersusSide.Left
-        ? (_two != null ? "Player one" : "You")
-        : _two != null ? "Player two" : "The computer";
-
-    private void ShowResult()
+    // Who won, as the end of a key: each language words "you win" and "the computer wins" its own way.
+    private string Side(VersusSide side)
     {
-        var m = _match!;
-        VersusRound r = m.Rounds[^1];
+        if (_two != null) return side == VersusSide.Left ? "PlayerOne" : "PlayerTwo";
+        if (side == LocalSide) return "You";
+        return _session != null ? "OtherPlayer" : "Computer";
+    }
+
+    private static string RoundLines(VersusMatch m) => string.Join("\n", m.Rounds.Select(x => GameTexts.Format("Versus.RoundLine", x.Number, x.LeftScore, x.RightScore)));
+
+    private void ShowResult(string? ended = null)
+    {
+        var m = Match!;
         _resultAge = 0f;
         ViewPanes.PointerPane = -1;
         for (int i = 0; i < flying.Count; i++) flying[i].gameObject.SetActive(false);
         result.SetActive(true);
-        string how = r.End == VersusRoundEnd.TimeUp ? "Time! " : "";
+        if (ended != null)
+        {
+            // A network match cut short: why, and the rounds it had.
+            resultTitle.SetKey("Versus.MatchOver");
+            resultLines.text = ended + "\n\n" + RoundLines(m);
+            againButton.gameObject.SetActive(true);
+            homeButton.gameObject.SetActive(true);
+            return;
+        }
+        VersusRound r = m.Rounds[^1];
         if (m.MatchOver)
         {
             VersusResult mr = m.Result;
-            resultTitle.text = mr.Winner is VersusSide w ? $"{SideName(w)} {(w == VersusSide.Left && _two == null ? "win" : "wins")} the match!" : "The match is drawn";
-            var lines = m.Rounds.Select(x => $"Round {x.Number}: {x.LeftScore:#,##0} - {x.RightScore:#,##0}");
-            resultLines.text = string.Join("\n", lines) + $"\n\n{mr.LeftWins} - {mr.RightWins}";
+            resultTitle.SetKey(mr.Winner is VersusSide w ? "Versus.MatchWon." + Side(w) : "Versus.MatchDrawn");
+            resultLines.text = RoundLines(m) + $"\n\n{mr.LeftWins} - {mr.RightWins}";
             againButton.gameObject.SetActive(true);
             homeButton.gameObject.SetActive(true);
             AudioClipManager.instance?.Win();
         }
         else
         {
-            resultTitle.text = how + (r.Winner is VersusSide w ? $"{SideName(w)} {(w == VersusSide.Left && _two == null ? "take" : "takes")} round {r.Number}" : $"Round {r.Number} is drawn");
-            resultLines.text = $"{r.LeftScore:#,##0} - {r.RightScore:#,##0}\n\nSpace for round {r.Number + 1}";
+            TextRef title = r.Winner is VersusSide w ? GameTexts.T("Versus.RoundWon." + Side(w), r.Number) : GameTexts.T("Versus.RoundDrawn", r.Number);
+            resultTitle.Show(r.End == VersusRoundEnd.TimeUp ? GameTexts.T("Versus.TimeUp", title) : title);
+            // Over the network the next round starts by itself, at the same moment on both machines.
+            resultLines.SetKey(_session != null ? "Versus.RoundScoreNet" : "Versus.RoundScore", r.LeftScore, r.RightScore, r.Number + 1);
             againButton.gameObject.SetActive(false);
             homeButton.gameObject.SetActive(false);
         }
@@ -231,6 +430,8 @@ public sealed class VersusScreen : Component
     {
         AudioClipManager.instance?.ReleaseButton();
         EndMatch();
+        Choose(_choice);
+        AudioClipManager.instance?.Play();
         setup.SetActive(true);
         backdrop.SetActive(true);
         if (camera != null) camera.backgroundColor = MenuScenery.SkyColour;
@@ -253,8 +454,9 @@ public sealed class VersusScreen : Component
     private void EndMatch()
     {
         ViewPanes.Clear();
-        if (_match == null) return;
-        _match.Dispose();
+        _session?.Dispose();
+        _session = null;
+        _match?.Dispose();
         _match = null;
         _one = null;
         _two = null;

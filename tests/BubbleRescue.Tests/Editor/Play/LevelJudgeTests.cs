@@ -2,6 +2,7 @@ using BubbleRescue.AutoPlay;
 using BubbleRescue.Editor.Play;
 using BubbleRescue.Model;
 using BubbleRescue.Tests.Gameplay;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.Tests.Editor.Play;
 
@@ -71,6 +72,7 @@ public class LevelJudgeTests
     [Fact]
     public void A_level_drawn_in_the_editor_is_judged_from_the_record_it_saves()
     {
+        using var run = GameRun.Begin();
         var doc = BubbleRescue.Editor.LevelDocument.New();
         var editor = new BubbleRescue.Editor.LevelEditor(doc);
         string[] colours = { "blue", "red", "yellow", "green" };

@@ -17,19 +17,19 @@ public static class BannersPart
 
     public static void Build(SceneObject hud, GameplayController gc)
     {
-        var ready = Ribbon(hud, "ReadyGo", GameSpriteKeys.ReadyGo, ReadyGoSize, ReadyGoY, "Ready? Go!", 44, Color4.FromHex(0x12407A));
+        var ready = Ribbon(hud, "ReadyGo", GameSpriteKeys.ReadyGo, ReadyGoSize, ReadyGoY, "Banner.ReadyGo", 44, Color4.FromHex(0x12407A));
         ready.AddComponent<Animator>().AddState(SpringInThenHide("ReadyGoAppear", 1.2f, 0.25f, true));
         ready.SetActive(false);
         gc.ReadyGoText = ready;
 
-        var few = Ribbon(hud, "FewLeft", GameSpriteKeys.FewLeft, FewLeftSize, FewLeftY, "Few bubbles left!", 26, Color4.FromHex(0x8A3A00));
+        var few = Ribbon(hud, "FewLeft", GameSpriteKeys.FewLeft, FewLeftSize, FewLeftY, "Banner.FewLeft", 26, Color4.FromHex(0x8A3A00));
         few.AddComponent<Animator>().AddState(SpringInThenHide("_10MoveLeftAppear", 1.6f, 0.2f, true));
         few.SetActive(false);
         gc._10moveLeft = few;
 
         // Found by name by the kits; stays active, its content shows for the clip's length.
         var baby = Make.Place(hud, "BabySaved", new Vector3(0, SavedY, 0));
-        var content = Ribbon(baby, "Content", GameSpriteKeys.BannerBabySaved, SavedSize, 0, "Kit saved!", 30, Color4.FromHex(0x14601A));
+        var content = Ribbon(baby, "Content", GameSpriteKeys.BannerBabySaved, SavedSize, 0, "Banner.KitSaved", 30, Color4.FromHex(0x14601A));
         content.SetActive(false);
         baby.AddComponent<Animator>().AddState(new AnimClip("BabysaveAppear", 1.1f, (o, k) =>
         {
@@ -38,13 +38,13 @@ public static class BannersPart
             o.transform.localScale = new Vector3(s, s, 1f);
         }));
 
-        var outOf = Ribbon(hud, "OutOfBubbles", GameSpriteKeys.BannerLose, FinishSize, OutOfBubblesY, "Out of bubbles!", 34, Color4.FromHex(0x2E2458));
+        var outOf = Ribbon(hud, "OutOfBubbles", GameSpriteKeys.BannerLose, FinishSize, OutOfBubblesY, "Banner.OutOfBubbles", 34, Color4.FromHex(0x2E2458));
         outOf.AddComponent<Animator>().AddState(SpringInThenHide(OutOfBubblesClip, 2f, 0.18f, true));
         outOf.SetActive(false);
         gc.OutOfBubblesBanner = outOf;
 
         var finish = new SceneObject("FinishBanner", hud);
-        var win = Ribbon(finish, "WinBanner", GameSpriteKeys.BannerWin, FinishSize, FinishY, "Win", 60, Color4.FromHex(0x8A4A00));
+        var win = Ribbon(finish, "WinBanner", GameSpriteKeys.BannerWin, FinishSize, FinishY, "Banner.Win", 60, Color4.FromHex(0x8A4A00));
         (float x, float y, float size, float phase)[] sparkles =
         {
             (-190, 60, 40, 0f), (185, 70, 34, 0.3f), (-120, -70, 26, 0.55f), (140, -62, 30, 0.8f), (0, 92, 28, 0.15f), (-215, -10, 22, 0.68f), (220, 0, 24, 0.42f),
@@ -57,7 +57,7 @@ public static class BannersPart
             tw.period = 1.1f;
         }
         win.SetActive(false);
-        var lose = Ribbon(finish, "LoseBanner", GameSpriteKeys.BannerLose, FinishSize, FinishY, "Lose", 60, Color4.FromHex(0x2E2458));
+        var lose = Ribbon(finish, "LoseBanner", GameSpriteKeys.BannerLose, FinishSize, FinishY, "Banner.Lose", 60, Color4.FromHex(0x2E2458));
         lose.SetActive(false);
         var fa = finish.AddComponent<Animator>();
         fa.AddState(new AnimClip("Win", 3f, (o, k) => Banner(win, k)));
@@ -68,12 +68,12 @@ public static class BannersPart
     public const string OutOfBubblesClip = "OutOfBubblesAppear";
 
     /// <summary>A ribbon picture with its words on the band, white with the ribbon's dark colour as outline.</summary>
-    private static SceneObject Ribbon(SceneObject parent, string name, string key, Vector2 size, float y, string text, float font, Color4 outline)
+    private static SceneObject Ribbon(SceneObject parent, string name, string key, Vector2 size, float y, string textKey, float font, Color4 outline)
     {
         var root = Make.Place(parent, name, new Vector3(0, y, 0));
         Make.Sprite(root, "Ribbon", key, size, 6);
         // The band sits a little below the picture's middle, under the folded ends' shadow.
-        var label = Label(root, "Text", text, font, new Vector3(0, -size.Y * 0.04f, 0), TextAlign.Center);
+        var label = Label(root, "Text", textKey, font, new Vector3(0, -size.Y * 0.04f, 0), TextAlign.Center, new Vector2(size.X * 0.72f, size.Y * 0.62f));
         label.outlineColor = outline.WithAlpha(0.95f);
         label.outlineWidth = font * 0.1f;
         return root;

@@ -4,6 +4,7 @@ using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Platform;
 using static BubbleRescue.Scenes.Game.Parts.GameUi;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Game.Parts;
 
@@ -15,6 +16,9 @@ public static class EndlessHudPart
 {
     /// <summary>Canvas units per world unit (the 480×800 canvas over the 6 × 10 view).</summary>
     private const float CanvasPerWorld = 80f;
+
+    /// <summary>The danger count-down: its size and its place beside the field's middle.</summary>
+    public const float DangerFont = 64f, DangerX = -168f;
 
     public static void Build(SceneObject hud, SceneObject loseMenu, GameplayController gc)
     {
@@ -30,33 +34,41 @@ public static class EndlessHudPart
         view.dangerLine = line;
         view.dangerGlow = glow;
 
-        view.dangerLabel = Label(hud, "DangerTimer", "", 30, new Vector3(0, GameplayController.EndlessDangerLine * CanvasPerWorld - 34f, 0), TextAlign.Center);
-        view.dangerLabel.color = new Color4(1f, 0.85f, 0.8f);
+        // Large, under the line at the left wall: the field sinks over the line right across the middle, where the
+        // shots go, so the count-down stays beside it rather than under the bubbles.
+        view.dangerLabel = Label(hud, "DangerTimer", "", DangerFont, new Vector3(DangerX, GameplayController.EndlessDangerLine * CanvasPerWorld - 70f, 0), TextAlign.Center);
+        view.dangerLabel.color = new Color4(1f, 0.55f, 0.45f);
+        view.dangerLabel.outlineColor = new Color4(0.35f, 0f, 0f, 0.9f);
+        view.dangerLabel.outlineWidth = DangerFont * 0.08f;
 
-        // No kits and no stars here: the best run takes the star bar's place.
+        // No kits and no stars here: the best run fills the kits' box, so no box stands empty.
         hud.transform.Find("KitIcon")?.gameObject.SetActive(false);
         hud.transform.Find("StarBar")?.gameObject.SetActive(false);
+        gc.txtTarget?.gameObject.SetActive(false);
         var best = GameplayController.EndlessBestTable();
-        view.bestLabel = Label(hud, "EndlessBest", best.Count > 0 ? "Best " + best[0].Score.ToString("#,##0", CultureInfo.InvariantCulture) : "",
-            20, HudLayout.At(HudLayout.StarBar), TextAlign.Center);
+        // A long word and a big score take the pill's two lines.
+        view.bestLabel = Label(hud, "EndlessBest", "", 20, HudLayout.At(HudLayout.KitPill), TextAlign.Center, new Vector2(HudLayout.KitPillSize.X - 8f, HudLayout.KitPillSize.Y - 6f));
+        view.bestLabel.fit = TextFit.Wrap;
+        if (best.Count > 0) view.bestLabel.SetKey("Endless.Best", best[0].Score);
+        else view.bestLabel.SetKey("Endless.BestNone");
         view.bestLabel.color = new Color4(1f, 0.86f, 0.4f);
 
-        view.levelBanner = Label(hud, "EndlessLevelBanner", "", 44, new Vector3(0, 60, 0), TextAlign.Center);
+        view.levelBanner = Label(hud, "EndlessLevelBanner", "", 44, new Vector3(0, 60, 0), TextAlign.Center, new Vector2(440, 56));
         view.levelBanner.gameObject.SetActive(false);
 
         // The lose menu reads as the end of a run, with the table of the best runs above it.
         var title = loseMenu.transform.Find("Title")?.gameObject.GetComponent<TextLabel>();
-        if (title != null) title.text = "Game over";
+        title?.SetKey("Endless.GameOver");
         view.loseText = loseMenu.transform.Find("LoseText")?.gameObject.GetComponent<TextLabel>();
         loseMenu.transform.localPosition += new Vector3(0, -150, 0);
 
-        var table = Panel(loseMenu.transform.parent?.gameObject ?? hud, "BestScores", "Best scores", new Vector2(340, 330));
+        var table = Panel(loseMenu.transform.parent?.gameObject ?? hud, "BestScores", "BestScores.Title", new Vector2(340, 330));
         table.transform.localPosition = new Vector3(0, 215, 0);
         view.tablePanel = table;
         view.tableLines = new TextLabel[GameplayController.EndlessTableSize];
         for (int i = 0; i < GameplayController.EndlessTableSize; i++)
         {
-            var t = Label(table, "Row" + i, "", 19, new Vector3(0, 100 - 24 * i, 0), TextAlign.Center);
+            var t = Label(table, "Row" + i, "", 19, new Vector3(0, 100 - 24 * i, 0), TextAlign.Center, new Vector2(300, 24));
             view.tableLines[i] = t;
         }
         view.loseMenu = loseMenu;
@@ -112,7 +124,7 @@ public sealed class EndlessHud : Component
     public void ShowLevel(int level)
     {
         if (levelBanner == null) return;
-        levelBanner.text = "Level " + level.ToString(CultureInfo.InvariantCulture) + "!";
+        levelBanner.SetKey("Endless.LevelUp", level);
         _bannerTime = 0f;
         levelBanner.gameObject.SetActive(true);
     }
@@ -122,17 +134,18 @@ public sealed class EndlessHud : Component
         _tableShown = true;
         var gm = GameManager.currentInstance;
         if (loseText != null && gm != null)
-            loseText.text = "Score " + gm.CurrentScore.ToString("#,##0", CultureInfo.InvariantCulture) + " at level " + gc.EndlessLevel.ToString(CultureInfo.InvariantCulture);
+            loseText.SetKey("Endless.Result", gm.CurrentScore, gc.EndlessLevel);
         var table = GameplayController.EndlessBestTable();
         for (int i = 0; i < tableLines.Length; i++)
         {
             TextLabel line = tableLines[i];
             if (i < table.Count)
             {
-                line.text = GameplayController.EndlessTableLine(i + 1, table[i]);
+                Persistence.EndlessBestScores.Show(line, i + 1, table[i]);
                 line.color = i + 1 == gc.EndlessPlace ? new Color4(1f, 0.85f, 0.3f) : Color4.white;
             }
-            else line.text = i == 0 ? "No endless games yet" : "";
+            else if (i == 0) line.SetKey("BestScores.None");
+            else line.text = "";
         }
         if (tablePanel != null)
         {

@@ -15,10 +15,13 @@ public static class GameUi
         return obj;
     }
 
-    /// <summary>White text with a dark outline that reads over any board.</summary>
-    public static TextLabel Label(SceneObject parent, string name, string text, float size, Vector3 pos, TextAlign align)
+    /// <summary>
+    /// White text with a dark outline that reads over any board: the text of <paramref name="key"/> (none for
+    /// "", the caller fills it) kept inside <paramref name="box"/>.
+    /// </summary>
+    public static TextLabel Label(SceneObject parent, string name, string key, float size, Vector3 pos, TextAlign align, Vector2 box = default)
     {
-        var t = Make.Text(parent, name, text, size, Color4.white, 8, pos);
+        var t = Make.Label(parent, name, key, size, Color4.white, 8, pos, box);
         t.alignment = align;
         t.outlineColor = new Color4(0, 0, 0, 0.8f);
         t.outlineWidth = size * 0.08f;
@@ -26,11 +29,11 @@ public static class GameUi
     }
 
     /// <summary>A framed popup with its title, scaling in and out with the shop's popup timings; built closed.</summary>
-    public static SceneObject Panel(SceneObject parent, string name, string title, Vector2 size)
+    public static SceneObject Panel(SceneObject parent, string name, string titleKey, Vector2 size)
     {
         // The picture keeps a margin for its shadow around the frame.
         var obj = Make.Sprite(parent, name, GameSpriteKeys.Panel, size + new Vector2(24, 24), 2).gameObject;
-        Label(obj, "Title", title, 32, new Vector3(0, size.Y / 2f - 36f, 0), TextAlign.Center);
+        Label(obj, "Title", titleKey, 32, new Vector3(0, size.Y / 2f - 36f, 0), TextAlign.Center, new Vector2(size.X - 56f, 40f));
         obj.AddComponent<Animator>()
             .AddState(new AnimClip(CoinManager.POPUP_SHOW_ANIMATION, CoinManager.POPUP_DELAY_TIME, (o, k) =>
             {
@@ -46,10 +49,11 @@ public static class GameUi
         return obj;
     }
 
-    public static Button MakeButton(SceneObject parent, string name, string text, Vector3 pos, Vector2 size, string key)
+    /// <summary>A button picture with the text of <paramref name="textKey"/> on it, inside the picture's rounded ends.</summary>
+    public static Button MakeButton(SceneObject parent, string name, string textKey, Vector3 pos, Vector2 size, string key)
     {
         var obj = Make.Place(parent, name, pos);
-        var label = Label(obj, "Text", text, MathF.Min(28f, size.Y * 0.48f), Vector3.Zero, TextAlign.Center);
+        var label = Label(obj, "Text", textKey, MathF.Min(28f, size.Y * 0.48f), Vector3.Zero, TextAlign.Center, Make.ButtonBox(size));
         label.sortingOrder = 9;
         var sr = obj.AddComponent<SpriteRenderer>();
         sr.sprite = key;
@@ -60,4 +64,15 @@ public static class GameUi
         b.sortingOrder = 5;
         return b;
     }
+
+    /// <summary>A button marked with a symbol, the same in every language ("X", "II", an arrow).</summary>
+    public static Button SymbolButton(SceneObject parent, string name, string symbol, Vector3 pos, Vector2 size, string key)
+    {
+        var b = MakeButton(parent, name, "", pos, size, key);
+        b.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.text = symbol;
+        return b;
+    }
+
+    /// <summary>A small button marked with a cross that closes its popup.</summary>
+    public static Button CloseButton(SceneObject parent, Vector3 pos, Vector2 size, string key) => SymbolButton(parent, "Close", "X", pos, size, key);
 }

@@ -20,10 +20,14 @@ public static class HudPart
         Pill(hud, "LevelPill", HudLayout.LevelPill, HudLayout.LevelPillSize);
 
         Make.Sprite(hud, "KitIcon", GameSpriteKeys.Kit, HudLayout.KitIconSize, 2, HudLayout.At(HudLayout.KitIcon));
-        gc.txtTarget = Label(hud, "KitCounter", "0/0", HudLayout.KitCounterFont, HudLayout.At(HudLayout.KitCounter), TextAlign.Center);
-        gc.txtScore = Label(hud, "Score", "0", HudLayout.ScoreFont, HudLayout.At(HudLayout.Score), TextAlign.Center);
-        var lvl = Label(hud, "LevelLabel", "1", HudLayout.LevelFont, HudLayout.At(HudLayout.Level), TextAlign.Center);
-        Label(hud, "LevelCaption", "Level", HudLayout.LevelCaptionFont, HudLayout.At(HudLayout.LevelCaption), TextAlign.Center);
+        gc.txtTarget = Label(hud, "KitCounter", "", HudLayout.KitCounterFont, HudLayout.At(HudLayout.KitCounter), TextAlign.Center);
+        gc.txtTarget.text = "0/0";
+        // A score grown long draws smaller rather than out of its pill.
+        gc.txtScore = Label(hud, "Score", "", HudLayout.ScoreFont, HudLayout.At(HudLayout.Score), TextAlign.Center, new Vector2(HudLayout.ScorePillSize.X - 14f, HudLayout.ScoreFont));
+        gc.txtScore.text = "0";
+        var lvl = Label(hud, "LevelLabel", "", HudLayout.LevelFont, HudLayout.At(HudLayout.Level), TextAlign.Center);
+        lvl.text = "1";
+        Label(hud, "LevelCaption", "Hud.Level", HudLayout.LevelCaptionFont, HudLayout.At(HudLayout.LevelCaption), TextAlign.Center, new Vector2(HudLayout.LevelPillSize.X - 8f, 18f));
         gc.txtLevelLabels = new[] { lvl };
 
         BuildStarBar(hud, gc);

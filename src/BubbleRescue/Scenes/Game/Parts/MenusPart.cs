@@ -4,6 +4,7 @@ using BubbleRescue.Economy;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Platform;
 using static BubbleRescue.Scenes.Game.Parts.GameUi;
+using BubbleRescue.Localization;
 
 namespace BubbleRescue.Scenes.Game.Parts;
 
@@ -29,14 +30,14 @@ public static class MenusPart
             WinCoins.SetActive(false);
             WinRestart.gameObject.SetActive(false);
             WinNext.transform.localPosition = new Vector3(0, -60, 0);
-            SetText(WinNext, "Play again");
+            SetText(WinNext, "Menu.PlayAgain");
             WinHome.transform.localPosition = new Vector3(0, -135, 0);
-            foreach (Button exit in new[] { WinHome, LoseHome, PauseHome }) SetText(exit, "Back");
+            foreach (Button exit in new[] { WinHome, LoseHome, PauseHome }) SetText(exit, "Common.Back");
         }
 
-        private static void SetText(Button b, string text)
+        private static void SetText(Button b, string key)
         {
-            if (b.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label) label.text = text;
+            if (b.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label) label.SetKey(key);
         }
 
         public void Wire(GameSceneController sc)
@@ -69,7 +70,7 @@ public static class MenusPart
     {
         var m = new Menus();
         var hudButtons = CanvasRoot("HudButtons", 11);
-        m.PauseButton = MakeButton(hudButtons, "PauseButton", "II", HudLayout.At(HudLayout.PauseButton), HudLayout.PauseButtonSize, GameSpriteKeys.PauseButton);
+        m.PauseButton = SymbolButton(hudButtons, "PauseButton", "II", HudLayout.At(HudLayout.PauseButton), HudLayout.PauseButtonSize, GameSpriteKeys.PauseButton);
         m.PauseButton.interactable = false;
         m.PauseButton.gameObject.AddComponent<Animator>().AddState(new AnimClip("ButtonEffect", 0.2f, (o, k) =>
         {
@@ -81,22 +82,22 @@ public static class MenusPart
         m.Back = Make.Shape(ui, "PopupBackground", new Vector2(480, 800), new Color4(0, 0, 0, 0.55f), 0).gameObject;
         m.Back.SetActive(false);
 
-        m.Pause = Panel(ui, "PauseMenu", "Paused", new Vector2(320, 360));
+        m.Pause = Panel(ui, "PauseMenu", "Menu.Paused", new Vector2(320, 360));
         var watcher = new SceneObject("PanelPause", ui).AddComponent<PanelPause>();
         watcher.panel = m.Pause;
         watcher.halfSize = new Vector2(160, 180);
-        m.Resume = MakeButton(m.Pause, "Resume", "Resume", new Vector3(0, 60, 0), new Vector2(220, 54), GameSpriteKeys.ButtonGreen);
-        m.Settings = MakeButton(m.Pause, "Settings", "Settings", new Vector3(0, -4, 0), new Vector2(220, 54), GameSpriteKeys.Button);
-        m.PauseRestart = MakeButton(m.Pause, "Restart", "Restart", new Vector3(0, -68, 0), new Vector2(220, 54), GameSpriteKeys.Button);
-        m.PauseHome = MakeButton(m.Pause, "Exit", "Exit", new Vector3(0, -132, 0), new Vector2(220, 54), GameSpriteKeys.ButtonRed);
+        m.Resume = MakeButton(m.Pause, "Resume", "Menu.Resume", new Vector3(0, 60, 0), new Vector2(220, 54), GameSpriteKeys.ButtonGreen);
+        m.Settings = MakeButton(m.Pause, "Settings", "Menu.Settings", new Vector3(0, -4, 0), new Vector2(220, 54), GameSpriteKeys.Button);
+        m.PauseRestart = MakeButton(m.Pause, "Restart", "Menu.Restart", new Vector3(0, -68, 0), new Vector2(220, 54), GameSpriteKeys.Button);
+        m.PauseHome = MakeButton(m.Pause, "Exit", "Menu.Exit", new Vector3(0, -132, 0), new Vector2(220, 54), GameSpriteKeys.ButtonRed);
 
         (m.Option, m.Audio, m.SettingsClose) = OptionMenuPart.Build(ui);
         BuildWinMenu(ui, m, gc);
 
-        m.Lose = Panel(ui, "LoseMenu", "Out of bubbles", new Vector2(340, 320));
-        Label(m.Lose, "LoseText", "The kits are still waiting.", 22, new Vector3(0, 40, 0), TextAlign.Center);
-        m.LoseRestart = MakeButton(m.Lose, "Retry", "Try again", new Vector3(0, -30, 0), new Vector2(220, 56), GameSpriteKeys.ButtonGreen);
-        m.LoseHome = MakeButton(m.Lose, "Exit", "Exit", new Vector3(0, -100, 0), new Vector2(220, 54), GameSpriteKeys.ButtonRed);
+        m.Lose = Panel(ui, "LoseMenu", "Menu.OutOfBubbles", new Vector2(340, 320));
+        Label(m.Lose, "LoseText", "Menu.KitsWaiting", 22, new Vector3(0, 40, 0), TextAlign.Center, new Vector2(300, 60)).fit = TextFit.Wrap;
+        m.LoseRestart = MakeButton(m.Lose, "Retry", "Menu.TryAgain", new Vector3(0, -30, 0), new Vector2(220, 56), GameSpriteKeys.ButtonGreen);
+        m.LoseHome = MakeButton(m.Lose, "Exit", "Menu.Exit", new Vector3(0, -100, 0), new Vector2(220, 54), GameSpriteKeys.ButtonRed);
 
         m.Shop = ShopPart.Build(ui);
         m.Shop.gameplayController = gc;
@@ -112,7 +113,7 @@ public static class MenusPart
 
     private static void BuildWinMenu(SceneObject ui, Menus m, GameplayController gc)
     {
-        m.Win = Panel(ui, "WinMenu", "Level complete!", new Vector2(360, 460));
+        m.Win = Panel(ui, "WinMenu", "Menu.LevelComplete", new Vector2(360, 460));
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector3(-90 + 90 * i, 110, 0);
@@ -121,13 +122,15 @@ public static class MenusPart
             star.SetActive(false);
             gc.StarDisplay[i] = star;
         }
-        Label(m.Win, "ScoreCaption", "Score", 22, new Vector3(0, 50, 0), TextAlign.Center);
-        gc.txtWinScore = Label(m.Win, "WinScore", "0", 36, new Vector3(0, 15, 0), TextAlign.Center);
+        Label(m.Win, "ScoreCaption", "Menu.Score", 22, new Vector3(0, 50, 0), TextAlign.Center, new Vector2(300, 28));
+        gc.txtWinScore = Label(m.Win, "WinScore", "", 36, new Vector3(0, 15, 0), TextAlign.Center, new Vector2(300, 40));
+        gc.txtWinScore.text = "0";
         m.WinCoins = Make.Place(m.Win, "Coins", new Vector3(0, -35, 0));
         Make.Sprite(m.WinCoins, "CoinIcon", GameSpriteKeys.Coin, new Vector2(34, 34), 3, new Vector3(-40, 0, 0));
-        gc.coinNumber = Label(m.WinCoins, "CoinNumber", "0", 30, new Vector3(20, 0, 0), TextAlign.Center);
-        m.WinNext = MakeButton(m.Win, "NextLevel", "Next level", new Vector3(0, -100, 0), new Vector2(240, 56), GameSpriteKeys.ButtonGreen);
-        m.WinRestart = MakeButton(m.Win, "Replay", "Replay", new Vector3(-65, -170, 0), new Vector2(120, 50), GameSpriteKeys.Button);
-        m.WinHome = MakeButton(m.Win, "Exit", "Exit", new Vector3(65, -170, 0), new Vector2(120, 50), GameSpriteKeys.ButtonRed);
+        gc.coinNumber = Label(m.WinCoins, "CoinNumber", "", 30, new Vector3(20, 0, 0), TextAlign.Center);
+        gc.coinNumber.text = "0";
+        m.WinNext = MakeButton(m.Win, "NextLevel", "Menu.NextLevel", new Vector3(0, -100, 0), new Vector2(240, 56), GameSpriteKeys.ButtonGreen);
+        m.WinRestart = MakeButton(m.Win, "Replay", "Menu.Replay", new Vector3(-65, -170, 0), new Vector2(120, 50), GameSpriteKeys.Button);
+        m.WinHome = MakeButton(m.Win, "Exit", "Menu.Exit", new Vector3(65, -170, 0), new Vector2(120, 50), GameSpriteKeys.ButtonRed);
     }
 }

@@ -27,7 +27,8 @@ public static class TutorialPart
 
         var root = Make.Place(null, "TutorialRoot", Vector3.Zero);
         var help = Make.Sprite(root, "HelpContent", TutorialSpriteKeys.Bubble, BubbleSize, 60, new Vector3(0, -1.2f, -3f)).gameObject;
-        var text = Make.Text(help, "Text", "", 0.27f, Color4.FromHex(0x22324A), 62);
+        // The bubble's round ends and its tail take some of its picture.
+        var text = Make.Label(help, "Text", "", 0.27f, Color4.FromHex(0x22324A), 62, Vector3.Zero, new Vector2(BubbleSize.X * 0.86f, BubbleSize.Y * 0.78f), TextFit.Wrap);
         text.alignment = TextAlign.Center;
         help.AddComponent<Bob>().height = 0.04f;
         help.SetActive(false);
@@ -41,7 +42,8 @@ public static class TutorialPart
         var canvas = CanvasRoot("TutorialCanvas", 18);
         var panel = Make.Sprite(canvas, "TutorialPanel", GameSpriteKeys.Panel, new Vector2(380, 420), 2).gameObject;
         tc.tutorialSprite = Make.Sprite(panel, "Picture", null, new Vector2(300, 220), 4, new Vector3(0, 60, 0));
-        tc.tutorialText = Label(panel, "Text", "", 24, new Vector3(0, -120, 0), TextAlign.Center);
+        tc.tutorialText = Label(panel, "Text", "", 24, new Vector3(0, -120, 0), TextAlign.Center, new Vector2(330, 120));
+        tc.tutorialText.fit = TextFit.Wrap;
         var anim = panel.AddComponent<Animator>();
         anim.AddState(new AnimClip("CanvasScaleUp", 0.3f, (o, k) => o.transform.localScale = new Vector3(0.6f + 0.4f * k, 0.6f + 0.4f * k, 1f)));
         anim.AddState(new AnimClip("CanvasScaleDown", 0.5f, (o, k) => o.transform.localScale = new Vector3(1f - 0.6f * k, 1f - 0.6f * k, 1f)));

@@ -29,6 +29,10 @@ public static class Engine
         internal bool inFrame;
         // Bumped whenever any activation or parent changes, dropping every object's cached activeInHierarchy.
         internal int hierarchyVersion;
+        // Bumped when a component is enabled or disabled. With it and the hierarchy's version, the components
+        // waiting to start on inactive objects are looked at again only when one of them may have woken.
+        internal int enableVersion;
+        internal int startsHierarchy = -1, startsEnable = -1, startsCount = -1;
         internal IRenderBackend renderer = NullRenderBackend.Instance;
         internal IAudioBackend audio = new RecordingAudioBackend();
         internal Action<Exception> exceptionHandler = LogException;
@@ -79,6 +83,7 @@ public static class Engine
         c._updateIndex = w.components.Count;
         w.components.Add(c);
         w.pendingStart.Add(c);
+        w.startsCount = -1;
         switch (c)
         {
             case Renderer r: w.renderers.Add(r); break;
@@ -89,6 +94,8 @@ public static class Engine
     }
 
     internal static void AddRoutine(Routine r) => W.routines.Add(r);
+
+    internal static void EnabledChanged() => W.enableVersion++;
 
     public static int ObjectCount => W.objects.Count;
     public static int RoutineCount => W.routines.Count;
@@ -122,7 +129,7 @@ public static class Engine
         for (int i = 0; i < n; i++)
         {
             Component c = w.components[i];
-            if (!c._started || c._destroyed || !c.isActiveAndEnabled) continue;
+            if (c._noUpdate || !c._started || c._destroyed || !c.isActiveAndEnabled) continue;
             try { c.Update(); }
             catch (Exception e) { ExceptionHandler(e); }
         }
@@ -140,7 +147,7 @@ public static class Engine
         for (int i = 0; i < n; i++)
         {
             Component c = w.components[i];
-            if (!c._started || c._destroyed || !c.isActiveAndEnabled) continue;
+            if (c._noLateUpdate || !c._started || c._destroyed || !c.isActiveAndEnabled) continue;
             try { c.LateUpdate(); }
             catch (Exception e) { ExceptionHandler(e); }
         }
@@ -177,12 +184,20 @@ public static class Engine
         State w = W;
         int pending = w.pendingStart.Count;
         if (pending == 0) return;
+        // All of them were waiting last time and nothing has been activated, enabled or added since.
+        if (pending == w.startsCount && w.hierarchyVersion == w.startsHierarchy && w.enableVersion == w.startsEnable) return;
         int keep = 0;
         for (int i = 0; i < pending; i++)
         {
             Component c = w.pendingStart[i];
             if (c._destroyed || c._started) continue;
-            if (!c.isActiveAndEnabled) { w.pendingStart[keep++] = c; continue; }
+            if (!c.isActiveAndEnabled)
+            {
+                // Most stay where they are: writing an object reference into a list costs a type check.
+                if (keep != i) w.pendingStart[keep] = c;
+                keep++;
+                continue;
+            }
             c._started = true;
             try { c.Start(); }
             catch (Exception e) { ExceptionHandler(e); }
@@ -191,6 +206,10 @@ public static class Engine
         int total = w.pendingStart.Count;
         for (int j = pending; j < total; j++) w.pendingStart[keep++] = w.pendingStart[j];
         w.pendingStart.RemoveRange(keep, total - keep);
+        // Those a Start added are new: they are looked at next frame.
+        w.startsCount = total == pending ? w.pendingStart.Count : -1;
+        w.startsHierarchy = w.hierarchyVersion;
+        w.startsEnable = w.enableVersion;
     }
 
     internal static void QueueDestroy(SceneObject obj, float delay)
@@ -331,6 +350,7 @@ public static class Engine
         w.renderers.Clear(); w.bodies.Clear(); w.colliders.Clear(); w.selectables.Clear(); w.destroyQueue.Clear();
         w.compactNeeded = false;
         w.inFrame = false;
+        w.startsCount = -1;
         w.drawList.Clear();
         Clock.Reset();
         Input.Reset();

@@ -6,19 +6,28 @@ namespace BubbleRescue.Platform;
 /// creates a run and drops it (the desktop program at start, the headless host per test, the level
 /// tools per game), so nothing of a run outlives it and runs on different threads never meet: the
 /// static names the game uses (<c>Clock.time</c>, <c>GlobalData.gameMode</c> …) read the current run.
-/// The current run is per thread. A thread that never started one gets a run of its own on first use.
+/// The current run is per thread, and a thread uses only the run its host started: game code on a thread
+/// without one is refused with an exception naming the thread, rather than given a fresh empty run whose
+/// state would silently differ from the host's.
 /// </summary>
 public sealed class GameRun : IDisposable
 {
     [ThreadStatic] private static GameRun? t_current;
 
-    /// <summary>The run of the calling thread.</summary>
-    public static GameRun Current => t_current ??= new GameRun();
+    /// <summary>The run of the calling thread; throws when the thread has none.</summary>
+    public static GameRun Current => t_current ?? throw NoRun();
 
-    /// <summary>Whether the calling thread is inside a run that a host started (not the default one).</summary>
-    public static bool HasHostedRun => t_current is { _hosted: true };
+    /// <summary>Whether the calling thread is inside a run that a host started.</summary>
+    public static bool HasHostedRun => t_current != null;
 
-    private readonly bool _hosted;
+    private static NoGameRunException NoRun()
+    {
+        Thread t = Thread.CurrentThread;
+        string name = t.Name is { Length: > 0 } n ? "\"" + n + "\"" : "unnamed";
+        return new NoGameRunException(
+            $"no game run on thread {t.ManagedThreadId} ({name}{(t.IsThreadPoolThread ? ", from the thread pool" : "")}): "
+            + "the game is used only inside a run its host started (GameRun.Begin, a HeadlessHost, or Enter on a run made for this thread)");
+    }
     private GameRun? _previous;
     private bool _disposed;
     private object?[] _states = new object?[16];
@@ -40,6 +49,7 @@ public sealed class GameRun : IDisposable
     internal readonly DebugLog.State log = new();
     internal readonly Physics2D.State physics = new();
     internal readonly AtomicFile.State files = new();
+    internal readonly Texts.State texts = new();
     internal Camera2D? mainCamera;
     internal bool fullScreen;
     internal (int width, int height) windowPixels = (Screen.ViewWidth, Screen.ViewHeight);
@@ -49,12 +59,10 @@ public sealed class GameRun : IDisposable
 
     private GameRun() { }
 
-    private GameRun(bool hosted) => _hosted = hosted;
-
     /// <summary>Starts a fresh run on the calling thread; disposing it returns the thread to the run it had before.</summary>
     public static GameRun Begin()
     {
-        var run = new GameRun(hosted: true) { _previous = t_current };
+        var run = new GameRun { _previous = t_current };
         t_current = run;
         return run;
     }
@@ -63,7 +71,7 @@ public sealed class GameRun : IDisposable
     /// Makes a run that is not yet current anywhere: a host that plays several runs side by side on one thread (a
     /// versus match) steps each inside <see cref="Enter"/>.
     /// </summary>
-    public static GameRun Create() => new(hosted: true);
+    public static GameRun Create() => new();
 
     /// <summary>Makes this run the calling thread's current one until the scope ends, which brings back the run before.</summary>
     public Scope Enter()
@@ -93,6 +101,43 @@ public sealed class GameRun : IDisposable
             throw new InvalidOperationException("a game run is used from a thread other than the one that started it");
         if (!ReferenceEquals(t_current, this))
             throw new InvalidOperationException(_disposed ? "the game run is over" : "another game run is current on this thread");
+    }
+
+    /// <summary>
+    /// Wraps work handed to another thread (a task, a parallel loop's body): it runs in a run of its own that logs
+    /// to this run's sink and reads this run's resources, the two parts of a run that work elsewhere may share (a
+    /// sink takes lines from any thread). Nothing else of this run is reached from there.
+    /// </summary>
+    public Func<T> OnWorker<T>(Func<T> work)
+    {
+        Func<bool, T> shared = Shared<bool, T>(_ => work());
+        return () => shared(false);
+    }
+
+    /// <summary>As <see cref="OnWorker{T}(Func{T})"/>, for work that returns nothing.</summary>
+    public Action OnWorker(Action work)
+    {
+        Func<bool, bool> shared = Shared<bool, bool>(_ => { work(); return true; });
+        return () => shared(false);
+    }
+
+    /// <summary>As <see cref="OnWorker{T}(Func{T})"/>, for work that takes an argument and returns nothing.</summary>
+    public Action<TArg> OnWorker<TArg>(Action<TArg> work)
+    {
+        Func<TArg, bool> shared = Shared<TArg, bool>(a => { work(a); return true; });
+        return a => shared(a);
+    }
+
+    private Func<TArg, T> Shared<TArg, T>(Func<TArg, T> work)
+    {
+        (Action<DebugLog.Level, string> sink, string? root) = (log.sink, resources.root);
+        return a =>
+        {
+            using GameRun worker = Begin();
+            worker.log.sink = sink;
+            worker.resources.root = root;
+            return work(a);
+        };
     }
 
     /// <summary>

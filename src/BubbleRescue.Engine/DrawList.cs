@@ -17,11 +17,6 @@ public sealed class DrawList
     private DrawCommand[] _previous = new DrawCommand[256];
     private int _previousCount = -1;
     private bool _forceChanged = true;
-    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
-    private readonly Comparison<int> _comparison;
-
-    public DrawList() => _comparison = Compare;
-
     public int Count => _count;
     public bool Changed { get; private set; } = true;
 
@@ -62,8 +57,23 @@ public sealed class DrawList
         }
         _previousCount = _count;
         if (!resort) return;
-        for (int i = 0; i < _count; i++) _order[i] = i;
-        _order.AsSpan(0, _count).Sort(_comparison);
+        // The keys side by side: no delegate call and no walk through the
+        // commands themselves for every comparison. The order is total: any sort gives the same one.
+        if (_keys.Length < _count) Array.Resize(ref _keys, _items.Length);
+        for (int i = 0; i < _count; i++)
+        {
+            ref DrawCommand c = ref _items[i];
+            _keys[i] = new SortKey
+            {
+                Major = c.OnCanvas ? (1UL << 32) | (uint)(c.CanvasOrder ^ int.MinValue) : 0UL,
+                Sorting = c.SortingOrder,
+                Z = c.Z,
+                Serial = c.Serial,
+                Index = i,
+            };
+        }
+        _keys.AsSpan(0, _count).Sort(Order);
+        for (int i = 0; i < _count; i++) _order[i] = _keys[i].Index;
         Sorts++;
     }
 
@@ -77,17 +87,28 @@ public sealed class DrawList
     private static bool SamePlace(in DrawCommand a, in DrawCommand b) =>
         a.OnCanvas == b.OnCanvas && a.CanvasOrder == b.CanvasOrder && a.SortingOrder == b.SortingOrder && a.Z.Equals(b.Z) && a.Serial == b.Serial;
 
-    private int Compare(int ia, int ib)
+    private struct SortKey
     {
-        ref DrawCommand a = ref _items[ia];
-        ref DrawCommand b = ref _items[ib];
-        int c = a.OnCanvas.CompareTo(b.OnCanvas);
-        if (c != 0) return c;
-        if (a.OnCanvas && (c = a.CanvasOrder.CompareTo(b.CanvasOrder)) != 0) return c;
-        if ((c = a.SortingOrder.CompareTo(b.SortingOrder)) != 0) return c;
-        if ((c = b.Z.CompareTo(a.Z)) != 0) return c; // larger z is further back, drawn first
-        return a.Serial.CompareTo(b.Serial);
+        public ulong Major; // on a canvas, then the canvas's order
+        public int Sorting;
+        public float Z;
+        public long Serial;
+        public int Index;
     }
+
+    private static int CompareKeys(SortKey a, SortKey b)
+    {
+        int c = a.Major.CompareTo(b.Major);
+        if (c != 0) return c;
+        if ((c = a.Sorting.CompareTo(b.Sorting)) != 0) return c;
+        if ((c = b.Z.CompareTo(a.Z)) != 0) return c;
+        if ((c = a.Serial.CompareTo(b.Serial)) != 0) return c;
+        return a.Index.CompareTo(b.Index);
+    }
+
+    private SortKey[] _keys = new SortKey[256];
+    // One delegate for good: the sort turns a comparer object into a new delegate at every call.
+    private static readonly Comparison<SortKey> Order = CompareKeys;
 
     /// <summary>Forces the next frame to count as changed (after a window resize, say).</summary>
     public void Invalidate() => _forceChanged = true;

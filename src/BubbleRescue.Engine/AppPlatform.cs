@@ -104,6 +104,9 @@ public static class AppPlatform
                 case BoundedFile.Outcome.TooLarge or BoundedFile.Outcome.NotAFile:
                     BoundedFile.SetAside(file, "device id", problem);
                     break;
+                case BoundedFile.Outcome.Empty or BoundedFile.Outcome.Failed:
+                    DebugLog.LogWarning("device id " + problem + "; a new one is made");
+                    break;
             }
             // The system's random source, read directly: the crypto library would cost megabytes of memory just for this.
             string id = Guid.NewGuid().ToString("N");

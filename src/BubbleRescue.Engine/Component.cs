@@ -12,6 +12,9 @@ public abstract class Component
     internal bool _destroyed;
     internal readonly List<Routine> _routines = new();
     internal int _updateIndex = -1;
+    // Set by the empty base methods the first time they run: the frame loop then skips them without
+    // reaching for the object (no override calls them, so a component that has its own is never marked).
+    internal bool _noUpdate, _noLateUpdate;
 
     public SceneObject gameObject { get; private set; } = null!;
     public Transform transform => gameObject.transform;
@@ -27,6 +30,8 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            // Only one waiting to start on an active object, and now enabled, may start.
+            if (value && !_started && gameObject != null && gameObject.activeInHierarchy) Engine.EnabledChanged();
             if (gameObject == null || _destroyed || !gameObject.activeInHierarchy || !_awoken) return;
             if (value && !_active) { _active = true; OnEnable(); }
             else if (!value && _active) { _active = false; OnDisable(); }
@@ -39,8 +44,8 @@ public abstract class Component
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
+    protected internal virtual void Update() => _noUpdate = true;
+    protected internal virtual void LateUpdate() => _noLateUpdate = true;
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 

@@ -5,7 +5,19 @@ namespace BubbleRescue.Platform;
 /// <summary>Base of everything drawn: a colour, a sorting order, and the transform's place.</summary>
 public abstract class Renderer : Component
 {
-    public Color4 color { get; set; } = Color4.white;
+    public Color4 color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            _packed = value.Packed;
+        }
+    }
+
+    private Color4 _color = Color4.white;
+    // Packed once when set: the draw list asks for it every frame.
+    private uint _packed = Color4.white.Packed;
     public int sortingOrder { get; set; }
 
     /// <summary>Size at scale 1, in world units (or canvas units on a canvas).</summary>
@@ -16,8 +28,7 @@ public abstract class Renderer : Component
     protected DrawCommand Base(DrawKind kind)
     {
         Transform t = transform;
-        Vector3 p = t.position;
-        Vector3 s = t.lossyScale;
+        t.GetWorld(out Vector3 p, out float rotation, out Vector3 s);
         Canvas? canvas = gameObject.Canvas;
         return new DrawCommand
         {
@@ -29,10 +40,10 @@ public abstract class Renderer : Component
             Serial = gameObject._serial,
             X = p.X,
             Y = p.Y,
-            Rotation = t.rotation,
+            Rotation = rotation,
             Width = size.X * s.X,
             Height = size.Y * s.Y,
-            Color = color.Packed,
+            Color = _packed,
         };
     }
 }

@@ -22,12 +22,12 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> children => _children;
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
-    public float localRotation { get => _localRotation; set => _localRotation = value; }
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
+    public float localRotation { get => _localRotation; set { _localRotation = value; Moved(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; Moved(); } }
 
     /// <summary>Alias of <see cref="localRotation"/> as Euler z, for code that thinks in angles.</summary>
-    public float localEulerZ { get => _localRotation; set => _localRotation = value; }
+    public float localEulerZ { get => _localRotation; set { _localRotation = value; Moved(); } }
 
     public Transform root
     {
@@ -43,7 +43,7 @@ public sealed class Transform
     public float rotation
     {
         get => _parent == null ? _localRotation : _parent.rotation + _localRotation;
-        set => _localRotation = _parent == null ? value : value - _parent.rotation;
+        set { _localRotation = _parent == null ? value : value - _parent.rotation; Moved(); }
     }
 
     /// <summary>Product of the scales up the chain (exact without rotation, as usual for sprites).</summary>
@@ -52,7 +52,52 @@ public sealed class Transform
     public Vector3 position
     {
         get => _parent == null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+        set { _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value); Moved(); }
+    }
+
+    /// <summary>
+    /// World position, rotation and scale at once, as <see cref="position"/>, <see cref="rotation"/> and
+    /// <see cref="lossyScale"/> give them (the same operations in the same order), in one walk up the chain.
+    /// </summary>
+    internal void GetWorld(out Vector3 position, out float rotation, out Vector3 scale)
+    {
+        if (!_worldKept)
+        {
+            Vector3 p = _localPosition;
+            for (Transform? t = _parent; t != null; t = t._parent) p = t.ApplyLocal(p);
+            _worldPosition = p;
+            RotationAndScale(out _worldRotation, out _worldScale);
+            _worldKept = true;
+        }
+        position = _worldPosition;
+        rotation = _worldRotation;
+        scale = _worldScale;
+    }
+
+    // What GetWorld last worked out, until this transform or one above it changes. Most of a board stands
+    // still from frame to frame, while the draw list asks for every object's place every frame.
+    private bool _worldKept;
+    private Vector3 _worldPosition, _worldScale;
+    private float _worldRotation;
+
+    private void Moved()
+    {
+        _worldKept = false;
+        for (int i = 0; i < _children.Count; i++) _children[i].Moved();
+    }
+
+    // Both build up from the root down, as their properties do.
+    private void RotationAndScale(out float rotation, out Vector3 scale)
+    {
+        if (_parent == null)
+        {
+            rotation = _localRotation;
+            scale = _localScale;
+            return;
+        }
+        _parent.RotationAndScale(out float r, out Vector3 s);
+        rotation = r + _localRotation;
+        scale = s * _localScale;
     }
 
     /// <summary>Local point of this transform to world: scale, rotate, translate, then the parent's.</summary>
@@ -110,6 +155,7 @@ public sealed class Transform
             Vector3 ps = newParent?.lossyScale ?? Vector3.One;
             _localScale = new Vector3(ps.X == 0 ? 0 : worldScale.X / ps.X, ps.Y == 0 ? 0 : worldScale.Y / ps.Y, ps.Z == 0 ? 0 : worldScale.Z / ps.Z);
         }
+        Moved();
         gameObject.OnParentChanged(wasActive);
     }
 
@@ -124,5 +170,6 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Moved();
     }
 }

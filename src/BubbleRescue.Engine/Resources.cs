@@ -11,6 +11,9 @@ public static class Resources
 
     private static readonly Lazy<string> ShippedRoot = new(FindRoot);
 
+    /// <summary>The assets that ship beside the binaries, whatever a run points at: the same for every run and thread.</summary>
+    public static string Shipped => ShippedRoot.Value;
+
     /// <summary>
     /// The assets folder: beside the binaries, or found upward from them when running from a build tree.
     /// A run may point elsewhere (the level tools check a folder of their own).
@@ -59,11 +62,12 @@ public static class Resources
         return FileOf(name) is string path ? System.Text.Encoding.UTF8.GetString(ReadCapped(path, maxBytes)) : null;
     }
 
-    // A packaged file is never set aside (the install may be read-only): one that does not read is refused.
+    // A packaged file is never set aside (the install may be read-only): one that does not read is refused, and
+    // so is an empty one, which no packaged file is.
     private static byte[] ReadCapped(string path, long maxBytes) =>
         BoundedFile.TryRead(path, maxBytes, out byte[] bytes, out string? problem) switch
         {
-            BoundedFile.Outcome.Read or BoundedFile.Outcome.Empty => bytes,
+            BoundedFile.Outcome.Read => bytes,
             _ => throw new IOException(Path.GetFileName(path) + " " + (problem ?? "is missing")),
         };
 
