@@ -27,6 +27,7 @@ public class BoardDesignTests
     [Fact]
     public void The_shipped_boards_meet_the_design_targets()
     {
+        using var host = new BubbleRescue.Platform.HeadlessHost();
         var faults = new List<string>();
         var report = new DesignReport(DesignCommand.ReadBoards(BubbleRescue.Platform.Resources.Root, faults), BoardDesign.NameOf);
         Assert.Empty(faults);

@@ -117,6 +117,11 @@ public sealed class LevelToolTests : IDisposable
     private static string Bubble(int id, int sub, int x, int y, int value = -1) =>
         $"{{ \"@typeID\": \"{id}\", \"@normalBubbleSubType\": \"{sub}\", \"@grid_x\": \"{x}\", \"@grid_y\": \"{y}\", \"@dataValue\": \"{value}\" }}";
 
+    // The level's own bubbles in these cells taken out, one line each as the generator writes them.
+    private static string RemoveBubbles(string json, params (int x, int y)[] cells) =>
+        string.Join("\n", json.Split('\n').Where(l => !cells.Any(c => l.Contains($"\"@grid_x\":\"{c.x}\",\"@grid_y\":\"{c.y}\"", StringComparison.Ordinal))))
+            .Replace("},\n    ]", "}\n    ]");
+
     private static string AddBubbles(string json, params string[] bubbles) =>
         json.Replace("\"Bubble\": [\n", "\"Bubble\": [\n      " + string.Join(",\n      ", bubbles) + ",\n");
 
@@ -141,14 +146,16 @@ public sealed class LevelToolTests : IDisposable
         GenerateCommand.Generate(_assets);
         // Level 1 is 7 rows (0-6) and its top row is full.
         Rewrite(1, j => AddBubbles(j, Bubble(0, 0, 0, 6), Bubble(1, 0, 11, 5)));
-        // Level 2 is a V with empty lower corners: a lock there has a chain without an end piece,
-        // and a gift in the far corner floats and has no section in the gift database.
-        Rewrite(2, j => AddBubbles(j.Replace("\"@giftBubbleDatabase\": \"\"", "\"@giftBubbleDatabase\": \"0|-1|1\""),
+        // Level 2's lower corners are emptied: a lock there has a chain without an end piece, and a gift in the far
+        // corner floats and has no section in the gift database.
+        Rewrite(2, j => AddBubbles(RemoveBubbles(j, (0, 0), (0, 1), (1, 1), (2, 1), (10, 0), (10, 1), (11, 0))
+                .Replace("\"@giftBubbleDatabase\": \"\"", "\"@giftBubbleDatabase\": \"0|-1|1\""),
             Bubble(1, 0, 0, 0), Bubble(19, 0, 0, 1, 2), Bubble(16, 0, 1, 1, 1), Bubble(66, 0, 11, 0)));
         // Level 3 grows a row, so its 11-cell rows become the unshifted ones.
         Rewrite(3, j => AddBubbles(j, Bubble(1, 0, 6, 7)));
         // Level 4's stars fall and its supply is not a number.
-        Rewrite(4, j => j.Replace("\"@star3\": \"", "\"@star3\": \"1").Replace("\"@star2\": \"", "\"@star2\": \"9"));
+        Rewrite(4, j => System.Text.RegularExpressions.Regex.Replace(System.Text.RegularExpressions.Regex.Replace(j,
+            "\"@star3\": \"\\d+\"", "\"@star3\": \"1000\""), "\"@star2\": \"\\d+\"", "\"@star2\": \"9000\""));
         Rewrite(5, j => j.Replace("\"@remainingBubble\": \"", "\"@remainingBubble\": \"x"));
         // Level 6 shows a metal bubble before its time.
         Rewrite(6, j => j.Replace("{\"@typeID\":\"1\",\"@normalBubbleSubType\":\"0\"", "{\"@typeID\":\"10\",\"@normalBubbleSubType\":\"0\""));
