@@ -30,7 +30,7 @@ public class RunStateTests
         ["BubbleSpriteKeys.BodyColours"] = "colour identifiers",
         ["BubbleTemplates.Accessories"] = "template names",
         ["CoinManager.BOOSTER_PRICE"] = "prices",
-        ["CartController.CoinOffers"] = "the coin amounts of the house offers",
+        ["ShopStore.CoinOffers"] = "the coin amounts of the house offers",
         ["BoosterSpriteKeys.Icon"] = "sprite keys",
         ["BoosterSpriteKeys.LanternFill"] = "sprite keys",
         ["MapSpriteKeys.Scenery"] = "sprite keys",

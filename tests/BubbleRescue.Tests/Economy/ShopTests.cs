@@ -3,6 +3,7 @@ using BubbleRescue.Gameplay;
 using BubbleRescue.Persistence;
 using BubbleRescue.Platform;
 using BubbleRescue.Promo;
+using BubbleRescue.Scenes.Map;
 using BubbleRescue.Tests.Scenes;
 
 namespace BubbleRescue.Tests.Economy;
@@ -76,5 +77,36 @@ public sealed class ShopTests
         shop.ConfirmCoinOffer(true);
         Assert.Equal(CartController.CoinOffers[1], SavedKeys.GetCoin());
         Assert.Empty(AppPlatform.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheWarningTakesThePlaceOfTheStoreOrThePlayDialogAndClosingItGoesBackThere(bool fromStore)
+    {
+        using var host = new HeadlessHost();
+        var c = MapSceneTests.OpenMap(host);
+        var shop = c.shop!;
+        if (fromStore)
+        {
+            shop.OpenStorePopup();
+            Assert.True(host.RunUntil(() => shop.State == Configurations.State.SHOPPING, 90));
+        }
+        else
+        {
+            LevelSelectController.ShowPlayDialog(1);
+            Assert.True(host.RunUntil(() => c.DialogOpen, 10));
+        }
+        shop.Warning();
+        Assert.True(host.RunUntil(() => shop.State == Configurations.State.WARNING, 120));
+        Assert.True(shop.NotEnoughPopup!.activeSelf);
+        Assert.False(shop.StorePopup!.activeSelf);
+        Assert.False(c.DialogOpen);
+        Assert.Equal(fromStore ? CartController.PopupIndex.StartFromStorePopupInLevelSelect : CartController.PopupIndex.StartFromLevelSelect, shop.IndexPopup);
+
+        shop.CloseWarning();
+        if (fromStore) Assert.True(host.RunUntil(() => shop.StorePopup.activeSelf && shop.State == Configurations.State.SHOPPING, 120));
+        else Assert.True(host.RunUntil(() => !shop.IsOpen && c.DialogOpen, 120));
+        Assert.False(shop.NotEnoughPopup.activeSelf);
     }
 }
