@@ -85,6 +85,14 @@ dump_while_aiming() {
   echo 0
 }
 
+# view_click WINDOW X Y: a click at a point of the game's view (480 by 800, y downwards), wherever the letterbox puts it.
+view_click() {
+  local WIDTH HEIGHT X Y SCREEN WINDOW
+  eval "$(xdotool getwindowgeometry --shell "$1")"
+  xdotool mousemove --window "$1" $(awk -v W="$WIDTH" -v H="$HEIGHT" -v x="$2" -v y="$3" \
+    'BEGIN { s = W / 480 < H / 800 ? W / 480 : H / 800; printf "%d %d", (W - 480 * s) / 2 + x * s, (H - 800 * s) / 2 + y * s }') click 1
+}
+
 # Holds the pointer down in the aiming area of the game's window and sweeps it left and right until killed,
 # SWEEP_STEP pixels every 16 ms (default 6).
 sweep() {

@@ -35,6 +35,7 @@ public class BoardBenchmarks
         // Red beside the red column's foot: the whole red group pops and every other bubble falls.
         _board.AddFlyingBubble(_shot, 5, _board.lowestBubbleY - 1);
         _warm = new WarmBoard(_board, _gc, _shot);
+        Engine.Audio = new SilentAudio();
         // One pass to check the board does what the figure claims.
         _warm.Restore();
         _board.UpdateProcessList();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -5,25 +6,33 @@ namespace BubbleRescue.Desktop;
 
 /// <summary>
 /// Sleeps until the window has an event or a time is up, whichever comes first. Raylib can only wait for an event
-/// with no time limit, so a timer wakes it by sending the window a message of no meaning through a connection of
-/// its own to the X server. Only on X11; elsewhere (or when the window cannot be found) there is none and the
-/// host polls as before.
+/// with no time limit, so a thread of its own wakes it by sending the window a message of no meaning through a
+/// connection of its own to the X server. Only on X11; elsewhere (or when the window cannot be found) there is
+/// none and the host polls as before.
 /// </summary>
+/// <remarks>
+/// The waking is not left to a <see cref="Timer"/>: its callback runs on the thread pool, whose worker, woken
+/// sixty times a second, spins looking for more work each time before it sleeps again — most of the cost of a
+/// window that does nothing.
+/// </remarks>
 public sealed unsafe class EventWait : IDisposable
 {
     private const string X11 = "libX11.so.6";
     private const int ClientMessage = 33;
     private readonly IntPtr _display;
     private readonly nuint _window;
-    private readonly Timer _timer;
+    private readonly Thread _waker;
     private readonly object _gate = new();
+    // When the waker is to send its message, in Stopwatch ticks; 0 while no wait is under way.
+    private long _wakeAt;
     private bool _disposed;
 
     private EventWait(IntPtr display, nuint window)
     {
         _display = display;
         _window = window;
-        _timer = new Timer(_ => Wake());
+        _waker = new Thread(RunWaker) { IsBackground = true, Name = "window waker" };
+        _waker.Start();
     }
 
     /// <summary>A waiter for this process's window, or null where there is no way to wake it.</summary>
@@ -48,21 +57,37 @@ public sealed unsafe class EventWait : IDisposable
     public void Wait(TimeSpan timeout)
     {
         if (timeout <= TimeSpan.Zero) { Raylib.PollInputEvents(); return; }
-        _timer.Change(timeout, Timeout.InfiniteTimeSpan);
+        lock (_gate)
+        {
+            _wakeAt = Math.Max(1, Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * Stopwatch.Frequency));
+            Monitor.Pulse(_gate);
+        }
         Raylib.EnableEventWaiting();
         Raylib.PollInputEvents();
         Raylib.DisableEventWaiting();
-        _timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        // Not pulsed: a waker still waiting for this time finds it gone when it wakes, or a later one in its place.
+        lock (_gate) _wakeAt = 0;
     }
 
-    private void Wake()
+    private void RunWaker()
     {
         lock (_gate)
         {
-            if (_disposed) return;
-            var e = new XClientMessageEvent { type = ClientMessage, window = _window, format = 32 };
-            XSendEvent(_display, _window, 0, 0, &e);
-            XFlush(_display);
+            while (!_disposed)
+            {
+                if (_wakeAt == 0) { Monitor.Wait(_gate); continue; }
+                long left = _wakeAt - Stopwatch.GetTimestamp();
+                if (left > 0)
+                {
+                    // In whole milliseconds, rounded up: a wait of less than one would not wait at all.
+                    Monitor.Wait(_gate, (int)Math.Min(int.MaxValue, (left * 1000 + Stopwatch.Frequency - 1) / Stopwatch.Frequency));
+                    continue;
+                }
+                _wakeAt = 0;
+                var e = new XClientMessageEvent { type = ClientMessage, window = _window, format = 32 };
+                XSendEvent(_display, _window, 0, 0, &e);
+                XFlush(_display);
+            }
         }
     }
 
@@ -118,9 +143,10 @@ public sealed unsafe class EventWait : IDisposable
         {
             if (_disposed) return;
             _disposed = true;
-            _timer.Dispose();
-            XCloseDisplay(_display);
+            Monitor.Pulse(_gate);
         }
+        _waker.Join();
+        XCloseDisplay(_display);
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -8,8 +8,9 @@ namespace BubbleRescue.Desktop;
 /// <summary>
 /// The bundled font, rasterised at three sizes from memory. Each text picks the smaller atlas that is
 /// still at least as tall as the text on screen, so text is neither blurred by upscaling nor grainy when small.
-/// The largest atlas is made the first time a text that tall is drawn (a small window may never need it);
-/// until then only its glyph metrics are kept, which every text is measured with.
+/// The largest atlas holds only the glyphs drawn that tall so far: such texts are a few short banners, and the
+/// whole character set at that size is an atlas of many megabytes. It is made again, a glyph larger, when a text
+/// needs one it lacks. Its glyph metrics are kept whole, and every text is measured with them.
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
@@ -24,6 +25,8 @@ public sealed unsafe class FontSet : IDisposable
     private byte[]? _ttf;
     private int[] _codepoints = Array.Empty<int>();
     private FontMetrics? _glyphs;
+    private readonly HashSet<int> _inFont = new();
+    private readonly SortedSet<int> _largeGlyphs = new() { '?' }; // what raylib draws for a glyph it lacks
     private Font _metrics; // the largest size's glyphs without an atlas, while that atlas is not made
     private bool _bundled;
 
@@ -31,6 +34,7 @@ public sealed unsafe class FontSet : IDisposable
     {
         _ttf = Resources.LoadBytes(FontFile);
         (_codepoints, _glyphs) = Glyphs(_ttf);
+        _inFont.UnionWith(_codepoints);
         Make(0);
         _bundled = _owned[0];
         for (int i = 1; i < Sizes.Length - 1; i++) Make(i);
@@ -106,12 +110,33 @@ public sealed unsafe class FontSet : IDisposable
         return (TextFont.Codepoints().Where(c => font == null || font.Has(c) || c == '?').ToArray(), font);
     }
 
-    /// <summary>The atlas for a text drawn <paramref name="pixelHeight"/> pixels tall.</summary>
-    public Font For(float pixelHeight)
+    /// <summary>The atlas for <paramref name="text"/> drawn <paramref name="pixelHeight"/> pixels tall.</summary>
+    public Font For(float pixelHeight, string text)
     {
         int i = 0;
         while (i < Sizes.Length - 1 && Sizes[i] < pixelHeight) i++;
+        if (i == Sizes.Length - 1 && _metrics.Glyphs != null) return Largest(text);
         return _tried[i] ? _fonts[i] : Make(i);
+    }
+
+    private Font Largest(string text)
+    {
+        bool lacking = !_tried[^1];
+        foreach (Rune r in text.EnumerateRunes())
+            if (_inFont.Contains(r.Value) && _largeGlyphs.Add(r.Value)) lacking = true;
+        if (!lacking) return _fonts[^1];
+        if (_owned[^1])
+        {
+            // Earlier texts of this frame may still be waiting in the batch with the old atlas.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(_fonts[^1]);
+        }
+        _fonts[^1] = Rasterise(_ttf!, Sizes[^1], _largeGlyphs.ToArray(), _glyphs, atlas: true, default);
+        _tried[^1] = true;
+        _owned[^1] = _fonts[^1].Texture.Id != 0;
+        if (!_owned[^1]) _fonts[^1] = _fonts[^2];
+        Raylib.SetTextureFilter(_fonts[^1].Texture, TextureFilter.Bilinear);
+        return _fonts[^1];
     }
 
     /// <summary>Null-terminated UTF-8 of a string, cached: labels are the same strings frame after frame.</summary>
@@ -129,7 +154,7 @@ public sealed unsafe class FontSet : IDisposable
     public float Width(string line)
     {
         if (_widths.TryGetValue(line, out float w)) return w;
-        Font f = _owned[^1] || _metrics.Glyphs == null ? _fonts[^1] : _metrics;
+        Font f = _metrics.Glyphs != null ? _metrics : _fonts[^1];
         fixed (byte* p = Utf8(line))
             w = Raylib.MeasureTextEx(f, (sbyte*)p, f.BaseSize, Spacing(f.BaseSize)).X / f.BaseSize;
         _widths[line] = w;

@@ -17,7 +17,6 @@ public sealed class GameWindow
 {
     private const double FrameSeconds = 1.0 / 60.0;
     private const double IdleAfterSeconds = 10.0;
-    private const double PauseAmbientAfterSeconds = 15.0;
     private const double InputPollSeconds = 0.003;
     private const double IdleRefreshSeconds = 2.0;
     private readonly WindowOptions _options;
@@ -131,7 +130,7 @@ public sealed class GameWindow
         // The last frame's commands, for the bare raylib program that the window's cost is measured against.
         string? dump = _options.DumpDrawList;
         using StateDump? state = OpenStateDump(_options.StateDump);
-        double busy = 0, statsFrom = 0, lastInput = 0;
+        double busy = 0, statsFrom = 0, lastInput = 0, lastChange = 0;
         long drawnFrom = 0, partsFrom = 0;
         int framesFrom = 0;
         while (!Raylib.WindowShouldClose() && !_quitRequested)
@@ -156,11 +155,11 @@ public sealed class GameWindow
             if (input.Active) lastInput = t;
             // A menu left alone keeps moving, but at half the drawing rate; the first touch brings the full rate back.
             renderer.MinFrameSeconds = !focused ? 1.0 / 20.0 : t - lastInput > IdleAfterSeconds ? 1.0 / 30.0 : 0;
-            PauseAmbientWhenIdle(t - lastInput);
+            PauseAmbientWhenIdle(t - lastInput, t - lastChange);
             // A still picture is drawn again only in case the desktop lost it; with nobody there that can wait longer,
             // as any input (a pointer brought back over the window) draws at once. Each redraw wakes every
             // rasteriser thread. A picture that changes is drawn as before.
-            renderer.RefreshSeconds = t - lastInput > PauseAmbientAfterSeconds ? IdleRefreshSeconds : RaylibRenderer.StillRefreshSeconds;
+            renderer.RefreshSeconds = t - lastInput > Scenes.StillClock.MenuAfterSeconds ? IdleRefreshSeconds : RaylibRenderer.StillRefreshSeconds;
 
             frames++;
             bool last = _options.Frames is int n && frames >= n;
@@ -169,6 +168,7 @@ public sealed class GameWindow
             renderer.BeginFrame();
             double frameStart = clock.Elapsed.TotalSeconds;
             Engine.Step((float)FrameSeconds);
+            if (Engine.LastFrameChanged) lastChange = clock.Elapsed.TotalSeconds;
             state?.Sample(frames);
             // An undrawn frame skips the buffer swap, which is where events are read, so read them here.
             if (!renderer.DrewThisFrame) Raylib.PollInputEvents();
@@ -280,12 +280,12 @@ public sealed class GameWindow
         }
     }
 
-    // A menu nobody has touched for a while stops its clouds and bubbles: the picture then stays the same and is
-    // hardly drawn at all. The first input starts them again in the same frame. Play is never paused this way:
-    // a level's end sequence runs for a long time without input.
-    private void PauseAmbientWhenIdle(double idleSeconds)
+    // A menu nobody has touched for a while stops its clouds and bubbles (the player's pause as soon as its picture is
+    // still): the picture then stays the same and is hardly drawn at all. The first input starts them again in the
+    // same frame.
+    private void PauseAmbientWhenIdle(double idleSeconds, double stillSeconds)
     {
-        bool pause = idleSeconds > PauseAmbientAfterSeconds && SceneLoader.activeScene != Bubbles.AudioClipManager.GameSceneName;
+        bool pause = Scenes.StillClock.MayStop(idleSeconds, stillSeconds);
         if (pause == _ambientPaused) return;
         _ambientPaused = pause;
         if (pause)

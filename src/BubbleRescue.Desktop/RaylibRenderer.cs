@@ -592,7 +592,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Vector2 p = Place(in c, out float unit);
         float lineH = c.FontSize * unit;
         if (lineH < 1f) return;
-        Font font = _fonts.For(lineH);
+        Font font = _fonts.For(lineH, c.Text);
         Color tint = Col(c.Color);
         Color outline = Col(c.OutlineColor);
         float ow = c.OutlineWidth * unit;

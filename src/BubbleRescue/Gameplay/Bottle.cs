@@ -58,11 +58,10 @@ public sealed class Bottle : Component
     /// <summary>The power bit of a colour: 2 water, 1 fire, 8 sun, 4 vine.</summary>
     public static int PowerBitOfColor(int color) => color switch { 0 => 2, 1 => 1, 2 => 8, 3 => 4, _ => 0 };
 
-    public static string ActiveName(int color) => Name(color) + "Active";
-    public static string DeactiveName(int color) => Name(color) + "Deactive";
-    public static string AppearName(int color) => Name(color) + "Appear";
-
-    private static string Name(int color) => color switch { 0 => "Blue", 1 => "Red", 2 => "Yellow", _ => "Green" };
+    // Whole names rather than a colour and a suffix joined: a name is asked for on every popped group.
+    public static string ActiveName(int color) => color switch { 0 => "BlueActive", 1 => "RedActive", 2 => "YellowActive", _ => "GreenActive" };
+    public static string DeactiveName(int color) => color switch { 0 => "BlueDeactive", 1 => "RedDeactive", 2 => "YellowDeactive", _ => "GreenDeactive" };
+    public static string AppearName(int color) => color switch { 0 => "BlueAppear", 1 => "RedAppear", 2 => "YellowAppear", _ => "GreenAppear" };
 
     public static Configurations.BoosterItem FillItemOfColor(int color) => color switch
     {
@@ -123,25 +122,71 @@ public sealed class Bottle : Component
     /// <summary>A fill of the colour's lantern; the controller's operation, reachable here for the shop.</summary>
     public void UpdateBottleStatus(int color, bool isForced = false) => Gc?.UpdateBottleStatus(color, isForced);
 
-    /// <summary>Raises the fill by the level's amount in small steps, or to full at once when forced.</summary>
-    public IEnumerator FillLantern(FillImage water, float fill, Animator? anim, string animationName, bool isForced)
+    /// <summary>
+    /// Raises the fill by the level's amount in small steps, one a frame, or to full at once when forced. Each fill
+    /// is a record stepped by one routine, in the order the fills started, rather than a routine of its own:
+    /// a popped group starts one, and the pass that pops it allocates nothing.
+    /// </summary>
+    public void FillLantern(FillImage water, float fill, Animator? anim, string animationName, bool isForced)
     {
-        if (water.fillAmount >= 1f) yield break;
+        if (_fillPump == null || _fillPump.IsDone)
+        {
+            // Stopped with the object's other routines: the fills it was stepping stop too.
+            _fills.Clear();
+            _fillPump = StartRoutine(StepFills());
+            if (_fillPump.IsDone) return; // not started: the lanterns are hidden
+        }
+        if (water.fillAmount >= 1f) return;
         if (isForced)
         {
             water.fillAmount = 1f;
             anim?.Play(animationName);
-            yield break;
+            return;
         }
-        float step = 0.005f, added = 0f;
-        while (added <= fill)
+        var f = new LanternFill { water = water, amount = fill, step = 0.005f, anim = anim, animationName = animationName, frame = Clock.frameCount };
+        if (f.Step()) _fills.Add(f);
+    }
+
+    private struct LanternFill
+    {
+        public FillImage water;
+        public float amount, step, added;
+        public Animator? anim;
+        public string animationName;
+        public int frame;
+
+        /// <summary>One frame's step; false once the amount is in (the full lantern then shows it is ready).</summary>
+        public bool Step()
         {
+            if (added > amount)
+            {
+                if (water.fillAmount >= 0.95f) anim?.Play(animationName);
+                return false;
+            }
             water.fillAmount += step;
             added += step;
             if (water.fillAmount > 0.8f) step = 0.01f;
+            return true;
+        }
+    }
+
+    private readonly List<LanternFill> _fills = new(8);
+    private Routine? _fillPump;
+
+    private IEnumerator StepFills()
+    {
+        while (true)
+        {
+            int frame = Clock.frameCount;
+            for (int i = 0; i < _fills.Count; i++)
+            {
+                LanternFill f = _fills[i];
+                if (f.frame == frame) continue; // started this frame: its first step is taken
+                if (f.Step()) _fills[i] = f;
+                else _fills.RemoveAt(i--);
+            }
             yield return null;
         }
-        if (water.fillAmount >= 0.95f) anim?.Play(animationName);
     }
 
     // ---- using ----

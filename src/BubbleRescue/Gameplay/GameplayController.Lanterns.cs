@@ -17,7 +17,7 @@ public sealed partial class GameplayController
         {
             FillImage? water = b.WaterOf(bubbleType);
             if (water != null)
-                b.StartRoutine(b.FillLantern(water, Bottle.LevelFill(gm, bubbleType), b.AnimOf(bubbleType), Bottle.ActiveName(bubbleType), isForced));
+                b.FillLantern(water, Bottle.LevelFill(gm, bubbleType), b.AnimOf(bubbleType), Bottle.ActiveName(bubbleType), isForced);
         }
         AudioClipManager.instance?.LanternFill();
     }

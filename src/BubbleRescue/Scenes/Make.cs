@@ -1,4 +1,6 @@
 using System.Numerics;
+using BubbleRescue.Bubbles;
+using BubbleRescue.Content;
 using BubbleRescue.Platform;
 using BubbleRescue.Localization;
 
@@ -56,6 +58,25 @@ public static class Make
     /// cannot reach (at the height of a line the ends are already most of their way out).
     /// </summary>
     public static Vector2 ButtonBox(Vector2 size) => new(size.X - MathF.Min(size.X * 0.3f, size.Y * 0.55f), size.Y * 0.8f);
+
+    /// <summary>A green pill on the home screen that opens another scene, with the button click's sound.</summary>
+    public static Button ScenePill(SceneObject canvas, string name, string key, float textSize, Vector2 at, Vector2 size, string scene)
+    {
+        var obj = Place(canvas, name, new Vector3(at, 0));
+        Sprite(obj, "Visual", SpriteKeys.ButtonGreen, size, 40);
+        var label = Label(obj, "Label", key, textSize, Color4.white, 41, new Vector3(0, 2, 0), ButtonBox(size));
+        label.outlineColor = new Color4(0, 0, 0, 0.35f);
+        label.outlineWidth = 1.5f;
+        var b = obj.AddComponent<Button>();
+        b.hitSize = size;
+        b.sortingOrder = 40;
+        b.onClick += () =>
+        {
+            AudioClipManager.instance?.ReleaseButton();
+            SceneLoader.Load(scene);
+        };
+        return b;
+    }
 
     /// <summary>An empty object at a local position: a parent for pieces or a point others read.</summary>
     public static SceneObject Place(SceneObject? parent, string name, Vector3 at)

@@ -64,6 +64,19 @@ public class LanternTests
     }
 
     [Fact]
+    public void Fills_that_overlap_each_add_their_amount_one_step_a_frame()
+    {
+        using var f = new Lanterns(red: 0.34f);
+        f.Gc.UpdateBottleStatus(Red, false);
+        f.Host.Step();
+        // A step as the group pops, one in the next frame.
+        Assert.Equal(0.01f, f.Fill(Red), 4);
+        f.Gc.UpdateBottleStatus(Red, false);
+        f.Host.StepSeconds(2f);
+        Assert.Equal(0.69f, f.Fill(Red), 2);
+    }
+
+    [Fact]
     public void A_fill_past_eight_tenths_goes_on_in_larger_steps()
     {
         using var f = new Lanterns(red: 0.34f);

@@ -59,6 +59,14 @@ public sealed class GameSceneController : Component
 
     public void ShowGameScene() => FadeObject?.Play("FadeIn");
 
+    /// <summary>The player's pause, or its settings, is open: nothing under it moves by itself.</summary>
+    public bool PausedByPlayer =>
+        gamePlayController is { gamePaused: true } && (PauseMenu is { activeSelf: true } || OptionMenu is { activeSelf: true });
+
+    /// <summary>A menu waits for the player over the level: the win or lose menu (or its invite page), or the shop.</summary>
+    public bool MenuHoldsPlay =>
+        WinMenu is { activeSelf: true } || LoseMenu is { activeSelf: true } || InviteMenu is { activeSelf: true } || shop is { IsOpen: true };
+
     public void SetPauseInteractable(bool on)
     {
         if (PauseButton != null) PauseButton.interactable = on;
