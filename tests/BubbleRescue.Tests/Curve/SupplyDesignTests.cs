@@ -161,6 +161,24 @@ public class SupplyDesignTests
     }
 
     [Fact]
+    public void No_two_levels_of_a_world_take_boards_that_look_alike_while_another_candidate_is_left()
+    {
+        var levels = new[]
+        {
+            new BoardChoice.Ask([C([10]), C([14]), C([30])], 10, false),
+            new BoardChoice.Ask([C([20]), C([22]), C([40])], 20, false),
+        };
+        // Level 1's first board looks like level 2's first and last.
+        bool Alike(int i, int v, int j, int u) => (i, v, j, u) is (0, 0, 1, 0) or (1, 0, 0, 0) or (0, 0, 1, 2) or (1, 2, 0, 0);
+        Assert.Equal([0, 1], BoardChoice.ChooseWorld(levels, 0, Alike));
+        // Lengthening passes over a board that would look like another level's: level 2's 40 would sit beside level
+        // 1's first board, so level 1 takes its 30 instead.
+        Assert.Equal([2, 1], BoardChoice.ChooseWorld(levels, 25, Alike));
+        // A level whose every board looks like another's still takes its best.
+        Assert.Equal([0, 0], BoardChoice.ChooseWorld(levels, 0, (_, _, _, _) => true));
+    }
+
+    [Fact]
     public void A_world_s_boards_count_by_their_measured_games_not_the_few_that_chose_them()
     {
         // World 1 takes 14 (nearest 10), which measures 6 more times: the world is 8 long, not 14, so world 2
