@@ -7,7 +7,8 @@ namespace BubbleRescue.Desktop;
 public sealed record GameLaunch(
     int? Frames, string? ScreenshotPath, string? DataDir, int? Seed, int? Level, string? Scene,
     float? TimeScale, bool Stats, string? ShotLog, bool Verbose, string? WriteIcon = null, string? PromoServer = null, bool NoAds = false,
-    string? DumpDrawList = null, int? Power = null, float? Aim = null, bool Endless = false, float? DebugWin = null, int? Dialog = null, string? StateDump = null, string? Language = null);
+    string? DumpDrawList = null, int? Power = null, float? Aim = null, bool Endless = false, float? DebugWin = null, int? Dialog = null, string? StateDump = null, string? Language = null,
+    string? WritePromoPictures = null);
 
 /// <summary>The game's command line: its options, their checks and the usage text.</summary>
 public static class GameCommandLine
@@ -34,6 +35,7 @@ public static class GameCommandLine
         var shotLog = CommandLineRunner.PathOption("--shot-log", "record every shot of the levels played to FILE", "FILE");
         var verbose = new Option<bool>("--verbose") { Description = "log everything, not only warnings and errors" };
         var writeIcon = CommandLineRunner.PathOption("--write-icon", "write the game's icon as a PNG to FILE and quit", "FILE");
+        var writePromo = CommandLineRunner.PathOption("--write-promo-pictures", "draw the canned promotion pictures as PNGs into FOLDER and quit", "FOLDER");
         var promoServer = CommandLineRunner.PathOption("--" + Promo.PromoSettings.ServerOption, "ask the promotion service at URL (http or https)", "URL");
         var noAds = new Option<bool>("--" + Promo.PromoSettings.NoAdsOption) { Description = "show no ads" };
         var debugWin = CommandLineRunner.NumberOption("--" + Scenes.Game.DebugWin.Option, "win the level X seconds after play begins (to look at the end-of-level flow)", 0, 600);
@@ -55,7 +57,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("BubbleRescue, a bubble shooter.")
         {
-            frames, screenshot, dataDir, seed, level, scene, timeScale, stats, shotLog, verbose, writeIcon, promoServer, noAds, dumpDrawList, power, aim, endless, debugWin, dialog, stateDump, language,
+            frames, screenshot, dataDir, seed, level, scene, timeScale, stats, shotLog, verbose, writeIcon, promoServer, noAds, dumpDrawList, power, aim, endless, debugWin, dialog, stateDump, language, writePromo,
         };
         root.Validators.Add(r =>
         {
@@ -64,7 +66,8 @@ public static class GameCommandLine
         root.SetAction(r => launch(new GameLaunch(
             r.GetValue(frames), r.GetValue(screenshot), r.GetValue(dataDir), r.GetValue(seed), r.GetValue(level), r.GetValue(scene),
             r.GetValue(timeScale), r.GetValue(stats), r.GetValue(shotLog), r.GetValue(verbose), r.GetValue(writeIcon),
-            r.GetValue(promoServer), r.GetValue(noAds), r.GetValue(dumpDrawList), r.GetValue(power), r.GetValue(aim), r.GetValue(endless), r.GetValue(debugWin), r.GetValue(dialog), r.GetValue(stateDump), r.GetValue(language))));
+            r.GetValue(promoServer), r.GetValue(noAds), r.GetValue(dumpDrawList), r.GetValue(power), r.GetValue(aim), r.GetValue(endless), r.GetValue(debugWin), r.GetValue(dialog), r.GetValue(stateDump), r.GetValue(language),
+            r.GetValue(writePromo))));
         return root;
     }
 }

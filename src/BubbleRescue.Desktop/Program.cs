@@ -39,10 +39,25 @@ public static class Program
         }
     }
 
+    private static int WritePromoPictures(string folder)
+    {
+        try
+        {
+            foreach (string written in Art.PromoPictureArt.WriteAll(folder)) Console.WriteLine(written);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"BubbleRescue: --write-promo-pictures {folder}: {e.Message}");
+            return IconNotWritten;
+        }
+    }
+
     private static int Launch(GameLaunch launch)
     {
         // Needs no display: the installer asks for the icon of the desktop entry this way.
         if (launch.WriteIcon != null) return WriteIcon(launch.WriteIcon);
+        if (launch.WritePromoPictures != null) return WritePromoPictures(launch.WritePromoPictures);
         var log = new LogSink(launch.Verbose ? DebugLog.Level.Info : DebugLog.Level.Warning, Console.Error);
         DebugLog.Sink = log.Write;
         DataFolderLock? folderLock = null;

@@ -71,4 +71,21 @@ public class ArtCoverageTests
             Assert.True(anyVisible, key + " bakes to an empty picture");
         }
     }
+
+    [Fact]
+    public void Every_picture_the_canned_promotion_names_is_drawn_and_committed_at_its_size()
+    {
+        string folder = Path.Combine(AppContext.BaseDirectory, "assets", "promo");
+        var named = Directory.GetFiles(folder, "*.json")
+            .SelectMany(f => System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(f), @"\{base\}/pictures/([\w.]+)").Select(m => m.Groups[1].Value))
+            .ToHashSet();
+        var drawn = PromoPictureArt.All.ToDictionary(p => p.File);
+        Assert.Equal(named.Order(), drawn.Keys.Order());
+        foreach (string name in named)
+        {
+            byte[] header = File.ReadAllBytes(Path.Combine(folder, "pictures", name))[..24];
+            (int w, int h) committed = (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(20)));
+            Assert.True(committed == (drawn[name].Width, drawn[name].Height), $"{name} is committed at {committed}, drawn at {(drawn[name].Width, drawn[name].Height)}: draw the pictures again");
+        }
+    }
 }

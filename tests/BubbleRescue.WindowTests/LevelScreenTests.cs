@@ -126,4 +126,25 @@ public sealed class LevelScreenTests : IClassFixture<ScreenTests.DisplayFixture>
         float topRowY = CellCentre(new Cell(0, mapSizeY, 0, 0), mapSizeY).y;
         Assert.True(topRowY + Radius * CanvasPerWorld / 2 < HudLayout.BarBottom, "the board's top row runs under the HUD");
     }
+
+    [SkippableFact]
+    public void RowsScrolledAboveThePlayAreaStayUnderTheHud()
+    {
+        Skip.If(_fixture.Display.Display == null, _fixture.Display.SkipReason);
+        // Level 12 rests with full rows and a kit above the play area, right under the band.
+        string work = Path.Combine(_fixture.Work, "hidden-rows");
+        Directory.CreateDirectory(Path.Combine(work, "data"));
+        File.WriteAllText(Path.Combine(work, "data", "PlayerPrefs.txt"), "SkipTutorials : True : System.Boolean");
+        GameRun run = GameRun.Start(_fixture.Display.Display, 600, work, "--level", "12", "--seed", "1", "--no-ads");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        using var px = new Pixels(run.ScreenshotPath);
+        // Beside the star bar, between the booster buttons: nothing of the HUD's own there, so only the band shows.
+        var band = HudLayout.BandColour;
+        bool Band(SKColor p) => Math.Abs(p.Red - band.r * 255) < 10 && Math.Abs(p.Green - band.g * 255) < 10 && Math.Abs(p.Blue - band.b * 255) < 10;
+        foreach (float x in new[] { -115f, 115f })
+        {
+            double share = px.Share(px.Region(x, 311, 12, 46), Band);
+            Assert.True(share > 0.98, $"the board shows through the HUD at x {x}: {share:P0} band colour");
+        }
+    }
 }

@@ -30,9 +30,14 @@ public sealed class PromoScreenTests : IClassFixture<ScreenTests.DisplayFixture>
         GameRun run = Run("home-fullscreen", 330);
         using var px = new Pixels(run.ScreenshotPath);
         var size = PromoPanels.FullScreenSize;
-        // The canned picture: its sky-blue top and deep blue bottom fill the panel; the home screen is dimmed around it.
-        Assert.True(px.Share(px.Region(0, size.Y / 2 - 50, size.X - 60, 20), p => Pixels.Vivid(p, 205, 15)) > 0.7, "no full-screen picture at the top:\n" + run.Output);
-        Assert.True(px.Share(px.Region(0, -size.Y / 2 + 30, size.X - 60, 20), p => Pixels.Vivid(p, 222, 15)) > 0.7, "no full-screen picture at the bottom");
+        // The canned picture fills the panel: its night-blue card at both ends, and across its middle the endless
+        // field in the game's own bubble colours. The home screen is dimmed around it.
+        static bool NightBlue(SKColor p) => p.Blue > p.Red + 30 && p.Blue > p.Green + 20 && p.Red < 80;
+        Assert.True(px.Share(px.Region(-size.X / 2 + 20, size.Y / 2 - 100, 20, 30), NightBlue) > 0.8, "no full-screen picture at the top:\n" + run.Output);
+        Assert.True(px.Share(px.Region(-size.X / 2 + 20, -size.Y / 2 + 70, 20, 30), NightBlue) > 0.8, "no full-screen picture at the bottom");
+        var field = px.Region(0, 30, size.X - 40, 160).ToList();
+        foreach (var (name, hue) in new[] { ("blue", 210f), ("red", 355f), ("yellow", 45f), ("green", 118f) })
+            Assert.True(px.Share(field, p => Pixels.Vivid(p, hue, 22)) > 0.03, $"no {name} bubbles in the promotion's field");
         Assert.True(px.Share(px.Region(-225, 0, 10, 300), p => p.Red < 90 && p.Green < 110 && p.Blue < 140) > 0.9, "the home screen beside the panel is not dimmed");
         // Its close button at the corner: white ring on a dark disc.
         var close = PromoPanels.FullScreenClose;
@@ -67,8 +72,8 @@ public sealed class PromoScreenTests : IClassFixture<ScreenTests.DisplayFixture>
         // The panel's cream frame, and in it the first entry's green thumbnail from the canned list.
         Assert.True(px.Share(px.Region(0, -PromoPanels.MoreAppsPanel.Y / 2 + 60, 300, 20), p => p.Red > 230 && p.Green > 200 && p.Blue > 160) > 0.8, "no more-apps panel:\n" + run.Output);
         // The first row holds the first two entries: the green garden on the right, the pink candy on the left.
-        Assert.True(px.Share(px.Region(70, 150, 130, 130), p => Pixels.Vivid(p, 128, 22)) > 0.04, "no green thumbnail of the first entry");
-        Assert.True(px.Share(px.Region(-70, 150, 130, 130), p => Pixels.Vivid(p, 335, 20)) > 0.04, "no pink thumbnail of the second entry");
+        Assert.True(px.Share(px.Region(69, 226, 60, 60), p => Pixels.Vivid(p, 128, 22)) > 0.2, "no green thumbnail of the first entry");
+        Assert.True(px.Share(px.Region(-69, 226, 60, 60), p => Pixels.Vivid(p, 335, 20)) > 0.2, "no pink thumbnail of the second entry");
     }
 
     [SkippableFact]

@@ -27,6 +27,18 @@ public static class ArtRegistry
         return _entries.TryGetValue(key, out entry!);
     }
 
+    /// <summary>Draws another picture of the table centred at (cx, cy), <paramref name="size"/> wide, keeping its shape.</summary>
+    internal static void Borrow(SKCanvas c, string key, float cx, float cy, float size)
+    {
+        if (!TryGet(key, out ArtEntry e)) return;
+        float scale = size / e.Width;
+        c.Save();
+        c.Translate(cx - size / 2, cy - e.Height * scale / 2);
+        c.Scale(scale, scale);
+        e.Draw(c, e.Width, e.Height);
+        c.Restore();
+    }
+
     internal static void Add(string key, int width, int height, Action<SKCanvas, float, float> draw)
     {
         if (_entries.ContainsKey(key)) throw new InvalidOperationException("sprite key drawn twice: " + key);

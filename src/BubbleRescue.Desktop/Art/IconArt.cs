@@ -29,19 +29,8 @@ public static class IconArt
         using (var edge = Paint.Stroke(SKColors.White.Alpha(0.85f), w * 0.025f))
             c.DrawRoundRect(tile, edge);
 
-        Borrow(c, SpriteKeys.Kit, w * 0.5f, h * 0.5f, w * 0.5f);
-        Borrow(c, SpriteKeys.FloatBubble, w * 0.5f, h * 0.5f, w * 0.8f);
-    }
-
-    /// <summary>Draws another picture of the art table centred at (cx, cy), <paramref name="size"/> wide.</summary>
-    private static void Borrow(SKCanvas c, string key, float cx, float cy, float size)
-    {
-        if (!ArtRegistry.TryGet(key, out ArtEntry e)) return;
-        c.Save();
-        c.Translate(cx - size / 2, cy - size / 2);
-        c.Scale(size / e.Width, size / e.Width);
-        e.Draw(c, e.Width, e.Height);
-        c.Restore();
+        ArtRegistry.Borrow(c, SpriteKeys.Kit, w * 0.5f, h * 0.5f, w * 0.5f);
+        ArtRegistry.Borrow(c, SpriteKeys.FloatBubble, w * 0.5f, h * 0.5f, w * 0.8f);
     }
 
     /// <summary>The icon as a PNG file, for the desktop entry of an install.</summary>

@@ -36,6 +36,23 @@ internal static class InterfaceArt
         ArtRegistry.Add(SpriteKeys.Sparkle, 128, 128, DrawSparkle);
         ArtRegistry.Add(SpriteKeys.Glow, 128, 128, DrawGlow);
         ArtRegistry.Add(SpriteKeys.White, 16, 16, (c, w, h) => c.Clear(SKColors.White));
+        ArtRegistry.Add(SpriteKeys.Close, 128, 128, DrawClose);
+    }
+
+    /// <summary>A white cross in a ringed dark disc: it reads on the light panels and over the dimmed screens alike.</summary>
+    private static void DrawClose(SKCanvas c, float w, float h)
+    {
+        float r = w * 0.42f;
+        using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.Alpha(0.35f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * 0.03f) })
+            c.DrawCircle(w / 2, h / 2 + w * 0.03f, r, shadow);
+        using (var fill = Paint.Shaded(Paint.Vertical(h / 2 - r, h / 2 + r, Paint.Hex(0x4A5568), Paint.Hex(0x1F2633))))
+            c.DrawCircle(w / 2, h / 2, r, fill);
+        using (var ring = Paint.Stroke(SKColors.White, w * 0.06f))
+            c.DrawCircle(w / 2, h / 2, r, ring);
+        using var cross = Paint.Stroke(SKColors.White, w * 0.09f);
+        float d = r * 0.42f;
+        c.DrawLine(w / 2 - d, h / 2 - d, w / 2 + d, h / 2 + d, cross);
+        c.DrawLine(w / 2 + d, h / 2 - d, w / 2 - d, h / 2 + d, cross);
     }
 
     private static void DrawTitle(SKCanvas c, float w, float h)
@@ -47,7 +64,7 @@ internal static class InterfaceArt
     }
 
     /// <summary>A word of chunky letters: a soft shadow, a navy outline, a white rim, a shaded fill and a shine.</summary>
-    private static void DrawWord(SKCanvas c, SKFont font, string word, float centreX, float baseline, Func<int, SKColor> colourOf, float tilt, bool rescue = false)
+    internal static void DrawWord(SKCanvas c, SKFont font, string word, float centreX, float baseline, Func<int, SKColor> colourOf, float tilt, bool rescue = false)
     {
         float total = font.MeasureText(word);
         float x = centreX - total / 2;

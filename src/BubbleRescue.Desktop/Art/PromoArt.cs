@@ -3,13 +3,12 @@ using SkiaSharp;
 
 namespace BubbleRescue.Desktop.Art;
 
-/// <summary>The promotion panels' own pieces: the plain picture placeholder, the close button, the loading ring, the list's scroll arrow.</summary>
+/// <summary>The promotion panels' own pieces: the plain picture placeholder, the loading ring, the list's scroll arrow.</summary>
 internal static class PromoArt
 {
     public static void Register()
     {
         ArtRegistry.Add(PromoSpriteKeys.Placeholder, 256, 256, DrawPlaceholder);
-        ArtRegistry.Add(PromoSpriteKeys.Close, 128, 128, DrawClose);
         ArtRegistry.Add(PromoSpriteKeys.Loading, 128, 128, DrawLoading);
         ArtRegistry.Add(PromoSpriteKeys.ScrollArrow, 128, 128, DrawScrollArrow);
     }
@@ -33,21 +32,6 @@ internal static class PromoArt
         b.Close();
         using SKPath hills = b.Detach();
         c.DrawPath(hills, glyph);
-    }
-
-    private static void DrawClose(SKCanvas c, float w, float h)
-    {
-        float r = w * 0.42f;
-        using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.Alpha(0.35f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * 0.03f) })
-            c.DrawCircle(w / 2, h / 2 + w * 0.03f, r, shadow);
-        using (var fill = Paint.Shaded(Paint.Vertical(h / 2 - r, h / 2 + r, Paint.Hex(0x4A5568), Paint.Hex(0x1F2633))))
-            c.DrawCircle(w / 2, h / 2, r, fill);
-        using (var ring = Paint.Stroke(SKColors.White, w * 0.06f))
-            c.DrawCircle(w / 2, h / 2, r, ring);
-        using var cross = Paint.Stroke(SKColors.White, w * 0.09f);
-        float d = r * 0.42f;
-        c.DrawLine(w / 2 - d, h / 2 - d, w / 2 + d, h / 2 + d, cross);
-        c.DrawLine(w / 2 + d, h / 2 - d, w / 2 - d, h / 2 + d, cross);
     }
 
     /// <summary>Three quarters of a ring that fades along its length; the panel spins it.</summary>

@@ -22,6 +22,8 @@ public static class SpriteKeys
     public const string Cloud = "sky_cloud";
     /// <summary>A plain white square, for tinted bars and fills.</summary>
     public const string White = "white";
+    /// <summary>The round close button (a white cross in a ringed dark disc) that every panel closes with.</summary>
+    public const string Close = "button_close";
     /// <summary>A baby panda's face, the kit waiting to be rescued.</summary>
     public const string Kit = "kit_panda";
 }

@@ -217,18 +217,24 @@ public sealed class ArrowController : Component
         HideUnderHud();
     }
 
-    /// <summary>Height above the view's centre of the HUD band's lower edge, less a dot: no dot shows over the HUD.</summary>
-    public const float GuideCeiling = 3.45f;
+    /// <summary>
+    /// Height above the view's centre of the HUD band's lower edge, in world units (the band is 118 of the view's 800
+    /// canvas units from its top, 80 to the world unit): no dot shows over it. The guide tests hold it to the HUD's layout.
+    /// </summary>
+    public const float GuideCeiling = (400f - 118f) / 80f;
 
-    // Aimed at rows scrolled up under the HUD, the guide stops at the HUD's edge rather than run across its band.
+    // Aimed at rows scrolled up under the HUD, the guide stops at the HUD's edge rather than run across its band:
+    // a dot goes once any of it would cross the edge, not only its centre.
     private void HideUnderHud()
     {
         float ceiling = (Camera2D.main?.transform.position.Y ?? 0f) + GuideCeiling;
         foreach (SpriteRenderer? dot in ArrowParts)
-            if (dot != null && dot.enabled && dot.transform.position.Y > ceiling) dot.enabled = false;
+            if (dot != null && dot.enabled && Top(dot) > ceiling) dot.enabled = false;
         foreach (SpriteRenderer dot in extenderParts)
-            if (dot.enabled && dot.transform.position.Y > ceiling) dot.enabled = false;
+            if (dot.enabled && Top(dot) > ceiling) dot.enabled = false;
     }
+
+    private static float Top(SpriteRenderer dot) => dot.transform.position.Y + dot.size.Y * MathF.Abs(dot.transform.lossyScale.Y) / 2f;
 
     private void PlaceExtension(Vector3 S, float D)
     {

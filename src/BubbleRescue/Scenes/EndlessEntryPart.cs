@@ -34,10 +34,9 @@ public static class EndlessEntryPart
         anywhere.hitSize = new Vector2(480, 800);
         anywhere.sortingOrder = 60;
         anywhere.onClick += home.HideBestScores;
-        // The red X the shop's and the map's popups close with.
+        // The round close button every panel closes with.
         var closeObj = Make.Place(panel, "Close", new Vector3(CloseAt, 0));
-        Make.Sprite(closeObj, "Visual", Gameplay.GameSpriteKeys.ButtonRed, new Vector2(50, 50), 62);
-        Make.Text(closeObj, "Label", "X", 24f, Color4.white, 63, new Vector3(0, 1, 0));
+        Make.Sprite(closeObj, "Visual", SpriteKeys.Close, new Vector2(50, 50), 62);
         var close = closeObj.AddComponent<Button>();
         close.hitSize = new Vector2(50, 50);
         close.sortingOrder = 61;

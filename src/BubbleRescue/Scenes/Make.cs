@@ -59,6 +59,18 @@ public static class Make
     /// </summary>
     public static Vector2 ButtonBox(Vector2 size) => new(size.X - MathF.Min(size.X * 0.3f, size.Y * 0.55f), size.Y * 0.8f);
 
+    /// <summary>
+    /// The room a framed panel picture of <paramref name="picture"/>'s size leaves its contents, centred on it:
+    /// inside the light line drawn within its rim (the cream panel's 34 of its 800 × 600, the menu panel's 38 of
+    /// its 720 × 800, both stretched with the picture). Another picture leaves all of itself.
+    /// </summary>
+    public static Vector2 PanelRoom(string? key, Vector2 picture) => key switch
+    {
+        Content.SpriteKeys.Panel => picture * new Vector2(1f - 2f * 34f / 800f, 1f - 2f * 34f / 600f),
+        Gameplay.GameSpriteKeys.Panel => picture * new Vector2(1f - 2f * 38f / 720f, 1f - 2f * 38f / 800f),
+        _ => picture,
+    };
+
     /// <summary>A green pill on the home screen that opens another scene, with the button click's sound.</summary>
     public static Button ScenePill(SceneObject canvas, string name, string key, float textSize, Vector2 at, Vector2 size, string scene)
     {

@@ -23,9 +23,12 @@ public sealed class VersusBoard : IDisposable
     /// <param name="setUp">Called inside the new run before the game scene loads (a window installs its services).</param>
     public VersusBoard(int seed, string dataDir, bool rethrow = true, Action? setUp = null)
     {
+        // The board's run is a run of its own: it speaks the language of the screen that shows it.
+        string language = GameRun.HasHostedRun ? Texts.Language : Texts.Neutral;
         Run = GameRun.Create();
         using (Run.Enter())
         {
+            Texts.Use(language);
             if (rethrow) Engine.ExceptionHandler = Engine.RethrowException;
             GameRandom.Seed(seed);
             AppPlatform.SetDataPath(dataDir);

@@ -48,6 +48,7 @@ public sealed class VersusOpponent : IVersusPilot
         }
     }
 
+    /// <summary>The model's name, as the tools know it and as its text's key ends; players read it as Easy, Normal or Hard.</summary>
     public static string NameOf(VersusStrength strength) => strength switch
     {
         VersusStrength.Expert => "expert",

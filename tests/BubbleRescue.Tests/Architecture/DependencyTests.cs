@@ -103,6 +103,7 @@ public class DependencyTests
         new("Scenes.Game.Parts", "Promo", "the banner part places the ads"),
         new("Scenes.Game.Parts", "Persistence.EndlessBestScores", "the game-over menu lists the endless best scores"),
         new("Scenes.Game.Parts", "Board.BubbleBoardEndless", "the danger bar follows the endless board's warning and timer"),
+        new("Scenes.Game.Parts", "Content.SpriteKeys", "its popups close with the close button every panel has"),
         new("Scenes.Game.Parts", "Scenes.Promo", "the shop's free-coin page shows the promotion's install list, the banner the house ads"),
 
         new("Scenes.Map", "Model", "the map starts levels of the level table"),

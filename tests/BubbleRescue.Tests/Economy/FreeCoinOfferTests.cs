@@ -55,7 +55,7 @@ public sealed class FreeCoinOfferTests
         TolkLib lib = TolkLib.Create(new PromoSettings { transport = transport, decoder = new FakePictureDecoder() });
         host.Step(2);
         // A bound, not a speed: the answers come on workers, which a loaded machine may be slow to give them.
-        Assert.True(host.RunUntil(() => lib.pendingRequests == 0, 60.0));
+        Assert.True(host.StepUntil(() => lib.pendingRequests == 0));
         return lib;
     }
 

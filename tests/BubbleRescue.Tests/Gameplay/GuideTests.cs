@@ -122,4 +122,69 @@ public class GuideTests
         Assert.True(gc.lstQueueBubble.Count > 8, gc.lstQueueBubble.Count.ToString());
         Assert.Equal(0, gc.BigCatState);
     }
+
+    [Fact]
+    public void Aimed_up_a_channel_into_the_rows_above_the_play_area_the_guide_stops_at_the_huds_lower_edge()
+    {
+        // A tall board scrolled up under the HUD, with an open channel up the middle to its top row.
+        var rows = Enumerable.Range(0, 16).Select(r => r == 0 ? "000000000000" : (15 - r) % 2 == 0 ? "0000....0000" : "0000...0000").ToArray();
+        using var f = Playing(rows);
+        var arrow = f.Gc._shootArrow!;
+        Assert.True(f.Gc._bubbleBoard!._bubbleList.Max(b => b.transform.position.Y) > (Camera2D.main?.transform.position.Y ?? 0f) + 5f, "the board's top is not above the view");
+        Vector2 up = HeadlessHost.WorldToScreen(new Vector2(f.Gc.LoadedPosition!.transform.position.X, 2f));
+        f.Host.PointerDown(up);
+        f.Host.Step(3);
+        float edge = (Camera2D.main?.transform.position.Y ?? 0f) + BubbleRescue.Scenes.Game.Parts.HudLayout.BarBottom / 80f;
+        var shown = arrow.ArrowParts.Concat(arrow.extenderParts).Where(d => d != null && d.enabled && d.gameObject.activeInHierarchy).Select(d => d!).ToList();
+        Assert.NotEmpty(shown);
+        float top = shown.Max(d => d.transform.position.Y + d.size.Y * d.transform.lossyScale.Y / 2f);
+        Assert.True(top <= edge, $"a guide dot reaches {top:0.00}, over the HUD's lower edge at {edge:0.00}");
+        // Up the open channel the guide runs right to that edge rather than stopping short at a bubble.
+        Assert.True(top > edge - 0.6f, $"the guide stops at {top:0.00}, well short of the HUD's edge at {edge:0.00}");
+        f.Host.PointerUp(up);
+        f.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_every_aim_angle_no_guide_dot_reaches_over_the_hud(bool longGuide)
+    {
+        // A tall board scrolled up under the HUD that hangs from a pillar down the left wall: the open right lets the
+        // guide run straight up into the hidden rows and, aimed right, bounce off the wall and on up into them.
+        var rows = Enumerable.Range(0, 16).Select(r => r < 2 ? ((15 - r) % 2 == 0 ? "000000000000" : "00000000000") : (15 - r) % 2 == 0 ? "00.........." : "00.........").ToArray();
+        using var f = Playing(rows);
+        var arrow = f.Gc._shootArrow!;
+        // The long guide of the power panel runs on after the wall as far as the board lets it.
+        if (longGuide) f.Gc.PowerUp(2);
+        float camera = Camera2D.main?.transform.position.Y ?? 0f;
+        Assert.True(f.Gc._bubbleBoard!._bubbleList.Max(b => b.transform.position.Y) > camera + 5f, "the board's top is not above the view");
+        float edge = camera + BubbleRescue.Scenes.Game.Parts.HudLayout.BarBottom / 80f;
+        Vector3 from = f.Gc.LoadedPosition!.transform.position;
+        int reached = 0, bounced = 0;
+        for (float angle = 12f; angle <= 168f; angle += 1.5f)
+        {
+            float rad = angle * MathF.PI / 180f;
+            Vector2 at = HeadlessHost.WorldToScreen(new Vector2(from.X + MathF.Cos(rad) * 2f, from.Y + MathF.Sin(rad) * 2f));
+            if (angle == 12f) f.Host.PointerDown(at);
+            else f.Host.PointerMove(at);
+            f.Host.Step(2);
+            var shown = new[] { arrow, f.Gc._shootArrow1, f.Gc._shootArrow2 }.Where(a => a != null)
+                .SelectMany(a => a!.ArrowParts.Concat(a.extenderParts)).Where(d => d != null && d.enabled && d.gameObject.activeInHierarchy).Select(d => d!).ToList();
+            if (shown.Count == 0) continue;
+            float top = shown.Max(d => d.transform.position.Y + d.size.Y * d.transform.lossyScale.Y / 2f);
+            Assert.True(top <= edge + 1e-4f, $"aimed at {angle:0.0}°, a guide dot reaches {top:0.000}, over the HUD's lower edge at {edge:0.000}");
+            if (top > edge - 0.6f)
+            {
+                reached++;
+                if (arrow.needExtend == 1) bounced++;
+            }
+        }
+        f.Host.PointerUp(HeadlessHost.WorldToScreen(new Vector2(from.X, from.Y + 2f)));
+        f.Host.Step();
+        // The sweep really brought the guide up to the band, straight and off the right wall (whose short extension
+        // reaches it at the steepest bounces only), not only short of it.
+        Assert.True(reached > 20, $"the guide ran up to the HUD at {reached} angles only");
+        Assert.True(bounced > (longGuide ? 5 : 0), $"the guide ran up to the HUD after the wall at {bounced} angles only");
+    }
 }

@@ -20,7 +20,8 @@ namespace BubbleRescue.Tests.Localization;
 /// font's own metrics, and a text that does not fit (wider or taller than its box even at the smallest size a
 /// label may shrink to) is reported. Texts a screen only shows later (a popup's message, a tutorial, an
 /// editor's fault) are placed, with arguments as wide as they come, in the label that shows them. A text of
-/// the game that no screen here shows fails the test too, so a new text cannot escape it.
+/// the game that no screen here shows fails the test too, so a new text cannot escape it; so does a label that
+/// shows words written into the code rather than read from the texts, which would stay English in every language.
 /// </summary>
 public sealed class TextFitTests
 {
@@ -35,6 +36,17 @@ public sealed class TextFitTests
     /// name a new level is given, which the editor shows as the level's name, typed over by the player.
     /// </summary>
     private static readonly HashSet<string> Elsewhere = new(StringComparer.Ordinal) { "Score.Combo", "MyLevels.NewName" };
+
+    /// <summary>
+    /// Labels that show words of no catalogue: the pause button's symbol, the name the player gave the level in the
+    /// editor, and the folder the file dialog is in.
+    /// </summary>
+    private static readonly HashSet<string> TheirOwn = new(StringComparer.Ordinal)
+    {
+        "HudButtons/PauseButton/Text", "EditorCanvas/Title/Text", "DialogCanvas/PathDialog/Folder",
+    };
+
+    private static readonly System.Text.RegularExpressions.Regex Words = new(@"\p{L}\p{L}");
 
     private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
 
@@ -60,6 +72,9 @@ public sealed class TextFitTests
                     .Where(l => l.key != null)
                     .Select(l => new Placed(l, l.textRef!))
                     .ToList();
+                foreach (TextLabel l in SceneObject.FindObjectsOfType<TextLabel>())
+                    if (l.key == null && Words.IsMatch(l.text ?? "") && !TheirOwn.Contains(PathOf(l.transform)))
+                        faults.Add($"{view.Name} {PathOf(l.transform)}: \"{l.text}\" is shown as it is, in no language's words");
                 uses.AddRange(view.Later?.Invoke() ?? Enumerable.Empty<Placed>());
                 foreach (var language in GameLanguages.All)
                 {
@@ -147,6 +162,14 @@ public sealed class TextFitTests
                     new Placed(hud.levelBanner!, T("Endless.LevelUp", 88)),
                     new Placed(hud.bestLabel!, T("Endless.Best", 9_999_999)),
                     new Placed(hud.bestLabel!, T("Endless.BestNone")),
+                    // In versus the same pill names who plays the board.
+                    new Placed(hud.bestLabel!, T("Versus.Board.You")),
+                    new Placed(hud.bestLabel!, T("Versus.Board.PlayerOne")),
+                    new Placed(hud.bestLabel!, T("Versus.Board.PlayerTwo")),
+                    new Placed(hud.bestLabel!, T("Versus.Board.OtherPlayer")),
+                    new Placed(hud.bestLabel!, T("Versus.Board.Computer", T("Versus.Strength.shaky"))),
+                    new Placed(hud.bestLabel!, T("Versus.Board.Computer", T("Versus.Strength.casual"))),
+                    new Placed(hud.bestLabel!, T("Versus.Board.Computer", T("Versus.Strength.expert"))),
                     new Placed(hud.loseText!, T("Endless.Result", 9_999_999, 88)),
                     new Placed(hud.tableLines[0], T("BestScores.Row", 10, 9_999_999, DateOnly.FromDateTime(Day))),
                     new Placed(hud.tableLines[0], T("BestScores.None")),
@@ -252,11 +275,13 @@ public sealed class TextFitTests
         yield return new Placed(v.resultTitle, T("Versus.TimeUp", T("Versus.RoundWon.OtherPlayer", 3)));
         yield return new Placed(v.resultLines, T("Versus.RoundScoreNet", 9_999_999, 9_999_999, 3));
         yield return new Placed(v.roundLabel, T("Versus.Round", 88));
-        foreach (string side in new[] { "You", "PlayerOne", "PlayerTwo", "Computer" })
-        {
-            yield return new Placed(v.resultTitle, T("Versus.MatchWon." + side));
-            yield return new Placed(v.resultTitle, T("Versus.TimeUp", T("Versus.RoundWon." + side, 3)));
-        }
+        // The computer's results name its strength: the widest of the three.
+        foreach (string strength in new[] { "shaky", "casual", "expert" })
+            foreach (string side in new[] { "You", "PlayerOne", "PlayerTwo", "Computer" })
+            {
+                yield return new Placed(v.resultTitle, T("Versus.MatchWon." + side, T("Versus.Strength." + strength)));
+                yield return new Placed(v.resultTitle, T("Versus.TimeUp", T("Versus.RoundWon." + side, 3, T("Versus.Strength." + strength))));
+            }
         yield return new Placed(v.resultTitle, T("Versus.MatchDrawn"));
         yield return new Placed(v.resultTitle, T("Versus.TimeUp", T("Versus.RoundDrawn", 3)));
         yield return new Placed(v.resultLines, T("Versus.RoundScore", 9_999_999, 9_999_999, 3));
@@ -264,6 +289,32 @@ public sealed class TextFitTests
         string rounds = string.Join("\n", Enumerable.Range(1, 3).Select(r => GameTexts.Format("Versus.RoundLine", r, 9_999_999, 9_999_999)));
         yield return new Placed(v.resultLines, T("Common.AsItIs", rounds + "\n\n2 - 1"));
         yield return new Placed(v.resultLines, T("Versus.RoundLine", 3, 9_999_999, 9_999_999));
+        // Why a network match ended: under the controls when it never began, over its rounds when cut short.
+        foreach (TextRef why in NetworkEnds())
+        {
+            yield return new Placed(v.rightControls, why);
+            yield return new Placed(v.resultWhy, why);
+        }
+        yield return new Placed(v.resultRounds, T("Common.AsItIs", rounds));
+        // What is wrong with the address typed (the field takes hex digits, dots, colons and brackets).
+        yield return new Placed(v.rightControls, T("Versus.Address.Empty"));
+        yield return new Placed(v.rightControls, T("Versus.Address.BadPort", 65535));
+        yield return new Placed(v.rightControls, T("Versus.Address.NotOne", "[fe80::1234:5678:9abc:def0]:99999", 47400));
+    }
+
+    private static IEnumerable<TextRef> NetworkEnds()
+    {
+        foreach (string key in new[]
+        {
+            "Diverged", "HostSilent", "NoAnswer", "Stalled", "StoppedAnswering", "OtherLeft", "YouLeft", "SentTooMuch",
+            "TheyCouldNotRead", "TooFarAhead", "CheckOutOfTurn",
+        })
+            yield return T("Versus.End." + key);
+        yield return T("Versus.End.ConnectionLost", "InvalidProtocol");
+        yield return T("Versus.End.Unreadable", "a Frame packet of 41 bytes, where one has 14 or 23");
+        yield return T("Versus.End.OutOfTurn", "StartMatch");
+        yield return T("Versus.End.WrongRound", 33, 22);
+        yield return T("Versus.End.Skipped", 99_999, 999_999);
     }
 
     private static void OpenMap(HeadlessHost h)

@@ -53,7 +53,7 @@ public sealed class PictureStoreTests
     private static TolkLib Client(HeadlessHost host, StoringDecoder decoder)
     {
         TolkLib lib = TolkLib.Create(new PromoSettings { decoder = decoder });
-        Assert.True(host.RunUntil(() => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true, 15.0));
+        Assert.True(host.StepUntil(() => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true));
         return lib;
     }
 
@@ -97,7 +97,7 @@ public sealed class PictureStoreTests
         var into = new byte[w * h * 4];
         Assert.False(lib.pictures.CopyPixels(key, into));
         Assert.False(lib.pictures.CopyPixels(key, into)); // asked again while it decodes: still one decoding
-        Assert.True(host.RunUntil(() => lib.pictures.CopyPixels(key, into), 15.0));
+        Assert.True(host.StepUntil(() => lib.pictures.CopyPixels(key, into)));
         Assert.Equal(decodes + 1, decoder.DecodesOf(w, h));
         Assert.Equal(into, Enumerable.Range(0, into.Length).Select(i => (byte)(i * 7)));
     }

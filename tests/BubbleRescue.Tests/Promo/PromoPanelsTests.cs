@@ -13,7 +13,7 @@ public sealed class PromoPanelsTests
     private static TolkLib Client(HeadlessHost host)
     {
         TolkLib lib = TolkLib.Create(new PromoSettings { decoder = new FakePictureDecoder() });
-        Assert.True(host.RunUntil(() => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true, 15.0));
+        Assert.True(host.StepUntil(() => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true));
         return lib;
     }
 
@@ -114,7 +114,7 @@ public sealed class PromoPanelsTests
         ads.openButton!.Click();
         Assert.True(ads.isPopupLevelAds);
         Assert.False(ads.levelAdButton.activeSelf);
-        Assert.True(host.RunUntil(() => ads.image!.shown, 5.0));
+        Assert.True(host.StepUntil(() => ads.image!.shown));
         ads.downloadButton!.Click();
         Assert.Equal(new[] { "https://example.com/bubblerescue/daily" }, AppPlatform.OpenedUrls);
         Assert.False(ads.isPopupLevelAds);

@@ -45,13 +45,34 @@ public sealed class PromoServerProcess : IDisposable
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.AppendLine(e.Data); };
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
-        if (!ready.Task.Wait(TimeSpan.FromSeconds(30)))
+        if (!ready.Task.Wait(TimeSpan.FromSeconds(PromoTestKit.Patience)))
         {
             Dispose();
             throw new TimeoutException("the promotion server did not start:\n" + Output);
         }
         BaseAddress = new Uri(ready.Task.Result.TrimEnd('/') + "/");
         Assert.Equal("127.0.0.1", BaseAddress.Host);
+        WarmUp();
+    }
+
+    /// <summary>
+    /// A first request, to an address the server does not serve (so its log stays empty), before any test's: a
+    /// fresh server compiles its whole request path on the first one, which on a loaded machine takes longer than
+    /// the short time limits some tests put on their requests.
+    /// </summary>
+    private void WarmUp()
+    {
+        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(PromoTestKit.Patience) };
+        try
+        {
+            using var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["warm"] = "up" });
+            client.PostAsync(new Uri(BaseAddress, "warm-up"), form).GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            Dispose();
+            throw new TimeoutException("the promotion server did not answer: " + e.Message + "\n" + Output);
+        }
     }
 
     public string Output { get { lock (_output) return _output.ToString(); } }

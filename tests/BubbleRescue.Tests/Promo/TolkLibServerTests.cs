@@ -8,7 +8,8 @@ public sealed class TolkLibServerTests
 {
     private static readonly string Work = Path.Combine(Path.GetTempPath(), "bubblerescue-promo-tests");
 
-    private static HttpWebHandler UsualTransport() => new(TimeSpan.FromSeconds(5));
+    // The usual limit is the test's own patience: only the slow server's answers are meant to be cut off by time.
+    private static HttpWebHandler UsualTransport() => new(TimeSpan.FromSeconds(PromoTestKit.Patience / 2));
 
     private static TolkLib StartClient(Uri server, FakePictureDecoder decoder, IWebHandler? transport = null) =>
         TolkLib.Create(new PromoSettings { baseAddress = server, decoder = decoder, transport = transport ?? UsualTransport() });
@@ -22,7 +23,7 @@ public sealed class TolkLibServerTests
         Screen.ReportPixelSize(1080, 1800);
         var decoder = new FakePictureDecoder();
         TolkLib lib = StartClient(server.BaseAddress, decoder);
-        Assert.True(host.RunUntil(() => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true, 15.0), server.Output + string.Join("\n", host.Log));
+        Assert.True(host.StepUntil(() => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true), server.Output + string.Join("\n", host.Log));
 
         var requests = server.Requests();
         var posts = requests.Where(r => r.method == "POST").ToDictionary(r => r.path, r => r.form);
@@ -55,7 +56,7 @@ public sealed class TolkLibServerTests
         new object[] { new[] { "--malformed" } },
         new object[] { new[] { "--truncate" } },
         new object[] { new[] { "--oversize", "300000" } },
-        new object[] { new[] { "--slow", "4" } },
+        new object[] { new[] { "--slow", "600" } },
     };
 
     [Theory]
@@ -66,21 +67,22 @@ public sealed class TolkLibServerTests
         using var bad = new PromoServerProcess(Work, misbehaviour);
         using var host = new HeadlessHost();
         // The good answers come under the usual limits, which a loaded machine needs; the bad server then meets a
-        // small body cap and a short time limit, so its oversized and slow answers are cut off.
+        // small body cap, and the slow one a time limit far short of its wait, so their answers are cut off.
         var transport = new Switchable(UsualTransport());
         TolkLib lib = StartClient(good.BaseAddress, new FakePictureDecoder(), transport);
-        Assert.True(host.RunUntil(() => lib.documentsReceived == 3, 15.0), good.Output + string.Join("\n", host.Log));
+        Assert.True(host.StepUntil(() => lib.documentsReceived == 3), good.Output + string.Join("\n", host.Log));
         DataInfo info = lib.dataInfo;
         List<MoreVo> more = lib.MoreApp;
         List<InstallItem> offers = lib.InstallApp;
 
         lib.settings.baseAddress = bad.BaseAddress;
-        transport.Now = new HttpWebHandler(TimeSpan.FromSeconds(1.5), 64 * 1024);
+        bool slow = misbehaviour[0] == "--slow";
+        transport.Now = new HttpWebHandler(slow ? TimeSpan.FromSeconds(8) : TimeSpan.FromSeconds(PromoTestKit.Patience / 2), 64 * 1024);
         lib.StartRoutine(lib.GetFullScreen());
         lib.StartRoutine(lib.GetMoreApp());
         lib.StartRoutine(lib.GetFreeCoin());
         int frames = 0;
-        Assert.True(host.RunUntil(() => { frames++; return lib.pendingRequests == 0; }, 15.0));
+        Assert.True(host.StepUntil(() => { frames++; return lib.pendingRequests == 0; }));
         Assert.True(frames > 1, "the answers must come at later frames, never inside the one that asked");
 
         Assert.Equal(3, lib.documentsReceived);
@@ -88,6 +90,7 @@ public sealed class TolkLibServerTests
         Assert.Same(more, lib.MoreApp);
         Assert.Same(offers, lib.InstallApp);
         Assert.Contains(host.Log, l => l.Contains("promotion fullscreen", StringComparison.Ordinal));
+        if (slow) Assert.Contains(host.Log, l => l.Contains("timed out", StringComparison.Ordinal));
         Assert.Equal(3, bad.Requests().Count(r => r.method == "POST"));
     }
 
@@ -100,7 +103,7 @@ public sealed class TolkLibServerTests
         using var server = new PromoServerProcess(Work, "--folder", folder, "--wrong-type", "--pictures");
         using var host = new HeadlessHost();
         TolkLib lib = StartClient(server.BaseAddress, new FakePictureDecoder());
-        Assert.True(host.RunUntil(() => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true, 15.0));
+        Assert.True(host.StepUntil(() => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true));
         Assert.Equal(PromoPicture.State.Failed, lib.FullSceenImage!.state);
         Assert.Equal(PromoPicture.PlaceholderKey, lib.FullSceenImage.spriteKey);
         Assert.Contains(host.Log, l => l.Contains("not a picture that can be shown", StringComparison.Ordinal));

@@ -10,7 +10,7 @@ public sealed class TolkLibTests
     private static TolkLib Canned(HeadlessHost host, FakePictureDecoder? decoder = null)
     {
         TolkLib lib = TolkLib.Create(new PromoSettings { decoder = decoder ?? new FakePictureDecoder() });
-        Assert.True(host.RunUntil(() => lib.documentsReceived == 3 && lib.pendingRequests == 0, 15.0));
+        Assert.True(host.StepUntil(() => lib.documentsReceived == 3 && lib.pendingRequests == 0));
         return lib;
     }
 
@@ -22,7 +22,7 @@ public sealed class TolkLibTests
         Assert.StartsWith(CannedPromoHandler.Base.AbsoluteUri, lib.dataInfo.thumbnailUrl);
         Assert.Equal(5, lib.MoreApp.Count);
         Assert.Equal(new[] { 20, 15, 10 }, lib.InstallApp.Select(i => i.coin));
-        Assert.True(host.RunUntil(() => lib.FullSceenImage?.isDone == true, 15.0));
+        Assert.True(host.StepUntil(() => lib.FullSceenImage?.isDone == true));
         Assert.Equal(PromoPicture.State.Ready, lib.FullSceenImage!.state);
         Assert.Contains(host.Log, l => l.StartsWith("Free coin FB Login: ", StringComparison.Ordinal));
     }

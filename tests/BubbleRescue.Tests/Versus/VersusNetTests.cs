@@ -1,4 +1,6 @@
 using System.Net;
+using BubbleRescue.Localization;
+using BubbleRescue.Platform;
 using BubbleRescue.Versus;
 using BubbleRescue.Versus.Net;
 using CsCheck;
@@ -14,7 +16,7 @@ public class VersusNetTests
         public readonly List<byte[]> Sent = new();
         public MemoryLink? Other;
         public bool Connected => Closed == null;
-        public string? Closed { get; set; }
+        public TextRef? Closed { get; set; }
         public void Send(byte[] packet)
         {
             Sent.Add(packet);
@@ -22,7 +24,7 @@ public class VersusNetTests
         }
         public void Poll() { }
         public bool TryReceive(out byte[] packet) => Inbox.TryDequeue(out packet!);
-        public void Dispose() => Closed ??= "gone";
+        public void Dispose() => Closed ??= GameTexts.T("Versus.End.OtherLeft");
     }
 
     /// <summary>A link that changes the angle of every throw it sends: the machine behind it plays one game and tells another.</summary>
@@ -30,7 +32,7 @@ public class VersusNetTests
     {
         public int Tampered;
         public bool Connected => inner.Connected;
-        public string? Closed => inner.Closed;
+        public TextRef? Closed => inner.Closed;
         public void Poll() => inner.Poll();
         public bool TryReceive(out byte[] packet) => inner.TryReceive(out packet);
         public void Dispose() => inner.Dispose();
@@ -115,8 +117,8 @@ public class VersusNetTests
         Run(host, join, () => host.State == VersusNetSession.Phase.Over && join.State == VersusNetSession.Phase.Over, 120);
 
         Assert.True(tampering.Tampered > 0);
-        Assert.Equal(VersusNetSession.DivergedMessage, host.EndMessage);
-        Assert.Equal(VersusNetSession.DivergedMessage, join.EndMessage);
+        Assert.Equal("Versus.End.Diverged", host.EndMessage?.Key);
+        Assert.Equal("Versus.End.Diverged", join.EndMessage?.Key);
         Assert.Equal(1, host.Match!.RoundNumber);
         Assert.False(host.Match.RoundOver);
     }
@@ -135,7 +137,7 @@ public class VersusNetTests
         Run(host, join, () => host.State == VersusNetSession.Phase.Over, 60);
         Assert.Equal(VersusNetSession.Phase.Over, host.State);
         // Told at once by the socket's goodbye, or after the silence if that goodbye was lost.
-        Assert.Matches("left|stopped answering", host.EndMessage);
+        Assert.Matches("left|stopped answering", host.EndMessage?.English);
         host.Update();
         join.Match?.Dispose();
     }
@@ -163,21 +165,21 @@ public class VersusNetTests
     [InlineData("fe80::1", "fe80::1", LiteNetLink.DefaultPort)]
     public void An_address_is_read_as_typed(string text, string address, int port)
     {
-        Assert.True(LiteNetLink.TryParseAddress(text, out IPEndPoint ep, out string problem), problem);
+        Assert.True(LiteNetLink.TryParseAddress(text, out IPEndPoint ep, out TextRef? problem), problem?.English);
         Assert.Equal(IPAddress.Parse(address), ep.Address);
         Assert.Equal(port, ep.Port);
     }
 
     [Theory]
-    [InlineData("", "type the host's address")]
+    [InlineData("", "Type the host's address")]
     [InlineData("example.org", "is not an address")]
-    [InlineData("1.2.3.4:80", "port 80")]
+    [InlineData("1.2.3.4:80", "Port 80")]
     [InlineData("1.2.3.4:99999", "is not an address")]
     [InlineData("1.2.3.4; rm -rf /", "is not an address")]
     public void An_address_that_is_not_one_is_refused(string text, string problem)
     {
-        Assert.False(LiteNetLink.TryParseAddress(text, out _, out string said));
-        Assert.Contains(problem, said);
+        Assert.False(LiteNetLink.TryParseAddress(text, out _, out TextRef? said));
+        Assert.Contains(problem, said.English);
     }
 
     /// <summary>A host in memory that a scripted peer joins: the peer's packets go straight to its receiver.</summary>
@@ -231,7 +233,7 @@ public class VersusNetTests
                 }
                 if (host.State != VersusNetSession.Phase.Over) return;
                 ended++;
-                Assert.False(string.IsNullOrWhiteSpace(host.EndMessage));
+                Assert.False(string.IsNullOrWhiteSpace(host.EndMessage?.English));
                 // Unless it said goodbye itself, the peer is told why, in a packet of the format.
                 if (!peerLeft) Assert.True(VersusPacket.TryRead(peer.Inbox.Last(), out VersusPacket bye, out _) && bye.Kind == VersusPacketKind.Bye);
             }
@@ -258,7 +260,7 @@ public class VersusNetTests
                 peer.Send(packet);
                 host.Update();
                 Assert.True(host.State == VersusNetSession.Phase.Over, what);
-                Assert.Contains(said, host.EndMessage);
+                Assert.Contains(said, host.EndMessage?.English);
             }
         }
 
@@ -271,7 +273,7 @@ public class VersusNetTests
                 p.Send(VersusPacket.FrameOf(1, f, null).Write());
             }
             h.Update();
-            Assert.Contains("too far ahead", h.EndMessage);
+            Assert.Contains("too far ahead", h.EndMessage?.English);
         }
     }
 
@@ -318,7 +320,7 @@ public class VersusNetTests
                 Thread.Sleep(2);
             }
             Assert.Equal(VersusNetSession.Phase.Over, host.State);
-            Assert.Contains("more than any game sends", host.EndMessage);
+            Assert.Contains("more than any game sends", host.EndMessage?.English);
         }
         finally { stranger.Stop(); }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleRescue.Localization;
 using BubbleRescue.Platform;
 using BubbleRescue.Scenes;
 using BubbleRescue.Scenes.Versus;
@@ -30,6 +31,12 @@ public class VersusSceneTests
         host.Step();
     }
 
+    private static string HudName(VersusBoard board)
+    {
+        using (board.Run.Enter())
+            return SceneObject.FindObjectOfType<BubbleRescue.Scenes.Game.Parts.EndlessHud>()!.bestLabel!.text;
+    }
+
     private static IEnumerable<VersusMove> MovesOf(VersusMatch m, VersusSide side) => m.Moves.Where(x => x.side == side).Select(x => x.move);
 
     [Fact]
@@ -39,7 +46,8 @@ public class VersusSceneTests
         VersusScreen screen = Open(host);
         Assert.Equal(VersusScreen.DefaultChoice, screen.Chosen);
         Assert.Contains("Space to throw", screen.leftControls.text);
-        Assert.Contains("computer (casual)", screen.rightControls.text);
+        Assert.Contains("computer (Normal)", screen.rightControls.text);
+        Assert.Equal(new[] { "Computer: Easy", "Computer: Normal", "Computer: Hard" }, screen.choiceButtons.Take(3).Select(b => b.gameObject.GetComponentInChildren<TextLabel>()!.text));
         TapChoice(host, 3);
         Assert.Contains("A and D to aim", screen.rightControls.text);
         Assert.Contains("W to swap", screen.rightControls.text);
@@ -49,6 +57,8 @@ public class VersusSceneTests
         VersusMatch match = screen.Match!;
         Assert.Equal(2, ViewPanes.Current.Count);
         Assert.Equal(0, ViewPanes.PointerPane);
+        // Each board's HUD says who plays there, where an endless game shows its best score.
+        Assert.Equal(("You", "Computer\nNormal"), (HudName(match.Left!), HudName(match.Right!)));
         Assert.True(host.RunUntil(() => match.Left!.Controller.ReadyForThrow, 60 * 10));
 
         // Left turns the aim up the left side; Space throws along it.
@@ -66,7 +76,7 @@ public class VersusSceneTests
         Assert.True(host.RunUntil(() => match.RoundOver, 60 * 180));
         Assert.True(screen.result.activeSelf);
         Assert.Equal(-1, ViewPanes.PointerPane);
-        Assert.Contains("round 1", screen.resultTitle.text);
+        Assert.Equal("The computer (Normal) takes round 1", screen.resultTitle.text);
         Assert.Equal(VersusSide.Right, match.Rounds[0].Winner);
         Assert.Contains(MovesOf(match, VersusSide.Right), m => !m.Swap);
 
@@ -84,6 +94,25 @@ public class VersusSceneTests
     }
 
     [Fact]
+    public void The_boards_of_a_match_speak_the_language_of_the_screen_that_shows_them()
+    {
+        using var host = new HeadlessHost(3);
+        Texts.Use("de");
+        VersusScreen screen = Open(host);
+        host.Tap(HeadlessHost.CanvasToScreen(new Vector2(0, VersusSceneDefinition.StartY)));
+        host.Step(2);
+        // Each HUD names who plays its board where an endless game shows its best: you, and the casual computer.
+        string German(string key) => GameTexts.Catalog.Find(key, new System.Globalization.CultureInfo("de"))!;
+        var expected = new[] { (screen.Match!.Left!, German("Versus.Board.You")), (screen.Match.Right!, German("Versus.Strength.casual")) };
+        foreach (var (board, said) in expected)
+            using (board.Run.Enter())
+            {
+                Assert.Equal("de", Texts.Language);
+                Assert.Contains(said, SceneObject.FindObjectOfType<BubbleRescue.Scenes.Game.Parts.EndlessHud>()!.bestLabel!.text);
+            }
+    }
+
+    [Fact]
     public void A_second_player_here_plays_the_right_board_with_their_own_keys()
     {
         using var host = new HeadlessHost(4);
@@ -92,6 +121,7 @@ public class VersusSceneTests
         host.PressKey(Key.Enter);
         VersusMatch match = screen.Match!;
         Assert.True(ViewPanes.GamepadPlaysLast);
+        Assert.Equal(("Player 1", "Player 2"), (HudName(match.Left!), HudName(match.Right!)));
         Assert.True(host.RunUntil(() => match.Right!.Controller.ReadyForThrow, 60 * 10));
 
         host.PressKey(Key.W);
@@ -157,6 +187,8 @@ public class VersusSceneTests
         }
 
         Assert.True(Until(() => host.Match?.Left?.Controller.ReadyForThrow == true && join.Match?.Right?.Controller.ReadyForThrow == true, 60 * 20));
+        Assert.Equal(("You", "Other player"), (HudName(host.Match!.Left!), HudName(host.Match.Right!)));
+        Assert.Equal(("Other player", "You"), (HudName(join.Match!.Left!), HudName(join.Match.Right!)));
         using (b.Run.Enter())
         {
             // The player who joined plays the right board, with the pointer read in that board's view.
@@ -175,7 +207,7 @@ public class VersusSceneTests
         using (b.Run.Enter()) b.PressKey(Key.Escape);
         Assert.Null(join.Session);
         Assert.True(Until(() => host.result.activeSelf, 60 * 10));
-        Assert.Contains("left the match", host.resultLines.text);
+        Assert.Contains("left the match", host.resultWhy.text);
         using (a.Run.Enter())
         {
             a.PressKey(Key.Space);

@@ -16,6 +16,8 @@ public sealed class MyLevelsDefinition : Scene
     public static readonly Vector2 NewAt = new(-171, ButtonsY), EditAt = new(-57, ButtonsY), PlayAt = new(57, ButtonsY), DuplicateAt = new(171, ButtonsY);
     public static readonly Vector2 DeleteAt = new(-114, ButtonsY2), ImportAt = new(0, ButtonsY2), ExportAt = new(114, ButtonsY2);
     public const int Order = 40;
+    private const float MessageY = -328f;
+    private static readonly Vector2 MessageStrip = new(440, 56);
 
     public override string Name => SceneName;
 
@@ -51,8 +53,15 @@ public sealed class MyLevelsDefinition : Scene
         ctrl.deleteButton = EditorUi.Pill(canvas, "Delete", "MyLevels.Delete", DeleteAt, ButtonWidth, SpriteKeys.ButtonOrange, Order, 19f);
         ctrl.importButton = EditorUi.Pill(canvas, "Import", "MyLevels.Import", ImportAt, ButtonWidth, SpriteKeys.ButtonBlue, Order, 19f);
         ctrl.exportButton = EditorUi.Pill(canvas, "Export", "MyLevels.Export", ExportAt, ButtonWidth, SpriteKeys.ButtonBlue, Order, 19f);
-        ctrl.message = EditorUi.Label(canvas, "Message", "", 16f, new Vector2(0, -322), Order, TextAlign.Center, new Vector2(460, 44));
+        // The answer to the last action (an import refused, a level copied) stands on a dark strip of its own,
+        // clear of the grass and of the window's edges, shown while there is something to say.
+        var strip = Make.Shape(canvas, "MessageStrip", MessageStrip, new Color4(0.06f, 0.1f, 0.22f, 0.85f), Order - 1, new Vector3(0, MessageY, 0));
+        strip.shape = ShapeKind.RoundedRect;
+        strip.cornerRadius = 14f;
+        ctrl.messageStrip = strip.gameObject;
+        ctrl.message = EditorUi.Label(canvas, "Message", "", 16f, new Vector2(0, MessageY), Order, TextAlign.Center, MessageStrip - new Vector2(28, 8));
         ctrl.message.fit = TextFit.Wrap;
+        strip.gameObject.SetActive(false);
 
         // Asked before a level goes for good.
         var confirm = EditorUi.Veil(canvas, "ConfirmDelete", Order + 20);

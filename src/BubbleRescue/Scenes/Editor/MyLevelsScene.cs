@@ -22,6 +22,7 @@ public sealed class MyLevelsScene : Component
     public Button? confirmYes, confirmNo;
     public SceneObject? confirm;
     public TextLabel? message, empty, confirmText;
+    public SceneObject? messageStrip;
     public PathDialog? dialog;
     public readonly Button[] rows = new Button[MyLevelsDefinition.Rows];
     public readonly SpriteRenderer[] rowFrames = new SpriteRenderer[MyLevelsDefinition.Rows];
@@ -146,9 +147,17 @@ public sealed class MyLevelsScene : Component
         if (again) Edit();
     }
 
-    public void Say(TextRef line) => message!.Show(line);
+    public void Say(TextRef line)
+    {
+        message!.Show(line);
+        messageStrip?.SetActive(message.text.Length > 0);
+    }
 
-    public void Say(string line) => message!.text = line;
+    public void Say(string line)
+    {
+        message!.text = line;
+        messageStrip?.SetActive(line.Length > 0);
+    }
 
     private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
 

@@ -191,6 +191,7 @@ public sealed class PathDialog : Component
             d.rows[i] = b;
         }
         d.emptyLabel = EditorUi.InkLabel(root, "Empty", "Files.Empty", 16f, new Vector2(0, ListTop - 2 * RowPitch), Order + 2, TextAlign.Center, new Vector2(RowSize.X, 22));
+        d.emptyLabel.gameObject.SetActive(false); // until a listing comes back empty
         d.scrollUp = EditorUi.Key(root, "ScrollUp", "↑", new Vector2(190, ListTop), 34f, Order + 2, 16f);
         d.scrollDown = EditorUi.Key(root, "ScrollDown", "↓", new Vector2(190, ListTop - (Rows - 1) * RowPitch), 34f, Order + 2, 16f);
         float fieldY = ListTop - Rows * RowPitch - 14;

@@ -45,7 +45,7 @@ public sealed class HouseInterstitialView : Component
         caption.alignment = TextAlign.Center;
 
         var close = Make.Place(root, "Close", new Vector3(ClosePosition, 0));
-        view.closeIcon = Make.Sprite(close, "Icon", PromoSpriteKeys.Close, CloseSize, 5);
+        view.closeIcon = Make.Sprite(close, "Icon", Content.SpriteKeys.Close, CloseSize, 5);
         view.countdownBack = Make.Shape(close, "CountdownBack", CloseSize * 0.84f, new Color4(0.1f, 0.13f, 0.2f, 0.9f), 5);
         view.countdownBack.shape = ShapeKind.Circle;
         view.countdownBack.outlineColor = Color4.white.WithAlpha(0.6f);

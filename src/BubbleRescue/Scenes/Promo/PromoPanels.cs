@@ -63,7 +63,7 @@ public static class PromoPanels
     private static Button CloseButton(SceneObject parent, Vector2 at, int order)
     {
         var obj = Make.Place(parent, "Close", new Vector3(at, 0));
-        Make.Sprite(obj, "Icon", BubbleRescue.Promo.PromoSpriteKeys.Close, new Vector2(50, 50), order);
+        Make.Sprite(obj, "Icon", Content.SpriteKeys.Close, new Vector2(50, 50), order);
         var b = obj.AddComponent<Button>();
         b.hitSize = new Vector2(56, 56);
         b.sortingOrder = order + 5;

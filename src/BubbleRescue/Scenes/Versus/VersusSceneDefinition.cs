@@ -93,6 +93,9 @@ public sealed class VersusSceneDefinition : Scene
         var result = Make.Sprite(overlay, "Result", SpriteKeys.Panel, new Vector2(420, 300), 40, new Vector3(0, 40, 0)).gameObject;
         screen.resultTitle = Make.Label(result, "Title", "", 25f, Color4.FromHex(0x123F7A), 41, new Vector3(0, 100, 0), new Vector2(390, 64), TextFit.Wrap);
         screen.resultLines = Make.Label(result, "Lines", "", 20f, Color4.FromHex(0x2A3550), 41, new Vector3(0, 20, 0), new Vector2(380, 120));
+        // A match cut short says why in smaller type where the tally goes, over the rounds it had.
+        screen.resultWhy = Make.Label(result, "Why", "", 18f, Color4.FromHex(0x2A3550), 41, new Vector3(0, 52, 0), new Vector2(390, 56), TextFit.Wrap);
+        screen.resultRounds = Make.Label(result, "Rounds", "", 20f, Color4.FromHex(0x2A3550), 41, new Vector3(0, -8, 0), new Vector2(380, 60));
         screen.againButton = GameUi.MakeButton(result, "AgainButton", "Versus.Again", new Vector3(-90, -95, 0), new Vector2(150, 54), SpriteKeys.ButtonGreen);
         screen.againButton.onClick += screen.PlayAgain;
         screen.homeButton = GameUi.MakeButton(result, "HomeButton", "Versus.Home", new Vector3(90, -95, 0), new Vector2(150, 54), SpriteKeys.ButtonOrange);

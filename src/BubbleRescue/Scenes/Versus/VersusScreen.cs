@@ -56,6 +56,9 @@ public sealed class VersusScreen : Component
     public readonly List<Button> choiceButtons = new();
     public TextLabel leftControls = null!, rightControls = null!, roundLabel = null!, winsLabel = null!;
     public TextLabel leftIncoming = null!, rightIncoming = null!, resultTitle = null!, resultLines = null!;
+
+    /// <summary>Why a network match was cut short, and the rounds it had, shown instead of <see cref="resultLines"/>.</summary>
+    public TextLabel resultWhy = null!, resultRounds = null!;
     public Button startButton = null!, againButton = null!, homeButton = null!;
     public Editor.TextField address = null!;
     public TextLabel? startLabel;
@@ -94,7 +97,7 @@ public sealed class VersusScreen : Component
         {
             case Opponent.Computer:
                 leftControls.SetKey("Versus.LeftControls");
-                rightControls.SetKey("Versus.RightComputer", GameTexts.T("Versus.Strength." + VersusOpponent.NameOf(c.Strength)));
+                rightControls.SetKey("Versus.RightComputer", StrengthName);
                 break;
             case Opponent.FriendHere:
                 leftControls.SetKey("Versus.LeftControls");
@@ -142,8 +145,6 @@ public sealed class VersusScreen : Component
     /// <summary>A line under the controls: what the network is doing, or what went wrong (in the network's own words).</summary>
     private void Status(TextRef text) => rightControls.Show(text);
 
-    private void Status(string text) => rightControls.text = text;
-
     public void StartMatch()
     {
         if (_session != null) return;
@@ -160,8 +161,11 @@ public sealed class VersusScreen : Component
         int made = 0;
         Func<int, VersusBoard> board = s =>
         {
-            bool heard = (made++ % 2 == 0) == heardLeft;
-            return new VersusBoard(s, dataDir, rethrow, heard ? () => Engine.Audio = sound : null);
+            VersusSide side = made++ % 2 == 0 ? VersusSide.Left : VersusSide.Right;
+            bool heard = (side == VersusSide.Left) == heardLeft;
+            var b = new VersusBoard(s, dataDir, rethrow, heard ? () => Engine.Audio = sound : null);
+            ShowPlayer(b, BoardName(side));
+            return b;
         };
         // A seeded launch plays the same first match.
         int seed = unchecked(GameRandom.SharedSeed * 31 + _seedCount++);
@@ -184,11 +188,11 @@ public sealed class VersusScreen : Component
         try
         {
             if (host) link = LiteNetLink.Host(port);
-            else if (LiteNetLink.TryParseAddress(address.text, out System.Net.IPEndPoint at, out string problem))
+            else if (LiteNetLink.TryParseAddress(address.text, out System.Net.IPEndPoint at, out TextRef? problem))
                 link = LiteNetLink.Join(at.Address, at.Port);
             else
             {
-                Status(Sentence(problem));
+                Status(problem);
                 return;
             }
         }
@@ -202,8 +206,6 @@ public sealed class VersusScreen : Component
         _hooked = _endShown = false;
         Status(host ? GameTexts.T("Versus.Waiting", LocalAddresses()) : GameTexts.T("Versus.Joining", address.text.Trim()));
     }
-
-    private static string Sentence(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..] + ".";
 
     // A network round's boards are made by the session: they are shown as it starts them.
     private void OnNetRound(VersusNetSession session)
@@ -300,15 +302,16 @@ public sealed class VersusScreen : Component
         if (session.State == VersusNetSession.Phase.Over)
         {
             _endShown = true;
+            TextRef? why = session.EndMessage;
+            if (why != null) DebugLog.Log("versus: the network match ended early: " + why.English);
             if (session.Match == null)
             {
                 // Never connected: back to the choice, with the reason.
-                string why = session.EndMessage ?? "";
                 PlayAgain();
-                Status(why);
+                if (why != null) Status(why);
                 return;
             }
-            ShowResult(session.EndMessage);
+            ShowResult(why);
             return;
         }
         if (m == null) return;
@@ -328,6 +331,25 @@ public sealed class VersusScreen : Component
 
     private static string Incoming(VersusBoard? b) => b == null || b.Incoming == 0 ? "" : "+" + b.Incoming.ToString(CultureInfo.InvariantCulture);
 
+    private TextRef StrengthName => GameTexts.T("Versus.Strength." + VersusOpponent.NameOf(Choices[_choice].Strength));
+
+    /// <summary>Names who plays a board in its HUD, where an endless game of one's own shows its best score.</summary>
+    private static void ShowPlayer(VersusBoard board, TextRef name)
+    {
+        using (board.Run.Enter())
+            SceneObject.FindObjectOfType<Game.Parts.EndlessHud>()?.bestLabel?.Show(name);
+    }
+
+    /// <summary>Who plays a board, short enough for its HUD.</summary>
+    private TextRef BoardName(VersusSide side)
+    {
+        Choice c = Choices[_choice];
+        if (c.Kind == Opponent.FriendHere) return GameTexts.T(side == VersusSide.Left ? "Versus.Board.PlayerOne" : "Versus.Board.PlayerTwo");
+        // Made before a network session is told which side is whose: the one who joins plays the right board.
+        if (side == (c.Kind == Opponent.Join ? VersusSide.Right : VersusSide.Left)) return GameTexts.T("Versus.Board.You");
+        return c.Kind == Opponent.Computer ? GameTexts.T("Versus.Board.Computer", StrengthName) : GameTexts.T("Versus.Board.OtherPlayer");
+    }
+
     // Who won, as the end of a key: each language words "you win" and "the computer wins" its own way.
     private string Side(VersusSide side)
     {
@@ -338,18 +360,22 @@ public sealed class VersusScreen : Component
 
     private static string RoundLines(VersusMatch m) => string.Join("\n", m.Rounds.Select(x => GameTexts.Format("Versus.RoundLine", x.Number, x.LeftScore, x.RightScore)));
 
-    private void ShowResult(string? ended = null)
+    private void ShowResult(TextRef? ended = null)
     {
         var m = Match!;
         _resultAge = 0f;
         ViewPanes.PointerPane = -1;
         for (int i = 0; i < flying.Count; i++) flying[i].gameObject.SetActive(false);
         result.SetActive(true);
+        resultLines.gameObject.SetActive(ended == null);
+        resultWhy.gameObject.SetActive(ended != null);
+        resultRounds.gameObject.SetActive(ended != null);
         if (ended != null)
         {
             // A network match cut short: why, and the rounds it had.
             resultTitle.SetKey("Versus.MatchOver");
-            resultLines.text = ended + "\n\n" + RoundLines(m);
+            resultWhy.Show(ended);
+            resultRounds.text = RoundLines(m);
             againButton.gameObject.SetActive(true);
             homeButton.gameObject.SetActive(true);
             return;
@@ -358,7 +384,8 @@ public sealed class VersusScreen : Component
         if (m.MatchOver)
         {
             VersusResult mr = m.Result;
-            resultTitle.SetKey(mr.Winner is VersusSide w ? "Versus.MatchWon." + Side(w) : "Versus.MatchDrawn");
+            // The computer's texts name its strength too.
+            resultTitle.SetKey(mr.Winner is VersusSide w ? "Versus.MatchWon." + Side(w) : "Versus.MatchDrawn", StrengthName);
             resultLines.text = RoundLines(m) + $"\n\n{mr.LeftWins} - {mr.RightWins}";
             againButton.gameObject.SetActive(true);
             homeButton.gameObject.SetActive(true);
@@ -366,7 +393,7 @@ public sealed class VersusScreen : Component
         }
         else
         {
-            TextRef title = r.Winner is VersusSide w ? GameTexts.T("Versus.RoundWon." + Side(w), r.Number) : GameTexts.T("Versus.RoundDrawn", r.Number);
+            TextRef title = r.Winner is VersusSide w ? GameTexts.T("Versus.RoundWon." + Side(w), r.Number, StrengthName) : GameTexts.T("Versus.RoundDrawn", r.Number);
             resultTitle.Show(r.End == VersusRoundEnd.TimeUp ? GameTexts.T("Versus.TimeUp", title) : title);
             // Over the network the next round starts by itself, at the same moment on both machines.
             resultLines.SetKey(_session != null ? "Versus.RoundScoreNet" : "Versus.RoundScore", r.LeftScore, r.RightScore, r.Number + 1);

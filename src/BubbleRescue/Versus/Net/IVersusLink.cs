@@ -1,3 +1,5 @@
+using BubbleRescue.Platform;
+
 namespace BubbleRescue.Versus.Net;
 
 /// <summary>
@@ -9,8 +11,8 @@ public interface IVersusLink : IDisposable
     /// <summary>The other side is there.</summary>
     bool Connected { get; }
 
-    /// <summary>The link is over (the other side left, went silent or could not be reached), and why.</summary>
-    string? Closed { get; }
+    /// <summary>The link is over (the other side left, went silent or could not be reached), and why, in the player's words.</summary>
+    TextRef? Closed { get; }
 
     void Send(byte[] packet);
 

@@ -1,5 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Sockets;
+using BubbleRescue.Localization;
+using BubbleRescue.Platform;
 using LiteNetLib;
 
 namespace BubbleRescue.Versus.Net;
@@ -47,10 +50,10 @@ public sealed class LiteNetLink : IVersusLink
             if (peer != _peer && _peer != null) return;
             Closed ??= info.Reason switch
             {
-                DisconnectReason.Timeout => "the other player stopped answering",
-                DisconnectReason.RemoteConnectionClose or DisconnectReason.DisconnectPeerCalled => "the other player left the match",
-                DisconnectReason.ConnectionFailed or DisconnectReason.ConnectionRejected => "no game answered at that address",
-                _ => "the connection was lost (" + info.Reason + ")",
+                DisconnectReason.Timeout => GameTexts.T("Versus.End.StoppedAnswering"),
+                DisconnectReason.RemoteConnectionClose or DisconnectReason.DisconnectPeerCalled => GameTexts.T("Versus.End.OtherLeft"),
+                DisconnectReason.ConnectionFailed or DisconnectReason.ConnectionRejected => GameTexts.T("Versus.End.NoAnswer"),
+                _ => GameTexts.T("Versus.End.ConnectionLost", info.Reason.ToString()),
             };
         };
         _listener.NetworkReceiveEvent += (peer, reader, channel, method) =>
@@ -58,7 +61,7 @@ public sealed class LiteNetLink : IVersusLink
             if (peer != _peer || Closed != null) return;
             if (reader.AvailableBytes > VersusPacket.MaxSize || _queue.Count >= MaxQueued)
             {
-                Fail("the other player's game sent more than any game sends");
+                Fail(GameTexts.T("Versus.End.SentTooMuch"));
                 return;
             }
             _queue.Enqueue(reader.GetRemainingBytes());
@@ -94,14 +97,14 @@ public sealed class LiteNetLink : IVersusLink
     /// Reads "address" or "address:port" as typed by a player: an IP address only (no name is looked up), a port from
     /// 1024 to 65535.
     /// </summary>
-    public static bool TryParseAddress(string? text, out IPEndPoint endPoint, out string problem)
+    public static bool TryParseAddress(string? text, out IPEndPoint endPoint, [NotNullWhen(false)] out TextRef? problem)
     {
         endPoint = new IPEndPoint(IPAddress.Loopback, DefaultPort);
-        problem = "";
+        problem = null;
         text = text?.Trim();
         if (string.IsNullOrEmpty(text))
         {
-            problem = "type the host's address, such as 192.168.1.20";
+            problem = GameTexts.T("Versus.Address.Empty");
             return false;
         }
         if (IPEndPoint.TryParse(text, out IPEndPoint? parsed) && (parsed.Address.AddressFamily == AddressFamily.InterNetwork || text.Contains('[') || !text.Contains(':') || text.Count(c => c == ':') > 1))
@@ -109,19 +112,19 @@ public sealed class LiteNetLink : IVersusLink
             int port = parsed.Port == 0 ? DefaultPort : parsed.Port;
             if (port < 1024 || port > 65535)
             {
-                problem = $"port {port} is not one a game can use (1024 to 65535)";
+                problem = GameTexts.T("Versus.Address.BadPort", port);
                 return false;
             }
             endPoint = new IPEndPoint(parsed.Address, port);
             return true;
         }
-        problem = $"'{text}' is not an address, such as 192.168.1.20 or 192.168.1.20:{DefaultPort}";
+        problem = GameTexts.T("Versus.Address.NotOne", text, DefaultPort);
         return false;
     }
 
     public int Port => _net.LocalPort;
     public bool Connected => _peer != null && Closed == null;
-    public string? Closed { get; private set; }
+    public TextRef? Closed { get; private set; }
 
     public void Send(byte[] packet)
     {
@@ -138,7 +141,7 @@ public sealed class LiteNetLink : IVersusLink
 
     public bool TryReceive(out byte[] packet) => _queue.TryDequeue(out packet!);
 
-    private void Fail(string why)
+    private void Fail(TextRef why)
     {
         Closed ??= why;
         _queue.Clear();
@@ -147,7 +150,7 @@ public sealed class LiteNetLink : IVersusLink
 
     public void Dispose()
     {
-        Closed ??= "the match was left";
+        Closed ??= GameTexts.T("Versus.End.YouLeft");
         _net.Stop(true);
     }
 }

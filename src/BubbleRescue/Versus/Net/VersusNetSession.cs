@@ -1,3 +1,6 @@
+using BubbleRescue.Localization;
+using BubbleRescue.Platform;
+
 namespace BubbleRescue.Versus.Net;
 
 /// <summary>
@@ -25,8 +28,6 @@ public sealed class VersusNetSession : IDisposable
 
     /// <summary>Frames the joining side waits for the host to name the match.</summary>
     public const int ConnectFrames = 60 * 15;
-
-    public const string DivergedMessage = "The two games no longer agree on the boards, so the match is over.";
 
     public enum Phase { Connecting, Playing, RoundOver, Over }
 
@@ -63,7 +64,7 @@ public sealed class VersusNetSession : IDisposable
     public VersusMatch? Match { get; private set; }
 
     /// <summary>Why the match ended early (a lost link, a divergence, a bad packet); null while it runs or when it ended by play.</summary>
-    public string? EndMessage { get; private set; }
+    public TextRef? EndMessage { get; private set; }
 
     /// <summary>Told when the match ends, early or by play.</summary>
     public event Action<VersusNetSession>? Ended;
@@ -89,15 +90,15 @@ public sealed class VersusNetSession : IDisposable
         }
         while (State != Phase.Over && _link.TryReceive(out byte[] data)) Handle(data);
         if (State == Phase.Over) return;
-        if (_link.Closed is string closed)
+        if (_link.Closed is TextRef closed)
         {
-            End(Sentence(closed));
+            Finish(closed);
             return;
         }
         switch (State)
         {
             case Phase.Connecting:
-                if (!IsHost && ++_waited > ConnectFrames) End(_link.Connected ? "The host never started the match." : "No game answered at that address.");
+                if (!IsHost && ++_waited > ConnectFrames) Finish(T(_link.Connected ? "Versus.End.HostSilent" : "Versus.End.NoAnswer"));
                 break;
             case Phase.Playing:
                 if (_remoteThrough >= Match!.Left!.Frame)
@@ -105,7 +106,7 @@ public sealed class VersusNetSession : IDisposable
                     _waited = 0;
                     Step();
                 }
-                else if (++_waited > StallLimit) Leave(VersusByeReason.Left, "The other player's game stopped sending its moves.");
+                else if (++_waited > StallLimit) Leave(VersusByeReason.Left, T("Versus.End.Stalled"));
                 break;
             case Phase.RoundOver:
                 if (++_waited < NextRoundFrames) break;
@@ -115,7 +116,7 @@ public sealed class VersusNetSession : IDisposable
         }
     }
 
-    private static string Sentence(string s) => char.ToUpperInvariant(s[0]) + s[1..] + ".";
+    private static TextRef T(string key, params object?[] args) => GameTexts.T(key, args);
 
     private void Step()
     {
@@ -157,14 +158,14 @@ public sealed class VersusNetSession : IDisposable
         _ourSums.Remove(frame);
         _theirSums.Remove(frame);
         ChecksCompared++;
-        if (ours != theirs) Leave(VersusByeReason.Diverged, DivergedMessage);
+        if (ours != theirs) Leave(VersusByeReason.Diverged, T("Versus.End.Diverged"));
     }
 
     private void Handle(byte[] data)
     {
         if (!VersusPacket.TryRead(data, out VersusPacket p, out string problem))
         {
-            Leave(VersusByeReason.Protocol, "The other player's game sent something this one cannot read (" + problem + ").");
+            Leave(VersusByeReason.Protocol, T("Versus.End.Unreadable", problem));
             return;
         }
         switch (p.Kind)
@@ -187,13 +188,13 @@ public sealed class VersusNetSession : IDisposable
             case VersusPacketKind.Bye:
                 Finish(p.Reason switch
                 {
-                    VersusByeReason.Diverged => DivergedMessage,
-                    VersusByeReason.Protocol => "The other player's game could not read this one's.",
-                    _ => "The other player left the match.",
+                    VersusByeReason.Diverged => T("Versus.End.Diverged"),
+                    VersusByeReason.Protocol => T("Versus.End.TheyCouldNotRead"),
+                    _ => T("Versus.End.OtherLeft"),
                 });
                 return;
         }
-        Leave(VersusByeReason.Protocol, $"The other player's game sent a {p.Kind} packet out of turn.");
+        Leave(VersusByeReason.Protocol, T("Versus.End.OutOfTurn", p.Kind.ToString()));
     }
 
     private void OnFrame(VersusPacket p)
@@ -202,13 +203,13 @@ public sealed class VersusNetSession : IDisposable
         if (p.Round < round) return; // the tail of a round this machine has finished
         if (p.Round == round + 1)
         {
-            if (_early.Count >= MaxAhead) Leave(VersusByeReason.Protocol, "The other player's game ran too far ahead.");
+            if (_early.Count >= MaxAhead) Leave(VersusByeReason.Protocol, T("Versus.End.TooFarAhead"));
             else _early.Add(p);
             return;
         }
         if (p.Round != round)
         {
-            Leave(VersusByeReason.Protocol, $"The other player's game sent moves for round {p.Round} during round {round}.");
+            Leave(VersusByeReason.Protocol, T("Versus.End.WrongRound", p.Round, round));
             return;
         }
         Accept(p);
@@ -218,12 +219,12 @@ public sealed class VersusNetSession : IDisposable
     {
         if (p.Frame != _remoteThrough + 1)
         {
-            Leave(VersusByeReason.Protocol, $"The other player's game skipped from frame {_remoteThrough} to {p.Frame}.");
+            Leave(VersusByeReason.Protocol, T("Versus.End.Skipped", _remoteThrough, p.Frame));
             return;
         }
         if (p.Frame > Match!.Left!.Frame + MaxAhead)
         {
-            Leave(VersusByeReason.Protocol, "The other player's game ran too far ahead.");
+            Leave(VersusByeReason.Protocol, T("Versus.End.TooFarAhead"));
             return;
         }
         _remoteThrough = p.Frame;
@@ -241,7 +242,7 @@ public sealed class VersusNetSession : IDisposable
         }
         if (p.Round != round || p.Frame > Match.Left!.Frame + MaxAhead || _theirSums.Count >= MaxAhead)
         {
-            Leave(VersusByeReason.Protocol, "The other player's game sent a checksum out of turn.");
+            Leave(VersusByeReason.Protocol, T("Versus.End.CheckOutOfTurn"));
             return;
         }
         _theirSums[p.Frame] = p.Checksum;
@@ -272,7 +273,7 @@ public sealed class VersusNetSession : IDisposable
         foreach (VersusPacket p in early)
         {
             if (State == Phase.Over) return;
-            if (p.Round != Match.RoundNumber) Leave(VersusByeReason.Protocol, $"The other player's game sent moves for round {p.Round}.");
+            if (p.Round != Match.RoundNumber) Leave(VersusByeReason.Protocol, T("Versus.End.WrongRound", p.Round, Match.RoundNumber));
             else if (p.Kind == VersusPacketKind.Check) OnCheck(p);
             else Accept(p);
         }
@@ -281,7 +282,7 @@ public sealed class VersusNetSession : IDisposable
     private void Send(VersusPacket p) => _link.Send(p.Write());
 
     /// <summary>Tells the other machine why this one leaves, then ends.</summary>
-    private void Leave(VersusByeReason reason, string message)
+    private void Leave(VersusByeReason reason, TextRef message)
     {
         Send(VersusPacket.Leave(reason));
         _link.Poll();
@@ -291,12 +292,10 @@ public sealed class VersusNetSession : IDisposable
     /// <summary>This player leaves the match.</summary>
     public void Quit()
     {
-        if (State != Phase.Over) Leave(VersusByeReason.Left, "You left the match.");
+        if (State != Phase.Over) Leave(VersusByeReason.Left, T("Versus.End.YouLeft"));
     }
 
-    private void End(string message) => Finish(message);
-
-    private void Finish(string? message)
+    private void Finish(TextRef? message)
     {
         if (State == Phase.Over) return;
         State = Phase.Over;

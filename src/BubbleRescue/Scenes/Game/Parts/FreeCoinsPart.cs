@@ -27,6 +27,6 @@ public static class FreeCoinsPart
         VideoRewardPart.BuildOffers(page, shop.Video);
         CoinLine(page, shop, new Vector3(0, 50, 0));
         PromoPanels.BuildInstallList(page, new Vector2(0, -6), 6, InstallRowsShown);
-        CloseButton(page, new Vector3(180, 310, 0), new Vector2(50, 50), GameSpriteKeys.ButtonRed).onClick += part.Close;
+        CloseButton(page, new Vector3(180, 310, 0), new Vector2(50, 50)).onClick += part.Close;
     }
 }

@@ -33,7 +33,9 @@ public static class GameUi
     {
         // The picture keeps a margin for its shadow around the frame.
         var obj = Make.Sprite(parent, name, GameSpriteKeys.Panel, size + new Vector2(24, 24), 2).gameObject;
-        Label(obj, "Title", titleKey, 32, new Vector3(0, size.Y / 2f - 36f, 0), TextAlign.Center, new Vector2(size.X - 56f, 40f));
+        // The title's line sits a little below the line inside the frame, clear of the rim however tall the panel.
+        Vector2 room = Make.PanelRoom(GameSpriteKeys.Panel, size + new Vector2(24, 24));
+        Label(obj, "Title", titleKey, 32, new Vector3(0, MathF.Min(size.Y / 2f - 36f, room.Y / 2f - 24f), 0), TextAlign.Center, new Vector2(MathF.Min(size.X - 56f, room.X - 12f), 40f));
         obj.AddComponent<Animator>()
             .AddState(new AnimClip(CoinManager.POPUP_SHOW_ANIMATION, CoinManager.POPUP_DELAY_TIME, (o, k) =>
             {
@@ -65,6 +67,21 @@ public static class GameUi
         return b;
     }
 
+    /// <summary>
+    /// A buy button: a coin of <paramref name="coin"/> units at <paramref name="coinX"/> and the price centred on
+    /// <paramref name="priceX"/>, its box kept between the coin and the button's rounded end.
+    /// </summary>
+    public static (Button button, TextLabel price) PriceButton(SceneObject parent, string name, Vector3 pos, Vector2 size, string key, float coin, float coinX, float priceX)
+    {
+        var b = MakeButton(parent, name, "", pos, size, key);
+        Make.Sprite(b.gameObject, "Coin", GameSpriteKeys.Coin, new Vector2(coin, coin), 10).transform.localPosition = new Vector3(coinX, 0, 0);
+        var price = b.gameObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        price.transform.localPosition = new Vector3(priceX, 0, 0);
+        float half = MathF.Min(priceX - (coinX + coin / 2f + 4f), Make.ButtonBox(size).X / 2f - priceX);
+        price.box = price.box with { X = 2f * half };
+        return (b, price);
+    }
+
     /// <summary>A button marked with a symbol, the same in every language ("X", "II", an arrow).</summary>
     public static Button SymbolButton(SceneObject parent, string name, string symbol, Vector3 pos, Vector2 size, string key)
     {
@@ -73,6 +90,18 @@ public static class GameUi
         return b;
     }
 
-    /// <summary>A small button marked with a cross that closes its popup.</summary>
-    public static Button CloseButton(SceneObject parent, Vector3 pos, Vector2 size, string key) => SymbolButton(parent, "Close", "X", pos, size, key);
+    /// <summary>The round close button of every panel, at a corner of its popup.</summary>
+    public static Button CloseButton(SceneObject parent, Vector3 pos, Vector2 size)
+    {
+        var obj = Make.Place(parent, "Close", pos);
+        var sr = obj.AddComponent<SpriteRenderer>();
+        sr.sprite = Content.SpriteKeys.Close;
+        sr.size = size;
+        sr.sortingOrder = 7;
+        var b = obj.AddComponent<Button>();
+        // A little larger than the picture: a corner button is easy to miss.
+        b.hitSize = size * 1.1f;
+        b.sortingOrder = 5;
+        return b;
+    }
 }

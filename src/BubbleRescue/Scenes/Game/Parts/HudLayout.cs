@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleRescue.Platform;
 
 namespace BubbleRescue.Scenes.Game.Parts;
 
@@ -15,10 +16,10 @@ public static class HudLayout
     public const float BarBottom = BarY - 118f / 2f;
 
     /// <summary>
-    /// The band is see-through enough that bubbles and kits scrolled up behind it stay readable; each group
-    /// of words sits on its own solid pill instead.
+    /// The band is solid: rows scrolled up above the play area (their kits, their pops and scores) go under it
+    /// rather than showing through the counters. Each group of words sits on its own pill on it.
     /// </summary>
-    public const float BandAlpha = 0.5f;
+    public static readonly Color4 BandColour = new(0.07f, 0.13f, 0.27f, 1f);
     public static readonly Vector2 KitPill = new(-178, 368), KitPillSize = new(116, 50);
     public static readonly Vector2 ScorePill = new(0, 372), ScorePillSize = new(150, 44);
     public static readonly Vector2 LevelPill = new(150, 377), LevelPillSize = new(78, 48);

@@ -12,7 +12,7 @@ public static class HudPart
     public static SceneObject Build(GameplayController gc)
     {
         var hud = CanvasRoot("HUD", 10);
-        Make.Shape(hud, "HudBar", HudLayout.BarSize, new Color4(0.06f, 0.1f, 0.22f, HudLayout.BandAlpha), 0, new Vector3(0, HudLayout.BarY, 0));
+        Make.Shape(hud, "HudBar", HudLayout.BarSize, HudLayout.BandColour, 0, new Vector3(0, HudLayout.BarY, 0));
         // A thin light line along the band's lower edge keeps the HUD apart from the board.
         Make.Shape(hud, "HudEdge", new Vector2(HudLayout.BarSize.X, 2), new Color4(0.6f, 0.78f, 1f, 0.55f), 1, new Vector3(0, HudLayout.BarBottom + 1, 0));
         Pill(hud, "KitPill", HudLayout.KitPill, HudLayout.KitPillSize);

@@ -49,10 +49,7 @@ public static class ShopStorePart
             var what = Label(row, "What", Does[i], 15, new Vector3(-86, -16, 0), TextAlign.Center, new Vector2(156, 20));
             what.alignment = TextAlign.Left;
             what.color = Color4.FromHex(0xFFE7A8);
-            var buy = MakeButton(row, "Buy", "", new Vector3(130, 0, 0), new Vector2(112, 48), GameSpriteKeys.ButtonGreen);
-            Make.Sprite(buy.gameObject, "Coin", GameSpriteKeys.Coin, new Vector2(22, 22), 10).transform.localPosition = new Vector3(-30, 0, 0);
-            var price = buy.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>()!;
-            price.transform.localPosition = new Vector3(12, 0, 0);
+            var (buy, price) = PriceButton(row, "Buy", new Vector3(130, 0, 0), new Vector2(112, 48), GameSpriteKeys.ButtonGreen, 22, -30, 12);
             part.ItemPrices[i] = price;
             var act = buys[i];
             buy.onClick += () => act();
@@ -61,7 +58,7 @@ public static class ShopStorePart
         var coins = MakeButton(store, "GetCoins", "Shop.Coins", new Vector3(80, -258, 0), new Vector2(130, 48), GameSpriteKeys.ButtonRed);
         coins.onClick += () => part.OpenBuyCoins(2);
         part.btnGetCoins = coins.gameObject;
-        var close = CloseButton(store, new Vector3(190, 310, 0), new Vector2(50, 50), GameSpriteKeys.ButtonRed);
+        var close = CloseButton(store, new Vector3(190, 310, 0), new Vector2(50, 50));
         close.onClick += () => { if (shop.sceneNumber == CartController.GameScene) part.CloseInGame(); else part.Close(); };
     }
 
@@ -84,7 +81,7 @@ public static class ShopStorePart
         var free = MakeButton(page, "FreeCoins", "Shop.MoreFreeCoins", new Vector3(0, -190, 0), new Vector2(240, 50), GameSpriteKeys.Button);
         free.onClick += () => shop.Free.Open(2);
         shop.Free.btnGetFreeCoin = free.gameObject;
-        CloseButton(page, new Vector3(180, 260, 0), new Vector2(50, 50), GameSpriteKeys.ButtonRed).onClick += part.CloseBuyCoins;
+        CloseButton(page, new Vector3(180, 260, 0), new Vector2(50, 50)).onClick += part.CloseBuyCoins;
 
         var confirm = ShopPanel(shopObj, "CoinOfferConfirm", "Shop.GetCoins", new Vector2(340, 260));
         // It opens over the coin page: a layer of its own above the page, on a backdrop of its own that dims the

@@ -19,12 +19,9 @@ public static class SingleOfferPart
         part.icon = Make.Sprite(popup, "Icon", null, new Vector2(90, 90), 6, new Vector3(0, 70, 0));
         part.desc = Label(popup, "Desc", "", 20, new Vector3(0, 0, 0), TextAlign.Center, new Vector2(300, 50));
         part.desc.fit = TextFit.Wrap;
-        var buy = MakeButton(popup, "Buy", "", new Vector3(0, -70, 0), new Vector2(170, 56), GameSpriteKeys.ButtonGreen);
-        Make.Sprite(buy.gameObject, "Coin", GameSpriteKeys.Coin, new Vector2(26, 26), 10).transform.localPosition = new Vector3(-36, 0, 0);
-        part.price = buy.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>();
-        part.price!.transform.localPosition = new Vector3(14, 0, 0);
+        (Button buy, part.price) = PriceButton(popup, "Buy", new Vector3(0, -70, 0), new Vector2(170, 56), GameSpriteKeys.ButtonGreen, 26, -36, 14);
         buy.onClick += part.Buy;
         CoinLine(popup, shop, new Vector3(0, -130, 0));
-        CloseButton(popup, new Vector3(150, 160, 0), new Vector2(50, 50), GameSpriteKeys.ButtonRed).onClick += () => part.Close(false);
+        CloseButton(popup, new Vector3(150, 160, 0), new Vector2(50, 50)).onClick += () => part.Close(false);
     }
 }
