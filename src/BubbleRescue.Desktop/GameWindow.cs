@@ -130,7 +130,8 @@ public sealed class GameWindow
         // The last frame's commands, for the bare raylib program that the window's cost is measured against.
         string? dump = _options.DumpDrawList;
         using StateDump? state = OpenStateDump(_options.StateDump);
-        double busy = 0, statsFrom = 0, lastInput = 0, lastChange = 0;
+        double busy = 0, statsFrom = 0, lastChange = 0;
+        var idleWatch = new Scenes.IdleWatch();
         long drawnFrom = 0, partsFrom = 0;
         int framesFrom = 0;
         while (!Raylib.WindowShouldClose() && !_quitRequested)
@@ -152,14 +153,14 @@ public sealed class GameWindow
             // The game may ask for full screen by setting the flag (a settings switch, say).
             if (input.ToggleFullScreen || Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullScreen(renderer);
             double t = clock.Elapsed.TotalSeconds;
-            if (input.Active) lastInput = t;
+            double idle = idleWatch.Idle(t, input.Active, Scenes.StillClock.Shown());
             // A menu left alone keeps moving, but at half the drawing rate; the first touch brings the full rate back.
-            renderer.MinFrameSeconds = !focused ? 1.0 / 20.0 : t - lastInput > IdleAfterSeconds ? 1.0 / 30.0 : 0;
-            PauseAmbientWhenIdle(t - lastInput, t - lastChange);
+            renderer.MinFrameSeconds = !focused ? 1.0 / 20.0 : idle > IdleAfterSeconds ? 1.0 / 30.0 : 0;
+            PauseAmbientWhenIdle(idle, t - lastChange);
             // A still picture is drawn again only in case the desktop lost it; with nobody there that can wait longer,
             // as any input (a pointer brought back over the window) draws at once. Each redraw wakes every
             // rasteriser thread. A picture that changes is drawn as before.
-            renderer.RefreshSeconds = t - lastInput > Scenes.StillClock.MenuAfterSeconds ? IdleRefreshSeconds : RaylibRenderer.StillRefreshSeconds;
+            renderer.RefreshSeconds = idle > Scenes.StillClock.MenuAfterSeconds ? IdleRefreshSeconds : RaylibRenderer.StillRefreshSeconds;
 
             frames++;
             bool last = _options.Frames is int n && frames >= n;

@@ -26,6 +26,11 @@ internal static class MapArt
             Look look = Looks[i];
             int seed = 31 + i;
             ArtRegistry.Add(MapSpriteKeys.Scenery[i], 960, 1600, (c, w, h) => DrawSection(c, w, h, look, seed));
+            if (i + 1 < Looks.Length)
+            {
+                Look next = Looks[i + 1];
+                ArtRegistry.Add(MapSpriteKeys.SceneryJoin[i], 960, 1600, (c, w, h) => DrawSection(c, w, h, look, seed, next, seed + 1));
+            }
         }
         ArtRegistry.Add(MapSpriteKeys.Button, 184, 184, (c, w, h) => DrawButton(c, w, h, 0x4FA8FF, 0xA9D8FF, 0x1F5FB0));
         ArtRegistry.Add(MapSpriteKeys.ButtonCurrent, 184, 184, (c, w, h) => DrawButton(c, w, h, 0xFFB52E, 0xFFE49A, 0xC06A00));
@@ -46,46 +51,98 @@ internal static class MapArt
     private static float Px(float canvasX, float w) => (canvasX + MapGeometry.MAP_WIDTH / 2f) * w / MapGeometry.MAP_WIDTH;
     private static float Py(float canvasY, float h) => (MapGeometry.SECTION_HEIGHT / 2f - canvasY) * h / MapGeometry.SECTION_HEIGHT;
 
-    private static void DrawSection(SKCanvas c, float w, float h, Look look, int seed)
+    /// <summary>
+    /// One section's backdrop. Sections of one look stack end to end, so the picture tiles: the sky comes back to
+    /// its top colour at both edges, and all that is drawn is drawn again a section above and below, so a hill,
+    /// a tree or the road crossing an edge goes on in the next section. The last section of a look is a join
+    /// (<paramref name="next"/>): the next look's whole tile shows through over its upper half, fully at the top
+    /// edge, so where that look's first section begins both pictures are the same.
+    /// </summary>
+    private static void DrawSection(SKCanvas c, float w, float h, Look look, int seed, Look? next = null, int nextSeed = 0)
     {
-        using (var sky = Paint.Shaded(Paint.Vertical(0, h, Paint.Hex(look.SkyTop), Paint.Hex(look.SkyBottom))))
-            c.DrawRect(0, 0, w, h, sky);
-        var rng = new Random(seed);
-        switch (look.Kind)
+        DrawTile(c, w, h, look, seed);
+        if (next == null) return;
+        c.SaveLayer();
+        DrawTile(c, w, h, next, nextSeed);
+        // Eased, so neither look ends on a line.
+        var keep = new[] { Paint.Hex(0, 255), Paint.Hex(0, 230), Paint.Hex(0, 128), Paint.Hex(0, 25), Paint.Hex(0, 0) };
+        using (var mask = Paint.Shaded(Paint.Vertical(0, h * JoinFade, keep, new[] { 0f, 0.2f, 0.5f, 0.8f, 1f })))
         {
-            case 0: Meadow(c, w, h, rng); break;
-            case 1: Forest(c, w, h, rng); break;
-            case 2: River(c, w, h); break;
-            case 3: Snow(c, w, h, rng); break;
-            case 4: Night(c, w, h, rng); break;
-            default: Sky(c, w, h, rng); break;
+            mask.BlendMode = SKBlendMode.DstIn;
+            c.DrawRect(0, 0, w, h, mask);
+        }
+        c.Restore();
+    }
+
+    /// <summary>How much of a join, from its top, the next look takes to fade out.</summary>
+    private const float JoinFade = 0.55f;
+
+    private static void DrawTile(SKCanvas c, float w, float h, Look look, int seed)
+    {
+        using (var sky = Paint.Shaded(Paint.Vertical(0, h, new[] { Paint.Hex(look.SkyTop), Paint.Hex(look.SkyBottom), Paint.Hex(look.SkyTop) }, new[] { 0f, 0.5f, 1f })))
+            c.DrawRect(0, 0, w, h, sky);
+        float[] copies = { -h, 0f, h };
+        foreach (float dy in copies)
+        {
+            c.Save();
+            c.Translate(0, dy);
+            var rng = new Random(seed);
+            switch (look.Kind)
+            {
+                case 0: Meadow(c, w, h, rng); break;
+                case 1: Forest(c, w, h, rng); break;
+                case 2: River(c, w, h); break;
+                case 3: Snow(c, w, h, rng); break;
+                case 4: Night(c, w, h, rng); break;
+                default: Sky(c, w, h, rng); break;
+            }
+            c.Restore();
         }
         DrawPath(c, w, h, look);
-        // Small things along the road, never on it.
-        for (int i = 0; i < 14; i++)
+        foreach (float dy in copies)
         {
-            float y = (float)rng.NextDouble() * 800f - 400f;
-            float side = rng.Next(2) == 0 ? -1f : 1f;
-            float x = MapGeometry.PathX(y) + side * (70f + (float)rng.NextDouble() * 60f);
-            if (x < -230 || x > 230) continue;
-            Decoration(c, Px(x, w), Py(y, h), w * (0.018f + (float)rng.NextDouble() * 0.012f), look.Kind, rng);
+            c.Save();
+            c.Translate(0, dy);
+            // Small things along the road, never on it.
+            var rng = new Random(seed * 7 + 3);
+            for (int i = 0; i < 14; i++)
+            {
+                float y = (float)rng.NextDouble() * 800f - 400f;
+                float side = rng.Next(2) == 0 ? -1f : 1f;
+                float x = MapGeometry.PathX(y) + side * (70f + (float)rng.NextDouble() * 60f);
+                float r = w * (0.018f + (float)rng.NextDouble() * 0.012f);
+                if (x < -230 || x > 230) continue;
+                Decoration(c, Px(x, w), Py(y, h), r, look.Kind, rng);
+            }
+            c.Restore();
         }
     }
 
+    /// <summary>The road through the section and on into the ones below and above, one stroke, so its ends never show at an edge.</summary>
     private static void DrawPath(SKCanvas c, float w, float h, Look look)
     {
-        var b = new SKPathBuilder();
-        for (int i = 0; i <= 80; i++)
+        SKPath Way(float from, float to, int steps)
         {
-            float y = -400f + 800f * i / 80f;
-            var p = new SKPoint(Px(MapGeometry.PathX(y), w), Py(y, h));
-            if (i == 0) b.MoveTo(p); else b.LineTo(p);
+            var b = new SKPathBuilder();
+            for (int i = 0; i <= steps; i++)
+            {
+                float y = from + (to - from) * i / steps;
+                var p = new SKPoint(Px(MapGeometry.PathX(y), w), Py(y, h));
+                if (i == 0) b.MoveTo(p); else b.LineTo(p);
+            }
+            return b.Detach();
         }
-        using SKPath path = b.Detach();
+        float section = MapGeometry.SECTION_HEIGHT;
+        using SKPath path = Way(-section * 1.5f, section * 1.5f, 240);
         using (var edge = Paint.Stroke(Paint.Hex(look.PathEdge), w * 0.11f)) c.DrawPath(path, edge);
         using (var road = Paint.Stroke(Paint.Hex(look.Path), w * 0.085f)) c.DrawPath(path, road);
+        // A whole number of dashes a section, so each section's start where the last one's ended: the stroke
+        // starts at the foot of the section below, a whole number of dashes from this one's.
+        using SKPath one = Way(-section / 2f, section / 2f, 80);
+        using var measure = new SKPathMeasure(one);
+        float period = measure.Length / MathF.Max(1f, MathF.Round(measure.Length / (w * 0.07f)));
         using var dash = Paint.Stroke(SKColors.White.Alpha(0.35f), w * 0.012f);
-        dash.PathEffect = SKPathEffect.CreateDash(new[] { w * 0.03f, w * 0.04f }, 0);
+        dash.PathEffect = SKPathEffect.CreateDash(new[] { period * 3f / 7f, period * 4f / 7f }, 0);
         c.DrawPath(path, dash);
     }
 

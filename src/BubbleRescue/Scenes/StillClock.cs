@@ -26,4 +26,32 @@ public static class StillClock
         if (menus.PausedByPlayer) return idleSeconds > PauseAfterSeconds && stillSeconds > PauseAfterSeconds;
         return menus.MenuHoldsPlay && idleSeconds > MenuAfterSeconds;
     }
+
+    /// <summary>What is shown, as far as stopping goes: the scene, and over a level the player's pause or a menu holding play.</summary>
+    public static (string? scene, bool paused, bool menu) Shown()
+    {
+        string? scene = SceneLoader.activeScene;
+        if (scene != AudioClipManager.GameSceneName || GameSceneController.instance is not { } menus) return (scene, false, false);
+        return (scene, menus.PausedByPlayer, menus.MenuHoldsPlay);
+    }
+}
+
+/// <summary>
+/// How long the screen has been left alone: since the last input or since it appeared, whichever came later. A
+/// menu that opens after a long untouched sequence (a win's cascade) must play its own entrance before it stops.
+/// </summary>
+public sealed class IdleWatch
+{
+    private double _since;
+    private (string?, bool, bool) _shown;
+
+    public double Idle(double now, bool touched, (string?, bool, bool) shown)
+    {
+        if (touched || shown != _shown)
+        {
+            _since = now;
+            _shown = shown;
+        }
+        return now - _since;
+    }
 }

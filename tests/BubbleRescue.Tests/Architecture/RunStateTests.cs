@@ -34,6 +34,7 @@ public class RunStateTests
         ["BoosterSpriteKeys.Icon"] = "sprite keys",
         ["BoosterSpriteKeys.LanternFill"] = "sprite keys",
         ["MapSpriteKeys.Scenery"] = "sprite keys",
+        ["MapSpriteKeys.SceneryJoin"] = "sprite keys",
         ["PowerSpriteKeys.Lantern"] = "sprite keys",
         ["PowerSpriteKeys.LanternGlass"] = "sprite keys",
         ["PowerSpriteKeys.LanternFlash"] = "sprite keys",

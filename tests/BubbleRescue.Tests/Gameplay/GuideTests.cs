@@ -145,14 +145,18 @@ public class GuideTests
         f.Host.Step();
     }
 
-    [Fact]
-    public void At_every_aim_angle_no_guide_dot_reaches_over_the_hud()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_every_aim_angle_no_guide_dot_reaches_over_the_hud(bool longGuide)
     {
         // A tall board scrolled up under the HUD that hangs from a pillar down the left wall: the open right lets the
         // guide run straight up into the hidden rows and, aimed right, bounce off the wall and on up into them.
         var rows = Enumerable.Range(0, 16).Select(r => r < 2 ? ((15 - r) % 2 == 0 ? "000000000000" : "00000000000") : (15 - r) % 2 == 0 ? "00.........." : "00.........").ToArray();
         using var f = Playing(rows);
         var arrow = f.Gc._shootArrow!;
+        // The long guide of the power panel runs on after the wall as far as the board lets it.
+        if (longGuide) f.Gc.PowerUp(2);
         float camera = Camera2D.main?.transform.position.Y ?? 0f;
         Assert.True(f.Gc._bubbleBoard!._bubbleList.Max(b => b.transform.position.Y) > camera + 5f, "the board's top is not above the view");
         float edge = camera + BubbleRescue.Scenes.Game.Parts.HudLayout.BarBottom / 80f;
@@ -165,7 +169,8 @@ public class GuideTests
             if (angle == 12f) f.Host.PointerDown(at);
             else f.Host.PointerMove(at);
             f.Host.Step(2);
-            var shown = arrow.ArrowParts.Concat(arrow.extenderParts).Where(d => d != null && d.enabled && d.gameObject.activeInHierarchy).Select(d => d!).ToList();
+            var shown = new[] { arrow, f.Gc._shootArrow1, f.Gc._shootArrow2 }.Where(a => a != null)
+                .SelectMany(a => a!.ArrowParts.Concat(a.extenderParts)).Where(d => d != null && d.enabled && d.gameObject.activeInHierarchy).Select(d => d!).ToList();
             if (shown.Count == 0) continue;
             float top = shown.Max(d => d.transform.position.Y + d.size.Y * d.transform.lossyScale.Y / 2f);
             Assert.True(top <= edge + 1e-4f, $"aimed at {angle:0.0}°, a guide dot reaches {top:0.000}, over the HUD's lower edge at {edge:0.000}");
@@ -180,6 +185,6 @@ public class GuideTests
         // The sweep really brought the guide up to the band, straight and off the right wall (whose short extension
         // reaches it at the steepest bounces only), not only short of it.
         Assert.True(reached > 20, $"the guide ran up to the HUD at {reached} angles only");
-        Assert.True(bounced > 0, "the guide never ran up to the HUD after the wall");
+        Assert.True(bounced > (longGuide ? 5 : 0), $"the guide ran up to the HUD after the wall at {bounced} angles only");
     }
 }

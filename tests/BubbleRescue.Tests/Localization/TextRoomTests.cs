@@ -69,6 +69,16 @@ public sealed class TextRoomTests
             Texts.Use(language);
             foreach (TextLabel label in SceneObject.FindObjectsOfType<TextLabel>())
                 if (TextRoom.Fault(label) is string fault && !LaterOnTheMap(fault)) faults.Add($"{language} {fault}");
+            // Two texts written on the same thing keep apart: a title and the line under it, a caption and its row.
+            var shown = SceneObject.FindObjectsOfType<TextLabel>().Select(l => (label: l, placed: TextRoom.Place(l))).Where(p => p.placed != null).ToList();
+            foreach (var group in shown.GroupBy(p => p.placed!.Value.under))
+            {
+                var list = group.ToList();
+                for (int i = 0; i < list.Count; i++)
+                    for (int j = i + 1; j < list.Count; j++)
+                        if (list[i].placed!.Value.room.Overlaps(list[j].placed!.Value.room))
+                            faults.Add($"{language} {TextRoom.PathOf(list[i].label.transform)} {list[i].placed!.Value.room} and {TextRoom.PathOf(list[j].label.transform)} {list[j].placed!.Value.room} overlap");
+            }
         }
         Texts.Use(GameLanguages.English);
         Assert.True(faults.Count == 0, $"{faults.Distinct().Count()} labels run over:\n" + string.Join("\n", faults.Distinct()));
@@ -81,6 +91,15 @@ public static class TextRoom
     // The room a backdrop leaves its texts: a panel inside its inner line, a button as its label box, a pill
     // or a plain shape all of itself; the scenery the view less a margin.
     private const float ViewMargin = 12f;
+
+    /// <summary>Where a shown label's room lies and what it is written on (null for the scenery); null for a label not shown.</summary>
+    public static (Rect room, Renderer? under)? Place(TextLabel label)
+    {
+        if ((label.text.Length == 0 && label.box.X <= 0f) || !label.enabled || !label.gameObject.activeSelf) return null;
+        if (MathF.Abs(label.transform.lossyScale.Y) < 0.5f) return null;
+        Canvas? canvas = label.gameObject.GetComponentInParent<Canvas>();
+        return (Room(label), Backdrop(label, canvas, Flat(label.transform.position)).Item1);
+    }
 
     public static string? Fault(TextLabel label)
     {
@@ -184,10 +203,12 @@ public static class TextRoom
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
-    private static string PathOf(Transform t) => t.parent == null ? t.gameObject.name : PathOf(t.parent) + "/" + t.gameObject.name;
+    public static string PathOf(Transform t) => t.parent == null ? t.gameObject.name : PathOf(t.parent) + "/" + t.gameObject.name;
 
     public readonly record struct Rect(float Left, float Bottom, float Right, float Top)
     {
+        public bool Overlaps(Rect r) => MathF.Min(Right, r.Right) - MathF.Max(Left, r.Left) > 2f && MathF.Min(Top, r.Top) - MathF.Max(Bottom, r.Bottom) > 2f;
+
         public bool Contains(Vector2 p) => p.X >= Left && p.X <= Right && p.Y >= Bottom && p.Y <= Top;
 
         // A line's height runs from the font's ascent to its descent, beyond what most letters ink: a little slack up and down.

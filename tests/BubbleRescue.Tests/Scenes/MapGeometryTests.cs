@@ -59,6 +59,8 @@ public sealed class MapGeometryTests
     [InlineData(-1, 4, false, 6, false, true, 3, 8, true)]       // back towards the middle: laid again
     [InlineData(30, 35, true, 40, false, true, 37, 42, false)]   // the top end: 37-42, laid once
     [InlineData(37, 42, false, 41, false, false, 38, 43, false)] // top end already laid: nothing
+    [InlineData(1, 6, false, 42, false, true, 37, 42, false)]    // a jump from the bottom end to the top
+    [InlineData(38, 43, false, 0, false, true, 1, 6, false)]     // and back down
     public void TheWindowIsLaidOutOnlyAtItsEdgesAndOnceAtEachEnd(int min, int max, bool reload, int s, bool fade,
         bool layout, int newMin, int newMax, bool newReload)
     {

@@ -242,6 +242,38 @@ public sealed class MapSceneTests
     }
 
     [Fact]
+    public void A_jump_across_the_map_never_shows_it_bare_and_lands_with_the_end_in_view()
+    {
+        using var host = new HeadlessHost();
+        var c = OpenMap(host);
+        var loader = c.mapLoader!;
+        var curtain = loader.CloudWaitLoading!;
+        foreach (Key jump in new[] { Key.End, Key.Home })
+        {
+            Input.FeedKey(jump, true);
+            int frames = 0;
+            do
+            {
+                host.Step();
+                Input.FeedKey(jump, false);
+                int s = c.CameraSection;
+                bool laid = loader.IsLaid(s - 1) && loader.IsLaid(s) && loader.IsLaid(s + 1);
+                bool covered = curtain.activeInHierarchy && MathF.Abs(curtain.transform.localPosition.Y) < 1f;
+                Assert.True(laid || covered, $"{jump}, frame {frames}: section {s} shows bare (curtain at {curtain.transform.localPosition.Y:0})");
+            }
+            while ((!LevelSelectController.FinishedSetup || curtain.activeSelf) && ++frames < 600);
+            Assert.True(frames < 600, jump + ": the new window was never laid out");
+            if (jump != Key.End) continue;
+            // At the top, the last level shows whole below the clouds that close the way.
+            var last = LaidOut().Single(b => b.ID == MapGeometry.MAXLEVEL);
+            var cover = loader.CloudTop!.GetComponentInChildren<SpriteRenderer>()!;
+            float buttonTop = last.transform.position.Y + LevelSelectDefinition.ButtonSize.Y / 2f * last.transform.lossyScale.Y;
+            float coverBottom = cover.transform.position.Y - cover.size.Y / 2f * cover.transform.lossyScale.Y;
+            Assert.True(buttonTop < coverBottom, $"level {MapGeometry.MAXLEVEL}'s button reaches {buttonTop:0.00}, the clouds come down to {coverBottom:0.00}");
+        }
+    }
+
+    [Fact]
     public void TheBackKeyClosesTheDialogThenTheShopPopupThenGoesHome()
     {
         using var host = new HeadlessHost();

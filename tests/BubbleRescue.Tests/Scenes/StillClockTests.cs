@@ -1,3 +1,4 @@
+using BubbleRescue.Bubbles;
 using BubbleRescue.Gameplay;
 using BubbleRescue.Platform;
 using BubbleRescue.Scenes;
@@ -45,5 +46,24 @@ public sealed class StillClockTests
         }, 60 * 40));
         Assert.True(StillClock.MayStop(Long, 0));
         Assert.False(StillClock.MayStop(StillClock.MenuAfterSeconds - 1, Long));
+        Assert.Equal((AudioClipManager.GameSceneName, false, true), StillClock.Shown());
+    }
+
+    [Fact]
+    public void A_screen_is_left_alone_from_the_last_input_or_from_when_it_appeared()
+    {
+        var watch = new IdleWatch();
+        (string?, bool, bool) play = ("GameScene", false, false), won = ("GameScene", false, true);
+        (double now, bool touched, (string?, bool, bool) shown, double idle)[] steps =
+        {
+            (0, false, play, 0),
+            (20, false, play, 20),  // a long sequence nobody touches
+            (21, false, won, 0),    // its menu appears: left alone only from now
+            (30, false, won, 9),
+            (31, true, won, 0),
+            (40, false, won, 9),
+        };
+        foreach (var (now, touched, shown, idle) in steps)
+            Assert.Equal(idle, watch.Idle(now, touched, shown));
     }
 }

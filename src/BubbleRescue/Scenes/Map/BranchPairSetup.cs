@@ -131,10 +131,14 @@ public sealed class BranchPairSetup : Component
         minMap = step.MinMap;
         maxMap = step.MaxMap;
         needReload = step.NeedReload;
-        if (step.Layout) StartRoutine(_StartLoad(needCheckFadein, step.Upward));
+        if (step.Layout) StartRoutine(_StartLoad(needCheckFadein, step.Upward, section));
     }
 
-    private IEnumerator _StartLoad(bool needCheckFadein, bool upward)
+    /// <summary>Whether a piece shows the section now; the first piece always holds section 0, and past the ends there is nothing to show.</summary>
+    public bool IsLaid(int section) =>
+        section <= 0 || section > MAXFULLMAP || MapList.Exists(p => p.GetComponent<MapPiece>()?.section == section);
+
+    private IEnumerator _StartLoad(bool needCheckFadein, bool upward, int section)
     {
         windowLayouts++;
         LevelSelectController.FinishedSetup = false;
@@ -142,7 +146,10 @@ public sealed class BranchPairSetup : Component
         if (!needCheckFadein)
         {
             if (CloudWaitLoading != null) CloudWaitLoading.SetActive(true);
-            cloudAnim?.Play(upward ? "CloudTopIn" : "CloudBotIn");
+            // A jump (Home, End, a long drag) lands where nothing is laid yet: the clouds are there at once,
+            // rather than sliding in over a bare map.
+            bool bare = !IsLaid(section - 1) || !IsLaid(section) || !IsLaid(section + 1);
+            cloudAnim?.Play(bare ? "CloudCover" : upward ? "CloudTopIn" : "CloudBotIn");
             yield return zeroPointFourFive;
         }
         int from = minMap, to = maxMap;

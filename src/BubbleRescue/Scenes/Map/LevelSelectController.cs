@@ -351,6 +351,8 @@ public sealed class LevelSelectController : Component
             CamY = Math.Clamp(CamY + velocity, minCam, maxCam);
             CamStartPosY = before;
             if (MathF.Abs(velocity) < 0.001f) velocity = 0f;
+            // The glide after a drag carries the map on: the window follows it as it follows the drag.
+            if (CamY != before) LoadMap(false);
         }
         UpdateKeys();
     }

@@ -50,8 +50,8 @@ public sealed class LevelSelectDefinition : Scene
             loader.MapList.Add(p);
         }
         var cloudTop = new SceneObject("CloudTop", mapCanvas);
-        // The cover hangs over the end of the way, above the last level.
-        Sprite(cloudTop, "CloudBank", MapSpriteKeys.CloudBank, new Vector2(560, 420), 40).transform.localPosition = new Vector3(0, 780, 0);
+        // The cover hangs over the end of the way, clear of the last level's button.
+        Sprite(cloudTop, "CloudBank", MapSpriteKeys.CloudBank, new Vector2(560, 420), 40).transform.localPosition = new Vector3(0, 900, 0);
         loader.CloudTop = cloudTop;
 
         var shine = Sprite(null, "Shine", MapSpriteKeys.Shine, new Vector2(1.9f, 1.9f), 3);
@@ -173,19 +173,24 @@ public sealed class LevelSelectDefinition : Scene
         // Under the HUD: while the clouds cover a fast scroll, the back button and the star counter stay up.
         var root = CanvasRoot("CloudCanvas", HudOrder - 1);
         var curtain = new SceneObject("CloudWaitLoading", root);
-        Sprite(curtain, "Clouds", MapSpriteKeys.CloudBank, new Vector2(620, 1000), 0);
+        // Taller than any window's view, at the picture's own shape, so no strip of bare map shows at an edge.
+        Sprite(curtain, "Clouds", MapSpriteKeys.CloudBank, new Vector2(780, 1260), 0);
         var label = Label(curtain, "Text", "Common.Loading", 30, new Vector3(0, 0, 0), new Vector2(400, 40));
         label.color = Color4.FromHex(0x3A6EA8);
         label.outlineColor = Color4.white;
         var anim = curtain.AddComponent<Animator>();
         // In from the side the player scrolls towards, out the same way.
-        anim.AddState(Slide("CloudTopIn", 900f, 0f));
-        anim.AddState(Slide("CloudBotIn", -900f, 0f));
-        anim.AddState(Slide("CloudTopOut", 0f, 900f));
-        anim.AddState(Slide("CloudBotOut", 0f, -900f));
+        anim.AddState(Slide("CloudTopIn", CurtainTravel, 0f));
+        anim.AddState(Slide("CloudBotIn", -CurtainTravel, 0f));
+        anim.AddState(Slide("CloudTopOut", 0f, CurtainTravel));
+        anim.AddState(Slide("CloudBotOut", 0f, -CurtainTravel));
+        anim.AddState(Slide("CloudCover", 0f, 0f));
         curtain.SetActive(false);
         loader.CloudWaitLoading = curtain;
     }
+
+    /// <summary>How far the curtain slides, so it starts and ends wholly out of view.</summary>
+    private const float CurtainTravel = 1500f;
 
     private static AnimClip Slide(string name, float fromY, float toY) => new(name, 0.4f, (o, kk) =>
     {

@@ -72,10 +72,13 @@ public static class MapGeometry
     public static WindowStep NextWindow(int minMap, int maxMap, bool needReload, int s, bool needCheckFadein)
     {
         if (minMap + 1 < s && s < maxMap - 1 && !needCheckFadein) return new WindowStep(false, minMap, maxMap, needReload, false);
-        int oldMax = maxMap;
+        int oldMin = minMap, oldMax = maxMap;
         maxMap = s + 2;
         minMap = s - 3;
-        if ((s - 3 <= 1 || s + 2 >= MAXFULLMAP) && !needReload) return new WindowStep(false, minMap, maxMap, needReload, false);
+        // Nothing to lay at an end only if that end is the one laid: a jump from one end to the other (Home, End,
+        // a fling) would otherwise leave the camera over sections no piece shows.
+        bool atBottom = s - 3 <= 1 && oldMin <= 1, atTop = s + 2 >= MAXFULLMAP && oldMax >= MAXFULLMAP;
+        if ((atBottom || atTop) && !needReload) return new WindowStep(false, minMap, maxMap, needReload, false);
         needReload = true;
         if (s - 3 <= 1)
         {

@@ -11,6 +11,6 @@ public sealed class MapPiece : Component
     public void ShowScenery(int s)
     {
         section = s;
-        if (backdrop != null) backdrop.sprite = MapSpriteKeys.Scenery[MapGeometry.SceneryOf(s)];
+        if (backdrop != null) backdrop.sprite = MapSpriteKeys.BackdropOf(s);
     }
 }

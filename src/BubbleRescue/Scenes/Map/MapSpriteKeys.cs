@@ -6,6 +6,16 @@ public static class MapSpriteKeys
     /// <summary>One backdrop per stretch of the way, by <see cref="MapGeometry.SceneryOf"/>.</summary>
     public static readonly string[] Scenery = { "map_meadow", "map_forest", "map_river", "map_snow", "map_night", "map_sky" };
 
+    /// <summary>The last section of each stretch but the last, whose top fades into the next stretch.</summary>
+    public static readonly string[] SceneryJoin = { "map_meadow_join", "map_forest_join", "map_river_join", "map_snow_join", "map_night_join" };
+
+    /// <summary>The backdrop a section wears: its stretch's, or the join where the next section starts another stretch.</summary>
+    public static string BackdropOf(int section)
+    {
+        int look = MapGeometry.SceneryOf(section);
+        return MapGeometry.SceneryOf(section + 1) != look && look < SceneryJoin.Length ? SceneryJoin[look] : Scenery[look];
+    }
+
     public const string Button = "map_button";
     public const string ButtonCurrent = "map_button_current";
     public const string ButtonLocked = "map_button_locked";

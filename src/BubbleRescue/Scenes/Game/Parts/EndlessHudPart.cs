@@ -68,7 +68,7 @@ public static class EndlessHudPart
         view.tableLines = new TextLabel[GameplayController.EndlessTableSize];
         for (int i = 0; i < GameplayController.EndlessTableSize; i++)
         {
-            var t = Label(table, "Row" + i, "", 19, new Vector3(0, 100 - 24 * i, 0), TextAlign.Center, new Vector2(300, 24));
+            var t = Label(table, "Row" + i, "", 19, new Vector3(0, 90 - 24 * i, 0), TextAlign.Center, new Vector2(300, 24));
             view.tableLines[i] = t;
         }
         view.loseMenu = loseMenu;

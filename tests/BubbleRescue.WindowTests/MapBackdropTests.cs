@@ -1,0 +1,73 @@
+using BubbleRescue.Desktop.Art;
+using BubbleRescue.Scenes.Map;
+
+namespace BubbleRescue.WindowTests;
+
+/// <summary>The map's backdrops stacked up the way: where two sections meet, the picture goes on without a seam.</summary>
+public sealed class MapBackdropTests
+{
+    // The pieces show their backdrops a little under half size in a usual window.
+    private const float Scale = 0.5f;
+
+    private static readonly Dictionary<string, (byte[] px, int w, int h)> Baked = new();
+
+    private static (byte[] px, int w, int h) Bake(string key)
+    {
+        lock (Baked)
+        {
+            if (Baked.TryGetValue(key, out var done)) return done;
+            Assert.True(ArtRegistry.TryGet(key, out ArtEntry entry), key + " is not drawn");
+            (int w, int h) = entry.PixelSize(Scale * 2f);
+            return Baked[key] = (ArtBaker.Bake(entry, Scale * 2f), w, h);
+        }
+    }
+
+    private static int[] Row((byte[] px, int w, int h) b, int y)
+    {
+        var row = new int[b.w * 3];
+        for (int x = 0; x < b.w; x++)
+            for (int ch = 0; ch < 3; ch++) row[x * 3 + ch] = b.px[(y * b.w + x) * 4 + ch];
+        return row;
+    }
+
+    /// <summary>How far a pixel of one row is from the nearest match in the other, a couple of pixels either way.</summary>
+    private static int Mismatch(int[] a, int[] b, int x, int w)
+    {
+        int best = int.MaxValue;
+        for (int dx = -Slack; dx <= Slack; dx++)
+        {
+            int o = Math.Clamp(x + dx, 0, w - 1), d = 0;
+            for (int ch = 0; ch < 3; ch++) d += Math.Abs(a[x * 3 + ch] - b[o * 3 + ch]);
+            best = Math.Min(best, d);
+        }
+        return best;
+    }
+
+    // An edge running slantwise moves a pixel or two from one row to the next.
+    private const int Slack = 2;
+
+    [Fact]
+    public void Every_join_of_two_sections_carries_the_sky_the_scenery_and_the_road_across()
+    {
+        var seams = new List<string>();
+        for (int s = 0; s < MapGeometry.MAXFULLMAP; s++)
+        {
+            var below = Bake(MapSpriteKeys.BackdropOf(s));
+            var above = Bake(MapSpriteKeys.BackdropOf(s + 1));
+            // The top row of a section meets the bottom row of the one above it.
+            int[] top = Row(below, 0), bottom = Row(above, above.h - 1);
+            double band = 0;
+            int cut = 0;
+            for (int x = 0; x < below.w; x++)
+            {
+                for (int ch = 0; ch < 3; ch++) band += top[x * 3 + ch] - bottom[x * 3 + ch];
+                if (Mismatch(top, bottom, x, below.w) > 60 || Mismatch(bottom, top, x, below.w) > 60) cut++;
+            }
+            band = Math.Abs(band) / (below.w * 3);
+            // A band of colour shows in the mean step; a cut tree or a kinked road in pixels with no match nearby. A few
+            // such pixels are a star or a firefly whose round edge lies on the join.
+            if (band > 2 || cut > below.w / 40) seams.Add($"{s}|{s + 1} ({MapSpriteKeys.BackdropOf(s)} under {MapSpriteKeys.BackdropOf(s + 1)}): band {band:0.0}, {cut} cut");
+        }
+        Assert.True(seams.Count == 0, "seams where sections join:\n" + string.Join("\n", seams));
+    }
+}
