@@ -71,6 +71,10 @@ public sealed class TextRoomTests
                 if (TextRoom.Fault(label) is string fault && !LaterOnTheMap(fault)) faults.Add($"{language} {fault}");
             // Two texts written on the same thing keep apart: a title and the line under it, a caption and its row.
             var shown = SceneObject.FindObjectsOfType<TextLabel>().Select(l => (label: l, placed: TextRoom.Place(l))).Where(p => p.placed != null).ToList();
+            // A text keeps off the buttons beside it.
+            foreach (var (label, placed) in shown)
+                if (TextRoom.ButtonUnder(label, placed!.Value.room) is string button)
+                    faults.Add($"{language} {TextRoom.PathOf(label.transform)} {placed.Value.room} runs under the button {button}");
             foreach (var group in shown.GroupBy(p => p.placed!.Value.under))
             {
                 var list = group.ToList();
@@ -99,6 +103,29 @@ public static class TextRoom
         if (MathF.Abs(label.transform.lossyScale.Y) < 0.5f) return null;
         Canvas? canvas = label.gameObject.GetComponentInParent<Canvas>();
         return (Room(label), Backdrop(label, canvas, Flat(label.transform.position)).Item1);
+    }
+
+    /// <summary>A shown button beside the label (not its own) whose picture its room runs into, or null.</summary>
+    public static string? ButtonUnder(TextLabel label, Rect room)
+    {
+        var branch = new HashSet<Transform>();
+        for (Transform? t = label.transform.parent; t != null; t = t.parent) branch.Add(t);
+        Canvas? canvas = label.gameObject.GetComponentInParent<Canvas>();
+        // Only the buttons on what the label is written on: a popup's own, not those of the screen under it.
+        Renderer? under = Backdrop(label, canvas, Flat(label.transform.position)).Item1;
+        if (under == null) return null;
+        Transform holder = branch.Contains(under.transform) ? under.transform : under.transform.parent!;
+        foreach (Button b in SceneObject.FindObjectsOfType<Button>())
+        {
+            if (branch.Contains(b.transform) || !Below(b.transform, holder)) continue;
+            SpriteRenderer? picture = b.gameObject.GetComponent<SpriteRenderer>() ?? b.transform.Find("Visual")?.gameObject.GetComponent<SpriteRenderer>();
+            if (picture == null || !picture.enabled || picture.sprite == null || !OnBranch(picture.transform, branch)) continue;
+            Vector2 c = Flat(picture.transform.position), sz = Vector2.Abs(picture.size * new Vector2(picture.transform.lossyScale.X, picture.transform.lossyScale.Y));
+            if (sz.X >= 460f) continue;
+            var rect = new Rect(c.X - sz.X / 2f, c.Y - sz.Y / 2f, c.X + sz.X / 2f, c.Y + sz.Y / 2f);
+            if (rect.Overlaps(room)) return $"{PathOf(b.transform)} {rect}";
+        }
+        return null;
     }
 
     public static string? Fault(TextLabel label)
@@ -199,6 +226,13 @@ public static class TextRoom
             return rect.Inset(rim, rim);
         }
         return rect;
+    }
+
+    private static bool Below(Transform t, Transform holder)
+    {
+        for (Transform? p = t.parent; p != null; p = p.parent)
+            if (p == holder) return true;
+        return false;
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);

@@ -102,6 +102,20 @@ public static class GameUi
         // A little larger than the picture: a corner button is easy to miss.
         b.hitSize = size * 1.1f;
         b.sortingOrder = 5;
+        KeepTitleClear(parent, pos, size);
         return b;
+    }
+
+    // A popup's centred title shares the top row with the close button: its box stops short of the button, so a
+    // long title shrinks rather than run under the cross.
+    private static void KeepTitleClear(SceneObject popup, Vector3 close, Vector2 size)
+    {
+        var title = popup.transform.Find("Title")?.gameObject.GetComponent<TextLabel>();
+        if (title == null || title.box.X <= 0f) return;
+        Vector3 at = title.transform.localPosition;
+        float boxHalfHeight = (title.box.Y > 0f ? title.box.Y : title.fontSize) / 2f;
+        if (MathF.Abs(at.Y - close.Y) >= boxHalfHeight + size.Y / 2f) return;
+        float room = 2f * (MathF.Abs(close.X - at.X) - size.X / 2f - 6f);
+        if (room > 0f && room < title.box.X) title.box = title.box with { X = room };
     }
 }

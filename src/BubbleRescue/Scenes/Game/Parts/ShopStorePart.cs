@@ -45,8 +45,8 @@ public static class ShopStorePart
             count.color = Color4.FromHex(0xBFD8FF);
             part.boosterTextCount[i] = count;
             // The three shields look alike: each row says what its booster does.
-            // Right of the count, up to the buy button.
-            var what = Label(row, "What", Does[i], 15, new Vector3(-86, -16, 0), TextAlign.Center, new Vector2(156, 20));
+            // Right of the count, clear of the buy button.
+            var what = Label(row, "What", Does[i], 15, new Vector3(-86, -16, 0), TextAlign.Center, new Vector2(146, 20));
             what.alignment = TextAlign.Left;
             what.color = Color4.FromHex(0xFFE7A8);
             var (buy, price) = PriceButton(row, "Buy", new Vector3(130, 0, 0), new Vector2(112, 48), GameSpriteKeys.ButtonGreen, 22, -30, 12);
