@@ -34,11 +34,25 @@ public static class BoardChoice
     private static double CasualShare(Candidate c) => c.Casual.Count == 0 ? 1 : c.Casual.Count(s => s >= 0) / (double)c.Casual.Count;
 
     // How a candidate ranks, best first: by tier; among those the casual player finds too long, the one it wins
-    // most often; then by how near it comes to the shots meant.
+    // most often; then by how near it comes to the shots meant, and how evenly the expert's games run.
     private static (int, double, double) Rank(Candidate c, Ask a)
     {
         int tier = Tier(c, a.NeedsThreeShots, a.CasualNeed);
-        return (tier, tier == 1 ? -CasualShare(c) : 0, Off(c, a.Meant));
+        return (tier, tier == 1 ? -CasualShare(c) : 0, Off(c, a.Meant) + SpreadWeight * Spread(c));
+    }
+
+    /// <summary>
+    /// How much a board's uneven games count against it, beside how far it strays from the shots meant: the supply
+    /// must cover the expert's longest game, so a board it sometimes wins in a few shots and sometimes in many gives
+    /// a supply the casual player wins too often with, and leaves too much spare.
+    /// </summary>
+    public const double SpreadWeight = 0.3;
+
+    // The expert's longest win against its usual one, by ratio: 0 for even games.
+    private static double Spread(Candidate c)
+    {
+        int[] won = c.Expert.Where(s => s >= 0).ToArray();
+        return won.Length < 2 || c.ExpertMean <= 0 ? 0 : Math.Log(won.Max() / c.ExpertMean);
     }
 
     // How far a candidate's games are from the shots meant, by ratio, so 10 for 20 is as far off as 40.
@@ -47,12 +61,16 @@ public static class BoardChoice
     /// <summary>
     /// The candidate of the best tier whose games come nearest the shots meant. Ties go to the lower candidate.
     /// </summary>
-    public static int Choose(Ask ask)
+    public static int Choose(Ask ask) => Choose(ask, _ => true);
+
+    // The best of the candidates allowed; the best of all when none is.
+    private static int Choose(Ask ask, Func<int, bool> allowed)
     {
-        int best = 0;
+        int best = -1;
         (int, double, double) bestKey = (int.MaxValue, 0, double.MaxValue);
         for (int v = 0; v < ask.Candidates.Count; v++)
         {
+            if (!allowed(v)) continue;
             (int, double, double) key = Rank(ask.Candidates[v], ask);
             if (key.CompareTo(bestKey) < 0)
             {
@@ -60,7 +78,7 @@ public static class BoardChoice
                 best = v;
             }
         }
-        return best;
+        return best >= 0 ? best : ask.Candidates.Count == 0 ? 0 : Choose(ask);
     }
 
     /// <summary>The expert-only form: the candidates' games of the expert alone.</summary>
@@ -71,11 +89,15 @@ public static class BoardChoice
     /// The boards of one world's levels: each level's own choice, then, while the world's mean expert shots stay
     /// under <paramref name="leastMean"/>, the switch to a longer candidate of no worse rank that strays least
     /// from its level's meant shots for each shot still wanted. The world's shots then rise over the world before by
-    /// design, not by how the candidates happened to fall.
+    /// design, not by how the candidates happened to fall. Where <paramref name="alike"/> is given (level, candidate,
+    /// other level, its candidate), no level takes a board that looks like one another level of the world takes,
+    /// as long as it has one that does not.
     /// </summary>
-    public static int[] ChooseWorld(IReadOnlyList<Ask> levels, double leastMean)
+    public static int[] ChooseWorld(IReadOnlyList<Ask> levels, double leastMean, Func<int, int, int, int, bool>? alike = null)
     {
-        int[] chosen = levels.Select(Choose).ToArray();
+        int[] chosen = Enumerable.Repeat(-1, levels.Count).ToArray();
+        bool Clashes(int i, int v) => alike != null && Enumerable.Range(0, levels.Count).Any(j => j != i && chosen[j] >= 0 && alike(i, v, j, chosen[j]));
+        for (int i = 0; i < levels.Count; i++) chosen[i] = Choose(levels[i], v => !Clashes(i, v));
         double Mean() => levels.Select((a, i) => a.Candidates[chosen[i]].ExpertMean).Average();
         while (levels.Count > 0 && Mean() < leastMean)
         {
@@ -93,7 +115,7 @@ public static class BoardChoice
                     double gain = c.ExpertMean - now.ExpertMean;
                     // Never a worse tier, nor among boards too long for the casual player one it wins less often.
                     (int cTier, double cCasual, _) = Rank(c, a);
-                    if (gain <= 0 || (cTier, cCasual).CompareTo((tier, casual)) > 0) continue;
+                    if (gain <= 0 || (cTier, cCasual).CompareTo((tier, casual)) > 0 || Clashes(i, v)) continue;
                     // Shots beyond those still wanted buy nothing, so a long jump is no cheaper than a short one.
                     double cost = (Off(c, a.Meant) - Off(now, a.Meant)) / Math.Min(gain, wanted);
                     if (cost < bestCost)
@@ -115,15 +137,17 @@ public static class BoardChoice
     /// once <paramref name="measure"/> has played it further. A few choice games flatter the boards taken for
     /// being long, so the boards taken are measured, their games join their choice games and the choice runs again,
     /// until every board it takes has been measured. Each board is measured at most once. A world whose measured
-    /// boards still fall short of the rise, however chosen, asks <paramref name="widen"/> for more candidates, the
-    /// first such world at a time (the worlds after it are held to what it reaches), until it rises or has no more.
+    /// boards still fall short of the rise, however chosen, or take a board the expert wins in fewer than three shots
+    /// or loses, asks <paramref name="widen"/> for more candidates, the first such world at a time (the worlds after
+    /// it are held to what it reaches), until it passes or has no more.
     /// </summary>
     /// <param name="measure">The expert's further games of each board asked for (world, level in the world, candidate), a lost game as -1.</param>
     /// <param name="widen">More candidates for each level of the world asked for, or null when it has none to give.</param>
     /// <param name="rounds">How many times boards were measured.</param>
+    /// <param name="alike">For a world, whether two of its levels' candidates look alike, as <see cref="ChooseWorld"/> takes it.</param>
     public static int[][] ChooseMeasured(IReadOnlyList<IReadOnlyList<Ask>> worlds, double before, double rise,
         Func<IReadOnlyList<(int World, int Level, int Variant)>, IReadOnlyList<IReadOnlyList<int>>> measure, out int rounds,
-        Func<int, IReadOnlyList<IReadOnlyList<Candidate>>?>? widen = null)
+        Func<int, IReadOnlyList<IReadOnlyList<Candidate>>?>? widen = null, Func<int, Func<int, int, int, int, bool>>? alike = null)
     {
         Ask[][] asks = worlds.Select(w => w.ToArray()).ToArray();
         var measured = new HashSet<(int, int, int)>();
@@ -138,9 +162,12 @@ public static class BoardChoice
             for (int w = 0; w < asks.Length; w++)
             {
                 double least = previous + rise;
-                picks[w] = ChooseWorld(asks[w], least);
+                picks[w] = ChooseWorld(asks[w], least, alike?.Invoke(w));
                 previous = asks[w].Length == 0 ? previous : asks[w].Select((a, i) => a.Candidates[picks[w][i]].ExpertMean).Average();
-                if (shortWorld < 0 && asks[w].Length > 0 && previous < least && !exhausted.Contains(w)) shortWorld = w;
+                // A world falls short where its shots do not rise, or where a board it takes is won by the expert in
+                // one or two shots (or lost) in some game: both ask for more candidates.
+                bool weak = picks[w].Select((p, i) => Tier(asks[w][i].Candidates[p], asks[w][i].NeedsThreeShots, asks[w][i].CasualNeed)).Any(t => t is 2 or 3);
+                if (shortWorld < 0 && asks[w].Length > 0 && (previous < least || weak) && !exhausted.Contains(w)) shortWorld = w;
                 for (int i = 0; i < picks[w].Length; i++)
                     if (!measured.Contains((w, i, picks[w][i]))) wanted.Add((w, i, picks[w][i]));
             }

@@ -82,6 +82,9 @@ public sealed class LevelBuilder
         Outline();
         Colour();
         int kits = (int)Math.Round(_world.Kits.first + (_world.Kits.last - _world.Kits.first) * _inWorld / 9.0);
+        // Where the tutorial fills lanterns on the first throw, the second is a powered one: one more kit, so that
+        // shot alone does not free them all.
+        if (TutorialPower() > 0) kits++;
         PlaceKits(kits);
         foreach ((Mechanic m, int count) in Features()) Place(m, count);
         Finish(kits);
@@ -326,9 +329,13 @@ public sealed class LevelBuilder
         // A kit that the first shot or two could pop or drop would end the level before it began: kits go behind
         // other colours, out of reach of two shots where the board has room, else of one, else anywhere in the band.
         // The picture's focal points come first, a little above the band as well: a kit there is part of the picture.
+        // Where the tutorial fills lanterns on the first throw, what its power takes with the second is out of bounds too.
+        int power = TutorialPower();
+        HashSet<(int y, int x)> powered = power > 0 ? FreedByPower(power) : new HashSet<(int y, int x)>();
         foreach (int shots in new[] { 2, 1, 0 })
         {
             HashSet<(int y, int x)> open = FreedByShots(shots);
+            if (shots > 0) open.UnionWith(powered);
             for (int minGap = 4; chosen.Count < kits && minGap >= 1; minGap--)
             {
                 var candidates = _cells.Where(kv => kv.Key.y >= (kv.Value.Focal ? Math.Max(Editor.LevelCheck.KitFloor(_mapSizeY), lo - 2) : lo) && kv.Key.y <= hi && Plain(kv.Value) && !open.Contains(kv.Key))
@@ -356,20 +363,20 @@ public sealed class LevelBuilder
     }
 
     /// <summary>
-    /// The cells that the first shots could free: every colour group of two or more that a shot can reach at
-    /// the start (a shot makes it three) popped, with what falls after it; with two shots the same again for
-    /// each group the first pop lays open.
+    /// The cells that the first shots could free: every colour group of two or more that a shot can reach at the
+    /// start (a shot makes it three) popped, with what falls after it; with two shots the same again for each group
+    /// the first pop lays open, and any single bubble in reach that two shots of its colour pop.
     /// </summary>
     private HashSet<(int y, int x)> FreedByShots(int shots)
     {
         var freed = new HashSet<(int y, int x)>();
         if (shots == 0) return freed;
         var board = new HashSet<(int y, int x)>(_cells.Keys);
-        foreach (HashSet<(int y, int x)> first in ReachableGroups(board))
+        foreach (HashSet<(int y, int x)> first in ReachableGroups(board, shots >= 2 ? 1 : 2))
         {
             HashSet<(int y, int x)> left = PopAndDrop(board, first, freed);
-            if (shots < 2) continue;
-            foreach (HashSet<(int y, int x)> second in ReachableGroups(left)) PopAndDrop(left, second, freed);
+            if (shots < 2 || first.Count < 2) continue;
+            foreach (HashSet<(int y, int x)> second in ReachableGroups(left, 2)) PopAndDrop(left, second, freed);
         }
         return freed;
     }
@@ -387,9 +394,75 @@ public sealed class LevelBuilder
         return left;
     }
 
-    // The colour groups of two or more with a cell on the bottom row or an empty cell below it.
-    private List<HashSet<(int y, int x)>> ReachableGroups(HashSet<(int y, int x)> board)
+    /// <summary>The powers the level's tutorial arms the second shot with, by filling their lanterns on the first; 0 for none.</summary>
+    private int TutorialPower()
     {
+        int power = 0;
+        foreach (TutorialDesignItem t in TutorialDesign.Items.Where(t => t.Level == _level && t.Appear == Model.TutorialItem.TutorialAppear.laternFill))
+            power |= (t.Bomb ? BubbleIdentifiers.Power.Fire : 0) | (t.Horz ? BubbleIdentifiers.Power.Water : 0)
+                   | (t.Snake ? BubbleIdentifiers.Power.Vine : 0) | (t.Firework ? BubbleIdentifiers.Power.Sun : 0);
+        return power;
+    }
+
+    /// <summary>
+    /// The cells a shot with these powers could free at the start: for every cell it can land in, what its reach
+    /// takes and what falls after.
+    /// </summary>
+    private HashSet<(int y, int x)> FreedByPower(int effectID)
+    {
+        var freed = new HashSet<(int y, int x)>();
+        var board = new HashSet<(int y, int x)>(_cells.Keys);
+        var grid = new BoardCells(this, board);
+        var taken = new List<(int x, int y)>();
+        var scratch = new List<(int x, int y)>();
+        foreach ((int y, int x) at in OpenSpace(board))
+        {
+            // A shot comes to rest beside a bubble.
+            if (!HexGrid.Neighbours(at.x, at.y).Any(n => board.Contains((n.y, n.x)))) continue;
+            PowerReach.Reach(grid, at.x, at.y, effectID, taken, scratch);
+            PopAndDrop(board, taken.Select(t => (t.y, t.x)).Where(board.Contains).ToHashSet(), freed);
+        }
+        return freed;
+    }
+
+    /// <summary>The board being built as the power rules read a board.</summary>
+    private sealed class BoardCells(LevelBuilder builder, HashSet<(int y, int x)> board) : IPowerCells
+    {
+        public int MapSizeY => builder._mapSizeY;
+        public int RowCount => builder._mapSizeY + 1;
+        public bool StartWithLeft => true;
+
+        public bool TryGetCell(int x, int y, out int id, out int effectID)
+        {
+            effectID = 0;
+            id = board.Contains((y, x)) ? builder._cells[(y, x)].Type : -1;
+            return id >= 0;
+        }
+    }
+
+    /// <summary>
+    /// The empty cells a shot can fly through from the launcher: those of the bottom row and every empty cell joined
+    /// to them. A picture with holes is open from the side and from within, not only from below.
+    /// </summary>
+    private HashSet<(int y, int x)> OpenSpace(HashSet<(int y, int x)> board)
+    {
+        var open = new HashSet<(int y, int x)>();
+        var queue = new Queue<(int y, int x)>();
+        for (int x = 0; x < HexGrid.Width(0, _mapSizeY); x++)
+            if (!board.Contains((0, x)) && open.Add((0, x))) queue.Enqueue((0, x));
+        while (queue.Count > 0)
+        {
+            (int y, int x) = queue.Dequeue();
+            foreach ((int nx, int ny) in HexGrid.Neighbours(x, y))
+                if (HexGrid.Inside(nx, ny, _mapSizeY) && !board.Contains((ny, nx)) && open.Add((ny, nx))) queue.Enqueue((ny, nx));
+        }
+        return open;
+    }
+
+    // The colour groups of at least so many with a cell on the bottom row or beside the open space.
+    private List<HashSet<(int y, int x)>> ReachableGroups(HashSet<(int y, int x)> board, int least)
+    {
+        HashSet<(int y, int x)> open = OpenSpace(board);
         var groups = new List<HashSet<(int y, int x)>>();
         var seen = new HashSet<(int y, int x)>();
         foreach ((int y, int x) start in board)
@@ -403,12 +476,12 @@ public sealed class LevelBuilder
             while (queue.Count > 0)
             {
                 (int y, int x) = queue.Dequeue();
-                reachable |= y == 0 || HexGrid.Neighbours(x, y).Any(n => n.y < y && HexGrid.Inside(n.x, n.y, _mapSizeY) && !board.Contains((n.y, n.x)));
+                reachable |= y == 0 || HexGrid.Neighbours(x, y).Any(n => open.Contains((n.y, n.x)));
                 foreach ((int nx, int ny) in HexGrid.Neighbours(x, y))
                     if (board.Contains((ny, nx)) && _cells[(ny, nx)].Type == colour && group.Add((ny, nx))) queue.Enqueue((ny, nx));
             }
             seen.UnionWith(group);
-            if (reachable && group.Count >= 2) groups.Add(group);
+            if (reachable && group.Count >= least) groups.Add(group);
         }
         return groups;
     }

@@ -47,7 +47,7 @@ public static class LevelDesign
     {
         //        no  theme              rows      col kits    band  supply fill  2*    3*    silhouettes, in level order
         new World(1,  "Meadow",          (7, 11),  3, (1, 2), 0.35, 0.50, 0.50f, 0.15, 0.30, ["blanket", "awning", "curtain", "flower", "tulip", "butterfly", "mushroom", "bee", "leaf", "sun"]),
-        new World(2,  "Orchard",         (9, 9),   4, (2, 2), 0.36, 0.49, 0.34f, 0.15, 0.30, ["apple", "cherries", "grapes", "tree", "acorn", "heart", "cup", "snail", "bird", "hearts"]),
+        new World(2,  "Orchard",         (9, 9),   4, (2, 2), 0.36, 0.49, 0.34f, 0.15, 0.30, ["apple", "cherries", "grapes", "tree", "awning", "heart", "cup", "snail", "bird", "castle"]),
         new World(3,  "Frost Lake",      (9, 11),  4, (2, 3), 0.38, 0.49, 0.34f, 0.15, 0.30, ["snowflake", "icicles", "crystal", "fish", "boat", "waves", "drops", "moon", "bell", "arch"]),
         new World(4,  "Bramble Wood",    (9, 11),  4, (2, 3), 0.39, 0.48, 0.34f, 0.15, 0.30, ["pine", "owl", "mushrooms", "spider", "bat", "leaf", "columns", "cactus", "frog", "tree"]),
         new World(5,  "Bumper Bay",      (11, 11), 4, (2, 3), 0.41, 0.48, 0.30f, 0.16, 0.32, ["anchor", "crab", "whale", "octopus", "jellyfish", "fish", "boat", "waves", "tower", "star"]),
@@ -58,7 +58,7 @@ public static class LevelDesign
         new World(10, "Death Valley",    (13, 15), 4, (3, 4), 0.47, 0.44, 0.28f, 0.17, 0.33, ["skull", "cactus", "bat", "ghost", "lightning", "hourglass", "pyramid", "moon", "crown", "spider"]),
         new World(11, "Dice Dunes",      (13, 15), 4, (3, 4), 0.49, 0.44, 0.26f, 0.17, 0.33, ["checkers", "twin-diamonds", "kite", "pyramid", "steps", "letter-e", "letter-s", "teeth", "honeycomb", "arrows"]),
         new World(12, "Mixed Meadows",   (15, 15), 4, (3, 4), 0.50, 0.43, 0.26f, 0.17, 0.33, ["flower", "tulip", "butterfly", "bee", "apple", "cherries", "heart", "rings", "sun", "grapes"]),
-        new World(13, "Cloud Peaks",     (15, 15), 4, (3, 4), 0.52, 0.43, 0.26f, 0.17, 0.33, ["islands", "sky-castle", "cloud-balloons", "stepping-clouds", "balloons", "umbrella", "bird", "rocket", "star", "moon"]),
+        new World(13, "Cloud Peaks",     (15, 15), 4, (3, 4), 0.52, 0.43, 0.26f, 0.17, 0.33, ["islands", "sky-castle", "kite", "snowflake", "balloons", "umbrella", "bird", "rocket", "star", "moon"]),
         new World(14, "Sky Garden",      (15, 17), 4, (3, 4), 0.53, 0.42, 0.25f, 0.17, 0.33, ["balloons", "bird", "umbrella", "kite", "sun", "rocket", "flower", "bee", "butterfly", "lightning"]),
         new World(15, "Smoky Hollow",    (15, 17), 4, (4, 4), 0.54, 0.41, 0.25f, 0.18, 0.34, ["ghost", "pumpkin", "bat", "skull", "lantern", "candles", "chandelier", "spider", "eye", "moon"]),
         new World(16, "Ember Ridge",     (17, 17), 4, (4, 4), 0.56, 0.41, 0.25f, 0.18, 0.34, ["sun", "lightning", "candles", "crown", "rocket", "star", "pyramid", "cactus", "arrow-down", "hourglass"]),
@@ -180,7 +180,7 @@ public static class LevelDesign
     /// The most a world's casual win rates are moved off their targets to make its spare share fall from the world
     /// before: the win rate comes first, the fall of the spare second.
     /// </summary>
-    public const double MostCasualShift = 0.05;
+    public const double MostCasualShift = 0.12;
 
     /// <summary>
     /// The most that shift may take a world's casual rate, as its trials give it, from the target line: under a third

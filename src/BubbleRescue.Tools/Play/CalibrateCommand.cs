@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using BubbleRescue.AutoPlay;
+using BubbleRescue.Model;
 using BubbleRescue.Platform;
 
 namespace BubbleRescue.Tools.Play;
@@ -146,7 +147,18 @@ public sealed class CalibrateCommand : ILevelsCommand
             return boardsOf.Select(b => (IReadOnlyList<int>)expertTrials[b].Select(r => r.Win ? r.Shots : -1).ToList()).ToList();
         }
         // The world before the first calibrated one keeps its boards: its trials tell how long they are.
-        int[][] picks = BoardChoice.ChooseMeasured(worlds, WorldMeanOfKept(from, path), LevelDesign.LeastShotsRise, Measure, out int rounds, Widen);
+        // Two levels of a world never take boards that read as one picture on its contact sheet.
+        var outlines = new Dictionary<(int level, int variant), Design.BoardMeasures.Cells>();
+        Design.BoardMeasures.Cells OutlineOf(int level, int variant)
+        {
+            if (!outlines.TryGetValue((level, variant), out var cells))
+                outlines[(level, variant)] = cells = Design.BoardMeasures.Cells.Of(
+                    MapData.FromJson("candidate", System.Text.Encoding.UTF8.GetBytes(candidateBoards[(level, variant)])));
+            return cells;
+        }
+        Func<int, int, int, int, bool> AlikeIn(int w) => (i, v, j, u) =>
+            Design.BoardMeasures.Likeness(OutlineOf(firsts[w] + i, v), OutlineOf(firsts[w] + j, u)) > Design.DesignReport.Targets.MostLikeness + 1e-9;
+        int[][] picks = BoardChoice.ChooseMeasured(worlds, WorldMeanOfKept(from, path), LevelDesign.LeastShotsRise, Measure, out int rounds, Widen, AlikeIn);
         var chosen = new Dictionary<int, int>();
         for (int w = 0; w < firsts.Count; w++)
             for (int i = 0; i < picks[w].Length; i++) chosen[firsts[w] + i] = picks[w][i];

@@ -16,12 +16,14 @@ public sealed class ReportCommand : ILevelsCommand
     public const string CsvName = "difficulty.csv", ChartName = "difficulty.png";
 
     /// <summary>
-    /// Seeds a level of each player when none are asked for. The casual player's rates are what the curve is
-    /// checked on, and ten games know a level's rate only to about ±15 points and a world's to ±5, the same size
-    /// as the bands they are checked against; forty make the report's faults the levels' rather than the seeds'.
-    /// The expert's ten are enough for what it must show: that every level can be won.
+    /// Seeds a level of each player when none are asked for. The typical casual player's rates are what the curve
+    /// is checked on: forty games a level know a world's rate to about ±2.5 points, and over thirty worlds the
+    /// seeds alone then put one of them six or seven points off; eighty leave room for what the trials get wrong
+    /// within the ten points a world may stray. The band's edges, the steady and shaky hands, are drawn and checked
+    /// only for their fall, and forty games do for them. The expert's ten are enough for what it must show: that
+    /// every level can be won.
     /// </summary>
-    public const int ExpertSeeds = 10, CasualSeeds = 40;
+    public const int ExpertSeeds = 10, CasualSeeds = 80, BandSeeds = 40;
 
     /// <summary>The seeds calibration plays (its trials, then its choice games): a report out of sample keeps clear of them.</summary>
     public static readonly (int First, int Last) CalibrationSeeds = (CalibrateCommand.FirstTrialSeed, CalibrateCommand.FirstChoiceSeed + 998);
@@ -31,8 +33,8 @@ public sealed class ReportCommand : ILevelsCommand
 
     public Command Create(TextWriter output, TextWriter error)
     {
-        var seeds = CommandLineRunner.IntOption("--seeds", $"seeds 1 to K per level and player (default {ExpertSeeds} for the expert, {CasualSeeds} for the casual player)", 1, 1000, "K");
-        var casualSeeds = CommandLineRunner.IntOption("--casual-seeds", "the casual player's seeds, where not those of --seeds", 1, 1000, "K");
+        var seeds = CommandLineRunner.IntOption("--seeds", $"seeds 1 to K per level and player (default {ExpertSeeds} for the expert, {CasualSeeds} for the casual player, {BandSeeds} for its steady and shaky hands)", 1, 1000, "K");
+        var casualSeeds = CommandLineRunner.IntOption("--casual-seeds", "the seeds of the casual player and its hands, where not those of --seeds", 1, 1000, "K");
         var seedBase = CommandLineRunner.IntOption("--seed-base", "play seeds N+1 to N+K instead of 1 to K (N from " + FreshSeeds + " on: seeds the calibration never plays)", 0, 1_000_000, "N");
         var player = PlayCommand.PlayerOption("who plays: expert, casual, steady, shaky, both (expert and casual) or all (default)", "expert", "casual", "steady", "shaky", "both", "all");
         var from = CommandLineRunner.IntOption("--from", "the first level (default 1)", 1, LevelDesign.LevelCount, "A");
@@ -53,7 +55,8 @@ public sealed class ReportCommand : ILevelsCommand
                 return 2;
             }
             int expert = r.GetValue(seeds) ?? ExpertSeeds, casual = r.GetValue(casualSeeds) ?? r.GetValue(seeds) ?? CasualSeeds;
-            int firstSeed = (r.GetValue(seedBase) ?? 0) + 1, lastSeed = firstSeed - 1 + Math.Max(expert, casual);
+            int band = r.GetValue(casualSeeds) ?? r.GetValue(seeds) ?? BandSeeds;
+            int firstSeed = (r.GetValue(seedBase) ?? 0) + 1, lastSeed = firstSeed - 1 + Math.Max(expert, Math.Max(casual, band));
             if (r.GetValue(seedBase) != null && firstSeed <= CalibrationSeeds.Last && lastSeed >= CalibrationSeeds.First)
             {
                 error.WriteLine($"--seed-base: seeds {firstSeed} to {lastSeed} meet the calibration's ({CalibrationSeeds.First} to {CalibrationSeeds.Last}); a report out of sample plays none of them");
@@ -61,7 +64,7 @@ public sealed class ReportCommand : ILevelsCommand
             }
             // The checkout's levels, not the copy the build put beside the binaries: a report made right after
             // generating levels must play the new ones, as the verify that reads it does.
-            return Report(a, b, p => CasualHand.IsCasual(p) ? casual : expert, firstSeed - 1, PlayCommand.PlayersOf(r.GetValue(player)), r.GetValue(outDir) ?? RepoPaths.FindDocs(),
+            return Report(a, b, p => p == PlayerModel.Casual ? casual : CasualHand.IsCasual(p) ? band : expert, firstSeed - 1, PlayCommand.PlayersOf(r.GetValue(player)), r.GetValue(outDir) ?? RepoPaths.FindDocs(),
                 r.GetValue(jobs) ?? Environment.ProcessorCount, r.GetValue(assets) ?? RepoPaths.FindAssets(), output, error);
         });
         return command;

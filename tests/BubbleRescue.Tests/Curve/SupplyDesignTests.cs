@@ -124,8 +124,9 @@ public class SupplyDesignTests
     {
         { "nearest the shots meant, by ratio", [[4, 4], [19, 21], [40, 40]], false, 1 },
         { "a candidate the expert lost is taken last", [[-1, 20], [60, 60]], false, 1 },
-        { "a board won in two shots gives way where three are asked", [[2, 20], [40, 40]], true, 1 },
-        { "but may stay where they are not", [[2, 20], [40, 40]], false, 0 },
+        { "a board won in two shots gives way where three are asked", [[2, 30], [40, 40]], true, 1 },
+        { "but may stay where they are not", [[2, 30], [40, 40]], false, 0 },
+        { "of two as near, the one whose games run evenly", [[5, 35], [18, 22]], false, 1 },
         { "ties go to the first", [[10], [40]], false, 0 },
     };
 
@@ -157,6 +158,24 @@ public class SupplyDesignTests
         Assert.Equal([1, 1], BoardChoice.ChooseWorld(levels, 18));
         // Never into a worse tier: level 2's longest board is too long for the casual player, so 22 is the most it gives.
         Assert.Equal([2, 1], BoardChoice.ChooseWorld(levels, 100));
+    }
+
+    [Fact]
+    public void No_two_levels_of_a_world_take_boards_that_look_alike_while_another_candidate_is_left()
+    {
+        var levels = new[]
+        {
+            new BoardChoice.Ask([C([10]), C([14]), C([30])], 10, false),
+            new BoardChoice.Ask([C([20]), C([22]), C([40])], 20, false),
+        };
+        // Level 1's first board looks like level 2's first and last.
+        bool Alike(int i, int v, int j, int u) => (i, v, j, u) is (0, 0, 1, 0) or (1, 0, 0, 0) or (0, 0, 1, 2) or (1, 2, 0, 0);
+        Assert.Equal([0, 1], BoardChoice.ChooseWorld(levels, 0, Alike));
+        // Lengthening passes over a board that would look like another level's: level 2's 40 would sit beside level
+        // 1's first board, so level 1 takes its 30 instead.
+        Assert.Equal([2, 1], BoardChoice.ChooseWorld(levels, 25, Alike));
+        // A level whose every board looks like another's still takes its best.
+        Assert.Equal([0, 0], BoardChoice.ChooseWorld(levels, 0, (_, _, _, _) => true));
     }
 
     [Fact]
@@ -215,6 +234,22 @@ public class SupplyDesignTests
         Assert.Equal([0], picks[2]);
         // World 2 asked until it rose; world 3 until none were left, and then the choice ended.
         Assert.Equal([1, 1, 2, 2], asked);
+    }
+
+    [Fact]
+    public void A_world_that_takes_a_board_won_in_two_shots_draws_more_candidates_for_it()
+    {
+        // The one level's only board is won in two shots where three are asked; the first draw is too.
+        var worlds = new[] { new[] { new BoardChoice.Ask([C([2, 5])], 5, true) } };
+        var draws = new Queue<int[]>([[2, 2], [4, 6]]);
+        int asked = 0;
+        int[][] picks = BoardChoice.ChooseMeasured(worlds, 0, 0, wanted => wanted.Select(b => (IReadOnlyList<int>)[]).ToList(), out _, w =>
+        {
+            asked++;
+            return draws.Count == 0 ? null : [[C(draws.Dequeue())]];
+        });
+        Assert.Equal([2], picks[0]);
+        Assert.Equal(2, asked);
     }
 
     [Theory]
