@@ -47,24 +47,15 @@ public sealed class TextRoomTests
         yield return new Screen("versus", h => h.LoadScene(BubbleRescue.Scenes.Versus.VersusSceneDefinition.SceneName));
     }
 
-    // The map's level dialog lays its booster offers out by hand and is left to the map's own work: each offer's
-    // description box (156 wide) reaches the rim of its 170-wide card, and its price box past the buy button's
-    // rounded end (GameUi.PriceButton keeps it in). Only those two labels of each offer are let through here.
-    private static bool LaterOnTheMap(string fault) =>
-        fault.StartsWith("DialogCanvas/ConfirmPlayMenu/ConfirmPlayPopup/Item", StringComparison.Ordinal)
-        && (fault.Contains("/Desc \"", StringComparison.Ordinal) || fault.Contains("/Buy/Text \"", StringComparison.Ordinal));
-
     [Theory]
     [MemberData(nameof(ScreenNames))]
     public void Every_button_keeps_inside_the_panel_it_is_on(string screen)
     {
-        // The map's booster offers are left to the map's own work (their buy buttons hang over their cards' rims).
         using var host = new HeadlessHost();
         SceneRegistry.RegisterAll();
         Screens().Single(s => s.Name == screen).Open(host);
         host.Step(2);
-        var faults = SceneObject.FindObjectsOfType<Button>().Select(TextRoom.ButtonFault).OfType<string>()
-            .Where(f => !f.StartsWith("DialogCanvas/ConfirmPlayMenu/ConfirmPlayPopup/Item", StringComparison.Ordinal)).ToList();
+        var faults = SceneObject.FindObjectsOfType<Button>().Select(TextRoom.ButtonFault).OfType<string>().ToList();
         Assert.True(faults.Count == 0, $"{faults.Count} buttons run over:\n" + string.Join("\n", faults));
     }
 
@@ -83,7 +74,7 @@ public sealed class TextRoomTests
         {
             Texts.Use(language);
             foreach (TextLabel label in SceneObject.FindObjectsOfType<TextLabel>())
-                if (TextRoom.Fault(label) is string fault && !LaterOnTheMap(fault)) faults.Add($"{language} {fault}");
+                if (TextRoom.Fault(label) is string fault) faults.Add($"{language} {fault}");
             // Two texts written on the same thing keep apart: a title and the line under it, a caption and its row.
             var shown = SceneObject.FindObjectsOfType<TextLabel>().Select(l => (label: l, placed: TextRoom.Place(l))).Where(p => p.placed != null).ToList();
             // A text keeps off the buttons beside it.

@@ -252,14 +252,14 @@ public sealed class LevelSelectDefinition : Scene
         card.size = new Vector2(170, 150);
         card.sortingOrder = 4;
         var offer = obj.AddComponent<BoosterOffer>();
-        offer.icon = Sprite(obj, "Icon", null, new Vector2(70, 70), 6).GetComponent<SpriteRenderer>();
-        offer.icon!.transform.localPosition = new Vector3(0, 34, 0);
-        offer.desc = Label(obj, "Desc", "", 14, new Vector3(0, -6, 0), new Vector2(156, 36));
+        // Icon, two lines of description and the buy button all inside the card's light rim (76 × 66 of its
+        // half size), the description short of the rim so a long German line keeps a margin.
+        offer.icon = Sprite(obj, "Icon", null, new Vector2(56, 56), 6).GetComponent<SpriteRenderer>();
+        offer.icon!.transform.localPosition = new Vector3(0, 36, 0);
+        offer.desc = Label(obj, "Desc", "", 14, new Vector3(0, -6, 0), new Vector2(140, 30));
         offer.desc.fit = TextFit.Wrap;
-        var buy = MakeButton(obj, "Buy", "", new Vector3(0, -52, 0), new Vector2(120, 40), GameSpriteKeys.ButtonGreen);
-        Sprite(buy.gameObject, "Coin", GameSpriteKeys.Coin, new Vector2(22, 22), 10).transform.localPosition = new Vector3(-30, 0, 0);
-        offer.price = buy.gameObject.transform.GetChild(0).gameObject.GetComponent<TextLabel>();
-        offer.price!.transform.localPosition = new Vector3(12, 0, 0);
+        var (buy, price) = GameUi.PriceButton(obj, "Buy", new Vector3(0, -44, 0), new Vector2(112, 36), GameSpriteKeys.ButtonGreen, 20, -28, 12);
+        offer.price = price;
         offer.button = buy;
         buy.onClick += () => offer.Buy();
         return offer;
