@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # CPU share of one core while nobody touches the game, screen by screen, each reached the way a player reaches it
 # (clicks and keys on a virtual display): the home screen, the pause menu of level 2 and its settings, the shop and
-# the level map and the versus choice opened from home, the win menu of level 2 (won by --debug-win), and the
+# the level map (level 1 won first) and the versus choice opened from home, the win menu of level 2 (won by --debug-win), and the
 # out-of-bubbles offer and the lose menu that follow a level shot away. Beside them a bare raylib window drawing
 # nothing and, when it is installed, Frozen Bubble's menu. Each screen is measured twice: from 5 to 15 s after it
 # opened (just left) and from 25 to 35 s (left alone). CPU seconds come from /proc; runs are interleaved.
@@ -18,6 +18,16 @@ work=$(mktemp -d)
 export BUBBLERESCUE_CACHE_DIR="$work/cache"
 "$GAME" --frames 2 --data-dir "$work/data" >/dev/null 2>&1   # fills the art cache
 [ -n "${OTHER_GAME:-}" ] && BUBBLERESCUE_CACHE_DIR="$work/cache-other" "$OTHER_GAME" --frames 2 --data-dir "$work/data" >/dev/null 2>&1
+# A new player's Play starts level 1 at once; the map opens from Play once level 1 is won. This folder has it won.
+won_level_one() {
+  local dir=$1 log="$1.log" pid
+  cp -r "$work/data" "$dir"
+  "$GAME" --level 1 --debug-win 1 --no-ads --verbose --data-dir "$dir" >"$log" 2>&1 &
+  pid=$!
+  for _ in $(seq 240); do grep -q 'win menu shown' "$log" && break; sleep 0.25; done
+  kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null
+}
+won_level_one "$work/data-won"
 echo "$(machine_load) at the start"
 
 game_window() {
@@ -44,12 +54,14 @@ to_lose() { to_offer "$1"; view_click "$1" 240 535; sleep 8; }
 
 args_home=() args_pause=(--level 2) args_settings=(--level 2) args_shop=() args_map=() args_versus=()
 args_win=(--level 2 --debug-win 1 --no-ads) args_offer=(--level 2 --no-ads) args_lose=(--level 2 --no-ads)
+# The data folder each screen starts from: the map needs level 1 won.
+declare -A from=([map]=data-won)
 
 # measure SCREEN [GAME]: "JUST ALONE" percentages for one launch on a fresh data folder.
 measure() {
   local screen=$1 game=${2:-$GAME} data="$work/data-$1-$RANDOM" args
   eval "args=(\"\${args_$screen[@]}\")"
-  cp -r "$work/data" "$data"
+  cp -r "$work/${from[$screen]:-data}" "$data"
   "$game" "${args[@]}" --data-dir "$data" >/dev/null 2>&1 &
   local pid=$! w; w=$(game_window)
   [ -n "$w" ] && "to_$screen" "$w"

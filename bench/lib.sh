@@ -78,7 +78,7 @@ dump_while_aiming() {
   local level=$1 dump=$2 try
   for try in 1 2; do
     sweep & local sp=$!
-    "$GAME" --level "$level" --frames 540 --dump-draw-list "$dump" --data-dir "${BENCH_DATA:-$dump.data}" >/dev/null 2>&1
+    "$GAME" --level "$level" --frames 660 --dump-draw-list "$dump" --data-dir "${BENCH_DATA:-$dump.data}" >/dev/null 2>&1
     kill "$sp" 2>/dev/null; wait "$sp" 2>/dev/null; xdotool mouseup 1 2>/dev/null
     [ "$(grep -c '^sprite .* dot_' "$dump" 2>/dev/null)" -ge 5 ] && { grep -c '^\(sprite\|text\|rect\)' "$dump"; return; }
   done
@@ -102,8 +102,9 @@ sweep() {
   sleep 6   # the start pan and the ready-go banner
   # Read once the window has its size: it is found while still at the size it is created with.
   local w h; eval "$(xdotool getwindowgeometry --shell "$win")"; w=$WIDTH h=$HEIGHT
-  # A click on the score, which presses nothing, dismisses a level's opening hint (it would take the press).
-  xdotool mousemove --window "$win" $((w / 2)) $((h * 3 / 100)) click 1; sleep 0.3
+  # A click on the score dismisses a level's opening hint (it would take the press). Where there is none the click
+  # throws, and a press held from before the next bubble is loaded shows no guide: the press waits for the reload.
+  xdotool mousemove --window "$win" $((w / 2)) $((h * 3 / 100)) click 1; sleep 1.5
   xdotool mousemove --window "$win" $((w / 2)) $((h * 62 / 100)); sleep 0.1; xdotool mousedown 1
   local x=$((w / 5)) dx=${SWEEP_STEP:-6}
   while true; do

@@ -25,8 +25,8 @@ public class ShippedAimingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        DebugLog.Sink = (_, _) => { };
         _host = new HeadlessHost(3);
+        DebugLog.Sink = (_, _) => { }; // the run's own log: there is none before the host starts it
         var map = new MapData();
         map.LoadData(Level);
         GlobalData.PreloadedMapData[Level] = map;

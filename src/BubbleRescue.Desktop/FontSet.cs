@@ -76,8 +76,7 @@ public sealed unsafe class FontSet : IDisposable
         Texture2D texture = stand;
         if (atlas)
         {
-            recs = null;
-            Image image = Raylib.GenImageFontAtlas(glyphs, &recs, n, size, Padding, 0);
+            Image image = PackAtlas(glyphs, n, size, out recs);
             int usedW = 0, usedH = 0;
             for (int g = 0; g < n; g++)
             {
@@ -101,6 +100,52 @@ public sealed unsafe class FontSet : IDisposable
             glyphs[g].Image = default;
         }
         return new Font { BaseSize = size, GlyphCount = n, GlyphPadding = Padding, Recs = recs, Glyphs = glyphs, Texture = texture };
+    }
+
+    /// <summary>
+    /// The atlas image of <paramref name="n"/> glyphs, each glyph's place in it in <paramref name="recs"/> (raylib's
+    /// memory, as a font's). raylib sizes the image from the glyphs' total area; for a handful of large glyphs
+    /// (the largest atlas holds only those drawn that tall) that guess can be too small, and a glyph it cannot
+    /// place ("Failed to package character") would draw as nothing: "Lose" drew as "L  e". The glyphs are packed
+    /// tight (skyline), and into a guess twice as large, with copies of them to size it, until every one has
+    /// its place.
+    /// </summary>
+    internal static Image PackAtlas(GlyphInfo* glyphs, int n, int size, out Rectangle* recs)
+    {
+        for (int copies = 1; ; copies *= 2)
+        {
+            GlyphInfo* set = glyphs;
+            if (copies > 1)
+            {
+                set = (GlyphInfo*)Raylib.MemAlloc((uint)(n * copies * sizeof(GlyphInfo)));
+                for (int c = 0; c < copies; c++)
+                    Buffer.MemoryCopy(glyphs, set + c * n, (long)n * sizeof(GlyphInfo), (long)n * sizeof(GlyphInfo));
+            }
+            Rectangle* placed = null;
+            Image image = Raylib.GenImageFontAtlas(set, &placed, n * copies, size, Padding, 1);
+            if (copies > 1) Raylib.MemFree(set);
+            if (AllPlaced(glyphs, placed, n, image) || copies >= 16)
+            {
+                recs = placed;
+                return image;
+            }
+            Raylib.UnloadImage(image);
+            Raylib.MemFree(placed);
+        }
+    }
+
+    // Every glyph with pixels has a place inside the image (raylib leaves one it could not place empty, or outside).
+    private static bool AllPlaced(GlyphInfo* glyphs, Rectangle* recs, int n, Image image)
+    {
+        for (int g = 0; g < n; g++)
+        {
+            Image glyph = glyphs[g].Image;
+            if (glyph.Width <= 0 || glyph.Height <= 0) continue;
+            Rectangle r = recs[g];
+            if (r.Width < glyph.Width || r.Height < glyph.Height || r.X < 0 || r.Y < 0 || r.X + r.Width > image.Width || r.Y + r.Height > image.Height)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>The atlas's characters that the font has glyphs for (the others draw as '?' rather than as an empty box), and their metrics.</summary>

@@ -130,7 +130,7 @@ public sealed class GameWindow
         // The last frame's commands, for the bare raylib program that the window's cost is measured against.
         string? dump = _options.DumpDrawList;
         using StateDump? state = OpenStateDump(_options.StateDump);
-        double busy = 0, statsFrom = 0, lastChange = 0;
+        double busy = 0, statsFrom = 0, lastChange = 0, shareFrom = 0;
         var idleWatch = new Scenes.IdleWatch();
         long drawnFrom = 0, partsFrom = 0;
         int framesFrom = 0;
@@ -196,8 +196,8 @@ public sealed class GameWindow
                 busy += now - frameStart;
                 if (now - statsFrom >= 5)
                 {
-                    Console.Error.WriteLine($"frames drawn {renderer.FramesDrawn - drawnFrom} in {now - statsFrom:0.0} s ({renderer.PartFrames - partsFrom} in parts, the last {100 * renderer.LastDrawnShare:0}% of the window), main loop busy {100 * busy / (now - statsFrom):0}% of the time, {1000 * busy / Math.Max(1, frames - framesFrom):0.00} ms a frame, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MiB ({GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} committed), {renderer.TextureSummary}, {renderer.TextureRuns} texture runs a frame, of {Environment.WorkingSet / 1048576.0:0} MiB resident");
-                    statsFrom = now; busy = 0; drawnFrom = renderer.FramesDrawn; partsFrom = renderer.PartFrames; framesFrom = frames;
+                    Console.Error.WriteLine($"frames drawn {renderer.FramesDrawn - drawnFrom} in {now - statsFrom:0.0} s ({renderer.PartFrames - partsFrom} in parts, {100 * (renderer.DrawnShareSum - shareFrom) / Math.Max(1, renderer.FramesDrawn - drawnFrom):0}% of the window a frame, the last {100 * renderer.LastDrawnShare:0}%), main loop busy {100 * busy / (now - statsFrom):0}% of the time, {1000 * busy / Math.Max(1, frames - framesFrom):0.00} ms a frame, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MiB ({GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} committed), {renderer.TextureSummary}, {renderer.TextureRuns} texture runs a frame, of {Environment.WorkingSet / 1048576.0:0} MiB resident");
+                    statsFrom = now; busy = 0; drawnFrom = renderer.FramesDrawn; shareFrom = renderer.DrawnShareSum; partsFrom = renderer.PartFrames; framesFrom = frames;
                 }
             }
             if (now > deadline + 4 * FrameSeconds) deadline = now; // fell far behind: start afresh rather than rush

@@ -67,6 +67,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>The share of the window the last drawn frame drew again.</summary>
     public double LastDrawnShare { get; private set; }
 
+    /// <summary>The shares of the window drawn again, added up over every frame drawn: their mean over a while.</summary>
+    public double DrawnShareSum { get; private set; }
+
     /// <summary>When set, the next drawn frame's commands are written to this path for the bare raylib benchmark.</summary>
     public string? DumpPath { get; set; }
 
@@ -205,6 +208,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         long area = 0;
         foreach (PixelRect p in parts) area += p.Area;
         LastDrawnShare = window.Area > 0 ? (double)area / window.Area : 0;
+        DrawnShareSum += LastDrawnShare;
         TextureRuns = _runs;
         if (_dump != null) WriteDump();
         if (canvas)

@@ -32,9 +32,12 @@ public sealed class VirtualDisplay : IDisposable
             Process p = Process.Start(psi)!;
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            // The number is ours only once the lock names our server: another run starting its own Xvfb on the same
+            // number at the same moment makes the socket appear while ours is still on its way out, and the game
+            // would open its window on that run's display.
+            var until = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < until && !p.HasExited && LockOwner(n) != p.Id) Thread.Sleep(50);
+            if (!p.HasExited && LockOwner(n) == p.Id && File.Exists($"/tmp/.X11-unix/X{n}"))
             {
                 _xvfb = p;
                 Display = ":" + n;
@@ -44,6 +47,14 @@ public sealed class VirtualDisplay : IDisposable
             p.Dispose();
         }
         SkipReason = "Xvfb could not start on any free display number";
+    }
+
+    /// <summary>The process id an X server wrote into the display's lock file, or -1 while there is none.</summary>
+    private static int LockOwner(int n)
+    {
+        try { return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid) ? pid : -1; }
+        catch (IOException) { return -1; }
+        catch (UnauthorizedAccessException) { return -1; }
     }
 
     internal static string? FindOnPath(string name)

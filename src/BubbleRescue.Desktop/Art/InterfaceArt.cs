@@ -42,13 +42,7 @@ internal static class InterfaceArt
     /// <summary>A white cross in a ringed dark disc: it reads on the light panels and over the dimmed screens alike.</summary>
     private static void DrawClose(SKCanvas c, float w, float h)
     {
-        float r = w * 0.42f;
-        using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.Alpha(0.35f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * 0.03f) })
-            c.DrawCircle(w / 2, h / 2 + w * 0.03f, r, shadow);
-        using (var fill = Paint.Shaded(Paint.Vertical(h / 2 - r, h / 2 + r, Paint.Hex(0x4A5568), Paint.Hex(0x1F2633))))
-            c.DrawCircle(w / 2, h / 2, r, fill);
-        using (var ring = Paint.Stroke(SKColors.White, w * 0.06f))
-            c.DrawCircle(w / 2, h / 2, r, ring);
+        float r = Paint.RoundButton(c, w, h, 0x4A5568, 0x1F2633, 0.35f, 0.06f);
         using var cross = Paint.Stroke(SKColors.White, w * 0.09f);
         float d = r * 0.42f;
         c.DrawLine(w / 2 - d, h / 2 - d, w / 2 + d, h / 2 + d, cross);

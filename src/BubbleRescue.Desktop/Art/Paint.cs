@@ -49,4 +49,17 @@ internal static class Paint
         p.Close();
         return p.Detach();
     }
+
+    /// <summary>A round button's disc on a soft drop shadow, shaded top to bottom and ringed in white; returns its radius.</summary>
+    public static float RoundButton(SKCanvas c, float w, float h, uint top, uint bottom, float shadowAlpha, float ringWidth)
+    {
+        float r = w * 0.42f;
+        using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.Alpha(shadowAlpha), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * 0.03f) })
+            c.DrawCircle(w / 2, h / 2 + w * 0.03f, r, shadow);
+        using (var fill = Shaded(Vertical(h / 2 - r, h / 2 + r, Hex(top), Hex(bottom))))
+            c.DrawCircle(w / 2, h / 2, r, fill);
+        using (var ring = Stroke(SKColors.White, w * ringWidth))
+            c.DrawCircle(w / 2, h / 2, r, ring);
+        return r;
+    }
 }

@@ -46,13 +46,7 @@ internal static class PromoArt
     /// <summary>A green round button with a white chevron pointing up.</summary>
     private static void DrawScrollArrow(SKCanvas c, float w, float h)
     {
-        float r = w * 0.42f;
-        using (var shadow = new SKPaint { IsAntialias = true, Color = SKColors.Black.Alpha(0.3f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * 0.03f) })
-            c.DrawCircle(w / 2, h / 2 + w * 0.03f, r, shadow);
-        using (var fill = Paint.Shaded(Paint.Vertical(h / 2 - r, h / 2 + r, Paint.Hex(0x7BD66B), Paint.Hex(0x2F9A3E))))
-            c.DrawCircle(w / 2, h / 2, r, fill);
-        using (var ring = Paint.Stroke(SKColors.White, w * 0.05f))
-            c.DrawCircle(w / 2, h / 2, r, ring);
+        Paint.RoundButton(c, w, h, 0x7BD66B, 0x2F9A3E, 0.3f, 0.05f);
         using var chevron = Paint.Stroke(SKColors.White, w * 0.1f);
         chevron.StrokeCap = SKStrokeCap.Round;
         chevron.StrokeJoin = SKStrokeJoin.Round;

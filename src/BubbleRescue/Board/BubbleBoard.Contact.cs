@@ -143,7 +143,7 @@ public sealed partial class BubbleBoard
         var gc = _gameplayController;
         gc?._flyingBubbles.Remove(root);
         if (gc != null) gc.waitToFinishTime = 0f;
-        GameplayController.DROP_DELAY_TIME = 0f;
+        BeginDropDelay();
         root.isMoving = false;
         root.gameObject.tag = "bubble";
         root.m_transform.SetParent(tmpTransform, true);

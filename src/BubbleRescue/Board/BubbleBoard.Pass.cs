@@ -8,10 +8,37 @@ namespace BubbleRescue.Board;
 // The pass a settled shot requests: its colour group, the process list into the kill list, then the drops.
 public sealed partial class BubbleBoard
 {
+    // ---- the wait before the drops ----
+
+    // How long the drops of a landing wait for its pops: gathered from the landing's power reactions
+    // (PowerReach.ApplyTiming), replaced by the popping group's share (PassRules.GroupDelay), and handed to the
+    // controller once, by the pass. Only a scroll back, which starts after the pass, lengthens it later.
+    private float _dropDelay;
+    private bool _dropDelayPending;
+
+    private void BeginDropDelay()
+    {
+        _dropDelay = 0f;
+        _dropDelayPending = true;
+    }
+
+    private void SetDropDelay()
+    {
+        if (!_dropDelayPending) return;
+        _dropDelayPending = false;
+        GameplayController.DROP_DELAY_TIME = _dropDelay;
+    }
+
+    private static void ExtendDropDelay(float seconds) => GameplayController.DROP_DELAY_TIME += seconds;
+
     internal void UpdateProcessList()
     {
         var gc = _gameplayController;
-        if (_lastFlyingBubble == null) return;
+        if (_lastFlyingBubble == null)
+        {
+            SetDropDelay();
+            return;
+        }
         Bubble s = _lastFlyingBubble;
         if (s.IsNormalID() && s.effectID == BubbleIdentifiers.Power.None)
         {
@@ -31,13 +58,15 @@ public sealed partial class BubbleBoard
                 }
                 float delay = PassRules.GroupDelay(kits, _nextProcessList.Count);
                 movingDelay += delay;
-                GameplayController.DROP_DELAY_TIME = delay;
+                _dropDelay = delay;
+                _dropDelayPending = true;
                 gc?.UpdateBottleStatus(_connectedList[0].ID, false);
             }
             _connectedList.Clear();
             _lastFlyingBubble = null;
         }
         else PassPoweredShot(s);
+        SetDropDelay();
 
         bool lanternFillDelayed = false;
         for (int i = 0; i < _nextProcessList.Count; i++)

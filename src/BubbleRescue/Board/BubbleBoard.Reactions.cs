@@ -49,9 +49,7 @@ public sealed partial class BubbleBoard : IPowerCells
         if (root == null) return;
         var gc = _gameplayController;
         int x = root._positionX, y = root._positionY;
-        float drop = GameplayController.DROP_DELAY_TIME;
-        PowerReach.ApplyTiming(root.effectID, ref movingDelay, ref drop);
-        GameplayController.DROP_DELAY_TIME = drop;
+        PowerReach.ApplyTiming(root.effectID, ref movingDelay, ref _dropDelay);
         var (first, second) = PowerReach.Areas(root.effectID, x, y);
         RunArea(root, first, checkList);
         RunArea(root, second, checkList);

@@ -69,7 +69,7 @@ public sealed partial class BubbleBoard
         bool back = isMovingBack;
         if (back)
         {
-            GameplayController.DROP_DELAY_TIME += MathF.Abs(d) / movingspeed * Clock.deltaTime + 0.3f;
+            ExtendDropDelay(MathF.Abs(d) / movingspeed * Clock.deltaTime + 0.3f);
             yield return Wait.Seconds(movingDelay + 0.3f);
         }
         else

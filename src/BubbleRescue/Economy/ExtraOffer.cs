@@ -51,6 +51,16 @@ public sealed class ExtraOffer
         yield return shop.Open(ConfirmPopup);
     }
 
+    /// <summary>The coin page takes the offer's place while the player is short of its price.</summary>
+    internal IEnumerator GiveWayToCoins() => shop.HideAndDeactivate(_10ExtraPopup);
+
+    /// <summary>Back from the coin page, the offer shows again with the balance as it is now.</summary>
+    internal IEnumerator ComeBackFromCoins()
+    {
+        shop.SetcoinNumber(CoinManager.GetCoin());
+        yield return shop.Open(_10ExtraPopup);
+    }
+
     public void CloseConfirm()
     {
         if (shop.Answers(ConfirmPopup)) shop.StartRoutine(shop.CloseLast(ConfirmPopup));

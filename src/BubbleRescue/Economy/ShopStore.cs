@@ -106,8 +106,8 @@ public sealed class ShopStore
         if (popupIndex == 2)
         {
             if (StorePopup?.activeSelf == true) yield return shop.HideAndDeactivate(StorePopup);
-            if (shop.Single.IsUp) { shop.Single.bonusCoin = 0; yield return shop.HideAndDeactivate(shop.Single.BuyBoosterPopup); }
-            if (shop.Extra.IsUp) yield return shop.HideAndDeactivate(shop.Extra._10ExtraPopup);
+            if (shop.Single.IsUp) yield return shop.Single.GiveWayToCoins();
+            if (shop.Extra.IsUp) yield return shop.Extra.GiveWayToCoins();
             if (shop.sceneNumber == CartController.MapScene && shop.playDialogOpen?.Invoke() == true) shop.showPlayDialogMenu?.Invoke(false);
         }
         else if (popupIndex == 1 && shop.Warn.NotEnoughPopup?.activeSelf == true) yield return shop.HideAndDeactivate(shop.Warn.NotEnoughPopup);
@@ -128,8 +128,7 @@ public sealed class ShopStore
         if (_coinsForExtra)
         {
             _coinsForExtra = false;
-            shop.SetcoinNumber(CoinManager.GetCoin());
-            yield return shop.Open(shop.Extra._10ExtraPopup);
+            yield return shop.Extra.ComeBackFromCoins();
             shop.State = shop.Closed;
             yield break;
         }

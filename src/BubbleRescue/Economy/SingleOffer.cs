@@ -68,6 +68,13 @@ public sealed class SingleOffer
         shop.StartRoutine(Hide());
     }
 
+    /// <summary>The coin page takes the popup's place: a tutorial gift still held stays the player's, to spend there.</summary>
+    internal IEnumerator GiveWayToCoins()
+    {
+        bonusCoin = 0;
+        yield return shop.HideAndDeactivate(BuyBoosterPopup);
+    }
+
     private IEnumerator Hide()
     {
         yield return shop.CloseLast(BuyBoosterPopup);

@@ -130,6 +130,29 @@ public class BoardPassTests
     }
 
     [Fact]
+    public void The_pass_hands_the_controller_the_wait_its_landing_asks_for_once()
+    {
+        using var f = new BoardFixture(BoardFixture.Empty(2));
+        f.Place(0, 2, 1);
+        f.Place(1, 2, 1);
+        f.Place(6, 2, 2);
+        // A wait left from before is not this landing's: a shot that pops nothing waits for nothing.
+        GameplayController.DROP_DELAY_TIME = 9f;
+        f.Shoot(7, 2, 3);
+        Assert.Equal(0f, GameplayController.DROP_DELAY_TIME);
+        // A fire shot waits what its power asks.
+        f.Shoot(9, 2, 2, effect: 1);
+        Assert.Equal(0.55f, GameplayController.DROP_DELAY_TIME, 4);
+        // Once handed over, the wait is the controller's: another pass with no landing leaves it be.
+        GameplayController.DROP_DELAY_TIME = 0f;
+        f.Board.UpdateProcessList();
+        Assert.Equal(0f, GameplayController.DROP_DELAY_TIME);
+        // A popping group waits its own share.
+        f.Shoot(0, 1, 1);
+        Assert.Equal(0.02f * 3, GameplayController.DROP_DELAY_TIME, 4);
+    }
+
+    [Fact]
     public void Two_lantern_fills_in_one_pass_delay_the_scroll_once()
     {
         using var f = new BoardFixture(BoardFixture.Empty(2));

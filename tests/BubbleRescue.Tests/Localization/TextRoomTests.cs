@@ -53,6 +53,20 @@ public sealed class TextRoomTests
         fault.StartsWith("DialogCanvas/ConfirmPlayMenu/ConfirmPlayPopup/Item", StringComparison.Ordinal)
         && (fault.Contains("/Desc \"", StringComparison.Ordinal) || fault.Contains("/Buy/Text \"", StringComparison.Ordinal));
 
+    [Theory]
+    [MemberData(nameof(ScreenNames))]
+    public void Every_button_keeps_inside_the_panel_it_is_on(string screen)
+    {
+        // The map's booster offers are left to the map's own work (their buy buttons hang over their cards' rims).
+        using var host = new HeadlessHost();
+        SceneRegistry.RegisterAll();
+        Screens().Single(s => s.Name == screen).Open(host);
+        host.Step(2);
+        var faults = SceneObject.FindObjectsOfType<Button>().Select(TextRoom.ButtonFault).OfType<string>()
+            .Where(f => !f.StartsWith("DialogCanvas/ConfirmPlayMenu/ConfirmPlayPopup/Item", StringComparison.Ordinal)).ToList();
+        Assert.True(faults.Count == 0, $"{faults.Count} buttons run over:\n" + string.Join("\n", faults));
+    }
+
     public static IEnumerable<object[]> ScreenNames() => Screens().Select(s => new object[] { s.Name });
 
     [Theory]
@@ -128,6 +142,27 @@ public static class TextRoom
         return null;
     }
 
+    /// <summary>Where a shown button's picture runs over the rim of what it is drawn on, or off the view; null when it keeps inside.</summary>
+    public static string? ButtonFault(Button b)
+    {
+        if (!b.gameObject.activeSelf || !b.enabled) return null;
+        SpriteRenderer? picture = b.gameObject.GetComponent<SpriteRenderer>() ?? b.transform.Find("Visual")?.gameObject.GetComponent<SpriteRenderer>();
+        // A close button sits on its popup's corner on purpose; a picture still popping in is judged once it stands.
+        if (picture == null || !picture.enabled || picture.sprite == null || picture.sprite == SpriteKeys.Close) return null;
+        if (MathF.Abs(picture.transform.lossyScale.Y) < 0.5f) return null;
+        Vector2 c = Flat(picture.transform.position), sz = Vector2.Abs(picture.size * new Vector2(picture.transform.lossyScale.X, picture.transform.lossyScale.Y));
+        if (sz.X >= 460f) return null;
+        var rect = new Rect(c.X - sz.X / 2f, c.Y - sz.Y / 2f, c.X + sz.X / 2f, c.Y + sz.Y / 2f);
+        Canvas? canvas = picture.gameObject.GetComponentInParent<Canvas>();
+        (Renderer? under, Rect inner) = Backdrop(picture, canvas, c);
+        // On a framed panel or card; a picture merely behind it (the title logo under a corner pill) is no frame.
+        string? frame = (under as SpriteRenderer)?.sprite;
+        if (frame != SpriteKeys.Panel && frame != BubbleRescue.Gameplay.GameSpriteKeys.Panel && frame != BubbleRescue.Economy.BoosterSpriteKeys.Slot) return null;
+        if (under != null && !inner.Holds(rect))
+            return $"{PathOf(b.transform)} {rect} runs over {PathOf(under.transform)} ({frame}), inner {inner}";
+        return null;
+    }
+
     public static string? Fault(TextLabel label)
     {
         string text = label.text;
@@ -170,7 +205,7 @@ public static class TextRoom
 
     // The topmost picture or shape under the label's anchor that is drawn before it, in its own layer, on its
     // own branch of the scene (a parent's, or a parent's sibling's): what the label is written on.
-    private static (Renderer?, Rect) Backdrop(TextLabel label, Canvas? canvas, Vector2 at)
+    private static (Renderer?, Rect) Backdrop(Renderer label, Canvas? canvas, Vector2 at)
     {
         var branch = new HashSet<Transform>();
         for (Transform? t = label.transform.parent; t != null; t = t.parent) branch.Add(t);
@@ -178,7 +213,7 @@ public static class TextRoom
         Rect bestRect = default;
         foreach (Renderer r in SceneObject.FindObjectsOfType<Renderer>())
         {
-            if (r is TextLabel || !r.enabled || r.gameObject.GetComponentInParent<Canvas>() != canvas) continue;
+            if (r is TextLabel || r == label || !r.enabled || r.gameObject.GetComponentInParent<Canvas>() != canvas) continue;
             if (!OnBranch(r.transform, branch)) continue;
             if (r.sortingOrder > label.sortingOrder) continue;
             if (r is SpriteRenderer s && (s.sprite == null || s.sprite == SpriteKeys.Close || s.sprite == SpriteKeys.Glow || s.sprite == SpriteKeys.Sparkle || s.sprite == SpriteKeys.FloatBubble)) continue;

@@ -4,9 +4,17 @@ using BubbleRescue.Promo;
 namespace BubbleRescue.Tests.Promo;
 
 /// <summary>The client against the real substitute server on 127.0.0.1, in a headless run.</summary>
-public sealed class TolkLibServerTests
+public sealed class TolkLibServerTests : IDisposable
 {
-    private static readonly string Work = Path.Combine(Path.GetTempPath(), "bubblerescue-promo-tests");
+    // A folder of each test's own: the logs and pictures of other runs of these tests on the machine stay apart.
+    private readonly string _work = Path.Combine(Path.GetTempPath(), "bubblerescue-promo-tests-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_work, true); }
+        catch (DirectoryNotFoundException) { }
+        catch (IOException) { }
+    }
 
     // The usual limit is the test's own patience: only the slow server's answers are meant to be cut off by time.
     private static HttpWebHandler UsualTransport() => new(TimeSpan.FromSeconds(PromoTestKit.Patience / 2));
@@ -17,7 +25,7 @@ public sealed class TolkLibServerTests
     [Fact]
     public void TheThreePostsCarryTheirFormFieldsAndThePicturesArriveDecoded()
     {
-        using var server = new PromoServerProcess(Work);
+        using var server = new PromoServerProcess(_work);
         using var host = new HeadlessHost();
         // The service hears the window's size in pixels, not the logical view's.
         Screen.ReportPixelSize(1080, 1800);
@@ -63,8 +71,8 @@ public sealed class TolkLibServerTests
     [MemberData(nameof(BadServers))]
     public void AMisbehavingServerLeavesThePreviousContentAndTheGamePlaysOn(string[] misbehaviour)
     {
-        using var good = new PromoServerProcess(Work);
-        using var bad = new PromoServerProcess(Work, misbehaviour);
+        using var good = new PromoServerProcess(_work);
+        using var bad = new PromoServerProcess(_work, misbehaviour);
         using var host = new HeadlessHost();
         // The good answers come under the usual limits, which a loaded machine needs; the bad server then meets a
         // small body cap, and the slow one a time limit far short of its wait, so their answers are cut off.
@@ -97,10 +105,10 @@ public sealed class TolkLibServerTests
     [Fact]
     public void DocumentsWithTheWrongContentTypeAreStillReadAndABrokenPictureShowsThePlaceholder()
     {
-        string folder = Path.Combine(Work, "broken-pictures-" + Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(_work, "broken-pictures-" + Guid.NewGuid().ToString("N"));
         CopyCanned(folder);
         File.WriteAllText(Path.Combine(folder, "pictures", "fullscreen.png"), "<html>not a picture</html>");
-        using var server = new PromoServerProcess(Work, "--folder", folder, "--wrong-type", "--pictures");
+        using var server = new PromoServerProcess(_work, "--folder", folder, "--wrong-type", "--pictures");
         using var host = new HeadlessHost();
         TolkLib lib = StartClient(server.BaseAddress, new FakePictureDecoder());
         Assert.True(host.StepUntil(() => lib.documentsReceived == 3 && lib.FullSceenImage?.isDone == true));

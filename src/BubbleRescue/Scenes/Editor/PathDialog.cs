@@ -183,7 +183,7 @@ public sealed class PathDialog : Component
         float top = PanelSize.Y / 2f;
         d.title = EditorUi.InkLabel(root, "Title", "", 24f, new Vector2(0, top - 48), Order + 2, TextAlign.Center, new Vector2(PanelSize.X - 40f, 30f));
         d.folderLabel = EditorUi.InkLabel(root, "Folder", "", 15f, new Vector2(-190, top - 88), Order + 2, TextAlign.Left, new Vector2(300, 20));
-        d.upButton = EditorUi.Pill(root, "Up", "Files.Up", new Vector2(164, top - 88), 84f, SpriteKeys.ButtonBlue, Order + 2, 16f);
+        d.upButton = EditorUi.Pill(root, "Up", "Files.Up", new Vector2(156, top - 88), 84f, SpriteKeys.ButtonBlue, Order + 2, 16f);
         for (int i = 0; i < Rows; i++)
         {
             var (row, b, _) = EditorUi.ListRow(root, i, new Vector2(-18, ListTop - i * RowPitch), RowSize, Order + 2);
@@ -192,13 +192,13 @@ public sealed class PathDialog : Component
         }
         d.emptyLabel = EditorUi.InkLabel(root, "Empty", "Files.Empty", 16f, new Vector2(0, ListTop - 2 * RowPitch), Order + 2, TextAlign.Center, new Vector2(RowSize.X, 22));
         d.emptyLabel.gameObject.SetActive(false); // until a listing comes back empty
-        d.scrollUp = EditorUi.Key(root, "ScrollUp", "↑", new Vector2(190, ListTop), 34f, Order + 2, 16f);
-        d.scrollDown = EditorUi.Key(root, "ScrollDown", "↓", new Vector2(190, ListTop - (Rows - 1) * RowPitch), 34f, Order + 2, 16f);
+        d.scrollUp = EditorUi.Key(root, "ScrollUp", "↑", new Vector2(184, ListTop), 34f, Order + 2, 16f);
+        d.scrollDown = EditorUi.Key(root, "ScrollDown", "↓", new Vector2(184, ListTop - (Rows - 1) * RowPitch), 34f, Order + 2, 16f);
         float fieldY = ListTop - Rows * RowPitch - 14;
         d.field = TextField.Build(root, "Name", new Vector2(0, fieldY), new Vector2(400, 40), Order + 2);
         d.message = Make.Label(root, "Message", "", 17f, Color4.FromHex(0xC8201A), Order + 2, new Vector3(0, fieldY - 36, 0), new Vector2(PanelSize.X - 40f, 22f));
-        d.cancelButton = EditorUi.Pill(root, "Cancel", "Common.Cancel", new Vector2(-95, -top + 56), 160, SpriteKeys.ButtonOrange, Order + 2);
-        d.okButton = EditorUi.Pill(root, "Ok", "Common.OK", new Vector2(95, -top + 56), 160, SpriteKeys.ButtonGreen, Order + 2);
+        d.cancelButton = EditorUi.Pill(root, "Cancel", "Common.Cancel", new Vector2(-95, -top + 62), 160, SpriteKeys.ButtonOrange, Order + 2);
+        d.okButton = EditorUi.Pill(root, "Ok", "Common.OK", new Vector2(95, -top + 62), 160, SpriteKeys.ButtonGreen, Order + 2);
         root.SetActive(false);
         return d;
     }

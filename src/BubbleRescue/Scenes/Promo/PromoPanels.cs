@@ -238,7 +238,8 @@ public static class PromoPanels
         ctrl.popup = popup;
         Make.Sprite(popup, "Frame", SpriteKeys.Panel, LevelAdSize + new Vector2(60, 130), Order + 1);
         ctrl.image = PromoPictureView.Build(popup, "Image", LevelAdSize, new Vector3(0, 30, 0), Order + 2);
-        var download = Make.Place(popup, "Download", new Vector3(0, -LevelAdSize.Y / 2f - 10, 0));
+        // Between the picture and the frame's inner line.
+        var download = Make.Place(popup, "Download", new Vector3(0, -LevelAdSize.Y / 2f - 4, 0));
         Make.Sprite(download, "Visual", SpriteKeys.ButtonGreen, new Vector2(180, 56), Order + 3);
         Make.Label(download, "Label", "Promo.Download", 24, Color4.white, Order + 4, new Vector3(0, 3, 0), Make.ButtonBox(new Vector2(180, 56)));
         ctrl.downloadButton = download.AddComponent<Button>();

@@ -29,7 +29,7 @@ public static class ShopPart
 
         ShopStorePart.BuildBoosters(shopObj, shop);
         ExtraOfferPart.Build(shopObj, shop);
-        BuildWarning(shopObj, shop);
+        NotEnoughWarningPart.Build(shopObj, shop.Warn);
         ShopStorePart.BuildCoinPage(shopObj, shop);
         FreeCoinsPart.Build(shopObj, shop);
         SingleOfferPart.Build(shopObj, shop);
@@ -39,14 +39,6 @@ public static class ShopPart
         shopObj.SetActive(false);
         shop.Setup(scene);
         return shop;
-    }
-
-    private static void BuildWarning(SceneObject shopObj, CartController shop)
-    {
-        var poor = ShopPanel(shopObj, "NotEnoughPopup", "Shop.NotEnoughCoins", new Vector2(340, 260));
-        Label(poor, "PoorText", "Shop.EarnCoins", 20, new Vector3(0, 24, 0), TextAlign.Center, new Vector2(300, 84)).fit = TextFit.Wrap;
-        MakeButton(poor, "Ok", "Common.OK", new Vector3(0, -70, 0), new Vector2(200, 54), GameSpriteKeys.Button).onClick += shop.Warn.Close;
-        shop.Warn.NotEnoughPopup = poor;
     }
 
     /// <summary>The balance with its coin, one more of the labels the shop keeps up to date.</summary>
