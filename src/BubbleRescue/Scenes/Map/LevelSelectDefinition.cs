@@ -254,9 +254,9 @@ public sealed class LevelSelectDefinition : Scene
         var offer = obj.AddComponent<BoosterOffer>();
         // Icon, two lines of description and the buy button all inside the card's light rim (76 × 66 of its
         // half size), the description short of the rim so a long German line keeps a margin.
-        offer.icon = Sprite(obj, "Icon", null, new Vector2(56, 56), 6).GetComponent<SpriteRenderer>();
-        offer.icon!.transform.localPosition = new Vector3(0, 36, 0);
-        offer.desc = Label(obj, "Desc", "", 14, new Vector3(0, -6, 0), new Vector2(140, 30));
+        offer.icon = Sprite(obj, "Icon", null, new Vector2(52, 52), 6).GetComponent<SpriteRenderer>();
+        offer.icon!.transform.localPosition = new Vector3(0, 40, 0);
+        offer.desc = Label(obj, "Desc", "", 14, new Vector3(0, -3, 0), new Vector2(140, 36));
         offer.desc.fit = TextFit.Wrap;
         var (buy, price) = GameUi.PriceButton(obj, "Buy", new Vector3(0, -44, 0), new Vector2(112, 36), GameSpriteKeys.ButtonGreen, 20, -28, 12);
         offer.price = price;
