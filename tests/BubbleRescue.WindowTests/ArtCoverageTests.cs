@@ -80,8 +80,12 @@ public class ArtCoverageTests
             .SelectMany(f => System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(f), @"\{base\}/pictures/([\w.]+)").Select(m => m.Groups[1].Value))
             .ToHashSet();
         var drawn = PromoPictureArt.All.ToDictionary(p => p.File);
-        Assert.Equal(named.Order(), drawn.Keys.Order());
-        foreach (string name in named)
+        // A picture with words is drawn again in every other language, beside the one the documents name.
+        var copies = BubbleRescue.Localization.GameLanguages.All.Where(l => l.Code != BubbleRescue.Localization.GameLanguages.English)
+            .Select(l => "fullscreen." + l.Code + ".png").ToList();
+        Assert.Contains("fullscreen.png", named);
+        Assert.Equal(named.Concat(copies).Order(), drawn.Keys.Order());
+        foreach (string name in named.Concat(copies))
         {
             byte[] header = File.ReadAllBytes(Path.Combine(folder, "pictures", name))[..24];
             (int w, int h) committed = (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(20)));

@@ -1,5 +1,8 @@
 using BubbleRescue.Content;
 using BubbleRescue.Model;
+using System.Globalization;
+using BubbleRescue.Localization;
+using BubbleRescue.Platform;
 using SkiaSharp;
 
 namespace BubbleRescue.Desktop.Art;
@@ -31,11 +34,20 @@ public static class PromoPictureArt
     {
         var list = new List<Picture>
         {
-            new("fullscreen.png", 440, 660, DrawEndless),
             new("levelad.png", 400, 520, DrawDaily),
             new("bigad.png", 440, 300, DrawStarHunt),
             new("share.png", 400, 300, DrawShare),
         };
+        // The launch promotion speaks the player's language: English as fullscreen.png, every other language as
+        // fullscreen.LANG.png, which the canned documents name for a player of that language.
+        foreach (GameLanguages.Language language in GameLanguages.All)
+        {
+            CultureInfo culture = Texts.CultureFor(language.Code);
+            string title = GameTexts.Catalog.Find("HouseAd.Endless.Title", culture) ?? "Endless Mode";
+            string caption = GameTexts.Catalog.Find("Promo.Endless.Caption", culture) ?? "The rows keep coming!";
+            string file = language.Code == GameLanguages.English ? "fullscreen.png" : "fullscreen." + language.Code + ".png";
+            list.Insert(0, new(file, 440, 660, (c, w, h) => DrawEndless(c, w, h, title, caption)));
+        }
         for (int i = 0; i < Apps.Length; i++)
         {
             var app = Apps[i];
@@ -76,7 +88,7 @@ public static class PromoPictureArt
     // ---- the pictures ----
 
     /// <summary>The launch promotion: an endless field creeping down on the launcher, under the mode's name.</summary>
-    private static void DrawEndless(SKCanvas c, float w, float h)
+    private static void DrawEndless(SKCanvas c, float w, float h, string title, string caption)
     {
         SKRoundRect card = Card(c, w, h, 0x23306E, 0x0C1233);
         c.Save();
@@ -118,9 +130,11 @@ public static class PromoPictureArt
         ArtRegistry.Borrow(c, GameSceneArt.Keys.LauncherCharacter, w * 0.72f, launcherY - h * 0.01f, w * 0.3f);
         c.Restore();
 
-        Title(c, "Endless", w / 2, h * 0.15f, w * 0.18f, 0x6CC8FF);
-        Title(c, "Mode", w / 2, h * 0.235f, w * 0.12f, 0xFFB020);
-        Line(c, "The rows keep coming!", w / 2, h * 0.955f, w * 0.058f);
+        // The mode's name on two lines, its first word large ("Endless" / "Mode", "Endlos-" / "Modus").
+        (string first, string second) = TwoLines(title);
+        Title(c, first, w / 2, h * 0.15f, Fitted(first, w * 0.18f, w * 0.88f), 0x6CC8FF);
+        Title(c, second, w / 2, h * 0.235f, Fitted(second, w * 0.12f, w * 0.88f), 0xFFB020);
+        Line(c, caption, w / 2, h * 0.955f, Fitted(caption, w * 0.058f, w * 0.9f));
         Rim(c, card, w);
     }
 
@@ -255,6 +269,25 @@ public static class PromoPictureArt
         using var rim = Paint.Stroke(SKColors.White.Alpha(0.55f), Math.Max(2f, w * 0.012f));
         var inner = new SKRoundRect(SKRect.Inflate(card.Rect, -rim.StrokeWidth / 2, -rim.StrokeWidth / 2), card.Radii[0].X - rim.StrokeWidth / 2);
         c.DrawRoundRect(inner, rim);
+    }
+
+    /// <summary>A title split at its first space, or after its first hyphen; a single word stays on the first line.</summary>
+    public static (string first, string second) TwoLines(string title)
+    {
+        title = title.Trim();
+        int space = title.IndexOf(' ');
+        if (space > 0) return (title[..space], title[(space + 1)..].Trim());
+        int hyphen = title.IndexOf('-');
+        if (hyphen > 0 && hyphen < title.Length - 1) return (title[..(hyphen + 1)], title[(hyphen + 1)..]);
+        return (title, "");
+    }
+
+    // A text's size, smaller where a language's longer words would run past the card at the size wanted.
+    private static float Fitted(string text, float size, float width)
+    {
+        using var font = new SKFont(InterfaceArt.Typeface, size) { Embolden = true, Subpixel = true };
+        float measured = font.MeasureText(text);
+        return measured <= width ? size : size * width / measured;
     }
 
     private static void Title(SKCanvas c, string word, float cx, float baseline, float size, uint colour)

@@ -158,6 +158,7 @@ public sealed class TolkLib : Component
     private IEnumerator Post(string path, Dictionary<string, string> form, Action<string> onAnswer)
     {
         pendingRequests++;
+        if (_transport is CannedPromoHandler canned) canned.Language = Texts.Language;
         WebRequest request = Web.Post(_settings.Address(path), form, _transport);
         yield return Wait.Until(() => request.isDone);
         pendingRequests--;

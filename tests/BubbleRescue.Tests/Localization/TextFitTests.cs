@@ -35,7 +35,7 @@ public sealed class TextFitTests
     /// Texts that are no label's: a score that floats up from the pops and fades (no box: it may spill), and the
     /// name a new level is given, which the editor shows as the level's name, typed over by the player.
     /// </summary>
-    private static readonly HashSet<string> Elsewhere = new(StringComparer.Ordinal) { "Score.Combo", "MyLevels.NewName" };
+    private static readonly HashSet<string> Elsewhere = new(StringComparer.Ordinal) { "Score.Combo", "MyLevels.NewName", "Promo.Endless.Caption" };
 
     /// <summary>
     /// Labels that show words of no catalogue: the pause button's symbol, the name the player gave the level in the

@@ -27,6 +27,37 @@ public sealed class TolkLibTests
         Assert.Contains(host.Log, l => l.StartsWith("Free coin FB Login: ", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("en", "fullscreen.png")]
+    [InlineData("de", "fullscreen.de.png")]
+    [InlineData("pt-BR", "fullscreen.pt-BR.png")]
+    public void TheCannedLaunchPromotionShowsThePictureInThePlayersLanguage(string language, string picture)
+    {
+        using var host = new HeadlessHost();
+        Texts.Use(language);
+        TolkLib lib = Canned(host);
+        Assert.EndsWith("/pictures/" + picture, lib.dataInfo.thumbnailUrl);
+        Assert.True(host.StepUntil(() => lib.FullSceenImage?.isDone == true));
+        Assert.Equal(PromoPicture.State.Ready, lib.FullSceenImage!.state);
+    }
+
+    [Fact]
+    public void OnlyAPictureWithACopyInTheLanguageIsRenamed()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "canned-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "pictures"));
+        File.WriteAllBytes(Path.Combine(folder, "pictures", "fullscreen.de.png"), new byte[] { 1 });
+        try
+        {
+            var handler = new CannedPromoHandler(folder);
+            const string doc = "{\"thumbnailUrl\": \"{base}/pictures/fullscreen.png\", \"picture\": \"{base}/pictures/share.png\"}";
+            Assert.Equal(doc.Replace("fullscreen.png", "fullscreen.de.png"), handler.InLanguage(doc, "de"));
+            Assert.Equal(doc, handler.InLanguage(doc, "fr"));
+            Assert.Equal(doc, handler.InLanguage(doc, "../de"));
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
     [Fact]
     public void TheClientSurvivesSceneChangesAndASecondOneRemovesItself()
     {
