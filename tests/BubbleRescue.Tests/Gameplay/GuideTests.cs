@@ -43,6 +43,20 @@ public class GuideTests
         Assert.False(arrow.partsContainer.activeInHierarchy, "guide left on after the throw");
     }
 
+    [Theory]
+    [InlineData(0.2f, true)]    // just under the HUD: a throw
+    [InlineData(-0.2f, true)]
+    [InlineData(0.05f, false)]  // the HUD band itself, from its lower edge to the top: nothing
+    [InlineData(0.5f, false)]
+    [InlineData(1.3f, false)]
+    public void A_press_on_the_HUD_throws_nothing(float aboveCeiling, bool throws)
+    {
+        using var f = Playing("000011112222");
+        float ceiling = (Camera2D.main?.transform.position.Y ?? 0f) + ArrowController.GuideCeiling;
+        f.Host.AimAndRelease(new Vector2(0.3f, ceiling + (throws ? -MathF.Abs(aboveCeiling) - 0.2f : aboveCeiling)));
+        Assert.Equal(throws, f.Gc.isThrowing);
+    }
+
     [Fact]
     public void Aiming_at_a_wall_shows_odd_dots_up_to_the_wall_and_a_short_reflection()
     {

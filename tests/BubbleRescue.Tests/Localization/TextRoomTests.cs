@@ -44,6 +44,7 @@ public sealed class TextRoomTests
             h.LoadScene("GameScene");
         });
         yield return new Screen("my levels", h => h.LoadScene(MyLevelsDefinition.SceneName));
+        yield return new Screen("versus", h => h.LoadScene(BubbleRescue.Scenes.Versus.VersusSceneDefinition.SceneName));
     }
 
     // The map's level dialog lays its booster offers out by hand and is left to the map's own work: each offer's

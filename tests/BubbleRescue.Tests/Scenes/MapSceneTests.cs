@@ -52,7 +52,10 @@ public sealed class MapSceneTests
         });
         Assert.Equal(one.transform.position + LevelSelectController.ICON_OFFSET, c.SquirrelIcon!.transform.position);
         // The cloud cover of a fast scroll goes under the HUD, never over the back button and the star counter.
-        Assert.True(SceneObject.Find("CloudCanvas")!.GetComponent<Canvas>()!.sortingOrder < SceneObject.Find("HUD")!.GetComponent<Canvas>()!.sortingOrder);
+        int Order(string canvas) => SceneObject.Find(canvas)!.GetComponent<Canvas>()!.sortingOrder;
+        Assert.True(Order("CloudCanvas") < Order("HUD"));
+        // The level dialog dims the whole map behind it, the level ad's button with the rest of the HUD.
+        Assert.True(Order("LevelAdCanvas") < Order("DialogCanvas") && Order("DialogCanvas") < Order("ShopCanvas"));
         // At the bottom limit level 1's stars are whole on screen, under its button.
         var starRow = one.StarContainer!.transform;
         float starsBottom = starRow.position.Y - 16f * starRow.lossyScale.Y;

@@ -200,7 +200,8 @@ public sealed class LevelSelectDefinition : Scene
 
     private static void BuildDialog(LevelSelectController controller)
     {
-        var root = CanvasRoot("DialogCanvas", 20);
+        // Over the level ad's button, which its backdrop dims and keeps from presses; under the shop it opens.
+        var root = CanvasRoot("DialogCanvas", 23);
         var menu = new SceneObject("ConfirmPlayMenu", root);
         var dim = menu.AddComponent<ShapeRenderer>();
         dim.size = new Vector2(Screen.ViewWidth, Screen.ViewHeight);

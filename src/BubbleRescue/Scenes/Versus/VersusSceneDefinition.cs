@@ -30,7 +30,8 @@ public sealed class VersusSceneDefinition : Scene
 
         var setup = Make.Place(canvas, "Setup", Vector3.Zero);
         screen.setup = setup;
-        var title = Make.Label(setup, "Title", "Versus.Title", 58f, Color4.white, 41, new Vector3(0, 318, 0), new Vector2(440, 70));
+        // Between the Back button's right end and its mirror: a long title shrinks rather than run under it.
+        var title = Make.Label(setup, "Title", "Versus.Title", 58f, Color4.white, 41, new Vector3(0, 318, 0), new Vector2(218, 70));
         title.outlineColor = Color4.FromHex(0x123F7A);
         title.outlineWidth = 4f;
         GameUi.Label(setup, "PlayAgainst", "Versus.PlayAgainst", 24f, new Vector3(0, 262, 0), TextAlign.Center, new Vector2(440, 30));
@@ -91,11 +92,14 @@ public sealed class VersusSceneDefinition : Scene
         }
 
         var result = Make.Sprite(overlay, "Result", SpriteKeys.Panel, new Vector2(420, 300), 40, new Vector3(0, 40, 0)).gameObject;
-        screen.resultTitle = Make.Label(result, "Title", "", 25f, Color4.FromHex(0x123F7A), 41, new Vector3(0, 100, 0), new Vector2(390, 64), TextFit.Wrap);
-        screen.resultLines = Make.Label(result, "Lines", "", 20f, Color4.FromHex(0x2A3550), 41, new Vector3(0, 20, 0), new Vector2(380, 120));
+        screen.resultTitle = Make.Label(result, "Title", "", 25f, Color4.FromHex(0x123F7A), 41, new Vector3(0, 100, 0), new Vector2(380, 64), TextFit.Wrap);
+        screen.resultLines = Make.Label(result, "Lines", "", 20f, Color4.FromHex(0x2A3550), 41, new Vector3(0, 14, 0), new Vector2(380, 108));
         // A match cut short says why in smaller type where the tally goes, over the rounds it had.
-        screen.resultWhy = Make.Label(result, "Why", "", 18f, Color4.FromHex(0x2A3550), 41, new Vector3(0, 52, 0), new Vector2(390, 56), TextFit.Wrap);
+        screen.resultWhy = Make.Label(result, "Why", "", 18f, Color4.FromHex(0x2A3550), 41, new Vector3(0, 52, 0), new Vector2(380, 56), TextFit.Wrap);
         screen.resultRounds = Make.Label(result, "Rounds", "", 20f, Color4.FromHex(0x2A3550), 41, new Vector3(0, -8, 0), new Vector2(380, 60));
+        // Shown in place of the tally only when a match is cut short.
+        screen.resultWhy.gameObject.SetActive(false);
+        screen.resultRounds.gameObject.SetActive(false);
         screen.againButton = GameUi.MakeButton(result, "AgainButton", "Versus.Again", new Vector3(-90, -95, 0), new Vector2(150, 54), SpriteKeys.ButtonGreen);
         screen.againButton.onClick += screen.PlayAgain;
         screen.homeButton = GameUi.MakeButton(result, "HomeButton", "Versus.Home", new Vector3(90, -95, 0), new Vector2(150, 54), SpriteKeys.ButtonOrange);

@@ -7,6 +7,8 @@ namespace BubbleRescue.Scenes.Game.Parts;
 /// <summary>The launcher with its three slots and character, the aim guide, the touch areas and the supply counter.</summary>
 public static class LauncherPart
 {
+    private const float AimAreaBottom = -3f;
+
     public static void Build(GameplayController gc)
     {
         Make.Sprite(null, "Launcher", GameSpriteKeys.Launcher, new Vector2(1.3f, 0.9f), -2, GameScene.LoadedSlot + new Vector3(0, -0.35f, 1f));
@@ -21,7 +23,8 @@ public static class LauncherPart
         fig.SetAnimation(LauncherAnimations.Name(0, 2), true);
         gc.BigCat = fig;
 
-        gc.touchableArea = TouchArea("AimArea", new Vector3(0f, 1.1f, 0f), new Vector2(6f, 8.2f));
+        // From below the launcher up to the HUD's lower edge: a press on the HUD (its score, its star bar) throws nothing.
+        gc.touchableArea = TouchArea("AimArea", new Vector3(0f, (AimAreaBottom + ArrowController.GuideCeiling) / 2f, 0f), new Vector2(6f, ArrowController.GuideCeiling - AimAreaBottom));
         gc.swapBubbleArea = TouchArea("SwapArea", GameScene.WaitingSlot, new Vector2(1.0f, 1.0f));
 
         var arrowObj = Make.Place(null, "ShootArrow", GameScene.LoadedSlot);
