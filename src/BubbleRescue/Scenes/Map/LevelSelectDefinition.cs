@@ -256,6 +256,11 @@ public sealed class LevelSelectDefinition : Scene
         // half size), the description short of the rim so a long German line keeps a margin.
         offer.icon = Sprite(obj, "Icon", null, new Vector2(52, 52), 6).GetComponent<SpriteRenderer>();
         offer.icon!.transform.localPosition = new Vector3(0, 40, 0);
+        // The stock in hand, on the icon's top corner: a press buys at once, and this is what shows it took.
+        offer.owned = Make.Sprite(obj, "Owned", BoosterSpriteKeys.Badge, new Vector2(26, 26), 7, new Vector3(26, 58, 0)).gameObject;
+        offer.ownedCount = GameUi.Label(offer.owned, "Count", "", 15, Vector3.Zero, TextAlign.Center);
+        offer.ownedCount.sortingOrder = 8;
+        offer.owned.SetActive(false);
         offer.desc = Label(obj, "Desc", "", 14, new Vector3(0, -3, 0), new Vector2(140, 36));
         offer.desc.fit = TextFit.Wrap;
         var (buy, price) = GameUi.PriceButton(obj, "Buy", new Vector3(0, -44, 0), new Vector2(112, 36), GameSpriteKeys.ButtonGreen, 20, -28, 12);
