@@ -72,6 +72,24 @@ public sealed class MapBackdropTests
     }
 
     [Fact]
+    public void The_moon_rises_over_one_section_of_the_way_only()
+    {
+        // The moon's own pale yellow, solid, which nothing else on the way comes within a few steps of.
+        static bool Moonlit(byte[] px, int i) => Math.Abs(px[i] - 0xFF) <= 3 && Math.Abs(px[i + 1] - 0xF6) <= 3 && Math.Abs(px[i + 2] - 0xC8) <= 3;
+        var withMoon = new List<int>();
+        for (int s = 0; s <= MapGeometry.MAXFULLMAP; s++)
+        {
+            var (px, w, h) = Bake(MapSpriteKeys.BackdropOf(s));
+            int lit = 0;
+            for (int i = 0; i < w * h * 4; i += 4) if (Moonlit(px, i)) lit++;
+            // The crescent covers some thousand pixels at this size.
+            if (lit > 300) withMoon.Add(s);
+        }
+        Assert.True(withMoon.Count == 1, "the moon shows in sections " + string.Join(", ", withMoon));
+        Assert.Equal(4, MapGeometry.SceneryOf(withMoon[0]));
+    }
+
+    [Fact]
     public void The_cloud_bank_ends_in_whole_puffs_so_no_straight_edge_shows_where_it_hangs_or_slides()
     {
         Assert.True(ArtRegistry.TryGet(MapSpriteKeys.CloudBank, out ArtEntry entry));

@@ -31,6 +31,8 @@ internal static class MapArt
                 Look next = Looks[i + 1];
                 ArtRegistry.Add(MapSpriteKeys.SceneryJoin[i], 960, 1600, (c, w, h) => DrawSection(c, w, h, look, seed, next, seed + 1));
             }
+            if (look.Kind == NightKind)
+                ArtRegistry.Add(MapSpriteKeys.NightMoon, 960, 1600, (c, w, h) => DrawTile(c, w, h, look, seed, moon: true));
         }
         ArtRegistry.Add(MapSpriteKeys.Button, 184, 184, (c, w, h) => DrawButton(c, w, h, 0x4FA8FF, 0xA9D8FF, 0x1F5FB0));
         ArtRegistry.Add(MapSpriteKeys.ButtonCurrent, 184, 184, (c, w, h) => DrawButton(c, w, h, 0xFFB52E, 0xFFE49A, 0xC06A00));
@@ -77,7 +79,11 @@ internal static class MapArt
     /// <summary>How much of a join, from its top, the next look takes to fade out.</summary>
     private const float JoinFade = 0.55f;
 
-    private static void DrawTile(SKCanvas c, float w, float h, Look look, int seed)
+    private const int NightKind = 4;
+
+    /// <param name="moon">The one night section with the moon; it stays clear of the picture's edges, so the
+    /// section still meets the plain night sections above and below without a seam.</param>
+    private static void DrawTile(SKCanvas c, float w, float h, Look look, int seed, bool moon = false)
     {
         using (var sky = Paint.Shaded(Paint.Vertical(0, h, new[] { Paint.Hex(look.SkyTop), Paint.Hex(look.SkyBottom), Paint.Hex(look.SkyTop) }, new[] { 0f, 0.5f, 1f })))
             c.DrawRect(0, 0, w, h, sky);
@@ -93,7 +99,7 @@ internal static class MapArt
                 case 1: Forest(c, w, h, rng); break;
                 case 2: River(c, w, h); break;
                 case 3: Snow(c, w, h, rng); break;
-                case 4: Night(c, w, h, rng); break;
+                case NightKind: Night(c, w, h, rng, moon && dy == 0f); break;
                 default: Sky(c, w, h, rng); break;
             }
             c.Restore();
@@ -229,7 +235,7 @@ internal static class MapArt
         for (int i = 0; i < 120; i++) c.DrawCircle((float)rng.NextDouble() * w, (float)rng.NextDouble() * h, w * 0.004f, flake);
     }
 
-    private static void Night(SKCanvas c, float w, float h, Random rng)
+    private static void Night(SKCanvas c, float w, float h, Random rng, bool moon)
     {
         for (int i = 0; i < 140; i++)
         {
@@ -237,9 +243,20 @@ internal static class MapArt
             using var star = Paint.Fill(SKColors.White.Alpha(0.4f + (float)rng.NextDouble() * 0.6f));
             c.DrawCircle((float)rng.NextDouble() * w, (float)rng.NextDouble() * h, r, star);
         }
-        GameArtShapes.Glow(c, w * 0.8f, h * 0.12f, w * 0.2f, Paint.Hex(0xFFF6C8), 0.6f);
-        using (var moon = Paint.Fill(Paint.Hex(0xFFF6C8))) c.DrawCircle(w * 0.8f, h * 0.12f, w * 0.07f, moon);
-        using (var bite = Paint.Fill(Paint.Hex(0x2A2F66))) c.DrawCircle(w * 0.83f, h * 0.105f, w * 0.06f, bite);
+        if (moon)
+        {
+            // Well inside the section, so its glow ends before either edge; a crescent cut out, so the sky shows in the bite.
+            float mx = w * 0.8f, my = h * 0.3f;
+            GameArtShapes.Glow(c, mx, my, w * 0.2f, Paint.Hex(0xFFF6C8), 0.6f);
+            var disc = new SKPathBuilder();
+            disc.AddCircle(mx, my, w * 0.07f);
+            var bite = new SKPathBuilder();
+            bite.AddCircle(mx + w * 0.03f, my - w * 0.025f, w * 0.06f);
+            using SKPath whole = disc.Detach(), taken = bite.Detach();
+            using SKPath crescent = whole.Op(taken, SKPathOp.Difference) ?? new SKPath(whole);
+            using var light = Paint.Fill(Paint.Hex(0xFFF6C8));
+            c.DrawPath(crescent, light);
+        }
         for (int i = 0; i < 40; i++)
         {
             using var fly = Paint.Fill(Paint.Hex(0xFFF08A).Alpha(0.7f));
