@@ -13,32 +13,52 @@ public static class BoardChoice
     }
 
     /// <summary>What a level asks of its board: the shots meant, whether a win may take fewer than three, and the casual wins needed.</summary>
-    public sealed record Ask(IReadOnlyList<Candidate> Candidates, double Meant, bool NeedsThreeShots, double CasualNeed = 0);
+    /// <param name="MostSpare">The most of its supply the expert's usual game may leave unused (1: no cap).</param>
+    /// <param name="CasualCappedNeed">The casual wins needed within the most bubbles that cap lets the level give.</param>
+    public sealed record Ask(IReadOnlyList<Candidate> Candidates, double Meant, bool NeedsThreeShots, double CasualNeed = 0,
+        double MostSpare = 1.0, double CasualCappedNeed = 0);
+
+    /// <summary>
+    /// The most bubbles a level can give with this board, as its supply is set: what the spare cap allows over the
+    /// expert's usual game, never under the expert's own room; unbounded without a cap or a won expert game.
+    /// </summary>
+    public static int MostSupply(Candidate c, double mostSpare)
+    {
+        int[] won = c.Expert.Where(s => s >= 0).ToArray();
+        if (mostSpare >= 1.0 || won.Length == 0) return int.MaxValue;
+        int expertRoom = (int)Math.Ceiling(won.Max() * (1 + SupplyDesign.ExpertSpareShare)) + SupplyDesign.ExpertSpareShots;
+        return Math.Max(expertRoom, (int)Math.Ceiling(won.Average() / (1.0 - mostSpare)));
+    }
 
     /// <summary>
     /// How acceptable a candidate is, best first: 0 when the expert won every game, never in fewer than three
-    /// shots where asked, and the casual player won its share; 1 when only the casual player fell short; 2 when
+    /// shots where asked, and the casual player won its share, with bubbles enough and within the most the level can
+    /// give (<see cref="MostSupply"/>); 1 when only the casual player fell short; 2 when
     /// the expert won in two shots; 3 when it lost a game; a candidate without games is never taken.
     /// </summary>
-    public static int Tier(Candidate c, bool needsThreeShots, double casualNeed)
+    public static int Tier(Candidate c, bool needsThreeShots, double casualNeed, double mostSpare = 1.0, double casualCappedNeed = 0)
     {
         if (c.Expert.Count == 0) return int.MaxValue;
         int[] won = c.Expert.Where(s => s >= 0).ToArray();
         if (won.Length < c.Expert.Count) return 3;
         if (needsThreeShots && won.Min() < 3) return 2;
         if (c.Casual.Count > 0 && c.Casual.Count(s => s >= 0) < casualNeed * c.Casual.Count - 1e-9) return 1;
+        // A board the casual player needs far more bubbles for than the expert would be held by the cap to a rate
+        // no shift of its world's supplies brings back.
+        if (c.Casual.Count > 0 && CasualShare(c, MostSupply(c, mostSpare)) < casualCappedNeed - 1e-9) return 1;
         return 0;
     }
 
-    // The share of its choice games the casual player won; 1 when it played none.
-    private static double CasualShare(Candidate c) => c.Casual.Count == 0 ? 1 : c.Casual.Count(s => s >= 0) / (double)c.Casual.Count;
+    // The share of its choice games the casual player won within a supply; 1 when it played none.
+    private static double CasualShare(Candidate c, int supply = int.MaxValue) =>
+        c.Casual.Count == 0 ? 1 : c.Casual.Count(s => s >= 0 && s <= supply) / (double)c.Casual.Count;
 
     // How a candidate ranks, best first: by tier; among those the casual player finds too long, the one it wins
     // most often; then by how near it comes to the shots meant, and how evenly the expert's games run.
     private static (int, double, double) Rank(Candidate c, Ask a)
     {
-        int tier = Tier(c, a.NeedsThreeShots, a.CasualNeed);
-        return (tier, tier == 1 ? -CasualShare(c) : 0, Off(c, a.Meant) + SpreadWeight * Spread(c));
+        int tier = Tier(c, a.NeedsThreeShots, a.CasualNeed, a.MostSpare, a.CasualCappedNeed);
+        return (tier, tier == 1 ? -CasualShare(c) - CasualShare(c, MostSupply(c, a.MostSpare)) : 0, Off(c, a.Meant) + SpreadWeight * Spread(c));
     }
 
     /// <summary>

@@ -215,6 +215,13 @@ public static class LevelDesign
 
     public static double CasualChoiceNeed(int level) => Math.Min(1.0, CasualWinTarget(level) + CasualChoiceRoom);
 
+    /// <summary>
+    /// The share of its choice games the casual player must win within the most bubbles the level's spare cap lets
+    /// it give: the meant rate less the same room, so a board it needs far more bubbles for than the expert gives way
+    /// before the cap holds the level well under its rate.
+    /// </summary>
+    public static double CasualCappedNeed(int level) => Math.Max(0, CasualWinTarget(level) - CasualChoiceRoom);
+
     /// <summary>The shots the expert is meant to need in the first level and the last: every world asks a little more.</summary>
     public const double FirstLevelShots = 4, LastLevelShots = 40;
 

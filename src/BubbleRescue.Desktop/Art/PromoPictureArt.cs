@@ -124,7 +124,7 @@ public static class PromoPictureArt
         Rim(c, card, w);
     }
 
-    /// <summary>The level ad: a daily board on a card, its kit waiting, and a green Play key.</summary>
+    /// <summary>The level ad: a daily board on a card, its kit waiting, and the day's three stars.</summary>
     private static void DrawDaily(SKCanvas c, float w, float h)
     {
         SKRoundRect card = Card(c, w, h, 0xFFC46A, 0xD9480F);
@@ -162,7 +162,11 @@ public static class PromoPictureArt
 
         Title(c, "Daily", w / 2, h * 0.15f, w * 0.17f, 0xFFE070);
         Title(c, "Puzzle", w / 2, h * 0.25f, w * 0.13f, 0x7BE04A);
-        Key(c, SpriteKeys.ButtonGreen, "Play", w / 2, h * 0.83f, w * 0.5f);
+        // Stars, not a key: a button drawn into the picture would look pressable, and only the popup's own are.
+        float star = w * 0.13f;
+        ArtRegistry.Borrow(c, GameSceneArt.Keys.StarBig, w * 0.34f, h * 0.845f, star);
+        ArtRegistry.Borrow(c, GameSceneArt.Keys.StarBig, w * 0.66f, h * 0.845f, star);
+        ArtRegistry.Borrow(c, GameSceneArt.Keys.StarBig, w / 2, h * 0.82f, star * 1.25f);
         Line(c, "A fresh board every day", w / 2, h * 0.95f, w * 0.055f);
         Rim(c, card, w);
     }
@@ -272,13 +276,6 @@ public static class PromoPictureArt
         using (var outline = Paint.Stroke(Paint.Hex(0x14204A, 200), size * 0.18f)) c.DrawPath(path, outline);
         using var fill = Paint.Fill(SKColors.White);
         c.DrawPath(path, fill);
-    }
-
-    /// <summary>One of the game's buttons with a word on it.</summary>
-    private static void Key(SKCanvas c, string sprite, string word, float cx, float cy, float width)
-    {
-        ArtRegistry.Borrow(c, sprite, cx, cy, width);
-        Line(c, word, cx, cy + width * 0.07f, width * 0.17f);
     }
 
     private static void Stars(SKCanvas c, float w, float h, int count, int seed)

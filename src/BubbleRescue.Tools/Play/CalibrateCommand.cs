@@ -115,7 +115,8 @@ public sealed class CalibrateCommand : ILevelsCommand
             for (int level = from; level <= to; level++) candidateBoards[(level, 0)] = LevelBuilder.BuildTrialBoard(level, 0).ToJson();
         BoardChoice.Ask AskOf(int level) => new(
             firstChoice == null ? [new BoardChoice.Candidate([])] : CandidatesOf(firstChoice, level, 0),
-            LevelDesign.ExpertShotsTarget(level), level >= Play.DifficultyTargets.FirstLevelNeedingThreeShots, LevelDesign.CasualChoiceNeed(level));
+            LevelDesign.ExpertShotsTarget(level), level >= Play.DifficultyTargets.FirstLevelNeedingThreeShots, LevelDesign.CasualChoiceNeed(level),
+            LevelDesign.MostSpare(level), LevelDesign.CasualCappedNeed(level));
         // The expert's trial games measure the boards a world takes before its shots are trusted to rise over the
         // world before; the choice games alone flatter the boards taken for being long.
         var firsts = new List<int>();

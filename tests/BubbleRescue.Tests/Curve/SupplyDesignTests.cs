@@ -144,6 +144,21 @@ public class SupplyDesignTests
     }
 
     [Fact]
+    public void A_board_the_casual_player_wins_only_with_more_bubbles_than_the_level_may_give_gives_way()
+    {
+        // The expert wins in 4 and 5 shots: at most 75 % spare lets the level give 18 bubbles (the expert's room is 8).
+        var quick = C([4, 5]);
+        Assert.Equal(18, BoardChoice.MostSupply(quick, 0.75));
+        Assert.Equal(8, BoardChoice.MostSupply(quick, 0.1));
+        Assert.Equal(int.MaxValue, BoardChoice.MostSupply(quick, 1.0));
+        // Candidate 0 is the shots meant, but the casual player needs more than its 18 bubbles in two of its four games.
+        var ask = new BoardChoice.Ask([C([4, 5], [9, 16, 20, 25]), C([6, 6], [10, 12, 14, 30])], 4.5, true, 0.75, 0.75, 0.68);
+        Assert.Equal(1, BoardChoice.Choose(ask));
+        Assert.Equal(0, BoardChoice.Choose(ask with { MostSpare = 1.0 }));
+        Assert.Equal(0, BoardChoice.Choose(ask with { CasualCappedNeed = 0.25 }));
+    }
+
+    [Fact]
     public void A_world_whose_boards_fall_short_of_the_least_mean_takes_longer_ones_that_stray_least()
     {
         // Each level's own choice is its first candidate (mean 10 and 20: world mean 15).

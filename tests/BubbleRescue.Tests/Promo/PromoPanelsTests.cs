@@ -62,6 +62,10 @@ public sealed class PromoPanelsTests
         host.Step(10);
         var items = home.moreApp!.spawned;
         Assert.Equal(5, items.Count);
+        // Read left to right, row by row: an odd last entry starts its row rather than hanging on the right.
+        float left = items[0].transform.localPosition.X;
+        Assert.True(left < items[1].transform.localPosition.X);
+        Assert.Equal(left, items[4].transform.localPosition.X);
         Assert.Equal("Candy Cascade D...", items[1].title!.text);
         Assert.Empty(AppPlatform.OpenedUrls);
         items[0].button!.Click();

@@ -308,12 +308,21 @@ public sealed class MapSceneTests
         LevelSelectController.ShowPlayDialog(1);
         Assert.True(host.RunUntil(() => c.DialogOpen, 10));
         int item = c.offer2;
+        Assert.False(c.Item2!.owned!.activeSelf);
         c.Item2_ShowBuyBoosterPopup();
         Assert.Equal(120 - CoinManager.BOOSTER_PRICE[item], SavedKeys.GetCoin());
         Assert.Equal(1, SavedKeys.GetBoosterCount(item));
         host.Step();
         Assert.Equal(SavedKeys.GetCoin().ToString(), c.PlayDialogRemailCoinText!.text);
         Assert.True(c.DialogOpen);
+        // The purchase shows on the offer itself, and a booster already held shows when the dialog opens.
+        Assert.True(c.Item2.owned.activeSelf);
+        Assert.Equal("1", c.Item2.ownedCount!.text);
+        Assert.False(c.Item1!.owned!.activeSelf);
+        SavedKeys.SetBoosterCount(c.offer1, 3);
+        c.ReopenPlayDialog();
+        Assert.True(host.RunUntil(() => c.Item1.owned.activeSelf, 60));
+        Assert.Equal("3", c.Item1.ownedCount!.text);
     }
 
     [Fact]

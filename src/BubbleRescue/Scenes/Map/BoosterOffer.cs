@@ -1,3 +1,4 @@
+using System.Globalization;
 using BubbleRescue.Platform;
 using BubbleRescue.Localization;
 
@@ -10,6 +11,8 @@ public sealed class BoosterOffer : Component
     public TextLabel? desc;
     public TextLabel? price;
     public Button? button;
+    public SceneObject? owned;
+    public TextLabel? ownedCount;
     public event Action? onBuy;
 
     public void Buy() => onBuy?.Invoke();
@@ -20,5 +23,12 @@ public sealed class BoosterOffer : Component
         if (icon != null) icon.sprite = picture;
         desc?.ShowShipped(key, text);
         price?.SetNumber(cost);
+    }
+
+    /// <summary>How many of this booster the player holds: a badge on the icon, none while it is none.</summary>
+    public void ShowOwned(int count)
+    {
+        owned?.SetActive(count > 0);
+        if (ownedCount != null) ownedCount.text = count.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -263,6 +263,7 @@ public sealed class LevelSelectController : Component
         NeedUpdateBoosterItem = true;
         _shownCoins = int.MinValue;
         DrawCoinTexts();
+        DrawOwned();
         for (int i = 0; i < HighestStars.Length; i++) HighestStars[i]?.SetActive(i < QueuedStar);
         if (ConfirmPlayMenu != null)
         {
@@ -294,6 +295,12 @@ public sealed class LevelSelectController : Component
         Item2?.Show(helps[offer2], OfferKey(offer2), descs[offer2], CoinManager.BOOSTER_PRICE[offer2]);
     }
 
+    private void DrawOwned()
+    {
+        if (offer1 >= 0) Item1?.ShowOwned(BoosterStocks.Of(offer1));
+        if (offer2 >= 0) Item2?.ShowOwned(BoosterStocks.Of(offer2));
+    }
+
     /// <summary>Back from a shop page to the dialog of the level last picked, keeping its offers.</summary>
     public void ReopenPlayDialog()
     {
@@ -310,6 +317,7 @@ public sealed class LevelSelectController : Component
         shop?.BuyItem((Configurations.BoosterItem)item);
         _shownCoins = int.MinValue;
         DrawCoinTexts();
+        DrawOwned();
     }
 
     private void DrawCoinTexts()

@@ -254,6 +254,11 @@ public sealed class LevelSelectDefinition : Scene
         var offer = obj.AddComponent<BoosterOffer>();
         offer.icon = Sprite(obj, "Icon", null, new Vector2(70, 70), 6).GetComponent<SpriteRenderer>();
         offer.icon!.transform.localPosition = new Vector3(0, 34, 0);
+        // The stock in hand, on the icon's top corner: a press buys at once, and this is what shows it took.
+        offer.owned = Make.Sprite(obj, "Owned", BoosterSpriteKeys.Badge, new Vector2(26, 26), 7, new Vector3(32, 58, 0)).gameObject;
+        offer.ownedCount = GameUi.Label(offer.owned, "Count", "", 15, Vector3.Zero, TextAlign.Center);
+        offer.ownedCount.sortingOrder = 8;
+        offer.owned.SetActive(false);
         offer.desc = Label(obj, "Desc", "", 14, new Vector3(0, -6, 0), new Vector2(156, 36));
         offer.desc.fit = TextFit.Wrap;
         var buy = MakeButton(obj, "Buy", "", new Vector3(0, -52, 0), new Vector2(120, 40), GameSpriteKeys.ButtonGreen);

@@ -13,8 +13,9 @@ public sealed class MoreApp : Component
 {
     public Transform? container;
     public Template?[] ItemPrefab = new Template?[2];
-    // Both templates rest on the right; odd entries are mirrored to the left column.
-    public Vector2[] templatePositions = { new(148, 0), new(148, 0) };
+    // Even entries rest in the left column and odd ones are mirrored to the right, so the list reads left to right
+    // and an odd last entry starts its row. After an odd entry's 20-unit pull the columns stand at -148 and 138.
+    public Vector2[] templatePositions = { new(-148, 0), new(-158, 0) };
     /// <summary>The window the list must fit in, in the panel's units.</summary>
     public Vector2 window = new(400, 560);
     public readonly List<Item> spawned = new();
