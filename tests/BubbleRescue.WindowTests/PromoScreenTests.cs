@@ -71,9 +71,9 @@ public sealed class PromoScreenTests : IClassFixture<ScreenTests.DisplayFixture>
         using var px = new Pixels(run.ScreenshotPath);
         // The panel's cream frame, and in it the first entry's green thumbnail from the canned list.
         Assert.True(px.Share(px.Region(0, -PromoPanels.MoreAppsPanel.Y / 2 + 60, 300, 20), p => p.Red > 230 && p.Green > 200 && p.Blue > 160) > 0.8, "no more-apps panel:\n" + run.Output);
-        // The first row holds the first two entries: the green garden on the right, the pink candy on the left.
-        Assert.True(px.Share(px.Region(69, 226, 60, 60), p => Pixels.Vivid(p, 128, 22)) > 0.2, "no green thumbnail of the first entry");
-        Assert.True(px.Share(px.Region(-69, 226, 60, 60), p => Pixels.Vivid(p, 335, 20)) > 0.2, "no pink thumbnail of the second entry");
+        // The first row holds the first two entries, read left to right: the green garden, then the pink candy.
+        Assert.True(px.Share(px.Region(-69, 226, 60, 60), p => Pixels.Vivid(p, 128, 22)) > 0.2, "no green thumbnail of the first entry");
+        Assert.True(px.Share(px.Region(69, 226, 60, 60), p => Pixels.Vivid(p, 335, 20)) > 0.2, "no pink thumbnail of the second entry");
     }
 
     [SkippableFact]
