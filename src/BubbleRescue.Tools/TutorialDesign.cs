@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using BubbleRescue.Model;
+using BubbleRescue.Scenes.Game;
+using BubbleRescue.Scenes.Game.Parts;
 using Appear = BubbleRescue.Model.TutorialItem.TutorialAppear;
 using Dismiss = BubbleRescue.Model.TutorialItem.DismissMethod;
 using Dir = BubbleRescue.Model.TutorialArrowItem.Direction;
@@ -13,18 +15,30 @@ namespace BubbleRescue.Tools;
 /// </summary>
 public static class TutorialDesign
 {
-    // Landmarks of the game screen. An arrow is drawn 0.4 below its stated point, so a downward arrow stands 0.9 above its target.
+    // Landmarks of the game screen, taken from where the game puts them so an arrow follows a moved part. An arrow is
+    // drawn 0.4 below its stated point, so a downward arrow stands 0.9 above its target.
     private static readonly (float x, float y) Board = (0f, 1.6f);
     private static readonly (float x, float y) TextHigh = (0f, 0.6f);
     private static readonly (float x, float y) TextLow = (0f, -1.2f);
-    private static readonly (float x, float y) Waiting = (-1.1f, -3.9f);
-    private static readonly (float x, float y) Supply = (-1.1f, -4.55f);
-    private static readonly (float x, float y) BlueLantern = (-2.4f, -3.1f);
-    private static readonly (float x, float y) RedLantern = (-2.4f, -4.1f);
-    private static readonly (float x, float y) YellowLantern = (2.4f, -3.1f);
-    private static readonly (float x, float y) GreenLantern = (2.4f, -4.1f);
+    private static readonly (float x, float y) Waiting = At(GameScene.WaitingSlot);
+    private static readonly (float x, float y) Supply = At(LauncherPart.RemainAt);
+    // The lanterns stand two by two: an arrow comes down on the top of a lantern's column (a lower lantern is
+    // pointed at over the one above it), and a tip about several lanterns points once at the group.
+    private static readonly (float x, float y) BlueLantern = LanternColumn(0);
+    private static readonly (float x, float y) RedLantern = LanternColumn(1);
+    private static readonly (float x, float y) YellowLantern = LanternColumn(2);
+    private static readonly (float x, float y) GreenLantern = LanternColumn(3);
+    private static readonly (float x, float y) Lanterns = (LanternsPart.Places.Average(p => p.X), LanternsPart.Places.Max(p => p.Y));
     // The booster bar is in the HUD's lower corners; a gift's arrow finds its own button, this is the right pair.
     private static readonly (float x, float y) Booster = (2.2f, 3.9f);
+
+    private static (float x, float y) At(System.Numerics.Vector3 p) => (p.X, p.Y);
+
+    private static (float x, float y) LanternColumn(int colour)
+    {
+        float x = LanternsPart.Places[colour].X;
+        return (x, LanternsPart.Places.Where(p => p.X == x).Max(p => p.Y));
+    }
 
     private static ArrowDesign PointDownAt((float x, float y) target, string anchor = "") => new(Dir.down, target.x, target.y + 0.9f, anchor);
     private static ArrowDesign PointUpAt((float x, float y) target) => new(Dir.up, target.x, target.y - 0.1f);
@@ -64,7 +78,7 @@ public static class TutorialDesign
         Tip(9, Appear.afterReadyGo, Dismiss.eitherFiveSecondOrClick, "tutorial_1_9_1", TextLow),
         Tip(10, Appear.afterReadyGo, Dismiss.eitherFiveSecondOrClick, "tutorial_1_10_1", TextLow),
         FillFor(10, bomb: true, snake: true),
-        Tip(10, Appear.laternIsFull, Dismiss.afterClick, "tutorial_1_10_2", TextLow, PointDownAt(RedLantern), PointDownAt(GreenLantern)),
+        Tip(10, Appear.laternIsFull, Dismiss.afterClick, "tutorial_1_10_2", TextLow, PointDownAt(Lanterns)),
         Tip(11, Appear.afterReadyGo, Dismiss.afterClick, "tutorial_2_1_1", TextLow, PointUpAt(Board)),
         BoosterGift(12, "tutorial_2_2_1", "RainbowBubble"),
         BoosterGift(13, "tutorial_2_3_1", "PrecisionReticle"),
@@ -75,13 +89,13 @@ public static class TutorialDesign
         Tip(16, Appear.afterReadyGo, Dismiss.eitherFiveSecondOrClick, "tutorial_2_6_1", TextLow),
         Tip(17, Appear.afterReadyGo, Dismiss.eitherFiveSecondOrClick, "tutorial_2_7_1", TextLow),
         FillFor(17, bomb: true, horz: true, snake: true),
-        Tip(17, Appear.laternIsFull, Dismiss.afterClick, "tutorial_2_7_2", TextLow, PointDownAt(BlueLantern), PointDownAt(RedLantern), PointDownAt(GreenLantern)),
+        Tip(17, Appear.laternIsFull, Dismiss.afterClick, "tutorial_2_7_2", TextLow, PointDownAt(Lanterns)),
         Tip(18, Appear.afterReadyGo, Dismiss.eitherFiveSecondOrClick, "tutorial_2_8_1", TextLow, PointDownAt(YellowLantern)),
         FillFor(18, firework: true),
         Tip(18, Appear.laternIsFull, Dismiss.afterClick, "tutorial_2_8_2", TextLow, PointDownAt(YellowLantern)),
         FillFor(20, bomb: true, horz: true, snake: true, firework: true),
         Tip(20, Appear.laternIsFull, Dismiss.afterClick, "tutorial_2_10_1", TextLow,
-            PointDownAt(BlueLantern), PointDownAt(RedLantern), PointDownAt(YellowLantern), PointDownAt(GreenLantern)),
+            PointDownAt(Lanterns)),
         Tip(21, Appear.afterReadyGo, Dismiss.afterClick, "tutorial_3_1_1", TextLow, PointUpAt(Board)),
         BoosterGift(22, "tutorial_3_2_1", "DragonBubble"),
         Tip(31, Appear.afterReadyGo, Dismiss.afterClick, "tutorial_4_1_1", TextLow, PointUpAt(Board)),
@@ -99,7 +113,7 @@ public static class TutorialDesign
         Tip(180, Appear.afterReadyGo, Dismiss.afterClick, "tutorial_18_10_1", TextLow, PointUpAt(Board)),
         Tip(211, Appear.afterReadyGo, Dismiss.afterClick, "tutorial_22_1_1", TextHigh, PointUpAt(Board)),
         Tip(231, Appear.afterReadyGo, Dismiss.afterClick, "tutorial_24_1_1", TextLow, PointUpAt(Board)),
-        Tip(261, Appear.afterReadyGo, Dismiss.afterClick, "tutorial_27_1_1", TextLow, PointUpAt(Board), PointDownAt(RedLantern), PointDownAt(GreenLantern)),
+        Tip(261, Appear.afterReadyGo, Dismiss.afterClick, "tutorial_27_1_1", TextLow, PointUpAt(Board), PointDownAt(Lanterns)),
     };
 
     private static string F(float v) => v.ToString("0.0##", CultureInfo.InvariantCulture);

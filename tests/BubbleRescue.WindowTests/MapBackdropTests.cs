@@ -70,4 +70,60 @@ public sealed class MapBackdropTests
         }
         Assert.True(seams.Count == 0, "seams where sections join:\n" + string.Join("\n", seams));
     }
+
+    [Fact]
+    public void The_moon_rises_over_one_section_of_the_way_only()
+    {
+        // The moon's own pale yellow, solid, which nothing else on the way comes within a few steps of.
+        static bool Moonlit(byte[] px, int i) => Math.Abs(px[i] - 0xFF) <= 3 && Math.Abs(px[i + 1] - 0xF6) <= 3 && Math.Abs(px[i + 2] - 0xC8) <= 3;
+        var withMoon = new List<int>();
+        for (int s = 0; s <= MapGeometry.MAXFULLMAP; s++)
+        {
+            var (px, w, h) = Bake(MapSpriteKeys.BackdropOf(s));
+            int lit = 0;
+            for (int i = 0; i < w * h * 4; i += 4) if (Moonlit(px, i)) lit++;
+            // The crescent covers some thousand pixels at this size.
+            if (lit > 300) withMoon.Add(s);
+        }
+        Assert.True(withMoon.Count == 1, "the moon shows in sections " + string.Join(", ", withMoon));
+        Assert.Equal(4, MapGeometry.SceneryOf(withMoon[0]));
+    }
+
+    [Fact]
+    public void The_cloud_bank_ends_in_whole_puffs_so_no_straight_edge_shows_where_it_hangs_or_slides()
+    {
+        Assert.True(ArtRegistry.TryGet(MapSpriteKeys.CloudBank, out ArtEntry entry));
+        int w = entry.Width, h = entry.Height;
+        byte[] px = ArtBaker.Bake(entry);
+        int Alpha(int x, int y) => px[(y * w + x) * 4 + 3];
+
+        // A puff cut by the picture's edge leaves cloud on the edge's pixels.
+        var onEdge = new List<string>();
+        for (int x = 0; x < w; x++)
+            foreach (int y in new[] { 0, 1, h - 2, h - 1 })
+                if (Alpha(x, y) > 0) onEdge.Add($"({x},{y})");
+        for (int y = 0; y < h; y++)
+            foreach (int x in new[] { 0, 1, w - 2, w - 1 })
+                if (Alpha(x, y) > 0) onEdge.Add($"({x},{y})");
+        var faults = new List<string>();
+        if (onEdge.Count > 0) faults.Add($"{onEdge.Count} edge pixels hold cloud, first {string.Join(" ", onEdge.Take(6))}");
+
+        // Under and over the bank the outline is all round puffs: the body showing between two puffs is a flat step.
+        // At this size even the largest puff is flat for under thirty pixels.
+        foreach (bool bottom in new[] { false, true })
+        {
+            int run = 0, longest = 0, last = -1, at = 0;
+            for (int x = 0; x < w; x++)
+            {
+                int y = bottom ? h - 1 : 0, step = bottom ? -1 : 1;
+                while (y >= 0 && y < h && Alpha(x, y) < 128) y += step;
+                if (y < 0 || y >= h) { run = 0; last = -1; continue; }
+                run = y == last ? run + 1 : 1;
+                last = y;
+                if (run > longest) { longest = run; at = x; }
+            }
+            if (longest > w / 16) faults.Add($"a flat run of {longest} px along the {(bottom ? "bottom" : "top")} edge, ending at x {at}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

@@ -71,9 +71,9 @@ public sealed class PromoScreenTests : IClassFixture<ScreenTests.DisplayFixture>
         using var px = new Pixels(run.ScreenshotPath);
         // The panel's cream frame, and in it the first entry's green thumbnail from the canned list.
         Assert.True(px.Share(px.Region(0, -PromoPanels.MoreAppsPanel.Y / 2 + 60, 300, 20), p => p.Red > 230 && p.Green > 200 && p.Blue > 160) > 0.8, "no more-apps panel:\n" + run.Output);
-        // The first row holds the first two entries: the green garden on the right, the pink candy on the left.
-        Assert.True(px.Share(px.Region(69, 226, 60, 60), p => Pixels.Vivid(p, 128, 22)) > 0.2, "no green thumbnail of the first entry");
-        Assert.True(px.Share(px.Region(-69, 226, 60, 60), p => Pixels.Vivid(p, 335, 20)) > 0.2, "no pink thumbnail of the second entry");
+        // The first row holds the first two entries, read left to right: the green garden, then the pink candy.
+        Assert.True(px.Share(px.Region(-69, 226, 60, 60), p => Pixels.Vivid(p, 128, 22)) > 0.2, "no green thumbnail of the first entry");
+        Assert.True(px.Share(px.Region(69, 226, 60, 60), p => Pixels.Vivid(p, 335, 20)) > 0.2, "no pink thumbnail of the second entry");
     }
 
     [SkippableFact]
@@ -82,9 +82,9 @@ public sealed class PromoScreenTests : IClassFixture<ScreenTests.DisplayFixture>
         GameRun run = Run("banner", 600, "--level", "1", "--seed", "1");
         using var px = new Pixels(run.ScreenshotPath);
         float y = PlayLayout.BannerCentre.Y;
-        // The strip's dark ground, the green "Try it" pill at its right end, white title text in between.
+        // The strip's dark ground, white title text, and no key at its right end: the strip cannot be pressed.
         Assert.True(px.Share(px.Region(60, y - 20, 80, 8), Navy) > 0.6, "no banner strip at the bottom");
-        Assert.True(px.Share(px.Region(192, y, 40, 14), p => Pixels.Vivid(p, 110, 25)) > 0.5, "no Try it pill on the banner");
+        Assert.True(px.Share(px.Region(192, y, 40, 14), Navy) > 0.6, "a key drawn at the banner's right end");
         Assert.True(px.Share(px.Region(-40, y + 8, 140, 18), p => p.Red > 200 && p.Green > 200 && p.Blue > 200) > 0.03, "no ad title");
         // Just above the strip, the launcher row shows the game's own colours, never the banner's ground.
         Assert.True(px.Share(px.Region(0, PlayLayout.BannerTop + 20, 480, 10), Navy) < 0.3, "the banner reaches above its strip");

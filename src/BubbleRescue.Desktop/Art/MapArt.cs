@@ -31,6 +31,8 @@ internal static class MapArt
                 Look next = Looks[i + 1];
                 ArtRegistry.Add(MapSpriteKeys.SceneryJoin[i], 960, 1600, (c, w, h) => DrawSection(c, w, h, look, seed, next, seed + 1));
             }
+            if (look.Kind == NightKind)
+                ArtRegistry.Add(MapSpriteKeys.NightMoon, 960, 1600, (c, w, h) => DrawTile(c, w, h, look, seed, moon: true));
         }
         ArtRegistry.Add(MapSpriteKeys.Button, 184, 184, (c, w, h) => DrawButton(c, w, h, 0x4FA8FF, 0xA9D8FF, 0x1F5FB0));
         ArtRegistry.Add(MapSpriteKeys.ButtonCurrent, 184, 184, (c, w, h) => DrawButton(c, w, h, 0xFFB52E, 0xFFE49A, 0xC06A00));
@@ -77,7 +79,11 @@ internal static class MapArt
     /// <summary>How much of a join, from its top, the next look takes to fade out.</summary>
     private const float JoinFade = 0.55f;
 
-    private static void DrawTile(SKCanvas c, float w, float h, Look look, int seed)
+    private const int NightKind = 4;
+
+    /// <param name="moon">The one night section with the moon; it stays clear of the picture's edges, so the
+    /// section still meets the plain night sections above and below without a seam.</param>
+    private static void DrawTile(SKCanvas c, float w, float h, Look look, int seed, bool moon = false)
     {
         using (var sky = Paint.Shaded(Paint.Vertical(0, h, new[] { Paint.Hex(look.SkyTop), Paint.Hex(look.SkyBottom), Paint.Hex(look.SkyTop) }, new[] { 0f, 0.5f, 1f })))
             c.DrawRect(0, 0, w, h, sky);
@@ -93,7 +99,7 @@ internal static class MapArt
                 case 1: Forest(c, w, h, rng); break;
                 case 2: River(c, w, h); break;
                 case 3: Snow(c, w, h, rng); break;
-                case 4: Night(c, w, h, rng); break;
+                case NightKind: Night(c, w, h, rng, moon && dy == 0f); break;
                 default: Sky(c, w, h, rng); break;
             }
             c.Restore();
@@ -229,7 +235,7 @@ internal static class MapArt
         for (int i = 0; i < 120; i++) c.DrawCircle((float)rng.NextDouble() * w, (float)rng.NextDouble() * h, w * 0.004f, flake);
     }
 
-    private static void Night(SKCanvas c, float w, float h, Random rng)
+    private static void Night(SKCanvas c, float w, float h, Random rng, bool moon)
     {
         for (int i = 0; i < 140; i++)
         {
@@ -237,9 +243,20 @@ internal static class MapArt
             using var star = Paint.Fill(SKColors.White.Alpha(0.4f + (float)rng.NextDouble() * 0.6f));
             c.DrawCircle((float)rng.NextDouble() * w, (float)rng.NextDouble() * h, r, star);
         }
-        GameArtShapes.Glow(c, w * 0.8f, h * 0.12f, w * 0.2f, Paint.Hex(0xFFF6C8), 0.6f);
-        using (var moon = Paint.Fill(Paint.Hex(0xFFF6C8))) c.DrawCircle(w * 0.8f, h * 0.12f, w * 0.07f, moon);
-        using (var bite = Paint.Fill(Paint.Hex(0x2A2F66))) c.DrawCircle(w * 0.83f, h * 0.105f, w * 0.06f, bite);
+        if (moon)
+        {
+            // Well inside the section, so its glow ends before either edge; a crescent cut out, so the sky shows in the bite.
+            float mx = w * 0.8f, my = h * 0.3f;
+            GameArtShapes.Glow(c, mx, my, w * 0.2f, Paint.Hex(0xFFF6C8), 0.6f);
+            var disc = new SKPathBuilder();
+            disc.AddCircle(mx, my, w * 0.07f);
+            var bite = new SKPathBuilder();
+            bite.AddCircle(mx + w * 0.03f, my - w * 0.025f, w * 0.06f);
+            using SKPath whole = disc.Detach(), taken = bite.Detach();
+            using SKPath crescent = whole.Op(taken, SKPathOp.Difference) ?? new SKPath(whole);
+            using var light = Paint.Fill(Paint.Hex(0xFFF6C8));
+            c.DrawPath(crescent, light);
+        }
         for (int i = 0; i < 40; i++)
         {
             using var fly = Paint.Fill(Paint.Hex(0xFFF08A).Alpha(0.7f));
@@ -320,21 +337,58 @@ internal static class MapArt
         }
     }
 
+    /// <summary>
+    /// A bank of cloud: a body ringed with puffs on every side, each puff whole inside the picture, so wherever the
+    /// picture shows (the cover over the end of the way, the curtain sliding over the map) its outline is round puffs,
+    /// never a straight edge. Puffs sit closer than their radius, so no dip between two reaches the body's edge.
+    /// </summary>
     private static void DrawCloudBank(SKCanvas c, float w, float h)
     {
-        using (var fill = Paint.Fill(Paint.Hex(0xF4FAFF))) c.DrawRect(w * 0.05f, h * 0.12f, w * 0.9f, h * 0.76f, fill);
+        float margin = w * 0.012f, drop = w * 0.02f;
+        float rowMin = w * 0.08f, rowMax = w * 0.17f, sideMin = w * 0.07f, sideMax = w * 0.13f, corner = w * 0.12f;
+        var body = new SKRect(sideMax + margin, rowMax + margin, w - sideMax - margin, h - rowMax - margin - drop);
         var rng = new Random(5);
-        for (int i = 0; i < 26; i++)
+        var puffs = new List<(float x, float y, float r)>();
+        void Edge(SKPoint from, SKPoint to, float min, float max)
         {
-            float x = (float)rng.NextDouble() * w, y = i % 2 == 0 ? h * 0.12f : h * 0.88f;
-            using var puff = Paint.Fill(Paint.Hex(i % 3 == 0 ? 0xE2EEF8u : 0xF4FAFFu));
-            c.DrawCircle(x, y, w * (0.1f + (float)rng.NextDouble() * 0.08f), puff);
+            float length = SKPoint.Distance(from, to);
+            int n = Math.Max(2, (int)MathF.Ceiling(length / (min * 1.3f)));
+            for (int i = 1; i < n; i++)
+            {
+                // A little off the even step, so the row does not read as a pattern.
+                float t = (i + ((float)rng.NextDouble() - 0.5f) * 0.3f) / n;
+                puffs.Add((from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t, min + (float)rng.NextDouble() * (max - min)));
+            }
         }
+        var tl = new SKPoint(body.Left, body.Top);
+        var tr = new SKPoint(body.Right, body.Top);
+        var bl = new SKPoint(body.Left, body.Bottom);
+        var br = new SKPoint(body.Right, body.Bottom);
+        Edge(tl, tr, rowMin, rowMax);
+        Edge(bl, br, rowMin, rowMax);
+        Edge(tl, bl, sideMin, sideMax);
+        Edge(tr, br, sideMin, sideMax);
+        foreach (SKPoint p in new[] { tl, tr, bl, br }) puffs.Add((p.X, p.Y, corner));
+
+        var pb = new SKPathBuilder();
+        pb.AddRect(body);
+        foreach (var (x, y, r) in puffs) pb.AddCircle(x, y, r);
+        using SKPath raw = pb.Detach();
+        using SKPath outline = raw.Simplify() ?? new SKPath(raw);
+        // A blue-grey underside a little lower first, so each puff has a rim of shade under it.
+        c.Save();
+        c.Translate(0, drop);
+        using (var shade = Paint.Fill(Paint.Hex(0xD6E6F5))) c.DrawPath(outline, shade);
+        c.Restore();
+        using (var fill = Paint.Fill(Paint.Hex(0xF4FAFF))) c.DrawPath(outline, fill);
+        // Soft brighter billows inside, kept clear of the outline.
         for (int i = 0; i < 10; i++)
         {
-            float y = h * (0.15f + 0.075f * i), x = i % 2 == 0 ? w * 0.05f : w * 0.95f;
-            using var puff = Paint.Fill(Paint.Hex(0xF4FAFF));
-            c.DrawCircle(x, y, w * 0.12f, puff);
+            float r = w * (0.1f + (float)rng.NextDouble() * 0.08f);
+            float x = body.Left + r * 0.5f + (float)rng.NextDouble() * (body.Width - r);
+            float y = body.Top + r * 0.5f + (float)rng.NextDouble() * (body.Height - r);
+            using var billow = Paint.Shaded(Paint.Radial(x, y, r, new[] { SKColors.White.Alpha(0.8f), SKColors.White.Alpha(0f) }, new[] { 0f, 1f }));
+            c.DrawCircle(x, y, r, billow);
         }
     }
 

@@ -16,6 +16,9 @@ public static class EndlessEntryPart
     /// <summary>The best-scores card's close button, at its top right corner.</summary>
     public static readonly Vector2 CloseAt = new(170, 190);
 
+    /// <summary>Above the home screen's buttons and its promotion buttons, under the quit dialog.</summary>
+    public const int Order = 60;
+
     private static readonly Color4 Ink = Color4.FromHex(0x4A2A12);
 
     public static void Build(SceneObject canvas, HomeScene home)
@@ -23,26 +26,30 @@ public static class EndlessEntryPart
         home.endlessButton = Button(canvas, "EndlessButton", "Home.Endless", EndlessY, EndlessSize, SpriteKeys.ButtonBlue, 32f, 0x123F7A);
         home.bestScoresButton = Button(canvas, "BestScoresButton", "Home.BestScores", BestY, BestSize, SpriteKeys.ButtonOrange, 20f, 0x7A3A0A);
 
-        var panel = Make.Sprite(canvas, "BestScoresPanel", SpriteKeys.Panel, new Vector2(380, 420), 60, new Vector3(0, 0, 0)).gameObject;
+        // The popup: a veil over the home screen, as under every other popup, and the card on it.
+        var popup = Make.Place(canvas, "BestScoresPanel", Vector3.Zero);
+        Make.Sprite(popup, "Veil", SpriteKeys.White, new Vector2(Screen.ViewWidth, Screen.ViewHeight), Order).color = new Color4(0.02f, 0.05f, 0.12f, 0.55f);
+        // A press anywhere closes it, as before, and goes no further: the veil takes every press beside the card.
+        var anywhere = popup.AddComponent<Button>();
+        anywhere.hitSize = new Vector2(Screen.ViewWidth, Screen.ViewHeight);
+        anywhere.sortingOrder = Order;
+        anywhere.pressScale = 1f;
+        anywhere.onClick += home.HideBestScores;
+        var card = Make.Sprite(popup, "Card", SpriteKeys.Panel, new Vector2(380, 420), Order + 1).gameObject;
         // Dark ink on the cream card: white with an outline read poorly there.
-        Make.Label(panel, "Title", "BestScores.Title", 32f, Ink, 61, new Vector3(0, 160, 0), new Vector2(280, 40));
+        Make.Label(card, "Title", "BestScores.Title", 32f, Ink, Order + 2, new Vector3(0, 160, 0), new Vector2(280, 40));
         var lines = new TextLabel[EndlessBestScores.Size];
         for (int i = 0; i < lines.Length; i++)
-            lines[i] = Make.Label(panel, "Row" + i, "", 20f, Ink, 61, new Vector3(0, 112 - 26 * i, 0), new Vector2(340, 26));
-        // A press anywhere closes it, as before; the close button says so.
-        var anywhere = panel.AddComponent<Button>();
-        anywhere.hitSize = new Vector2(480, 800);
-        anywhere.sortingOrder = 60;
-        anywhere.onClick += home.HideBestScores;
+            lines[i] = Make.Label(card, "Row" + i, "", 20f, Ink, Order + 2, new Vector3(0, 112 - 26 * i, 0), new Vector2(340, 26));
         // The round close button every panel closes with.
-        var closeObj = Make.Place(panel, "Close", new Vector3(CloseAt, 0));
-        Make.Sprite(closeObj, "Visual", SpriteKeys.Close, new Vector2(50, 50), 62);
+        var closeObj = Make.Place(popup, "Close", new Vector3(CloseAt, 0));
+        Make.Sprite(closeObj, "Visual", SpriteKeys.Close, new Vector2(50, 50), Order + 3);
         var close = closeObj.AddComponent<Button>();
         close.hitSize = new Vector2(50, 50);
-        close.sortingOrder = 61;
+        close.sortingOrder = Order + 3;
         close.onClick += home.HideBestScores;
-        panel.SetActive(false);
-        home.bestScoresPanel = panel;
+        popup.SetActive(false);
+        home.bestScoresPanel = popup;
         home.bestScoresLines = lines;
     }
 

@@ -152,6 +152,35 @@ public class EndlessEntryTests
         host.Step(2);
         Assert.NotNull(GameplayController.Instance!.EndlessBoard);
     }
+
+    [Theory]
+    [InlineData("VersusButton")]
+    [InlineData("MoreGames")]
+    [InlineData("Featured")]
+    [InlineData("QuitButton")]
+    [InlineData("MyLevelsButton")]
+    [InlineData("SettingsButton")]
+    public void A_press_beside_the_best_scores_card_closes_it_and_reaches_nothing_under_it(string under)
+    {
+        using var host = new BubbleRescue.Platform.HeadlessHost();
+        BubbleRescue.Scenes.SceneRegistry.RegisterAll();
+        host.LoadScene(BubbleRescue.Scenes.HomeSceneDefinition.SceneName);
+        host.Step(2);
+        var home = BubbleRescue.Scenes.HomeScene.home!;
+        var button = SceneObject.FindObjectsOfType<Button>().Single(b => b.gameObject.name == under);
+        bool reached = false;
+        button.onClick += () => reached = true;
+
+        home.ShowBestScores();
+        host.Step();
+        System.Numerics.Vector3 at = button.transform.position;
+        host.Tap(HeadlessHost.CanvasToScreen(new System.Numerics.Vector2(at.X, at.Y)));
+        host.Step(30);
+
+        Assert.False(reached);
+        Assert.False(home.bestScoresPanel!.activeSelf);
+        Assert.Equal(BubbleRescue.Scenes.HomeSceneDefinition.SceneName, SceneLoader.activeScene);
+    }
 }
 
 public class EndlessChangingTests

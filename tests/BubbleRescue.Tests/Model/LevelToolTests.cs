@@ -105,6 +105,40 @@ public sealed class LevelToolTests : IDisposable
         Assert.Equal(TutorialDesign.ToJson(), File.ReadAllText(Path.Combine(Resources.Root, "TutorialList.json")));
     }
 
+    [Theory]
+    // The tip, and the lantern whose column its arrow comes down on (0 blue, 1 red, 2 yellow, 3 green).
+    [InlineData("tutorial_1_5_1", 1)]
+    [InlineData("tutorial_1_8_1", 3)]
+    [InlineData("tutorial_2_5_1", 0)]
+    [InlineData("tutorial_2_8_1", 2)]
+    public void A_lantern_tip_points_down_at_its_lantern_where_the_game_draws_it(string text, int colour)
+    {
+        var places = BubbleRescue.Scenes.Game.Parts.LanternsPart.Places;
+        var size = BubbleRescue.Scenes.Game.Parts.LanternsPart.LanternSize;
+        ArrowDesign arrow = Assert.Single(TutorialDesign.Items.Single(t => t.Text == text).Arrows);
+        Assert.Equal(TutorialArrowItem.Direction.down, arrow.Direction);
+        // Drawn 0.4 below its stated point; its tip a little under that, above the top lantern of the column.
+        float drawnY = arrow.Y - 0.4f, top = places.Where(p => p.X == places[colour].X).Max(p => p.Y) + size.Y / 2f;
+        Assert.Equal(places[colour].X, arrow.X, 0.01f);
+        Assert.InRange(drawnY, top, top + 0.5f);
+    }
+
+    [Fact]
+    public void No_tutorial_arrow_is_drawn_over_a_lantern_or_the_count_of_bubbles_left()
+    {
+        var places = BubbleRescue.Scenes.Game.Parts.LanternsPart.Places;
+        var size = BubbleRescue.Scenes.Game.Parts.LanternsPart.LanternSize;
+        var remain = BubbleRescue.Scenes.Game.Parts.LauncherPart.RemainAt;
+        foreach (TutorialDesignItem t in TutorialDesign.Items)
+            foreach (ArrowDesign a in t.Arrows)
+            {
+                float x = a.X, y = a.Y - 0.4f;
+                foreach (var p in places)
+                    Assert.False(MathF.Abs(x - p.X) < size.X / 2f && MathF.Abs(y - p.Y) < size.Y / 2f, $"{t.Text}'s arrow stands on the lantern at {p}");
+                Assert.False(MathF.Abs(x - remain.X) < 0.35f && MathF.Abs(y - remain.Y) < 0.3f, $"{t.Text}'s arrow stands on the count of bubbles left");
+            }
+    }
+
     private void Rewrite(int level, Func<string, string> change)
     {
         string path = Path.Combine(_assets, MapData.ResourceName(level) + ".json");

@@ -13,7 +13,25 @@ public static class MapSpriteKeys
     public static string BackdropOf(int section)
     {
         int look = MapGeometry.SceneryOf(section);
-        return MapGeometry.SceneryOf(section + 1) != look && look < SceneryJoin.Length ? SceneryJoin[look] : Scenery[look];
+        if (MapGeometry.SceneryOf(section + 1) != look && look < SceneryJoin.Length) return SceneryJoin[look];
+        return look == NightLook && IsMiddleOfStretch(section) ? NightMoon : Scenery[look];
+    }
+
+    /// <summary>
+    /// The night section with the moon in its sky, the middle one of the stretch. Every night section drew the same
+    /// moon in the same place, which read as the picture repeating; the others show stars alone.
+    /// </summary>
+    public const string NightMoon = "map_night_moon";
+
+    private const int NightLook = 4;
+
+    private static bool IsMiddleOfStretch(int section)
+    {
+        int look = MapGeometry.SceneryOf(section), first = section, last = section;
+        while (first > 0 && MapGeometry.SceneryOf(first - 1) == look) first--;
+        while (last < MapGeometry.MAXFULLMAP && MapGeometry.SceneryOf(last + 1) == look) last++;
+        // The last section of a stretch is its join, so the middle is taken among the others.
+        return section == (first + last - 1) / 2;
     }
 
     public const string Button = "map_button";

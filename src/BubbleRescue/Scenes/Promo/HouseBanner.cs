@@ -62,16 +62,13 @@ public sealed class HouseBanner : Component, IBannerAd
         _swatch.cornerRadius = 8;
         _picture = Make.Sprite(_strip, "Picture", null, new Vector2(h - 12, h - 12), 2, _swatch.transform.localPosition);
         float textX = left + 34 + h;
-        // Between the picture and the pill at the right.
-        var room = new Vector2(size.X / 2f - 90f - textX, 0f);
+        // From the picture to the strip's end. No "try it" key: the strip is not pressable, and a key that
+        // does nothing under the player's thumb reads as a fault.
+        var room = new Vector2(size.X / 2f - 14f - textX, 0f);
         _title = Make.Label(_strip, "Title", "", 20, Color4.white, 2, new Vector3(textX, 9, 0), room with { Y = 22f });
         _title.alignment = TextAlign.Left;
         _line = Make.Label(_strip, "Line", "", 13, Color4.FromHex(0xCFE3FF), 2, new Vector3(textX, -12, 0), room with { Y = 16f });
         _line.alignment = TextAlign.Left;
-        var pill = Make.Shape(_strip, "Try", new Vector2(74, 30), Color4.FromHex(0x4CC23A), 1, new Vector3(size.X / 2f - 48, 0, 0));
-        pill.shape = ShapeKind.RoundedRect;
-        pill.cornerRadius = 15;
-        Make.Label(pill.gameObject, "Text", "HouseAd.TryIt", 15, Color4.white, 2, Vector3.Zero, new Vector2(64, 24));
     }
 
     private void Show(HouseAd ad)

@@ -9,6 +9,9 @@ public static class LauncherPart
 {
     private const float AimAreaBottom = -3f;
 
+    /// <summary>Where the count of bubbles left stands: beside the waiting bubble rather than under it, where the banner is.</summary>
+    public static readonly Vector3 RemainAt = new(-2.3f, GameScene.WaitingSlot.Y, 0f);
+
     public static void Build(GameplayController gc)
     {
         Make.Sprite(null, "Launcher", GameSpriteKeys.Launcher, new Vector2(1.3f, 0.9f), -2, GameScene.LoadedSlot + new Vector3(0, -0.35f, 1f));
@@ -39,8 +42,7 @@ public static class LauncherPart
         arrow.extender.SetActive(false);
         gc._shootArrow = arrow;
 
-        // Beside the waiting bubble rather than under it: the strip below belongs to the banner.
-        var t = Make.Text(null, "RemainBubbles", "", 0.38f, Color4.white, 0, new Vector3(-2.3f, GameScene.WaitingSlot.Y, -1f));
+        var t = Make.Text(null, "RemainBubbles", "", 0.38f, Color4.white, 0, RemainAt + new Vector3(0, 0, -1f));
         t.outlineColor = Color4.black;
         t.outlineWidth = 0.03f;
         t.AddComponent<Animator>().AddState(new AnimClip("CounterText", 0.3f, (o, k) =>
