@@ -12,7 +12,10 @@ public static class HudPart
     public static SceneObject Build(GameplayController gc)
     {
         var hud = CanvasRoot("HUD", 10);
-        Make.Shape(hud, "HudBar", HudLayout.BarSize, HudLayout.BandColour, 0, new Vector3(0, HudLayout.BarY, 0));
+        // The band reaches well past the top of the layout: a view a little taller than it (a versus pane, a tall
+        // window) would otherwise show a strip of the board's hidden rows above the HUD.
+        const float overhang = 200f;
+        Make.Shape(hud, "HudBar", HudLayout.BarSize + new Vector2(0, overhang), HudLayout.BandColour, 0, new Vector3(0, HudLayout.BarY + overhang / 2f, 0));
         // A thin light line along the band's lower edge keeps the HUD apart from the board.
         Make.Shape(hud, "HudEdge", new Vector2(HudLayout.BarSize.X, 2), new Color4(0.6f, 0.78f, 1f, 0.55f), 1, new Vector3(0, HudLayout.BarBottom + 1, 0));
         Pill(hud, "KitPill", HudLayout.KitPill, HudLayout.KitPillSize);
