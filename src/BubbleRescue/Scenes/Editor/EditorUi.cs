@@ -42,17 +42,6 @@ public static class EditorUi
         return b;
     }
 
-    /// <summary>The round close button every panel of the game wears, drawn at <paramref name="order"/>.</summary>
-    public static Button Close(SceneObject parent, Vector2 at, float size, int order)
-    {
-        var obj = Make.Place(parent, "Close", new Vector3(at, 0));
-        Make.Sprite(obj, "Visual", SpriteKeys.Close, new Vector2(size, size), order);
-        var b = obj.AddComponent<Button>();
-        b.hitSize = new Vector2(size, size) * 1.1f;
-        b.sortingOrder = order;
-        return b;
-    }
-
     /// <summary>White lettering with a dark outline, for the bars and the board: the text of <paramref name="key"/> ("" for none yet) inside <paramref name="box"/>.</summary>
     public static TextLabel Label(SceneObject parent, string name, string key, float size, Vector2 at, int order, TextAlign align = TextAlign.Center, Vector2 box = default)
     {

@@ -6,6 +6,7 @@ using BubbleRescue.Model;
 using BubbleRescue.Platform;
 using Id = BubbleRescue.Model.BubbleIdentifiers;
 using BubbleRescue.Localization;
+using BubbleRescue.Scenes.Game.Parts;
 
 namespace BubbleRescue.Scenes.Editor;
 
@@ -373,7 +374,7 @@ public sealed class SettingsPanel : Component
         float tabY = Height / 2f - 34f;
         for (int i = 0; i < Tabs.Count; i++)
             p.tabButtons.Add(EditorUi.Pill(root, "Tab" + Tabs[i], "EditorSettings.Tab." + Tabs[i], new Vector2(-168 + 96f * i, tabY), 92, SpriteKeys.ButtonBlue, Order + 2, 16f));
-        p.closeButton = EditorUi.Close(root, new Vector2(Width / 2f - 30f, tabY), 38f, Order + 2);
+        p.closeButton = GameUi.CloseButton(root, new Vector3(Width / 2f - 30f, tabY, 0), new Vector2(38f, 38f), Order + 2);
         return p;
     }
 }

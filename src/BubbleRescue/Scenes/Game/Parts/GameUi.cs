@@ -90,18 +90,18 @@ public static class GameUi
         return b;
     }
 
-    /// <summary>The round close button of every panel, at a corner of its popup.</summary>
-    public static Button CloseButton(SceneObject parent, Vector3 pos, Vector2 size)
+    /// <summary>The round close button of every panel, at a corner of its popup; <paramref name="order"/> is its press order, the cross drawn just above.</summary>
+    public static Button CloseButton(SceneObject parent, Vector3 pos, Vector2 size, int order = 5)
     {
         var obj = Make.Place(parent, "Close", pos);
         var sr = obj.AddComponent<SpriteRenderer>();
         sr.sprite = Content.SpriteKeys.Close;
         sr.size = size;
-        sr.sortingOrder = 7;
+        sr.sortingOrder = order + 2;
         var b = obj.AddComponent<Button>();
         // A little larger than the picture: a corner button is easy to miss.
         b.hitSize = size * 1.1f;
-        b.sortingOrder = 5;
+        b.sortingOrder = order;
         KeepTitleClear(parent, pos, size);
         return b;
     }
