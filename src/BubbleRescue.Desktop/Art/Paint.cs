@@ -62,4 +62,16 @@ internal static class Paint
             c.DrawCircle(w / 2, h / 2, r, ring);
         return r;
     }
+
+    /// <summary>A thin wedge from (<paramref name="cx"/>, <paramref name="cy"/>) out to <paramref name="length"/>, between two angles in radians: one ray of a sunburst.</summary>
+    public static void Wedge(SKCanvas c, float cx, float cy, float a0, float a1, float length, SKPaint paint)
+    {
+        var b = new SKPathBuilder();
+        b.MoveTo(cx, cy);
+        b.LineTo(cx + MathF.Cos(a0) * length, cy + MathF.Sin(a0) * length);
+        b.LineTo(cx + MathF.Cos(a1) * length, cy + MathF.Sin(a1) * length);
+        b.Close();
+        using SKPath path = b.Detach();
+        c.DrawPath(path, paint);
+    }
 }

@@ -331,14 +331,8 @@ public static class PromoPictureArt
         using var ray = Paint.Fill(colour);
         for (int i = 0; i < 12; i++)
         {
-            float a0 = i * MathF.Tau / 12f, a1 = a0 + MathF.Tau / 30f;
-            var b = new SKPathBuilder();
-            b.MoveTo(cx, cy);
-            b.LineTo(cx + MathF.Cos(a0) * length, cy + MathF.Sin(a0) * length);
-            b.LineTo(cx + MathF.Cos(a1) * length, cy + MathF.Sin(a1) * length);
-            b.Close();
-            using SKPath path = b.Detach();
-            c.DrawPath(path, ray);
+            float a0 = i * MathF.Tau / 12f;
+            Paint.Wedge(c, cx, cy, a0, a0 + MathF.Tau / 30f, length, ray);
         }
     }
 

@@ -29,14 +29,8 @@ internal static class SceneryArt
         using (var rays = Paint.Fill(SKColors.White.Alpha(0.07f)))
             for (int i = 0; i < 9; i++)
             {
-                float a0 = (100 + i * 17) * MathF.PI / 180f, a1 = a0 + 0.07f;
-                var rb = new SKPathBuilder();
-                rb.MoveTo(sx, sy);
-                rb.LineTo(sx + MathF.Cos(a0) * h, sy + MathF.Sin(a0) * h);
-                rb.LineTo(sx + MathF.Cos(a1) * h, sy + MathF.Sin(a1) * h);
-                rb.Close();
-                using SKPath ray = rb.Detach();
-                c.DrawPath(ray, rays);
+                float a0 = (100 + i * 17) * MathF.PI / 180f;
+                Paint.Wedge(c, sx, sy, a0, a0 + 0.07f, h, rays);
             }
 
         DrawCloud(c, new SKRect(-w * 0.12f, h * 0.08f, w * 0.42f, h * 0.16f), 0.9f);
